@@ -1,0 +1,7 @@
+namespace Kelvaro;
+
+/// <summary>Identifies the game library.</summary>
+public static class GameInfo
+{
+    public const string Title = "Kelvaro";
+}
