@@ -32,6 +32,7 @@ SIGNAL_RMS_DB=-24      # tones and signals sit clearly below speech
 SIGNAL_PEAK_DB=-7
 OGG_QUALITY=-1
 RATE=44100
+export SOX_OPTS="-R"      # repeatable dither: a rerun writes the same bytes
 
 for tool in espeak-ng sox soxi oggenc awk; do
     command -v "$tool" >/dev/null || { echo "missing $tool (apt-get install espeak-ng sox vorbis-tools)" >&2; exit 1; }
