@@ -83,7 +83,7 @@ internal sealed class DemoScreen
         number.Stretch();
         number.Align(HorizontalAlignment.Center);
 
-        var greeting = card.Add(new Label("Привіт, учню! Ґанок, їжак, єнот", "Cyrillic") { FontSize = 24, Bold = true, Wrap = true });
+        var greeting = card.Add(new Label("Привіт, учню! Ґанок, їжак, єнот", "Cyrillic") { FontSize = 22, Bold = true, Wrap = true });
         greeting.SetRect(24, 216, CardWidth - 48, 70);
         greeting.VerticalAlignment = VerticalAlignment.Top;
 
@@ -212,7 +212,7 @@ internal sealed class DemoScreen
     private static SceneNode BuildRod(World3D world)
     {
         world.Camera.FieldOfView = 32;
-        world.Camera.LookFrom(new Vector3(0, 1.2f, 9.5f), new Vector3(0, 0, 0));
+        world.Camera.LookFrom(new Vector3(0, 1.0f, 8.4f), new Vector3(0, 0, 0));
         world.LightDirection = Vector3.Normalize(new Vector3(-0.5f, -0.8f, -0.6f));
         world.AmbientLight = 0.38f;
 

@@ -77,6 +77,33 @@ public static class TextLayout
             x = 0;
         }
 
+        // A word wider than the line is broken between characters (never inside a surrogate pair).
+        void PlaceLongWord(string word, TextRun run)
+        {
+            var start = 0;
+            while (start < word.Length)
+            {
+                var length = 1;
+                while (start + length < word.Length && x + measurer.MeasureWidth(word.AsSpan(start, length + 1), fontSize, run.Bold) <= maxWidth)
+                {
+                    length++;
+                }
+
+                if (start + length < word.Length && char.IsHighSurrogate(word[start + length - 1]))
+                {
+                    length++;
+                }
+
+                var piece = word.Substring(start, length);
+                Append(line, run, piece, measurer.MeasureWidth(piece, fontSize, run.Bold), ref x);
+                start += length;
+                if (start < word.Length)
+                {
+                    EndLine();
+                }
+            }
+        }
+
         foreach (var run in runs)
         {
             var paragraphs = run.Text.Split('\n');
@@ -97,7 +124,7 @@ public static class TextLayout
 
                     if (width > maxWidth && word[0] != ' ')
                     {
-                        PlaceLongWord(word, run, fontSize, measurer, maxWidth, line, ref x, EndLine);
+                        PlaceLongWord(word, run);
                         continue;
                     }
 
@@ -152,32 +179,6 @@ public static class TextLayout
         }
 
         x += width;
-    }
-
-    private static void PlaceLongWord(string word, TextRun run, float fontSize, ITextMeasurer measurer, float maxWidth, List<PlacedRun> line, ref float x, Action endLine)
-    {
-        var start = 0;
-        while (start < word.Length)
-        {
-            var length = 1;
-            while (start + length < word.Length && x + measurer.MeasureWidth(word.AsSpan(start, length + 1), fontSize, run.Bold) <= maxWidth)
-            {
-                length++;
-            }
-
-            if (start + length < word.Length && char.IsHighSurrogate(word[start + length - 1]))
-            {
-                length++;
-            }
-
-            var piece = word.Substring(start, length);
-            Append(line, run, piece, measurer.MeasureWidth(piece, fontSize, run.Bold), ref x);
-            start += length;
-            if (start < word.Length)
-            {
-                endLine();
-            }
-        }
     }
 
     /// <summary>"a bc  d" becomes "a", " ", "bc", "  ", "d": words and runs of spaces.</summary>

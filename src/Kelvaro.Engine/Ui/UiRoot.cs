@@ -20,6 +20,7 @@ public sealed class UiRoot : UiElement
     {
         _context = new UiLayoutContext(measurer ?? MonospaceTextMeasurer.Instance);
         _dispatcher = new UiInputDispatcher(this);
+        Stretch();
         SetScreenSize(ReferenceSize);
     }
 
