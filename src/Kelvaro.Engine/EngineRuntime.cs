@@ -88,6 +88,17 @@ public sealed class EngineRuntime
         Tasks.RunEndOfFrame();
     }
 
+    /// <summary>
+    /// Tells every live behaviour that the application went to the background (<paramref name="paused"/>
+    /// true) or came back (false). The host calls it when its window loses or regains focus.
+    /// </summary>
+    public void NotifyApplicationPause(bool paused) =>
+        Objects.Broadcast(behaviour => behaviour.InvokeApplicationPause(paused), "OnApplicationPause");
+
+    /// <summary>Tells every live behaviour that the application is about to quit. The host calls it once before closing.</summary>
+    public void NotifyApplicationQuit() =>
+        Objects.Broadcast(behaviour => behaviour.InvokeApplicationQuit(), "OnApplicationQuit");
+
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="realDeltaSeconds"/> each (handy for tests and tools).</summary>
     public void RunFrames(int frames, double realDeltaSeconds)
     {
