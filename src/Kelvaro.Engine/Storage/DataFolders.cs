@@ -1,0 +1,153 @@
+using Kelvaro.Engine.Logging;
+
+namespace Kelvaro.Engine.Storage;
+
+/// <summary>
+/// Where the game keeps its files: a per-user writable data folder (saves, preferences, statistics,
+/// the log) and a read-only folder of shipped data (the application's own directory).
+/// </summary>
+/// <remarks>
+/// The data folder is, by priority: the <c>--data-dir DIR</c> option, the KELVARO_DATA_DIR
+/// environment variable, the platform's usual place (XDG_DATA_HOME/Kelvaro or ~/.local/share/Kelvaro
+/// on Linux, %APPDATA%\Kelvaro on Windows, ~/Library/Application Support/Kelvaro on macOS). When it
+/// cannot be created or written, a folder in the system's temporary directory is used instead and a
+/// warning says so.
+/// </remarks>
+public sealed class DataFolders
+{
+    /// <summary>Name of the game's folder inside the platform's data location.</summary>
+    public const string AppFolderName = "Kelvaro";
+
+    /// <summary>Environment variable that overrides the data folder (used by tests and tools).</summary>
+    public const string EnvironmentVariable = "KELVARO_DATA_DIR";
+
+    /// <summary>Command-line option that overrides the data folder.</summary>
+    public const string CommandLineOption = "--data-dir";
+
+    /// <summary>Uses the given folders as they are (no checks); for tools and tests that set them up themselves.</summary>
+    public DataFolders(string userDataPath, string shippedDataPath, bool isTemporaryFallback = false)
+    {
+        UserDataPath = userDataPath;
+        ShippedDataPath = shippedDataPath;
+        IsTemporaryFallback = isTemporaryFallback;
+    }
+
+    /// <summary>The per-user writable data folder; it exists.</summary>
+    public string UserDataPath { get; }
+
+    /// <summary>The read-only folder of data shipped with the game.</summary>
+    public string ShippedDataPath { get; }
+
+    /// <summary>The wanted data folder was not writable and a temporary folder is used instead.</summary>
+    public bool IsTemporaryFallback { get; }
+
+    /// <summary>The path of <paramref name="relativePath"/> inside the data folder.</summary>
+    public string UserFile(string relativePath) => Path.Combine(UserDataPath, relativePath);
+
+    /// <summary>The path of <paramref name="relativePath"/> inside the shipped-data folder.</summary>
+    public string ShippedFile(string relativePath) => Path.Combine(ShippedDataPath, relativePath);
+
+    /// <summary>
+    /// Chooses and prepares the data folder from the command line <paramref name="args"/> and the
+    /// environment (<paramref name="getEnvironmentVariable"/>, the process environment when null).
+    /// </summary>
+    public static DataFolders Resolve(IReadOnlyList<string> args, Func<string, string?>? getEnvironmentVariable = null, string? shippedDataPath = null)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        Func<string, string?> env = getEnvironmentVariable ?? Environment.GetEnvironmentVariable;
+        string shipped = shippedDataPath ?? AppContext.BaseDirectory;
+
+        string wanted = ParseDataDirOption(args) ?? NonEmpty(env(EnvironmentVariable)) ?? PlatformDataPath(env);
+        wanted = Path.GetFullPath(wanted);
+        if (TryPrepare(wanted, out string? problem))
+        {
+            return new DataFolders(wanted, shipped);
+        }
+
+        string fallback = Path.Combine(Path.GetTempPath(), $"{AppFolderName}-{SafeUserName()}");
+        if (!TryPrepare(fallback, out string? fallbackProblem))
+        {
+            fallback = Path.Combine(Path.GetTempPath(), $"{AppFolderName}-{Guid.NewGuid():N}");
+            if (!TryPrepare(fallback, out fallbackProblem))
+            {
+                throw new IOException($"No writable data folder: {wanted} ({problem}); {fallback} ({fallbackProblem}).");
+            }
+        }
+
+        Log.Warning($"The data folder {wanted} is not writable ({problem}); using the temporary folder {fallback} instead. Data kept there may be lost.");
+        return new DataFolders(fallback, shipped, isTemporaryFallback: true);
+    }
+
+    /// <summary>The value of <c>--data-dir DIR</c> or <c>--data-dir=DIR</c> in <paramref name="args"/>, or null.</summary>
+    public static string? ParseDataDirOption(IReadOnlyList<string> args)
+    {
+        string? found = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg == CommandLineOption && i + 1 < args.Count)
+            {
+                found = NonEmpty(args[++i]) ?? found;
+            }
+            else if (arg.StartsWith(CommandLineOption + "=", StringComparison.Ordinal))
+            {
+                found = NonEmpty(arg[(CommandLineOption.Length + 1)..]) ?? found;
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>The platform's usual per-user data folder for the game.</summary>
+    public static string PlatformDataPath(Func<string, string?> getEnvironmentVariable)
+    {
+        ArgumentNullException.ThrowIfNull(getEnvironmentVariable);
+        if (OperatingSystem.IsWindows())
+        {
+            string appData = NonEmpty(getEnvironmentVariable("APPDATA")) ?? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            return Path.Combine(appData, AppFolderName);
+        }
+
+        string home = NonEmpty(getEnvironmentVariable("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+        {
+            return Path.Combine(home, "Library", "Application Support", AppFolderName);
+        }
+
+        string? xdg = NonEmpty(getEnvironmentVariable("XDG_DATA_HOME"));
+        return xdg is not null && Path.IsPathRooted(xdg)
+            ? Path.Combine(xdg, AppFolderName)
+            : Path.Combine(home, ".local", "share", AppFolderName);
+    }
+
+    private static bool TryPrepare(string folder, out string? problem)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string probe = Path.Combine(folder, $".write-check-{Guid.NewGuid():N}");
+            File.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+            problem = null;
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = exception.Message;
+            return false;
+        }
+    }
+
+    private static string SafeUserName()
+    {
+        string name = Environment.UserName;
+        foreach (char invalid in Path.GetInvalidFileNameChars())
+        {
+            name = name.Replace(invalid, '_');
+        }
+
+        return name.Length > 0 ? name : "user";
+    }
+
+    private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
+}

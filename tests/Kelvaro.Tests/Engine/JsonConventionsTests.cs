@@ -1,0 +1,66 @@
+using Kelvaro.Engine.Json;
+using Kelvaro.Engine.Logging;
+
+namespace Kelvaro.Tests.Engine;
+
+public sealed class JsonConventionsTests
+{
+    [Fact]
+    public void MemberOfTheWrongTypeKeepsItsDefaultIsLoggedAndTheRestIsRead()
+    {
+        using var log = new LogCapture();
+
+        var record = JsonConventions.Read<Record>("{\"task_id\": \"not a number\", \"name\": \"Ann\", \"created\": \"2024-05-01T10:00:00\", \"extra\": 1, \"count\": 4}");
+
+        Assert.NotNull(record);
+        Assert.Equal(-1, record.task_id);
+        Assert.Equal("Ann", record.name);
+        Assert.Equal("2024-05-01T10:00:00", record.created);
+        Assert.Equal(4, record.Count);
+        LogMessage error = Assert.Single(log.OfType(LogType.Error));
+        Assert.Contains("task_id", error.Text);
+    }
+
+    [Theory]
+    [InlineData("<html>502</html>")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"task_id\": 5, \"name\": ")]
+    [InlineData("{ broken")]
+    [InlineData("\"just text\"")]
+    public void TextThatIsNotARecordNeverThrows(string json)
+    {
+        using var log = new LogCapture();
+
+        Record? record = JsonConventions.Read<Record>(json);
+
+        Assert.True(record is null || record.task_id is -1 or 5);
+        Assert.Null(JsonConventions.ReadTree(json));
+        Assert.NotEmpty(log.OfType(LogType.Error));
+    }
+
+    [Fact]
+    public void TreeLookupAndIndentedWritingUseFieldNames()
+    {
+        var tree = JsonConventions.ReadTree("{\"payload\": {\"token\": \"abc\", \"results\": {\"task_id\": 5}, \"date\": \"2024-05-01T10:00:00\"}}");
+        var payload = JsonConventions.GetObject(tree, "payload");
+
+        Assert.Equal("abc", JsonConventions.GetText(payload, "token"));
+        Assert.Equal("2024-05-01T10:00:00", JsonConventions.GetText(payload, "date"));
+        Assert.Null(JsonConventions.GetText(payload, "missing"));
+        Assert.Equal(5, JsonConventions.ReadToken<Record>(payload!["results"])!.task_id);
+
+        string written = JsonConventions.Write(new Record { task_id = 3, name = "B" });
+        Assert.Contains("\n  \"task_id\": 3", written.Replace("\r\n", "\n"));
+    }
+
+#pragma warning disable SA1307, IDE1006 // wire records keep the servers' member names
+    private sealed class Record
+    {
+        public int task_id = -1;
+        public string name = "";
+        public string created = "";
+
+        public int Count { get; set; }
+    }
+#pragma warning restore SA1307, IDE1006
+}
