@@ -63,8 +63,10 @@ public static class ServerApp
         });
 
         WebApplication app = builder.Build();
-        app.UseMiddleware<PathNormalizer>();
         app.UseMiddleware<ErrorHandling>();
+        app.UseMiddleware<PathNormalizer>();
+        // Routing runs after the paths are folded.
+        app.UseRouting();
         app.MapGet(HealthPath, () => Results.Text("ok"));
         AuthEndpoints.Map(app);
         HomeworkEndpoints.Map(app);
