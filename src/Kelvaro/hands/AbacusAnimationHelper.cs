@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kelvaro.Games;
 
 namespace Kelvaro.Hands;
@@ -57,7 +56,7 @@ public static class AbacusAnimationHelper
             if (number + digit <= 9)
             {
                 leftNumbers[index] = number + digit;
-                result.Add(new AbacusStep(number * place, IsUnits(leftNumbers, index), false));
+                result.Add(new AbacusStep(number * place, index == leftNumbers.Count - 1, false));
                 return;
             }
 
@@ -95,7 +94,7 @@ public static class AbacusAnimationHelper
             if (digit - number >= 0)
             {
                 leftNumbers[index] = digit - number;
-                result.Add(new AbacusStep(-number * place, IsUnits(leftNumbers, index), false));
+                result.Add(new AbacusStep(-number * place, index == leftNumbers.Count - 1, false));
                 return true;
             }
 
@@ -108,7 +107,7 @@ public static class AbacusAnimationHelper
 
     /// <summary>The value of the new digit list minus the value of the old one.</summary>
     public static int CompareNumbers(IReadOnlyList<int> oldNumbers, IReadOnlyList<int> newNumbers) =>
-        ValueOf(newNumbers) - ValueOf(oldNumbers);
+        DigitList.ValueOf(newNumbers) - DigitList.ValueOf(oldNumbers);
 
     /// <summary>
     /// The steps of a multiplication recipe: its values in order, zeros dropped, each planned as an
@@ -167,8 +166,8 @@ public static class AbacusAnimationHelper
             return action;
         }
 
-        int column = DigitCount(Math.Abs((long)abacusStep.number)) - 1;
-        int before = DigitOfRod(current, column);
+        int column = DigitList.DigitCount(Math.Abs((long)abacusStep.number)) - 1;
+        int before = DigitList.DigitOfRod(current, column);
         int after = before + (int)(abacusStep.number / (long)Pow(column));
         action.column = column;
         action.currentNumber = after;
@@ -180,7 +179,7 @@ public static class AbacusAnimationHelper
 
     private static List<AbacusStep> Add(int left, int right)
     {
-        (List<int> leftDigits, List<int> rightDigits) = PaddedDigits(left, right);
+        (List<int> leftDigits, List<int> rightDigits) = DigitList.Padded(left, right);
         var steps = new List<AbacusStep>();
         int index = 0;
         while (index < leftDigits.Count)
@@ -197,7 +196,7 @@ public static class AbacusAnimationHelper
 
     private static List<AbacusStep> Subtract(int left, int right)
     {
-        (List<int> leftDigits, List<int> rightDigits) = PaddedDigits(left, right);
+        (List<int> leftDigits, List<int> rightDigits) = DigitList.Padded(left, right);
         var steps = new List<AbacusStep>();
         for (int index = 0; index < leftDigits.Count; index++)
         {
@@ -210,67 +209,5 @@ public static class AbacusAnimationHelper
 
         steps.RemoveAll(static step => step.number == 0);
         return steps;
-    }
-
-    private static (List<int> Left, List<int> Right) PaddedDigits(int left, int right)
-    {
-        int width = Math.Max(TextLength(left), TextLength(right));
-        List<int> rightDigits = Digits(right, width);
-        if (right < 0)
-        {
-            rightDigits[0] = -rightDigits[0];
-        }
-
-        return (Digits(left, width), rightDigits);
-    }
-
-    private static List<int> Digits(int value, int width)
-    {
-        string text = Math.Abs((long)value).ToString(CultureInfo.InvariantCulture).PadLeft(width, '0');
-        var digits = new List<int>(text.Length + 1);
-        foreach (char c in text)
-        {
-            digits.Add(c - '0');
-        }
-
-        return digits;
-    }
-
-    private static int TextLength(int value) => value.ToString(CultureInfo.InvariantCulture).Length;
-
-    private static bool IsUnits(List<int> digits, int index) => index == digits.Count - 1;
-
-    private static int ValueOf(IReadOnlyList<int> digits)
-    {
-        int value = 0;
-        foreach (int digit in digits)
-        {
-            value = value * 10 + digit;
-        }
-
-        return value;
-    }
-
-    private static int DigitCount(long value)
-    {
-        int count = 1;
-        while (value >= 10)
-        {
-            value /= 10;
-            count++;
-        }
-
-        return count;
-    }
-
-    private static int DigitOfRod(int number, int column)
-    {
-        long value = Math.Abs((long)number);
-        for (int i = 0; i < column; i++)
-        {
-            value /= 10;
-        }
-
-        return (int)(value % 10);
     }
 }

@@ -1,5 +1,6 @@
 using System.Xml;
 using System.Xml.Linq;
+using Kelvaro.Engine.Logging;
 
 namespace Kelvaro.Localization;
 
@@ -25,11 +26,11 @@ public sealed class Lang : ILangSource
     /// <param name="resources">Where the text resources are read from.</param>
     /// <param name="path">Resource path of the language texts ("LanguageTexts/KelvaroLang").</param>
     /// <param name="language">Language name ("English", "Polish", …).</param>
-    /// <param name="logError">Receives error lines (missing language, unreadable resource).</param>
-    public Lang(ITextResources resources, string path, string language, Action<string> logError)
+    /// <param name="logError">Receives error lines (missing language, unreadable resource); the game's log when null.</param>
+    public Lang(ITextResources resources, string path, string language, Action<string>? logError = null)
     {
         _resources = resources;
-        _logError = logError;
+        _logError = logError ?? Log.Error;
         SetLanguage(path, language);
     }
 
