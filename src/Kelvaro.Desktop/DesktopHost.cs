@@ -1,7 +1,12 @@
 using System.Diagnostics;
+using Kelvaro.Desktop.Audio;
 using Kelvaro.Desktop.Demo;
 using Kelvaro.Desktop.Platform;
 using Kelvaro.Desktop.Rendering;
+using Kelvaro.Engine;
+using Kelvaro.Engine.Audio;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Storage;
 using Kelvaro.Engine.Ui;
 using Raylib_cs;
 
@@ -17,29 +22,34 @@ internal sealed class DesktopHost : IDisposable
     public const int ExitUsage = 64;
     public const int ExitNoDisplay = 69;
     public const int ExitScreenshotFailed = 73;
+    public const int ExitNoDataFolder = 74;
 
     /// <summary>Screenshots and benchmarks step a fixed 60 Hz so their frames are alike run after run.</summary>
     private const float FixedStep = 1f / 60f;
 
     private readonly CommandLine _options;
+    private readonly DataFolders _folders;
+    private IAudioDevice? _audio;
     private FontSet? _fonts;
     private PictureCache? _pictures;
     private WorldRenderer? _worldRenderer;
     private bool _windowOpen;
 
-    public DesktopHost(CommandLine options)
+    public DesktopHost(CommandLine options, DataFolders folders)
     {
         _options = options;
+        _folders = folders;
     }
 
     public int Run()
     {
-        if (NoDisplayMessage() is { } message)
+        if (DisplayProbe.Problem() is { } message)
         {
             Console.Error.WriteLine(message);
             return ExitNoDisplay;
         }
 
+        Log.Info($"Kelvaro starting; data folder {_folders.UserDataPath}{(_folders.IsTemporaryFallback ? " (temporary fallback)" : "")}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_options.BenchFrames is null)
@@ -60,19 +70,23 @@ internal sealed class DesktopHost : IDisposable
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        if (_options.BenchFrames is null)
-        {
-            Raylib.SetTargetFPS(60);
-        }
-
         _fonts = FontSet.Load(AppContext.BaseDirectory);
         _pictures = new PictureCache();
         _worldRenderer = new WorldRenderer();
         var uiRenderer = new UiRenderer(_fonts, _pictures, _worldRenderer);
+        var runtime = new EngineRuntime();
         var stage = new Stage(_fonts);
+        stage.AttachTo(runtime);
+        _audio = RaylibAudioDevice.Open(runtime.Clock);
+        if (_audio is IFrameUpdatable audioHook)
+        {
+            runtime.AddFrameHook(FramePhase.Late, audioHook);
+        }
+
+        StartScreen(new HostContext(runtime, stage, _audio, _folders));
         var input = new RaylibInput();
-        var demo = DemoScreen.Build(stage);
         var drawList = new UiDrawList();
+        var appliedFrameRate = -1;
 
         var fixedStep = _options.Frames is not null || _options.BenchFrames is not null;
         var frameLimit = _options.Frames ?? _options.BenchFrames;
@@ -83,11 +97,15 @@ internal sealed class DesktopHost : IDisposable
         {
             clock.Restart();
             var delta = fixedStep ? FixedStep : Math.Min(Raylib.GetFrameTime(), 0.25f);
+            if (!fixedStep && runtime.Clock.TargetFrameRate != appliedFrameRate)
+            {
+                appliedFrameRate = runtime.Clock.TargetFrameRate;
+                Raylib.SetTargetFPS(appliedFrameRate);
+            }
+
             stage.Ui.SetScreenSize(new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             input.Poll(stage.Input, stage.Pointers);
-            stage.DispatchInput();
-            demo.Update(delta);
-            stage.UpdateVisuals(delta, delta);
+            runtime.RunFrame(delta);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(UiRenderer.ToRaylib(UiStyle.Background));
@@ -121,11 +139,20 @@ internal sealed class DesktopHost : IDisposable
             PrintFrameTimes(frameTimes);
         }
 
+        runtime.NotifyApplicationQuit();
         return ExitOk;
+    }
+
+    /// <summary>What the window shows first. Until the game has its own screens, the widget demo.</summary>
+    private static void StartScreen(HostContext context)
+    {
+        var demo = DemoScreen.Build(context.Stage);
+        context.Runtime.AddFrameHook(FramePhase.Input, demo);
     }
 
     public void Dispose()
     {
+        (_audio as IDisposable)?.Dispose();
         _worldRenderer?.Dispose();
         _pictures?.Dispose();
         _fonts?.Dispose();
@@ -134,21 +161,6 @@ internal sealed class DesktopHost : IDisposable
             Raylib.CloseWindow();
             _windowOpen = false;
         }
-    }
-
-    /// <summary>On Linux without DISPLAY or WAYLAND_DISPLAY there is nothing to open a window on.</summary>
-    private static string? NoDisplayMessage()
-    {
-        if (!OperatingSystem.IsLinux()
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            return null;
-        }
-
-        return "Kelvaro needs a display, but neither DISPLAY nor WAYLAND_DISPLAY is set. " +
-            "Start it from a desktop session, or headless with: xvfb-run -a dotnet run --project src/Kelvaro.Desktop " +
-            "(Debian packages: xvfb xauth).";
     }
 
     private static bool SaveScreenshot(string path)

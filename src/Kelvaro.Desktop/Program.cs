@@ -1,4 +1,6 @@
 using Kelvaro.Desktop.Platform;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Storage;
 
 namespace Kelvaro.Desktop;
 
@@ -13,7 +15,20 @@ public static class Program
             return DesktopHost.ExitUsage;
         }
 
-        using var host = new DesktopHost(options);
+        using var stderr = new StderrLogSink();
+        DataFolders folders;
+        try
+        {
+            folders = DataFolders.Resolve(args);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"Kelvaro: {e.Message}");
+            return DesktopHost.ExitNoDataFolder;
+        }
+
+        using var logFile = FileLogSink.TryOpen(folders.UserFile(FileLogSink.DefaultFileName));
+        using var host = new DesktopHost(options, folders);
         return host.Run();
     }
 }

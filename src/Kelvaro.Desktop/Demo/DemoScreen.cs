@@ -1,5 +1,7 @@
 using System.Numerics;
+using Kelvaro.Engine;
 using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Timing;
 using Kelvaro.Engine.Tweening;
 using Kelvaro.Engine.Ui;
 
@@ -9,7 +11,7 @@ namespace Kelvaro.Desktop.Demo;
 /// The screen shown until the game has its own: every kind of widget, texts in our languages and a
 /// turning abacus rod in 3-D, laid out in three cards.
 /// </summary>
-internal sealed class DemoScreen
+internal sealed class DemoScreen : IFrameUpdatable
 {
     private const float Top = 112;
     private const float CardWidth = 400;
@@ -57,9 +59,9 @@ internal sealed class DemoScreen
     }
 
     /// <summary>Per-frame animation: the rod turns slowly so the light plays on the beads.</summary>
-    public void Update(float deltaSeconds)
+    public void FrameUpdate(FrameClock clock)
     {
-        _turn += deltaSeconds * 0.6f;
+        _turn += (float)clock.DeltaTime * 0.6f;
         _rodGroup.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll((MathF.Sin(_turn) * 0.45f) + 0.35f, 0.12f, 0);
     }
 
@@ -83,8 +85,8 @@ internal sealed class DemoScreen
         number.Stretch();
         number.Align(HorizontalAlignment.Center);
 
-        var greeting = card.Add(new Label("Привіт, учню! Ґанок, їжак, єнот", "Cyrillic") { FontSize = 22, Bold = true, Wrap = true });
-        greeting.SetRect(24, 216, CardWidth - 48, 70);
+        var greeting = card.Add(new Label("<b>Привіт, учню!</b>\nҐанок, їжак, єнот", "Cyrillic") { FontSize = 28, Wrap = true });
+        greeting.SetRect(24, 212, CardWidth - 48, 76);
         greeting.VerticalAlignment = VerticalAlignment.Top;
 
         string[] lines =

@@ -1,3 +1,4 @@
+using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Ui;
 using Raylib_cs;
 
@@ -49,7 +50,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         var regular = FindRegular(baseDirectory);
         if (regular is null)
         {
-            Console.Error.WriteLine(
+            Log.Warning(
                 $"Kelvaro: no font with Cyrillic letters was found (looked for DejaVu Sans). Install the Debian package '{FontPackage}' " +
                 $"(sudo apt-get install {FontPackage}). Using the built-in font; Cyrillic and other non-Latin letters will not show.");
             return set;
@@ -151,7 +152,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
         {
-            Console.Error.WriteLine($"Kelvaro: could not read the font '{path}'.");
+            Log.Warning($"Kelvaro: could not read the font '{path}'.");
             return;
         }
 

@@ -1,3 +1,4 @@
+using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Ui;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
@@ -56,13 +57,13 @@ internal sealed class PictureCache : IDisposable
             image = Raylib.LoadImage(path);
             if (image.Data == null)
             {
-                Console.Error.WriteLine($"Kelvaro: could not read the picture '{path}'.");
+                Log.Warning($"Kelvaro: could not read the picture '{path}'.");
                 return null;
             }
         }
         else
         {
-            Console.Error.WriteLine($"Kelvaro: the picture '{picture.Name}' has no pixels and no readable file.");
+            Log.Warning($"Kelvaro: the picture '{picture.Name}' has no pixels and no readable file.");
             return null;
         }
 

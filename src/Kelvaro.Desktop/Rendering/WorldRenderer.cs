@@ -1,3 +1,4 @@
+using Kelvaro.Engine.Logging;
 using System.Numerics;
 using Kelvaro.Engine.Graphics;
 using Raylib_cs;
@@ -42,7 +43,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         else
         {
-            Console.Error.WriteLine("Kelvaro: the lighting shader did not compile; the 3-D scene is drawn unlit.");
+            Log.Warning("Kelvaro: the lighting shader did not compile; the 3-D scene is drawn unlit.");
         }
     }
 

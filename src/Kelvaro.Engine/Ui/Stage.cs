@@ -1,5 +1,6 @@
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Input;
+using Kelvaro.Engine.Timing;
 using Kelvaro.Engine.Tweening;
 
 namespace Kelvaro.Engine.Ui;
@@ -30,6 +31,9 @@ public sealed class Stage
 
     public TweenRunner Tweens { get; } = new();
 
+    private Hook? _inputHook;
+    private Hook? _lateHook;
+
     /// <summary>Hands this frame's pointer and key events to the widget tree (layout first, so hits match the screen).</summary>
     public void DispatchInput()
     {
@@ -46,10 +50,41 @@ public sealed class Stage
         Input.EndFrame();
     }
 
+    /// <summary>
+    /// Plugs the stage into the runtime's frame: input dispatch before behaviours update, tweens and
+    /// layout after tasks and delayed calls (so what they changed is drawn this frame).
+    /// </summary>
+    public void AttachTo(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _inputHook ??= new Hook(_ => DispatchInput());
+        _lateHook ??= new Hook(clock => UpdateVisuals((float)clock.DeltaTime, (float)clock.UnscaledDeltaTime));
+        runtime.AddFrameHook(FramePhase.Input, _inputHook);
+        runtime.AddFrameHook(FramePhase.Late, _lateHook);
+    }
+
+    public void DetachFrom(EngineRuntime runtime)
+    {
+        if (_inputHook is not null)
+        {
+            runtime.RemoveFrameHook(FramePhase.Input, _inputHook);
+        }
+
+        if (_lateHook is not null)
+        {
+            runtime.RemoveFrameHook(FramePhase.Late, _lateHook);
+        }
+    }
+
     /// <summary>A whole frame for hosts and tests without the engine runtime.</summary>
     public void RunFrame(float gameDeltaSeconds, float realDeltaSeconds)
     {
         DispatchInput();
         UpdateVisuals(gameDeltaSeconds, realDeltaSeconds);
+    }
+
+    private sealed class Hook(Action<FrameClock> run) : IFrameUpdatable
+    {
+        public void FrameUpdate(FrameClock clock) => run(clock);
     }
 }
