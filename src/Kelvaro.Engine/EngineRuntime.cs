@@ -23,6 +23,7 @@ public sealed class EngineRuntime
 
     private readonly List<IFrameUpdatable> _inputHooks = new();
     private readonly List<IFrameUpdatable> _lateHooks = new();
+    private bool _inFrame;
 
     /// <summary>Creates a runtime with a fresh clock and makes it <see cref="Current"/> on this thread.</summary>
     public EngineRuntime()
@@ -75,18 +76,43 @@ public sealed class EngineRuntime
     public bool RemoveFrameHook(FramePhase phase, IFrameUpdatable hook) => HooksOf(phase).Remove(hook);
 
     /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> real seconds.</summary>
+    /// <exception cref="InvalidOperationException">Called from inside a frame.</exception>
     public void RunFrame(double realDeltaSeconds)
     {
-        t_current = this;
-        Clock.Advance(realDeltaSeconds);
-        MainThread.Drain();
-        RunHooks(_inputHooks);
-        Objects.UpdateAll();
-        Tasks.RunUpdate();
-        DelayedCalls.RunDue();
-        RunHooks(_lateHooks);
-        Tasks.RunEndOfFrame();
+        if (_inFrame)
+        {
+            throw new InvalidOperationException("A frame cannot be run from inside another frame.");
+        }
+
+        _inFrame = true;
+        try
+        {
+            t_current = this;
+            Clock.Advance(realDeltaSeconds);
+            MainThread.Drain();
+            RunHooks(_inputHooks);
+            Objects.UpdateAll();
+            Tasks.RunUpdate();
+            DelayedCalls.RunDue();
+            RunHooks(_lateHooks);
+            Tasks.RunEndOfFrame();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
     }
+
+    /// <summary>
+    /// Tells every live behaviour that the application went to the background (<paramref name="paused"/>
+    /// true) or came back (false). The host calls it when its window loses or regains focus.
+    /// </summary>
+    public void NotifyApplicationPause(bool paused) =>
+        Objects.Broadcast(behaviour => behaviour.InvokeApplicationPause(paused), "OnApplicationPause");
+
+    /// <summary>Tells every live behaviour that the application is about to quit. The host calls it once before closing.</summary>
+    public void NotifyApplicationQuit() =>
+        Objects.Broadcast(behaviour => behaviour.InvokeApplicationQuit(), "OnApplicationQuit");
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="realDeltaSeconds"/> each (handy for tests and tools).</summary>
     public void RunFrames(int frames, double realDeltaSeconds)

@@ -1,6 +1,6 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.MapGet("/health", () => Results.Text("ok"));
+using Kelvaro.Server.Hosting;
+
+WebApplication app = ServerApp.Build(args);
 app.Run();
 
 public partial class Program;

@@ -3,8 +3,9 @@ using System.Text;
 namespace Kelvaro.Engine.Logging;
 
 /// <summary>
-/// Appends every log line to a file (the log of the run, kept in the data folder). The file is
-/// replaced at each start so it holds one run; each line is flushed so a crash loses nothing.
+/// Appends every log line to a file (the log of the run, kept in the data folder). Each start begins
+/// a new file and keeps the one before as "name.previous.log", so the log of a run that crashed is
+/// still there after the restart; each line is flushed so a crash loses nothing.
 /// </summary>
 public sealed class FileLogSink : IDisposable
 {
@@ -22,6 +23,9 @@ public sealed class FileLogSink : IDisposable
     /// <summary>Path of the log file.</summary>
     public string? FilePath { get; private init; }
 
+    /// <summary>The path under which the log of the previous run is kept.</summary>
+    public static string PreviousPathFor(string path) => Path.ChangeExtension(path, ".previous" + Path.GetExtension(path));
+
     /// <summary>
     /// Opens (replacing) the log file at <paramref name="path"/> and attaches the sink; answers null
     /// and logs a warning when the file cannot be opened, so logging to stderr goes on regardless.
@@ -34,6 +38,11 @@ public sealed class FileLogSink : IDisposable
             if (folder is not null)
             {
                 Directory.CreateDirectory(folder);
+            }
+
+            if (File.Exists(path))
+            {
+                File.Move(path, PreviousPathFor(path), overwrite: true);
             }
 
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);

@@ -18,6 +18,7 @@ public abstract class Behaviour
 {
     private string? _name;
     private EngineRuntime? _runtime;
+    private bool _enabled = true;
 
     /// <summary>The object's name; the type's name unless set.</summary>
     public string Name
@@ -42,8 +43,27 @@ public abstract class Behaviour
     /// <summary>The object survives scene loads (see <see cref="DontDestroyOnLoad"/>).</summary>
     public bool IsPersistent { get; private set; }
 
-    /// <summary>While false, <see cref="Update"/> is not called (tasks and delayed calls go on).</summary>
-    public bool Enabled { get; set; } = true;
+    /// <summary>
+    /// While false, <see cref="Update"/> is not called (tasks and delayed calls go on). Changing it on a
+    /// live object calls <see cref="OnEnable"/> or <see cref="OnDisable"/>.
+    /// </summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (IsAlive)
+            {
+                RunHook(value ? InvokeOnEnable : InvokeOnDisable, value ? nameof(OnEnable) : nameof(OnDisable));
+            }
+        }
+    }
 
     internal bool HasStarted { get; set; }
 
@@ -64,8 +84,7 @@ public abstract class Behaviour
         if (_runtime is null)
         {
             IsDestroyed = true;
-            InvokeOnDestroy();
-            return;
+            return; // never came alive, so it never got Awake either
         }
 
         _runtime.Objects.Destroy(this);
@@ -110,6 +129,18 @@ public abstract class Behaviour
 
     internal void MarkDestroyed() => IsDestroyed = true;
 
+    internal void RunHook(Action hook, string hookName)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception exception)
+        {
+            Logging.Log.Exception(exception, $"{hookName} of {Name}");
+        }
+    }
+
     internal void InvokeAwake() => Awake();
 
     internal void InvokeStart() => Start();
@@ -118,8 +149,26 @@ public abstract class Behaviour
 
     internal void InvokeOnDestroy() => OnDestroy();
 
+    internal void InvokeOnEnable() => OnEnable();
+
+    internal void InvokeOnDisable() => OnDisable();
+
+    internal void InvokeApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    internal void InvokeApplicationQuit() => OnApplicationQuit();
+
     /// <summary>Called once when the object is added to a runtime.</summary>
     protected virtual void Awake()
+    {
+    }
+
+    /// <summary>Called after <see cref="Awake"/> when enabled, and whenever <see cref="Enabled"/> becomes true (screens subscribe to events here).</summary>
+    protected virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Called whenever <see cref="Enabled"/> becomes false, and before <see cref="OnDestroy"/> when enabled (screens unsubscribe here).</summary>
+    protected virtual void OnDisable()
     {
     }
 
@@ -135,6 +184,16 @@ public abstract class Behaviour
 
     /// <summary>Called once when the object is destroyed, before its tasks and delayed calls are dropped.</summary>
     protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Called when the application goes to the background (<c>true</c>) and when it returns (<c>false</c>).</summary>
+    protected virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    /// <summary>Called once when the application is about to quit.</summary>
+    protected virtual void OnApplicationQuit()
     {
     }
 }

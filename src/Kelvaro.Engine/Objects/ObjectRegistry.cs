@@ -43,13 +43,10 @@ public sealed class ObjectRegistry
         ArgumentNullException.ThrowIfNull(behaviour);
         behaviour.Attach(_runtime);
         _objects.Add(behaviour);
-        try
+        behaviour.RunHook(behaviour.InvokeAwake, "Awake");
+        if (behaviour.Enabled && !behaviour.IsDestroyed)
         {
-            behaviour.InvokeAwake();
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception, $"Awake of {behaviour.Name}");
+            behaviour.RunHook(behaviour.InvokeOnEnable, "OnEnable");
         }
 
         return behaviour;
@@ -150,15 +147,13 @@ public sealed class ObjectRegistry
             return;
         }
 
+        if (behaviour.Enabled)
+        {
+            behaviour.RunHook(behaviour.InvokeOnDisable, "OnDisable");
+        }
+
         behaviour.MarkDestroyed();
-        try
-        {
-            behaviour.InvokeOnDestroy();
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception, $"OnDestroy of {behaviour.Name}");
-        }
+        behaviour.RunHook(behaviour.InvokeOnDestroy, "OnDestroy");
 
         _runtime.Tasks.StopAll(behaviour);
         _runtime.DelayedCalls.Cancel(behaviour);
@@ -234,6 +229,37 @@ public sealed class ObjectRegistry
                 catch (Exception exception)
                 {
                     Log.Exception(exception, $"Update of {behaviour.Name}");
+                }
+            }
+        }
+        finally
+        {
+            EndIteration();
+        }
+    }
+
+    /// <summary>Calls <paramref name="hook"/> on every live object (objects added meanwhile are skipped); exceptions are logged.</summary>
+    internal void Broadcast(Action<Behaviour> hook, string hookName)
+    {
+        _iterating++;
+        try
+        {
+            int count = _objects.Count;
+            for (int i = 0; i < count; i++)
+            {
+                Behaviour behaviour = _objects[i];
+                if (behaviour.IsDestroyed)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    hook(behaviour);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, $"{hookName} of {behaviour.Name}");
                 }
             }
         }

@@ -29,6 +29,9 @@ public sealed class SceneManager
     /// <summary>The name of the scene loaded last; null before the first load.</summary>
     public string? ActiveSceneName { get; private set; }
 
+    /// <summary>Answers whether <paramref name="sceneName"/> is the scene in place.</summary>
+    public bool IsSceneLoaded(string sceneName) => ActiveSceneName == sceneName;
+
     /// <summary>A load is queued or under way.</summary>
     public bool IsLoading => _lastQueued is { IsDone: false };
 

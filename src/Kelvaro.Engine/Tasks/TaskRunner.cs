@@ -25,6 +25,7 @@ public sealed class TaskRunner
     private readonly FrameClock _clock;
     private readonly List<GameTask> _tasks = new();
     private bool _inEndOfFrame;
+    private bool _endOfFrameWaiting;
 
     /// <summary>Creates a runner whose waits read <paramref name="clock"/>.</summary>
     public TaskRunner(FrameClock clock) => _clock = clock ?? throw new ArgumentNullException(nameof(clock));
@@ -123,6 +124,12 @@ public sealed class TaskRunner
     /// <summary>Resumes the tasks waiting for the end of this frame (the frame loop's last phase).</summary>
     internal void RunEndOfFrame()
     {
+        if (!_endOfFrameWaiting)
+        {
+            return;
+        }
+
+        _endOfFrameWaiting = false;
         _inEndOfFrame = true;
         try
         {
@@ -244,6 +251,7 @@ public sealed class TaskRunner
                 break;
             case WaitForEndOfFrame:
                 task.Wait = WaitKind.EndOfFrame;
+                _endOfFrameWaiting = true;
                 task.WaitUntilValue = _inEndOfFrame ? _clock.FrameCount + 1 : _clock.FrameCount;
                 break;
             case WaitUntil wait:

@@ -42,19 +42,21 @@ public sealed class LogTests
     }
 
     [Fact]
-    public void FileSinkWritesEveryLine()
+    public void FileSinkWritesEveryLineAndKeepsThePreviousRun()
     {
         string folder = Directory.CreateTempSubdirectory("kelvaro-log-").FullName;
         try
         {
             string path = Path.Combine(folder, FileLogSink.DefaultFileName);
-            using (FileLogSink? sink = FileLogSink.TryOpen(path))
+            foreach (string run in new[] { "first run", "second run" })
             {
+                using FileLogSink? sink = FileLogSink.TryOpen(path);
                 Assert.NotNull(sink);
-                Log.Warning("to the file");
+                Log.Warning(run);
             }
 
-            Assert.Contains("to the file (Warning)", File.ReadAllText(path));
+            Assert.EndsWith("] second run (Warning)", File.ReadAllText(path).TrimEnd());
+            Assert.Contains("] first run (Warning)", File.ReadAllText(FileLogSink.PreviousPathFor(path)));
         }
         finally
         {

@@ -13,11 +13,17 @@ public sealed class ObjectsTests
     public void LifeCycleHooksRunInOrderAndDestroyEndsTasksAndCalls()
     {
         var probe = _runtime.Objects.Add(new Probe());
-        Assert.Equal(new[] { "awake" }, probe.Events);
+        Assert.Equal(new[] { "awake", "enable" }, probe.Events);
 
         _runtime.RunFrame(0.1);
         _runtime.RunFrame(0.1);
-        Assert.Equal(new[] { "awake", "start", "update", "update" }, probe.Events);
+        probe.Enabled = false;
+        _runtime.RunFrame(0.1);
+        probe.Enabled = true;
+        _runtime.NotifyApplicationPause(true);
+        _runtime.NotifyApplicationQuit();
+        string[] lived = { "awake", "enable", "start", "update", "update", "disable", "enable", "pause True", "quit" };
+        Assert.Equal(lived, probe.Events);
 
         bool taskCompleted = false;
         bool callRan = false;
@@ -27,7 +33,7 @@ public sealed class ObjectsTests
         probe.Destroy();
         _runtime.RunFrames(3, 0.1);
 
-        Assert.Equal(new[] { "awake", "start", "update", "update", "destroy" }, probe.Events);
+        Assert.Equal(lived.Concat(new[] { "disable", "destroy" }), probe.Events);
         Assert.True(probe.IsDestroyed);
         Assert.False(taskCompleted);
         Assert.False(callRan);
@@ -119,6 +125,14 @@ public sealed class ObjectsTests
         protected override void Update() => Events.Add("update");
 
         protected override void OnDestroy() => Events.Add("destroy");
+
+        protected override void OnEnable() => Events.Add("enable");
+
+        protected override void OnDisable() => Events.Add("disable");
+
+        protected override void OnApplicationPause(bool paused) => Events.Add("pause " + paused);
+
+        protected override void OnApplicationQuit() => Events.Add("quit");
     }
 
     private sealed class Controller : Singleton<Controller>

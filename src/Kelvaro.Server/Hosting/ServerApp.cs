@@ -1,0 +1,104 @@
+using Kelvaro.Server.Accounts;
+using Kelvaro.Server.Endpoints;
+using Kelvaro.Server.Homework;
+using Kelvaro.Server.Http;
+using Kelvaro.Server.Seed;
+using Kelvaro.Server.Sequences;
+using Kelvaro.Server.Stats;
+using Kelvaro.Server.Storage;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.Options;
+
+namespace Kelvaro.Server.Hosting;
+
+/// <summary>Builds the stand-in panel and classic servers as one web application.</summary>
+public static class ServerApp
+{
+    public const string HealthPath = "/health";
+
+    /// <summary>
+    /// The application for the command line and for tests. Tests pass their own options and clock;
+    /// "--data-dir DIR" is a short form of "--Kelvaro:DataDir=DIR".
+    /// </summary>
+    public static WebApplication Build(string[] args, Action<ServerOptions>? configure = null, TimeProvider? time = null)
+    {
+        WebApplicationBuilder builder = WebApplication.CreateBuilder(ExpandShortOptions(args));
+        builder.Services.Configure<ServerOptions>(builder.Configuration.GetSection(ServerOptions.SectionName));
+        if (configure is not null)
+        {
+            builder.Services.PostConfigure(configure);
+        }
+
+        builder.Services.AddSingleton(time ?? TimeProvider.System);
+        builder.Services.AddSingleton<ServerClock>();
+        builder.Services.AddSingleton<Database>();
+        builder.Services.AddSingleton<AccountStore>();
+        builder.Services.AddSingleton<TokenStore>();
+        builder.Services.AddSingleton<HomeworkStore>();
+        builder.Services.AddSingleton<StatisticStore>();
+        builder.Services.AddSingleton<OlympiadStore>();
+        builder.Services.AddSingleton<CardStore>();
+        builder.Services.AddSingleton<ErrorLogStore>();
+        builder.Services.AddSingleton<AuthService>();
+        builder.Services.AddSingleton<HomeworkService>();
+        builder.Services.AddSingleton<OlympiadService>();
+        builder.Services.AddSingleton<IFormulaRules, SchoolFormulaRules>();
+        builder.Services.AddSingleton<DrillGenerator>();
+        builder.Services.AddSingleton<HomeworkSequences>();
+        builder.Services.AddSingleton<SequenceRandom>();
+        builder.Services.AddSingleton<DemoSchoolSeeder>();
+        builder.Services.AddOptions<FormOptions>().Configure<IOptions<ServerOptions>>((form, server) =>
+        {
+            int limit = (int)Math.Min(int.MaxValue, server.Value.MaxRequestBodyBytes);
+            form.ValueLengthLimit = limit;
+            form.MultipartBodyLengthLimit = limit;
+            form.ValueCountLimit = 256;
+        });
+        builder.WebHost.ConfigureKestrel((context, kestrel) =>
+        {
+            var server = new ServerOptions();
+            context.Configuration.GetSection(ServerOptions.SectionName).Bind(server);
+            configure?.Invoke(server);
+            kestrel.Limits.MaxRequestBodySize = server.MaxRequestBodyBytes;
+        });
+
+        WebApplication app = builder.Build();
+        app.UseMiddleware<ErrorHandling>();
+        app.UseMiddleware<PathNormalizer>();
+        // Routing runs after the paths are folded.
+        app.UseRouting();
+        app.MapGet(HealthPath, () => Results.Text("ok"));
+        AuthEndpoints.Map(app);
+        HomeworkEndpoints.Map(app);
+        UserEndpoints.Map(app);
+        AssetEndpoints.Map(app);
+        ClassicEndpoints.Map(app);
+
+        // Opening the database creates and migrates it; the demo school follows.
+        app.Services.GetRequiredService<Database>();
+        if (app.Services.GetRequiredService<IOptions<ServerOptions>>().Value.SeedDemoSchool)
+        {
+            app.Services.GetRequiredService<DemoSchoolSeeder>().Seed();
+        }
+
+        return app;
+    }
+
+    private static string[] ExpandShortOptions(string[] args)
+    {
+        var expanded = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--data-dir" && i + 1 < args.Length)
+            {
+                expanded.Add($"--{ServerOptions.SectionName}:DataDir={args[++i]}");
+            }
+            else
+            {
+                expanded.Add(args[i]);
+            }
+        }
+
+        return expanded.ToArray();
+    }
+}

@@ -1,0 +1,46 @@
+namespace Kelvaro.Server.Hosting;
+
+/// <summary>
+/// Settings of the stand-in school servers, bound from the "Kelvaro" configuration section
+/// (appsettings.json, environment variables "Kelvaro__Name", or "--Kelvaro:Name=value").
+/// </summary>
+public sealed class ServerOptions
+{
+    public const string SectionName = "Kelvaro";
+
+    /// <summary>Folder of the SQLite file; relative paths are taken from the working directory.</summary>
+    public string DataDir { get; set; } = "kelvaro-server-data";
+
+    /// <summary>File name of the database inside <see cref="DataDir"/>.</summary>
+    public string DatabaseFile { get; set; } = "kelvaro-server.db";
+
+    /// <summary>How long a transaction key is accepted before it answers "Token is outdated".</summary>
+    public int TokenLifetimeMinutes { get; set; } = 60;
+
+    /// <summary>How long the key of a login (used only to select a profile) stays valid.</summary>
+    public int LoginKeyLifetimeMinutes { get; set; } = 15;
+
+    /// <summary>Client versions below this answer "Your version is out of date".</summary>
+    public string MinClientVersion { get; set; } = "1.0.0";
+
+    /// <summary>Password of every seeded demo account (documented in the README).</summary>
+    public string DemoPassword { get; set; } = "abacus2026";
+
+    /// <summary>Whether the demo school is created on start (idempotent).</summary>
+    public bool SeedDemoSchool { get; set; } = true;
+
+    /// <summary>When set, sequences are derived from this seed and the request: the same request gives the same numbers.</summary>
+    public int? SequenceSeed { get; set; }
+
+    /// <summary>Largest accepted request body in bytes; bigger bodies are refused before anything is stored.</summary>
+    public long MaxRequestBodyBytes { get; set; } = 2 * 1024 * 1024;
+
+    /// <summary>PBKDF2 iterations of the stored password hashes.</summary>
+    public int PasswordIterations { get; set; } = 100_000;
+
+    public string DatabasePath => Path.Combine(Path.GetFullPath(DataDir), DatabaseFile);
+
+    public TimeSpan TokenLifetime => TimeSpan.FromMinutes(TokenLifetimeMinutes);
+
+    public TimeSpan LoginKeyLifetime => TimeSpan.FromMinutes(LoginKeyLifetimeMinutes);
+}

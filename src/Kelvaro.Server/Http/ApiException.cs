@@ -1,0 +1,27 @@
+namespace Kelvaro.Server.Http;
+
+/// <summary>
+/// A refusal answered with an HTTP error status and the body {"error": text, "id_error": id}.
+/// Thrown by handlers before they store anything.
+/// </summary>
+public sealed class ApiException : Exception
+{
+    public ApiException(int status, string error, string idError = "")
+        : base(error)
+    {
+        Status = status;
+        IdError = idError;
+    }
+
+    public int Status { get; }
+
+    public string IdError { get; }
+
+    public static ApiException BadRequest(string error) => new(StatusCodes.Status400BadRequest, error);
+
+    public static ApiException Unauthorized(string error) => new(StatusCodes.Status401Unauthorized, error);
+
+    public static ApiException Forbidden(string error) => new(StatusCodes.Status403Forbidden, error);
+
+    public static ApiException NotFound(string error) => new(StatusCodes.Status404NotFound, error);
+}

@@ -1,0 +1,352 @@
+namespace Kelvaro.Server.Sequences;
+
+/// <summary>One attempt at a drill sequence (see <see cref="DrillGenerator"/> for the rules it keeps).</summary>
+internal sealed class DrillRun
+{
+    private const int Candidates = 3;
+    private const int TargetTries = 6;
+    private const double EmphasisChance = 0.6;
+
+    private readonly DrillSpec _spec;
+    private readonly StepTable _table;
+    private readonly IFormulaRules _rules;
+    private readonly Random _random;
+    private readonly int[] _chosen;
+    private readonly bool _strict;
+    private readonly bool _round;
+    private readonly long _smallest;
+    private readonly int[] _rods = new int[Rods.Width];
+    private long _total;
+    private int _emphasised;
+    private int _covered;
+
+    public DrillRun(DrillSpec spec, StepTable table, IFormulaRules rules, Random random)
+    {
+        _spec = spec;
+        _table = table;
+        _rules = rules;
+        _random = random;
+        _chosen = spec.Topics.Count == 0 ? [spec.MainTopic] : spec.Topics.ToArray();
+        _strict = spec.Kind == DrillKind.PlusMinus && !spec.Random;
+        _round = spec.Rounding && spec.Digits >= 2;
+        _smallest = Rods.Power10(spec.Digits - 1);
+    }
+
+    private int AllChosenMask => _chosen.Aggregate(0, (mask, topic) => mask | (1 << topic));
+
+    public bool MeetsEmphasis => _spec.Random || (_emphasised * 3 >= _spec.Count - 1 && _covered == AllChosenMask);
+
+    public bool TryGenerate(out int[] numbers, out int score)
+    {
+        numbers = new int[_spec.Count];
+        score = 0;
+        if (!TryFirst(out numbers[0]))
+        {
+            return false;
+        }
+
+        Accept(numbers[0], counts: false);
+        for (int index = 1; index < numbers.Length; index++)
+        {
+            if (TryMirror(numbers, index, out int mirrored))
+            {
+                numbers[index] = mirrored;
+            }
+            else if (!TryNext(index, out numbers[index]))
+            {
+                return false;
+            }
+
+            Accept(numbers[index], counts: true);
+        }
+
+        score = System.Numerics.BitOperations.PopCount((uint)_covered) * 1000 + _emphasised;
+        return true;
+    }
+
+    private bool TryFirst(out int first)
+    {
+        first = 0;
+        if (_spec.StartNumber is int start && start > 0)
+        {
+            first = start;
+            return true;
+        }
+
+        if (_spec.Kind == DrillKind.Minus)
+        {
+            first = MinusFirst();
+            return true;
+        }
+
+        return TryBest(index: 0, [1], out first);
+    }
+
+    /// <summary>The first number of a Minus drill: long enough that the subtractions can never pass 0.</summary>
+    private int MinusFirst()
+    {
+        long largest = Rods.Power10(_spec.Digits) - (_round ? 10 : 1);
+        long need = (_spec.Count - 1) * largest;
+        int length = Math.Max(_spec.Digits, Rods.DigitCount(need));
+        long lower = Math.Max(Rods.Power10(length - 1), need);
+        long upper = Rods.Power10(length) - 1;
+        int best = 0;
+        int bestScore = -1;
+        for (int candidate = 0; candidate < Candidates + 1; candidate++)
+        {
+            long value = lower + (long)(_random.NextDouble() * (upper - lower + 1));
+            value = Math.Min(value, upper);
+            if (_round)
+            {
+                value -= value % 10;
+                if (value < lower)
+                {
+                    value += 10;
+                }
+            }
+
+            int score = Outlook(value);
+            if (score > bestScore)
+            {
+                best = (int)value;
+                bestScore = score;
+            }
+        }
+
+        return best;
+    }
+
+    private bool TryMirror(int[] numbers, int index, out int mirrored)
+    {
+        mirrored = 0;
+        if (!_spec.Symmetry)
+        {
+            return false;
+        }
+
+        int count = numbers.Length;
+        if (_spec.Kind == DrillKind.PlusMinus)
+        {
+            if (index < count - count / 2)
+            {
+                return false;
+            }
+
+            mirrored = -numbers[count - 1 - index];
+        }
+        else
+        {
+            int tail = count - 1;
+            if (index < count - tail / 2)
+            {
+                return false;
+            }
+
+            mirrored = numbers[count - index];
+        }
+
+        return Fits(mirrored);
+    }
+
+    private bool TryNext(int index, out int number)
+    {
+        int[] signs = Signs();
+        if (signs.Length == 0)
+        {
+            number = 0;
+            return false;
+        }
+
+        bool behind = _emphasised * 3 < index;
+        if (!_spec.Random && (behind || _random.NextDouble() < EmphasisChance) && TryEmphasis(signs, out number))
+        {
+            return true;
+        }
+
+        return TryBest(index, signs, out number);
+    }
+
+    /// <summary>Tries to use an own step of a chosen topic, preferring topics not used yet.</summary>
+    private bool TryEmphasis(int[] signs, out int number)
+    {
+        number = 0;
+        var builder = new NumberBuilder(_table, _rods, _total, _spec.Digits, _strict, false, _round);
+        IEnumerable<int> topics = _chosen.OrderBy(topic => ((_covered >> topic) & 1) * 2 + _random.NextDouble());
+        var options = new List<(int Rod, int Sign, int Digit)>();
+        foreach (int topic in topics)
+        {
+            options.Clear();
+            for (int rod = _round ? 1 : 0; rod < _spec.Digits; rod++)
+            {
+                foreach (int sign in signs)
+                {
+                    int own = _table.Own(topic, _rods[rod], sign);
+                    for (int digit = 1; digit <= 9; digit++)
+                    {
+                        if ((own & (1 << digit)) != 0)
+                        {
+                            options.Add((rod, sign, digit));
+                        }
+                    }
+                }
+            }
+
+            for (int tries = 0; tries < TargetTries && options.Count > 0; tries++)
+            {
+                int pick = _random.Next(options.Count);
+                (int rod, int sign, int digit) = options[pick];
+                options.RemoveAt(pick);
+                if (builder.TryBuild(sign, rod, digit, _random, out int magnitude) && Fits(sign * magnitude))
+                {
+                    number = sign * magnitude;
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Several plain candidates; the one after which the chosen topics' steps are most within reach wins.</summary>
+    private bool TryBest(int index, int[] signs, out int number)
+    {
+        number = 0;
+        int bestScore = -1;
+        var builder = new NumberBuilder(_table, _rods, _total, _spec.Digits, _strict, _spec.Random, _round);
+        int candidates = _spec.Random ? 1 : Candidates;
+        for (int candidate = 0; candidate < candidates * 4 && (bestScore < 0 || candidate < candidates); candidate++)
+        {
+            int sign = signs[_random.Next(signs.Length)];
+            if (!builder.TryBuild(sign, -1, 0, _random, out int magnitude) || !Fits(sign * magnitude))
+            {
+                continue;
+            }
+
+            int value = sign * magnitude;
+            if (_spec.Random)
+            {
+                number = value;
+                return true;
+            }
+
+            int used = NumberBuilder.TopicsUsed(_table, _rods, value, _chosen);
+            int score = Outlook(_total + value) + (used != 0 && index > 0 ? 50 : 0);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                number = value;
+            }
+        }
+
+        return bestScore >= 0;
+    }
+
+    /// <summary>The signs the next number may take in this kind of drill at the current total.</summary>
+    private int[] Signs()
+    {
+        switch (_spec.Kind)
+        {
+            case DrillKind.Plus:
+                return [1];
+            case DrillKind.Minus:
+                return _total >= _smallest ? [-1] : [];
+        }
+
+        bool canAdd = _spec.TotalCap is not int cap || _total + _smallest <= cap;
+        bool canTake = _total >= _smallest;
+        return (canAdd, canTake) switch
+        {
+            (true, true) => [1, -1],
+            (true, false) => [1],
+            (false, true) => [-1],
+            _ => [],
+        };
+    }
+
+    /// <summary>Whether the number keeps the total in range and passes the school's own check.</summary>
+    private bool Fits(int number)
+    {
+        long next = _total + number;
+        if (next < 0 || number == 0)
+        {
+            return false;
+        }
+
+        if (_spec.Kind == DrillKind.Plus && number < 0 || _spec.Kind == DrillKind.Minus && number > 0)
+        {
+            return false;
+        }
+
+        if (_spec.Kind == DrillKind.PlusMinus && _spec.TotalCap is int cap && next > cap)
+        {
+            return false;
+        }
+
+        if (Rods.DigitCount(Math.Abs((long)number)) != _spec.Digits || _round && number % 10 != 0)
+        {
+            return false;
+        }
+
+        if (_spec.Random)
+        {
+            return true;
+        }
+
+        if (_strict)
+        {
+            Span<int> work = stackalloc int[Rods.Width];
+            _rods.CopyTo(work);
+            int sign = number < 0 ? -1 : 1;
+            int magnitude = Math.Abs(number);
+            for (int rod = _spec.Digits - 1; rod >= 0; rod--)
+            {
+                int digit = (int)(magnitude / Rods.Power10(rod) % 10);
+                if (!_table.Allows(_rods[rod], sign * digit) || !Rods.ApplyStep(work, rod, sign * digit, _table))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return _rules.AllowsExample((int)_total, number, _table.MainCode);
+    }
+
+    /// <summary>How many own steps of the chosen topics a total leaves within reach of the next number.</summary>
+    private int Outlook(long total)
+    {
+        Span<int> rods = stackalloc int[Rods.Width];
+        Rods.Split(total, rods);
+        int score = 0;
+        for (int rod = _round ? 1 : 0; rod < _spec.Digits; rod++)
+        {
+            foreach (int topic in _chosen)
+            {
+                bool fresh = ((_covered >> topic) & 1) == 0;
+                if (_spec.Kind != DrillKind.Minus && _table.Own(topic, rods[rod], 1) != 0)
+                {
+                    score += fresh ? 3 : 1;
+                }
+
+                if (_spec.Kind != DrillKind.Plus && _table.Own(topic, rods[rod], -1) != 0)
+                {
+                    score += fresh ? 3 : 1;
+                }
+            }
+        }
+
+        return score;
+    }
+
+    private void Accept(int number, bool counts)
+    {
+        int used = NumberBuilder.TopicsUsed(_table, _rods, number, _chosen);
+        _covered |= used;
+        if (counts && used != 0)
+        {
+            _emphasised++;
+        }
+
+        _total += number;
+        Rods.Split(_total, _rods);
+    }
+}

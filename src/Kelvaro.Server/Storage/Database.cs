@@ -1,0 +1,98 @@
+using Kelvaro.Server.Hosting;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Options;
+
+namespace Kelvaro.Server.Storage;
+
+/// <summary>
+/// The server's SQLite file: opened per operation (the driver pools connections), created and
+/// migrated at start. Every statement takes its values as parameters.
+/// </summary>
+public sealed class Database
+{
+    private readonly string _connectionString;
+
+    public Database(IOptions<ServerOptions> options, ILogger<Database> logger)
+    {
+        string path = options.Value.DatabasePath;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            DefaultTimeout = 30,
+            Pooling = true,
+        }.ToString();
+        FilePath = path;
+        OpenOrReplaceCorrupt(logger);
+    }
+
+    public string FilePath { get; }
+
+    public SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        using SqliteCommand pragma = connection.CreateCommand();
+        pragma.CommandText = "PRAGMA foreign_keys = ON;";
+        pragma.ExecuteNonQuery();
+        return connection;
+    }
+
+    /// <summary>Runs work inside one transaction and commits it when the work returns.</summary>
+    public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    {
+        using SqliteConnection connection = Open();
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        T result = work(connection, transaction);
+        transaction.Commit();
+        return result;
+    }
+
+    private void OpenOrReplaceCorrupt(ILogger logger)
+    {
+        try
+        {
+            Migrate();
+        }
+        catch (SqliteException fault) when (fault.SqliteErrorCode is 26 or 11)
+        {
+            // SQLITE_NOTADB / SQLITE_CORRUPT: keep the broken file beside a fresh one, never delete it.
+            SqliteConnection.ClearAllPools();
+            string keptAs = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+            File.Move(FilePath, keptAs);
+            logger.LogError("The database {Path} could not be read ({Message}); it was kept as {KeptAs} and a new one was created",
+                FilePath, fault.Message, keptAs);
+            Migrate();
+        }
+    }
+
+    private void Migrate()
+    {
+        using SqliteConnection connection = Open();
+        using (SqliteCommand wal = connection.CreateCommand())
+        {
+            wal.CommandText = "PRAGMA journal_mode = WAL;";
+            wal.ExecuteNonQuery();
+        }
+
+        long version = Scalar(connection, "PRAGMA user_version;");
+        for (int step = (int)version; step < Migrations.Steps.Count; step++)
+        {
+            using SqliteTransaction transaction = connection.BeginTransaction();
+            using SqliteCommand command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = Migrations.Steps[step] + $"\nPRAGMA user_version = {step + 1};";
+            command.ExecuteNonQuery();
+            transaction.Commit();
+        }
+    }
+
+    private static long Scalar(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        return (long)(command.ExecuteScalar() ?? 0L);
+    }
+}

@@ -1,0 +1,28 @@
+using Microsoft.Data.Sqlite;
+
+namespace Kelvaro.Server.Storage;
+
+/// <summary>Client logs uploaded through "panel/error/save" after the server asked for them with an id_error.</summary>
+public sealed class ErrorLogStore
+{
+    private readonly Database _database;
+
+    public ErrorLogStore(Database database)
+    {
+        _database = database;
+    }
+
+    public void Add(int? profileId, string idError, string text, string now)
+    {
+        using SqliteConnection connection = _database.Open();
+        connection.Execute(
+            "INSERT INTO error_logs (profile_id, id_error, text_error, created_at) VALUES ($profile, $id, $text, $now)",
+            ("$profile", profileId), ("$id", idError), ("$text", text), ("$now", now));
+    }
+
+    public int Count()
+    {
+        using SqliteConnection connection = _database.Open();
+        return (int)(connection.ScalarLong("SELECT COUNT(*) FROM error_logs") ?? 0);
+    }
+}

@@ -1,0 +1,37 @@
+using Microsoft.Data.Sqlite;
+
+namespace Kelvaro.Server.Storage;
+
+/// <summary>One olympiad result: correct answers and seconds over all sets of a level.</summary>
+public sealed record OlympiadResult(int ProfileId, string Name, int LevelId, int AnswerCorrect, double PlayTime, string PlayedDay);
+
+/// <summary>Stored olympiad results, one row per finished olympiad.</summary>
+public sealed class OlympiadStore
+{
+    private readonly Database _database;
+
+    public OlympiadStore(Database database)
+    {
+        _database = database;
+    }
+
+    public void Add(int profileId, int levelId, int answerCorrect, double playTime, string playedAt, string playedDay)
+    {
+        using SqliteConnection connection = _database.Open();
+        connection.Execute(
+            "INSERT INTO olympiad_results (profile_id, level_id, answer_correct, play_time, played_at, played_day) " +
+            "VALUES ($profile, $level, $correct, $time, $at, $day)",
+            ("$profile", profileId), ("$level", levelId), ("$correct", answerCorrect), ("$time", playTime),
+            ("$at", playedAt), ("$day", playedDay));
+    }
+
+    public List<OlympiadResult> Level(int levelId)
+    {
+        using SqliteConnection connection = _database.Open();
+        return connection.Query(
+            "SELECT o.profile_id, p.first_name || ' ' || p.last_name, o.level_id, o.answer_correct, o.play_time, o.played_day " +
+            "FROM olympiad_results o JOIN profiles p ON p.id = o.profile_id WHERE o.level_id = $level",
+            r => new OlympiadResult(r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetDouble(4), r.GetString(5)),
+            ("$level", levelId));
+    }
+}

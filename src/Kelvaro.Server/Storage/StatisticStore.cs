@@ -1,0 +1,74 @@
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+
+namespace Kelvaro.Server.Storage;
+
+/// <summary>The statistics entries behind "panel/user/stat" (homework) and "panel/user/stat/simulator" (free practice).</summary>
+public sealed class StatisticStore
+{
+    private readonly Database _database;
+
+    public StatisticStore(Database database)
+    {
+        _database = database;
+    }
+
+    public void Add(StatisticRow row)
+    {
+        using SqliteConnection connection = _database.Open();
+        Add(connection, null, row);
+    }
+
+    public static void Add(SqliteConnection connection, SqliteTransaction? transaction, StatisticRow row)
+    {
+        using SqliteCommand insert = connection.Command(
+            "INSERT OR IGNORE INTO statistics (profile_id, seed_key, homework_id, is_simulator, date, game_type, game_topic, width, " +
+            "inline, eabacus, symmetric, rounding, base, result, time, seq_json, seq_line, correct, incorrect) VALUES " +
+            "($profile, $seed, $homework, $sim, $date, $type, $topic, $width, $inline, $eabacus, $symmetric, $rounding, $base, " +
+            "$result, $time, $seq, $line, $correct, $incorrect)",
+            ("$profile", row.ProfileId), ("$seed", row.SeedKey), ("$homework", row.HomeworkId), ("$sim", row.IsSimulator),
+            ("$date", row.Date), ("$type", row.GameType), ("$topic", row.GameTopic), ("$width", row.Width),
+            ("$inline", row.Inline), ("$eabacus", row.Eabacus), ("$symmetric", row.Symmetric), ("$rounding", row.Rounding),
+            ("$base", row.Base), ("$result", row.Result), ("$time", row.Time), ("$seq", JsonSerializer.Serialize(row.Seq)),
+            ("$line", row.SeqLine), ("$correct", row.Correct), ("$incorrect", row.Incorrect));
+        insert.Transaction = transaction;
+        insert.ExecuteNonQuery();
+    }
+
+    public bool HasCommit(int profileId, int homeworkId, string seqLine)
+    {
+        using SqliteConnection connection = _database.Open();
+        return connection.ScalarLong(
+            "SELECT COUNT(*) FROM statistics WHERE profile_id = $profile AND homework_id = $homework AND seq_line = $line AND is_simulator = 0",
+            ("$profile", profileId), ("$homework", homeworkId), ("$line", seqLine)) > 0;
+    }
+
+    public List<StatisticRow> List(int profileId, bool simulator)
+    {
+        using SqliteConnection connection = _database.Open();
+        return connection.Query(
+            "SELECT * FROM statistics WHERE profile_id = $profile AND is_simulator = $sim ORDER BY date, id",
+            r => new StatisticRow
+            {
+                ProfileId = r.Int("profile_id"),
+                HomeworkId = r.NullableInt("homework_id"),
+                IsSimulator = r.Bool("is_simulator"),
+                Date = r.Text("date"),
+                GameType = r.Text("game_type"),
+                GameTopic = r.Text("game_topic"),
+                Width = r.Int("width"),
+                Inline = r.Bool("inline"),
+                Eabacus = r.Bool("eabacus"),
+                Symmetric = r.Bool("symmetric"),
+                Rounding = r.Bool("rounding"),
+                Base = r.Int("base"),
+                Result = r.Bool("result"),
+                Time = r.Int("time"),
+                Seq = JsonSerializer.Deserialize<List<string>>(r.Text("seq_json")) ?? [],
+                SeqLine = r.Text("seq_line"),
+                Correct = r.Int("correct"),
+                Incorrect = r.Int("incorrect"),
+            },
+            ("$profile", profileId), ("$sim", simulator));
+    }
+}

@@ -1,0 +1,50 @@
+using Kelvaro.Exercises;
+using Kelvaro.Games;
+
+namespace Kelvaro.Api.Types;
+
+/// <summary>
+/// The panel server's answer about a pupil's current topic and digits ("panel/students/last-topic")
+/// or AR access ("panel/ar/access"), with the conversions between topic codes and numbers.
+/// The field names are the wire names.
+/// </summary>
+public sealed class AccessStatus
+{
+    /// <summary>The multiplication factors in topic order: 2, 11, 12, 5, 6, 7, 9, 8, 4, 3.</summary>
+    public static readonly IReadOnlyList<int> multTopics = TopicCodes.MultiplyOrder;
+
+    /// <summary>Access granted (AR access).</summary>
+    public bool status;
+
+    /// <summary>The code of the pupil's current topic ("S5", "F7", "M3").</summary>
+    public string game_topic = "";
+
+    /// <summary>The digit count allowed.</summary>
+    public int digits;
+
+    /// <summary>The topic number of <see cref="game_topic"/>.</summary>
+    public int GetOldTopic() => GetOldTopic(game_topic);
+
+    /// <inheritdoc cref="TopicCodes.GetOldTopic"/>
+    public static int GetOldTopic(string? topic) => TopicCodes.GetOldTopic(topic);
+
+    /// <inheritdoc cref="TopicCodes.TopicIdToNew"/>
+    public static string TopicIdToNew(int topicId) => TopicCodes.TopicIdToNew(topicId);
+
+    /// <inheritdoc cref="TopicCodes.GetLevel"/>
+    public static int GetLevel(string? code, string prefix) => TopicCodes.GetLevel(code, prefix);
+
+    /// <inheritdoc cref="TopicCodes.OldMultTopicToNormal"/>
+    public static int OldMultTopicToNormal(int maxTopicId) => TopicCodes.OldMultTopicToNormal(maxTopicId);
+
+    /// <summary>
+    /// The topic code a topic selection is committed with: the code of its last chosen topic ("B4",
+    /// "M12"), as <see cref="KelvaroUtility.GetTopicShortName(GameType, IReadOnlyList{int}?, Func{string, string}, out string)"/>
+    /// names it; the empty text when nothing is chosen.
+    /// </summary>
+    public static string OldTopicToNew(GameType type, Topic? topic)
+    {
+        KelvaroUtility.GetTopicShortName(type, topic?.data, static key => key, out string code);
+        return code;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Text;
+using Kelvaro.Games;
+using Newtonsoft.Json;
+
+namespace Kelvaro.Exercises;
+
+/// <summary>
+/// A sequence as the panel server keeps it: the numbers of a flash drill with their display times,
+/// or a multiplication example ("7x8"). The field names are the wire names.
+/// </summary>
+public sealed class GameSequence
+{
+    /// <summary>The topic code.</summary>
+    public string topic = "";
+
+    /// <summary>The numbers in order.</summary>
+    public List<Operation> operations = [];
+
+    /// <summary>For a multiplication example, its text: the two factors joined by "x".</summary>
+    public string? multValue;
+
+    /// <summary><see cref="GameType.Ded"/> for a flash sequence, <see cref="GameType.Mult"/> for a multiplication example.</summary>
+    public int gameType = (int)GameType.Ded;
+
+    public GameSequence()
+    {
+    }
+
+    /// <summary>A flash sequence whose numbers are all shown for the same time.</summary>
+    /// <param name="seq">The signed numbers; absent gives no operations.</param>
+    /// <param name="time">Milliseconds each number is shown.</param>
+    public GameSequence(IReadOnlyList<int>? seq, int time)
+    {
+        if (seq is null)
+        {
+            return;
+        }
+
+        foreach (int number in seq)
+        {
+            operations.Add(Operation.CreateFromInt(number, time));
+        }
+    }
+
+    /// <summary>A multiplication example from its text ("7x8").</summary>
+    /// <exception cref="FormatException">A factor is not an integer.</exception>
+    public GameSequence(string mult)
+    {
+        multValue = mult;
+        gameType = (int)GameType.Mult;
+        string[] factors = mult.Split('x');
+        for (int i = 0; i < factors.Length; i++)
+        {
+            operations.Add(Operation.CreateFromInt(KelvaroUtility.ParseSequenceNumber(factors[i], i), 0));
+        }
+    }
+
+    private bool IsMultiplication => gameType == (int)GameType.Mult;
+
+    /// <summary>Seconds the whole sequence is shown.</summary>
+    [JsonIgnore]
+    public float TotalTime
+    {
+        get
+        {
+            long total = 0;
+            foreach (Operation operation in operations)
+            {
+                total += operation.time;
+            }
+
+            return total / 1000f;
+        }
+    }
+
+    /// <summary>The correct answer: the product of the factors of a multiplication example, else the sum.</summary>
+    public int GetResult()
+    {
+        int result = IsMultiplication ? 1 : 0;
+        foreach (Operation operation in operations)
+        {
+            result = IsMultiplication ? result * operation.GetNumber() : result + operation.GetNumber();
+        }
+
+        return result;
+    }
+
+    /// <summary>The first factor, 0 when there is none.</summary>
+    public int GetMultNumber() => operations.Count > 0 ? operations[0].GetNumber() : 0;
+
+    /// <summary>The second factor, 0 when there are fewer than two.</summary>
+    public int GetMultTwoNumber() => operations.Count > 1 ? operations[1].GetNumber() : 0;
+
+    /// <summary>The example as one line: the multiplication text, or every number with its sign ("+5 -3 +12").</summary>
+    public string GetLine()
+    {
+        if (IsMultiplication)
+        {
+            return multValue ?? "";
+        }
+
+        var line = new StringBuilder();
+        foreach (Operation operation in operations)
+        {
+            long number = operation.GetNumber();
+            line.Append(' ')
+                .Append(number < 0 ? '-' : '+')
+                .Append(Math.Abs(number).ToString(CultureInfo.InvariantCulture));
+        }
+
+        return line.ToString().Trim();
+    }
+}

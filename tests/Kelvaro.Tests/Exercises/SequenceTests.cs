@@ -1,0 +1,111 @@
+using Kelvaro.Core;
+using Kelvaro.Exercises;
+using Newtonsoft.Json;
+
+namespace Kelvaro.Tests.Exercises;
+
+public sealed class SequenceTests
+{
+    [Fact]
+    public void TopicFlagsIgnoreRepeatsAndIdsOutsideTheArray()
+    {
+        Topic topic = Session.GetTopic([3, 3, 40, -1], 25);
+        Assert.Equal(25, topic.data.Length);
+        Assert.Equal([3], Enumerable.Range(0, 25).Where(i => topic.data[i] == 1));
+        Assert.Empty(Session.GetTopic(null, 0).data);
+        Assert.Empty(Session.GetTopic([0], -3).data);
+    }
+
+    [Fact]
+    public void ServerSequenceParsesToSignedNumbers()
+    {
+        Assert.Equal([5, -3, 12, 0], KelvaroUtility.ParseSequenceStr(new[] { "5", "-3", "+12", " 0 " }));
+        Assert.Empty(KelvaroUtility.ParseSequenceStr((string[]?)null));
+    }
+
+    [Theory]
+    [InlineData("5", "1.5", "element 1 is not an integer: \"1.5\"")]
+    [InlineData("5", "", "element 1 is not an integer: \"\"")]
+    [InlineData("abc", "3", "element 0 is not an integer: \"abc\"")]
+    [InlineData("99999999999", "3", "element 0 is not an integer: \"99999999999\"")]
+    [InlineData("4", null, "element 1 is not an integer: (none)")]
+    public void MalformedSequenceElementIsAFormatErrorNamingIt(string first, string? second, string message)
+    {
+        var error = Assert.Throws<FormatException>(() => KelvaroUtility.ParseSequenceStr(new[] { first, second! }));
+        Assert.EndsWith(message, error.Message);
+    }
+
+    [Fact]
+    public void ListTextRoundTrip()
+    {
+        Assert.Equal("[\"5\"]", KelvaroUtility.GetSequenceString(["5"]));
+        Assert.Equal("[]", KelvaroUtility.GetSequenceString([]));
+        Assert.Equal("[]", KelvaroUtility.GetSequenceString(null));
+
+        string[] elements = KelvaroUtility.ParseSequenceStr(" [ \"5\" , \"-3\" ,\"+12\" ] ");
+        Assert.Equal(["5", "-3", "+12"], elements);
+        Assert.Equal("[\"5\",\"-3\",\"+12\"]", KelvaroUtility.GetSequenceString(elements));
+
+        Assert.Empty(KelvaroUtility.ParseSequenceStr("[]"));
+        Assert.Empty(KelvaroUtility.ParseSequenceStr("[ ]"));
+        Assert.Empty(KelvaroUtility.ParseSequenceStr((string?)null));
+        Assert.Equal(["1", "2"], KelvaroUtility.ParseSequenceStr("[\"1\",,\"2\",]"));
+    }
+
+    [Fact]
+    public void FlashSequenceAnswerLineAndTime()
+    {
+        var sequence = new GameSequence([5, -3, 12, 0], 1500) { topic = "F7" };
+        Assert.Equal(14, sequence.GetResult());
+        Assert.Equal("+5 -3 +12 +0", sequence.GetLine());
+        Assert.Equal(6f, sequence.TotalTime);
+        Assert.Equal(["+5", "-3", "+12", "+0"], sequence.operations.Select(o => o.operation));
+        Assert.Equal(1.5f, sequence.operations[0].GetSeconds());
+        Assert.Equal(7, sequence.gameType);
+        Assert.Empty(new GameSequence(null, 1000).operations);
+    }
+
+    [Fact]
+    public void MultiplicationExample()
+    {
+        var example = new GameSequence("7x8");
+        Assert.Equal(56, example.GetResult());
+        Assert.Equal(7, example.GetMultNumber());
+        Assert.Equal(8, example.GetMultTwoNumber());
+        Assert.Equal("7x8", example.GetLine());
+        Assert.Equal(10, example.gameType);
+        Assert.Equal(0f, example.TotalTime);
+
+        Assert.Equal(42, new GameSequence("6 x 7").GetResult());
+        Assert.Throws<FormatException>(() => new GameSequence("7x"));
+        Assert.Equal(0, new GameSequence().GetMultNumber());
+        Assert.Equal(0, new GameSequence("9").GetMultTwoNumber());
+    }
+
+    [Theory]
+    [InlineData("+12", 12)]
+    [InlineData("-12", -12)]
+    [InlineData("7", 7)]
+    [InlineData("+0", 0)]
+    public void OperationNumber(string text, int number) => Assert.Equal(number, new Operation { operation = text }.GetNumber());
+
+    [Fact]
+    public void OperationOfANonNumberIsAFormatError() =>
+        Assert.Throws<FormatException>(() => new Operation { operation = "+x" }.GetNumber());
+
+    [Fact]
+    public void RecordsTravelUnderTheirWireNames()
+    {
+        string json = JsonConvert.SerializeObject(new GameSequence([5], 1000) { topic = "F7" });
+        Assert.Equal("{\"topic\":\"F7\",\"operations\":[{\"operation\":\"+5\",\"time\":1000}],\"multValue\":null,\"gameType\":7}", json);
+
+        var response = JsonConvert.DeserializeObject<SequenceResponse>("{\"sequence\":[\"3\",\"-1\"],\"start_time\":\"123\"}")!;
+        Assert.Equal([3, -1], KelvaroUtility.ParseSequenceStr(response.sequence));
+        Assert.Equal("123", response.start_time);
+
+        var request = new SequenceRequest { topic = Session.GetTopic([1], 3), digits = 2, count = 5, type = 1, optype = "symmetry" };
+        Assert.Equal(
+            "{\"topic\":{\"data\":[0,1,0]},\"digits\":2,\"count\":5,\"type\":1,\"optype\":\"symmetry\",\"opnum\":\"\",\"random\":false}",
+            JsonConvert.SerializeObject(request));
+    }
+}

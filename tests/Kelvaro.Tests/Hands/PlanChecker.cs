@@ -1,0 +1,53 @@
+using Kelvaro.Hands;
+
+namespace Kelvaro.Tests.Hands;
+
+/// <summary>Plays planned steps on a number the way the abacus would and checks each is one bead move.</summary>
+internal static class PlanChecker
+{
+    /// <summary>
+    /// The number after the steps, or a description of the first step that is not a single-rod move
+    /// of one digit times a power of ten (or whose hand action disagrees with it).
+    /// </summary>
+    public static (int Value, string? Fault) Apply(int start, IReadOnlyList<AbacusStep> steps)
+    {
+        int value = start;
+        foreach (AbacusStep step in steps)
+        {
+            int magnitude = Math.Abs(step.number);
+            int column = 0;
+            while (magnitude >= 10 && magnitude % 10 == 0)
+            {
+                magnitude /= 10;
+                column++;
+            }
+
+            if (step.reset || magnitude is < 1 or > 9)
+            {
+                return (value, $"step {step.number} on {value} is not one digit times a power of ten");
+            }
+
+            int place = AbacusAnimationHelper.Pow(column);
+            int before = value / place % 10;
+            int after = before + Math.Sign(step.number) * magnitude;
+            if (after is < 0 or > 9)
+            {
+                return (value, $"step {step.number} on {value} changes more than one rod");
+            }
+
+            HandAction action = AbacusAnimationHelper.GetHandAction(value, step);
+            if (action.column != column || action.currentNumber != after || 5 * action.top + action.bottom != after - before)
+            {
+                return (value, $"hand action of {step.number} on {value} does not match the rod");
+            }
+
+            value += step.number;
+        }
+
+        return (value, null);
+    }
+
+    /// <summary>Steps written as change, hand (R or L) and 2 when the other hand may work too: "-5 R 2".</summary>
+    public static string Describe(IEnumerable<AbacusStep> steps) =>
+        string.Join(", ", steps.Select(s => $"{(s.number > 0 ? "+" : "")}{s.number} {(s.rightHand ? "R" : "L")}{(s.useTwoHands ? " 2" : "")}"));
+}
