@@ -1,6 +1,7 @@
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Objects;
 using Kelvaro.Exercises;
+using Kelvaro.Saves;
 using Kelvaro.Utils;
 
 namespace Kelvaro.Sound;
@@ -29,15 +30,15 @@ public sealed partial class AudioController : Singleton<AudioController>
     public const string MULTIPLY_HINT_PREFIX = "x";
 
     private readonly IAudioDevice _device;
-    private readonly IAudioSettingsStore _settings;
+    private readonly SecurePrefs _settings;
     private readonly ResourceManager _resources;
     private readonly Func<int> _language;
 
     /// <param name="device">The sound output (the silent device when there is no sound card).</param>
-    /// <param name="settings">Where "SoundVolume" and "AudioType" are kept.</param>
+    /// <param name="settings">The encrypted preferences, where "SoundVolume" and "AudioType" are kept.</param>
     /// <param name="resources">The recorded clips.</param>
     /// <param name="language">The current language id; by default the session's (<see cref="SpeechLanguage.Current"/>).</param>
-    public AudioController(IAudioDevice device, IAudioSettingsStore settings, ResourceManager resources, Func<int>? language = null)
+    public AudioController(IAudioDevice device, SecurePrefs settings, ResourceManager resources, Func<int>? language = null)
     {
         _device = device ?? throw new ArgumentNullException(nameof(device));
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));

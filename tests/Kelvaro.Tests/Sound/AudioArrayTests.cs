@@ -119,4 +119,59 @@ public sealed class AudioArrayTests
 
         rig.AssertSpokenOrToned(0, sequence[0], toned);
     }
+
+    [Fact]
+    public void ARoomSequenceWithAFixSpeaksItsLengthenedFirstNumber()
+    {
+        var rig = ShippedSound.CreateRig();
+        Operation[] operations = [Operation.CreateFromInt(340, 1000), Operation.CreateFromInt(-250, 1000), Operation.CreateFromInt(410, 2000)];
+        Assert.True(rig.Controller.CheckNeedSound(operations, 5, 0));
+        Assert.False(rig.Controller.CheckNeedSound(operations, 0, 0));
+
+        rig.Controller.CreateAudioArray(operations, needFix: true, 0, 0);
+
+        Assert.Equal(1600, operations[0].time); // the room shows it for the lengthened time
+        rig.AssertSpoken(0, 340);
+        rig.AssertToned(1, -250);
+        rig.AssertToned(2, 410); // shown long enough, but the sequence has a toned number
+    }
+
+    [Fact]
+    public void ARoomSequenceWithoutAFixIsTonedThroughout()
+    {
+        var rig = ShippedSound.CreateRig();
+        Operation[] operations = [Operation.CreateFromInt(340, 3000), Operation.CreateFromInt(-250, 1000)];
+
+        rig.Controller.CreateAudioArray(operations, needFix: false, 0, 0);
+
+        Assert.Equal(3000, operations[0].time);
+        rig.AssertToned(0, 340);
+        rig.AssertToned(1, -250);
+    }
+
+    [Fact]
+    public void FixFirstNumberUsesTheMagnitudeAndLeavesLongTimesAlone()
+    {
+        var rig = ShippedSound.CreateRig();
+        Operation[] negative = [Operation.CreateFromInt(-340, 1000)];
+        Operation[] longEnough = [Operation.CreateFromInt(34, 1500)];
+
+        rig.Controller.FixFirstNumber(negative);
+        rig.Controller.FixFirstNumber(longEnough);
+
+        Assert.Equal(1600, negative[0].time);
+        Assert.Equal(1500, longEnough[0].time);
+    }
+
+    [Fact]
+    public void AnOperationThatIsNotANumberGetsTheShortBeep()
+    {
+        var rig = ShippedSound.CreateRig();
+        Operation[] operations = [new Operation { operation = "+x", time = 1000 }, Operation.CreateFromInt(5, 1000)];
+
+        rig.Controller.CreateAudioArray(operations, needFix: true, 0, 0);
+
+        Assert.Same(rig.Resources.GetClip("pik"), rig.Controller.sequenceAudio![0]);
+        rig.AssertSpoken(1, 5);
+    }
 }

@@ -1,4 +1,6 @@
 using Kelvaro.Engine.Audio;
+using Kelvaro.Engine.Storage;
+using Kelvaro.Saves;
 using Kelvaro.Sound;
 
 namespace Kelvaro.Tests.Sound;
@@ -96,10 +98,11 @@ public sealed class AudioControllerTests
     }
 
     [Fact]
-    public void SettingsAreLoadedAtStartAndSaved()
+    public void SettingsAreLoadedAtStartAndSavedEncrypted()
     {
-        var settings = new MemorySettings();
-        Assert.Equal((1f, false), (ShippedSound.CreateRig(settings: settings).Controller.ASource!.Volume, false));
+        SecurePrefs settings = TestPrefs.Create(out PreferenceStore store);
+        var fresh = ShippedSound.CreateRig(settings: settings).Controller;
+        Assert.Equal((1f, false), (fresh.ASource!.Volume, fresh.AType));
 
         settings.SetFloat("SoundVolume", 0.25f);
         settings.SetBool("AudioType", true);
@@ -112,6 +115,8 @@ public sealed class AudioControllerTests
         rig.Controller.SaveAudioSettings();
         Assert.Equal(0.75f, settings.GetFloat("SoundVolume", 1f));
         Assert.False(settings.GetBool("AudioType", true));
+        Assert.False(store.HasKey("SoundVolume")); // stored under its hashed name only
+        Assert.True(store.HasKey(SecurePrefs.HashName("SoundVolume")));
     }
 
     [Fact]

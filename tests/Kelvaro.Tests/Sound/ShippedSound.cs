@@ -1,5 +1,8 @@
 using Kelvaro.Engine;
 using Kelvaro.Engine.Audio;
+using Kelvaro.Engine.Storage;
+using Kelvaro.Exercises;
+using Kelvaro.Saves;
 using Kelvaro.Sound;
 using Kelvaro.Utils;
 
@@ -13,13 +16,13 @@ internal static class ShippedSound
     public static SoundLibrary Library => s_library.Value;
 
     /// <summary>A fresh runtime with the shipped clips and an audio controller on a silent device.</summary>
-    public static Rig CreateRig(int language = SpeechLanguage.English, MemorySettings? settings = null)
+    public static Rig CreateRig(int language = SpeechLanguage.English, SecurePrefs? settings = null)
     {
         var runtime = new EngineRuntime();
         var resources = runtime.Objects.Add(new ResourceManager());
         resources.Fill(Library);
         var device = new SilentAudioDevice(runtime.Clock);
-        var rig = new Rig(runtime, resources, device, settings ?? new MemorySettings()) { Language = language };
+        var rig = new Rig(runtime, resources, device, settings ?? TestPrefs.Create()) { Language = language };
         rig.Controller = runtime.Objects.Add(new AudioController(device, rig.Settings, resources, () => rig.Language));
         return rig;
     }
@@ -38,7 +41,7 @@ internal static class ShippedSound
         Assert.True(clip.Samples.SequenceEqual(expected.AsSpan(0, clip.FrameCount * 2)), "joined samples differ from the pieces");
     }
 
-    internal sealed class Rig(EngineRuntime runtime, ResourceManager resources, SilentAudioDevice device, MemorySettings settings)
+    internal sealed class Rig(EngineRuntime runtime, ResourceManager resources, SilentAudioDevice device, SecurePrefs settings)
     {
         public EngineRuntime Runtime { get; } = runtime;
 
@@ -46,14 +49,14 @@ internal static class ShippedSound
 
         public SilentAudioDevice Device { get; } = device;
 
-        public MemorySettings Settings { get; } = settings;
+        public SecurePrefs Settings { get; } = settings;
 
         public AudioController Controller { get; set; } = null!;
 
         public int Language { get; set; }
 
         public void AssertSpoken(int entry, long number) =>
-            AssertJoined(Controller.sequenceAudio![entry], Pieces(Resources, Language, Exercises.KelvaroUtility.AudioSequenceNames(number)));
+            AssertJoined(Controller.sequenceAudio![entry], Pieces(Resources, Language, KelvaroUtility.AudioSequenceNames(number)));
 
         public void AssertSpokenOrToned(int entry, long number, bool toned)
         {
@@ -68,20 +71,21 @@ internal static class ShippedSound
         }
 
         public void AssertToned(int entry, long number) =>
-            AssertJoined(Controller.sequenceAudio![entry], Pieces(Resources, null, Exercises.KelvaroUtility.NoteSequenceNames(number)));
+            AssertJoined(Controller.sequenceAudio![entry], Pieces(Resources, null, KelvaroUtility.NoteSequenceNames(number)));
     }
 }
 
-/// <summary>An in-memory settings store standing in for the encrypted preferences.</summary>
-internal sealed class MemorySettings : IAudioSettingsStore
+/// <summary>Encrypted preferences in a temporary folder, as the game keeps them.</summary>
+internal static class TestPrefs
 {
-    public Dictionary<string, object> Values { get; } = new();
+    private static readonly string s_password = new SavePasswordSettings().BuildPassword();
 
-    public float GetFloat(string key, float defaultValue) => Values.TryGetValue(key, out object? v) ? (float)v : defaultValue;
+    public static SecurePrefs Create(out PreferenceStore store)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "kelvaro-sound-prefs-" + Guid.NewGuid().ToString("N"));
+        store = new PreferenceStore(Path.Combine(folder, PreferenceStore.DefaultFileName));
+        return new SecurePrefs(store, new DESEncryption(), s_password);
+    }
 
-    public bool GetBool(string key, bool defaultValue) => Values.TryGetValue(key, out object? v) ? (bool)v : defaultValue;
-
-    public void SetFloat(string key, float value) => Values[key] = value;
-
-    public void SetBool(string key, bool value) => Values[key] = value;
+    public static SecurePrefs Create() => Create(out _);
 }
