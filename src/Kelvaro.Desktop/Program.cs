@@ -1,10 +1,34 @@
+using Kelvaro.Desktop.Platform;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Storage;
+
 namespace Kelvaro.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine(GameInfo.Title);
-        return 0;
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Kelvaro: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return DesktopHost.ExitUsage;
+        }
+
+        using var stderr = new StderrLogSink();
+        DataFolders folders;
+        try
+        {
+            folders = DataFolders.Resolve(args);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"Kelvaro: {e.Message}");
+            return DesktopHost.ExitNoDataFolder;
+        }
+
+        using var logFile = FileLogSink.TryOpen(folders.UserFile(FileLogSink.DefaultFileName));
+        using var host = new DesktopHost(options, folders);
+        return host.Run();
     }
 }

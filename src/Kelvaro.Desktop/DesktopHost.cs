@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using Kelvaro.Desktop.Audio;
+using Kelvaro.Desktop.Demo;
+using Kelvaro.Desktop.Platform;
+using Kelvaro.Desktop.Rendering;
+using Kelvaro.Engine;
+using Kelvaro.Engine.Audio;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Storage;
+using Kelvaro.Engine.Ui;
+using Raylib_cs;
+
+namespace Kelvaro.Desktop;
+
+/// <summary>
+/// The desktop window and its loop: read input, run the engine frame, draw the 3-D scene and the widget
+/// tree, present. Also the screenshot and frame-time modes used under xvfb-run.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const int ExitOk = 0;
+    public const int ExitUsage = 64;
+    public const int ExitNoDisplay = 69;
+    public const int ExitScreenshotFailed = 73;
+    public const int ExitNoDataFolder = 74;
+
+    /// <summary>Screenshots and benchmarks step a fixed 60 Hz so their frames are alike run after run.</summary>
+    private const float FixedStep = 1f / 60f;
+
+    private readonly CommandLine _options;
+    private readonly DataFolders _folders;
+    private IAudioDevice? _audio;
+    private FontSet? _fonts;
+    private PictureCache? _pictures;
+    private WorldRenderer? _worldRenderer;
+    private bool _windowOpen;
+
+    public DesktopHost(CommandLine options, DataFolders folders)
+    {
+        _options = options;
+        _folders = folders;
+    }
+
+    public int Run()
+    {
+        if (DisplayProbe.Problem() is { } message)
+        {
+            Console.Error.WriteLine(message);
+            return ExitNoDisplay;
+        }
+
+        Log.Info($"Kelvaro starting; data folder {_folders.UserDataPath}{(_folders.IsTemporaryFallback ? " (temporary fallback)" : "")}");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (_options.BenchFrames is null)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, "Kelvaro");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(
+                "Kelvaro could not open its window (no usable display or OpenGL 3.3 driver). " +
+                "Install libgl1 and libgl1-mesa-dri, or run headless with: xvfb-run -a dotnet run --project src/Kelvaro.Desktop");
+            return ExitNoDisplay;
+        }
+
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        _fonts = FontSet.Load(AppContext.BaseDirectory);
+        _pictures = new PictureCache();
+        _worldRenderer = new WorldRenderer();
+        var uiRenderer = new UiRenderer(_fonts, _pictures, _worldRenderer);
+        var runtime = new EngineRuntime();
+        var stage = new Stage(_fonts);
+        stage.AttachTo(runtime);
+        _audio = RaylibAudioDevice.Open(runtime.Clock);
+        if (_audio is IFrameUpdatable audioHook)
+        {
+            runtime.AddFrameHook(FramePhase.Late, audioHook);
+        }
+
+        StartScreen(new HostContext(runtime, stage, _audio, _folders));
+        var input = new RaylibInput();
+        var drawList = new UiDrawList();
+        var appliedFrameRate = -1;
+
+        var fixedStep = _options.Frames is not null || _options.BenchFrames is not null;
+        var frameLimit = _options.Frames ?? _options.BenchFrames;
+        var frameTimes = new List<double>();
+        var clock = new Stopwatch();
+        var frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            clock.Restart();
+            var delta = fixedStep ? FixedStep : Math.Min(Raylib.GetFrameTime(), 0.25f);
+            if (!fixedStep && runtime.Clock.TargetFrameRate != appliedFrameRate)
+            {
+                appliedFrameRate = runtime.Clock.TargetFrameRate;
+                Raylib.SetTargetFPS(appliedFrameRate);
+            }
+
+            stage.Ui.SetScreenSize(new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            input.Poll(stage.Input, stage.Pointers);
+            runtime.RunFrame(delta);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(UiRenderer.ToRaylib(UiStyle.Background));
+            stage.Ui.BuildDrawList(drawList);
+            if (stage.World.IsVisible && !drawList.Commands.Any(c => c.Kind == UiDrawKind.World))
+            {
+                stage.World.ViewportOrigin = default;
+                stage.World.ViewportSize = stage.Ui.ScreenSize;
+                _worldRenderer.Draw(stage.World, new Rectangle(0, 0, stage.Ui.ScreenSize.X, stage.Ui.ScreenSize.Y), UiRenderer.ToRaylib(stage.World.BackgroundColor));
+            }
+
+            uiRenderer.Draw(stage.Ui, drawList);
+            frame++;
+            var last = frameLimit is { } limit && frame >= limit;
+            if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(path))
+            {
+                Raylib.EndDrawing();
+                return ExitScreenshotFailed;
+            }
+
+            Raylib.EndDrawing();
+            frameTimes.Add(clock.Elapsed.TotalMilliseconds);
+            if (last)
+            {
+                break;
+            }
+        }
+
+        if (_options.BenchFrames is not null)
+        {
+            PrintFrameTimes(frameTimes);
+        }
+
+        runtime.NotifyApplicationQuit();
+        return ExitOk;
+    }
+
+    /// <summary>What the window shows first. Until the game has its own screens, the widget demo.</summary>
+    private static void StartScreen(HostContext context)
+    {
+        var demo = DemoScreen.Build(context.Stage);
+        context.Runtime.AddFrameHook(FramePhase.Input, demo);
+    }
+
+    public void Dispose()
+    {
+        (_audio as IDisposable)?.Dispose();
+        _worldRenderer?.Dispose();
+        _pictures?.Dispose();
+        _fonts?.Dispose();
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var saved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!saved)
+            {
+                Console.Error.WriteLine($"Kelvaro: could not write the screenshot '{full}'.");
+                return false;
+            }
+
+            Console.WriteLine($"Screenshot saved: {full}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Kelvaro: could not write the screenshot '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private void PrintFrameTimes(List<double> frameTimes)
+    {
+        // The first frames build fonts' textures and meshes; leave them out of the steady-state figures.
+        var steady = frameTimes.Skip(Math.Min(10, frameTimes.Count / 5)).Order().ToList();
+        if (steady.Count == 0)
+        {
+            return;
+        }
+
+        var mean = steady.Average();
+        var p95 = steady[(int)Math.Min(steady.Count - 1, Math.Ceiling(steady.Count * 0.95) - 1)];
+        Console.WriteLine(
+            $"Frame time at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} over {steady.Count} frames: " +
+            $"mean {mean:F2} ms, p95 {p95:F2} ms, max {steady[^1]:F2} ms ({1000 / mean:F0} frames/s without vsync)");
+    }
+}

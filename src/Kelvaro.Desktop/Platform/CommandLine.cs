@@ -1,0 +1,94 @@
+using System.Globalization;
+
+namespace Kelvaro.Desktop.Platform;
+
+/// <summary>
+/// The desktop's options: <c>--screenshot FILE</c> with <c>--frames N</c> renders N frames, saves a PNG and
+/// exits; <c>--bench-frames N</c> prints frame-time statistics after N frames; <c>--size WxH</c> picks the
+/// window size; <c>--data-dir DIR</c> chooses the data folder (read by the engine's data folders).
+/// </summary>
+internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? BenchFrames, string? DataDir, int Width, int Height)
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public static string Usage =>
+        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR]";
+
+    /// <summary>Parses the arguments; unknown options are an error with a message, not a crash.</summary>
+    public static bool TryParse(string[] args, out CommandLine options, out string? error)
+    {
+        options = new CommandLine(null, null, null, null, DefaultWidth, DefaultHeight);
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length)
+                {
+                    return null;
+                }
+
+                i++;
+                return args[i];
+            }
+
+            switch (arg)
+            {
+                case "--screenshot":
+                    var path = Next();
+                    if (string.IsNullOrWhiteSpace(path))
+                    {
+                        error = "--screenshot needs a file name.";
+                        return false;
+                    }
+
+                    options = options with { ScreenshotPath = path };
+                    break;
+                case "--frames" or "--bench-frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        error = $"{arg} needs a whole number of frames (1 or more).";
+                        return false;
+                    }
+
+                    options = arg == "--frames" ? options with { Frames = frames } : options with { BenchFrames = frames };
+                    break;
+                case "--data-dir":
+                    var dir = Next();
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        error = "--data-dir needs a folder.";
+                        return false;
+                    }
+
+                    options = options with { DataDir = dir };
+                    break;
+                case "--size":
+                    var size = Next()?.Split('x', 'X');
+                    if (size is not { Length: 2 }
+                        || !int.TryParse(size[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(size[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h)
+                        || w < 320 || h < 240)
+                    {
+                        error = "--size needs WIDTHxHEIGHT, at least 320x240.";
+                        return false;
+                    }
+
+                    options = options with { Width = w, Height = h };
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'.";
+                    return false;
+            }
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            options = options with { Frames = 30 };
+        }
+
+        return true;
+    }
+}

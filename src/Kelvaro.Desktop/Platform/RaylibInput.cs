@@ -1,0 +1,103 @@
+using System.Numerics;
+using Kelvaro.Engine.Input;
+using Raylib_cs;
+using Key = Kelvaro.Engine.Input.Key;
+
+namespace Kelvaro.Desktop.Platform;
+
+/// <summary>
+/// Reads Raylib's input once per frame into the engine's queue: the mouse as pointer 0, each touch as its
+/// own pointer (ids offset by one so they never clash with the mouse), key presses with repeats, typed
+/// characters and the wheel.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private static readonly (KeyboardKey From, Key To)[] s_keys =
+    [
+        (KeyboardKey.Enter, Key.Return),
+        (KeyboardKey.KpEnter, Key.KeypadEnter),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Minus, Key.Minus),
+        (KeyboardKey.KpSubtract, Key.KeypadMinus),
+        (KeyboardKey.KpAdd, Key.KeypadPlus),
+        (KeyboardKey.Zero, Key.Digit0),
+        (KeyboardKey.One, Key.Digit1),
+        (KeyboardKey.Two, Key.Digit2),
+        (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.Five, Key.Digit5),
+        (KeyboardKey.Six, Key.Digit6),
+        (KeyboardKey.Seven, Key.Digit7),
+        (KeyboardKey.Eight, Key.Digit8),
+        (KeyboardKey.Nine, Key.Digit9),
+        (KeyboardKey.Kp0, Key.Keypad0),
+        (KeyboardKey.Kp1, Key.Keypad1),
+        (KeyboardKey.Kp2, Key.Keypad2),
+        (KeyboardKey.Kp3, Key.Keypad3),
+        (KeyboardKey.Kp4, Key.Keypad4),
+        (KeyboardKey.Kp5, Key.Keypad5),
+        (KeyboardKey.Kp6, Key.Keypad6),
+        (KeyboardKey.Kp7, Key.Keypad7),
+        (KeyboardKey.Kp8, Key.Keypad8),
+        (KeyboardKey.Kp9, Key.Keypad9),
+    ];
+
+    public void Poll(InputQueue queue, PointerTracker pointers)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var touches = Raylib.GetTouchPointCount();
+        var onScreen = Raylib.IsCursorOnScreen();
+        queue.HoverPosition = onScreen ? mouse : null;
+
+        // Raylib reports the mouse as touch 0 on desktops; real touch screens report several points.
+        if (touches > 1)
+        {
+            for (var i = 0; i < touches; i++)
+            {
+                pointers.Down(Raylib.GetTouchPointId(i) + 1, Raylib.GetTouchPosition(i));
+            }
+        }
+
+        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            pointers.Down(InputQueue.MousePointerId, mouse);
+        }
+
+        pointers.ReleaseUnseen();
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            queue.AddWheel(wheel);
+        }
+
+        foreach (var (from, to) in s_keys)
+        {
+            if (Raylib.IsKeyPressed(from) || Raylib.IsKeyPressedRepeat(from))
+            {
+                queue.AddKey(to);
+            }
+        }
+
+        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (codepoint >= 32 && codepoint <= 0x10FFFF && codepoint is not (>= 0xD800 and <= 0xDFFF))
+            {
+                queue.AddText(char.ConvertFromUtf32(codepoint));
+            }
+        }
+    }
+
+    /// <summary>Touches are pointers 1 and up; a mouse release is seen as "not down" by the tracker.</summary>
+    public static Vector2 MousePosition => Raylib.GetMousePosition();
+}

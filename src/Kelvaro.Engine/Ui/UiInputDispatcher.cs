@@ -1,0 +1,212 @@
+using System.Numerics;
+using Kelvaro.Engine.Input;
+
+namespace Kelvaro.Engine.Ui;
+
+/// <summary>
+/// Routes the frame's input through the tree. A press goes to the nearest element under the pointer that
+/// takes presses (found by walking up from the topmost hit; a blocking element without a handler swallows
+/// it). A drag goes to the nearest element that takes drags; if that is not the pressed element, the press is
+/// cancelled (a scroll list took over). A release over the pressed element is a click. Keys go to the focus.
+/// </summary>
+internal sealed class UiInputDispatcher
+{
+    private readonly UiRoot _root;
+    private readonly Dictionary<int, Press> _presses = [];
+    private readonly Dictionary<int, UiElement> _drags = [];
+
+    public UiInputDispatcher(UiRoot root)
+    {
+        _root = root;
+    }
+
+    public UiElement? Focused { get; private set; }
+
+    public UiElement? Hovered { get; private set; }
+
+    public void Process(InputQueue input)
+    {
+        UpdateHover(input);
+        foreach (var pointerEvent in input.PointerEvents)
+        {
+            Dispatch(pointerEvent);
+        }
+
+        if (input.WheelDelta != 0 && input.HoverPosition is { } wheelAt)
+        {
+            foreach (var hit in _root.RaycastScreen(wheelAt))
+            {
+                if (WalkUp(hit, e => e.OnWheel(input.WheelDelta)) is not null)
+                {
+                    break;
+                }
+            }
+        }
+
+        foreach (var keyEvent in input.KeyEvents)
+        {
+            if (Focused is not null && (!Focused.IsVisibleInHierarchy || !Focused.IsInteractableInHierarchy))
+            {
+                SetFocus(null);
+            }
+
+            if (Focused is null || !Focused.OnKey(keyEvent))
+            {
+                _root.RaiseKeyUnhandled(keyEvent);
+            }
+        }
+    }
+
+    public void SetFocus(UiElement? element)
+    {
+        if (element == Focused)
+        {
+            return;
+        }
+
+        var previous = Focused;
+        Focused = element;
+        previous?.OnFocusChanged(false);
+        element?.OnFocusChanged(true);
+    }
+
+    private void UpdateHover(InputQueue input)
+    {
+        UiElement? hovered = null;
+        if (input.HoverPosition is { } at)
+        {
+            hovered = PointerTarget(_root.RaycastScreen(at));
+        }
+
+        if (hovered == Hovered)
+        {
+            return;
+        }
+
+        var e = MakeEvent(new PointerEvent(PointerEventKind.Press, InputQueue.MousePointerId, input.HoverPosition ?? Vector2.Zero, Vector2.Zero));
+        Hovered?.OnPointerExit(e);
+        Hovered = hovered;
+        hovered?.OnPointerEnter(e);
+    }
+
+    private void Dispatch(PointerEvent raw)
+    {
+        var e = MakeEvent(raw);
+        switch (raw.Kind)
+        {
+            case PointerEventKind.Press:
+                var hits = _root.Raycast(e.Position);
+                var target = PointerTarget(hits);
+                if (target is not null)
+                {
+                    _presses[raw.PointerId] = new Press(target, hits);
+                    target.OnPointerDown(e);
+                }
+                else
+                {
+                    _presses[raw.PointerId] = new Press(null, hits);
+                }
+
+                SetFocus(target is { IsFocusable: true } ? target : null);
+                _root.RaisePointerPressed(e, hits);
+                break;
+
+            case PointerEventKind.DragStart:
+                if (!_presses.TryGetValue(raw.PointerId, out var press))
+                {
+                    break;
+                }
+
+                var dragTarget = DragTarget(press.Hits);
+                if (dragTarget is null)
+                {
+                    break;
+                }
+
+                _drags[raw.PointerId] = dragTarget;
+                if (press.Target is not null && press.Target != dragTarget)
+                {
+                    press.Target.OnPressCancelled(e);
+                    _presses[raw.PointerId] = press with { Target = null };
+                }
+
+                dragTarget.OnDragStart(e);
+                break;
+
+            case PointerEventKind.Drag:
+                if (_drags.TryGetValue(raw.PointerId, out var dragging))
+                {
+                    dragging.OnDrag(e);
+                }
+
+                break;
+
+            case PointerEventKind.DragEnd:
+                if (_drags.Remove(raw.PointerId, out var ended))
+                {
+                    ended.OnDragEnd(e);
+                }
+
+                break;
+
+            case PointerEventKind.Release:
+                if (_drags.Remove(raw.PointerId, out var unfinished))
+                {
+                    unfinished.OnDragEnd(e);
+                }
+
+                if (_presses.Remove(raw.PointerId, out var released) && released.Target is { } pressed)
+                {
+                    pressed.OnPointerUp(e);
+                    var over = PointerTarget(_root.Raycast(e.Position));
+                    if (over == pressed && pressed.IsInteractableInHierarchy && pressed.IsVisibleInHierarchy)
+                    {
+                        pressed.OnClick(e);
+                    }
+                }
+
+                break;
+        }
+    }
+
+    private UiPointerEvent MakeEvent(PointerEvent raw) =>
+        new(raw.Kind, raw.PointerId, raw.Position, raw.Delta, _root.ScreenToInterface(raw.Position), raw.Delta / _root.ScreenScale);
+
+    /// <summary>The element a press goes to: from the topmost hit up its parents to the first that takes presses.</summary>
+    private static UiElement? PointerTarget(IReadOnlyList<UiElement> hits)
+    {
+        if (hits.Count == 0)
+        {
+            return null;
+        }
+
+        var target = WalkUp(hits[0], e => e.ReceivesPointer);
+        return target is not null && target.IsInteractableInHierarchy ? target : null;
+    }
+
+    private static UiElement? DragTarget(IReadOnlyList<UiElement> hits)
+    {
+        if (hits.Count == 0)
+        {
+            return null;
+        }
+
+        var target = WalkUp(hits[0], e => e.ReceivesDrag && e.IsInteractableInHierarchy);
+        return target;
+    }
+
+    private static UiElement? WalkUp(UiElement from, Func<UiElement, bool> accepts)
+    {
+        for (var e = from; e is not null; e = e.Parent)
+        {
+            if (accepts(e))
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
+
+    private readonly record struct Press(UiElement? Target, List<UiElement> Hits);
+}

@@ -1,0 +1,35 @@
+using Kelvaro.Engine.Graphics;
+
+namespace Kelvaro.Engine.Ui;
+
+/// <summary>The house look: a calm classroom palette and a few type sizes, used as widget defaults.</summary>
+public static class UiStyle
+{
+    public const float DisabledAlpha = 0.5f;
+
+    public const float SmallFont = 18;
+    public const float BodyFont = 24;
+    public const float HeaderFont = 36;
+    public const float TitleFont = 56;
+
+    public const float ButtonHeight = 56;
+    public const float CornerRadius = 12;
+    public const float SafeMargin = 24;
+
+    public static readonly Color Background = Color.FromHex("#F7F3EA");
+    public static readonly Color Surface = Color.FromHex("#FFFFFF");
+    public static readonly Color Ink = Color.FromHex("#2B2B2B");
+    public static readonly Color MutedInk = Color.FromHex("#77706A");
+    public static readonly Color Accent = Color.FromHex("#136F75");
+    public static readonly Color AccentHover = Color.FromHex("#1A858C");
+    public static readonly Color AccentPressed = Color.FromHex("#0E5357");
+    public static readonly Color Secondary = Color.FromHex("#E4DDCF");
+    public static readonly Color SecondaryHover = Color.FromHex("#ECE6DA");
+    public static readonly Color SecondaryPressed = Color.FromHex("#D3CAB8");
+    public static readonly Color Border = Color.FromHex("#D8D0C0");
+    public static readonly Color Chalkboard = Color.FromHex("#1F3B2D");
+    public static readonly Color Chalk = Color.FromHex("#F4F1E8");
+    public static readonly Color Correct = new(34, 139, 34);
+    public static readonly Color Wrong = new(255, 0, 0);
+    public static readonly Color CorrectAfterError = new(0, 124, 255);
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Kelvaro.Engine.Input;
+using Kelvaro.Engine.Ui;
+
+namespace Kelvaro.Tests.Engine.Ui;
+
+public sealed class InputFieldTests
+{
+    private static (UiTestKit Kit, InputField Field) FocusedField(Action<InputField>? setup = null)
+    {
+        var kit = new UiTestKit();
+        var field = kit.Ui.Add(new InputField("Answer"));
+        field.SetRect(100, 100, 300, 60);
+        setup?.Invoke(field);
+        kit.Frame();
+        kit.Click(new Vector2(390, 130));
+        Assert.True(field.IsFocused);
+        return (kit, field);
+    }
+
+    [Fact]
+    public void TypingStopsAtTheCharacterLimit()
+    {
+        var (kit, field) = FocusedField(f => f.CharacterLimit = 4);
+        var changes = new List<string>();
+        field.TextChanged += changes.Add;
+
+        kit.Type("12345");
+        kit.Type("6");
+
+        Assert.Equal("1234", field.Text);
+        Assert.Equal(["1", "12", "123", "1234"], changes);
+    }
+
+    [Fact]
+    public void SettingTextFromCodeIsCutToTheLimitToo()
+    {
+        var field = new InputField { CharacterLimit = 3 };
+
+        field.Text = "abcdef";
+
+        Assert.Equal("abc", field.Text);
+    }
+
+    [Fact]
+    public void ReadOnlyFieldTakesFocusButNeverChanges()
+    {
+        var (kit, field) = FocusedField(f =>
+        {
+            f.Text = "42";
+            f.IsReadOnly = true;
+        });
+
+        kit.Type("7");
+        kit.Key(Key.Backspace);
+        kit.Key(Key.Delete);
+
+        Assert.Equal("42", field.Text);
+    }
+
+    [Theory]
+    [InlineData(Key.Return)]
+    [InlineData(Key.KeypadEnter)]
+    public void ReturnAndKeypadEnterSubmit(Key key)
+    {
+        var (kit, field) = FocusedField();
+        var submitted = new List<string>();
+        field.Submitted += submitted.Add;
+
+        kit.Type("15");
+        kit.Key(key);
+
+        Assert.Equal(["15"], submitted);
+    }
+
+    [Fact]
+    public void EditsAtTheCaretWithArrowsBackspaceAndDelete()
+    {
+        var (kit, field) = FocusedField();
+
+        kit.Type("1234");
+        kit.Key(Key.Left);
+        kit.Key(Key.Left);
+        kit.Key(Key.Backspace);
+        kit.Type("9");
+        kit.Key(Key.Home);
+        kit.Key(Key.Delete);
+        kit.Key(Key.End);
+        kit.Type("Ґ");
+
+        Assert.Equal("934Ґ", field.Text);
+    }
+
+    [Fact]
+    public void IntegerFieldKeepsDigitsAndALeadingMinus()
+    {
+        var (kit, field) = FocusedField(f => f.Content = InputContent.Integer);
+
+        kit.Type("-1a2-3.");
+
+        Assert.Equal("-123", field.Text);
+    }
+
+    [Fact]
+    public void PressingElsewhereLeavesTheFieldAndKeysGoToTheGame()
+    {
+        var (kit, field) = FocusedField();
+        var unhandled = new List<KeyEvent>();
+        kit.Ui.KeyUnhandled += unhandled.Add;
+
+        kit.Click(new Vector2(900, 600));
+        kit.Type("5");
+        kit.Key(Key.Escape);
+
+        Assert.False(field.IsFocused);
+        Assert.Equal("", field.Text);
+        Assert.Equal([KeyEvent.Typed("5"), new KeyEvent(Key.Escape)], unhandled);
+    }
+
+    [Fact]
+    public void EscapeLeavesTheField()
+    {
+        var (kit, field) = FocusedField();
+
+        kit.Key(Key.Escape);
+
+        Assert.False(field.IsFocused);
+        Assert.Null(kit.Ui.Focused);
+    }
+
+    [Fact]
+    public void PlaceholderShowsOnlyWhileEmpty()
+    {
+        var (kit, field) = FocusedField(f => f.Placeholder = "Your answer");
+
+        var before = kit.Ui.BuildDrawList().Commands.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text).ToList();
+        kit.Type("8");
+        var after = kit.Ui.BuildDrawList().Commands.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text).ToList();
+
+        Assert.Equal(["Your answer"], before);
+        Assert.Equal(["8"], after);
+    }
+}
