@@ -104,6 +104,7 @@ internal sealed class DesktopHost : IDisposable
             }
 
             stage.Ui.SetScreenSize(new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            _fonts.Scale = stage.Ui.ScreenScale;
             input.Poll(stage.Input, stage.Pointers);
             runtime.RunFrame(delta);
 

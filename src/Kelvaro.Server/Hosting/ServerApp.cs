@@ -47,6 +47,7 @@ public static class ServerApp
         builder.Services.AddSingleton<HomeworkSequences>();
         builder.Services.AddSingleton<SequenceRandom>();
         builder.Services.AddSingleton<DemoSchoolSeeder>();
+        builder.Services.AddHostedService<Embedding.ParentWatcher>();
         builder.Services.AddOptions<FormOptions>().Configure<IOptions<ServerOptions>>((form, server) =>
         {
             int limit = (int)Math.Min(int.MaxValue, server.Value.MaxRequestBodyBytes);

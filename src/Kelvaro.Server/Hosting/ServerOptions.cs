@@ -38,6 +38,9 @@ public sealed class ServerOptions
     /// <summary>PBKDF2 iterations of the stored password hashes.</summary>
     public int PasswordIterations { get; set; } = 100_000;
 
+    /// <summary>When set (by the game that started the server), the server stops once that process ends.</summary>
+    public int? ParentProcessId { get; set; }
+
     public string DatabasePath => Path.Combine(Path.GetFullPath(DataDir), DatabaseFile);
 
     public TimeSpan TokenLifetime => TimeSpan.FromMinutes(TokenLifetimeMinutes);

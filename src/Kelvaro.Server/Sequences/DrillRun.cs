@@ -158,22 +158,29 @@ internal sealed class DrillRun
         }
 
         bool behind = _emphasised * 3 < index;
-        if (!_spec.Random && (behind || _random.NextDouble() < EmphasisChance) && TryEmphasis(signs, out number))
+        bool wanted = behind || _random.NextDouble() < EmphasisChance;
+        if (!_spec.Random && wanted)
         {
-            return true;
+            // Topics not used yet come first, even at the cost of a number that only prepares their rods.
+            int[] fresh = _chosen.Where(topic => ((_covered >> topic) & 1) == 0).ToArray();
+            int[] used = _chosen.Where(topic => ((_covered >> topic) & 1) != 0).ToArray();
+            if (TryEmphasis(signs, fresh, out number) || TryPrepare(signs, fresh, out number)
+                || TryEmphasis(signs, used, out number) || TryPrepare(signs, used, out number))
+            {
+                return true;
+            }
         }
 
         return TryBest(index, signs, out number);
     }
 
-    /// <summary>Tries to use an own step of a chosen topic, preferring topics not used yet.</summary>
-    private bool TryEmphasis(int[] signs, out int number)
+    /// <summary>Tries to use an own step of one of the topics.</summary>
+    private bool TryEmphasis(int[] signs, int[] topics, out int number)
     {
         number = 0;
         var builder = new NumberBuilder(_table, _rods, _total, _spec.Digits, _strict, false, _round);
-        IEnumerable<int> topics = _chosen.OrderBy(topic => ((_covered >> topic) & 1) * 2 + _random.NextDouble());
         var options = new List<(int Rod, int Sign, int Digit)>();
-        foreach (int topic in topics)
+        foreach (int topic in Shuffled(topics))
         {
             options.Clear();
             for (int rod = _round ? 1 : 0; rod < _spec.Digits; rod++)
@@ -205,6 +212,68 @@ internal sealed class DrillRun
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// When no chosen step is within reach, moves a rod to a digit from which one is: the next
+    /// number can then use it (a rod showing 9 for "9+1", 5 for "5+9", 0 for "0-1").
+    /// </summary>
+    private bool TryPrepare(int[] signs, int[] topics, out int number)
+    {
+        number = 0;
+        var builder = new NumberBuilder(_table, _rods, _total, _spec.Digits, _strict, false, _round);
+        var options = new List<(int Rod, int Sign, int Digit)>();
+        int[] nextSigns = _spec.Kind switch { DrillKind.Plus => [1], DrillKind.Minus => [-1], _ => [1, -1] };
+        foreach (int topic in Shuffled(topics))
+        {
+            options.Clear();
+            for (int rod = _round ? 1 : 0; rod < _spec.Digits; rod++)
+            {
+                int shown = _rods[rod];
+                for (int wanted = 0; wanted < 10; wanted++)
+                {
+                    if (wanted == shown || !nextSigns.Any(next => _table.Own(topic, wanted, next) != 0))
+                    {
+                        continue;
+                    }
+
+                    foreach (int sign in signs)
+                    {
+                        int digit = ((wanted - shown) * sign % 10 + 10) % 10;
+                        if (_table.Allows(shown, sign * digit))
+                        {
+                            options.Add((rod, sign, digit));
+                        }
+                    }
+                }
+            }
+
+            for (int tries = 0; tries < TargetTries && options.Count > 0; tries++)
+            {
+                int pick = _random.Next(options.Count);
+                (int rod, int sign, int digit) = options[pick];
+                options.RemoveAt(pick);
+                if (builder.TryBuild(sign, rod, digit, _random, out int magnitude) && Fits(sign * magnitude))
+                {
+                    number = sign * magnitude;
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private IEnumerable<int> Shuffled(int[] topics)
+    {
+        if (topics.Length <= 1)
+        {
+            return topics;
+        }
+
+        int[] order = (int[])topics.Clone();
+        _random.Shuffle(order);
+        return order;
     }
 
     /// <summary>Several plain candidates; the one after which the chosen topics' steps are most within reach wins.</summary>
