@@ -67,7 +67,8 @@ internal sealed class DrillRun
     private bool TryFirst(out int first)
     {
         first = 0;
-        if (_spec.StartNumber is int start && start > 0)
+        // A Minus drill keeps its own first number unless the start number can bear every subtraction.
+        if (_spec.StartNumber is int start && start > 0 && (_spec.Kind != DrillKind.Minus || start >= MinusNeed()))
         {
             first = start;
             return true;
@@ -85,8 +86,7 @@ internal sealed class DrillRun
     /// <summary>The first number of a Minus drill: long enough that the subtractions can never pass 0.</summary>
     private int MinusFirst()
     {
-        long largest = Rods.Power10(_spec.Digits) - (_round ? 10 : 1);
-        long need = (_spec.Count - 1) * largest;
+        long need = MinusNeed();
         int length = Math.Max(_spec.Digits, Rods.DigitCount(need));
         long lower = Math.Max(Rods.Power10(length - 1), need);
         long upper = Rods.Power10(length) - 1;
@@ -115,6 +115,9 @@ internal sealed class DrillRun
 
         return best;
     }
+
+    /// <summary>The most the numbers after the first can take away.</summary>
+    private long MinusNeed() => (_spec.Count - 1) * (Rods.Power10(_spec.Digits) - (_round ? 10 : 1));
 
     private bool TryMirror(int[] numbers, int index, out int mirrored)
     {
