@@ -87,6 +87,7 @@ internal sealed class DesktopHost : IDisposable
         var input = new RaylibInput();
         var drawList = new UiDrawList();
         var appliedFrameRate = -1;
+        var appliedVSync = _options.BenchFrames is null ? 1 : 0;
 
         var fixedStep = _options.Frames is not null || _options.BenchFrames is not null;
         var frameLimit = _options.Frames ?? _options.BenchFrames;
@@ -103,7 +104,21 @@ internal sealed class DesktopHost : IDisposable
                 Raylib.SetTargetFPS(appliedFrameRate);
             }
 
+            if (!fixedStep && runtime.Clock.VSyncCount != appliedVSync)
+            {
+                appliedVSync = runtime.Clock.VSyncCount;
+                if (appliedVSync > 0)
+                {
+                    Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                }
+                else
+                {
+                    Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                }
+            }
+
             stage.Ui.SetScreenSize(new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            _fonts.Scale = stage.Ui.ScreenScale;
             input.Poll(stage.Input, stage.Pointers);
             runtime.RunFrame(delta);
 

@@ -13,7 +13,7 @@ namespace Kelvaro.Desktop.Audio;
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IFrameUpdatable, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> _sounds = [];
+    private readonly Dictionary<AudioClip, Raylib_cs.Sound> _sounds = [];
     private readonly List<RaylibAudioSource> _sources = [];
     private bool _listenerEnabled = true;
 
@@ -85,7 +85,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IFrameUpdatable, IDispos
         Raylib.CloseAudioDevice();
     }
 
-    internal unsafe Sound SoundFor(AudioClip clip)
+    internal unsafe Raylib_cs.Sound SoundFor(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var sound))
         {

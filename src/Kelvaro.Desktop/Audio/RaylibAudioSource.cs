@@ -7,8 +7,8 @@ namespace Kelvaro.Desktop.Audio;
 internal sealed class RaylibAudioSource : IAudioSource
 {
     private readonly RaylibAudioDevice _device;
-    private readonly List<Sound> _oneShots = [];
-    private Sound? _main;
+    private readonly List<Raylib_cs.Sound> _oneShots = [];
+    private Raylib_cs.Sound? _main;
     private float _volume = 1f;
 
     public RaylibAudioSource(string name, RaylibAudioDevice device)

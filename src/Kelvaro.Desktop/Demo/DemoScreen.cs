@@ -214,7 +214,7 @@ internal sealed class DemoScreen : IFrameUpdatable
     private static SceneNode BuildRod(World3D world)
     {
         world.Camera.FieldOfView = 32;
-        world.Camera.LookFrom(new Vector3(0, 1.0f, 8.4f), new Vector3(0, 0, 0));
+        world.Camera.LookFrom(new Vector3(0, 0.45f, 8.2f), new Vector3(0, 0, 0));
         world.LightDirection = Vector3.Normalize(new Vector3(-0.5f, -0.8f, -0.6f));
         world.AmbientLight = 0.38f;
 
