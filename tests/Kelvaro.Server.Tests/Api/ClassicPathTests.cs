@@ -20,6 +20,7 @@ public sealed class ClassicPathTests
         Answer info = await server.GetAsync($"api/card-info?type=0&token=GUEST&id={card.Json["id"]}", null);
         Answer asset = await server.PostAsync("vexal/getDedAsset", null, ("platform", "0"));
         Answer package = await server.GetAsync(new Uri((string)asset.Payload["url"]!).PathAndQuery, null);
+        Answer staticAsset = await server.PostAsync("vexal/getStaticAsset", null, ("platform", "1"), ("token", "abc"));
 
         Assert.Equal(10, flash.Json["sequence"]!.AsArray().Count);
         Assert.All(flash.Json["sequence"]!.AsArray(), n => Assert.True(int.Parse((string)n!) is >= 10 and <= 99));
@@ -31,5 +32,6 @@ public sealed class ClassicPathTests
         Assert.Equal((string?)card.Json["title"], (string?)info.Json["title"]);
         Assert.Equal(1, asset.Payload["version"]!.GetValue<int>());
         Assert.Equal(HttpStatusCode.OK, package.Status);
+        Assert.EndsWith("vexal/packages/static/1", (string?)staticAsset.Payload["url"]);
     }
 }
