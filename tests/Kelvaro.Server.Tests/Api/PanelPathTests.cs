@@ -75,6 +75,12 @@ public sealed class PanelPathTests
         Assert.Equal("150.50", (string?)students[0]!["answer_avg_time"]);
         Assert.Equal([1, 2, 3], students.Select(s => s!["position"]!.GetValue<int>()));
         Assert.Equal("Timo Petrov", (string?)table.Payload["leader_last_day"]!["user"]!["name"]);
+
+        // Today's olympiads do not make a leader of the last day; a week later, the last day played still has one.
+        server.Clock.Advance(TimeSpan.FromDays(7));
+        (string later, _, _) = await server.SignInAsync("family@kelvaro.demo", "Timo");
+        Answer week = await server.GetAsync("/panel/olympiad/stat?level_id=3", later);
+        Assert.Equal("30", (string?)week.Payload["leader_last_day"]!["answer_correct"]);
     }
 
     [Fact]
