@@ -83,7 +83,9 @@ internal sealed class DesktopHost : IDisposable
             runtime.AddFrameHook(FramePhase.Late, audioHook);
         }
 
-        StartScreen(new HostContext(runtime, stage, _audio, _folders));
+        var context = new HostContext(runtime, stage, _audio, _folders);
+        StartScreen(context);
+        var focused = true;
         var input = new RaylibInput();
         var drawList = new UiDrawList();
         var appliedFrameRate = -1;
@@ -94,7 +96,7 @@ internal sealed class DesktopHost : IDisposable
         var frameTimes = new List<double>();
         var clock = new Stopwatch();
         var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !context.IsQuitRequested)
         {
             clock.Restart();
             var delta = fixedStep ? FixedStep : Math.Min(Raylib.GetFrameTime(), 0.25f);
@@ -115,6 +117,12 @@ internal sealed class DesktopHost : IDisposable
                 {
                     Raylib.ClearWindowState(ConfigFlags.VSyncHint);
                 }
+            }
+
+            if (!fixedStep && Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                runtime.NotifyApplicationPause(!focused);
             }
 
             stage.Ui.SetScreenSize(new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
@@ -161,7 +169,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>What the window shows first. Until the game has its own screens, the widget demo.</summary>
     private static void StartScreen(HostContext context)
     {
-        var demo = DemoScreen.Build(context.Stage);
+        var demo = DemoScreen.Build(context.Stage, context.Quit);
         context.Runtime.AddFrameHook(FramePhase.Input, demo);
     }
 
