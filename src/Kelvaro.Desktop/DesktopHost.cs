@@ -88,16 +88,18 @@ internal sealed class DesktopHost : IDisposable
         var speaker = _options.Speak is { } speak && SpeakDemo.TryParse(speak, out var language, out var numbers)
             ? SpeakDemo.Start(context, language, numbers)
             : null;
+        var focused = true;
         var input = new RaylibInput();
         var drawList = new UiDrawList();
         var appliedFrameRate = -1;
+        var appliedVSync = _options.BenchFrames is null ? 1 : 0;
 
         var fixedStep = _options.Frames is not null || _options.BenchFrames is not null;
         var frameLimit = _options.Frames ?? _options.BenchFrames;
         var frameTimes = new List<double>();
         var clock = new Stopwatch();
         var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !context.IsQuitRequested)
         {
             clock.Restart();
             var delta = fixedStep ? FixedStep : Math.Min(Raylib.GetFrameTime(), 0.25f);
@@ -105,6 +107,25 @@ internal sealed class DesktopHost : IDisposable
             {
                 appliedFrameRate = runtime.Clock.TargetFrameRate;
                 Raylib.SetTargetFPS(appliedFrameRate);
+            }
+
+            if (!fixedStep && runtime.Clock.VSyncCount != appliedVSync)
+            {
+                appliedVSync = runtime.Clock.VSyncCount;
+                if (appliedVSync > 0)
+                {
+                    Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                }
+                else
+                {
+                    Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                }
+            }
+
+            if (!fixedStep && Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                runtime.NotifyApplicationPause(!focused);
             }
 
             stage.Ui.SetScreenSize(new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
@@ -151,7 +172,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>What the window shows first. Until the game has its own screens, the widget demo.</summary>
     private static void StartScreen(HostContext context)
     {
-        var demo = DemoScreen.Build(context.Stage);
+        var demo = DemoScreen.Build(context.Stage, context.Quit);
         context.Runtime.AddFrameHook(FramePhase.Input, demo);
     }
 
