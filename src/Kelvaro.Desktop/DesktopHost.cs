@@ -85,6 +85,9 @@ internal sealed class DesktopHost : IDisposable
 
         var context = new HostContext(runtime, stage, _audio, _folders);
         StartScreen(context);
+        var speaker = _options.Speak is { } speak && SpeakDemo.TryParse(speak, out var language, out var numbers)
+            ? SpeakDemo.Start(context, language, numbers)
+            : null;
         var focused = true;
         var input = new RaylibInput();
         var drawList = new UiDrawList();
@@ -142,7 +145,7 @@ internal sealed class DesktopHost : IDisposable
 
             uiRenderer.Draw(stage.Ui, drawList);
             frame++;
-            var last = frameLimit is { } limit && frame >= limit;
+            var last = (frameLimit is { } limit && frame >= limit) || speaker?.IsFinished == true;
             if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(path))
             {
                 Raylib.EndDrawing();

@@ -146,6 +146,9 @@ public sealed partial class AudioController : Singleton<AudioController>
         LoadAudioSettings();
     }
 
+    /// <summary>The volume and sound type are kept when the game ends.</summary>
+    protected override void OnApplicationQuit() => SaveAudioSettings();
+
     private float PlayOnSource(AudioClip? clip)
     {
         if (clip is null || ASource is null)

@@ -117,6 +117,10 @@ public sealed class AudioControllerTests
         Assert.False(settings.GetBool("AudioType", true));
         Assert.False(store.HasKey("SoundVolume")); // stored under its hashed name only
         Assert.True(store.HasKey(SecurePrefs.HashName("SoundVolume")));
+
+        rig.Controller.ASource.Volume = 0.5f;
+        rig.Runtime.NotifyApplicationQuit();
+        Assert.Equal(0.5f, settings.GetFloat("SoundVolume", 1f));
     }
 
     [Fact]
