@@ -147,10 +147,12 @@ public sealed class LogHelper
             return;
         }
 
+        // The line is the time prefix and the text; a key field inside the text is cut off with what follows.
         string line = message.Line;
-        if (line.IndexOf(KeyField, StringComparison.Ordinal) > 0)
+        string body = message.Text;
+        if (body.IndexOf(KeyField, StringComparison.Ordinal) > 0 && line.EndsWith(body, StringComparison.Ordinal))
         {
-            line = line[..line.LastIndexOf(KeyField, StringComparison.Ordinal)];
+            line = line[..(line.Length - body.Length)] + body[..body.LastIndexOf(KeyField, StringComparison.Ordinal)];
         }
 
         lock (_lock)

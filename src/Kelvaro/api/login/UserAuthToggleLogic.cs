@@ -40,8 +40,8 @@ public sealed class UserAuthToggleLogic
     }
 
     /// <summary>
-    /// A tap: a usable profile is chosen and the game loads for it; a profile the status bars shows
-    /// why, for 5 seconds, and nothing else happens.
+    /// A tap: a usable profile is chosen and the game loads for it; a profile that its status keeps
+    /// closed shows why, for 5 seconds, and nothing else happens.
     /// </summary>
     public void OnToggle()
     {
