@@ -83,17 +83,23 @@ internal sealed class DesktopHost : IDisposable
             runtime.AddFrameHook(FramePhase.Late, audioHook);
         }
 
-        StartScreen(new HostContext(runtime, stage, _audio, _folders));
+        var context = new HostContext(runtime, stage, _audio, _folders);
+        StartScreen(context);
+        var speaker = _options.Speak is { } speak && SpeakDemo.TryParse(speak, out var language, out var numbers)
+            ? SpeakDemo.Start(context, language, numbers)
+            : null;
+        var focused = true;
         var input = new RaylibInput();
         var drawList = new UiDrawList();
         var appliedFrameRate = -1;
+        var appliedVSync = _options.BenchFrames is null ? 1 : 0;
 
         var fixedStep = _options.Frames is not null || _options.BenchFrames is not null;
         var frameLimit = _options.Frames ?? _options.BenchFrames;
         var frameTimes = new List<double>();
         var clock = new Stopwatch();
         var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !context.IsQuitRequested)
         {
             clock.Restart();
             var delta = fixedStep ? FixedStep : Math.Min(Raylib.GetFrameTime(), 0.25f);
@@ -103,7 +109,27 @@ internal sealed class DesktopHost : IDisposable
                 Raylib.SetTargetFPS(appliedFrameRate);
             }
 
+            if (!fixedStep && runtime.Clock.VSyncCount != appliedVSync)
+            {
+                appliedVSync = runtime.Clock.VSyncCount;
+                if (appliedVSync > 0)
+                {
+                    Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                }
+                else
+                {
+                    Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                }
+            }
+
+            if (!fixedStep && Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                runtime.NotifyApplicationPause(!focused);
+            }
+
             stage.Ui.SetScreenSize(new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            _fonts.Scale = stage.Ui.ScreenScale;
             input.Poll(stage.Input, stage.Pointers);
             runtime.RunFrame(delta);
 
@@ -119,7 +145,7 @@ internal sealed class DesktopHost : IDisposable
 
             uiRenderer.Draw(stage.Ui, drawList);
             frame++;
-            var last = frameLimit is { } limit && frame >= limit;
+            var last = (frameLimit is { } limit && frame >= limit) || speaker?.IsFinished == true;
             if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(path))
             {
                 Raylib.EndDrawing();
@@ -146,7 +172,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>What the window shows first. Until the game has its own screens, the widget demo.</summary>
     private static void StartScreen(HostContext context)
     {
-        var demo = DemoScreen.Build(context.Stage);
+        var demo = DemoScreen.Build(context.Stage, context.Quit);
         context.Runtime.AddFrameHook(FramePhase.Input, demo);
     }
 

@@ -10,10 +10,18 @@ namespace Kelvaro.Desktop.Audio;
 /// Sound through Raylib. Clips are turned into Raylib sounds once and shared; each one-shot plays on its
 /// own alias so several can overlap. Once a frame (a frame hook) looping clips are restarted and finished
 /// one-shots freed. <see cref="Open"/> falls back to the silent device when there is no sound card.
+/// The game builds new clips for every round (the joined speech of each number), so loaded sounds are
+/// kept only up to <see cref="CacheBytes"/>: beyond that the least recently used ones that no source
+/// is playing are unloaded.
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IFrameUpdatable, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> _sounds = [];
+    /// <summary>Native memory the loaded sounds may take before idle ones are unloaded.</summary>
+    internal const long CacheBytes = 64L * 1024 * 1024;
+
+    private readonly Dictionary<AudioClip, Loaded> _sounds = [];
+    private long _loadedBytes;
+    private long _uses;
     private readonly List<RaylibAudioSource> _sources = [];
     private bool _listenerEnabled = true;
 
@@ -76,21 +84,25 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IFrameUpdatable, IDispos
         }
 
         _sources.Clear();
-        foreach (var sound in _sounds.Values)
+        foreach (var loaded in _sounds.Values)
         {
-            Raylib.UnloadSound(sound);
+            Raylib.UnloadSound(loaded.Sound);
         }
 
         _sounds.Clear();
+        _loadedBytes = 0;
         Raylib.CloseAudioDevice();
     }
 
-    internal unsafe Sound SoundFor(AudioClip clip)
+    internal unsafe Raylib_cs.Sound SoundFor(AudioClip clip)
     {
-        if (_sounds.TryGetValue(clip, out var sound))
+        if (_sounds.TryGetValue(clip, out var known))
         {
-            return sound;
+            known.LastUse = ++_uses;
+            return known.Sound;
         }
+
+        UnloadIdleBeyondCache();
 
         var samples = clip.Samples;
         var data = (float*)Raylib.MemAlloc((uint)(Math.Max(1, samples.Length) * sizeof(float)));
@@ -103,9 +115,46 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IFrameUpdatable, IDispos
             Channels = (uint)clip.Channels,
             Data = data,
         };
-        sound = Raylib.LoadSoundFromWave(wave);
+        var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
-        _sounds[clip] = sound;
+        // Raylib converts to the device's format; the clip's own float size is close enough for the cap.
+        long bytes = (long)Math.Max(1, samples.Length) * sizeof(float);
+        _sounds[clip] = new Loaded(sound, bytes) { LastUse = ++_uses };
+        _loadedBytes += bytes;
         return sound;
+    }
+
+    private void UnloadIdleBeyondCache()
+    {
+        if (_loadedBytes <= CacheBytes)
+        {
+            return;
+        }
+
+        foreach (var (clip, loaded) in _sounds.OrderBy(entry => entry.Value.LastUse).ToList())
+        {
+            if (_loadedBytes <= CacheBytes / 2)
+            {
+                break;
+            }
+
+            if (_sources.Exists(source => source.Uses(clip)))
+            {
+                continue;
+            }
+
+            Raylib.UnloadSound(loaded.Sound);
+            _sounds.Remove(clip);
+            _loadedBytes -= loaded.Bytes;
+        }
+    }
+
+    private sealed class Loaded(Raylib_cs.Sound sound, long bytes)
+    {
+        public Raylib_cs.Sound Sound { get; } = sound;
+
+        public long Bytes { get; } = bytes;
+
+        public long LastUse { get; set; }
     }
 }

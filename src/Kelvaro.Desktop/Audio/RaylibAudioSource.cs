@@ -7,8 +7,9 @@ namespace Kelvaro.Desktop.Audio;
 internal sealed class RaylibAudioSource : IAudioSource
 {
     private readonly RaylibAudioDevice _device;
-    private readonly List<Sound> _oneShots = [];
-    private Sound? _main;
+    private readonly List<(AudioClip Clip, Raylib_cs.Sound Alias)> _oneShots = [];
+    private Raylib_cs.Sound? _main;
+    private AudioClip? _mainClip;
     private float _volume = 1f;
 
     public RaylibAudioSource(string name, RaylibAudioDevice device)
@@ -37,7 +38,7 @@ internal sealed class RaylibAudioSource : IAudioSource
     public bool Loop { get; set; }
 
     public bool IsPlaying =>
-        (_main is { } main && (Loop || Raylib.IsSoundPlaying(main))) || _oneShots.Any(s => Raylib.IsSoundPlaying(s));
+        (_main is { } main && (Loop || Raylib.IsSoundPlaying(main))) || _oneShots.Any(s => Raylib.IsSoundPlaying(s.Alias));
 
     public void Play()
     {
@@ -51,6 +52,7 @@ internal sealed class RaylibAudioSource : IAudioSource
         Raylib.SetSoundVolume(sound, _volume);
         Raylib.PlaySound(sound);
         _main = sound;
+        _mainClip = Clip;
     }
 
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
@@ -59,13 +61,13 @@ internal sealed class RaylibAudioSource : IAudioSource
         var alias = Raylib.LoadSoundAlias(_device.SoundFor(clip));
         Raylib.SetSoundVolume(alias, Math.Clamp(_volume * volumeScale, 0f, 1f));
         Raylib.PlaySound(alias);
-        _oneShots.Add(alias);
+        _oneShots.Add((clip, alias));
     }
 
     public void Stop()
     {
         StopMain();
-        foreach (var alias in _oneShots)
+        foreach (var (_, alias) in _oneShots)
         {
             Raylib.StopSound(alias);
             Raylib.UnloadSoundAlias(alias);
@@ -84,13 +86,17 @@ internal sealed class RaylibAudioSource : IAudioSource
 
         for (var i = _oneShots.Count - 1; i >= 0; i--)
         {
-            if (!Raylib.IsSoundPlaying(_oneShots[i]))
+            if (!Raylib.IsSoundPlaying(_oneShots[i].Alias))
             {
-                Raylib.UnloadSoundAlias(_oneShots[i]);
+                Raylib.UnloadSoundAlias(_oneShots[i].Alias);
                 _oneShots.RemoveAt(i);
             }
         }
     }
+
+    /// <summary>Whether the clip is this source's main clip or one of its live one-shots (its sound must stay loaded).</summary>
+    internal bool Uses(AudioClip clip) =>
+        ReferenceEquals(_mainClip, clip) || _oneShots.Exists(s => ReferenceEquals(s.Clip, clip));
 
     private void StopMain()
     {
@@ -98,6 +104,7 @@ internal sealed class RaylibAudioSource : IAudioSource
         {
             Raylib.StopSound(main);
             _main = null;
+            _mainClip = null;
         }
     }
 }

@@ -17,19 +17,15 @@ internal sealed class DemoScreen : IFrameUpdatable
     private const float CardWidth = 400;
     private const float CardHeight = 584;
 
-    private readonly Stage _stage;
     private readonly SceneNode _rodGroup;
-    private readonly Label _status;
     private float _turn;
 
-    private DemoScreen(Stage stage, SceneNode rodGroup, Label status)
+    private DemoScreen(SceneNode rodGroup)
     {
-        _stage = stage;
         _rodGroup = rodGroup;
-        _status = status;
     }
 
-    public static DemoScreen Build(Stage stage)
+    public static DemoScreen Build(Stage stage, Action quit)
     {
         var ui = stage.Ui;
         ui.ClearChildren();
@@ -37,22 +33,22 @@ internal sealed class DemoScreen : IFrameUpdatable
         title.SetRect(UiStyle.SafeMargin, 28, 400, 48);
         var subtitle = ui.Add(new Label("Widgets, texts and a 3-D bead: the building blocks of every screen", "Subtitle") { FontSize = UiStyle.SmallFont, Color = UiStyle.MutedInk });
         subtitle.SetRect(UiStyle.SafeMargin, 74, 800, 24);
-        var status = ui.Add(new Label("Press a button or type in a field", "Status") { FontSize = UiStyle.SmallFont, Color = UiStyle.MutedInk });
+        var status = ui.Add(new Label("Try the controls; Exit or Escape closes the window", "Status") { FontSize = UiStyle.SmallFont, Color = UiStyle.MutedInk });
         status.Place(Anchors.TopRight, new Vector2(-UiStyle.SafeMargin - 160, 44), new Vector2(520, 24));
         status.HorizontalAlignment = HorizontalAlignment.Right;
         var exit = ui.Add(new Button("Exit", "ExitButton") { Colors = ButtonColors.Secondary });
         exit.Place(Anchors.TopRight, new Vector2(-UiStyle.SafeMargin, 28), new Vector2(140, UiStyle.ButtonHeight));
-        exit.Clicked += () => status.Text = "Exit pressed (Escape works too)";
+        exit.Clicked += quit;
 
         BuildTextCard(ui);
         BuildControlCard(ui, status);
         var rodGroup = BuildPictureCard(stage);
-        var screen = new DemoScreen(stage, rodGroup, status);
+        var screen = new DemoScreen(rodGroup);
         ui.KeyUnhandled += e =>
         {
             if (e.Key == Kelvaro.Engine.Input.Key.Escape)
             {
-                status.Text = "Escape: a real screen would go back here";
+                quit();
             }
         };
         return screen;
@@ -64,8 +60,6 @@ internal sealed class DemoScreen : IFrameUpdatable
         _turn += (float)clock.DeltaTime * 0.6f;
         _rodGroup.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll((MathF.Sin(_turn) * 0.45f) + 0.35f, 0.12f, 0);
     }
-
-    public Label Status => _status;
 
     private static Image Card(UiElement parent, string name, float x, string heading)
     {
@@ -214,7 +208,7 @@ internal sealed class DemoScreen : IFrameUpdatable
     private static SceneNode BuildRod(World3D world)
     {
         world.Camera.FieldOfView = 32;
-        world.Camera.LookFrom(new Vector3(0, 1.0f, 8.4f), new Vector3(0, 0, 0));
+        world.Camera.LookFrom(new Vector3(0, 0.45f, 8.2f), new Vector3(0, 0, 0));
         world.LightDirection = Vector3.Normalize(new Vector3(-0.5f, -0.8f, -0.6f));
         world.AmbientLight = 0.38f;
 

@@ -5,15 +5,16 @@ namespace Kelvaro.Desktop.Platform;
 /// <summary>
 /// The desktop's options: <c>--screenshot FILE</c> with <c>--frames N</c> renders N frames, saves a PNG and
 /// exits; <c>--bench-frames N</c> prints frame-time statistics after N frames; <c>--size WxH</c> picks the
-/// window size; <c>--data-dir DIR</c> chooses the data folder (read by the engine's data folders).
+/// window size; <c>--data-dir DIR</c> chooses the data folder (read by the engine's data folders);
+/// <c>--speak "en:+7 -3 +12"</c> says the numbers as a flash round would and exits.
 /// </summary>
-internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? BenchFrames, string? DataDir, int Width, int Height)
+internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? BenchFrames, string? DataDir, int Width, int Height, string? Speak = null)
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
     public static string Usage =>
-        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR]";
+        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR] [--speak \"LANG:NUMBERS\"]";
 
     /// <summary>Parses the arguments; unknown options are an error with a message, not a crash.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string? error)
@@ -77,6 +78,16 @@ internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? Ben
                     }
 
                     options = options with { Width = w, Height = h };
+                    break;
+                case "--speak":
+                    var speak = Next();
+                    if (speak is null || !Demo.SpeakDemo.TryParse(speak, out _, out _))
+                    {
+                        error = "--speak needs a language and numbers, such as \"en:+7 -3 +12\".";
+                        return false;
+                    }
+
+                    options = options with { Speak = speak };
                     break;
                 default:
                     error = $"Unknown option '{arg}'.";

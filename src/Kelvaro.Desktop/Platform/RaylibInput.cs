@@ -68,9 +68,17 @@ internal sealed class RaylibInput
             }
         }
 
-        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        // A click quicker than a frame is down and up again before we look: report it as both.
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (down || pressed)
         {
             pointers.Down(InputQueue.MousePointerId, mouse);
+        }
+
+        if (pressed && !down)
+        {
+            pointers.Up(InputQueue.MousePointerId, mouse);
         }
 
         pointers.ReleaseUnseen();

@@ -152,8 +152,9 @@ public sealed class InputField : Selectable
                 _caret = _text.Length;
                 return true;
             default:
-                // Digit and other keys arrive as typed text too; leave the key itself to others.
-                return false;
+                // Keys that also arrive as typed text belong to the field, so a numeric pad listening
+                // to unhandled keys does not enter the digit a second time.
+                return e.Digit >= 0 || e.Key is Key.Space or Key.Minus or Key.KeypadMinus or Key.KeypadPlus;
         }
     }
 

@@ -11,7 +11,7 @@ public sealed class Label : UiElement
 {
     private string _text;
     private TextBlock? _block;
-    private (string Text, float Size, Vector2 Box, bool Wrap, bool Rich, bool Bold, Color Color, HorizontalAlignment H, VerticalAlignment V, ITextMeasurer? M) _key;
+    private (string Text, float Size, Vector2 Box, bool Wrap, bool Rich, bool Bold, Color Color, HorizontalAlignment H, VerticalAlignment V, ITextMeasurer? M, int Epoch) _key;
 
     public Label(string text = "", string name = "")
         : base(name)
@@ -54,7 +54,7 @@ public sealed class Label : UiElement
 
     protected override void OnLayout(UiLayoutContext context)
     {
-        var key = (_text, FontSize, Rect.Size, Wrap, RichText, Bold, Color, HorizontalAlignment, VerticalAlignment, context.Measurer);
+        var key = (_text, FontSize, Rect.Size, Wrap, RichText, Bold, Color, HorizontalAlignment, VerticalAlignment, context.Measurer, context.MeasureEpoch);
         if (_block is not null && key == _key)
         {
             return;

@@ -9,4 +9,7 @@ public sealed class UiLayoutContext
     }
 
     public ITextMeasurer Measurer { get; set; }
+
+    /// <summary>Changes whenever measurements may have changed (another window scale picks other font sizes), so cached text layouts are redone.</summary>
+    public int MeasureEpoch { get; set; }
 }

@@ -52,10 +52,19 @@ public sealed class UiRoot : UiElement
 
     public void SetScreenSize(Vector2 windowSize)
     {
+        var scale = MathF.Max(1e-4f, MathF.Min(windowSize.X / ReferenceSize.X, windowSize.Y / ReferenceSize.Y));
+        if (scale != ScreenScale)
+        {
+            _context.MeasureEpoch++;
+        }
+
         ScreenSize = windowSize;
-        ScreenScale = MathF.Max(1e-4f, MathF.Min(windowSize.X / ReferenceSize.X, windowSize.Y / ReferenceSize.Y));
+        ScreenScale = scale;
         ScreenOffset = (windowSize - (ReferenceSize * ScreenScale)) / 2;
     }
+
+    /// <summary>Text measurements changed (fonts loaded or rescaled): every label lays its text out again.</summary>
+    public void InvalidateText() => _context.MeasureEpoch++;
 
     public Vector2 ScreenToInterface(Vector2 screenPoint) => (screenPoint - ScreenOffset) / ScreenScale;
 

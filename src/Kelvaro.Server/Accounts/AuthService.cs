@@ -89,8 +89,15 @@ public sealed class AuthService
             throw ApiException.Unauthorized(ErrorTexts.RecoveryRefused);
         }
 
+        // The header carries the key that went out of date: it must be a key of the refresh token's session.
+        TokenCheck presented = _tokens.Check(PresentedKey(request), Now, (long)_options.TokenLifetime.TotalMilliseconds);
+        if (presented.State == TokenState.Unknown)
+        {
+            throw ApiException.Unauthorized(ErrorTexts.NotFindUser);
+        }
+
         var session = _tokens.CheckRefresh(refresh);
-        if (!session.Matches)
+        if (!session.Matches || presented.SessionId != refresh.Id)
         {
             throw ApiException.Unauthorized(ErrorTexts.RecoveryRefused);
         }

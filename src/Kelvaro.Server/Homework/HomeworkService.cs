@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Kelvaro.Server.Hosting;
 using Kelvaro.Server.Http;
 using Kelvaro.Server.Storage;
@@ -9,7 +8,6 @@ namespace Kelvaro.Server.Homework;
 /// <summary>The homework flow of a pupil: the open tasks, written results and every committed sequence.</summary>
 public sealed class HomeworkService
 {
-    private const int MaxResults = 500;
     private readonly HomeworkStore _homework;
     private readonly StatisticStore _statistics;
     private readonly ServerClock _clock;
@@ -60,7 +58,7 @@ public sealed class HomeworkService
     public void WriteResults(ProfileRow pupil, int homeworkId, string resultsJson)
     {
         HomeworkRow task = Task(pupil, homeworkId);
-        List<StatisticRow> rows = ReadResults(pupil, task, resultsJson);
+        List<StatisticRow> rows = ResultReader.Read(pupil, task, resultsJson, _clock.NowIso);
         if (task.DoneAt is not null)
         {
             // A repeated write (the client retries after a lost answer) changes nothing.
@@ -149,77 +147,5 @@ public sealed class HomeworkService
             CorrectAnswers = row.Correct,
             IncorrectAnswers = row.Incorrect,
         }).ToList();
-    }
-
-    private List<StatisticRow> ReadResults(ProfileRow pupil, HomeworkRow task, string json)
-    {
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(json);
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Array || root.GetArrayLength() > MaxResults)
-            {
-                throw ApiException.BadRequest(ErrorTexts.Invalid("results"));
-            }
-
-            var rows = new List<StatisticRow>();
-            foreach (JsonElement result in root.EnumerateArray())
-            {
-                rows.Add(ReadResult(pupil, task, result));
-            }
-
-            return rows;
-        }
-        catch (JsonException)
-        {
-            throw ApiException.BadRequest(ErrorTexts.Invalid("results"));
-        }
-    }
-
-    private StatisticRow ReadResult(ProfileRow pupil, HomeworkRow task, JsonElement result)
-    {
-        if (result.ValueKind != JsonValueKind.Object
-            || !result.TryGetProperty("seq", out JsonElement seqElement) || seqElement.ValueKind != JsonValueKind.Array
-            || !result.TryGetProperty("result", out JsonElement correct) || correct.ValueKind is not (JsonValueKind.True or JsonValueKind.False)
-            || seqElement.GetArrayLength() > CommitReader.MaxNumbers)
-        {
-            throw ApiException.BadRequest(ErrorTexts.Invalid("results"));
-        }
-
-        var seq = new List<string>();
-        foreach (JsonElement entry in seqElement.EnumerateArray())
-        {
-            if (entry.ValueKind != JsonValueKind.String)
-            {
-                throw ApiException.BadRequest(ErrorTexts.Invalid("results"));
-            }
-
-            seq.Add(entry.GetString()!);
-        }
-
-        int time = result.TryGetProperty("time", out JsonElement seconds) && seconds.ValueKind == JsonValueKind.Number
-            && seconds.TryGetDouble(out double value) ? (int)Math.Clamp(Math.Round(value), 0, 86_400) : 0;
-        bool success = correct.GetBoolean();
-        return new StatisticRow
-        {
-            ProfileId = pupil.Id,
-            HomeworkId = task.Id,
-            IsSimulator = false,
-            Date = _clock.NowIso,
-            GameType = task.GameType,
-            GameTopic = task.GameTopic,
-            Width = task.Width,
-            Inline = task.Inline,
-            Eabacus = task.Eabacus,
-            Symmetric = task.Symmetric,
-            Rounding = task.Rounding,
-            Base = task.Base,
-            Result = success,
-            Time = time,
-            Seq = seq,
-            SeqLine = CommitReader.Line(seq),
-            Correct = success ? 1 : 0,
-            Incorrect = success ? 0 : 1,
-        };
     }
 }

@@ -8,8 +8,14 @@ public sealed class ServerOptions
 {
     public const string SectionName = "Kelvaro";
 
-    /// <summary>Folder of the SQLite file; relative paths are taken from the working directory.</summary>
-    public string DataDir { get; set; } = "kelvaro-server-data";
+    /// <summary>The server's folder inside the game's data folder (where the game starts it too).</summary>
+    public const string GameFolderName = "school-server";
+
+    /// <summary>
+    /// Folder of the SQLite file; relative paths are taken from the working directory. Empty: the
+    /// "school-server" folder inside the game's per-user data folder (or inside KELVARO_DATA_DIR).
+    /// </summary>
+    public string DataDir { get; set; } = "";
 
     /// <summary>File name of the database inside <see cref="DataDir"/>.</summary>
     public string DatabaseFile { get; set; } = "kelvaro-server.db";
@@ -41,7 +47,18 @@ public sealed class ServerOptions
     /// <summary>When set (by the game that started the server), the server stops once that process ends.</summary>
     public int? ParentProcessId { get; set; }
 
-    public string DatabasePath => Path.Combine(Path.GetFullPath(DataDir), DatabaseFile);
+    public string DatabasePath => Path.Combine(ResolvedDataDir, DatabaseFile);
+
+    public string ResolvedDataDir => Path.GetFullPath(string.IsNullOrWhiteSpace(DataDir) ? DefaultDataDir() : DataDir);
+
+    private static string DefaultDataDir()
+    {
+        string? chosen = Environment.GetEnvironmentVariable(Kelvaro.Engine.Storage.DataFolders.EnvironmentVariable);
+        string game = string.IsNullOrWhiteSpace(chosen)
+            ? Kelvaro.Engine.Storage.DataFolders.PlatformDataPath(Environment.GetEnvironmentVariable)
+            : chosen;
+        return Path.Combine(game, GameFolderName);
+    }
 
     public TimeSpan TokenLifetime => TimeSpan.FromMinutes(TokenLifetimeMinutes);
 

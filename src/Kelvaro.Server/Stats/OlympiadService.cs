@@ -8,7 +8,8 @@ namespace Kelvaro.Server.Stats;
 
 /// <summary>
 /// Olympiad results and the ladder of a level: each pupil's best olympiad (most correct answers,
-/// then the shortest time), and the best olympiad of yesterday as "leader_last_day".
+/// then the shortest time), and the best olympiad of the last day played before today (yesterday
+/// in a school that plays every day) as "leader_last_day".
 /// "answer_avg_time" is the seconds that olympiad took.
 /// </summary>
 public sealed class OlympiadService
@@ -55,8 +56,10 @@ public sealed class OlympiadService
             .OrderBy(r => r, Ranking)
             .Select((r, index) => Row(r, index + 1, caller))
             .ToList();
-        string yesterday = ServerClock.Day(_clock.Now.AddDays(-1));
-        OlympiadResult? leader = results.Where(r => r.PlayedDay == yesterday).OrderBy(r => r, Ranking).FirstOrDefault();
+        // The leader of the last day played before today (yesterday in a busy school).
+        string today = _clock.Today;
+        string? lastDay = results.Select(r => r.PlayedDay).Where(day => string.CompareOrdinal(day, today) < 0).Max();
+        OlympiadResult? leader = results.Where(r => r.PlayedDay == lastDay).OrderBy(r => r, Ranking).FirstOrDefault();
         return new OlympicTableWire(students, leader is null ? null : Row(leader, 1, caller));
     }
 

@@ -152,10 +152,16 @@ public sealed class AuthenticationTests
         await using ServerFixture server = await ServerFixture.StartAsync();
         (string token, string refresh, _) = await server.SignInAsync(Family, "Lina");
 
+        (string brother, _, _) = await server.SignInAsync(Family, "Timo");
+
         Answer missing = await server.PostAsync("panel/auth/resume", token);
         Answer wrong = await server.PostAsync("panel/auth/resume", token, ("refresh_token", refresh[..^2] + "xx"));
+        Answer foreign = await server.PostAsync("panel/auth/resume", brother, ("refresh_token", refresh));
+        Answer unknown = await server.PostAsync("panel/auth/resume", "x.y", ("refresh_token", refresh));
 
         Assert.Equal("refresh_token is required", missing.Error);
         Assert.Equal("Token recovery is not subject to", wrong.Error);
+        Assert.Equal("Token recovery is not subject to", foreign.Error);
+        Assert.Equal("Not find user", unknown.Error);
     }
 }

@@ -26,6 +26,11 @@ public sealed class HomeworkFlowTests
             Answer sequence = await server.PostAsync("panel/homework/getSequance", token, [.. fields, ("symmetry", "false")]);
             Assert.Equal(HttpStatusCode.OK, sequence.Status);
             (JsonArray seq, (string, string) played, int answer) = Played(task, sequence.Payload["results"]!);
+            if (task["start_number"] is JsonValue start)
+            {
+                Assert.Equal("+" + start.GetValue<int>(), (string?)sequence.Payload["results"]!["operations"]![0]!["operation"]);
+            }
+
 
             Answer commit = await server.PostAsync("panel/homework/commit-seq", token,
                 [.. fields, ("topic", (string)task["game_topic"]!), played, ("task_type", "1"), ("success", "true")]);

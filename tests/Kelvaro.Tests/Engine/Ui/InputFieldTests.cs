@@ -118,6 +118,22 @@ public sealed class InputFieldTests
     }
 
     [Fact]
+    public void DigitKeysTypedIntoAFieldDoNotReachTheGame()
+    {
+        var (kit, field) = FocusedField();
+        var unhandled = new List<KeyEvent>();
+        kit.Ui.KeyUnhandled += unhandled.Add;
+
+        kit.Stage.Input.AddKey(Key.Digit7);
+        kit.Stage.Input.AddText("7");
+        kit.Frame();
+        kit.Key(Key.Tab);
+
+        Assert.Equal("7", field.Text);
+        Assert.Equal([new KeyEvent(Key.Tab)], unhandled);
+    }
+
+    [Fact]
     public void EscapeLeavesTheField()
     {
         var (kit, field) = FocusedField();

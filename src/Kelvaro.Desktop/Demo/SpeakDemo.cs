@@ -1,0 +1,97 @@
+using System.Collections;
+using System.Globalization;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Objects;
+using Kelvaro.Engine.Storage;
+using Kelvaro.Engine.Tasks;
+using Kelvaro.Localization;
+using Kelvaro.Saves;
+using Kelvaro.Sound;
+using Kelvaro.Utils;
+
+namespace Kelvaro.Desktop.Demo;
+
+/// <summary>
+/// The <c>--speak "en:+7 -3 +12"</c> check: loads the recordings, builds the clips of the numbers as
+/// a flash round does and plays them one after another through the sound device, then lets the
+/// host quit. Used to hear (or record, through ALSA's file plugin) what a round says.
+/// </summary>
+internal sealed class SpeakDemo : Behaviour
+{
+    /// <summary>Seconds each number stays up: long enough for one- and two-digit numbers to be spoken.</summary>
+    private const float Delay = 1.5f;
+
+    private readonly HostContext _context;
+    private readonly int _language;
+    private readonly int[] _numbers;
+    private AudioController? _controller;
+
+    private SpeakDemo(HostContext context, int language, int[] numbers)
+    {
+        _context = context;
+        _language = language;
+        _numbers = numbers;
+    }
+
+    /// <summary>The numbers have been said.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>Parses "LANG:NUMBERS" (a language code such as "en" or an id such as "10", then signed numbers).</summary>
+    public static bool TryParse(string text, out int language, out int[] numbers)
+    {
+        language = 0;
+        numbers = [];
+        string[] parts = text.Split(':', 2);
+        if (parts.Length != 2
+            || !(Enum.TryParse(parts[0].Trim(), ignoreCase: true, out ParamLanguage code) || int.TryParse(parts[0], out _)))
+        {
+            return false;
+        }
+
+        language = int.TryParse(parts[0], out int id) ? id : (int)code;
+        var parsed = new List<int>();
+        foreach (string token in parts[1].Replace('\u2212', '-').Split([' ', ','], StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
+            {
+                return false;
+            }
+
+            parsed.Add(number);
+        }
+
+        numbers = parsed.ToArray();
+        return numbers.Length > 0;
+    }
+
+    public static SpeakDemo Start(HostContext context, int language, int[] numbers) =>
+        context.Runtime.Objects.Add(new SpeakDemo(context, language, numbers));
+
+    protected override void Awake()
+    {
+        var resources = Runtime.Objects.Add(new ResourceManager());
+        var prefs = new SecurePrefs(
+            new PreferenceStore(_context.Folders.UserFile(PreferenceStore.DefaultFileName)),
+            new DESEncryption(),
+            new SavePasswordSettings().BuildPassword());
+        _controller = Runtime.Objects.Add(new AudioController(_context.Audio, prefs, resources, () => _language));
+        resources.Loaded += () => StartTask(Say());
+        _ = resources.LoadInBackground(SoundPaths.DefaultRoot);
+    }
+
+    private IEnumerator Say()
+    {
+        AudioController controller = _controller!;
+        controller.CreateAudioArray(_numbers, Delay, "");
+        for (int i = 0; i < _numbers.Length; i++)
+        {
+            float length = controller.PlaySequenceItem(i);
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"speak: {_numbers[i]:+0;-0} at {Clock.RealTime:0.000} s, clip {length:0.000} s"));
+            yield return new WaitForSeconds(Delay);
+        }
+
+        yield return new WaitUntil(() => controller.ASource?.IsPlaying != true);
+        IsFinished = true;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Kelvaro.Core;
+
+/// <summary>The names under which the session keeps its settings and credentials in the protected preferences.</summary>
+public static class PreferenceKeys
+{
+    public const string ShowHints = "showHints";
+    public const string Language = "language";
+    public const string FramesPerSecond = Session.framePerSecond;
+    public const string VSync = Session.verticalSync;
+    public const string ShowAnimation = "showAnimation";
+    public const string Login = "login";
+    public const string Password = "password";
+}

@@ -1,0 +1,136 @@
+using Kelvaro.Engine.Logging;
+using Kelvaro.Localization;
+
+namespace Kelvaro.Core;
+
+public sealed partial class Session
+{
+    /// <summary>
+    /// Reads the stored settings at start-up: hints (shown when nothing is stored), the language (the
+    /// stored one, else the device's when it is an interface language, else English), and builds the
+    /// language texts for it with <paramref name="buildLang"/> (given the path and the language's name).
+    /// </summary>
+    public void ReadSettings(int? deviceLanguage, Func<string, string, Lang>? buildLang)
+    {
+        ShowHints = Prefs?.GetBool(PreferenceKeys.ShowHints, true) ?? true;
+        int? stored = Prefs is not null && Prefs.HasKey(PreferenceKeys.Language)
+            ? Prefs.GetInt(PreferenceKeys.Language, DEFAULT_LANGUAGE)
+            : null;
+        Language = LanguageNames.Choose(stored, deviceLanguage);
+        if (buildLang is not null)
+        {
+            langObj = buildLang(LANGUAGE_PATH, LanguageNames.GetName(Language));
+        }
+    }
+
+    /// <summary>Shows or hides the hint texts and stores the choice at once.</summary>
+    public void SetHintShow(bool showHints)
+    {
+        ShowHints = showHints;
+        Prefs?.SetBool(PreferenceKeys.ShowHints, showHints);
+        Prefs?.Save();
+    }
+
+    /// <summary>Applies <paramref name="fps"/> as the target frame rate (-1: the platform's default) and stores it at once.</summary>
+    public void SetFPS(int fps)
+    {
+        Clock.TargetFrameRate = fps;
+        Prefs?.SetInt(PreferenceKeys.FramesPerSecond, fps);
+        Prefs?.Save();
+    }
+
+    /// <summary>Applies <paramref name="vsync"/> as the vertical-sync count (a negative count is taken as off) and stores it at once.</summary>
+    public void SetVSync(int vsync)
+    {
+        Clock.VSyncCount = Math.Max(vsync, 0);
+        Prefs?.SetInt(PreferenceKeys.VSync, vsync);
+        Prefs?.Save();
+    }
+
+    /// <summary>The index into <see cref="FrameRates"/> of the current target frame rate (the last match), 0 when none matches.</summary>
+    public int GetFrameRateId()
+    {
+        int current = Clock.TargetFrameRate;
+        int id = 0;
+        for (int i = 0; i < FrameRates.Count; i++)
+        {
+            if (FrameRates[i] == current)
+            {
+                id = i;
+            }
+        }
+
+        return id;
+    }
+
+    /// <summary>
+    /// Switches the interface to <paramref name="language"/>: the texts are reloaded, the choice is
+    /// stored, every localized label refreshes and <see cref="OnLanguageChange"/> is raised — also when
+    /// the language is the one already in use.
+    /// </summary>
+    public void ChangeLanguage(int language)
+    {
+        Language = language;
+        langObj?.SetLanguage(LANGUAGE_PATH, LanguageNames.GetName(language));
+        Prefs?.SetInt(PreferenceKeys.Language, language);
+        Prefs?.Save();
+        foreach (LocalizationHelper text in LocalizedTexts?.Invoke() ?? Array.Empty<LocalizationHelper>())
+        {
+            try
+            {
+                text.UpdateView();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, "refreshing a localized text");
+            }
+        }
+
+        RaiseLanguageChange();
+    }
+
+    /// <summary>
+    /// Lists the localized-text components below the interface root, in the order found; the
+    /// interface shell hands it in. None: there is nothing to refresh.
+    /// </summary>
+    public Func<IEnumerable<LocalizationHelper>>? LocalizedTexts { get; set; }
+
+    /// <summary>The text of a key in the current language; the empty text when there is none or no texts are loaded.</summary>
+    public static string GetLanguageString(string? name) => langObj?.GetString(name) ?? "";
+
+    /// <summary>The same as <see cref="GetLanguageString"/>.</summary>
+    public static string GetString(string? name) => GetLanguageString(name);
+
+    /// <summary>The title of a card in the current language; <paramref name="name"/> when there is none.</summary>
+    public static string GetCardLanguageString(int card_code, string name) => langObj?.GetCardString(card_code, name) ?? name;
+
+    /// <summary>The address of the school network's regional web site for a language (the main site for most).</summary>
+    public string GetUrlByLanguage(int sl) => Settings.Sites.ForLanguage(sl);
+
+    /// <summary>Stores the login and password at once.</summary>
+    public void SaveLoginSettings(string login, string password)
+    {
+        if (Prefs is null)
+        {
+            Log.Warning("SaveLoginSettings: no preference store to keep the login in");
+            return;
+        }
+
+        Prefs.SetString(PreferenceKeys.Login, login ?? "");
+        Prefs.SetString(PreferenceKeys.Password, password ?? "");
+        Prefs.Save();
+    }
+
+    /// <summary>The stored [login, password], or none when either is missing or empty.</summary>
+    public string[]? LoadLoginPassword()
+    {
+        if (Prefs is null)
+        {
+            return null;
+        }
+
+        string login = Prefs.GetString(PreferenceKeys.Login, "");
+        string password = Prefs.GetString(PreferenceKeys.Password, "");
+        return login.Length == 0 || password.Length == 0 ? null : new[] { login, password };
+    }
+}

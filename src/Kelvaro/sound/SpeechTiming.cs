@@ -1,0 +1,91 @@
+namespace Kelvaro.Sound;
+
+/// <summary>
+/// How long saying a number takes, and from that whether a number shown for a given time is spoken
+/// or played as tones. Polish four-digit numbers are too long to say and always get tones.
+/// </summary>
+public static class SpeechTiming
+{
+    /// <summary>Seconds needed to say a number below 10.</summary>
+    public const float ONE_DIGIT_TIME = 0.7f;
+
+    public const float TWO_DIGIT_TIME = 1.2f;
+
+    public const float THREE_DIGIT_TIME = 1.6f;
+
+    public const float FOUR_DIGIT_TIME = 2.5f;
+
+    /// <summary>Numbers above this are always toned.</summary>
+    public const int LARGEST_SPOKEN = 9999;
+
+    /// <summary>Whether <paramref name="number"/>, shown for <paramref name="delay"/> seconds, is played as tones.</summary>
+    public static bool IsNote(long number, float delay, bool toneMode, int language)
+    {
+        if (toneMode)
+        {
+            return true;
+        }
+
+        long magnitude = Math.Abs(number);
+        return magnitude switch
+        {
+            > LARGEST_SPOKEN => true,
+            < 10 => delay < ONE_DIGIT_TIME,
+            < 100 => delay < TWO_DIGIT_TIME,
+            < 1000 => delay < THREE_DIGIT_TIME,
+            _ => delay < FOUR_DIGIT_TIME || language == SpeechLanguage.Polish,
+        };
+    }
+
+    /// <summary>
+    /// The time needed to say <paramref name="number"/> (compared signed, so every negative number
+    /// counts as short), and whether <paramref name="delay"/> is not longer than that time. Numbers
+    /// above 9999, and four-digit numbers in Polish, cannot be spoken: false with time 0.
+    /// </summary>
+    public static bool GetTimeForFirstNumber(long number, out float time, float delay, int language)
+    {
+        time = 0f;
+        if (number > LARGEST_SPOKEN)
+        {
+            return false;
+        }
+
+        if (number >= 1000)
+        {
+            if (language == SpeechLanguage.Polish)
+            {
+                return false;
+            }
+
+            time = FOUR_DIGIT_TIME;
+        }
+        else if (number >= 100)
+        {
+            time = THREE_DIGIT_TIME;
+        }
+        else if (number >= 10)
+        {
+            time = TWO_DIGIT_TIME;
+        }
+        else
+        {
+            time = ONE_DIGIT_TIME;
+        }
+
+        return time >= delay;
+    }
+
+    /// <summary>The count of decimal digits of the magnitude (1 for 0).</summary>
+    public static int DigitCount(long number)
+    {
+        long magnitude = Math.Abs(number);
+        int count = 1;
+        while (magnitude >= 10)
+        {
+            magnitude /= 10;
+            count++;
+        }
+
+        return count;
+    }
+}
