@@ -16,7 +16,7 @@ namespace Kelvaro.Abacus;
 /// Pointer rays are cast from the camera of <see cref="World"/> against the layer "Abacus" (the beads) and
 /// "AbacusPlane" (the invisible drag plane, whose local z measures vertical finger motion).
 /// </remarks>
-public sealed class AbacusNew : Singleton<AbacusNew>
+public sealed partial class AbacusNew : Singleton<AbacusNew>
 {
     public const string AbacusLayer = "Abacus";
     public const string AbacusPlaneLayer = "AbacusPlane";
@@ -152,105 +152,6 @@ public sealed class AbacusNew : Singleton<AbacusNew>
     /// <summary>Forgets the bead of finger <paramref name="pointerId"/>.</summary>
     public void RemoveKnuckle(int pointerId) => _knuckles.Remove(pointerId);
 
-    /// <summary>A pointer went down: it may become a tap on the bead under it.</summary>
-    public void OnPointerDown(UiPointerEvent e)
-    {
-        if (!IsListening)
-        {
-            return;
-        }
-
-        _clickedKnuckle = GetKnuckleFromRaycast(e, out _);
-        if (!OthersDown(e.PointerId))
-        {
-            _clickActive = true;
-            _knuckles.Clear();
-        }
-    }
-
-    /// <summary>The press became a drag: no tap, and the judged colours go.</summary>
-    public void OnBeginDrag(UiPointerEvent e)
-    {
-        if (!IsListening)
-        {
-            return;
-        }
-
-        _clickActive = false;
-        abacusController?.ClearPaint();
-    }
-
-    /// <summary>One drag step of one finger.</summary>
-    public void OnDrag(UiPointerEvent e)
-    {
-        if (!IsListening || abacusController is null)
-        {
-            return;
-        }
-
-        abacusController.dragMode = true;
-        float y = GetAbacusDelta(e).Z;
-        AbacusKnuckle? under = GetKnuckleFromRaycast(e, out RaycastHit hit);
-        Vector3 world = GetWorldPosition(e.ScreenPosition);
-        if (under is not null)
-        {
-            under.pressPos = world - hit.Point;
-        }
-
-        if (_knuckles.TryGetValue(e.PointerId, out AbacusKnuckle? dragged))
-        {
-            int direction = y >= 0 ? 1 : -1;
-            if (under is not null
-                && (under.IsTop != dragged.IsTop || !ReferenceEquals(under.column, dragged.column) || direction != dragged.LastDeltaDir))
-            {
-                AddKnuckle(e.PointerId, under);
-            }
-
-            if (y != 0)
-            {
-                dragged.Move(y, world);
-                _needFix = true;
-            }
-        }
-        else if (under is not null)
-        {
-            AddKnuckle(e.PointerId, under);
-        }
-    }
-
-    /// <summary>A finger ended its drag: the digits are read where the beads lie and the answer is checked.</summary>
-    public void OnEndDrag(UiPointerEvent e)
-    {
-        if (!IsListening || abacusController is null)
-        {
-            return;
-        }
-
-        RemoveKnuckle(e.PointerId);
-        FixAbacus(false);
-        abacusController.CheckAnswer();
-        if (OthersDown(e.PointerId))
-        {
-            abacusController.AnimateCurrentNumber();
-        }
-    }
-
-    /// <summary>A pointer lifted: a press that never became a drag is a tap on its bead.</summary>
-    public void OnPointerUp(UiPointerEvent e)
-    {
-        if (!IsListening || abacusController is null || OthersDown(e.PointerId))
-        {
-            return;
-        }
-
-        if (_clickedKnuckle is not null && _clickActive)
-        {
-            abacusController.dragMode = false;
-            abacusController.ClearPaint();
-            _clickedKnuckle.OnClick();
-        }
-    }
-
     protected override void Awake()
     {
         _abacusLayerMask = LayerMask.Of(AbacusLayer);
@@ -314,23 +215,4 @@ public sealed class AbacusNew : Singleton<AbacusNew>
     protected override void OnDestroy() => Listen(null);
 
     private bool IsListening => IsAlive && Enabled;
-
-    /// <summary>Whether a pointer other than <paramref name="pointerId"/> is down.</summary>
-    private bool OthersDown(int pointerId)
-    {
-        if (Input is null)
-        {
-            return false;
-        }
-
-        foreach (int id in Input.PointersDown)
-        {
-            if (id != pointerId)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }

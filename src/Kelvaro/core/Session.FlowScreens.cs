@@ -8,9 +8,7 @@ public sealed partial class Session
     private static void ShowPopup(string text, float seconds, PopupType type) => ShellPopups.Show(text, seconds, type);
 
     /// <summary>A log-out drops the message on screen and every queued one.</summary>
-    private static void DropPopupsForLogOut()
-    {
-    }
+    private static void DropPopupsForLogOut() => PopupController.I?.SkipAll();
 
     /// <summary>The panel homework of the previous user is forgotten.</summary>
     private static void ForgetPanelHomework()
@@ -47,9 +45,8 @@ public sealed partial class Session
     }
 
     /// <summary>The 3-D layers a click may hit.</summary>
-    private static Kelvaro.Engine.Graphics.LayerMask ClickLayers => Kelvaro.Engine.Graphics.LayerMask.None;
+    private Kelvaro.Engine.Graphics.LayerMask ClickLayers => eventManager.WorldLayerMask;
 
-    private void DispatchClick(System.Numerics.Vector2 position, object? hit)
-    {
-    }
+    private void DispatchClick(System.Numerics.Vector2 position, object? hit) =>
+        eventManager.OnClick(position, hit as Kelvaro.Engine.Graphics.SceneNode);
 }

@@ -181,6 +181,43 @@ public sealed class TouchAbacusTests
         Assert.True(lower[0].LocalPosition.Y > bead0);
     }
 
+    [Fact]
+    public void ADragThatMovesNoBeadDoesNotKeepTheRodsFromEasing()
+    {
+        Vector2 offTheBeads = new(8, 8);
+        _rig.Hold(Mouse, offTheBeads);
+        _rig.Slide(Mouse, offTheBeads, offTheBeads + new Vector2(0, 80), steps: 6);
+        Assert.True(_rig.Abacus.dragMode);
+        _rig.Lift(Mouse);
+        _rig.Run(0.6);
+
+        Assert.False(_rig.Abacus.dragMode);
+        _rig.Abacus.AnimateNumber(2);
+        _rig.Settle();
+        Assert.Equal(2, TouchRig.DigitFromBeads(_rig.Units));
+    }
+
+    [Fact]
+    public void BeadsIgnoreTheFingersWhileTheAbacusIsNotControllable()
+    {
+        _rig.Abacus.ToggleControllable(false);
+        Vector2 at = _rig.ScreenOf(_rig.Units.bottomKnnuckles[0]);
+        _rig.Hold(Mouse, at);
+        _rig.Lift(Mouse);
+        _rig.Slide(Mouse, at, at - new Vector2(0, 60), steps: 6);
+        _rig.Lift(Mouse);
+        _rig.Run(0.6);
+
+        Assert.False(_rig.Touch.Touch.Enabled);
+        Assert.Equal(0, _rig.Abacus.currentNumber);
+        Assert.Equal(0, TouchRig.DigitFromBeads(_rig.Units));
+
+        _rig.Abacus.ToggleControllable(true);
+        _rig.Hold(Mouse, at);
+        _rig.Lift(Mouse);
+        Assert.Equal(1, _rig.Abacus.currentNumber);
+    }
+
     private static Kelvaro.Engine.Ui.UiPointerEvent Event(Vector2 at, Vector2 delta) =>
         new(Kelvaro.Engine.Input.PointerEventKind.Drag, Mouse, at, delta, at, delta);
 }
