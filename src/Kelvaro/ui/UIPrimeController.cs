@@ -176,18 +176,31 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
         return placeholder;
     }
 
-    /// <summary>Escape goes back on the topmost panel that can go back: modal panels first, then screens.</summary>
+    /// <summary>
+    /// A key no field used goes to the shown panels that take keys, modal panels first; Escape goes
+    /// back on the topmost panel that can go back. A shown modal panel keeps keys from the screens under it.
+    /// </summary>
     private void OnKeyUnhandled(KeyEvent key)
     {
-        if (key.Key != Key.Escape)
-        {
-            return;
-        }
-
         foreach (PanelSlot slot in s_backOrder)
         {
             IPanel panel = GetPanel(slot);
-            if (panel.IsActive && panel is IBackHandler back && back.OnBack())
+            if (!panel.IsActive)
+            {
+                continue;
+            }
+
+            if (panel is IKeyHandler handler && handler.OnKey(key))
+            {
+                return;
+            }
+
+            if (key.Key == Key.Escape && panel is IBackHandler back && back.OnBack())
+            {
+                return;
+            }
+
+            if (slot is PanelSlot.Confirm or PanelSlot.Offline or PanelSlot.Settings or PanelSlot.Loading)
             {
                 return;
             }
@@ -199,8 +212,9 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
         {
             PanelSlot.Confirm => 0,
             PanelSlot.Offline => 1,
-            PanelSlot.Settings => 2,
-            PanelSlot.HomeworkWindow => 3,
+            PanelSlot.Loading => 2,
+            PanelSlot.Settings => 3,
+            PanelSlot.HomeworkWindow => 4,
             _ => 10,
         })
         .ToArray();
