@@ -72,7 +72,9 @@ public sealed class KelvaroApplication : Behaviour
         GameHelper.Stores = _services.Stores;
         Session.QuitApplication = _services.Quit;
         Prime = Runtime.Objects.Add(new UIPrimeController(_stage.Ui));
-        Runtime.Objects.Add(new PopupController()).DontDestroyOnLoad();
+        var popups = Runtime.Objects.Add(new PopupController());
+        popups.DontDestroyOnLoad();
+        UIWarning.InstallAll(popups, Prime.PopupLayer);
         if (_services.SoundRoot is { } soundRoot)
         {
             var resources = Runtime.Objects.Add(new ResourceManager());

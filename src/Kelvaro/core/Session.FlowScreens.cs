@@ -8,14 +8,7 @@ public sealed partial class Session
     private static void ShowPopup(string text, float seconds, PopupType type) => PopupController.I?.Show(text, seconds, type);
 
     /// <summary>A log-out drops the message on screen and every queued one.</summary>
-    private static void DropPopupsForLogOut()
-    {
-        if (PopupController.I is { } popups)
-        {
-            popups.skipCurrentMessage = true;
-            popups.skipAllMessage = true;
-        }
-    }
+    private static void DropPopupsForLogOut() => PopupController.I?.SkipAll();
 
     /// <summary>The panel homework of the previous user is forgotten.</summary>
     private void ForgetPanelHomework()
@@ -46,14 +39,10 @@ public sealed partial class Session
     /// <summary>The homework being played is a multiplication task.</summary>
     private static bool HomeworkIsMultiplication() => false;
 
-    private static void StopPlayingSound()
-    {
-    }
+    private static void StopPlayingSound() => Sound.AudioController.I?.Stop();
 
     /// <summary>Leaves the school room as its own exit does, without saving the exercise.</summary>
     private static void LeaveRoom()
     {
     }
-
-
 }

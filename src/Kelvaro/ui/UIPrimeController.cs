@@ -43,6 +43,8 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
         OverlayLayer.Stretch();
         ModalLayer = Interface.Add(new UiElement("Modals"));
         ModalLayer.Stretch();
+        PopupLayer = Interface.Add(new UiElement("Popups"));
+        PopupLayer.Stretch();
         root.KeyUnhandled += OnKeyUnhandled;
     }
 
@@ -60,6 +62,9 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
 
     /// <summary>Where panels that must stay on top go (confirmation, offline panel).</summary>
     public UiElement ModalLayer { get; }
+
+    /// <summary>Where the popup queue's panels go, over everything else.</summary>
+    public UiElement PopupLayer { get; }
 
     /// <summary>A confirmation that must stay up even when the screen changes (a forced log-out's message).</summary>
     public bool needConfirmPanel { get; set; }
