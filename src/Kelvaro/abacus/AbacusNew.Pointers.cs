@@ -1,0 +1,127 @@
+using System.Numerics;
+using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Ui;
+
+namespace Kelvaro.Abacus;
+
+/// <summary>The pointer events: press, drag start, drag steps, drag end and release, each finger on its own.</summary>
+public sealed partial class AbacusNew
+{
+    /// <summary>A pointer went down: it may become a tap on the bead under it.</summary>
+    public void OnPointerDown(UiPointerEvent e)
+    {
+        if (!IsListening)
+        {
+            return;
+        }
+
+        _clickedKnuckle = GetKnuckleFromRaycast(e, out _);
+        if (!OthersDown(e.PointerId))
+        {
+            _clickActive = true;
+            _knuckles.Clear();
+        }
+    }
+
+    /// <summary>The press became a drag: no tap, and the judged colours go.</summary>
+    public void OnBeginDrag(UiPointerEvent e)
+    {
+        if (!IsListening)
+        {
+            return;
+        }
+
+        _clickActive = false;
+        abacusController?.ClearPaint();
+    }
+
+    /// <summary>One drag step of one finger.</summary>
+    public void OnDrag(UiPointerEvent e)
+    {
+        if (!IsListening || abacusController is null)
+        {
+            return;
+        }
+
+        abacusController.dragMode = true;
+        float y = GetAbacusDelta(e).Z;
+        AbacusKnuckle? under = GetKnuckleFromRaycast(e, out RaycastHit hit);
+        Vector3 world = GetWorldPosition(e.ScreenPosition);
+        if (under is not null)
+        {
+            under.pressPos = world - hit.Point;
+        }
+
+        if (_knuckles.TryGetValue(e.PointerId, out AbacusKnuckle? dragged))
+        {
+            int direction = y >= 0 ? 1 : -1;
+            if (under is not null
+                && (under.IsTop != dragged.IsTop || !ReferenceEquals(under.column, dragged.column) || direction != dragged.LastDeltaDir))
+            {
+                AddKnuckle(e.PointerId, under);
+            }
+
+            if (y != 0)
+            {
+                dragged.Move(y, world);
+                _needFix = true;
+            }
+        }
+        else if (under is not null)
+        {
+            AddKnuckle(e.PointerId, under);
+        }
+    }
+
+    /// <summary>A finger ended its drag: the digits are read where the beads lie and the answer is checked.</summary>
+    public void OnEndDrag(UiPointerEvent e)
+    {
+        if (!IsListening || abacusController is null)
+        {
+            return;
+        }
+
+        RemoveKnuckle(e.PointerId);
+        FixAbacus(false);
+        abacusController.CheckAnswer();
+        if (OthersDown(e.PointerId))
+        {
+            abacusController.AnimateCurrentNumber();
+        }
+    }
+
+    /// <summary>A pointer lifted: a press that never became a drag is a tap on its bead.</summary>
+    public void OnPointerUp(UiPointerEvent e)
+    {
+        if (!IsListening || abacusController is null || OthersDown(e.PointerId))
+        {
+            return;
+        }
+
+        if (_clickedKnuckle is not null && _clickActive)
+        {
+            abacusController.dragMode = false;
+            abacusController.ClearPaint();
+            _clickedKnuckle.OnClick();
+        }
+    }
+
+    /// <summary>Whether a pointer other than <paramref name="pointerId"/> is down.</summary>
+    private bool OthersDown(int pointerId)
+    {
+        if (Input is null)
+        {
+            return false;
+        }
+
+        foreach (int id in Input.PointersDown)
+        {
+            if (id != pointerId)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

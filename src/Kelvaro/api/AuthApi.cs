@@ -1,0 +1,40 @@
+using System.Globalization;
+using System.Text;
+using Kelvaro.Api.Types;
+using Kelvaro.Engine.Tasks;
+
+namespace Kelvaro.Api;
+
+/// <summary>The three authentication requests of the panel server.</summary>
+public sealed class AuthApi
+{
+    public const string LOGIN_URL = "panel/auth/login";
+    public const string PROFILE_SELECTION_URL = "panel/auth/profile-selection";
+    public const string RESUME_URL = "panel/auth/resume";
+
+    /// <summary>The application name the login sends.</summary>
+    public const string AppName = "pellaroo_lite";
+
+    private readonly ApiHelper _api;
+
+    internal AuthApi(ApiHelper api) => _api = api;
+
+    /// <summary>The form text of a password: the standard Base64 of its UTF-8 bytes.</summary>
+    public static string PasswordHash(string password) => Convert.ToBase64String(Encoding.UTF8.GetBytes(password));
+
+    /// <summary>Logs in; the completion gets the profiles of the login (null on a failure).</summary>
+    public GameTask Login(string email, string password, Action<List<Profile>?>? completion) =>
+        _api.Post(LOGIN_URL,
+            [("email", email), ("passwordHash", PasswordHash(password ?? "")), ("version", _api.Settings.AppVersion), ("app_name", AppName)],
+            completion, "multiprofile");
+
+    /// <summary>Selects a profile of the login; the answer's payload brings the profile's token.</summary>
+    public GameTask ProfileSelection(int id, string? transactionKey, Action<Profile?>? completion) =>
+        _api.Post(PROFILE_SELECTION_URL,
+            [("id", id.ToString(CultureInfo.InvariantCulture)), ("transactionKey", transactionKey)],
+            completion, "results");
+
+    /// <summary>Asks for fresh keys with the refresh token.</summary>
+    public GameTask Resume(string? refresh_token, Action<TransactionKey?>? completion) =>
+        _api.Post(RESUME_URL, [("refresh_token", refresh_token)], completion, "");
+}

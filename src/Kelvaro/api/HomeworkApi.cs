@@ -1,0 +1,165 @@
+using System.Globalization;
+using Kelvaro.Api.Types;
+using Kelvaro.Engine.Tasks;
+using Kelvaro.Exercises;
+using Kelvaro.Games;
+using Kelvaro.Saves;
+
+namespace Kelvaro.Api;
+
+using Homework = Kelvaro.Api.Types.Homework;
+
+/// <summary>
+/// The pupil's homework on the panel server: the list, the cycle, the sequences of a task, the
+/// commits of played sequences and the final results; and the homework flags the engine sets.
+/// </summary>
+public sealed partial class HomeworkApi
+{
+    public const string HOMEWORK_URL = "panel/homework/student";
+    public const string CYCLE_INFO_URL = "panel/student/cycleinfo";
+    public const string SEQUENCE_URL = "panel/homework/getSequance";
+    public const string COMMIT_URL = "panel/homework/commit-seq";
+
+    private readonly ApiHelper _api;
+
+    internal HomeworkApi(ApiHelper api) => _api = api;
+
+    /// <summary>The task being played; none after log-out.</summary>
+    public Homework? currentHomework { get; set; }
+
+    /// <summary>The server said the topic has no tutorial; the homework screen shows it and clears it.</summary>
+    public bool noTutorial { get; set; }
+
+    /// <summary>The server said all homework is done for <see cref="CompletedAllHomeworkCount"/> days.</summary>
+    public bool CompletedAllHomework { get; set; }
+
+    public int CompletedAllHomeworkCount { get; set; }
+
+    /// <summary>No further task remains for the current task's day.</summary>
+    public bool CompleteDay { get; set; }
+
+    /// <summary>Total play time of the day's tasks, in seconds.</summary>
+    public int AllHomeworkPlaytime { get; set; }
+
+    /// <summary>The save manager whose current save keeps the homework backup; none until the saves are open.</summary>
+    public Func<SaveManager?> SaveProvider { get; set; } = static () => null;
+
+    /// <summary>The pupil's homework list, each task with its own JSON.</summary>
+    public GameTask Get(Action<List<Homework>?>? completion) =>
+        _api.GetAndJson<HomeworkList>(HOMEWORK_URL, list =>
+        {
+            list?.InitJson();
+            completion?.Invoke(list?.results);
+        }, "");
+
+    /// <summary>The pupil's homework cycle progress.</summary>
+    public GameTask GetСycleinfo(Action<CycleInfo?>? completion) => _api.Get(CYCLE_INFO_URL, completion, "");
+
+    /// <summary>A sequence of a task: its own fields, and "symmetry" from <see cref="HomeworkBase.symmetric"/> when it has none.</summary>
+    public GameTask GetSequence(Homework homework, Action<GameSequence?>? completion)
+    {
+        List<(string, string?)> fields = OwnFields(homework);
+        if (!homework.HasMember("symmetry"))
+        {
+            fields.Add(("symmetry", ApiUtils.ToBoolString(homework.symmetric)));
+        }
+
+        return _api.Post(SEQUENCE_URL, fields, completion, "results");
+    }
+
+    /// <summary>A multiplication example of a task ("7 x 8"), with "allowed_multipliers" when the task has none.</summary>
+    public GameTask GetMultSequence(Homework homework, Action<string?>? completion)
+    {
+        List<(string, string?)> fields = OwnFields(homework);
+        if (!homework.HasMember("allowed_multipliers"))
+        {
+            fields.Add(("allowed_multipliers", homework.GetAllowedMultipliers()));
+        }
+
+        return _api.Post(SEQUENCE_URL, fields, completion, "results");
+    }
+
+    /// <summary>The next sequence of a task: a multiplication example for a Mult task, otherwise a number sequence.</summary>
+    public GameTask GetSequance(Homework homework, Action<GameSequence?>? completion)
+    {
+        ArgumentNullException.ThrowIfNull(homework);
+        if (homework.HomeworkType != GameType.Mult)
+        {
+            return GetSequence(homework, completion);
+        }
+
+        return GetMultSequence(homework, text =>
+        {
+            GameSequence? sequence = null;
+            if (!string.IsNullOrWhiteSpace(text))
+            {
+                try
+                {
+                    sequence = new GameSequence(text);
+                }
+                catch (FormatException exception)
+                {
+                    Engine.Logging.Log.Error("Unreadable multiplication example \"" + text + "\": " + exception.Message);
+                }
+            }
+
+            completion?.Invoke(sequence);
+        });
+    }
+
+    /// <summary>
+    /// Writes the results of the current task: the list is fetched first, and nothing is written (nor the
+    /// completion called) when it does not hold the current task. Sets <see cref="CompleteDay"/> when no
+    /// other task of the same day follows.
+    /// </summary>
+    public GameTask WriteResult(IReadOnlyList<HomeworkResult> homeworkResults, Action<PayloadBase?>? completion)
+    {
+        ArgumentNullException.ThrowIfNull(homeworkResults);
+        return Get(list =>
+        {
+            Homework? current = currentHomework;
+            if (list is null || current is null || !list.Exists(task => task.id == current.id))
+            {
+                return;
+            }
+
+            _api.Post(HOMEWORK_URL,
+                [
+                    ("homework_id", current.id.ToString(CultureInfo.InvariantCulture)),
+                    ("results", HomeworkResults.ToJson(homeworkResults)),
+                    ("transactionKey", _api.transactionKey),
+                ],
+                completion, "results");
+
+            Homework? next = list.Where(task => task.id != current.id).OrderBy(task => task.order).FirstOrDefault();
+            if (next is null || next.GetDateString() != current.GetDateString())
+            {
+                CompleteDay = true;
+            }
+        });
+    }
+
+    /// <summary>Keeps the task's id, timer and results in the current save file and saves it.</summary>
+    public void BackupCurrentHomework(int id, float timer, IEnumerable<HomeworkResult> results)
+    {
+        SaveManager? saves = SaveProvider();
+        saves?.InitSaveFile();
+        SaveFile? save = saves?.currentSave;
+        if (save is null)
+        {
+            Engine.Logging.Log.Warning("No save file to back up the homework in.");
+            return;
+        }
+
+        save.last_homework_id = id;
+        save.last_homework_timer = timer;
+        save.last_homework_result = results.ToList();
+        save.Save();
+    }
+
+    private static List<(string, string?)> OwnFields(Homework homework)
+    {
+        ArgumentNullException.ThrowIfNull(homework);
+        return homework.GetJsonDictionary().Select(field => (field.Key, (string?)field.Value)).ToList();
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+using Kelvaro.Engine.Logging;
+
+namespace Kelvaro.Api;
+
+/// <summary>
+/// Captures the app's log in memory (sent to the panel server when an error answer asks for it),
+/// logs every response, and makes bug reports of server faults. Secrets never reach a line: keys,
+/// tokens and passwords are masked, and the authorization header is never written.
+/// </summary>
+public sealed class LogHelper
+{
+    /// <summary>Request paths whose request body is never logged.</summary>
+    public static readonly IReadOnlyList<string> disabledLogs = [ErrorApi.SAVE_URL, AuthApi.LOGIN_URL, AuthApi.RESUME_URL];
+
+    /// <summary>The mark that starts a response log line.</summary>
+    public const string Arrow = "↓";
+
+    private const string KeyField = "&transactionKey=";
+
+    private readonly ApiHelper _api;
+    private readonly object _lock = new();
+    private readonly StringBuilder _logs = new();
+    private bool _capturing;
+
+    internal LogHelper(ApiHelper api) => _api = api;
+
+    /// <summary>The captured log: one line per message, its type's name, a blank and the message.</summary>
+    public string logs
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _logs.ToString();
+            }
+        }
+    }
+
+    /// <summary>Starts capturing every message the app logs.</summary>
+    public void Init()
+    {
+        if (!_capturing)
+        {
+            _capturing = true;
+            Log.MessageReceived += Capture;
+        }
+    }
+
+    /// <summary>Stops capturing.</summary>
+    public void DeInit()
+    {
+        if (_capturing)
+        {
+            _capturing = false;
+            Log.MessageReceived -= Capture;
+        }
+    }
+
+    /// <summary>Logs one attempt's response; failures also become error events of the bug reports.</summary>
+    /// <param name="request">The request as sent.</param>
+    /// <param name="result">How the exchange ended.</param>
+    /// <param name="startTime">Real time at which the attempt began.</param>
+    /// <param name="isAssetBundle">The answer is a content package, whose bytes are not logged.</param>
+    public void ProcessResponse(ApiRequest request, ExchangeResult result, double startTime, bool isAssetBundle = false)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        ArgumentNullException.ThrowIfNull(result);
+        string received = isAssetBundle ? "" : "Response: " + SecretRedactor.RedactJson(result.Body);
+        string path = PathOf(request.Url);
+        string sent = SentText(request, path);
+        string sentPart = sent.Length > 0 ? "Body: \"" + sent + "\"\n" : "";
+        double elapsedMs = (_api.Clock.RealTime - startTime) * 1000;
+        string timing = string.Format(CultureInfo.InvariantCulture, "({0:F2} ms.)", elapsedMs);
+        string shownPath = SecretRedactor.RedactUrl(path);
+        if (result.Failed)
+        {
+            string message = string.Format(CultureInfo.InvariantCulture, "{0}HttpError. ResponseCode: {1} {2}", Arrow, result.ResponseCode, timing)
+                + "\nNetworkError: " + result.ErrorText + "Url: " + shownPath + ", " + sentPart + received;
+            Log.Error(message);
+            _api.BugReports.RecordEvent(BugReportLevel.Error, message);
+            return;
+        }
+
+        if (received.Length > 0)
+        {
+            Log.Info(Arrow + shownPath + " " + timing + ", " + sentPart + received);
+        }
+    }
+
+    /// <summary>Logs a warning and records it for the next bug report.</summary>
+    public void ReportWarning(string message)
+    {
+        Log.Warning(message);
+        _api.BugReports.RecordEvent(BugReportLevel.Warning, "Warning: " + message);
+    }
+
+    /// <summary>Sends the whole captured log to the panel server under <paramref name="id_error"/>.</summary>
+    public void SendCurrentLogsToKelvaro(string id_error) => _api.Errors.Save(id_error, logs);
+
+    /// <summary>Makes a bug report of a failed exchange, when the report service takes its response code.</summary>
+    public void SendUserReportToKelvaro(string summery, string category, ApiRequest request, ExchangeResult result, bool isAssetBundle = false)
+    {
+        string description = string.Format(CultureInfo.InvariantCulture, "HttpError. ResponseCode: {0}", result.ResponseCode)
+            + "\nNetworkError: " + result.ErrorText + "Url: " + SecretRedactor.RedactUrl(request.Url)
+            + "\nResponse: " + (isAssetBundle ? "" : SecretRedactor.RedactJson(result.Body));
+        if (_api.BugReports.CheckCanSendReportCode(result.ResponseCode))
+        {
+            _api.BugReports.CreateUserReport(summery, category, description);
+        }
+    }
+
+    /// <summary>Records that an answer could not be read.</summary>
+    internal void RecordReadFailure(string message)
+    {
+        Log.Error(message);
+        _api.BugReports.RecordEvent(BugReportLevel.Error, message);
+    }
+
+    /// <summary>The address without the panel base address.</summary>
+    internal string PathOf(string url) =>
+        url.StartsWith(_api.serverUrl, StringComparison.Ordinal) ? url[_api.serverUrl.Length..] : url;
+
+    private static string SentText(ApiRequest request, string path)
+    {
+        if (!request.HasBody)
+        {
+            return "";
+        }
+
+        if (disabledLogs.Contains(path))
+        {
+            return "Disabled";
+        }
+
+        string encoded = Encoding.UTF8.GetString(SecretRedactor.RedactForm(request.Form!).Encode());
+        return (WebUtility.UrlDecode(encoded) ?? "").Replace("&", "\n&", StringComparison.Ordinal);
+    }
+
+    private void Capture(LogMessage message)
+    {
+        string text = message.Text.StartsWith(Arrow, StringComparison.Ordinal) ? message.Text[Arrow.Length..] : message.Text;
+        if (text.StartsWith(ErrorApi.SAVE_URL, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        // The line is the time prefix and the text; a key field inside the text is cut off with what follows.
+        string line = message.Line;
+        string body = message.Text;
+        if (body.IndexOf(KeyField, StringComparison.Ordinal) > 0 && line.EndsWith(body, StringComparison.Ordinal))
+        {
+            line = line[..(line.Length - body.Length)] + body[..body.LastIndexOf(KeyField, StringComparison.Ordinal)];
+        }
+
+        lock (_lock)
+        {
+            _logs.Append(message.Type.ToString()).Append(' ').Append(line).Append('\n');
+        }
+    }
+}

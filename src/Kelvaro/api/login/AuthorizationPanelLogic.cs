@@ -1,0 +1,141 @@
+using Kelvaro.Api.Types;
+using Kelvaro.Core;
+using Kelvaro.Engine.Graphics;
+using Kelvaro.Exercises;
+
+namespace Kelvaro.Api.Login;
+
+/// <summary>
+/// The login form without its drawing: fills in the stored credentials, checks and sends the login,
+/// lists the returned profiles and opens the chosen one. The screen binds its widgets through
+/// <see cref="IAuthorizationView"/>.
+/// </summary>
+public sealed class AuthorizationPanelLogic
+{
+    /// <summary>The colour of both placeholders: dark grey at half opacity.</summary>
+    public static readonly Color PlaceholderColor = new(50, 50, 50, 128);
+
+    /// <summary>Seconds the wrong-format message stays up.</summary>
+    public const float WarningSeconds = 1.5f;
+
+    private readonly IAuthorizationView _view;
+    private readonly ILoginSession _session;
+    private readonly ILoginPopups _popups;
+    private readonly AuthApi _auth;
+    private readonly List<UserAuthToggleLogic> _profiles = new();
+
+    public AuthorizationPanelLogic(IAuthorizationView view, ILoginSession session, ILoginPopups popups, AuthApi auth)
+    {
+        _view = view ?? throw new ArgumentNullException(nameof(view));
+        _session = session ?? throw new ArgumentNullException(nameof(session));
+        _popups = popups ?? throw new ArgumentNullException(nameof(popups));
+        _auth = auth ?? throw new ArgumentNullException(nameof(auth));
+    }
+
+    /// <summary>A login was sent and its answer has not arrived.</summary>
+    public bool IsLoggingIn { get; private set; }
+
+    /// <summary>The profile buttons of the last login, in the order of the answer.</summary>
+    public IReadOnlyList<UserAuthToggleLogic> Profiles => _profiles;
+
+    /// <summary>Prepares the form each time it is shown.</summary>
+    public void Init()
+    {
+        if (_session.LoadLoginPassword() is [string login, string password, ..])
+        {
+            _view.LoginText = login;
+            _view.PasswordText = password;
+        }
+
+        IsLoggingIn = false;
+        _view.SetLoginPlaceholder(_session.GetString("LoginInputFieldPlaceholderText"), PlaceholderColor);
+        _view.SetPasswordPlaceholder(_session.GetString("PasswordInputFieldPlaceholderText"), PlaceholderColor);
+        ClearProfiles();
+        GoLoginPanel(true);
+    }
+
+    /// <summary>The start button: checks the address and sends the login (ignored while one is in progress).</summary>
+    public void OnStartButton()
+    {
+        if (IsLoggingIn)
+        {
+            return;
+        }
+
+        string login = (_view.LoginText ?? "").Trim().ToLowerInvariant();
+        _view.LoginText = login;
+        if (!KelvaroUtility.IsProperEmail(login))
+        {
+            _popups.Show(_session.GetString("WrongLoginFormat"), WarningSeconds, PopupType.Default);
+            return;
+        }
+
+        string password = (_view.PasswordText ?? "").Trim();
+        IsLoggingIn = true;
+        _session.BeginPanelLogin(login, password);
+        _auth.Login(login, password, OnAuthResponse);
+    }
+
+    /// <summary>The login's answer: the profiles of the login, or none on a failure.</summary>
+    public void OnAuthResponse(List<Profile>? profiles)
+    {
+        IsLoggingIn = false;
+        if (profiles is null || profiles.Count == 0)
+        {
+            _view.SetPasswordPlaceholder(_session.GetString("WrongLoginPassword"), Color.Red);
+            _view.PasswordText = "";
+            GoLoginPanel(true);
+            return;
+        }
+
+        _session.SaveLoginSettings((_view.LoginText ?? "").Trim(), (_view.PasswordText ?? "").Trim());
+        ClearProfiles();
+        foreach (Profile profile in profiles)
+        {
+            var toggle = new UserAuthToggleLogic(_session, _popups);
+            toggle.Init(profile, OnToggleUser);
+            _profiles.Add(toggle);
+            _view.AddProfileButton(toggle);
+        }
+
+        if (_profiles.Count == 1)
+        {
+            _profiles[0].OnToggle();
+            return;
+        }
+
+        GoLoginPanel(false);
+    }
+
+    /// <summary>Shows the login sub-panel (true) or the profile list (false).</summary>
+    public void GoLoginPanel(bool login)
+    {
+        if (login)
+        {
+            _view.ShowLoginPanel();
+        }
+        else
+        {
+            _view.ShowProfilePanel();
+        }
+    }
+
+    /// <summary>The visibility switch of the password changed.</summary>
+    public void TogglePassword(bool visible)
+    {
+        _view.PasswordVisible = visible;
+        _view.FocusPassword();
+    }
+
+    /// <summary>A profile was chosen: the login sub-panel goes back behind the loading screen.</summary>
+    public void OnToggleUser(UserAuthToggleLogic toggle) => GoLoginPanel(true);
+
+    /// <summary>Back out of the form: log out.</summary>
+    public void OnQuit() => _session.LogOut();
+
+    private void ClearProfiles()
+    {
+        _profiles.Clear();
+        _view.ClearProfileButtons();
+    }
+}

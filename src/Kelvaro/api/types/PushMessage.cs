@@ -1,0 +1,7 @@
+namespace Kelvaro.Api.Types;
+
+/// <summary>The message text the classic server has for a guest ("api/getMessage").</summary>
+public sealed class PushMessage
+{
+    public string text = "";
+}

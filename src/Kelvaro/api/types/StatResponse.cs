@@ -1,0 +1,18 @@
+namespace Kelvaro.Api.Types;
+
+/// <summary>A statistics table for the statistics screens: 8 column headers and rows of 8 texts.</summary>
+public sealed class StatResponse
+{
+    /// <summary>Number of columns of the table.</summary>
+    public const int ColumnCount = 8;
+
+    public string[] headers = new string[ColumnCount];
+
+    public List<StatData> data = [];
+}
+
+/// <summary>One row of a <see cref="StatResponse"/>.</summary>
+public sealed class StatData
+{
+    public string[] fields = new string[StatResponse.ColumnCount];
+}

@@ -1,0 +1,150 @@
+using System.Collections;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Scenes;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Core;
+
+/// <summary>Class-wide helpers of the scene flow: loading scenes with the loading panel, relabelling texts, olympiad levels, outside addresses.</summary>
+public static class GameHelper
+{
+    private static IUrlOpener s_opener = new LoggingUrlOpener();
+
+    /// <summary>Where outside addresses go.</summary>
+    public static IUrlOpener UrlOpener
+    {
+        get => s_opener;
+        set => s_opener = value ?? new LoggingUrlOpener();
+    }
+
+    /// <summary>The store and companion addresses.</summary>
+    public static StoreAddresses Stores { get; set; } = new();
+
+    /// <summary>
+    /// Loads <paramref name="sceneName"/> in place of the loaded scenes, with the loading panel up and
+    /// its bar following the load; <paramref name="completion"/> runs once the scene is in.
+    /// </summary>
+    public static SceneLoadOperation SceneLoad(string sceneName, Action<SceneLoadOperation>? completion)
+    {
+        Log.Info("SceneLoad: " + sceneName);
+        Session session = Session.I ?? throw new InvalidOperationException("Scenes are loaded through the session, which does not exist.");
+        UIPrimeController.I?.GoLoadingPanel(true);
+        SceneLoadOperation operation = session.Runtime.Scenes.Load(sceneName, completion);
+        session.StartTask(ShowProgress(operation));
+        return operation;
+    }
+
+    /// <summary>Every label of the loaded scenes whose name is a text key shows that key's text (labels without a text keep theirs).</summary>
+    public static void ResetTextLanguage()
+    {
+        if (UIPrimeController.I?.Root is { } root)
+        {
+            ResetTextLanguage(root);
+        }
+    }
+
+    /// <summary>The same for the labels below one element only.</summary>
+    public static void ResetTextLanguage(UiElement root)
+    {
+        if (root is Label label && !string.IsNullOrEmpty(label.Name))
+        {
+            string text = Session.GetString(label.Name);
+            if (!string.IsNullOrEmpty(text))
+            {
+                label.Text = text;
+            }
+        }
+
+        foreach (UiElement child in root.Children)
+        {
+            ResetTextLanguage(child);
+        }
+    }
+
+    /// <summary>The olympiad level of a topic limit; 0 for a user without school settings and for a graduate.</summary>
+    public static int CalculateOlympicId(int maxId)
+    {
+        Session? session = Session.I;
+        if (session is null || !session.SettingsAvailable || session.IsGraduate)
+        {
+            return 0;
+        }
+
+        return OlympicLevelOf(maxId);
+    }
+
+    /// <summary>The level table itself: simple, brother, friend and friend+brother topics of adding, then multiplication.</summary>
+    public static int OlympicLevelOf(int maxId)
+    {
+        if (maxId <= 24)
+        {
+            return maxId switch
+            {
+                <= 7 => 0,
+                <= 11 => 1,
+                <= 20 => 2,
+                _ => 3,
+            };
+        }
+
+        if (GetMaxPlusId(maxId) <= 8)
+        {
+            return 2;
+        }
+
+        return maxId switch
+        {
+            <= 52 => 3,
+            <= 56 => 4,
+            _ => 5,
+        };
+    }
+
+    /// <summary>How far into the second set of topics a topic limit reaches (0 up to 27, 12 above 50).</summary>
+    public static int GetMaxPlusId(int maxTopic) => maxTopic switch
+    {
+        <= 27 => 0,
+        <= 39 => ((maxTopic - 28) / 2) + 1,
+        <= 42 => 7,
+        <= 44 => 8,
+        <= 50 => ((maxTopic - 45) / 2) + 9,
+        _ => 12,
+    };
+
+    /// <summary>Opens the companion game Brightvale; without a package manager, its store page.</summary>
+    public static void LaunchAndroidApp() => OpenOrLog(Stores.StorePageOf(Stores.CompanionPackageId));
+
+    /// <summary>Opens where this game can be updated: on the desktop, the school network's main web site.</summary>
+    public static void OpenMarket()
+    {
+        string site = Session.I?.GetUrlByLanguage((int)Localization.ParamLanguage.ua) ?? "";
+        if (Uri.TryCreate(site, UriKind.Absolute, out Uri? address))
+        {
+            OpenOrLog(address);
+        }
+        else
+        {
+            OpenOrLog(Stores.StorePageOf(Stores.PackageId));
+        }
+    }
+
+    private static void OpenOrLog(Uri address)
+    {
+        if (!UrlOpener.Open(address))
+        {
+            Log.Warning("Could not open " + address);
+        }
+    }
+
+    private static IEnumerator ShowProgress(SceneLoadOperation operation)
+    {
+        while (!operation.IsDone)
+        {
+            UIPrimeController.I?.GetPanel<UILoadingPanel>(PanelSlot.Loading)?.Refresh((float)operation.Progress);
+            yield return null;
+        }
+
+        UIPrimeController.I?.GetPanel<UILoadingPanel>(PanelSlot.Loading)?.Refresh(1);
+    }
+}

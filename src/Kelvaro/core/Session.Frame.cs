@@ -1,0 +1,84 @@
+using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Input;
+using Kelvaro.School;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Core;
+
+/// <summary>The session's per-frame step and its return from the background.</summary>
+public sealed partial class Session
+{
+    /// <summary>This frame's input, handed in by the application object (clicks are dispatched from it).</summary>
+    public InputQueue? FrameInput { get; set; }
+
+    /// <summary>The 3-D world clicks are cast into.</summary>
+    public World3D? World { get; set; }
+
+    /// <summary>How the application ends (the desktop closes its window).</summary>
+    public static Action? QuitApplication { get; set; }
+
+    /// <summary>Ends the application.</summary>
+    public void Quit()
+    {
+        Engine.Logging.Log.Info("Quit");
+        QuitApplication?.Invoke();
+    }
+
+    protected override void Update()
+    {
+        if (autoHWPlaying && AutoHWTimer >= 0)
+        {
+            StepHomeworkCountdown((float)Clock.DeltaTime);
+        }
+
+        if (FrameInput is { } input && PrimaryPressThisFrame(input) is { } position)
+        {
+            SceneNode? hit = SceneCamera.Instance is not null ? eventManager.CastWorld(World, position) : null;
+            eventManager.OnClick(position, hit);
+        }
+    }
+
+    /// <summary>
+    /// Coming back from the background abandons a homework exercise: its round is closed and the
+    /// pre-round screen loads the homework again; in the room's homework mode the room is left.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            return;
+        }
+
+        bool inRoomHomework = RoomMode.Current == Mode.Homework;
+        UIPrimeController? ui = UIPrimeController.I;
+        if (isHomeworkSet && !inRoomHomework)
+        {
+            PanelSlot round = HomeworkIsMultiplication() ? PanelSlot.KelvaroMultiply : PanelSlot.KelvaroGame;
+            if (ui is null || !ui.IsShown(round) || ui.GetPanel(round) is not IInterruptibleRound screen)
+            {
+                return;
+            }
+
+            screen.AbandonRound();
+            StopPlayingSound();
+            (ui.GetPanel(PanelSlot.Kelvaro) as IHomeworkReload)?.OnHomeworkLoad();
+        }
+        else if (inRoomHomework)
+        {
+            LeaveRoom();
+        }
+    }
+
+    private static System.Numerics.Vector2? PrimaryPressThisFrame(InputQueue input)
+    {
+        foreach (PointerEvent pointer in input.PointerEvents)
+        {
+            if (pointer.Kind == PointerEventKind.Press && pointer.PointerId == InputQueue.MousePointerId)
+            {
+                return pointer.Position;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,205 @@
+using System.Globalization;
+using Kelvaro.Api.Types;
+using Kelvaro.Engine.Logging;
+
+namespace Kelvaro.Core;
+
+/// <summary>The school's limits of the current user (topic and digits), the olympiad champion notice and the AR access.</summary>
+public sealed partial class Session
+{
+    /// <summary>The topic limit of a teacher and a graduate.</summary>
+    public const int AllTopicsLimit = 62;
+
+    /// <summary>The same with the older server interface.</summary>
+    public const int OldAllTopicsLimit = 54;
+
+    private bool IsTeacherOrGraduate => IsTeacher || IsGraduate;
+
+    /// <summary>
+    /// The school's limit: none for a guest; a fixed "M3", 2 digits for a teacher or graduate; the
+    /// pupil's last topic from the panel server otherwise.
+    /// </summary>
+    public void RequestSchoolSettings(Action<SchoolSettingsResponse?>? completion)
+    {
+        if (IsGuest)
+        {
+            completion?.Invoke(null);
+            return;
+        }
+
+        if (IsTeacherOrGraduate)
+        {
+            OnGetLastTopic(completion, new AccessStatus { digits = 2, game_topic = "M3" });
+            return;
+        }
+
+        AskLastTopic(answer => OnGetLastTopic(completion, answer));
+    }
+
+    /// <summary>Turns the last topic into the school limit ("S2" and 1 digit when the answer lacks them), applies it and hands it on.</summary>
+    public void OnGetLastTopic(Action<SchoolSettingsResponse?>? completion, AccessStatus? accessStatus)
+    {
+        string topicCode = string.IsNullOrEmpty(accessStatus?.game_topic) ? "S2" : accessStatus.game_topic;
+        int digits = accessStatus is null || accessStatus.digits == 0 ? 1 : accessStatus.digits;
+        var limit = new SchoolSettingsResponse
+        {
+            digits = digits.ToString(CultureInfo.InvariantCulture),
+            topic = AccessStatus.GetOldTopic(topicCode).ToString(CultureInfo.InvariantCulture),
+        };
+        OnSettingsLoaded(limit);
+        completion?.Invoke(limit);
+    }
+
+    /// <summary>Applies a school limit: the highest topic and digit count, all topics for a teacher or graduate.</summary>
+    public void OnSettingsLoaded(SchoolSettingsResponse? schoolLimit)
+    {
+        if (schoolLimit is not null)
+        {
+            maxTopicId = ParseOrZero(schoolLimit.topic);
+            maxCapacity = ParseOrZero(schoolLimit.digits);
+        }
+        else if (IsTeacher || (!IsGuest && IsGraduate))
+        {
+            maxTopicId = 0;
+            maxCapacity = 0;
+        }
+        else
+        {
+            return;
+        }
+
+        MaxHomeworkId = schoolLimit is null ? 0 : ParseOrZero(schoolLimit.topic);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Topic: {0}. Digits: {1}", maxTopicId, maxCapacity));
+        if (IsTeacherOrGraduate)
+        {
+            maxTopicId = MaxHomeworkId = IsNewApi ? AllTopicsLimit : OldAllTopicsLimit;
+        }
+
+        RefreshGameSelection();
+    }
+
+    /// <summary>Asks for the school limits again (a game item, the topic list or the game selection was opened) and refreshes what depends on them.</summary>
+    public void UpdateMaxTopicIds()
+    {
+        if (IsGuest)
+        {
+            return;
+        }
+
+        RequestSchoolSettings(answer =>
+        {
+            if (answer is not null)
+            {
+                MaxHomeworkId = maxTopicId = ParseOrZero(answer.topic);
+            }
+
+            if (IsTeacherOrGraduate)
+            {
+                MaxHomeworkId = maxTopicId = IsNewApi ? AllTopicsLimit : OldAllTopicsLimit;
+            }
+
+            RefreshGameSelection();
+            RefreshTopicList(MaxHomeworkId);
+        });
+    }
+
+    /// <summary>Congratulates a pupil who was yesterday's olympiad champion of their level.</summary>
+    public void CheckOlympicLeader()
+    {
+        if (!olympicAvailable)
+        {
+            return;
+        }
+
+        int level = GameHelper.CalculateOlympicId(maxTopicId);
+        string date = Calendar.GetLocalNow().Date.AddDays(-1).ToString("dd.MM.yyyy", CultureInfo.InvariantCulture);
+        (string key, string name) = level switch
+        {
+            0 => ("graduate_olympic_champion_notification", ""),
+            >= 1 and <= 4 => ("olympic_champion_notification", GetString("topicLevel" + level.ToString(CultureInfo.InvariantCulture))),
+            5 => ("olympic_champion_notification", GetString("topicLevel4") + "(" + GetString("capacityTextThree") + ")"),
+            _ => ("olympic_champion_notification", ""),
+        };
+        string message = FormatOrText(GetString(key), name, date);
+        if (IsTeacher)
+        {
+            return;
+        }
+
+        AskWasOlympiadLeader(level, wasLeader =>
+        {
+            if (wasLeader)
+            {
+                ShowPopup(message, 4, PopupType.Default);
+            }
+        });
+    }
+
+    /// <summary>Whether the augmented-reality city and cards are open to this user (not asked for a guest).</summary>
+    public void CheckARAvailability()
+    {
+        if (IsGuest)
+        {
+            return;
+        }
+
+        AskArAccess(access =>
+        {
+            ArCityEnable = access?.status ?? false;
+            Ui.UIPrimeController? ui = Ui.UIPrimeController.I;
+            ui?.ShowARPanel(ui.IsShown(Ui.PanelSlot.Profile));
+        });
+        AskHasOpenCard(open => arAvailable = open ?? false);
+    }
+
+    /// <summary>Asks for the two content-package addresses, once per user.</summary>
+    public void LoadBundles()
+    {
+        if (dedAssetUri is not null)
+        {
+            return;
+        }
+
+        if (RequestEngine is null)
+        {
+            return;
+        }
+
+        RequestAssetBundleUrls((ded, stat) =>
+        {
+            dedAssetUri = ToUri(ded?.url);
+            dedAssetUriVersion = dedAssetUri is null ? 0 : ded!.version;
+            staticAssetUri = ToUri(stat?.url);
+            staticAssetUriVersion = staticAssetUri is null ? 0 : stat!.version;
+            ReceivedDedAssetUrl();
+        });
+    }
+
+    /// <summary>The content-package addresses arrived; nothing further is loaded by this game.</summary>
+    public void ReceivedDedAssetUrl()
+    {
+    }
+
+    /// <summary>The content packages are loaded (this game loads none).</summary>
+    public void FinishedLoadingBundles()
+    {
+    }
+
+    private static int ParseOrZero(string? text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+
+    private static Uri? ToUri(string? text) =>
+        !string.IsNullOrWhiteSpace(text) && Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) ? uri : null;
+
+    private static string FormatOrText(string format, string name, string date)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, name, date);
+        }
+        catch (FormatException)
+        {
+            return format;
+        }
+    }
+}

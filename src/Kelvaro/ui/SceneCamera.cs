@@ -1,0 +1,91 @@
+using System.Numerics;
+using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Objects;
+
+namespace Kelvaro.Ui;
+
+/// <summary>
+/// The camera of a game scene. It answers the other screens' requests for a point of view; the game
+/// keeps one view, so a request only calls its callback. The forced forms put the camera on the
+/// stored view or on a given target at once.
+/// </summary>
+public sealed class SceneCamera : Behaviour
+{
+    /// <summary>Screens narrower than this (width / height) count as <see cref="ScreenFormat.Square"/>.</summary>
+    public const float SquareBelowRatio = 1.4f;
+
+    private readonly Func<Vector2> _screenSize;
+
+    public SceneCamera(Camera camera, Func<Vector2> screenSize)
+    {
+        Camera = camera;
+        _screenSize = screenSize;
+        cameraPosition = camera.Transform.Position;
+        cameraRotation = camera.Transform.Rotation;
+    }
+
+    public static SceneCamera? Instance { get; private set; }
+
+    public static Camera? MainCamera { get; private set; }
+
+    public Camera Camera { get; }
+
+    public SceneCameraPlace CurrentCameraPlace { get; private set; } = SceneCameraPlace.GameSelection;
+
+    public Dictionary<SceneCameraPlace, CameraPlaces> cameraPlaces { get; } = [];
+
+    public float placingSpeed { get; set; } = 1;
+
+    public float rotationSpeed { get; set; } = 1;
+
+    public bool moving { get; private set; }
+
+    /// <summary>The stored view that <see cref="SetCameraPlaceForce"/> returns to.</summary>
+    public Vector3 cameraPosition { get; set; }
+
+    public Quaternion cameraRotation { get; set; }
+
+    public ScreenFormat ratio { get; private set; }
+
+    public void SetCameraPlace(SceneCameraPlace place, Action? callback) => callback?.Invoke();
+
+    public void SetCameraPlace(Transform target, Action? callback) => callback?.Invoke();
+
+    public void SetSmoothCameraPlace(SceneCameraPlace place, Action? callback, bool moveFirst) => callback?.Invoke();
+
+    public void SetSmoothCameraPlace(Transform target, Action? callback, bool moveFirst) => callback?.Invoke();
+
+    public void SetCameraPlaceForce(SceneCameraPlace place)
+    {
+        Camera.Transform.Position = cameraPosition;
+        Camera.Transform.Rotation = cameraRotation;
+        moving = false;
+    }
+
+    public void SetCameraForce(Transform target)
+    {
+        Camera.Transform.Position = target.Position;
+        Camera.Transform.Rotation = target.Rotation;
+        moving = false;
+    }
+
+    protected override void OnEnable()
+    {
+        Instance = this;
+        MainCamera = Camera;
+        Vector2 size = _screenSize();
+        if (size.Y > 0 && size.X / size.Y < SquareBelowRatio)
+        {
+            ratio = ScreenFormat.Square;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+            MainCamera = null;
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Kelvaro.Core;
+using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Ui;
+
+namespace Kelvaro.Ui;
+
+/// <summary>
+/// Shown while the request engine retries a request that failed: a bar that fills until the next
+/// attempt, the connection diagnosis and, after several failures, an exit button. Hiding it after a
+/// failure announces that the connection is back.
+/// </summary>
+public sealed class UIOfflinePanel : UIPanel, IPanelTick
+{
+    private readonly Image _progressFill;
+    private float _timeout = 10;
+
+    public UIOfflinePanel(UIDiagInternet diagnosis)
+        : base("OfflinePanel")
+    {
+        diagInternet = diagnosis ?? throw new ArgumentNullException(nameof(diagnosis));
+        ShellLook.ModalBackdrop(View);
+        var card = ShellLook.Card(View, "OfflineCard", new Vector2(680, 460));
+        var header = ShellLook.KeyedLabel(card, "OfflineHeaderText", UiStyle.HeaderFont, bold: true);
+        header.SetRect(36, 28, 608, 48);
+        header.Align(HorizontalAlignment.Center);
+        var text = ShellLook.KeyedLabel(card, "OfflineText");
+        text.Wrap = true;
+        text.Color = UiStyle.MutedInk;
+        text.SetRect(36, 84, 608, 64);
+        text.Align(HorizontalAlignment.Center);
+
+        progressBar = card.Add(new Image("OfflineBar") { Color = UiStyle.Secondary, CornerRadius = 9 });
+        progressBar.SetRect(60, 164, 560, 18);
+        _progressFill = progressBar.Add(new Image("OfflineBarFill") { Color = UiStyle.Accent, CornerRadius = 9, FillMethod = FillMethod.Horizontal, FillAmount = 0 });
+        _progressFill.Stretch();
+
+        diagnosis.View.SetRect(36, 200, 608, 150);
+        card.Add(diagnosis.View);
+
+        exitBtn = ShellLook.KeyedButton(card, "OfflineExit", "ExitButtonText", primary: false);
+        exitBtn.Place(Anchors.Bottom, new Vector2(0, -28), new Vector2(220, UiStyle.ButtonHeight), new Vector2(0.5f, 1));
+        exitBtn.Clicked += OnExit;
+        exitBtn.IsVisible = false;
+        progressBar.IsVisible = false;
+    }
+
+    public UIDiagInternet diagInternet { get; }
+
+    public Button exitBtn { get; }
+
+    /// <summary>The bar from 0 to 1 (its fill is what moves).</summary>
+    public Image progressBar { get; }
+
+    /// <summary>The bar's filled part, 0..1.</summary>
+    public float Progress => _progressFill.FillAmount;
+
+    /// <summary>Seconds between two attempts, as the request engine last said.</summary>
+    public float Timeout => _timeout;
+
+    /// <summary>The part of the time-out that has passed.</summary>
+    public float timer { get; private set; }
+
+    /// <summary>A failed request was reported since the panel was last hidden.</summary>
+    public bool isOffline { get; private set; }
+
+    /// <summary>The connection-lost popup was shown since the panel was last hidden.</summary>
+    public bool showPopup { get; private set; }
+
+    /// <summary>Hides the exit button; when shown, starts the connection diagnosis.</summary>
+    public void Init(bool isActive)
+    {
+        exitBtn.IsVisible = false;
+        if (isActive)
+        {
+            diagInternet.StartDiagnostic();
+        }
+    }
+
+    public void ShowExitButton() => exitBtn.IsVisible = true;
+
+    public void OnExit() => Session.I?.Quit();
+
+    /// <summary>Called before each retry: the bar starts over and fills in <paramref name="timeout"/> seconds.</summary>
+    public void StartTimer(float timeout)
+    {
+        isOffline = true;
+        if (!showPopup)
+        {
+            showPopup = true;
+            PopupController.I?.Show(Session.GetString("no_connection"), 1.5f, PopupType.Default);
+        }
+
+        progressBar.IsVisible = true;
+        timer = 0;
+        _timeout = timeout;
+        Refresh(0);
+    }
+
+    public void Refresh(float val) => _progressFill.FillAmount = val;
+
+    public void ChangePingText(string key) => diagInternet.ChangePingText(key);
+
+    public void Tick(float realDeltaSeconds)
+    {
+        if (_timeout > 0)
+        {
+            timer += realDeltaSeconds / _timeout;
+        }
+
+        Refresh(Math.Clamp(timer, 0, 1));
+    }
+
+    protected override void OnHidden()
+    {
+        showPopup = false;
+        progressBar.IsVisible = false;
+        diagInternet.StopDiagnostic();
+        if (isOffline)
+        {
+            isOffline = false;
+            PopupController.I?.Show(Session.GetString("connection_stable"), 1.5f, PopupType.Default);
+        }
+    }
+}

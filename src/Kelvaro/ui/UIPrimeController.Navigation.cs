@@ -1,0 +1,264 @@
+using Kelvaro.Core;
+using Kelvaro.School;
+
+namespace Kelvaro.Ui;
+
+/// <summary>The screen changes the rest of the game asks for.</summary>
+public sealed partial class UIPrimeController
+{
+    /// <summary>
+    /// Every panel of <see cref="HiddenTogether"/> gets the visibility <paramref name="isActive"/>, except
+    /// that the confirmation keeps its visibility while <see cref="needConfirmPanel"/> is set and the
+    /// feedback panel is touched only when there is one; then the AR button and the profile panel follow.
+    /// </summary>
+    public void UpdateActiveAll(bool isActive)
+    {
+        foreach (PanelSlot slot in HiddenTogether)
+        {
+            if (slot == PanelSlot.Confirm && needConfirmPanel)
+            {
+                continue;
+            }
+
+            if (slot == PanelSlot.Feedback && !HasPanel(PanelSlot.Feedback))
+            {
+                continue;
+            }
+
+            GetPanel(slot).SetActive(isActive);
+        }
+
+        if (GetPanel(PanelSlot.Empty) is UIEmptyPanel empty)
+        {
+            empty.ShowPicture(false);
+        }
+
+        ShowARPanel(isActive);
+        ShowProfilePanel(isActive);
+    }
+
+    public void GoGreetings() => HideAllAndShow(PanelSlot.Greetings);
+
+    public void GoUserTypePanel() => HideAllAndShow(PanelSlot.UserType);
+
+    public void GoEmpty() => HideAllAndShow(PanelSlot.Empty);
+
+    /// <summary>The login form, opened afresh (stored login put back, old profile buttons removed).</summary>
+    public void GoAuthorizationPanel()
+    {
+        UpdateActiveAll(false);
+        OpenPanel(PanelSlot.Authorization);
+    }
+
+    public void GoGameTypePanel()
+    {
+        UpdateActiveAll(false);
+        ShowProfilePanel(true);
+        Session.I?.UpdateMaxTopicIds();
+        SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.GameSelection, null);
+        OpenPanel(PanelSlot.GameType);
+    }
+
+    public void GoHomeworkPanel(bool showUI)
+    {
+        UpdateActiveAll(false);
+        ShowProfilePanel(true);
+        if (showUI)
+        {
+            OpenPanel(PanelSlot.HomeworkWindow);
+        }
+
+        SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.GameSelection, null);
+        OpenPanel(PanelSlot.Homework);
+        GetPanel(PanelSlot.GameType).Show();
+    }
+
+    public void GoMap()
+    {
+        UpdateActiveAll(false);
+        ShowProfilePanel(true);
+        OpenPanel(PanelSlot.Map);
+    }
+
+    /// <summary>The school room's interface, in its idle state.</summary>
+    public void GoSchool()
+    {
+        UpdateActiveAll(false);
+        IPanel school = GetPanel(PanelSlot.School);
+        school.Show();
+        (school as IResettablePanel)?.ResetPanel();
+    }
+
+    public void GoGuessNumber()
+    {
+        UpdateActiveAll(false);
+        ShowARPanel(true);
+        ShowProfilePanel(true);
+        OpenPanel(PanelSlot.GuessNumber);
+    }
+
+    /// <summary>The pre-round settings; reset first when <paramref name="reset"/>.</summary>
+    public void GoKelvaro(bool reset)
+    {
+        UpdateActiveAll(false);
+        ShowARPanel(true);
+        ShowProfilePanel(true);
+        IPanel kelvaro = GetPanel(PanelSlot.Kelvaro);
+        kelvaro.Show();
+        if (reset)
+        {
+            (kelvaro as IResettablePanel)?.ResetPanel();
+        }
+
+        (kelvaro as IOpenablePanel)?.Open();
+    }
+
+    public void GoKelvaroGamePanel()
+    {
+        UpdateActiveAll(false);
+        ShowProfilePanel(true);
+        GetPanel(PanelSlot.KelvaroGame).Show();
+    }
+
+    public void GoKelvaroMultiply(bool init)
+    {
+        UpdateActiveAll(false);
+        ShowARPanel(true);
+        ShowProfilePanel(true);
+        IPanel multiply = GetPanel(PanelSlot.KelvaroMultiply);
+        multiply.Show();
+        if (init)
+        {
+            (multiply as IOpenablePanel)?.Open();
+        }
+    }
+
+    /// <summary>The olympiad screen; answers it so the caller can start it.</summary>
+    public IPanel GoOlympic()
+    {
+        UpdateActiveAll(false);
+        ShowARPanel(true);
+        ShowProfilePanel(true);
+        IPanel olympic = GetPanel(PanelSlot.OlympicGeneric);
+        olympic.Show();
+        return olympic;
+    }
+
+    public void GoKelvaroStatPanel(bool isActive) => ShowOrOpen(PanelSlot.KelvaroStat, isActive);
+
+    public void GoKelvaroNewStatPanel(bool isActive) => ShowOrOpen(PanelSlot.KelvaroNewStat, isActive);
+
+    public void GoLoadingPanel(bool isLoading) => GetPanel(PanelSlot.Loading).SetActive(isLoading);
+
+    public void ShowProfilePanel(bool isActive) => GetPanel(PanelSlot.Profile).SetActive(isActive);
+
+    /// <summary>The timer panel; when shown it is dimmed only for panel homework in the school room.</summary>
+    public void GoTimerPanel(bool isActive)
+    {
+        IPanel timer = GetPanel(PanelSlot.Timer);
+        timer.SetActive(isActive);
+        if (isActive && timer is UITimerPanel timerPanel)
+        {
+            bool show = Session.IsNewApi && RoomMode.Current == Mode.Homework;
+            timerPanel.Init(show ? 1 : 0);
+        }
+    }
+
+    public void ShowAbacusPanel(bool isActive, bool showDisplay)
+    {
+        IPanel abacus = GetPanel(PanelSlot.Abacus);
+        abacus.SetActive(isActive);
+        (abacus as IAbacusPanel)?.ShowDisplay(showDisplay);
+    }
+
+    public void FeedbackToggle(bool isActive)
+    {
+        if (HasPanel(PanelSlot.Feedback))
+        {
+            ShowOrOpen(PanelSlot.Feedback, isActive);
+        }
+    }
+
+    /// <summary>Shows the confirmation with a message, its yes label and the two actions.</summary>
+    public void GoConfirmPanel(Action? yes, Action? no, string? text, string? yesButtonText)
+    {
+        IPanel confirm = GetPanel(PanelSlot.Confirm);
+        confirm.Show();
+        (confirm as UIConfirmPanel)?.Init(yes, no, text, yesButtonText);
+    }
+
+    /// <summary>
+    /// Shows the offline panel (the request engine does so while it retries) and starts the connection
+    /// diagnosis; asking again while it is up changes nothing. Hiding it announces the restored connection.
+    /// </summary>
+    public void GoOfflinePanel(bool isActive)
+    {
+        IPanel offline = GetPanel(PanelSlot.Offline);
+        if (isActive && offline.IsActive)
+        {
+            return;
+        }
+
+        offline.SetActive(isActive);
+        (offline as UIOfflinePanel)?.Init(isActive);
+    }
+
+    /// <summary>The button panel of the augmented-reality content (never for a teacher; hidden in the lite game).</summary>
+    public void ShowARPanel(bool isActive)
+    {
+        Session? session = Session.I;
+        if (session is null || session.IsTeacher)
+        {
+            return;
+        }
+
+        bool show = !Session.IS_LITE && isActive && !session.IsGuest && session.ArCityEnable && Session.IsNewApi;
+        GetPanel(PanelSlot.ArCall).SetActive(show);
+    }
+
+    /// <summary>Relabels every label of the loaded scenes from its key.</summary>
+    public void ResetLanguage() => GameHelper.ResetTextLanguage();
+
+    public void ChangeLanguage(int lang)
+    {
+        Session.I?.ChangeLanguage(lang);
+        GameHelper.ResetTextLanguage();
+    }
+
+    /// <summary>Quits the game; only a guest has this choice (signed-in users log out instead).</summary>
+    public void QuitApp()
+    {
+        Session? session = Session.I;
+        if (session is { IsGuest: true })
+        {
+            session.Quit();
+        }
+    }
+
+    private void HideAllAndShow(PanelSlot slot)
+    {
+        UpdateActiveAll(false);
+        GetPanel(slot).Show();
+        if (slot == PanelSlot.Empty && GetPanel(slot) is UIEmptyPanel empty)
+        {
+            empty.ShowPicture(false);
+        }
+    }
+
+    private void OpenPanel(PanelSlot slot)
+    {
+        IPanel panel = GetPanel(slot);
+        panel.Show();
+        (panel as IOpenablePanel)?.Open();
+    }
+
+    private void ShowOrOpen(PanelSlot slot, bool isActive)
+    {
+        IPanel panel = GetPanel(slot);
+        panel.SetActive(isActive);
+        if (isActive)
+        {
+            (panel as IOpenablePanel)?.Open();
+        }
+    }
+}

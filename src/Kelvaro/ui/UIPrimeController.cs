@@ -1,0 +1,232 @@
+using Kelvaro.Core;
+using Kelvaro.Engine.Input;
+using Kelvaro.Engine.Objects;
+using Kelvaro.Engine.Ui;
+
+namespace Kelvaro.Ui;
+
+/// <summary>
+/// The top interface controller: owns every panel of the interface for the whole run and switches
+/// between them. Screens are shown only through it; most of its operations hide every panel first
+/// and then show the one they are named after.
+/// </summary>
+/// <remarks>
+/// Panels plug in with <see cref="SetPanel"/>; a slot nobody filled holds a placeholder. Three layers
+/// keep the drawing order: screens, then overlays (profile bar, timer, loading), then modal panels
+/// (confirmation, offline panel); popups of the popup queue go over all of them.
+/// </remarks>
+public sealed partial class UIPrimeController : Singleton<UIPrimeController>
+{
+    /// <summary>The panels hidden together, in the order they are hidden.</summary>
+    public static readonly IReadOnlyList<PanelSlot> HiddenTogether = Enum.GetValues<PanelSlot>()
+        .Where(slot => slot <= PanelSlot.Empty)
+        .ToArray();
+
+    private static readonly HashSet<PanelSlot> s_overlaySlots =
+    [
+        PanelSlot.Numpad, PanelSlot.OlympicInput, PanelSlot.Keyboard, PanelSlot.Abacus, PanelSlot.HomeworkWindow,
+        PanelSlot.Empty, PanelSlot.Timer, PanelSlot.ArCall,
+    ];
+
+    private readonly Dictionary<PanelSlot, IPanel> _panels = [];
+    private readonly Dictionary<PanelSlot, IPanel> _placeholders = [];
+
+    public UIPrimeController(UiRoot root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Root = root;
+        Interface = root.Add(new UiElement("Interface"));
+        Interface.Stretch();
+        ScreenLayer = Interface.Add(new UiElement("Screens"));
+        ScreenLayer.Stretch();
+        OverlayLayer = Interface.Add(new UiElement("Overlays"));
+        OverlayLayer.Stretch();
+        ModalLayer = Interface.Add(new UiElement("Modals"));
+        ModalLayer.Stretch();
+        PopupLayer = Interface.Add(new UiElement("Popups"));
+        PopupLayer.Stretch();
+        root.KeyUnhandled += OnKeyUnhandled;
+    }
+
+    /// <summary>The widget tree the interface lives in.</summary>
+    public UiRoot Root { get; }
+
+    /// <summary>The interface root: every label of the shell lies below it.</summary>
+    public UiElement Interface { get; }
+
+    /// <summary>Where whole screens go.</summary>
+    public UiElement ScreenLayer { get; }
+
+    /// <summary>Where bars and partial overlays go (profile, timer, loading).</summary>
+    public UiElement OverlayLayer { get; }
+
+    /// <summary>Where panels that must stay on top go (confirmation, offline panel).</summary>
+    public UiElement ModalLayer { get; }
+
+    /// <summary>Where the popup queue's panels go, over everything else.</summary>
+    public UiElement PopupLayer { get; }
+
+    /// <summary>A confirmation that must stay up even when the screen changes (a forced log-out's message).</summary>
+    public bool needConfirmPanel { get; set; }
+
+    /// <summary>The panel in <paramref name="slot"/>: the one plugged in, else its placeholder.</summary>
+    public IPanel GetPanel(PanelSlot slot)
+    {
+        if (_panels.TryGetValue(slot, out IPanel? panel))
+        {
+            return panel;
+        }
+
+        if (!_placeholders.TryGetValue(slot, out IPanel? placeholder))
+        {
+            placeholder = CreatePlaceholder(slot);
+            _placeholders[slot] = placeholder;
+        }
+
+        return placeholder;
+    }
+
+    /// <summary>The panel plugged into <paramref name="slot"/>, of the asked type; null when none is.</summary>
+    public T? GetPanel<T>(PanelSlot slot)
+        where T : class, IPanel => _panels.TryGetValue(slot, out IPanel? panel) ? panel as T : null;
+
+    /// <summary>Whether a real panel (not a placeholder) fills <paramref name="slot"/>.</summary>
+    public bool HasPanel(PanelSlot slot) => _panels.ContainsKey(slot);
+
+    /// <summary>
+    /// Plugs <paramref name="panel"/> into <paramref name="slot"/> (null takes it out again, leaving the
+    /// placeholder). A widget panel not yet in the tree is attached to the layer its slot belongs to.
+    /// The panel takes over the visibility of what it replaces.
+    /// </summary>
+    public void SetPanel(PanelSlot slot, IPanel? panel)
+    {
+        bool wasActive = GetPanel(slot).IsActive;
+        if (_panels.Remove(slot, out IPanel? old) && !ReferenceEquals(old, panel))
+        {
+            old.Hide();
+        }
+
+        if (_placeholders.TryGetValue(slot, out IPanel? placeholder))
+        {
+            placeholder.Hide();
+        }
+
+        if (panel is null)
+        {
+            GetPanel(slot).SetActive(wasActive);
+            return;
+        }
+
+        if (panel is UIPanel { View.Parent: null } widgets)
+        {
+            widgets.AttachTo(LayerOf(slot));
+        }
+
+        _panels[slot] = panel;
+        panel.SetActive(wasActive);
+    }
+
+    /// <summary>The layer a panel of <paramref name="slot"/> is drawn in.</summary>
+    public UiElement LayerOf(PanelSlot slot) => slot switch
+    {
+        PanelSlot.Confirm or PanelSlot.Offline or PanelSlot.Loading => ModalLayer,
+        PanelSlot.Profile or PanelSlot.Timer or PanelSlot.ArCall or PanelSlot.Numpad or PanelSlot.OlympicInput
+            or PanelSlot.Keyboard or PanelSlot.Abacus or PanelSlot.HomeworkWindow or PanelSlot.Settings => OverlayLayer,
+        _ => ScreenLayer,
+    };
+
+    /// <summary>Whether the panel of <paramref name="slot"/> is on screen.</summary>
+    public bool IsShown(PanelSlot slot) => GetPanel(slot).IsActive;
+
+    /// <summary>Shows or hides one panel, leaving the others as they are.</summary>
+    public void SetActive(PanelSlot slot, bool isActive) => GetPanel(slot).SetActive(isActive);
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad();
+        SetInstance(this);
+        GetPanel(PanelSlot.Timer).Hide();
+    }
+
+    protected override void Update()
+    {
+        float realDelta = (float)Clock.UnscaledDeltaTime;
+        foreach (IPanel panel in _panels.Values)
+        {
+            if (panel is IPanelTick ticking && panel.IsActive)
+            {
+                ticking.Tick(realDelta);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        Root.KeyUnhandled -= OnKeyUnhandled;
+        if (ReferenceEquals(I, this))
+        {
+            SetInstance(null);
+        }
+    }
+
+    private IPanel CreatePlaceholder(PanelSlot slot)
+    {
+        if (s_overlaySlots.Contains(slot) || slot is PanelSlot.Feedback)
+        {
+            return new InvisiblePanel();
+        }
+
+        var placeholder = new PlaceholderPanel(slot);
+        placeholder.AttachTo(LayerOf(slot));
+        return placeholder;
+    }
+
+    /// <summary>
+    /// A key no field used goes to the shown panels that take keys, modal panels first; Escape goes
+    /// back on the topmost panel that can go back. A shown modal panel keeps keys from the screens under it.
+    /// </summary>
+    private void OnKeyUnhandled(KeyEvent key)
+    {
+        foreach (PanelSlot slot in s_backOrder)
+        {
+            IPanel panel = GetPanel(slot);
+            if (!panel.IsActive)
+            {
+                continue;
+            }
+
+            if (panel is IKeyHandler handler && handler.OnKey(key))
+            {
+                return;
+            }
+
+            if (key.Key == Key.Escape && panel is IBackHandler back && back.OnBack())
+            {
+                return;
+            }
+
+            if (slot is PanelSlot.Confirm or PanelSlot.Offline or PanelSlot.Settings or PanelSlot.Loading)
+            {
+                return;
+            }
+        }
+    }
+
+    private static readonly PanelSlot[] s_backOrder = Enum.GetValues<PanelSlot>()
+        .OrderBy(slot => slot switch
+        {
+            PanelSlot.Confirm => 0,
+            PanelSlot.Offline => 1,
+            PanelSlot.Loading => 2,
+            PanelSlot.Settings => 3,
+            PanelSlot.HomeworkWindow => 4,
+            _ => 10,
+        })
+        .ToArray();
+}
+
+/// <summary>A panel with per-frame work while shown (the offline panel's bar); the controller steps it with the frame's real time.</summary>
+public interface IPanelTick
+{
+    void Tick(float realDeltaSeconds);
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Kelvaro.Core;
+using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Ui;
+
+namespace Kelvaro.Ui;
+
+/// <summary>
+/// The bar at the top right of the game screens: the user's initial and name, the settings and the
+/// log-out button (a guest leaves to the first screens the same way).
+/// </summary>
+public sealed class UIProfilePanel : UIPanel
+{
+    private readonly Label _initial;
+
+    public UIProfilePanel()
+        : base("ProfilePanel")
+    {
+        var bar = View.Add(new Image("ProfileBar") { Color = UiStyle.Surface, CornerRadius = 32, BorderColor = UiStyle.Border, BorderThickness = 1.5f });
+        bar.Place(Anchors.TopRight, new Vector2(-UiStyle.SafeMargin, UiStyle.SafeMargin), new Vector2(560, 64), new Vector2(1, 0));
+        var avatar = bar.Add(new Image("ProfileAvatar") { Color = UiStyle.Accent, CornerRadius = 24 });
+        avatar.SetRect(8, 8, 48, 48);
+        _initial = avatar.Add(new Label("", "ProfileInitial") { FontSize = 26, Bold = true, Color = Color.White });
+        _initial.Stretch();
+        _initial.Align(HorizontalAlignment.Center);
+        userName = bar.Add(new Label("", "ProfileUserName") { Bold = true });
+        userName.SetRect(68, 0, 196, 64);
+        SettingsButton = ShellLook.KeyedButton(bar, "ProfileSettings", "SettingsButtonText", primary: false);
+        SettingsButton.SetRect(272, 8, 136, 48);
+        SettingsButton.Clicked += () => UIPrimeController.I?.SetActive(PanelSlot.Settings, true);
+        LogOutButton = ShellLook.KeyedButton(bar, "ProfileLogOut", "LogOutButtonText", primary: false);
+        LogOutButton.SetRect(416, 8, 136, 48);
+        LogOutButton.Clicked += () => LogOutRequested?.Invoke();
+    }
+
+    /// <summary>The log-out button was pressed (the application object logs the user out).</summary>
+    public event Action? LogOutRequested;
+
+    public Label userName { get; }
+
+    public Button SettingsButton { get; }
+
+    public Button LogOutButton { get; }
+
+    /// <summary>Shows the user's name (long names are cut with "...") and its first letter.</summary>
+    public void SetUserName(string? name)
+    {
+        name = (name ?? "").Trim();
+        userName.Text = name.Length > 18 ? name[..17] + "..." : name;
+        _initial.Text = name.Length > 0 ? char.ToUpperInvariant(name[0]).ToString() : "?";
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Kelvaro.Abacus;
+using Kelvaro.Engine;
+using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Ui;
+
+namespace Kelvaro.Tests.Abacus;
+
+public sealed class BoardAndPanelTests
+{
+    private readonly EngineRuntime _runtime = new();
+    private readonly Stage _stage = new();
+
+    public BoardAndPanelTests() => _stage.AttachTo(_runtime);
+
+    [Fact]
+    public void BoardShowsNumbersMirrorsThemAndTintsTheCaretByContent()
+    {
+        var mirror = new Mirror();
+        BoardController board = BoardFactory.Create(_runtime, _stage.Ui);
+        board.SequenceDisplay = mirror;
+        Label numberText = board.numberText;
+        InputField field = board.inputField;
+        _runtime.RunFrame(0.02);
+        Assert.Equal(UiStyle.Chalk, board.defaultColor);
+        Assert.Equal(0, field.CaretColor.A);
+
+        field.Text = "42";
+        board.SetNumberString("+7");
+        Assert.Equal("+7", numberText.Text);
+        Assert.Equal("+7", mirror.Text);
+        Assert.Equal("", field.Text);
+        Assert.Equal(new Color(101, 0, 0, 0), field.CaretColor);
+        field.Text = "5";
+        Assert.Equal(new Color(101, 0, 0, 50), field.CaretColor);
+
+        board.FadeColor();
+        Assert.Equal(UiStyle.Chalk.WithAlpha(0.1f), numberText.Color);
+        Assert.Equal(numberText.Color, mirror.Color);
+        board.SetColor(AbacusMaterials.Correct);
+        board.ResetColor();
+        Assert.Equal(UiStyle.Chalk, mirror.Color);
+
+        board.ActivateInput();
+        Assert.False(field.IsReadOnly);
+        Assert.Same(field, _stage.Ui.Focused);
+        board.DeactivateInput();
+        Assert.True(field.IsReadOnly);
+        Assert.False(field.IsInteractable);
+    }
+
+    [Fact]
+    public void ScreenAbacusKeepsItsBeadsCentredOnTheRodsAndEasesThem()
+    {
+        var host = _stage.Ui.Add(new UiElement("host"));
+        host.Stretch();
+        UIAbacusPanel panel = UIAbacusPanel.Create(_runtime, host, rodCount: 3);
+        AbacusController abacus = panel.abacus!;
+        _runtime.RunFrames(2, 0.02);
+
+        AbacusColumn units = abacus.abacusColumns[^1];
+        var view = (WidgetKnuckleView)units.bottomKnnuckles[0].View!;
+        Assert.Equal(Anchors.Center, view.Image.AnchorMin);
+        Assert.Equal(UIAbacusPanel.WidgetGeometry.SlotY(3), units.top2bottomPositions[3].Y, 3);
+
+        abacus.AnimateNumber(7);
+        _runtime.RunFrames(120, 1.0 / 60);
+        Vector2 rodCentre = view.Image.Parent!.Rect.Center;
+        Assert.Equal(units.top2bottomPositions[2].Y, view.Image.Rect.Center.Y - rodCentre.Y, 2);
+        abacus.PaintNumber(false);
+        Assert.Equal(AbacusMaterials.Correct, view.Image.Color);
+
+        abacus.SetDisplay(false);
+        Assert.False(panel.IsActive);
+        panel.Show();
+        Assert.True(panel.Panel!.IsVisible);
+    }
+
+    private sealed class Mirror : ISequenceDisplay
+    {
+        public string Text { get; private set; } = "";
+
+        public Color Color { get; private set; }
+
+        public void SetText(string value) => Text = value;
+
+        public void SetColor(Color c) => Color = c;
+    }
+}

@@ -1,0 +1,229 @@
+using Kelvaro.Api;
+using Kelvaro.Api.Types;
+using Kelvaro.Core;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Exercises;
+using Kelvaro.Games;
+
+namespace Kelvaro.Tests.Api;
+
+public sealed class SessionRequestTests : IDisposable
+{
+    private readonly bool _wasNewApi = Session.IsNewApi;
+
+    public SessionRequestTests() => Session.IsNewApi = false;
+
+    public void Dispose() => Session.IsNewApi = _wasNewApi;
+
+    [Theory]
+    [InlineData(GameType.Plus, "/classic/api/getFlashSeq", 13)]
+    [InlineData(GameType.Minus, "/classic/api/getFlashSeq", 13)]
+    [InlineData(GameType.PlusMinus, "/classic/api/getDedSeq", 25)]
+    public void ADrillAsksTheClassicServerForItsSequence(GameType type, string target, int flags)
+    {
+        using var panel = new ScriptedServer(Reply.Payload("{}"));
+        using var classic = new ScriptedServer(Reply.Json(200, "{\"sequence\":[\"5\",\"-3\",\"+12\"],\"start_time\":\"s1\"}"));
+        using var harness = new ApiHarness(panel, classic);
+        harness.Api.transactionKey = "KEY";
+        Session session = NewSession(harness);
+        SequenceResponse? answer = null;
+
+        session.RequestKelvaroSequence([3, 3, 1, 40], type, 10, 2, "symmetry", "fifty", true, response => answer = response);
+        Assert.True(session.IsBusyPlaying);
+        harness.PumpUntil(() => answer is not null);
+
+        ReceivedRequest request = classic.Last;
+        string expectedTopic = "{\"data\":[" + string.Join(",", Enumerable.Range(0, flags).Select(i => i is 1 or 3 ? 1 : 0)) + "]}";
+        Assert.Equal(("POST", target, "Basic KEY"), (request.Method, request.Target, request.Header("authorization")));
+        Assert.Equal(
+            [new("topic", expectedTopic), new("digits", "2"), new("count", "10"), new("type", ((int)type).ToString()), new("optype", "symmetry"), new("opnum", "fifty"), new("random", "1")],
+            request.Form);
+        Assert.Equal(["5", "-3", "+12"], answer!.sequence!);
+        Assert.Same(answer, session.currentSequenceResponse);
+        Assert.Contains("themeIds: [3,3,1,40]", harness.Lines(LogType.Log));
+        Assert.Equal([false], harness.Shell.OfflinePanel);
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"sequence\":[]}")]
+    [InlineData("not json")]
+    public void AnAnswerWithoutASequenceIsAskedAgainBehindTheOfflinePanel(string empty)
+    {
+        using var panel = new ScriptedServer(Reply.Payload("{}"));
+        using var classic = new ScriptedServer(Reply.Json(200, empty), Reply.Json(200, "{\"sequence\":[\"1\"]}"));
+        using var harness = new ApiHarness(panel, classic);
+        Session session = NewSession(harness);
+        var answers = new List<SequenceResponse?>();
+
+        session.RequestKelvaroSequence([0], GameType.PlusMinus, 2, 1, "", "", false, answers.Add);
+        harness.PumpUntil(() => harness.Shell.OfflineShown, what: "the empty answer");
+
+        Assert.Equal(["error_request"], harness.Shell.OfflineTexts);
+        Assert.Equal([1], harness.Shell.ExitButtonAtShow);
+        Assert.Contains(Session.NullSequenceError, harness.Lines(LogType.Error));
+        Assert.Empty(answers);
+        harness.Step(10);
+        harness.PumpUntil(() => answers.Count > 0, what: "the second answer");
+
+        Assert.Equal(2, classic.RequestCount);
+        Assert.Equal(["1"], Assert.Single(answers)!.sequence!);
+        Assert.False(harness.Shell.OfflineShown);
+    }
+
+    [Fact]
+    public void LoggingOutDropsAPendingSequenceRequest()
+    {
+        using var panel = new ScriptedServer(Reply.Payload("{}"));
+        using var classic = new ScriptedServer(Reply.Hang);
+        using var harness = new ApiHarness(panel, classic);
+        Session session = NewSession(harness);
+        bool called = false;
+
+        session.RequestKelvaroSequence([0], GameType.Plus, 2, 1, "", "", false, _ => called = true);
+        harness.PumpUntil(() => classic.RequestCount == 1);
+        session.StopAllTasks();
+        harness.Step(1, frames: 40);
+
+        Assert.False(called);
+        Assert.Equal(1, classic.RequestCount);
+    }
+
+    [Theory]
+    [InlineData("{\"abacus\":7,\"factor\":8}", 7, 8)]
+    [InlineData("", null, null)]
+    public void AMultiplicationExampleComesFromTheClassicServer(string body, int? abacus, int? factor)
+    {
+        using var panel = new ScriptedServer(Reply.Payload("{}"));
+        using var classic = new ScriptedServer(Reply.Json(200, body));
+        using var harness = new ApiHarness(panel, classic);
+        Session session = NewSession(harness);
+        bool called = false;
+        SequenceMultiplyResponse? answer = null;
+
+        session.RequestMultiplicationSequence([7, 8], 1, response =>
+        {
+            called = true;
+            answer = response;
+        });
+        harness.PumpUntil(() => called);
+
+        Assert.Equal("/classic/api/getMultSeq", classic.Last.Target);
+        Assert.Equal([new("factors", "{\"data\":[7,8]}"), new("digits", "1")], classic.Last.Form);
+        Assert.Equal((abacus, factor), (answer?.abacus, answer?.factor));
+        Assert.True(session.IsBusyPlaying);
+    }
+
+    [Theory]
+    [InlineData("{\"text\":\"Good luck!\"}", "Good luck!")]
+    [InlineData("{\"text\":\"\"}", "")]
+    [InlineData("{}", "")]
+    public void AGuestsMessageComesFromTheClassicServer(string body, string message)
+    {
+        using var panel = new ScriptedServer(Reply.Payload("{\"message\":\"panel text\"}"));
+        using var classic = new ScriptedServer(Reply.Json(200, body));
+        using var harness = new ApiHarness(panel, classic);
+        Session session = NewSession(harness);
+        string? shown = null;
+
+        session.LoadMessage(text => shown = text);
+        harness.PumpUntil(() => shown is not null);
+
+        Assert.Equal(message.Length > 0 ? message : Session.GetString("no_push_message"), shown);
+        Assert.Equal([new("token", "GUEST")], classic.Last.Form);
+        Assert.Equal(0, panel.RequestCount);
+    }
+
+    [Fact]
+    public void APanelUsersMessageAndOlympiadTableComeFromThePanel()
+    {
+        using var panel = new ScriptedServer(request => request.Path.Contains("olympiad") ? Reply.Payload("{\"students\":[{\"position\":2}]}") : Reply.Payload("{\"message\":\"panel text\"}"));
+        using var harness = new ApiHarness(panel);
+        Session session = NewSession(harness);
+        Session.IsNewApi = true;
+        string? shown = null;
+        OlympicStatisticsRequest? table = null;
+
+        session.LoadMessage(text => shown = text);
+        session.RequestOlympicStat(result => table = result, 2);
+        harness.PumpUntil(() => shown is not null && table is not null);
+
+        Assert.Equal("panel text", shown);
+        Assert.Equal(2, Assert.Single(table!.students).position);
+    }
+
+    [Fact]
+    public void AGuestsOlympiadTableIsNeverAsked()
+    {
+        using var panel = new ScriptedServer(Reply.Payload("{}"));
+        using var harness = new ApiHarness(panel);
+        Session session = NewSession(harness);
+        bool called = false;
+
+        session.RequestOlympicStat(_ => called = true, 2);
+        harness.Step(1, frames: 20);
+
+        Assert.False(called);
+        Assert.Equal(0, panel.RequestCount);
+    }
+
+    [Fact]
+    public void GuestCardRequestsAreSentOnceWithoutAuthorization()
+    {
+        using var panel = new ScriptedServer(Reply.Payload("{}"));
+        using var classic = new ScriptedServer(request => request.Target.Contains("card-info") ? Reply.Html502 : Reply.Json(200, "[{\"id\":3,\"issued\":true}]"));
+        using var harness = new ApiHarness(panel, classic);
+        Session session = NewSession(harness);
+        List<CardResponse>? cards = null;
+        bool infoDone = false;
+        CardResponse? info = new();
+
+        session.RequestGuestAllCards(result => cards = result);
+        session.RequestGuestCardInfo(9, result =>
+        {
+            info = result;
+            infoDone = true;
+        });
+        harness.PumpUntil(() => cards is not null && infoDone);
+        harness.Step(11, frames: 3);
+
+        Assert.True(Assert.Single(cards!).Issued);
+        Assert.Null(info);
+        Assert.Equal(2, classic.RequestCount);
+        Assert.All(classic.Requests, request => Assert.Null(request.Header("authorization")));
+        Assert.Contains(classic.Requests, request => request.Target == "/classic/api/card-info?type=0&token=GUEST&id=9");
+        Assert.Empty(harness.Shell.OfflinePanel);
+        Assert.DoesNotContain(harness.Log.Messages, message => message.Text.Contains("token=GUEST", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("GUEST", new[] { "platform" })]
+    [InlineData("T-1", new[] { "platform", "token" })]
+    public void TheContentAddressesAreAskedOneAfterTheOther(string token, string[] fields)
+    {
+        using var panel = new ScriptedServer(request => request.Path.EndsWith("getDedAsset", StringComparison.Ordinal)
+            ? Reply.Payload("{\"url\":\"https://cdn.example/ded\",\"version\":4}")
+            : Reply.Json(200, "{\"results\":1}"));
+        using var harness = new ApiHarness(panel);
+        Session session = NewSession(harness);
+        session.Token = token;
+        AssetBundleUrlResponse? ded = null;
+        AssetBundleUrlResponse? statics = new();
+        bool done = false;
+
+        session.RequestAssetBundleUrls((first, second) =>
+        {
+            (ded, statics) = (first, second);
+            done = true;
+        });
+        harness.PumpUntil(() => done);
+
+        Assert.Equal(["/vexal/getDedAsset", "/vexal/getStaticAsset"], panel.Requests.Select(request => request.Target));
+        Assert.All(panel.Requests, request => Assert.Equal(fields, request.Form.Select(field => field.Key)));
+        Assert.Equal("1", panel.Requests[0].Field("platform"));
+        Assert.Equal(("https://cdn.example/ded", 4u), (ded!.url, ded.version));
+        Assert.Null(statics);
+    }
+
+    internal static Session NewSession(ApiHarness harness) => harness.Runtime.Objects.Add(new Session { Api = harness.Api });
+}

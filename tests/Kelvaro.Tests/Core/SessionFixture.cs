@@ -1,0 +1,47 @@
+using Kelvaro.Core;
+using Kelvaro.Engine;
+using Kelvaro.Engine.Storage;
+using Kelvaro.Saves;
+using Kelvaro.Tests.Localization;
+
+namespace Kelvaro.Tests.Core;
+
+/// <summary>A live session in a fresh runtime, with protected preferences in a temp folder and the class-wide state at its start values.</summary>
+internal sealed class SessionFixture : IDisposable
+{
+    private static readonly string s_password = new SavePasswordSettings().BuildPassword();
+    private readonly TempFolder _folder = new();
+
+    public SessionFixture()
+    {
+        Session.IsNewApi = false;
+        Session.langObj = null;
+        Session.Language = Session.DEFAULT_LANGUAGE;
+        Session.ShowHints = true;
+        Runtime = new EngineRuntime();
+        Session = Runtime.Objects.Create<Session>();
+        PrefsFile = Path.Combine(_folder.Path, PreferenceStore.DefaultFileName);
+        Session.Prefs = OpenPrefs();
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public Session Session { get; }
+
+    public string PrefsFile { get; }
+
+    public string FolderPath => _folder.Path;
+
+    public void FolderPathWrite(string relativePath, string text) => _folder.Write(relativePath, text);
+
+    /// <summary>The preferences as a later run reads them from the file.</summary>
+    public SecurePrefs OpenPrefs() => new(new PreferenceStore(PrefsFile), new DESEncryption(), s_password);
+
+    public void Dispose()
+    {
+        Session.IsNewApi = false;
+        Session.langObj = null;
+        Session.Language = Session.DEFAULT_LANGUAGE;
+        _folder.Dispose();
+    }
+}

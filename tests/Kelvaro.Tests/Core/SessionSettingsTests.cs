@@ -1,0 +1,168 @@
+using Kelvaro.Core;
+using Kelvaro.Localization;
+
+namespace Kelvaro.Tests.Core;
+
+public sealed class SessionSettingsTests : IDisposable
+{
+    private readonly SessionFixture _fixture = new();
+
+    private Session Session => _fixture.Session;
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Fact]
+    public void Settings_AreStoredAndFlushedAtOnce()
+    {
+        Session.SetHintShow(false);
+        Session.SetFPS(30);
+        Session.SetVSync(0);
+
+        var stored = _fixture.OpenPrefs();
+        Assert.False(stored.GetBool("showHints", true));
+        Assert.Equal(30, stored.GetInt("FramesPerSecond", 0));
+        Assert.Equal(0, stored.GetInt("VSync", 1));
+        Assert.False(Session.ShowHints);
+        Assert.Equal(30, _fixture.Runtime.Clock.TargetFrameRate);
+    }
+
+    [Theory]
+    [InlineData(30, 0)]
+    [InlineData(60, 1)]
+    [InlineData(-1, 2)]
+    [InlineData(45, 0)]
+    public void GetFrameRateId_IndexOfTheCurrentRate(int rate, int expected)
+    {
+        Session.SetFPS(rate);
+
+        Assert.Equal(expected, Session.GetFrameRateId());
+    }
+
+    [Fact]
+    public void LoginPassword_RoundTripsAndNeedsBoth()
+    {
+        Assert.Null(Session.LoadLoginPassword());
+
+        Session.SaveLoginSettings("pupil@example.org", "secret");
+        Session.Prefs = _fixture.OpenPrefs();
+        Assert.Equal(new[] { "pupil@example.org", "secret" }, Session.LoadLoginPassword());
+
+        Session.SaveLoginSettings("pupil@example.org", "");
+        Assert.Null(Session.LoadLoginPassword());
+    }
+
+    [Fact]
+    public void StoredSettings_AreReadBackByTheNextRun()
+    {
+        var folders = new Kelvaro.Engine.Storage.DataFolders(_fixture.FolderPath, _fixture.FolderPath);
+        Session.Prefs = SessionPreferences.Open(folders, GameSettingsFile.Default.SavePassword);
+        Session.SetHintShow(false);
+        Session.ChangeLanguage(29);
+        Session.SaveLoginSettings("pupil@example.org", "secret");
+        Session.ShowHints = true;
+        Session.Language = Session.DEFAULT_LANGUAGE;
+
+        Session.Prefs = SessionPreferences.Open(folders, GameSettingsFile.Default.SavePassword);
+        Session.ReadSettings(deviceLanguage: 30, buildLang: null);
+
+        Assert.False(Session.ShowHints);
+        Assert.Equal(29, Session.Language);
+        Assert.Equal(new[] { "pupil@example.org", "secret" }, Session.LoadLoginPassword());
+        Assert.DoesNotContain("secret", File.ReadAllText(_fixture.PrefsFile));
+    }
+
+    [Fact]
+    public void LoadLoginPassword_WithOnlyALoginStored_IsNone()
+    {
+        Session.Prefs!.SetString("login", "pupil@example.org");
+
+        Assert.Null(Session.LoadLoginPassword());
+    }
+
+    [Theory]
+    [InlineData(null, null, LanguageNames.DEFAULT_LANGUAGE)]
+    [InlineData(null, 27, 27)]
+    [InlineData(null, 15, LanguageNames.DEFAULT_LANGUAGE)] // German is no interface language
+    [InlineData(30, 27, 30)]
+    public void ReadSettings_ChoosesStoredThenDeviceThenEnglish(int? stored, int? device, int expected)
+    {
+        if (stored is { } language)
+        {
+            Session.Prefs!.SetInt("language", language);
+        }
+
+        string? builtFor = null;
+        Session.ReadSettings(device, (path, name) =>
+        {
+            builtFor = path + "|" + name;
+            return new Lang(new FileTextResources(_fixture.FolderPath), path, name);
+        });
+
+        Assert.Equal(expected, Session.Language);
+        Assert.Equal("LanguageTexts/KelvaroLang|" + LanguageNames.GetName(expected), builtFor);
+        Assert.True(Session.ShowHints);
+    }
+
+    [Fact]
+    public void ChangeLanguage_ToTheSameLanguage_StillRefreshesAndNotifies()
+    {
+        var order = new List<string>();
+        Session.LocalizedTexts = () => new[] { new Probe("first", order), new Probe("second", order) };
+        Action handler = () => order.Add("event");
+        Session.OnLanguageChange += handler;
+        try
+        {
+            Session.ChangeLanguage(Session.DEFAULT_LANGUAGE);
+        }
+        finally
+        {
+            Session.OnLanguageChange -= handler;
+        }
+
+        Assert.Equal(new[] { "first", "second", "event" }, order);
+        Assert.Equal(Session.DEFAULT_LANGUAGE, _fixture.OpenPrefs().GetInt("language", -1));
+    }
+
+    [Fact]
+    public void ChangeLanguage_SwitchesTheTexts()
+    {
+        _fixture.FolderPathWrite("LanguageTexts/KelvaroLang.xml", """
+            <Texts>
+              <English><text name="hello">Hello</text></English>
+              <Polish><text name="hello">Cześć</text></Polish>
+            </Texts>
+            """);
+        Session.langObj = new Lang(new FileTextResources(_fixture.FolderPath), Session.LANGUAGE_PATH, "English");
+        Assert.Equal("HELLO", Session.GetString("HELLO"));
+
+        Session.ChangeLanguage(27);
+
+        Assert.Equal("Cześć", Session.GetLanguageString("hello"));
+        Assert.Equal(27, Session.Language);
+    }
+
+    [Fact]
+    public void Lookups_WithoutTexts_GiveEmptyOrTheServerTitle()
+    {
+        Assert.Equal("", Session.GetString("hello"));
+        Assert.Equal("Owl", Session.GetCardLanguageString(3, "Owl"));
+    }
+
+    [Theory]
+    [InlineData(3, "https://by.kelvaro.example/")]
+    [InlineData(11, "https://ee.kelvaro.example/")]
+    [InlineData(21, "https://it.kelvaro.example/")]
+    [InlineData(27, "https://pl.kelvaro.example/")]
+    [InlineData(29, "https://md.kelvaro.example/")]
+    [InlineData(30, "https://kelvaro.example/")]
+    [InlineData(10, "https://kelvaro.example/")]
+    public void GetUrlByLanguage_RegionalOrMainSite(int language, string expected)
+    {
+        Assert.Equal(expected, Session.GetUrlByLanguage(language));
+    }
+
+    private sealed class Probe(string name, List<string> order) : LocalizationHelper(name)
+    {
+        public override void UpdateView() => order.Add(Key);
+    }
+}

@@ -1,0 +1,140 @@
+using Kelvaro.Core;
+
+namespace Kelvaro.Tests.Core;
+
+public sealed class SessionStateTests : IDisposable
+{
+    private readonly SessionFixture _fixture = new();
+
+    private Session Session => _fixture.Session;
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Fact]
+    public void GuestToken_MakesAGuestWhateverTheOtherFieldsSay()
+    {
+        Session.Token = "GUEST";
+        Session.Login = "pupil@example.org";
+        Session.UserName = "Anna";
+        Session.RoleId = 5;
+        Session.status = 7;
+        Session.maxTopicId = 20;
+
+        Assert.True(Session.IsGuest);
+        Assert.False(Session.IsGraduate);
+        Assert.False(Session.IsOlympicAvailable);
+        Assert.Equal("GUEST", Session.Login);
+        Assert.Equal("GUEST_Guest", Session.UserKey);
+    }
+
+    [Fact]
+    public void SignedInUser_HasLoginAndNameInItsKey()
+    {
+        Session.Token = "token-1";
+        Session.Login = "pupil@example.org";
+        Session.UserName = "Anna";
+
+        Assert.False(Session.IsGuest);
+        Assert.Equal("pupil@example.org_Anna", Session.UserKey);
+    }
+
+    [Theory]
+    [InlineData("t", 0, false, 5, null, true)] // active pupil
+    [InlineData("GUEST", 5, false, 0, null, true)] // guest, whatever the status
+    [InlineData("t", 5, true, 4, null, true)] // panel teacher
+    [InlineData("t", 5, false, 5, "teach", true)] // classic teacher
+    [InlineData("t", 5, true, 5, "teach", false)] // a panel user is judged by the role id only
+    [InlineData("t", 7, false, 5, null, true)] // graduate
+    [InlineData("t", 5, false, 5, null, false)] // not confirmed
+    [InlineData("t", -1, false, 5, null, false)] // unknown
+    public void SettingsAvailable_PerStatusAndRole(string token, int status, bool newApi, int roleId, string? role, bool expected)
+    {
+        Session.Token = token;
+        Session.status = status;
+        Session.IsNewApi = newApi;
+        Session.RoleId = roleId;
+        Session.Role = role;
+
+        Assert.Equal(expected, Session.SettingsAvailable);
+    }
+
+    [Theory]
+    [InlineData(true, 5, 8, true)]
+    [InlineData(true, 5, 7, false)]
+    [InlineData(true, 4, 20, false)]
+    [InlineData(false, 5, 20, false)]
+    public void OlympiadsNeedASignedInPupilAboveTopicSeven(bool allowed, int roleId, int maxTopicId, bool expected)
+    {
+        Session.Token = "t";
+        Session.olympicAvailable = allowed;
+        Session.RoleId = roleId;
+        Session.maxTopicId = maxTopicId;
+
+        Assert.Equal(expected, Session.IsOlympicAvailable);
+    }
+
+    [Fact]
+    public void ArContent_OpensWhenAllowedOrAfterMoreThanFourCycles()
+    {
+        Session.arAvailable = false;
+        Assert.False(Session.IsARAvailable);
+
+        Session.homeworkCyclesCount = () => 4;
+        Assert.False(Session.IsARAvailable);
+
+        Session.homeworkCyclesCount = () => 5;
+        Assert.True(Session.IsARAvailable);
+
+        Session.homeworkCyclesCount = () => null;
+        Assert.False(Session.IsARAvailable);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    [InlineData(10, true)]
+    [InlineData(11, false)]
+    public void WinStreakBonus_AtZeroAndEveryMultiple(int streak, bool expected)
+    {
+        Session.winStreakNumber = 5;
+        Session.winStreak = streak;
+
+        Assert.Equal(expected, Session.IsWinStreakBonus);
+    }
+
+    [Fact]
+    public void WinStreak_CountsAndResets()
+    {
+        Session.IncrementWinStreak();
+        Session.IncrementWinStreak();
+        Assert.Equal(2, Session.winStreak);
+
+        Session.ResetWinStreak();
+        Assert.Equal(0, Session.winStreak);
+    }
+
+    [Fact]
+    public void FixedAnswers_DoNotFollowTheSchool()
+    {
+        Session.maxCapacity = 2;
+        Session.ShowAnimation = true;
+
+        Assert.Equal(4, Session.MaxCapacity);
+        Assert.False(Session.ShowAnimation);
+        Assert.True(Session.IS_LITE);
+        Assert.False(Session.IS_TEACHER_APP);
+    }
+
+    [Fact]
+    public void NewSession_StartsAsAGuestWithFreePlay()
+    {
+        Assert.True(Session.IsGuest);
+        Assert.Equal(Session.HomeworkIdCount, Session.homeworkIds.Length);
+        Assert.All(Session.homeworkIds, id => Assert.Equal("", id));
+        Assert.Equal(Homework.HomeworkType.Manual, Session.HomeworkType);
+        Assert.Same(Session.eventManager, Session.EventManager);
+        Assert.Same(Session, Session.I);
+    }
+}

@@ -1,0 +1,89 @@
+using Kelvaro.Ui;
+
+namespace Kelvaro.Tests.Ui;
+
+public sealed class ConfirmAndOfflinePanelTests : IDisposable
+{
+    private readonly ShellFixture _shell = new();
+
+    public void Dispose() => _shell.Dispose();
+
+    [Fact]
+    public void Confirmation_ButtonsFollowTheTextAndTheNoAction()
+    {
+        var confirm = _shell.Confirm;
+        _shell.Prime.GoConfirmPanel(() => { }, null, "The connection is slow", "OK");
+        Assert.True(confirm.yesButton.IsVisible);
+        Assert.False(confirm.noButton.IsVisible);
+        Assert.Equal("OK", confirm.yesButtonText);
+
+        _shell.Prime.GoConfirmPanel(() => { }, () => { }, "Leave the round?", null);
+        Assert.True(confirm.noButton.IsVisible);
+        Assert.Equal("Yes", confirm.yesButtonText);
+
+        // No text: the general question, and the no button stays as it was.
+        _shell.Prime.GoConfirmPanel(null, null, "", "");
+        Assert.Equal("Are you sure?", confirm.messageText.Text);
+        Assert.True(confirm.noButton.IsVisible);
+    }
+
+    [Fact]
+    public void Confirmation_EachButtonRunsItsActionAndCloses()
+    {
+        var answers = new List<string>();
+        _shell.Prime.GoConfirmPanel(() => answers.Add("yes"), () => answers.Add("no"), "Leave?", "");
+        _shell.Confirm.OnNo();
+        Assert.False(_shell.Confirm.IsActive);
+        _shell.Prime.GoConfirmPanel(() => answers.Add("yes"), () => answers.Add("no"), "Leave?", "");
+        _shell.Confirm.OnYes();
+        Assert.Equal(["no", "yes"], answers);
+    }
+
+    [Fact]
+    public void FourFailuresInARow_SayNoConnectionOnce_AndHidingSaysConnectionStableOnce()
+    {
+        for (int attempt = 0; attempt < 4; attempt++)
+        {
+            _shell.Prime.GoOfflinePanel(true);
+            if (attempt == 3)
+            {
+                _shell.Offline.ShowExitButton();
+            }
+
+            _shell.Offline.StartTimer(10);
+            _shell.Frames(60);
+        }
+
+        Assert.Equal(["No internet connection"], _shell.Popups.Select(p => p.Text));
+        Assert.Equal(1.5f, _shell.Popups[0].Seconds);
+        Assert.True(_shell.Offline.exitBtn.IsVisible);
+
+        _shell.Prime.GoOfflinePanel(false);
+        _shell.Prime.GoOfflinePanel(false);
+        Assert.Equal(["No internet connection", "Connection restored"], _shell.Popups.Select(p => p.Text));
+        Assert.False(_shell.Offline.progressBar.IsVisible);
+    }
+
+    [Fact]
+    public void OfflineBar_FillsOverTheTimeOutOnRealTime()
+    {
+        _shell.Prime.GoOfflinePanel(true);
+        _shell.Offline.StartTimer(10);
+        _shell.Runtime.Clock.TimeScale = 0; // the hand animator may stop game time; the bar keeps going
+        _shell.Frames(300);
+        Assert.Equal(0.5f, _shell.Offline.Progress, 2);
+        _shell.Frames(600);
+        Assert.Equal(1f, _shell.Offline.Progress);
+    }
+
+    [Fact]
+    public void ShowingTheOfflinePanelAgain_KeepsItsExitButtonAndDiagnosis()
+    {
+        _shell.Prime.GoOfflinePanel(true);
+        Assert.Equal(1, _shell.Checker.Checks);
+        _shell.Offline.ShowExitButton();
+        _shell.Prime.GoOfflinePanel(true);
+        Assert.True(_shell.Offline.exitBtn.IsVisible);
+        Assert.Equal(1, _shell.Checker.Checks);
+    }
+}

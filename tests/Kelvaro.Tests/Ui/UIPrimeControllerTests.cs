@@ -1,0 +1,132 @@
+using Kelvaro.Ui;
+
+namespace Kelvaro.Tests.Ui;
+
+public sealed class UIPrimeControllerTests : IDisposable
+{
+    private readonly ShellFixture _shell = new();
+
+    public void Dispose() => _shell.Dispose();
+
+    [Fact]
+    public void Go_HidesEveryScreenAndShowsTheNamedOne()
+    {
+        var prime = _shell.Prime;
+        prime.GoGreetings();
+        Assert.True(prime.IsShown(PanelSlot.Greetings));
+
+        prime.GoUserTypePanel();
+        Assert.False(prime.IsShown(PanelSlot.Greetings));
+        Assert.True(prime.IsShown(PanelSlot.UserType));
+
+        prime.GoGameTypePanel();
+        Assert.False(prime.IsShown(PanelSlot.UserType));
+        Assert.True(prime.IsShown(PanelSlot.GameType));
+        Assert.True(prime.IsShown(PanelSlot.Profile));
+
+        prime.GoKelvaro(reset: true);
+        Assert.Equal([PanelSlot.Kelvaro], ShownScreens());
+    }
+
+    [Fact]
+    public void PendingConfirmationThatMustStay_SurvivesAScreenChange()
+    {
+        var prime = _shell.Prime;
+        prime.needConfirmPanel = true;
+        prime.GoConfirmPanel(() => prime.needConfirmPanel = false, null, "Signed in elsewhere", "OK");
+
+        prime.GoGameTypePanel();
+        Assert.True(_shell.Confirm.IsActive);
+
+        _shell.Confirm.OnYes();
+        Assert.False(prime.needConfirmPanel);
+        prime.GoUserTypePanel();
+        Assert.False(_shell.Confirm.IsActive);
+    }
+
+    [Fact]
+    public void ConfirmationWithoutTheFlag_IsHiddenWithTheOtherPanels()
+    {
+        _shell.Prime.GoConfirmPanel(null, () => { }, "Leave the round?", "");
+        _shell.Prime.GoGameTypePanel();
+        Assert.False(_shell.Confirm.IsActive);
+    }
+
+    [Fact]
+    public void PluggedPanel_ReplacesThePlaceholderAndTakesOverItsVisibility()
+    {
+        var prime = _shell.Prime;
+        prime.GoGameTypePanel();
+        var placeholder = prime.GetPanel(PanelSlot.GameType);
+        Assert.IsType<PlaceholderPanel>(placeholder);
+
+        var real = new CountingPanel();
+        prime.SetPanel(PanelSlot.GameType, real);
+        Assert.False(placeholder.IsActive);
+        Assert.True(real.IsActive);
+
+        prime.GoGameTypePanel();
+        Assert.Equal(1, real.Opened);
+
+        prime.SetPanel(PanelSlot.GameType, null);
+        Assert.False(real.IsActive);
+        Assert.True(prime.GetPanel(PanelSlot.GameType).IsActive);
+    }
+
+    [Fact]
+    public void GoKelvaro_ResetsBeforeOpeningOnlyWhenAsked()
+    {
+        var panel = new CountingPanel();
+        _shell.Prime.SetPanel(PanelSlot.Kelvaro, panel);
+        _shell.Prime.GoKelvaro(reset: false);
+        Assert.Equal((0, 1), (panel.Resets, panel.Opened));
+        _shell.Prime.GoKelvaro(reset: true);
+        Assert.Equal(["open", "reset", "open"], panel.Calls);
+    }
+
+    [Fact]
+    public void TimerPanel_IsHiddenAtStartAndClearUnlessPanelHomeworkRunsInTheRoom()
+    {
+        Assert.False(_shell.Timer.IsActive);
+        _shell.Prime.GoTimerPanel(true);
+        Assert.True(_shell.Timer.IsActive);
+        Assert.Equal(0, _shell.Timer.show);
+        Assert.Equal(0, _shell.Timer.BackgroundColor.A);
+        Assert.Equal("", _shell.Timer.timerLabel.Text);
+    }
+
+    [Fact]
+    public void Escape_GoesBackOnTheTopmostPanel()
+    {
+        bool declined = false;
+        _shell.Prime.GoGameTypePanel();
+        _shell.Prime.GoConfirmPanel(() => { }, () => declined = true, "Leave?", "");
+        _shell.Stage.Input.AddKey(Kelvaro.Engine.Input.Key.Escape);
+        _shell.Frames(1);
+        Assert.True(declined);
+        Assert.False(_shell.Confirm.IsActive);
+        Assert.True(_shell.Prime.IsShown(PanelSlot.GameType));
+    }
+
+    private List<PanelSlot> ShownScreens() =>
+        UIPrimeController.HiddenTogether.Where(slot => _shell.Prime.IsShown(slot) && slot != PanelSlot.Empty).ToList();
+
+    private sealed class CountingPanel : IOpenablePanel, IResettablePanel
+    {
+        public List<string> Calls { get; } = [];
+
+        public bool IsActive { get; private set; }
+
+        public int Opened => Calls.Count(c => c == "open");
+
+        public int Resets => Calls.Count(c => c == "reset");
+
+        public void Show() => IsActive = true;
+
+        public void Hide() => IsActive = false;
+
+        public void Open() => Calls.Add("open");
+
+        public void ResetPanel() => Calls.Add("reset");
+    }
+}
