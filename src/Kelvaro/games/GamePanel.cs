@@ -1,6 +1,6 @@
 using Kelvaro.Engine.Objects;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Games.Pending;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
 

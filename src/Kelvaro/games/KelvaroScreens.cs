@@ -1,8 +1,8 @@
+using Kelvaro.Abacus;
 using Kelvaro.Core;
 using Kelvaro.Engine;
-using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Games.Pending;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
 
@@ -46,66 +46,55 @@ public sealed class KelvaroScreens
     public DisplayController Display { get; }
 
     /// <summary>
-    /// Builds the screens into <paramref name="runtime"/>, their views under <paramref name="screenLayer"/>
-    /// (the numeric pad under <paramref name="overlayLayer"/>), hidden until the screen switcher shows them.
+    /// Builds the screens into <paramref name="runtime"/> and plugs them into the screen switcher
+    /// <paramref name="prime"/> (hidden until it shows them); sequences and results go through
+    /// <paramref name="requests"/>.
     /// </summary>
-    public static KelvaroScreens Build(EngineRuntime runtime, UiElement screenLayer, UiElement overlayLayer, IDrillRequests requests)
+    public static KelvaroScreens Build(EngineRuntime runtime, UIPrimeController prime, IDrillRequests requests)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(prime);
         var settings = new GameSettings();
         GameSelection selection = runtime.Objects.Add(new GameSelection());
         UIKelvaroPanel kelvaro = runtime.Objects.Add(new UIKelvaroPanel(settings, requests));
         UIThemesManager themes = runtime.Objects.Add(new UIThemesManager(settings));
         UIKelvaroGamePanel game = runtime.Objects.Add(new UIKelvaroGamePanel());
         UINumpadInput numpad = runtime.Objects.Add(new UINumpadInput());
-        screenLayer.Add(selection.View);
-        screenLayer.Add(kelvaro.View);
         kelvaro.View.Add(themes.View);
-        screenLayer.Add(game.View);
-        overlayLayer.Add(numpad.View);
 
-        var seqDisplay = new UISeqDisplay(game.View.Add(new Label(string.Empty, "SeqDisplay") { IsVisible = false }));
-        BoardController board = runtime.Objects.Add(new BoardController(game.NumberText, game.AnswerField) { SequenceDisplay = seqDisplay });
+        BoardController board = BoardFactory.Create(runtime, game.BoardArea);
+        game.AttachBoard(board);
+        board.SequenceDisplay = new UISeqDisplay(game.View.Add(new Label(string.Empty, "SeqDisplay") { IsVisible = false }));
         ManualStarter starter = runtime.Objects.Add(new ManualStarter(settings, kelvaro.StartButton));
-        DisplayController display = runtime.Objects.Add(new DisplayController(board, settings, starter, numpad));
+        DisplayController display = DisplayController.I ?? runtime.Objects.Add(new DisplayController());
+        display.board = board;
+        display.gameSettings = settings;
+        display.manualStarter = starter;
+        display.numpadInput = numpad;
 
         var gear = new ThemesGear(kelvaro.GearButton);
         gear.OnClicked += themes.ThemesIconClicked;
         themes.Gear = gear;
         themes.PanelActiveChanged += kelvaro.OnThemesPanelActive;
 
-        GameNavigator.Register(GameScreen.GameType, selection);
-        GameNavigator.Register(GameScreen.Kelvaro, kelvaro);
-        GameNavigator.Register(GameScreen.KelvaroGame, game);
-        GameNavigator.Register(GameScreen.Numpad, numpad);
+        Plug(prime, PanelSlot.GameType, selection);
+        Plug(prime, PanelSlot.Kelvaro, kelvaro);
+        Plug(prime, PanelSlot.KelvaroGame, game);
+        Plug(prime, PanelSlot.Numpad, numpad);
         return new KelvaroScreens(settings, selection, kelvaro, themes, game, numpad, display);
     }
 
-    /// <summary>A key no focused field used: the pad takes digits, Backspace and Enter; Escape leaves the screen on top.</summary>
-    public bool OnKey(KeyEvent key)
+    /// <summary>The drill screens and the session as the game scene holds them (the scene content of the application).</summary>
+    public static KelvaroScreens BuildForSession(EngineRuntime runtime)
     {
-        if (key.Key == Key.Escape)
-        {
-            return OnBack();
-        }
-
-        return Numpad.OnKey(key);
+        UIPrimeController prime = UIPrimeController.I ?? throw new InvalidOperationException("The screen switcher must exist before the drill screens.");
+        return Build(runtime, prime, new SessionDrillRequests());
     }
 
-    /// <summary>Escape: the screen on top goes back.</summary>
-    public bool OnBack()
+    private static void Plug<TPanel>(UIPrimeController prime, PanelSlot slot, GamePanel<TPanel> panel)
+        where TPanel : GamePanel<TPanel>
     {
-        if (GamePanel.IsActive)
-        {
-            GamePanel.OnClose();
-            return true;
-        }
-
-        if (KelvaroPanel.IsActive)
-        {
-            return KelvaroPanel.OnBack();
-        }
-
-        return false;
+        prime.LayerOf(slot).Add(panel.View);
+        prime.SetPanel(slot, panel);
     }
 }

@@ -1,7 +1,6 @@
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Games;
-using Kelvaro.Games.Pending;
 
 namespace Kelvaro.Tests.Games;
 

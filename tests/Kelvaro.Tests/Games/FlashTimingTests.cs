@@ -1,6 +1,6 @@
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Games;
-using Kelvaro.Games.Pending;
+using Kelvaro.Abacus;
 
 namespace Kelvaro.Tests.Games;
 

@@ -6,7 +6,10 @@ using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
 using Kelvaro.Games;
-using Kelvaro.Games.Pending;
+using Kelvaro.Abacus;
+using Kelvaro.Api;
+using Kelvaro.Tests.Core;
+using Kelvaro.Ui;
 using Kelvaro.Localization;
 using Kelvaro.Sound;
 using Kelvaro.Tests.Sound;
@@ -22,8 +25,10 @@ internal sealed class GameRig
 {
     public const double Frame = 1.0 / 60.0;
 
-    private GameRig(EngineRuntime runtime, Stage stage, Session session, ScriptedDrillRequests requests, KelvaroScreens screens, AudioController audio)
+    private GameRig(EngineRuntime runtime, Stage stage, Session session, ScriptedDrillRequests requests, KelvaroScreens screens, AudioController audio, UIPrimeController prime, RecordingPopup popups)
     {
+        Prime = prime;
+        Popups = popups;
         Runtime = runtime;
         Stage = stage;
         Session = session;
@@ -33,6 +38,11 @@ internal sealed class GameRig
     }
 
     public EngineRuntime Runtime { get; }
+
+    public UIPrimeController Prime { get; }
+
+    /// <summary>Every popup text shown, in order.</summary>
+    public RecordingPopup Popups { get; }
 
     public Stage Stage { get; }
 
@@ -48,7 +58,7 @@ internal sealed class GameRig
 
     public UIKelvaroGamePanel Round => Screens.GamePanel;
 
-    public BoardController Board => Screens.Display.board;
+    public BoardController Board => Screens.Display.board!;
 
     public double Time => Runtime.Clock.Time;
 
@@ -56,10 +66,14 @@ internal sealed class GameRig
     public static GameRig Create(Action<Session>? user = null)
     {
         Session.langObj ??= new Lang(FileTextResources.Shipped(), Session.LANGUAGE_PATH, "English");
-        GameNavigator.Clear();
         var runtime = new EngineRuntime();
         var stage = new Stage();
         stage.AttachTo(runtime);
+        var prime = runtime.Objects.Add(new UIPrimeController(stage.Ui));
+        prime.SetPanel(PanelSlot.Profile, new InvisiblePanel());
+        var popupController = runtime.Objects.Add(new PopupController());
+        var popups = new RecordingPopup();
+        popupController.SetPanel(PopupType.Default, popups);
         var session = runtime.Objects.Add(new Session());
         Session.SetInstance(session);
         user?.Invoke(session);
@@ -67,10 +81,9 @@ internal sealed class GameRig
         resources.Fill(ShippedSound.Library);
         var audio = runtime.Objects.Add(new AudioController(new Kelvaro.Engine.Audio.SilentAudioDevice(runtime.Clock), TestPrefs.Create(), resources, () => SpeechLanguage.English));
         var requests = new ScriptedDrillRequests(runtime, () => session);
-        var screens = KelvaroScreens.Build(runtime, stage.Ui, stage.Ui, requests);
-        stage.Ui.KeyUnhandled += key => screens.OnKey(key);
+        var screens = KelvaroScreens.Build(runtime, prime, requests);
         runtime.RunFrame(Frame);
-        return new GameRig(runtime, stage, session, requests, screens, audio);
+        return new GameRig(runtime, stage, session, requests, screens, audio, prime, popups);
     }
 
     /// <summary>A signed-in pupil of status 0 with the given school limits.</summary>
@@ -111,11 +124,12 @@ internal sealed class GameRig
         }
     }
 
-    /// <summary>Selects the add-and-subtract drill (or another tile) on the game selection.</summary>
+    /// <summary>Selects a drill as its tile does once it is open to the user (the user's limits stay as the test set them).</summary>
     public void SelectGame(GameType type)
     {
-        GameNavigator.GoGameTypePanel();
-        Screens.GameSelection.Find(type)!.OnClick();
+        Prime.UpdateActiveAll(false);
+        Screens.GameSelection.Show();
+        Screens.GameSelection.Find(type)!.SelectGame();
     }
 
     /// <summary>Presses Start and runs until the round shows "=" and takes the answer.</summary>
@@ -177,7 +191,7 @@ internal sealed class ScriptedDrillRequests(EngineRuntime runtime, Func<Session>
         runtime.DelayedCalls.Schedule(this, "sequence", () => callback(new SequenceResponse { sequence = texts }), 0.2);
     }
 
-    public void RequestWriteResult(Action<bool> callback, IReadOnlyList<int> themeIds, GameType gameType, float speed, int calculate, int capacity, int correctAnswer, int inputAnswer, bool oneString, string optype, string opnum, int actions, ISequenceSource host)
+    public void RequestWriteResult(Action<bool> callback, IReadOnlyList<int> themeIds, GameType gameType, float speed, int calculate, int capacity, int correctAnswer, int inputAnswer, bool oneString, string optype, string opnum, int actions, IRoundNumbers host)
     {
         Session s = session();
         if (correctAnswer == inputAnswer)
@@ -189,7 +203,7 @@ internal sealed class ScriptedDrillRequests(EngineRuntime runtime, Func<Session>
             s.ResetWinStreak();
         }
 
-        Results.Add((correctAnswer, inputAnswer, [.. host.GetSeq()]));
+        Results.Add((correctAnswer, inputAnswer, [.. host.CurrentNumbers ?? []]));
         bool ok = WriteSucceeds;
         runtime.DelayedCalls.Schedule(this, "result", () => callback(ok), 1.0);
     }

@@ -1,6 +1,5 @@
 using Kelvaro.Core;
 using Kelvaro.Games;
-using Kelvaro.Games.Pending;
 
 namespace Kelvaro.Tests.Games;
 
@@ -24,7 +23,7 @@ public sealed class GameSelectionTests
             _ => null,
         });
         GameSelection selection = rig.Screens.GameSelection;
-        selection.GoStandardGames();
+        selection.ToggleStandard();
 
         Assert.Equal(GameSelection.StandardGames, selection.Items.Select(item => item.type));
         Assert.Equal(available, selection.Items.Select(item => item.available));
@@ -36,14 +35,13 @@ public sealed class GameSelectionTests
     public void AClosedTileSaysWhyAndOpensNothing()
     {
         var rig = GameRig.Create(GameRig.Pupil(maxTopicId: 7, maxHomeworkId: 7));
-        rig.Screens.GameSelection.GoStandardGames();
+        rig.Prime.GoGameTypePanel(); // the school limit comes back as the first simple topic without a server
         rig.Screens.GameSelection.Find(GameType.Plus)!.OnClick();
         rig.Screens.GameSelection.Find(GameType.Olympic)!.OnClick();
+        rig.Step(5);
 
-        Assert.Equal(
-            [Session.GetString("game_unavailable"), Session.GetString("olympic_unavailable")],
-            GameNavigator.Popups.Select(p => p.Text));
-        Assert.All(GameNavigator.Popups, p => Assert.Equal(1.5f, p.Seconds));
+        Assert.Equal([Session.GetString("game_unavailable"), Session.GetString("olympic_unavailable")], rig.Popups.Texts);
+        Assert.All(rig.Popups.Items, p => Assert.Equal(1.5f, p.showTime));
         Assert.True(rig.Screens.GameSelection.IsActive);
     }
 
@@ -56,8 +54,8 @@ public sealed class GameSelectionTests
         Assert.True(rig.Screens.KelvaroPanel.IsActive);
         Assert.False(rig.Screens.GameSelection.IsActive);
         Assert.Equal(GameType.Minus, rig.Settings.GameType);
-        Assert.Equal(GameType.Minus, rig.Screens.Display.manualStarter.gameType);
-        Assert.NotNull(rig.Screens.Display.manualStarter.game);
+        Assert.Equal(GameType.Minus, rig.Screens.Display.manualStarter!.gameType);
+        Assert.NotNull(rig.Screens.Display.manualStarter!.game);
 
         rig.Screens.KelvaroPanel.BackButton.Activate();
         Assert.True(rig.Screens.GameSelection.IsActive);

@@ -27,7 +27,7 @@ public sealed class TopicSelectionTests
         var rig = GameRig.Create(GameRig.Pupil(maxTopicId: 20));
         rig.SelectGame(GameType.PlusMinus);
         UIThemesManager themes = rig.Screens.Themes;
-        themes.ThemesIconClicked();
+        themes.ThemePanelActive(true);
         Assert.All(themes.ActiveButtons.Take(21), b => Assert.True(b.IsUsable));
         Assert.All(themes.ActiveButtons.Skip(21), b => Assert.False(b.IsUsable));
 
@@ -62,7 +62,7 @@ public sealed class TopicSelectionTests
         var rig = GameRig.Create(GameRig.Pupil(maxTopicId: 24, maxHomeworkId: 24));
         rig.SelectGame(GameType.Plus);
         UIThemesManager themes = rig.Screens.Themes;
-        themes.ThemesIconClicked();
+        themes.ThemePanelActive(true);
         themes.OnThemeChoosen(10);
         themes.OnSubmitThemes();
         Assert.True(themes.allThemesBtn.IsVisible);
@@ -104,7 +104,7 @@ public sealed class TopicSelectionTests
         rig.SelectGame(GameType.PlusMinus);
         rig.Settings.UpdateThemes([6]);
         UIThemesManager themes = rig.Screens.Themes;
-        themes.ThemesIconClicked();
+        themes.ThemePanelActive(true);
         themes.OnSubmitThemes();
 
         Assert.Equal([6], rig.Settings.ThemeIds);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
 
@@ -9,7 +10,7 @@ namespace Kelvaro.Games;
 /// Its keys type into the board's answer field and submit to the round; the keyboard's digits,
 /// Backspace and Enter do the same while the pad is shown.
 /// </summary>
-public sealed class UINumpadInput : GamePanel<UINumpadInput>, INumpadInput
+public sealed class UINumpadInput : GamePanel<UINumpadInput>, INumpadInput, IKeyHandler
 {
     /// <summary>Where the pad lies at the reference size.</summary>
     public static readonly Rect PadArea = new(928, 254, 328, 442);

@@ -1,6 +1,7 @@
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Games.Pending;
+using Kelvaro.Abacus;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
 

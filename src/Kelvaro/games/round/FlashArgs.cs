@@ -1,5 +1,7 @@
 using Kelvaro.Engine.Ui;
-using Kelvaro.Games.Pending;
+using Kelvaro.Abacus;
+using Kelvaro.Core;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
 

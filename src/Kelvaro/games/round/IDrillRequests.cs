@@ -1,3 +1,4 @@
+using Kelvaro.Api;
 using Kelvaro.Exercises;
 
 namespace Kelvaro.Games;
@@ -36,5 +37,34 @@ public interface IDrillRequests
         string optype,
         string opnum,
         int actions,
-        ISequenceSource host);
+        IRoundNumbers host);
+}
+
+/// <summary>The drill requests of the running session (the classic server's sequences, the panel server's commits).</summary>
+public sealed class SessionDrillRequests : IDrillRequests
+{
+    public void RequestKelvaroSequence(
+        IReadOnlyList<int> themeIds, GameType gameType, int length, int capacity, string optypeStr, string opnumStr, bool random, Action<SequenceResponse?> callback)
+    {
+        if (Core.Session.I is not { } session)
+        {
+            callback(null);
+            return;
+        }
+
+        session.RequestKelvaroSequence([.. themeIds], gameType, length, capacity, optypeStr, opnumStr, random, callback);
+    }
+
+    public void RequestWriteResult(
+        Action<bool> callback, IReadOnlyList<int> themeIds, GameType gameType, float speed, int calculate, int capacity, int correctAnswer, int inputAnswer,
+        bool oneString, string optype, string opnum, int actions, IRoundNumbers host)
+    {
+        if (Core.Session.I is not { } session)
+        {
+            callback(false);
+            return;
+        }
+
+        session.RequestWriteResult(callback, [.. themeIds], gameType, speed, calculate, capacity, correctAnswer, inputAnswer, oneString, optype, opnum, actions, host);
+    }
 }

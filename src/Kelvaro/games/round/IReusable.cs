@@ -27,10 +27,3 @@ public interface ISubmitAcceptor
 {
     void OnSubmit();
 }
-
-/// <summary>A round screen whose current sequence goes along with the result it writes.</summary>
-public interface ISequenceSource
-{
-    /// <summary>The numbers of the exercise being played.</summary>
-    IReadOnlyList<int> GetSeq();
-}

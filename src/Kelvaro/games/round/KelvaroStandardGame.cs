@@ -2,7 +2,7 @@ using System.Globalization;
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
-using Kelvaro.Games.Pending;
+using Kelvaro.Ui;
 using Kelvaro.Sound;
 
 namespace Kelvaro.Games;
@@ -85,7 +85,7 @@ public sealed class KelvaroStandardGame : PlusMinusGame
         if (over)
         {
             DisplayController.I?.GoSettings();
-            GameNavigator.GoKelvaro(false);
+            UIPrimeController.I?.GoKelvaro(false);
         }
 
         return over;
@@ -94,8 +94,8 @@ public sealed class KelvaroStandardGame : PlusMinusGame
     public override void OnInterrupt()
     {
         base.OnInterrupt();
-        GameNavigator.GoTimerPanel(false);
+        UIPrimeController.I?.GoTimerPanel(false);
         DisplayController.I?.GoSettings();
-        GameNavigator.GoKelvaro(false);
+        UIPrimeController.I?.GoKelvaro(false);
     }
 }

@@ -1,7 +1,8 @@
 using Kelvaro.Core;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Games.Pending;
+using Kelvaro.Abacus;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
 

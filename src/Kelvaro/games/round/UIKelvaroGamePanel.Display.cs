@@ -3,7 +3,8 @@ using System.Globalization;
 using System.Text;
 using Kelvaro.Core;
 using Kelvaro.Engine.Tasks;
-using Kelvaro.Games.Pending;
+using Kelvaro.Abacus;
+using Kelvaro.Ui;
 using Kelvaro.Sound;
 
 namespace Kelvaro.Games;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kelvaro.Abacus;
 using Kelvaro.Core;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
@@ -8,8 +9,11 @@ namespace Kelvaro.Games;
 
 public sealed partial class UIKelvaroGamePanel
 {
+    /// <summary>Most digits of a typed answer.</summary>
+    public const int MAX_ANSWER_DIGITS = 9;
+
     /// <summary>Where the chalkboard lies at the reference size: centre-left, the pad on its right.</summary>
-    public static readonly Rect BoardArea = new(UiStyle.SafeMargin, 96, 880, 600);
+    public static readonly Rect BoardRect = new(UiStyle.SafeMargin, 96, 880, 600);
 
     /// <summary>Shows the homework date.</summary>
     public Label dateText { get; private set; } = null!;
@@ -22,14 +26,29 @@ public sealed partial class UIKelvaroGamePanel
 
     public Label inGameCountText { get; private set; } = null!;
 
-    /// <summary>The chalkboard behind the numbers.</summary>
-    public Image Chalkboard { get; private set; } = null!;
+    /// <summary>Where the board is built (centre-left; the pad stands on its right).</summary>
+    public UiElement BoardArea { get; private set; } = null!;
+
+    /// <summary>What the round lays over the board: countdown, glyph legend, repeat mark, the pupil's answer.</summary>
+    public UiElement Chalkboard { get; private set; } = null!;
 
     /// <summary>The big number text of the board.</summary>
-    public Label NumberText { get; private set; } = null!;
+    public Label? NumberText => boardCtrl?.numberText;
 
-    /// <summary>The board's answer field.</summary>
-    public InputField AnswerField { get; private set; } = null!;
+    /// <summary>Takes <paramref name="board"/> as the round's board: its answer field takes digits only, Enter submits.</summary>
+    public void AttachBoard(BoardController board)
+    {
+        boardCtrl = board ?? throw new ArgumentNullException(nameof(board));
+        InputField field = board.inputField;
+        field.CharacterLimit = MAX_ANSWER_DIGITS;
+        field.Content = InputContent.Integer;
+        field.IsInteractable = false;
+        field.FontSize = 96;
+        field.TextChanged += _ => OnManualAnswerUpdate();
+        field.Submitted += _ => OnManualSubmit();
+        _ = new InputFilter(field);
+        Chalkboard.SetAsLastSibling();
+    }
 
     /// <summary>"Ready", "Steady", "Go!" during the countdown.</summary>
     public Label countdownText { get; private set; } = null!;
@@ -74,11 +93,16 @@ public sealed partial class UIKelvaroGamePanel
     protected override void Update()
     {
         // The number keeps its size while it fits the board; a long one (or a whole line) shrinks to fit.
-        int length = Math.Max(NumberText.Text.Length, 1);
-        float fitting = BoardArea.Width * 0.92f / (length * 0.6f);
+        if (NumberText is not { } number)
+        {
+            return;
+        }
+
+        int length = Math.Max(number.Text.Length, 1);
+        float fitting = BoardRect.Width * 0.92f / (length * 0.6f);
         bool line = length > 8;
-        NumberText.Wrap = line;
-        NumberText.FontSize = line ? (length <= 48 ? GameLook.BoardLineFont : GameLook.BoardLineFont - 16) : MathF.Min(GameLook.BoardNumberFont, fitting);
+        number.Wrap = line;
+        number.FontSize = line ? (length <= 48 ? GameLook.BoardLineFont : GameLook.BoardLineFont - 16) : MathF.Min(GameLook.BoardNumberFont, fitting);
     }
 
     private void ClearFeedback()
@@ -105,39 +129,21 @@ public sealed partial class UIKelvaroGamePanel
 
         FeedbackText = View.Add(new Label(string.Empty, "FeedbackText") { FontSize = UiStyle.HeaderFont, Bold = true, IsVisible = false });
         FeedbackText.Align(HorizontalAlignment.Center);
-        FeedbackText.At(200, 20, 640, UiStyle.ButtonHeight);
+        FeedbackText.At(200, 20, 480, UiStyle.ButtonHeight);
 
         dateText = View.Add(new Label(string.Empty, "DateText") { FontSize = UiStyle.SmallFont, Color = UiStyle.MutedInk });
-        dateText.Align(HorizontalAlignment.Right);
-        dateText.At(860, 20, 396, UiStyle.ButtonHeight);
+        dateText.At(928, 104, 328, 40);
 
         inGameCountBckg = View.Add(new Image("InGameCount") { Color = UiStyle.Secondary, CornerRadius = 12, IsVisible = false });
-        inGameCountBckg.At(940, 20, 140, UiStyle.ButtonHeight);
+        inGameCountBckg.At(928, 160, 140, UiStyle.ButtonHeight);
         inGameCountText = inGameCountBckg.Add(new Label(string.Empty, "InGameCountText") { FontSize = UiStyle.BodyFont, Bold = true });
         inGameCountText.Align(HorizontalAlignment.Center);
         inGameCountText.Stretch();
 
-        Chalkboard = View.Add(new Image("Chalkboard") { Color = UiStyle.Chalkboard, CornerRadius = 22, BorderColor = Color.FromHex("#5B3A22"), BorderThickness = 10 });
-        Chalkboard.At(BoardArea.X, BoardArea.Y, BoardArea.Width, BoardArea.Height);
-
-        NumberText = Chalkboard.Add(new Label(string.Empty, "BoardNumberText") { FontSize = GameLook.BoardNumberFont, Bold = true, Color = UiStyle.Chalk });
-        NumberText.Align(HorizontalAlignment.Center);
-        NumberText.Stretch(30, 20, 30, 150);
-
-        AnswerField = Chalkboard.Add(new InputField("BoardAnswerField")
-        {
-            FontSize = 96,
-            CharacterLimit = 9,
-            Content = InputContent.Integer,
-            TextColor = UiStyle.Chalk,
-            BackgroundColor = Color.FromHex("#2A4D3B"),
-            IsReadOnly = true,
-            IsInteractable = false,
-        });
-        AnswerField.Place(Anchors.Bottom, new Vector2(0, -28), new Vector2(460, 120), Anchors.Bottom);
-        AnswerField.TextChanged += _ => OnManualAnswerUpdate();
-        AnswerField.Submitted += _ => OnManualSubmit();
-        _ = new InputFilter(AnswerField);
+        BoardArea = View.Add(new UiElement("BoardArea"));
+        BoardArea.At(BoardRect.X, BoardRect.Y, BoardRect.Width, BoardRect.Height);
+        Chalkboard = BoardArea.Add(new UiElement("BoardOverlays"));
+        Chalkboard.Stretch();
 
         countdownText = Chalkboard.Add(new Label(string.Empty, "CountdownText") { FontSize = 120, Bold = true, Color = UiStyle.Chalk, IsVisible = false });
         countdownText.Align(HorizontalAlignment.Center);

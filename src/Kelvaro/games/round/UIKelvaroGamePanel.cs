@@ -1,8 +1,10 @@
+using Kelvaro.Api;
 using Kelvaro.Core;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Tasks;
-using Kelvaro.Games.Pending;
+using Kelvaro.Abacus;
+using Kelvaro.Ui;
 using Kelvaro.Sound;
 
 namespace Kelvaro.Games;
@@ -13,7 +15,7 @@ namespace Kelvaro.Games;
 /// the answer; the completion gate lets the round go on only after the result was written and the
 /// answer feedback given, to a replay, the next exercise or the end.
 /// </summary>
-public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, IReusable, ICallback, ISubmitAcceptor, ISequenceSource
+public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, IReusable, ICallback, ISubmitAcceptor, IRoundNumbers, IBackHandler
 {
     /// <summary>Name of the delayed operation that blinks the repeat mark.</summary>
     public const string BLINK_R = "BlinkR";
@@ -74,8 +76,18 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
     private Action<GameStat>? _returnAction;
     private bool _exerciseCompleted;
 
-    /// <inheritdoc />
+    /// <summary>The current sequence.</summary>
     public IReadOnlyList<int> GetSeq() => sequence;
+
+    /// <inheritdoc />
+    public int[]? CurrentNumbers => sequence;
+
+    /// <summary>Escape: the exit button.</summary>
+    public bool OnBack()
+    {
+        OnClose();
+        return true;
+    }
 
     /// <inheritdoc />
     public void Preset(ReusableArgs args)
@@ -105,7 +117,7 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
     /// <inheritdoc />
     public void NextGame()
     {
-        GameNavigator.GoLoadingPanel(true);
+        UIPrimeController.I?.GoLoadingPanel(true);
         UIKelvaroPanel.I?.NextGame();
     }
 
@@ -127,7 +139,7 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
             {
                 // The result could not be written: the exercise does not go on by itself, but the pupil may leave.
                 blockExit = false;
-                GameNavigator.ShowPopup(Session.GetString("result_not_saved"), UIKelvaroPanel.POPUP_SECONDS);
+                PopupController.I?.Show(Session.GetString("result_not_saved"), UIKelvaroPanel.POPUP_SECONDS);
             }
 
             return;
@@ -188,7 +200,7 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
 
         StopExercise();
         game.OnInterrupt();
-        if (DisplayController.I?.manualStarter.game is null)
+        if (DisplayController.I?.manualStarter?.game is null)
         {
             GameSelectionItem.SelectGame(gameType);
         }
@@ -248,7 +260,7 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
         boardCtrl.DeactivateInput();
         RefreshExerciseCounter();
         dateText.Text = date.Length > 0 && Session.I?.IsHomeworkSet == true ? date : "";
-        ScreenCamera.SetPlace(Ui.SceneCameraPlace.GameActionCloseView);
+        SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.GameActionCloseView, null);
         boardCtrl.ResetBoard();
         boardCtrl.ResetColor();
         nextCorrectAnswer = sequence.Sum();

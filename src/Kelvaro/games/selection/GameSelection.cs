@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Games.Pending;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
 
@@ -54,7 +54,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
         }
 
         ToggleStandard();
-        GameNavigator.GoGameTypePanel();
+        UIPrimeController.I?.GoGameTypePanel();
     }
 
     /// <summary>Opens the homework screen; a graduate has none and stays on the standard games.</summary>
@@ -66,7 +66,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
             return;
         }
 
-        GameNavigator.GoHomeworkPanel(init);
+        UIPrimeController.I?.GoHomeworkPanel(init);
     }
 
     /// <summary>Opens or closes each tile for the user's role and the school's limits.</summary>
@@ -93,7 +93,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
     }
 
     /// <summary>The quit button: logs out.</summary>
-    public void OnQuit() => Session?.LogOut();
+    public void OnQuit() => Session?.LogOut(null, stopAll: true);
 
     protected override void OnShown() => ToggleStandard();
 
@@ -129,7 +129,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
         GameLook.Ground(View);
         var header = GameLook.KeyedLabel(View, "GameSelectionHeaderText", UiStyle.TitleFont - 8, bold: true);
         header.Align(HorizontalAlignment.Center);
-        header.At(240, 40, 800, 70);
+        header.At(240, 96, 800, 64);
 
         QuitButton = GameLook.KeyedButton(View, "QuitButton", "ExitButtonText", primary: false);
         QuitButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
@@ -146,7 +146,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
         {
             GameType type = StandardGames[position];
             var tile = View.Add(new Button(string.Empty, "GameTile" + type) { Colors = ButtonColors.Secondary, CornerRadius = 24 });
-            tile.At(left + (position % 3 * (tileWidth + gap)), 140 + (position / 3 * (tileHeight + gap)), tileWidth, tileHeight);
+            tile.At(left + (position % 3 * (tileWidth + gap)), 176 + (position / 3 * (tileHeight + gap)), tileWidth, tileHeight);
             var icon = tile.Add(new Label(s_icons[position], "GameIcon" + type) { FontSize = 96, Bold = true, Color = UiStyle.Accent });
             icon.Align(HorizontalAlignment.Center);
             icon.Stretch(0, 10, 0, 80);

@@ -1,6 +1,6 @@
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Games.Pending;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
 
@@ -52,12 +52,12 @@ public sealed class GameSelectionItem
         if (!available)
         {
             string key = type == GameType.Olympic ? "olympic_unavailable" : "game_unavailable";
-            GameNavigator.ShowPopup(Session.GetString(key), UNAVAILABLE_POPUP_SECONDS);
+            PopupController.I?.Show(Session.GetString(key), UNAVAILABLE_POPUP_SECONDS);
             return;
         }
 
         SelectGame();
-        ScreenCamera.SetPlace(Ui.SceneCameraPlace.PreGame);
+        SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
         Session.I?.UpdateMaxTopicIds();
     }
 
@@ -65,7 +65,7 @@ public sealed class GameSelectionItem
     public void SelectGame()
     {
         DisplayController? display = DisplayController.I;
-        display?.board.ResetBoard();
+        display?.board?.ResetBoard();
         GameSettings? settings = display?.gameSettings;
         settings?.PresetGame();
         if (settings is not null)
@@ -78,7 +78,7 @@ public sealed class GameSelectionItem
         {
             case GameType.PlusMinus or GameType.Plus or GameType.Minus:
                 display?.GoSettings();
-                GameNavigator.GoKelvaro(true);
+                UIPrimeController.I?.GoKelvaro(true);
                 if (UIKelvaroPanel.I is { } starter && numpad is not null)
                 {
                     GameChosenEvent?.Invoke(starter, type, static () => new KelvaroStandardGame(), numpad);
@@ -87,7 +87,7 @@ public sealed class GameSelectionItem
                 break;
             case GameType.Multiply or GameType.GuessNumber or GameType.Olympic:
                 // These rounds are not part of the game yet: say so instead of opening an empty screen.
-                GameNavigator.ShowPopup(Session.GetString("game_coming_soon"), UNAVAILABLE_POPUP_SECONDS);
+                PopupController.I?.Show(Session.GetString("game_coming_soon"), UNAVAILABLE_POPUP_SECONDS);
                 break;
         }
     }

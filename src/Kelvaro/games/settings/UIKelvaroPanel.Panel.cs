@@ -1,5 +1,5 @@
 using Kelvaro.Core;
-using Kelvaro.Games.Pending;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
 
@@ -8,7 +8,7 @@ public sealed partial class UIKelvaroPanel
     /// <summary>The panel opens: camera to the pre-game view, the round screen hidden, no calculation mode yet.</summary>
     public void Init()
     {
-        ScreenCamera.SetPlace(Ui.SceneCameraPlace.PreGame);
+        SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
         UIKelvaroGamePanel.I?.Hide();
         gameSettings.UpdateCalculate(GameSettings.DEFAULT_CALCULATE_ID);
         UpdateRepeatText();
@@ -48,16 +48,16 @@ public sealed partial class UIKelvaroPanel
     {
         if (Session?.RoleId == Session.DEFAULT_ROLE_ID)
         {
-            GameNavigator.GoLoadingPanel(true);
+            UIPrimeController.I?.GoLoadingPanel(true);
             GameSelection.I?.GoHomework(true);
             return;
         }
 
-        GameNavigator.ShowPopup(Session.GetString("no_data"), POPUP_SECONDS);
+        PopupController.I?.Show(Session.GetString("no_data"), POPUP_SECONDS);
     }
 
     /// <summary>Sequences made on the device are not offered.</summary>
-    public void OnStartInternal() => GameNavigator.ShowPopup("Internal generation is not supported", POPUP_SECONDS);
+    public void OnStartInternal() => PopupController.I?.Show("Internal generation is not supported", POPUP_SECONDS);
 
     /// <summary>Back to the game selection.</summary>
     public void OnQuit()
@@ -66,7 +66,7 @@ public sealed partial class UIKelvaroPanel
         GameSelection.I?.GoStandardGames();
     }
 
-    public void GoStatPanel() => GameNavigator.GoKelvaroStatPanel(true);
+    public void GoStatPanel() => UIPrimeController.I?.GoKelvaroStatPanel(true);
 
     public void FeedbackToggle()
     {

@@ -99,11 +99,10 @@ public sealed partial class UIKelvaroPanel
         BackButton.Clicked += OnQuit;
 
         _title = View.Add(new Label(string.Empty, "MiniGameName0") { FontSize = UiStyle.TitleFont - 12, Bold = true });
-        _title.Align(HorizontalAlignment.Center);
-        _title.At(240, UiStyle.SafeMargin, 800, 60);
+        _title.At(200, UiStyle.SafeMargin, 480, 60);
 
         SettingsCard = GameLook.Card(View, "KelvaroSettingsCard");
-        SettingsCard.At(150, 100, 980, 500);
+        SettingsCard.At(150, 108, 980, 500);
         float y = 26;
 
         AddCaption("TopicsButtonText", y);

@@ -1,7 +1,8 @@
+using Kelvaro.Api;
 using Kelvaro.Core;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Exercises;
-using Kelvaro.Games.Pending;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
 
@@ -9,7 +10,7 @@ namespace Kelvaro.Games;
 /// The pre-round panel of the add-and-subtract drills and the driver of their rounds: it shows the
 /// drill's settings, starts a round, fetches each sequence and writes each result.
 /// </summary>
-public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameStarter, IResettablePanel, IOpenablePanel
+public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameStarter, IResettablePanel, IOpenablePanel, IBackHandler
 {
     /// <summary>Seconds the panel's popups stay up.</summary>
     public const float POPUP_SECONDS = 1.5f;
@@ -61,7 +62,7 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
         currentNumpadInput = numpadInput;
         this.returnAction = returnAction;
         DisplayController.I?.GoNumericGame();
-        GameNavigator.GoLoadingPanel(true);
+        UIPrimeController.I?.GoLoadingPanel(true);
         gameCountProgress = gameSettings.GamesToPlay;
         NextGame();
     }
@@ -83,23 +84,23 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
     /// <summary>The sequence arrived: the round screen plays it.</summary>
     public void SequenceCallback(SequenceResponse? response)
     {
-        GameNavigator.GoLoadingPanel(false);
+        UIPrimeController.I?.GoLoadingPanel(false);
         if (response?.sequence is not { } texts || currentGame is null || currentNumpadInput is null)
         {
             // Nothing to play: say so and go back to the settings rather than leave an empty board.
-            GameNavigator.ShowPopup(Session.GetString("error_request"), POPUP_SECONDS);
+            PopupController.I?.Show(Session.GetString("error_request"), POPUP_SECONDS);
             if (Session is { } session)
             {
                 session.IsBusyPlaying = false;
             }
 
             DisplayController.I?.GoSettings();
-            GameNavigator.GoKelvaro(false);
+            UIPrimeController.I?.GoKelvaro(false);
             return;
         }
 
         int[] sequence = KelvaroUtility.ParseSequenceStr(texts);
-        GameNavigator.GoKelvaroGamePanel();
+        UIPrimeController.I?.GoKelvaroGamePanel();
         UIKelvaroGamePanel.I?.Preset(new FlashRoundArgs(
             currentGame,
             currentNumpadInput,
@@ -119,7 +120,7 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
     public void GamePlayed() => gameCountProgress--;
 
     /// <summary>Writes one result; <paramref name="callback"/> is told when it is written.</summary>
-    public void RegisterResult(int correctAnswer, int inputAnswer, ICallback callback, ISequenceSource host)
+    public void RegisterResult(int correctAnswer, int inputAnswer, ICallback callback, IRoundNumbers host)
     {
         callbackObj = callback;
         Requests.RequestWriteResult(

@@ -2,6 +2,8 @@ using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
 
+using Kelvaro.Ui;
+
 namespace Kelvaro.Games;
 
 /// <summary>
@@ -80,7 +82,7 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
             return;
         }
 
-        ScreenCamera.SetPlace(Ui.SceneCameraPlace.Settings);
+        SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.Settings, null);
         session.UpdateMaxTopicIds();
         ThemePanelActive(true);
     }
@@ -183,7 +185,7 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
     public void OnClose()
     {
         ThemePanelActive(false);
-        ScreenCamera.SetPlace(Ui.SceneCameraPlace.PreGame);
+        SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
         if (Gear is not null)
         {
             Gear.IsEnabled = true;
