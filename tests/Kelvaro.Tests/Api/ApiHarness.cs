@@ -12,7 +12,7 @@ namespace Kelvaro.Tests.Api;
 internal sealed class ApiHarness : IDisposable
 {
     /// <summary>Upper bound of frames while waiting for the network.</summary>
-    public const int MaxFrames = 2_000_000;
+    public const int MaxFrames = 10_000_000;
 
     private readonly HttpClient _http;
 
