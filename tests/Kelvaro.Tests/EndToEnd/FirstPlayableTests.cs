@@ -69,6 +69,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         Assert.Equal(session.Token, _app.App.Api!.transactionKey);
         Assert.Equal((10, 2), (session.maxTopicId, session.maxCapacity)); // topic B2, two digits
         Assert.True(_app.Prime.IsShown(PanelSlot.Homework));
+        Assert.Null(_app.Stage.Ui.Focused); // the hidden form's fields no longer take the keys
         Assert.Equal("Lina Petrova", _app.Panel<UIProfilePanel>(PanelSlot.Profile).userName.Text);
 
         // The credentials are kept: the next sign-in starts filled in.
