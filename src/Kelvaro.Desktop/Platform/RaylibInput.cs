@@ -52,6 +52,8 @@ internal sealed class RaylibInput
         (KeyboardKey.Kp9, Key.Keypad9),
     ];
 
+    private static readonly Dictionary<KeyboardKey, Key> s_keyMap = s_keys.ToDictionary(pair => pair.From, pair => pair.To);
+
     public void Poll(InputQueue queue, PointerTracker pointers)
     {
         var mouse = Raylib.GetMousePosition();
@@ -89,9 +91,21 @@ internal sealed class RaylibInput
             queue.AddWheel(wheel);
         }
 
+        // Presses come from Raylib's queue, so a key tapped quicker than a frame (down and up before we
+        // look, as a fast typist or a test tool does) is not lost; held keys repeat as before.
+        var seen = new HashSet<KeyboardKey>();
+        for (var pressedKey = (KeyboardKey)Raylib.GetKeyPressed(); pressedKey != KeyboardKey.Null; pressedKey = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (s_keyMap.TryGetValue(pressedKey, out var key))
+            {
+                seen.Add(pressedKey);
+                queue.AddKey(key);
+            }
+        }
+
         foreach (var (from, to) in s_keys)
         {
-            if (Raylib.IsKeyPressed(from) || Raylib.IsKeyPressedRepeat(from))
+            if (!seen.Contains(from) && (Raylib.IsKeyPressed(from) || Raylib.IsKeyPressedRepeat(from)))
             {
                 queue.AddKey(to);
             }
