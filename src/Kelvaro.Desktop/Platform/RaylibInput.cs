@@ -52,6 +52,10 @@ internal sealed class RaylibInput
         (KeyboardKey.Kp9, Key.Keypad9),
     ];
 
+    private static readonly Dictionary<KeyboardKey, Key> s_keyMap = s_keys.ToDictionary(pair => pair.From, pair => pair.To);
+
+    private readonly HashSet<KeyboardKey> _pressedThisFrame = [];
+
     public void Poll(InputQueue queue, PointerTracker pointers)
     {
         var mouse = Raylib.GetMousePosition();
@@ -89,9 +93,21 @@ internal sealed class RaylibInput
             queue.AddWheel(wheel);
         }
 
+        // Presses come from Raylib's queue: a key tapped quicker than a frame is up again before the
+        // key states are looked at, but it is still in the queue. Held keys repeat from the states.
+        _pressedThisFrame.Clear();
+        for (var pressedKey = (KeyboardKey)Raylib.GetKeyPressed(); pressedKey != KeyboardKey.Null; pressedKey = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (s_keyMap.TryGetValue(pressedKey, out var to))
+            {
+                queue.AddKey(to);
+                _pressedThisFrame.Add(pressedKey);
+            }
+        }
+
         foreach (var (from, to) in s_keys)
         {
-            if (Raylib.IsKeyPressed(from) || Raylib.IsKeyPressedRepeat(from))
+            if (!_pressedThisFrame.Contains(from) && Raylib.IsKeyPressedRepeat(from))
             {
                 queue.AddKey(to);
             }
