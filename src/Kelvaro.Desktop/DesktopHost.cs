@@ -85,6 +85,10 @@ internal sealed class DesktopHost : IDisposable
 
         var context = new HostContext(runtime, stage, _audio, _folders);
         StartScreen(context);
+        if (_options.Popup is { } popup)
+        {
+            PopupDemo.Start(context, popup);
+        }
         var speaker = _options.Speak is { } speak && SpeakDemo.TryParse(speak, out var language, out var numbers)
             ? SpeakDemo.Start(context, language, numbers)
             : null;

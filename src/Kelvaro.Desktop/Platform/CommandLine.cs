@@ -6,15 +6,16 @@ namespace Kelvaro.Desktop.Platform;
 /// The desktop's options: <c>--screenshot FILE</c> with <c>--frames N</c> renders N frames, saves a PNG and
 /// exits; <c>--bench-frames N</c> prints frame-time statistics after N frames; <c>--size WxH</c> picks the
 /// window size; <c>--data-dir DIR</c> chooses the data folder (read by the engine's data folders);
-/// <c>--speak "en:+7 -3 +12"</c> says the numbers as a flash round would and exits.
+/// <c>--speak "en:+7 -3 +12"</c> says the numbers as a flash round would and exits; <c>--popup TYPE</c>
+/// shows a sample popup of that type (default, classic or buttons) over the first screen.
 /// </summary>
-internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? BenchFrames, string? DataDir, int Width, int Height, string? Speak = null)
+internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? BenchFrames, string? DataDir, int Width, int Height, string? Speak = null, Kelvaro.Core.PopupType? Popup = null)
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
     public static string Usage =>
-        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR] [--speak \"LANG:NUMBERS\"]";
+        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR] [--speak \"LANG:NUMBERS\"] [--popup default|classic|buttons]";
 
     /// <summary>Parses the arguments; unknown options are an error with a message, not a crash.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string? error)
@@ -88,6 +89,15 @@ internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? Ben
                     }
 
                     options = options with { Speak = speak };
+                    break;
+                case "--popup":
+                    if (!Enum.TryParse(Next(), ignoreCase: true, out Kelvaro.Core.PopupType popup) || !Enum.IsDefined(popup))
+                    {
+                        error = "--popup needs default, classic or buttons.";
+                        return false;
+                    }
+
+                    options = options with { Popup = popup };
                     break;
                 default:
                     error = $"Unknown option '{arg}'.";

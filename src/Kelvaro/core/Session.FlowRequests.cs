@@ -1,26 +1,80 @@
+using Kelvaro.Api;
+using Kelvaro.Api.Types;
+
 namespace Kelvaro.Core;
 
-/// <summary>The panel-server requests of the scene flow.</summary>
+/// <summary>The panel-server requests of the scene flow, sent through the request engine.</summary>
 public sealed partial class Session
 {
     /// <summary>The token the request engine last received (the selected profile's).</summary>
-    private string? PanelToken => null;
+    private string? PanelToken => RequestEngine?.token;
 
     /// <summary>From now on requests authorize with the profile's token.</summary>
     private void UsePanelToken(string token)
     {
+        if (RequestEngine is { } api)
+        {
+            api.transactionKey = token;
+        }
     }
 
-    private void AskLastTopic(Action<Api.Types.AccessStatus?> completion) => completion(null);
+    private void SelectProfileOnServer(int id, Action<Profile?> completion)
+    {
+        if (RequestEngine is not { } api)
+        {
+            completion(null);
+            return;
+        }
+
+        api.Auth.ProfileSelection(id, api.transactionKey, completion);
+    }
+
+    private void AskLastTopic(Action<AccessStatus?> completion)
+    {
+        if (RequestEngine is not { } api)
+        {
+            completion(null);
+            return;
+        }
+
+        api.User.GetLastTopic(completion);
+    }
 
     /// <summary>Whether the current user led yesterday's olympiad table of <paramref name="level"/> (false without an answer).</summary>
-    private void AskWasOlympiadLeader(int level, Action<bool> completion) => completion(false);
+    private void AskWasOlympiadLeader(int level, Action<bool> completion)
+    {
+        if (RequestEngine is not { } api)
+        {
+            completion(false);
+            return;
+        }
 
-    private void AskArAccess(Action<Api.Types.AccessStatus?> completion) => completion(null);
+        api.Olympiad.GetStat(level, table => completion(table?.leader_last_day?.user is { current_user: true }));
+    }
+
+    private void AskArAccess(Action<AccessStatus?> completion)
+    {
+        if (RequestEngine is not { } api)
+        {
+            completion(null);
+            return;
+        }
+
+        api.Ar.GetAccess(completion);
+    }
 
     /// <summary>Whether some card of the user is issued or needs no teacher; none without an answer.</summary>
-    private void AskHasOpenCard(Action<bool?> completion) => completion(null);
+    private void AskHasOpenCard(Action<bool?> completion)
+    {
+        if (RequestEngine is not { } api)
+        {
+            completion(null);
+            return;
+        }
 
-    /// <summary>The two content-package addresses with their versions; none for a missing answer.</summary>
-    private void AskAssetAddresses(Action<(string Url, uint Version)?, (string Url, uint Version)?> completion) => completion(null, null);
+        api.User.GetCards(cards => completion(cards?.Exists(card => card.Issued || string.IsNullOrEmpty(card.issued_teacher))));
+    }
+
+    /// <summary>The request engine the flow's requests go through.</summary>
+    private ApiHelper? RequestEngine => Api ?? ApiHelper.I;
 }

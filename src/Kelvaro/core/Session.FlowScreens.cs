@@ -5,16 +5,18 @@ namespace Kelvaro.Core;
 /// <summary>The screens the scene flow opens and the messages it shows.</summary>
 public sealed partial class Session
 {
-    private static void ShowPopup(string text, float seconds, PopupType type) => ShellPopups.Show(text, seconds, type);
+    private static void ShowPopup(string text, float seconds, PopupType type) => PopupController.I?.Show(text, seconds, type);
 
     /// <summary>A log-out drops the message on screen and every queued one.</summary>
-    private static void DropPopupsForLogOut()
-    {
-    }
+    private static void DropPopupsForLogOut() => PopupController.I?.SkipAll();
 
     /// <summary>The panel homework of the previous user is forgotten.</summary>
-    private static void ForgetPanelHomework()
+    private void ForgetPanelHomework()
     {
+        if (RequestEngine is { } api)
+        {
+            api.Homework.currentHomework = null;
+        }
     }
 
     /// <summary>The game selection refreshes which standard games are open.</summary>
@@ -37,19 +39,10 @@ public sealed partial class Session
     /// <summary>The homework being played is a multiplication task.</summary>
     private static bool HomeworkIsMultiplication() => false;
 
-    private static void StopPlayingSound()
-    {
-    }
+    private static void StopPlayingSound() => Sound.AudioController.I?.Stop();
 
     /// <summary>Leaves the school room as its own exit does, without saving the exercise.</summary>
     private static void LeaveRoom()
-    {
-    }
-
-    /// <summary>The 3-D layers a click may hit.</summary>
-    private static Kelvaro.Engine.Graphics.LayerMask ClickLayers => Kelvaro.Engine.Graphics.LayerMask.None;
-
-    private void DispatchClick(System.Numerics.Vector2 position, object? hit)
     {
     }
 }

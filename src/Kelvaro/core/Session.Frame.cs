@@ -33,14 +33,8 @@ public sealed partial class Session
 
         if (FrameInput is { } input && PrimaryPressThisFrame(input) is { } position)
         {
-            object? hit = null;
-            if (SceneCamera.Instance is not null && World is { } world
-                && world.Raycast(position, ClickLayers, float.PositiveInfinity, out RaycastHit worldHit))
-            {
-                hit = worldHit.Node;
-            }
-
-            DispatchClick(position, hit);
+            SceneNode? hit = SceneCamera.Instance is not null ? eventManager.CastWorld(World, position) : null;
+            eventManager.OnClick(position, hit);
         }
     }
 

@@ -160,12 +160,17 @@ public sealed partial class Session
             return;
         }
 
-        AskAssetAddresses((ded, stat) =>
+        if (RequestEngine is null)
         {
-            dedAssetUri = ToUri(ded?.Url);
-            dedAssetUriVersion = dedAssetUri is null ? 0 : ded!.Value.Version;
-            staticAssetUri = ToUri(stat?.Url);
-            staticAssetUriVersion = staticAssetUri is null ? 0 : stat!.Value.Version;
+            return;
+        }
+
+        RequestAssetBundleUrls((ded, stat) =>
+        {
+            dedAssetUri = ToUri(ded?.url);
+            dedAssetUriVersion = dedAssetUri is null ? 0 : ded!.version;
+            staticAssetUri = ToUri(stat?.url);
+            staticAssetUriVersion = staticAssetUri is null ? 0 : stat!.version;
             ReceivedDedAssetUrl();
         });
     }

@@ -5,6 +5,16 @@ namespace Kelvaro.Core;
 
 public sealed partial class Session
 {
+    /// <summary>Takes over the shipped settings: the win-streak length, the homework parts and the addresses.</summary>
+    public void ApplySettings(GameSettingsFile settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        Settings = settings;
+        winStreakNumber = settings.WinStreakNumber;
+        homeworkTotalParts = settings.HomeworkTotalParts;
+        GameHelper.Stores = settings.Stores;
+    }
+
     /// <summary>
     /// Reads the stored settings at start-up: hints (shown when nothing is stored), the language (the
     /// stored one, else the device's when it is an interface language, else English), and builds the

@@ -7,6 +7,13 @@ public interface IBackHandler
     bool OnBack();
 }
 
+/// <summary>A panel that takes keys no focused field used (Enter to go on, digits for a pad), while it is shown.</summary>
+public interface IKeyHandler
+{
+    /// <summary>Answers whether the key was used.</summary>
+    bool OnKey(Kelvaro.Engine.Input.KeyEvent key);
+}
+
 /// <summary>The screen-space abacus panel: its abacus shows or hides its number display.</summary>
 public interface IAbacusPanel : IPanel
 {

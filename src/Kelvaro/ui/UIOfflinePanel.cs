@@ -88,7 +88,7 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick
         if (!showPopup)
         {
             showPopup = true;
-            ShellPopups.ShowKey("no_connection", 1.5f);
+            PopupController.I?.Show(Session.GetString("no_connection"), 1.5f, PopupType.Default);
         }
 
         progressBar.IsVisible = true;
@@ -119,7 +119,7 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick
         if (isOffline)
         {
             isOffline = false;
-            ShellPopups.ShowKey("connection_stable", 1.5f);
+            PopupController.I?.Show(Session.GetString("connection_stable"), 1.5f, PopupType.Default);
         }
     }
 }

@@ -43,6 +43,8 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
         OverlayLayer.Stretch();
         ModalLayer = Interface.Add(new UiElement("Modals"));
         ModalLayer.Stretch();
+        PopupLayer = Interface.Add(new UiElement("Popups"));
+        PopupLayer.Stretch();
         root.KeyUnhandled += OnKeyUnhandled;
     }
 
@@ -60,6 +62,9 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
 
     /// <summary>Where panels that must stay on top go (confirmation, offline panel).</summary>
     public UiElement ModalLayer { get; }
+
+    /// <summary>Where the popup queue's panels go, over everything else.</summary>
+    public UiElement PopupLayer { get; }
 
     /// <summary>A confirmation that must stay up even when the screen changes (a forced log-out's message).</summary>
     public bool needConfirmPanel { get; set; }
@@ -176,18 +181,31 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
         return placeholder;
     }
 
-    /// <summary>Escape goes back on the topmost panel that can go back: modal panels first, then screens.</summary>
+    /// <summary>
+    /// A key no field used goes to the shown panels that take keys, modal panels first; Escape goes
+    /// back on the topmost panel that can go back. A shown modal panel keeps keys from the screens under it.
+    /// </summary>
     private void OnKeyUnhandled(KeyEvent key)
     {
-        if (key.Key != Key.Escape)
-        {
-            return;
-        }
-
         foreach (PanelSlot slot in s_backOrder)
         {
             IPanel panel = GetPanel(slot);
-            if (panel.IsActive && panel is IBackHandler back && back.OnBack())
+            if (!panel.IsActive)
+            {
+                continue;
+            }
+
+            if (panel is IKeyHandler handler && handler.OnKey(key))
+            {
+                return;
+            }
+
+            if (key.Key == Key.Escape && panel is IBackHandler back && back.OnBack())
+            {
+                return;
+            }
+
+            if (slot is PanelSlot.Confirm or PanelSlot.Offline or PanelSlot.Settings or PanelSlot.Loading)
             {
                 return;
             }
@@ -199,8 +217,9 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
         {
             PanelSlot.Confirm => 0,
             PanelSlot.Offline => 1,
-            PanelSlot.Settings => 2,
-            PanelSlot.HomeworkWindow => 3,
+            PanelSlot.Loading => 2,
+            PanelSlot.Settings => 3,
+            PanelSlot.HomeworkWindow => 4,
             _ => 10,
         })
         .ToArray();

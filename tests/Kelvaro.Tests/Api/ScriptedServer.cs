@@ -55,7 +55,11 @@ public abstract record Reply
     /// <summary>Never answers (the client gives up).</summary>
     public static Reply Hang => new NoAnswer();
 
+    public static Reply Bytes(byte[] body, string contentType = "image/png") => new BinaryAnswer(200, contentType, body);
+
     public sealed record Answer(int Status, string ContentType, string Body) : Reply;
+
+    public sealed record BinaryAnswer(int Status, string ContentType, byte[] Body) : Reply;
 
     public sealed record TruncatedBody : Reply;
 
@@ -165,6 +169,10 @@ internal sealed class ScriptedServer : IDisposable
                 byte[] body = Encoding.UTF8.GetBytes(answer.Body);
                 await WriteHead(stream, answer.Status, answer.ContentType, body.Length);
                 await stream.WriteAsync(body, _stop.Token);
+                break;
+            case Reply.BinaryAnswer binary:
+                await WriteHead(stream, binary.Status, binary.ContentType, binary.Body.Length);
+                await stream.WriteAsync(binary.Body, _stop.Token);
                 break;
             case Reply.TruncatedBody:
                 await WriteHead(stream, 200, "application/json", 100);

@@ -52,6 +52,26 @@ public sealed class SessionSettingsTests : IDisposable
     }
 
     [Fact]
+    public void StoredSettings_AreReadBackByTheNextRun()
+    {
+        var folders = new Kelvaro.Engine.Storage.DataFolders(_fixture.FolderPath, _fixture.FolderPath);
+        Session.Prefs = SessionPreferences.Open(folders, GameSettingsFile.Default.SavePassword);
+        Session.SetHintShow(false);
+        Session.ChangeLanguage(29);
+        Session.SaveLoginSettings("pupil@example.org", "secret");
+        Session.ShowHints = true;
+        Session.Language = Session.DEFAULT_LANGUAGE;
+
+        Session.Prefs = SessionPreferences.Open(folders, GameSettingsFile.Default.SavePassword);
+        Session.ReadSettings(deviceLanguage: 30, buildLang: null);
+
+        Assert.False(Session.ShowHints);
+        Assert.Equal(29, Session.Language);
+        Assert.Equal(new[] { "pupil@example.org", "secret" }, Session.LoadLoginPassword());
+        Assert.DoesNotContain("secret", File.ReadAllText(_fixture.PrefsFile));
+    }
+
+    [Fact]
     public void LoadLoginPassword_WithOnlyALoginStored_IsNone()
     {
         Session.Prefs!.SetString("login", "pupil@example.org");

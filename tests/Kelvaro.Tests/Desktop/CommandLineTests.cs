@@ -26,10 +26,19 @@ public sealed class CommandLineTests
     [InlineData("--size", "10x10")]
     [InlineData("--screenshot")]
     [InlineData("--bogus")]
+    [InlineData("--popup", "toast")]
+    [InlineData("--popup")]
     public void BadOptionsGiveAMessageInsteadOfACrash(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void PopupOptionNamesTheKindToShow()
+    {
+        Assert.True(CommandLine.TryParse(["--popup", "Buttons"], out var options, out _));
+        Assert.Equal(Kelvaro.Core.PopupType.Buttons, options.Popup);
     }
 
     [Fact]

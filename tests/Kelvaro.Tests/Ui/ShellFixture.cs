@@ -22,7 +22,8 @@ internal sealed class ShellFixture : IDisposable
         Stage = new Stage();
         Stage.AttachTo(Runtime);
         Prime = Runtime.Objects.Add(new UIPrimeController(Stage.Ui));
-        ShellPopups.Sink = (text, seconds, type) => Popups.Add((text, seconds, type));
+        var popups = Runtime.Objects.Add(new PopupController());
+        popups.SetPanel(Kelvaro.Core.PopupType.Default, PopupPanel);
         Checker = new ScriptedChecker();
         Speed = new ScriptedSpeedTest();
         Diagnosis = new UIDiagInternet(Checker, new ScriptedPinger(), Speed, new DiagnosticSettings
@@ -64,13 +65,15 @@ internal sealed class ShellFixture : IDisposable
 
     public string PanelBase { get; set; } = "https://panel.example/";
 
-    public List<(string Text, float Seconds, Kelvaro.Core.PopupType Type)> Popups { get; } = [];
+    public Kelvaro.Tests.Core.RecordingPopup PopupPanel { get; } = new();
+
+    /// <summary>Every popup shown so far, in order.</summary>
+    public List<(string Text, float Seconds)> Popups => PopupPanel.Items.Select(item => (item.text, item.showTime)).ToList();
 
     public void Frames(int count, double delta = Frame) => Runtime.RunFrames(count, delta);
 
     public void Dispose()
     {
-        ShellPopups.Sink = null;
         EngineRuntime.Current = null;
     }
 }

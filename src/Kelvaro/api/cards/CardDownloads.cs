@@ -1,0 +1,99 @@
+using System.Collections;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Tasks;
+using Kelvaro.Engine.Ui;
+
+namespace Kelvaro.Api;
+
+/// <summary>
+/// Downloads of card content: pictures (scaled to a square for icons) and content packages through the
+/// versioned cache. Each download is a step-by-step task; a failure is only logged and calls nobody back.
+/// </summary>
+public sealed class CardDownloads
+{
+    private readonly ApiHelper _api;
+    private readonly ContentCache _cache;
+    private readonly IPictureDecoder _decoder;
+
+    public CardDownloads(ApiHelper api, ContentCache cache, IPictureDecoder? decoder = null)
+    {
+        _api = api ?? throw new ArgumentNullException(nameof(api));
+        _cache = cache ?? throw new ArgumentNullException(nameof(cache));
+        _decoder = decoder ?? new PngPictureDecoder();
+    }
+
+    /// <summary>The address of a picture or package: the base address and the path without its leading and trailing "/".</summary>
+    public static string AddressOf(string baseUrl, string path) => baseUrl + (path ?? "").Trim('/');
+
+    /// <summary>A task that downloads a picture and calls back with it scaled to <paramref name="size"/> × <paramref name="size"/>.</summary>
+    public IEnumerator RequestSprite(string baseUrl, string iconUrl, int size, Action<Picture> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
+        Log.Info("GetSprite 1." + iconUrl);
+        return LoadPicture(AddressOf(baseUrl, iconUrl), picture =>
+        {
+            byte[] scaled = BilinearScaler.ScaleSquare(picture.Rgba, picture.Width, picture.Height, size);
+            callback(Picture.FromPixels(iconUrl, size, size, scaled));
+        });
+    }
+
+    /// <summary>A task that downloads a picture and calls back with it as it is.</summary>
+    public IEnumerator RequestTexture(string baseUrl, string iconUrl, Action<Picture> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        return LoadPicture(AddressOf(baseUrl, iconUrl), picture => callback(Picture.FromPixels(iconUrl, picture.Width, picture.Height, picture.Rgba)));
+    }
+
+    /// <summary>
+    /// A task that waits for the cache, gives the cached package of this version or downloads it, and
+    /// calls back with it, or with none after logging the error.
+    /// </summary>
+    public IEnumerator RequestAssetBundle(string url, uint version, Action<ContentBundle?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        while (!_cache.IsReady)
+        {
+            yield return new WaitForSeconds(1);
+        }
+
+        if (_cache.Find(url, version) is { } cached)
+        {
+            callback(cached);
+            yield break;
+        }
+
+        byte[]? bytes = null;
+        string error = "";
+        yield return _api.Download(url, (data, text) => (bytes, error) = (data, text));
+        if (bytes is null)
+        {
+            Log.Error("Content package " + SecretRedactor.RedactUrl(url) + " not loaded: " + error);
+            callback(null);
+            yield break;
+        }
+
+        callback(_cache.Store(url, version, bytes));
+    }
+
+    private IEnumerator LoadPicture(string url, Action<DecodedPicture> use)
+    {
+        byte[]? bytes = null;
+        string error = "";
+        yield return _api.Download(url, (data, text) => (bytes, error) = (data, text));
+        if (bytes is null)
+        {
+            Log.Error("Picture " + SecretRedactor.RedactUrl(url) + " not loaded: " + error);
+            yield break;
+        }
+
+        DecodedPicture? picture = _decoder.Decode(bytes, out string problem);
+        if (picture is null)
+        {
+            Log.Error("Picture " + SecretRedactor.RedactUrl(url) + " not readable: " + problem);
+            yield break;
+        }
+
+        use(picture);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Collections;
+using Kelvaro.Api;
+using Kelvaro.Api.Login;
+using Kelvaro.Engine;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Objects;
+using Kelvaro.Engine.Tasks;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Localization;
+using Kelvaro.Sound;
+using Kelvaro.Utils;
+using Kelvaro.Ui;
+using Kelvaro.Ui.Diag;
+
+namespace Kelvaro.Core;
+
+/// <summary>
+/// The persistent application object: it builds the interface shell, the request engine's host,
+/// the sound and <see cref="Session"/>, registers the four scenes, and starts the session once the
+/// school servers' addresses are known. Everything it creates survives every scene load.
+/// </summary>
+public sealed class KelvaroApplication : Behaviour
+{
+    private readonly Stage _stage;
+    private readonly AppServices _services;
+    private readonly Dictionary<string, List<Action<EngineRuntime>>> _sceneContent = new(StringComparer.Ordinal);
+    private HttpConnectivityChecker? _checker;
+    private HttpSpeedTest? _speedTest;
+
+    private KelvaroApplication(Stage stage, AppServices services)
+    {
+        _stage = stage;
+        _services = services;
+        Name = "KelvaroApplication";
+    }
+
+    /// <summary>The interface shell.</summary>
+    public UIPrimeController Prime { get; private set; } = null!;
+
+    /// <summary>The request engine; none until the servers' addresses are known.</summary>
+    public ApiHelper? Api { get; private set; }
+
+    /// <summary>The session; none until the servers' addresses are known.</summary>
+    public Session? Session { get; private set; }
+
+    /// <summary>The session has started (the first screen is on its way).</summary>
+    public bool IsStarted => Session is not null;
+
+    /// <summary>Creates the application object in <paramref name="runtime"/> with the host's services.</summary>
+    public static KelvaroApplication Start(EngineRuntime runtime, Stage stage, AppServices services)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Objects.Add(new KelvaroApplication(stage, services));
+    }
+
+    /// <summary>Adds what <paramref name="build"/> creates to the scene <paramref name="sceneName"/>, after what is there.</summary>
+    public void AddSceneContent(string sceneName, Action<EngineRuntime> build)
+    {
+        if (!_sceneContent.TryGetValue(sceneName, out List<Action<EngineRuntime>>? builders))
+        {
+            builders = [];
+            _sceneContent[sceneName] = builders;
+        }
+
+        builders.Add(build);
+    }
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad();
+        GameHelper.UrlOpener = _services.UrlOpener;
+        GameHelper.Stores = _services.Stores;
+        Session.QuitApplication = _services.Quit;
+        Prime = Runtime.Objects.Add(new UIPrimeController(_stage.Ui));
+        var popups = Runtime.Objects.Add(new PopupController());
+        popups.DontDestroyOnLoad();
+        UIWarning.InstallAll(popups, Prime.PopupLayer);
+        if (_services.SoundRoot is { } soundRoot)
+        {
+            var resources = Runtime.Objects.Add(new ResourceManager());
+            resources.DontDestroyOnLoad();
+            Runtime.Objects.Add(new AudioController(_services.Audio, _services.Prefs, resources));
+            _ = resources.LoadInBackground(soundRoot);
+        }
+
+        ShellScreens.Build(Prime, this);
+        RegisterScenes();
+        Prime.GoLoadingPanel(true);
+        StartTask(StartWhenServersAreKnown());
+    }
+
+    protected override void OnDestroy()
+    {
+        _checker?.Dispose();
+        _speedTest?.Dispose();
+    }
+
+    /// <summary>The connection diagnosis of the offline panel, over HTTP in the background.</summary>
+    internal UIDiagInternet CreateDiagnosis()
+    {
+        DiagnosticSettings settings = _services.Diagnosis;
+        _checker = new HttpConnectivityChecker(Runtime.Tasks, settings.PublicEndpoints);
+        _speedTest = new HttpSpeedTest(Runtime.Tasks, Clock, settings.SpeedTestAddress);
+        return new UIDiagInternet(_checker, new SystemPinger(), _speedTest, settings, () => Api?.serverUrl ?? "");
+    }
+
+    private void RegisterScenes()
+    {
+        Register(Session.MAIN_SCENE, static _ => { });
+        Register(Session.GAME_SCENE, runtime =>
+        {
+            runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize));
+            runtime.Objects.Add(new DisplayController());
+        });
+        Register(Session.SCHOOL_SCENE, runtime => runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize)));
+        Register(Session.AR_SCENE, static _ => { });
+    }
+
+    private void Register(string sceneName, Action<EngineRuntime> own)
+    {
+        Runtime.Scenes.Register(sceneName, runtime =>
+        {
+            own(runtime);
+            if (_sceneContent.TryGetValue(sceneName, out List<Action<EngineRuntime>>? builders))
+            {
+                foreach (Action<EngineRuntime> build in builders)
+                {
+                    build(runtime);
+                }
+            }
+        });
+    }
+
+    private IEnumerator StartWhenServersAreKnown()
+    {
+        var servers = new WaitForTask<ApiSettings>(_services.Servers);
+        yield return servers;
+        if (servers.Result is not { } settings)
+        {
+            Log.Error("The school servers are not available: " + servers.Error?.Message);
+            Prime.GoLoadingPanel(false);
+            Prime.GoConfirmPanel(_services.Quit, null, Session.GetString("error_request"), Session.GetString("ExitButtonText"));
+            yield break;
+        }
+
+        Api = Runtime.Objects.Add(new ApiHelper(settings, _services.Http));
+        Api.Shell = new ShellApiAdapter(Prime);
+        Api.BugReports = new LocalBugReports(_services.DataFolder);
+        Session = Runtime.Objects.Add(new Session
+        {
+            Settings = _services.Settings,
+            Prefs = _services.Prefs,
+            FrameInput = _stage.Input,
+            World = _stage.World,
+            Api = Api,
+        });
+        var hooks = new SessionApiHooks(Session);
+        Api.SessionHooks = hooks;
+        AuthApi auth = Api.Auth;
+        Prime.SetPanel(PanelSlot.Authorization, new UIAuthorizationPanel(view => new AuthorizationPanelLogic(view, hooks, hooks, auth)));
+        Session.StartUp(_services.DeviceLanguage, (path, language) => new Lang(_services.Texts, path, language, Log.Error));
+    }
+}

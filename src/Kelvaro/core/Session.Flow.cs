@@ -1,0 +1,283 @@
+using Kelvaro.Api.Types;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Scenes;
+using Kelvaro.Homework;
+using Kelvaro.School;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Core;
+
+/// <summary>How a user becomes the current user, and which scene is loaded when.</summary>
+public sealed partial class Session
+{
+    /// <summary>
+    /// The first steps: log out into the "main" scene (which makes the session a guest and shows the
+    /// first screen), then ask for the content-package addresses.
+    /// </summary>
+    public void Init()
+    {
+        LogOut(null, stopAll: false);
+        LoadBundles();
+    }
+
+    /// <summary>Makes <paramref name="profile"/> (a guest when none) the current user and goes on to the game scene.</summary>
+    public void InitLoadingGamingScene(Profile? profile)
+    {
+        UIPrimeController.I?.GoLoadingPanel(true);
+        AuthUser user = profile is null
+            ? new AuthUser
+            {
+                token = DEFAULT_TOKEN,
+                name = GetString("GuestButtonText"),
+                notification = 0,
+                hw_type = "",
+                franch_email = "",
+                role_id = 5,
+                status = 7,
+            }
+            : AuthUser.FromProfile(profile);
+        SetUserCredentials(user, reset: false);
+    }
+
+    /// <summary>A guest is taken over at once; a signed-in user's profile is selected on the panel server first.</summary>
+    public void SetUserCredentials(AuthUser user, bool reset)
+    {
+        if (user.token == DEFAULT_TOKEN)
+        {
+            ProfileSelectCallback(user, null, reset);
+            return;
+        }
+
+        CurrentUserId = user.id;
+        SelectProfileOnServer(user.id, answer => ProfileSelectCallback(user, answer, reset));
+    }
+
+    /// <summary>Takes over the chosen user: token, name, role, status and homework kind; then loads the game unless this is a reset.</summary>
+    public void ProfileSelectCallback(AuthUser user, Profile? result, bool reset)
+    {
+        bool guest = user.token == DEFAULT_TOKEN;
+        string? panelToken = PanelToken;
+        if (!guest && IsNewApi && string.IsNullOrEmpty(panelToken))
+        {
+            // The profile selection brought no token: back to the first screens, where the login form waits.
+            Log.Warning("The profile selection brought no token; logging out.");
+            LogOut(_ => UIPrimeController.I?.GoAuthorizationPanel(), stopAll: false);
+            return;
+        }
+
+        if (!guest && IsNewApi)
+        {
+            Token = panelToken!;
+            UsePanelToken(panelToken!);
+        }
+        else
+        {
+            Token = user.token;
+        }
+
+        UserName = user.name;
+        UserId = string.Format(System.Globalization.CultureInfo.InvariantCulture, "id{0}", user.id);
+        contactFranchizeEmail = user.franch_email;
+        if (IsNewApi)
+        {
+            RoleId = user.role_id;
+            int day = Calendar.GetLocalNow().Day;
+            payNotification = day >= 6 && day <= 10 && user.balance < 0;
+        }
+        else
+        {
+            RoleId = user.role == OLD_DEFAULT_ROLE_ID ? DEFAULT_ROLE_ID : 0;
+            Role = user.role;
+            payNotification = user.notification == 1;
+        }
+
+        status = user.status;
+        if (!IsNewApi)
+        {
+            HomeworkType = (user.hw_type ?? "").Trim().ToLowerInvariant() switch
+            {
+                "manual" => HomeworkType.Manual,
+                "auto" => HomeworkType.Auto,
+                _ => HomeworkType.None,
+            };
+        }
+
+        OnPermissionsChange?.Invoke(!IsGuest);
+        if (!reset)
+        {
+            LoadGame();
+        }
+    }
+
+    /// <summary>Back to a guest with the first limits; the user-related state of the previous user is dropped.</summary>
+    public void ResetUser()
+    {
+        IsNewApi = false;
+        HomeworkType = HomeworkType.None;
+        CurrentPassword = "";
+        CurrentEmail = "";
+        ClearHomeworkIds();
+        ClearAutoHomework();
+        dedAssetUri = null;
+        MaxHomeworkId = 2;
+        maxTopicId = 2;
+        maxCapacity = 1;
+        var user = new AuthUser
+        {
+            token = DEFAULT_TOKEN,
+            name = "",
+            notification = 0,
+            hw_type = "",
+            franch_email = "",
+            role_id = DEFAULT_ROLE_ID,
+            role = OLD_DEFAULT_ROLE_ID,
+            status = -1,
+        };
+        SetUserCredentials(user, reset: true);
+    }
+
+    /// <summary>After the "main" scene came in: the session is a guest again and the first screen shows.</summary>
+    public void ResetSession(SceneLoadOperation? param, bool stopAll)
+    {
+        if (stopAll)
+        {
+            StopAllTasks();
+        }
+
+        Clock.TimeScale = 1;
+        ResetUser();
+        RaiseStatisticsReset();
+        UIPrimeController? ui = UIPrimeController.I;
+        if (freshStart)
+        {
+            ui?.GoGreetings();
+        }
+        else
+        {
+            ui?.GoUserTypePanel();
+        }
+
+        freshStart = false;
+        ui?.GoTimerPanel(false);
+    }
+
+    /// <summary>
+    /// Loads the "main" scene; when it is in, <paramref name="completion"/> runs, or without one
+    /// <see cref="ResetSession"/> (which stops the session's tasks when <paramref name="stopAll"/>).
+    /// </summary>
+    public void LogOut(Action<SceneLoadOperation>? completion, bool stopAll)
+    {
+        RaiseStatisticsReset();
+        DropPopupsForLogOut();
+        GameHelper.SceneLoad(MAIN_SCENE, operation =>
+        {
+            if (completion is not null)
+            {
+                completion(operation);
+            }
+            else
+            {
+                ResetSession(operation, stopAll);
+            }
+        });
+        ForgetPanelHomework();
+        RoomMode.Current = Mode.Default;
+    }
+
+    /// <summary>Loads the game scene and fetches the school limits of the chosen user.</summary>
+    public void LoadGame()
+    {
+        UIPrimeController? ui = UIPrimeController.I;
+        ui?.GoLoadingPanel(false);
+        GameHelper.SceneLoad(GAME_SCENE, OnGameSceneLoaded);
+        olympicAvailable = IsNewApi && !IsGuest;
+        if (!IsGuest)
+        {
+            if (SettingsAvailable)
+            {
+                RequestSchoolSettings(limit =>
+                {
+                    OnSettingsLoaded(limit);
+                    CheckOlympicLeader();
+                });
+            }
+            else
+            {
+                OnSettingsLoaded(new SchoolSettingsResponse { topic = "53", digits = "4" });
+                CheckOlympicLeader();
+            }
+        }
+
+        ui?.GetPanel<UIProfilePanel>(PanelSlot.Profile)?.SetUserName(UserName);
+    }
+
+    /// <summary>The game scene is in: the tuition reminder when it is due, then the first game screen.</summary>
+    public void OnGameSceneLoaded(SceneLoadOperation? param)
+    {
+        if (payNotification && (IsGuest || status != 7) && !IsTeacher)
+        {
+            ShowPopup(GetString("pay_notification_text"), 1800, PopupType.Classic);
+        }
+
+        OnMainSceneLoaded(goStandartGames: false);
+    }
+
+    /// <summary>Relabels the texts, then opens the homework for a pupil with school settings and the standard games for everyone else.</summary>
+    public void OnMainSceneLoaded(bool goStandartGames)
+    {
+        GameHelper.ResetTextLanguage();
+        if (RoleId == DEFAULT_ROLE_ID && SettingsAvailable && !IsGuest)
+        {
+            CheckARAvailability();
+            if (goStandartGames)
+            {
+                OpenStandardGames();
+            }
+            else
+            {
+                OpenHomework();
+            }
+
+            return;
+        }
+
+        OpenStandardGames();
+    }
+
+    /// <summary>Opens the augmented-reality scene when its content is open to the user; otherwise says it is not.</summary>
+    public void LoadAR()
+    {
+        if (IsARAvailable)
+        {
+            UIPrimeController.I?.GoEmpty();
+            GameHelper.SceneLoad(AR_SCENE, null);
+        }
+        else
+        {
+            ShowPopup(GetString("ar_unavailable"), 1.5f, PopupType.Default);
+        }
+    }
+
+    /// <summary>Opens the school room in <paramref name="mode"/>.</summary>
+    public void LoadSchool(Mode mode)
+    {
+        RoomMode.Current = mode;
+        GameHelper.SceneLoad(SCHOOL_SCENE, OnSchoolLoaded);
+    }
+
+    public void OnSchoolLoaded(SceneLoadOperation? param)
+    {
+        GameHelper.ResetTextLanguage();
+        UIPrimeController.I?.GoSchool();
+    }
+
+    /// <summary>Drops everything running and starts over from the first screens.</summary>
+    public void ResetAssetCache()
+    {
+        StopAllTasks();
+        LogOut(operation => ResetSession(operation, stopAll: true), stopAll: false);
+    }
+
+    /// <summary>Opens the companion game Brightvale.</summary>
+    public void LaunchBVL() => GameHelper.LaunchAndroidApp();
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Localization;
+
+namespace Kelvaro.Ui;
+
+/// <summary>
+/// A row (or grid) of the eight interface languages, each named in its own language; the current one
+/// is drawn in the accent colour. A press asks the switcher to change the language.
+/// </summary>
+public sealed class LanguageButtons
+{
+    /// <summary>The languages in the order of the choice, each with its own name for itself.</summary>
+    public static readonly IReadOnlyList<(ParamLanguage Language, string Name)> Choices =
+    [
+        (ParamLanguage.en, "English"),
+        (ParamLanguage.ua, "Українська"),
+        (ParamLanguage.ru, "Русский"),
+        (ParamLanguage.by, "Беларуская"),
+        (ParamLanguage.pl, "Polski"),
+        (ParamLanguage.it, "Italiano"),
+        (ParamLanguage.ee, "Eesti"),
+        (ParamLanguage.md, "Română"),
+    ];
+
+    private readonly Dictionary<int, Button> _buttons = [];
+
+    /// <param name="parent">Where the buttons go.</param>
+    /// <param name="origin">Top-left corner of the first button.</param>
+    /// <param name="size">One button's size.</param>
+    /// <param name="columns">Buttons per row.</param>
+    public LanguageButtons(UiElement parent, Vector2 origin, Vector2 size, int columns)
+    {
+        for (int i = 0; i < Choices.Count; i++)
+        {
+            (ParamLanguage language, string name) = Choices[i];
+            int id = (int)language;
+            var button = parent.Add(new Button(name, "Language" + language) { Colors = ButtonColors.Secondary });
+            button.Label.FontSize = UiStyle.SmallFont;
+            var at = origin + new Vector2((i % columns) * (size.X + 10), (i / columns) * (size.Y + 10));
+            button.SetRect(at.X, at.Y, size.X, size.Y);
+            button.Clicked += () => UIPrimeController.I?.ChangeLanguage(id);
+            _buttons[id] = button;
+        }
+    }
+
+    /// <summary>The button of each language id.</summary>
+    public IReadOnlyDictionary<int, Button> Buttons => _buttons;
+
+    /// <summary>The language whose button is marked.</summary>
+    public int Active { get; private set; } = -1;
+
+    /// <summary>Marks the button of <paramref name="sl"/> as the current language.</summary>
+    public void ActivateLanguageButton(int sl)
+    {
+        Active = sl;
+        foreach ((int id, Button button) in _buttons)
+        {
+            button.Colors = id == sl ? ButtonColors.Primary : ButtonColors.Secondary;
+        }
+    }
+}

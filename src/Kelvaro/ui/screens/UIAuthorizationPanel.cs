@@ -1,0 +1,202 @@
+using System.Numerics;
+using Kelvaro.Api;
+using Kelvaro.Api.Login;
+using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Input;
+using Kelvaro.Engine.Ui;
+
+namespace Kelvaro.Ui;
+
+/// <summary>
+/// The login form: e-mail, password with its eye, sign-in and back; after a login with several
+/// profiles, the list of profiles. Enter signs in, Tab moves between the fields, Escape goes back.
+/// The checks and the requests are the form's logic (<see cref="AuthorizationPanelLogic"/>).
+/// </summary>
+public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler, IKeyHandler, IAuthorizationView
+{
+    private readonly UiElement _loginPanel;
+    private readonly UiElement _profilePanel;
+    private readonly EyeButton _eye;
+    private readonly Label _status;
+
+    public UIAuthorizationPanel(Func<IAuthorizationView, AuthorizationPanelLogic> createLogic)
+        : base("AuthorizationPanel")
+    {
+        Logic = createLogic(this);
+        ShellLook.Ground(View);
+        _loginPanel = ShellLook.Card(View, "LoginCard", new Vector2(640, 520));
+        var header = ShellLook.KeyedLabel(_loginPanel, "AuthorizationHeaderText", UiStyle.HeaderFont, bold: true);
+        header.SetRect(48, 36, 544, 52);
+        loginField = _loginPanel.Add(new InputField("LoginField") { CharacterLimit = 120, FontSize = 26 });
+        loginField.SetRect(48, 116, 544, 64);
+        passwordField = _loginPanel.Add(new InputField("PasswordField") { CharacterLimit = 120, FontSize = 26, IsPassword = true });
+        passwordField.SetRect(48, 200, 468, 64);
+        _eye = new EyeButton(_loginPanel, "PasswordEye");
+        _eye.Button.SetRect(528, 200, 64, 64);
+        _eye.Changed += visible => Logic.TogglePassword(visible);
+        _status = _loginPanel.Add(new Label("", "LoginStatus") { FontSize = UiStyle.SmallFont, Wrap = true, Color = UiStyle.MutedInk });
+        _status.SetRect(48, 276, 544, 56);
+        StartButton = ShellLook.KeyedButton(_loginPanel, "LoginStart", "AuthorizationEnterButtonText");
+        StartButton.Label.FontSize = 28;
+        StartButton.SetRect(48, 344, 544, 68);
+        StartButton.Clicked += Submit;
+        BackButton = ShellLook.KeyedButton(_loginPanel, "LoginBack", "BackButtonText", primary: false);
+        BackButton.SetRect(48, 428, 200, UiStyle.ButtonHeight);
+        BackButton.Clicked += () => Logic.OnQuit();
+        loginField.Submitted += _ => Submit();
+        passwordField.Submitted += _ => Submit();
+
+        _profilePanel = ShellLook.Card(View, "ProfileCard", new Vector2(640, 580));
+        var profilesHeader = ShellLook.KeyedLabel(_profilePanel, "ProfilesHeaderText", UiStyle.HeaderFont, bold: true);
+        profilesHeader.SetRect(48, 32, 544, 52);
+        ProfileList = _profilePanel.Add(new ScrollList("ProfileList") { Spacing = 12, Padding = 4 });
+        ProfileList.SetRect(48, 100, 544, 360);
+        var profilesBack = ShellLook.KeyedButton(_profilePanel, "ProfilesBack", "BackButtonText", primary: false);
+        profilesBack.SetRect(48, 488, 200, UiStyle.ButtonHeight);
+        profilesBack.Clicked += () => Logic.GoLoginPanel(true);
+        _profilePanel.IsVisible = false;
+    }
+
+    public AuthorizationPanelLogic Logic { get; }
+
+    public InputField loginField { get; }
+
+    public InputField passwordField { get; }
+
+    public Button StartButton { get; }
+
+    public Button BackButton { get; }
+
+    public ScrollList ProfileList { get; }
+
+    /// <summary>The profile buttons now in the list, in order.</summary>
+    public List<(Button Button, UserAuthToggleLogic Toggle)> ProfileButtons { get; } = [];
+
+    public bool IsProfileListShown => _profilePanel.IsVisible;
+
+    public string LoginText
+    {
+        get => loginField.Text;
+        set => loginField.Text = value ?? "";
+    }
+
+    public string PasswordText
+    {
+        get => passwordField.Text;
+        set => passwordField.Text = value ?? "";
+    }
+
+    public bool PasswordVisible
+    {
+        get => !passwordField.IsPassword;
+        set
+        {
+            passwordField.IsPassword = !value;
+            _eye.IsOpen = value;
+        }
+    }
+
+    /// <summary>Opens the form afresh: stored login filled in, old profile buttons gone, the first empty field focused.</summary>
+    public void Open()
+    {
+        Logic.Init();
+        PasswordVisible = false;
+        _status.Text = "";
+        View.Root?.Focus(string.IsNullOrEmpty(loginField.Text) ? loginField : passwordField);
+    }
+
+    public void SetLoginPlaceholder(string text, Color color)
+    {
+        loginField.Placeholder = text;
+        loginField.PlaceholderColor = color;
+    }
+
+    public void SetPasswordPlaceholder(string text, Color color)
+    {
+        passwordField.Placeholder = text;
+        passwordField.PlaceholderColor = color;
+        bool failed = color == Color.Red;
+        _status.Text = failed ? text : "";
+        _status.Color = failed ? UiStyle.Wrong : UiStyle.MutedInk;
+    }
+
+    public void ShowLoginPanel()
+    {
+        _loginPanel.IsVisible = true;
+        _profilePanel.IsVisible = false;
+    }
+
+    public void ShowProfilePanel()
+    {
+        _loginPanel.IsVisible = false;
+        _profilePanel.IsVisible = true;
+    }
+
+    public void FocusPassword() => View.Root?.Focus(passwordField);
+
+    public void AddProfileButton(UserAuthToggleLogic toggle)
+    {
+        var button = ProfileList.AddItem(new Button(toggle.Label, "Profile" + ProfileButtons.Count), 68);
+        button.Label.FontSize = 26;
+        button.Label.HorizontalAlignment = HorizontalAlignment.Left;
+        button.Label.Stretch(24, 0, 24, 0);
+        button.Colors = toggle.LooksBlocked ? BlockedColors : ButtonColors.Secondary;
+        button.Clicked += toggle.OnToggle;
+        ProfileButtons.Add((button, toggle));
+    }
+
+    public void ClearProfileButtons()
+    {
+        ProfileList.ClearItems();
+        ProfileButtons.Clear();
+    }
+
+    public bool OnBack()
+    {
+        if (IsProfileListShown)
+        {
+            Logic.GoLoginPanel(true);
+        }
+        else
+        {
+            Logic.OnQuit();
+        }
+
+        return true;
+    }
+
+    public bool OnKey(KeyEvent key)
+    {
+        if (key.Key == Key.Tab && _loginPanel.IsVisible)
+        {
+            View.Root?.Focus(View.Root.Focused == loginField ? passwordField : loginField);
+            return true;
+        }
+
+        if (key.IsSubmit && _loginPanel.IsVisible)
+        {
+            Submit();
+            return true;
+        }
+
+        return false;
+    }
+
+    private static ButtonColors BlockedColors { get; } = new(
+        Color.FromHex("#F2D9D5"), Color.FromHex("#F6E2DE"), Color.FromHex("#E5C2BC"), Color.FromHex("#F2D9D5"), Color.FromHex("#8A3B30"));
+
+    private void Submit()
+    {
+        if (Logic.IsLoggingIn)
+        {
+            return;
+        }
+
+        Logic.OnStartButton();
+        if (Logic.IsLoggingIn)
+        {
+            _status.Color = UiStyle.MutedInk;
+            _status.Text = Core.Session.GetString("LoadingText");
+        }
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Kelvaro.Api;
+using Kelvaro.Core;
+using Kelvaro.Engine;
+using Kelvaro.Engine.Audio;
+using Kelvaro.Engine.Input;
+using Kelvaro.Engine.Storage;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Localization;
+using Kelvaro.Saves;
+using Kelvaro.Tests.Localization;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Tests.Core;
+
+/// <summary>
+/// The whole game headless: the application object as the desktop creates it, with English texts,
+/// preferences in a temp folder and the school servers at <paramref name="serverUrl"/>. Time moves
+/// only by frames; popups are recorded.
+/// </summary>
+internal sealed class AppFixture : IDisposable
+{
+    public const double Frame = 1.0 / 60;
+    public const int MaxFrames = 200_000;
+
+    private readonly TempFolder _folder = new();
+    private readonly Kelvaro.Tests.Api.ScriptedServer? _ownServer;
+    private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Timeout.InfiniteTimeSpan };
+
+    /// <param name="serverUrl">Both servers' address; by default a loopback server that answers every request with an empty payload.</param>
+    public AppFixture(string? serverUrl = null, Action<AppServices>? inspect = null, TimeProvider? calendar = null)
+    {
+        if (serverUrl is null)
+        {
+            _ownServer = new Kelvaro.Tests.Api.ScriptedServer(Kelvaro.Tests.Api.Reply.Payload("{}"));
+            serverUrl = _ownServer.BaseUrl;
+        }
+
+        Session.IsNewApi = false;
+        Session.langObj = null;
+        Session.Language = Session.DEFAULT_LANGUAGE;
+        Session.Calendar = calendar ?? TimeProvider.System;
+        Runtime = new EngineRuntime();
+        Stage = new Stage();
+        Stage.AttachTo(Runtime);
+        var prefs = new SecurePrefs(new PreferenceStore(Path.Combine(_folder.Path, PreferenceStore.DefaultFileName)), new DESEncryption(), new SavePasswordSettings().BuildPassword());
+        Services = new AppServices
+        {
+            Prefs = prefs,
+            Texts = FileTextResources.Shipped(),
+            Audio = new SilentAudioDevice(Runtime.Clock),
+            DataFolder = _folder.Path,
+            Servers = Task.FromResult(new ApiSettings(serverUrl, serverUrl, "1.2.0")),
+            DeviceLanguage = (int)ParamLanguage.en,
+            Quit = () => QuitCalled = true,
+            UrlOpener = Opener,
+            Http = _http,
+        };
+        inspect?.Invoke(Services);
+        App = KelvaroApplication.Start(Runtime, Stage, Services);
+        PopupController.I!.SetPanel(PopupType.Default, Popups);
+        PopupController.I!.SetPanel(PopupType.Classic, Popups);
+        PumpUntil(() => App.IsStarted && !Runtime.Scenes.IsLoading, "the start");
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public Stage Stage { get; }
+
+    public AppServices Services { get; }
+
+    public KelvaroApplication App { get; }
+
+    public Session Session => App.Session!;
+
+    public UIPrimeController Prime => App.Prime;
+
+    public RecordingPopup Popups { get; } = new();
+
+    public LoggingUrlOpener Opener { get; } = new();
+
+    public bool QuitCalled { get; private set; }
+
+    public T Panel<T>(PanelSlot slot)
+        where T : class, IPanel => Prime.GetPanel<T>(slot) ?? throw new InvalidOperationException($"{slot} holds no {typeof(T).Name}");
+
+    public void Frames(int count, double delta = Frame) => Runtime.RunFrames(count, delta);
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; network answers arrive between frames.</summary>
+    public void PumpUntil(Func<bool> condition, string what, double delta = Frame)
+    {
+        for (int frame = 0; frame < MaxFrames; frame++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            Runtime.RunFrame(delta);
+            if (frame % 50 == 49)
+            {
+                Thread.Yield();
+            }
+        }
+
+        Assert.Fail("Timed out waiting for " + what);
+    }
+
+    /// <summary>A click on the middle of <paramref name="element"/>: pressed in one frame, released in the next.</summary>
+    public void Click(UiElement element)
+    {
+        Assert.True(element.IsVisibleInHierarchy, element + " is not on screen");
+        Vector2 at = Stage.Ui.InterfaceToScreen(element.Rect.Center);
+        Stage.Pointers.Down(InputQueue.MousePointerId, at);
+        Frames(1);
+        Stage.Pointers.Up(InputQueue.MousePointerId, at);
+        Frames(1);
+    }
+
+    public void Type(string text)
+    {
+        Stage.Input.AddText(text);
+        Frames(1);
+    }
+
+    public void Press(Key key)
+    {
+        Stage.Input.AddKey(key);
+        Frames(1);
+    }
+
+    public void Dispose()
+    {
+        Session.IsNewApi = false;
+        Session.langObj = null;
+        Session.Calendar = TimeProvider.System;
+        EngineRuntime.Current = null;
+        _http.Dispose();
+        _ownServer?.Dispose();
+        _folder.Dispose();
+    }
+}
+
+/// <summary>A popup panel that keeps every text it was given.</summary>
+internal sealed class RecordingPopup : IPopup
+{
+    public List<string> Texts { get; } = [];
+
+    public List<PopupItem> Items { get; } = [];
+
+    public bool IsActive { get; private set; }
+
+    public void SetText(string text) => Texts.Add(text);
+
+    public void SetActive(bool isActive) => IsActive = isActive;
+
+    public void ChangeTransparency(float transparency)
+    {
+    }
+
+    public void SetElement(PopupItem item) => Items.Add(item);
+}
+
+/// <summary>A calendar fixed at one local moment.</summary>
+internal sealed class FixedCalendar(DateTimeOffset now) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => now.ToUniversalTime();
+
+    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+}

@@ -1,0 +1,192 @@
+using Kelvaro.Api.Types;
+using Kelvaro.Core;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Tests.Core;
+
+/// <summary>Start-up, choosing a user, the school limits and the log-outs, on the stepped clock (no server answers).</summary>
+public sealed class SceneFlowTests : IDisposable
+{
+    private AppFixture _app = new();
+
+    public void Dispose() => _app.Dispose();
+
+    [Fact]
+    public void FirstStart_ShowsTheGreetings_AndALaterLogOutTheUserType()
+    {
+        Assert.Equal(Session.MAIN_SCENE, _app.Runtime.Scenes.ActiveSceneName);
+        Assert.True(_app.Prime.IsShown(PanelSlot.Greetings));
+        Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
+        Assert.True(_app.Session.IsGuest);
+        Assert.False(_app.Session.freshStart);
+
+        _app.Session.LogOut(null, stopAll: true);
+        _app.PumpUntil(() => !_app.Runtime.Scenes.IsLoading, "the log-out");
+        Assert.True(_app.Prime.IsShown(PanelSlot.UserType));
+        Assert.False(_app.Prime.IsShown(PanelSlot.Greetings));
+    }
+
+    [Fact]
+    public void Guest_PlaysWithTheGuestLimitsOnTheStandardGames()
+    {
+        _app.Session.InitLoadingGamingScene(null);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the game scene");
+        Session session = _app.Session;
+        Assert.Equal((0, 7), (session.RoleId, session.status));
+        Assert.Equal("Guest", session.UserName);
+        Assert.False(session.olympicAvailable);
+        Assert.False(session.IsGraduate);
+        Assert.Equal((2, 1), (session.maxTopicId, session.maxCapacity));
+        Assert.True(_app.Prime.IsShown(PanelSlot.GameType));
+        Assert.True(_app.Prime.IsShown(PanelSlot.Profile));
+        Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
+        Assert.Equal("Guest", _app.Panel<UIProfilePanel>(PanelSlot.Profile).userName.Text);
+    }
+
+    [Theory]
+    [InlineData(0, "student", Session.MAIN_SCENE)]
+    public void ResetUser_MakesAGuestWithThePupilRoleOfTheFirstScreens(int _, string role, string scene)
+    {
+        _app.Session.maxTopicId = 40;
+        Session.IsNewApi = true;
+        _app.Session.ResetUser();
+        Assert.True(_app.Session.IsGuest);
+        Assert.False(Session.IsNewApi);
+        Assert.Equal((5, -1, role), (_app.Session.RoleId, _app.Session.status, _app.Session.Role));
+        Assert.Equal((2, 1, 2), (_app.Session.maxTopicId, _app.Session.maxCapacity, _app.Session.MaxHomeworkId));
+        Assert.Equal(scene, _app.Runtime.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData(0, 14, 3, PanelSlot.Homework)] // an active pupil: the last topic from the server, then the homework
+    [InlineData(7, 54, 2, PanelSlot.Homework)] // a graduate: every topic, and the homework screen still opens
+    [InlineData(5, 53, 4, PanelSlot.GameType)] // not confirmed: the fixed limit, the standard games
+    public void ClassicPupil_GetsTheLimitsOfTheirStatus(int status, int maxTopic, int digits, PanelSlot screen)
+    {
+        using var server = new Kelvaro.Tests.Api.ScriptedServer(request => request.Path == "panel/students/last-topic"
+            ? Kelvaro.Tests.Api.Reply.Payload("{\"game_topic\":\"F7\",\"digits\":3}")
+            : Kelvaro.Tests.Api.Reply.Payload("{}"));
+        _app.Dispose();
+        _app = new AppFixture(server.BaseUrl);
+        var user = new AuthUser { token = "T-1", name = "Lina Petrova", role = "student", status = status, id = 12 };
+        _app.Session.ProfileSelectCallback(user, null, reset: false);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the game scene");
+        Assert.Equal(5, _app.Session.RoleId);
+        Assert.Equal("id12", _app.Session.UserId);
+        _app.PumpUntil(() => _app.Session.maxTopicId == maxTopic, "the school limits");
+        Assert.Equal((maxTopic, digits), (_app.Session.maxTopicId, _app.Session.maxCapacity));
+        Assert.True(_app.Prime.IsShown(screen));
+        Assert.Equal(status == 0, server.Requests.Any(r => r.Path == "panel/students/last-topic"));
+    }
+
+    [Theory]
+    [InlineData("manual", Kelvaro.Homework.HomeworkType.Manual)]
+    [InlineData(" Auto ", Kelvaro.Homework.HomeworkType.Auto)]
+    [InlineData("", Kelvaro.Homework.HomeworkType.None)]
+    public void ClassicUser_HomeworkKindFollowsTheRecord(string hwType, Kelvaro.Homework.HomeworkType expected)
+    {
+        _app.Session.ProfileSelectCallback(new AuthUser { token = "T", role = "teach", hw_type = hwType }, null, reset: true);
+        Assert.Equal(expected, _app.Session.HomeworkType);
+        Assert.True(_app.Session.IsTeacher);
+    }
+
+    [Fact]
+    public void PanelUserWithoutAToken_IsLoggedOutBackToTheLoginForm()
+    {
+        Session.IsNewApi = true;
+        _app.App.Api!.token = null;
+        _app.Session.ProfileSelectCallback(new AuthUser { token = "", name = "Timo", role_id = 5, status = 0, id = 3 }, null, reset: false);
+        _app.PumpUntil(() => !_app.Runtime.Scenes.IsLoading, "the log-out");
+        Assert.Equal(Session.MAIN_SCENE, _app.Runtime.Scenes.ActiveSceneName);
+        Assert.True(_app.Prime.IsShown(PanelSlot.Authorization));
+        Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
+    }
+
+    [Theory]
+    [InlineData(8, -10f, 5, true)]
+    [InlineData(6, -0.5f, 5, true)]
+    [InlineData(10, -1f, 5, true)]
+    [InlineData(11, -10f, 5, false)]
+    [InlineData(5, -10f, 5, false)]
+    [InlineData(8, 0f, 5, false)]
+    [InlineData(8, -10f, 4, false)] // a teacher
+    public void TuitionReminder_OnlyOnTheSixthToTenthWithADebt(int day, float balance, int roleId, bool shown)
+    {
+        _app.Dispose();
+        _app = new AppFixture(calendar: new FixedCalendar(new DateTimeOffset(2026, 3, day, 12, 0, 0, TimeSpan.Zero)));
+        Session.IsNewApi = true;
+        _app.App.Api!.token = "profile-token";
+        _app.Session.ProfileSelectCallback(new AuthUser { token = "x", name = "Timo", role_id = roleId, status = 0, balance = balance }, null, reset: false);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the game scene");
+        Assert.False(_app.Prime.IsShown(PanelSlot.Offline));
+        PopupItem? reminder = _app.Popups.Items.FirstOrDefault(item => item.text == Session.GetString("pay_notification_text"));
+        Assert.Equal(shown, reminder is not null);
+        if (reminder is not null)
+        {
+            Assert.Equal((1800f, PopupType.Classic), (reminder.showTime, reminder.type));
+        }
+    }
+
+    [Fact]
+    public void PanelUser_TakesTheProfileTokenForEveryLaterRequest()
+    {
+        Session.IsNewApi = true;
+        _app.App.Api!.token = "profile-token";
+        _app.Session.ProfileSelectCallback(new AuthUser { token = "login-token", name = "Olga", role_id = 4, status = 0 }, null, reset: true);
+        Assert.Equal("profile-token", _app.Session.Token);
+        Assert.Equal("profile-token", _app.App.Api.transactionKey);
+        Assert.True(_app.Session.IsTeacher);
+    }
+
+    [Fact]
+    public void OlympicLevel_IsZeroForAGraduate()
+    {
+        _app.Session.Token = "T";
+        _app.Session.status = 7;
+        Assert.Equal(0, GameHelper.CalculateOlympicId(57));
+        _app.Session.status = 0;
+        Assert.Equal(5, GameHelper.CalculateOlympicId(57));
+        _app.Session.status = 5;
+        Assert.Equal(0, GameHelper.CalculateOlympicId(57));
+    }
+
+    [Theory]
+    [InlineData(null, 0, "0", "1")]
+    [InlineData("", 3, "0", "3")]
+    [InlineData("F7", 0, "14", "1")]
+    [InlineData("FB9", 4, "24", "4")]
+    public void LastTopic_BecomesTheSchoolLimit(string? topic, int digits, string expectedTopic, string expectedDigits)
+    {
+        SchoolSettingsResponse? limit = null;
+        AccessStatus? answer = topic is null ? null : new AccessStatus { game_topic = topic, digits = digits };
+        _app.Session.OnGetLastTopic(result => limit = result, answer);
+        Assert.Equal((expectedTopic, expectedDigits), (limit!.topic, limit.digits));
+        Assert.Equal(int.Parse(expectedTopic), _app.Session.maxTopicId);
+    }
+
+    [Fact]
+    public void LimitsThatDoNotParse_BecomeZero_AndTeachersGetEveryTopic()
+    {
+        _app.Session.OnSettingsLoaded(new SchoolSettingsResponse { topic = "x", digits = "" });
+        Assert.Equal((0, 0, 0), (_app.Session.maxTopicId, _app.Session.maxCapacity, _app.Session.MaxHomeworkId));
+
+        _app.Session.Token = "T";
+        _app.Session.Role = "teach";
+        _app.Session.OnSettingsLoaded(null);
+        Assert.Equal((54, 0, 54), (_app.Session.maxTopicId, _app.Session.maxCapacity, _app.Session.MaxHomeworkId));
+        Session.IsNewApi = true;
+        _app.Session.RoleId = 4;
+        _app.Session.OnSettingsLoaded(new SchoolSettingsResponse { topic = "12", digits = "3" });
+        Assert.Equal((62, 3), (_app.Session.maxTopicId, _app.Session.maxCapacity));
+    }
+
+    [Fact]
+    public void NoLimitForAPupil_ChangesNothing()
+    {
+        _app.Session.Token = "T";
+        _app.Session.status = 0;
+        _app.Session.maxTopicId = 17;
+        _app.Session.OnSettingsLoaded(null);
+        Assert.Equal(17, _app.Session.maxTopicId);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Kelvaro.Core;
+using Kelvaro.Engine;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Tests.Engine.Ui;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Tests.Ui;
+
+public sealed class UIWarningTests
+{
+    private readonly EngineRuntime _runtime = new();
+    private readonly UiTestKit _kit = new();
+    private readonly PopupController _popups;
+    private readonly UIWarning[] _panels;
+
+    public UIWarningTests()
+    {
+        _popups = _runtime.Objects.Create<PopupController>();
+        _panels = UIWarning.InstallAll(_popups, _kit.Ui);
+        _kit.Stage.AttachTo(_runtime);
+    }
+
+    private UIWarning Panel(PopupType type) => _panels[(int)type];
+
+    private Vector2 CentreOf(UiElement element) => _kit.Ui.InterfaceToScreen(element.Rect.Center);
+
+    private void Click(UiElement element)
+    {
+        _kit.Stage.Pointers.Down(0, CentreOf(element));
+        _runtime.RunFrame(0.016);
+        _kit.Stage.Pointers.Up(0);
+        _runtime.RunFrame(0.016);
+    }
+
+    [Theory]
+    [InlineData(PopupType.Default)]
+    [InlineData(PopupType.Classic)]
+    [InlineData(PopupType.Buttons)]
+    public void EachType_ShowsItsOwnPanelWithTheMessage(PopupType type)
+    {
+        _popups.Show("Nothing to do today", 3f, type, buttons: ["Yes", "No"]);
+        _runtime.RunFrame(0.016);
+
+        Assert.All(_panels, p => Assert.Equal(p.Type == type, p.IsActive));
+        Assert.Equal("Nothing to do today", Panel(type).message.Text);
+        Assert.Equal(1f, Panel(type).View.Opacity);
+        Assert.Contains(Panel(type).background, _kit.Ui.Raycast(Panel(type).background.Rect.Center));
+    }
+
+    [Fact]
+    public void CloseControl_EndsTheMessageAndTheNextOneFollows()
+    {
+        _popups.Show("first", 30f, PopupType.Classic);
+        _popups.Show("second", 30f, PopupType.Default);
+        _runtime.RunFrame(0.016);
+
+        Click(Panel(PopupType.Classic).closeBtn);
+
+        Assert.False(Panel(PopupType.Classic).IsActive);
+        Assert.True(Panel(PopupType.Default).IsActive);
+        Assert.Equal("second", Panel(PopupType.Default).message.Text);
+    }
+
+    [Fact]
+    public void ChoiceButtons_RunTheirActionAndClose()
+    {
+        var chosen = new List<string>();
+        _popups.Show("Leave the round?", 30f, PopupType.Buttons, buttons: ["Leave", "Stay"], buttonsCallback: [() => chosen.Add("leave"), () => chosen.Add("stay")]);
+        _runtime.RunFrame(0.016);
+        UIWarning panel = Panel(PopupType.Buttons);
+        Assert.Equal("Leave", panel.texts[0]!.Text);
+        Assert.Equal("Stay", panel.texts[1]!.Text);
+
+        Click(panel.buttons[1]!);
+
+        Assert.Equal(new[] { "stay" }, chosen);
+        Assert.False(panel.IsActive);
+    }
+
+    [Fact]
+    public void ChoicePanel_WithFewerTexts_HidesTheButtonsWithoutOne()
+    {
+        _popups.Show("Only one", 30f, PopupType.Buttons, buttons: ["OK"], buttonsCallback: [() => { }]);
+        _runtime.RunFrame(0.016);
+        UIWarning panel = Panel(PopupType.Buttons);
+        Assert.True(panel.buttons[0]!.IsVisible);
+        Assert.False(panel.buttons[1]!.IsVisible);
+
+        panel.OnNoButtonClick(); // no second action: only closes
+        _runtime.RunFrame(0.016);
+
+        Assert.False(panel.IsActive);
+    }
+
+    [Fact]
+    public void Fade_DimsTheWholePanel()
+    {
+        UIWarning panel = Panel(PopupType.Default);
+
+        panel.ChangeTransparency(0.5f);
+
+        Assert.Equal(0.5f, panel.View.Opacity);
+        Assert.InRange(panel.message.Color.A, panel.defaultTextColor.A / 2 - 1, panel.defaultTextColor.A / 2 + 1);
+    }
+}
