@@ -34,6 +34,7 @@ internal sealed class DesktopHost : IDisposable
     private PictureCache? _pictures;
     private WorldRenderer? _worldRenderer;
     private bool _windowOpen;
+    private GameStart? _game;
 
     public DesktopHost(CommandLine options, DataFolders folders)
     {
@@ -173,15 +174,22 @@ internal sealed class DesktopHost : IDisposable
         return ExitOk;
     }
 
-    /// <summary>What the window shows first. Until the game has its own screens, the widget demo.</summary>
-    private static void StartScreen(HostContext context)
+    /// <summary>What the window shows first: the game, or the widget demo with <c>--demo widgets</c>.</summary>
+    private void StartScreen(HostContext context)
     {
-        var demo = DemoScreen.Build(context.Stage, context.Quit);
-        context.Runtime.AddFrameHook(FramePhase.Input, demo);
+        if (_options.Demo == "widgets")
+        {
+            var demo = DemoScreen.Build(context.Stage, context.Quit);
+            context.Runtime.AddFrameHook(FramePhase.Input, demo);
+            return;
+        }
+
+        _game = GameStart.Begin(context);
     }
 
     public void Dispose()
     {
+        _game?.Dispose();
         (_audio as IDisposable)?.Dispose();
         _worldRenderer?.Dispose();
         _pictures?.Dispose();

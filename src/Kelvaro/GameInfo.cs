@@ -4,4 +4,7 @@ namespace Kelvaro;
 public static class GameInfo
 {
     public const string Title = "Kelvaro";
+
+    /// <summary>The version the game tells the school servers.</summary>
+    public const string Version = "1.0.0";
 }

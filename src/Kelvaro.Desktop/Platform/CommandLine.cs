@@ -7,15 +7,16 @@ namespace Kelvaro.Desktop.Platform;
 /// exits; <c>--bench-frames N</c> prints frame-time statistics after N frames; <c>--size WxH</c> picks the
 /// window size; <c>--data-dir DIR</c> chooses the data folder (read by the engine's data folders);
 /// <c>--speak "en:+7 -3 +12"</c> says the numbers as a flash round would and exits; <c>--popup TYPE</c>
-/// shows a sample popup of that type (default, classic or buttons) over the first screen.
+/// shows a sample popup of that type (default, classic or buttons) over the first screen; <c>--demo widgets</c>
+/// shows the widget demo instead of the game.
 /// </summary>
-internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? BenchFrames, string? DataDir, int Width, int Height, string? Speak = null, Kelvaro.Core.PopupType? Popup = null)
+internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? BenchFrames, string? DataDir, int Width, int Height, string? Speak = null, Kelvaro.Core.PopupType? Popup = null, string? Demo = null)
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
     public static string Usage =>
-        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR] [--speak \"LANG:NUMBERS\"] [--popup default|classic|buttons]";
+        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR] [--speak \"LANG:NUMBERS\"] [--popup default|classic|buttons] [--demo widgets]";
 
     /// <summary>Parses the arguments; unknown options are an error with a message, not a crash.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string? error)
@@ -82,7 +83,7 @@ internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? Ben
                     break;
                 case "--speak":
                     var speak = Next();
-                    if (speak is null || !Demo.SpeakDemo.TryParse(speak, out _, out _))
+                    if (speak is null || !Kelvaro.Desktop.Demo.SpeakDemo.TryParse(speak, out _, out _))
                     {
                         error = "--speak needs a language and numbers, such as \"en:+7 -3 +12\".";
                         return false;
@@ -98,6 +99,16 @@ internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? Ben
                     }
 
                     options = options with { Popup = popup };
+                    break;
+                case "--demo":
+                    var demo = Next();
+                    if (demo != "widgets")
+                    {
+                        error = "--demo needs the name of a demo: widgets.";
+                        return false;
+                    }
+
+                    options = options with { Demo = demo };
                     break;
                 default:
                     error = $"Unknown option '{arg}'.";

@@ -26,15 +26,10 @@ public sealed partial class ApiHelper
         int failedAttempts = 0;
         while (true)
         {
-            float startTime = (float)Clock.RealTime;
-            ExchangeResult result;
-            using (PendingExchange pending = StartExchange(request))
-            {
-                yield return new WaitUntil(() => pending.Result is not null || Clock.RealTime - startTime >= timeout);
-                result = pending.Result ?? ExchangeResult.Timeout();
-            }
-
-            Logs.ProcessResponse(request, result, startTime);
+            var attempt = new Attempt((float)Clock.RealTime);
+            yield return RunAttempt(request, attempt);
+            ExchangeResult result = attempt.Result;
+            float startTime = attempt.StartTime;
             if (!result.Failed)
             {
                 if (offlineCheck && failedAttempts > 0)
@@ -84,60 +79,27 @@ public sealed partial class ApiHelper
         }
     }
 
-    private PendingExchange StartExchange(ApiRequest request)
+    /// <summary>One exchange of <paramref name="request"/>, ended by its answer or by the time-out, and logged.</summary>
+    private IEnumerator RunAttempt(ApiRequest request, Attempt attempt)
     {
         // The keys are read when each attempt is built, so a refresh by one request reaches every other.
         string? authorization = request.NeedAuthorizationHeader ? "Basic " + transactionKey : null;
         byte[]? body = request.HasBody ? request.Form!.Encode() : null;
-        var pending = new PendingExchange();
-        CancellationToken cancel = pending.Cancellation;
-        MainThreadQueue mainThread = Runtime.MainThread;
-        Task.Run(() => HttpExchange.SendAsync(_http, request.Method, request.Url, body, authorization, cancel), cancel)
-            .ContinueWith(
-                done =>
-                {
-                    ExchangeResult result = done.IsCompletedSuccessfully
-                        ? done.Result
-                        : new ExchangeResult { Failed = true, ErrorText = done.Exception?.GetBaseException().Message ?? "Request aborted" };
-                    mainThread.Post(() => pending.Arrive(result));
-                },
-                CancellationToken.None,
-                TaskContinuationOptions.None,
-                TaskScheduler.Default);
-        return pending;
+        using var pending = new PendingResult<ExchangeResult>(Runtime.MainThread, cancel =>
+            HttpExchange.SendAsync(_http, request.Method, request.Url, body, authorization, cancel),
+            error => new ExchangeResult { Failed = true, ErrorText = error.Message });
+        yield return new WaitUntil(() => pending.Result is not null || Clock.RealTime - attempt.StartTime >= timeout);
+        attempt.Result = pending.Result ?? ExchangeResult.Timeout();
+        Logs.ProcessResponse(request, attempt.Result, attempt.StartTime);
     }
 
     private bool IsLogUpload(ApiRequest request) => request.Url == serverUrl + ErrorApi.SAVE_URL;
 
-    /// <summary>One attempt in flight; disposing it (the task ended or was stopped) aborts the exchange.</summary>
-    private sealed class PendingExchange : IDisposable
+    /// <summary>How one attempt ended, and when it began (real time).</summary>
+    private sealed class Attempt(float startTime)
     {
-        private readonly CancellationTokenSource _cancellation = new();
-        private bool _disposed;
+        public float StartTime { get; } = startTime;
 
-        public CancellationToken Cancellation => _cancellation.Token;
-
-        /// <summary>The result, set on the main thread when it arrived; null before.</summary>
-        public ExchangeResult? Result { get; private set; }
-
-        public void Arrive(ExchangeResult result)
-        {
-            if (!_disposed)
-            {
-                Result = result;
-            }
-        }
-
-        public void Dispose()
-        {
-            if (_disposed)
-            {
-                return;
-            }
-
-            _disposed = true;
-            _cancellation.Cancel();
-            _cancellation.Dispose();
-        }
+        public ExchangeResult Result { get; set; } = ExchangeResult.Timeout();
     }
 }

@@ -12,17 +12,9 @@ public sealed partial class ApiHelper
     /// </summary>
     public IEnumerator SendDirect(string url, Action<string?>? completion)
     {
-        var request = new ApiRequest(url, null, HttpMethods.GET, needAuthorizationHeader: false);
-        float startTime = (float)Clock.RealTime;
-        ExchangeResult result;
-        using (PendingExchange pending = StartExchange(request))
-        {
-            yield return new WaitUntil(() => pending.Result is not null || Clock.RealTime - startTime >= timeout);
-            result = pending.Result ?? ExchangeResult.Timeout();
-        }
-
-        Logs.ProcessResponse(request, result, startTime);
-        completion?.Invoke(result.Failed ? null : result.Body);
+        var attempt = new Attempt((float)Clock.RealTime);
+        yield return RunAttempt(new ApiRequest(url, null, HttpMethods.GET, needAuthorizationHeader: false), attempt);
+        completion?.Invoke(attempt.Result.Failed ? null : attempt.Result.Body);
     }
 
     /// <summary>
@@ -35,47 +27,14 @@ public sealed partial class ApiHelper
         ArgumentNullException.ThrowIfNull(completion);
         var request = new ApiRequest(url, null, HttpMethods.GET, needAuthorizationHeader: false);
         float startTime = (float)Clock.RealTime;
-        var pending = new PendingDownload();
-        MainThreadQueue mainThread = Runtime.MainThread;
-        HttpExchange.DownloadAsync(_http, url, pending.Cancellation)
-            .ContinueWith(done => mainThread.Post(() => pending.Arrive(done.Result)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        using (pending)
-        {
-            yield return new WaitUntil(() => pending.Result is not null || Clock.RealTime - startTime >= timeout * DownloadTimeoutFactor);
-            (byte[]? bytes, ExchangeResult result) = pending.Result ?? (null, ExchangeResult.Timeout());
-            Logs.ProcessResponse(request, result, startTime, isAssetBundle: true);
-            completion(result.Failed ? null : bytes, result.ErrorText);
-        }
+        using var pending = new PendingResult<DownloadResult>(Runtime.MainThread, cancel => HttpExchange.DownloadAsync(_http, url, cancel),
+            error => new DownloadResult(null, new ExchangeResult { Failed = true, ErrorText = error.Message }));
+        yield return new WaitUntil(() => pending.Result is not null || Clock.RealTime - startTime >= timeout * DownloadTimeoutFactor);
+        DownloadResult download = pending.Result ?? new DownloadResult(null, ExchangeResult.Timeout());
+        Logs.ProcessResponse(request, download.Result, startTime, isAssetBundle: true);
+        completion(download.Result.Failed ? null : download.Bytes, download.Result.ErrorText);
     }
 
     /// <summary>Downloads may take this many attempt time-outs (pictures and packages are larger than answers).</summary>
     private const int DownloadTimeoutFactor = 6;
-
-    private sealed class PendingDownload : IDisposable
-    {
-        private readonly CancellationTokenSource _cancellation = new();
-        private bool _disposed;
-
-        public CancellationToken Cancellation => _cancellation.Token;
-
-        public (byte[]? Bytes, ExchangeResult Result)? Result { get; private set; }
-
-        public void Arrive((byte[]? Bytes, ExchangeResult Result) result)
-        {
-            if (!_disposed)
-            {
-                Result = result;
-            }
-        }
-
-        public void Dispose()
-        {
-            if (!_disposed)
-            {
-                _disposed = true;
-                _cancellation.Cancel();
-                _cancellation.Dispose();
-            }
-        }
-    }
 }

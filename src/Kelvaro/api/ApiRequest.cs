@@ -52,3 +52,6 @@ public sealed class ExchangeResult
     /// <summary>The result of an attempt that ran out of time.</summary>
     public static ExchangeResult Timeout() => new() { Failed = true, ErrorText = TimeoutText };
 }
+
+/// <summary>How a download ended: the bytes when it succeeded.</summary>
+public sealed record DownloadResult(byte[]? Bytes, ExchangeResult Result);

@@ -23,6 +23,19 @@ public sealed class ApiSettings
     /// <summary>The app's version text.</summary>
     public string AppVersion { get; }
 
+    /// <summary>The addresses of the shipped settings, or null (logged) while either server address is missing.</summary>
+    public static ApiSettings? FromSettings(Core.GameSettingsFile settings, string appVersion)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (string.IsNullOrWhiteSpace(settings.PanelServer) || string.IsNullOrWhiteSpace(settings.ClassicServer))
+        {
+            Engine.Logging.Log.Error("The settings name no address of the panel or the classic server.");
+            return null;
+        }
+
+        return new ApiSettings(settings.PanelServer, settings.ClassicServer, appVersion);
+    }
+
     /// <summary>The base address of card pictures and content: the panel's for panel users, the classic one otherwise.</summary>
     public string UniversalUrl(bool isNewApi) => isNewApi ? ServerUrl : OldServerUrl;
 

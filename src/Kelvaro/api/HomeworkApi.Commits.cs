@@ -23,13 +23,7 @@ public sealed partial class HomeworkApi
                 .Add("width", Text(homework.width))
                 .Add("topic", homework.game_topic ?? "")
                 .Add("operations", operations)
-                .Add("eabacus", ApiUtils.ToBoolString(homework.eabacus))
-                .Add("inline", ApiUtils.ToBoolString(homework.inline))
-                .Add("symmetric", ApiUtils.ToBoolString(homework.symmetric))
-                .Add("rounding", ApiUtils.ToBoolString(homework.rounding))
-                .Add("base", Text(homework.@base))
-                .Add("task_type", "2")
-                .Add("success", ApiUtils.ToBoolString(success))
+                .AddOptions(homework, success)
             : new RequestForm(homework.GetJsonDictionary());
         if (!form.Contains("topic"))
         {
@@ -52,13 +46,7 @@ public sealed partial class HomeworkApi
             ? new RequestForm()
                 .Add("game_type", homework.HomeworkType.ToString())
                 .Add("operation", operation)
-                .Add("eabacus", ApiUtils.ToBoolString(homework.eabacus))
-                .Add("inline", ApiUtils.ToBoolString(homework.inline))
-                .Add("symmetric", ApiUtils.ToBoolString(homework.symmetric))
-                .Add("rounding", ApiUtils.ToBoolString(homework.rounding))
-                .Add("base", Text(homework.@base))
-                .Add("task_type", "2")
-                .Add("success", ApiUtils.ToBoolString(success))
+                .AddOptions(homework, success)
             : new RequestForm(homework.GetJsonDictionary());
         form.Set("operation", operation);
         form.Set("task_type", simulator ? "2" : "1");
@@ -121,4 +109,17 @@ public sealed partial class HomeworkApi
 
     private void Send(RequestForm form) =>
         _api.StartTask(_api.SendRequestType<PayloadBase>(_api.serverUrl + COMMIT_URL, form, null, "results", HttpMethods.POST, true));
+}
+
+/// <summary>The free-practice commit's task options, in their order.</summary>
+internal static class CommitFormExtensions
+{
+    public static RequestForm AddOptions(this RequestForm form, Homework homework, bool success) => form
+        .Add("eabacus", ApiUtils.ToBoolString(homework.eabacus))
+        .Add("inline", ApiUtils.ToBoolString(homework.inline))
+        .Add("symmetric", ApiUtils.ToBoolString(homework.symmetric))
+        .Add("rounding", ApiUtils.ToBoolString(homework.rounding))
+        .Add("base", homework.@base.ToString(CultureInfo.InvariantCulture))
+        .Add("task_type", "2")
+        .Add("success", ApiUtils.ToBoolString(success));
 }

@@ -49,7 +49,7 @@ internal static class HttpExchange
     }
 
     /// <summary>Downloads the bytes at <paramref name="url"/>; never throws.</summary>
-    public static async Task<(byte[]? Bytes, ExchangeResult Result)> DownloadAsync(HttpClient client, string url, CancellationToken cancel)
+    public static async Task<DownloadResult> DownloadAsync(HttpClient client, string url, CancellationToken cancel)
     {
         try
         {
@@ -57,15 +57,15 @@ internal static class HttpExchange
             int code = (int)response.StatusCode;
             if (code >= 400)
             {
-                return (null, new ExchangeResult { ResponseCode = code, Failed = true, ErrorText = $"HTTP/{response.Version} {code} {response.ReasonPhrase}" });
+                return new DownloadResult(null, new ExchangeResult { ResponseCode = code, Failed = true, ErrorText = $"HTTP/{response.Version} {code} {response.ReasonPhrase}" });
             }
 
             byte[] bytes = await response.Content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false);
-            return (bytes, new ExchangeResult { ResponseCode = code });
+            return new DownloadResult(bytes, new ExchangeResult { ResponseCode = code });
         }
         catch (Exception exception) when (exception is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException or UriFormatException)
         {
-            return (null, new ExchangeResult { Failed = true, ErrorText = cancel.IsCancellationRequested ? "Request aborted" : NetworkErrorText(exception) });
+            return new DownloadResult(null, new ExchangeResult { Failed = true, ErrorText = cancel.IsCancellationRequested ? "Request aborted" : NetworkErrorText(exception) });
         }
     }
 

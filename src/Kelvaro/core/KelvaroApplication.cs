@@ -111,6 +111,7 @@ public sealed class KelvaroApplication : Behaviour
         {
             runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize));
             runtime.Objects.Add(new DisplayController());
+            Games.KelvaroScreens.BuildForSession(runtime);
         });
         Register(Session.SCHOOL_SCENE, runtime => runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize)));
         Register(Session.AR_SCENE, static _ => { });

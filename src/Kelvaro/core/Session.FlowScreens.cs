@@ -20,14 +20,10 @@ public sealed partial class Session
     }
 
     /// <summary>The game selection refreshes which standard games are open.</summary>
-    private static void RefreshGameSelection()
-    {
-    }
+    private static void RefreshGameSelection() => Games.GameSelection.I?.ToggleStandard();
 
     /// <summary>The topic list shows the topics up to <paramref name="maxHomeworkId"/>.</summary>
-    private static void RefreshTopicList(int maxHomeworkId)
-    {
-    }
+    private static void RefreshTopicList(int maxHomeworkId) => Games.UIThemesManager.I?.UpdateThemes(maxHomeworkId);
 
     private static void OpenHomework() => UIPrimeController.I?.GoHomeworkPanel(true);
 

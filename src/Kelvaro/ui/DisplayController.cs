@@ -1,57 +1,52 @@
+using Kelvaro.Abacus;
 using Kelvaro.Engine.Objects;
+using Kelvaro.Games;
 
 namespace Kelvaro.Ui;
 
 /// <summary>
-/// The game scene's display: the board, the game settings and the manual starter. At start it
-/// relabels its own texts and shows the settings (the manual starter, with the game settings
-/// editable); <see cref="GoNumericGame"/> shows the board instead.
+/// The game scene's display: the board, the game settings, the manual starter and the numeric pad.
+/// The drill screens put them in when they are built into the scene; <see cref="GoSettings"/> shows the
+/// settings (the start button, the settings editable), <see cref="GoNumericGame"/> the board.
 /// </summary>
 public sealed class DisplayController : Singleton<DisplayController>
 {
     /// <summary>The number board of the rounds.</summary>
-    public IPanel? board { get; set; }
+    public BoardController? board { get; set; }
 
-    /// <summary>The game settings' own display.</summary>
-    public IPanel? gameSettings { get; set; }
+    /// <summary>The one settings object of the drills.</summary>
+    public GameSettings? gameSettings { get; set; }
 
-    /// <summary>The manual starter (the start button of the pre-round settings).</summary>
-    public IPanel? manualStarter { get; set; }
+    /// <summary>The owner of the pre-round start button and of the game chosen to start.</summary>
+    public ManualStarter? manualStarter { get; set; }
 
-    /// <summary>Makes the game settings editable (the settings' own initialization).</summary>
-    public Action? InitEditableSettings { get; set; }
+    /// <summary>The on-screen numeric pad, the answer input of the number games.</summary>
+    public INumpadInput? numpadInput { get; set; }
 
-    /// <summary>Hides all three, then shows the manual starter with editable settings.</summary>
-    public void ShowSettings()
+    /// <summary>The settings of the selected game, editable, with the start button.</summary>
+    public void GoSettings()
     {
-        HideAll();
-        manualStarter?.Show();
-        InitEditableSettings?.Invoke();
-    }
-
-    public void GoNumericGame()
-    {
-        HideAll();
-        board?.Show();
-    }
-
-    protected override void Start()
-    {
-        foreach (IPanel? panel in new[] { board, gameSettings, manualStarter })
+        if (manualStarter is not null)
         {
-            if (panel is UIPanel widgets)
-            {
-                Core.GameHelper.ResetTextLanguage(widgets.View);
-            }
+            manualStarter.StartButton.IsVisible = true;
         }
 
-        ShowSettings();
+        gameSettings?.Init(true);
     }
 
-    private void HideAll()
+    /// <summary>The start button's panel (the olympiad opens with it).</summary>
+    public void ShowManualStarter() => GoSettings();
+
+    /// <summary>The board of the number game.</summary>
+    public void GoNumericGame()
     {
-        board?.Hide();
-        gameSettings?.Hide();
-        manualStarter?.Hide();
+        if (board is not null)
+        {
+            board.numberText.IsVisible = true;
+        }
     }
+
+    protected override void Awake() => SetInstance(this);
+
+    protected override void Start() => GoSettings();
 }

@@ -17,7 +17,8 @@ public sealed class PlaceholderPanel : UIPanel, IBackHandler
         background.Stretch();
         var card = View.Add(new Image("Card") { Color = UiStyle.Surface, CornerRadius = 18, BorderColor = UiStyle.Border, BorderThickness = 1.5f });
         card.Place(Anchors.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(640, 280));
-        Title = card.Add(new Label(slot.ToString(), "PlaceholderTitle") { FontSize = UiStyle.HeaderFont, Bold = true });
+        string titleKey = TitleKeyOf(slot);
+        Title = card.Add(new Label(TitleOf(slot, titleKey), titleKey) { FontSize = UiStyle.HeaderFont, Bold = true });
         Title.SetRect(32, 32, 576, 48);
         Title.Align(HorizontalAlignment.Center);
         var text = card.Add(new Label(Session.GetString("ar_unavailable"), "ar_unavailable") { Wrap = true, Color = UiStyle.MutedInk });
@@ -35,10 +36,42 @@ public sealed class PlaceholderPanel : UIPanel, IBackHandler
 
     public Button BackButton { get; }
 
+    /// <summary>Back to the game selection; from the game selection itself, back to the first screens.</summary>
     public bool OnBack()
     {
-        UIPrimeController.I?.GoGameTypePanel();
+        if (Slot == PanelSlot.GameType)
+        {
+            Session.I?.LogOut(null, stopAll: true);
+        }
+        else
+        {
+            UIPrimeController.I?.GoGameTypePanel();
+        }
+
         return true;
+    }
+
+    private static string TitleKeyOf(PanelSlot slot) => slot switch
+    {
+        PanelSlot.GameType => "GameSelectionHeaderText",
+        PanelSlot.Homework or PanelSlot.HomeworkWindow => "HomeworkHeaderText",
+        PanelSlot.Kelvaro => "KelvaroPanelHeadText",
+        PanelSlot.KelvaroGame => "MiniGameName0",
+        PanelSlot.KelvaroMultiply => "MiniGameName4",
+        PanelSlot.GuessNumber => "MiniGameName5",
+        PanelSlot.OlympicGeneric => "OlympicHeaderText",
+        PanelSlot.OlympicLadder => "OlympicLadderHeaderText",
+        PanelSlot.KelvaroStat or PanelSlot.KelvaroNewStat => "StatPanelHeaderText",
+        PanelSlot.Map => "MiniGameName3",
+        PanelSlot.Feedback => "FeedbackHeaderText",
+        PanelSlot.Settings => "SettingsHeaderText",
+        _ => "PlaceholderTitle",
+    };
+
+    private static string TitleOf(PanelSlot slot, string key)
+    {
+        string text = Session.GetString(key);
+        return text.Length > 0 ? text : slot.ToString();
     }
 }
 

@@ -85,9 +85,9 @@ public sealed class UIDiagInternet
         OnStatusChanged(connected);
         _checkMode = 1;
         _checker.UsePublicEndpoints = false;
-        _checker.CustomCheck = _panelBaseAddress().Contains("api-test.", StringComparison.Ordinal)
-            ? _settings.TestCustomCheck
-            : _settings.CustomCheck;
+        string panelBase = _panelBaseAddress();
+        Uri? configured = panelBase.Contains("api-test.", StringComparison.Ordinal) ? _settings.TestCustomCheck : _settings.CustomCheck;
+        _checker.CustomCheck = configured ?? HealthAddressOf(panelBase);
         _checker.Check(endless: true);
     }
 
@@ -143,6 +143,10 @@ public sealed class UIDiagInternet
         ShowTexts();
     }
 
+    /// <summary>Without a configured check, the school server's own health address.</summary>
+    private static Uri? HealthAddressOf(string panelBase) =>
+        Uri.TryCreate(panelBase, UriKind.Absolute, out Uri? baseAddress) ? new Uri(baseAddress, "health") : null;
+
     private Label AddLine(string key, int row)
     {
         var caption = ShellLook.KeyedLabel(View, key, UiStyle.SmallFont, bold: true);
@@ -155,7 +159,7 @@ public sealed class UIDiagInternet
     private void ShowTexts()
     {
         internetStatusText.Text = internetStatus;
-        internetSpeedText.Text = speedStatus;
+        internetSpeedText.Text = speedStatus.Length > 0 ? speedStatus : "—";
         kelvaroPingText.Text = pingStatus;
     }
 }

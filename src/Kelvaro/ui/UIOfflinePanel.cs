@@ -20,7 +20,7 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick
     {
         diagInternet = diagnosis ?? throw new ArgumentNullException(nameof(diagnosis));
         ShellLook.ModalBackdrop(View);
-        var card = ShellLook.Card(View, "OfflineCard", new Vector2(680, 460));
+        var card = ShellLook.Card(View, "OfflineCard", new Vector2(680, 430));
         var header = ShellLook.KeyedLabel(card, "OfflineHeaderText", UiStyle.HeaderFont, bold: true);
         header.SetRect(36, 28, 608, 48);
         header.Align(HorizontalAlignment.Center);

@@ -17,19 +17,21 @@ public sealed class UIProfilePanel : UIPanel
         : base("ProfilePanel")
     {
         var bar = View.Add(new Image("ProfileBar") { Color = UiStyle.Surface, CornerRadius = 32, BorderColor = UiStyle.Border, BorderThickness = 1.5f });
-        bar.Place(Anchors.TopRight, new Vector2(-UiStyle.SafeMargin, UiStyle.SafeMargin), new Vector2(560, 64), new Vector2(1, 0));
+        bar.Place(Anchors.TopRight, new Vector2(-UiStyle.SafeMargin, UiStyle.SafeMargin), new Vector2(642, 64), new Vector2(1, 0));
         var avatar = bar.Add(new Image("ProfileAvatar") { Color = UiStyle.Accent, CornerRadius = 24 });
         avatar.SetRect(8, 8, 48, 48);
         _initial = avatar.Add(new Label("", "ProfileInitial") { FontSize = 26, Bold = true, Color = Color.White });
         _initial.Stretch();
         _initial.Align(HorizontalAlignment.Center);
         userName = bar.Add(new Label("", "ProfileUserName") { Bold = true });
-        userName.SetRect(68, 0, 196, 64);
+        userName.SetRect(68, 0, 170, 64);
         SettingsButton = ShellLook.KeyedButton(bar, "ProfileSettings", "SettingsButtonText", primary: false);
-        SettingsButton.SetRect(272, 8, 136, 48);
+        SettingsButton.SetRect(246, 8, 170, 48);
+        SettingsButton.Label.FontSize = UiStyle.SmallFont;
         SettingsButton.Clicked += () => UIPrimeController.I?.SetActive(PanelSlot.Settings, true);
         LogOutButton = ShellLook.KeyedButton(bar, "ProfileLogOut", "LogOutButtonText", primary: false);
-        LogOutButton.SetRect(416, 8, 136, 48);
+        LogOutButton.SetRect(424, 8, 210, 48);
+        LogOutButton.Label.FontSize = UiStyle.SmallFont;
         LogOutButton.Clicked += () => LogOutRequested?.Invoke();
     }
 
@@ -46,7 +48,7 @@ public sealed class UIProfilePanel : UIPanel
     public void SetUserName(string? name)
     {
         name = (name ?? "").Trim();
-        userName.Text = name.Length > 18 ? name[..17] + "..." : name;
+        userName.Text = name.Length > 16 ? name[..15] + "..." : name;
         _initial.Text = name.Length > 0 ? char.ToUpperInvariant(name[0]).ToString() : "?";
     }
 }

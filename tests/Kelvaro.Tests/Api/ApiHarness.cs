@@ -12,12 +12,15 @@ namespace Kelvaro.Tests.Api;
 internal sealed class ApiHarness : IDisposable
 {
     /// <summary>Upper bound of frames while waiting for the network.</summary>
-    public const int MaxFrames = 2_000_000;
+    public const int MaxFrames = 10_000_000;
 
-    private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Timeout.InfiniteTimeSpan };
+    private readonly HttpClient _http;
 
-    public ApiHarness(ScriptedServer server, ScriptedServer? classic = null)
+    public ApiHarness(ScriptedServer server, ScriptedServer? classic = null, SocketsHttpHandler? handler = null)
     {
+        handler ??= new SocketsHttpHandler();
+        handler.UseProxy = false;
+        _http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         Server = server;
         Classic = classic ?? server;
         Log = new LogCapture();

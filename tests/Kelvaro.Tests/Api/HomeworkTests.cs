@@ -75,6 +75,25 @@ public sealed class HomeworkTests
     }
 
     [Fact]
+    public void TheCurrentHomeworkIsBackedUpInTheSaveFile()
+    {
+        using var server = new ScriptedServer(Reply.Payload("{}"));
+        using var harness = new ApiHarness(server);
+        using var folder = new Kelvaro.Tests.Localization.TempFolder();
+        var user = new Kelvaro.Saves.SaveUser("ann_Ann", "id7", IsGuest: false, IsNewApi: true);
+        var saves = new Kelvaro.Saves.SaveManager(folder.Path, new Kelvaro.Saves.DESEncryption(), new Kelvaro.Saves.SavePasswordSettings().BuildPassword(), () => user);
+        harness.Api.Homework.SaveProvider = () => saves;
+        HomeworkResult played = HomeworkResults.Create(new GameSequence([4], 500), 1, 4, 1.2f, repeat: false);
+
+        harness.Api.Homework.BackupCurrentHomework(11, 42.5f, [played]);
+        var reopened = new Kelvaro.Saves.SaveManager(folder.Path, new Kelvaro.Saves.DESEncryption(), new Kelvaro.Saves.SavePasswordSettings().BuildPassword(), () => user);
+        reopened.InitSaveFile();
+
+        Assert.Equal((11, 42.5f), (reopened.currentSave!.last_homework_id, reopened.currentSave.last_homework_timer));
+        Assert.Equal(["+4;500"], Assert.Single(reopened.currentSave.last_homework_result).seq);
+    }
+
+    [Fact]
     public void AMultiplicationHomeworkResultHasOneEntryOfTheExample()
     {
         var sequence = new GameSequence("7 x 8");

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Net.Security;
 using System.Net.Sockets;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 
 namespace Kelvaro.Tests.Api;
@@ -78,11 +80,13 @@ internal sealed class ScriptedServer : IDisposable
     private readonly Func<ReceivedRequest, Reply> _handler;
     private readonly ConcurrentQueue<ReceivedRequest> _requests = new();
     private readonly CancellationTokenSource _stop = new();
+    private readonly X509Certificate2? _certificate;
     private int _count;
 
-    public ScriptedServer(Func<ReceivedRequest, Reply> handler)
+    public ScriptedServer(Func<ReceivedRequest, Reply> handler, X509Certificate2? certificate = null)
     {
         _handler = handler;
+        _certificate = certificate;
         _listener = new TcpListener(IPAddress.Loopback, 0);
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
@@ -97,7 +101,7 @@ internal sealed class ScriptedServer : IDisposable
 
     public int Port { get; }
 
-    public string BaseUrl => $"http://127.0.0.1:{Port}/";
+    public string BaseUrl => $"{(_certificate is null ? "http" : "https")}://127.0.0.1:{Port}/";
 
     /// <summary>Requests received so far (recorded before the answer is written).</summary>
     public int RequestCount => Volatile.Read(ref _count);
@@ -142,7 +146,14 @@ internal sealed class ScriptedServer : IDisposable
         {
             try
             {
-                NetworkStream stream = client.GetStream();
+                Stream stream = client.GetStream();
+                if (_certificate is not null)
+                {
+                    var tls = new SslStream(stream);
+                    await tls.AuthenticateAsServerAsync(_certificate);
+                    stream = tls;
+                }
+
                 ReceivedRequest? request = await ReadRequest(stream);
                 if (request is null)
                 {
@@ -154,14 +165,14 @@ internal sealed class ScriptedServer : IDisposable
                 Interlocked.Increment(ref _count);
                 await Write(client, stream, reply);
             }
-            catch (Exception exception) when (exception is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
+            catch (Exception exception) when (exception is IOException or SocketException or OperationCanceledException or ObjectDisposedException or System.Security.Authentication.AuthenticationException)
             {
                 // The client went away; nothing to answer.
             }
         }
     }
 
-    private async Task Write(TcpClient client, NetworkStream stream, Reply reply)
+    private async Task Write(TcpClient client, Stream stream, Reply reply)
     {
         switch (reply)
         {
@@ -192,13 +203,13 @@ internal sealed class ScriptedServer : IDisposable
         }
     }
 
-    private async Task WriteHead(NetworkStream stream, int status, string contentType, int length)
+    private async Task WriteHead(Stream stream, int status, string contentType, int length)
     {
         string head = $"HTTP/1.1 {status} {(status < 400 ? "OK" : "Error")}\r\nContent-Type: {contentType}; charset=utf-8\r\nContent-Length: {length}\r\nConnection: close\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
     }
 
-    private async Task<ReceivedRequest?> ReadRequest(NetworkStream stream)
+    private async Task<ReceivedRequest?> ReadRequest(Stream stream)
     {
         var buffer = new List<byte>();
         var chunk = new byte[4096];

@@ -30,11 +30,12 @@ public static class SampleCollection
     /// <summary>Collects the samples; answers the exit code (0 when the file was written).</summary>
     /// <param name="args">The command line.</param>
     /// <param name="errors">Where usage errors go.</param>
-    /// <param name="settings">The server addresses when none are given on the command line.</param>
+    /// <param name="settings">The server addresses when none are given on the command line; the shipped settings' when null.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter errors, ApiSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(errors);
+        settings ??= ShippedServers();
         string? classic = ValueOf(args, ClassicOption) ?? settings?.OldServerUrl;
         string? panel = ValueOf(args, PanelOption) ?? settings?.ServerUrl ?? classic;
         if (classic is null || panel is null)
@@ -98,6 +99,15 @@ public static class SampleCollection
         }
 
         return null;
+    }
+
+    private static ApiSettings? ShippedServers()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, GameSettingsFile.RelativePath);
+        GameSettingsFile file = File.Exists(path) ? GameSettingsLoader.LoadFile(path) : GameSettingsFile.Default;
+        return string.IsNullOrWhiteSpace(file.ClassicServer)
+            ? null
+            : new ApiSettings(string.IsNullOrWhiteSpace(file.PanelServer) ? file.ClassicServer : file.PanelServer, file.ClassicServer, AppVersion());
     }
 
     private static string AppVersion() =>

@@ -4,11 +4,11 @@ using Kelvaro.Engine.Ui;
 
 namespace Kelvaro.Ui;
 
-/// <summary>The eye beside the password: open shows the password in clear, closed (a lid line) hides it.</summary>
+/// <summary>The eye beside the password: open shows the password in clear, struck through it hides it.</summary>
 public sealed class EyeButton
 {
     private readonly Image _pupil;
-    private readonly Image _lid;
+    private readonly UiElement _slash;
     private bool _isOpen;
 
     public EyeButton(UiElement parent, string name)
@@ -20,9 +20,14 @@ public sealed class EyeButton
         _pupil = white.Add(new Image(name + "Pupil") { Color = UiStyle.Accent, CornerRadius = 7 });
         _pupil.BlocksRaycasts = false;
         _pupil.Place(Anchors.Center, Vector2.Zero, new Vector2(14, 14));
-        _lid = Button.Add(new Image(name + "Lid") { Color = UiStyle.Ink, CornerRadius = 2 });
-        _lid.BlocksRaycasts = false;
-        _lid.Place(Anchors.Center, Vector2.Zero, new Vector2(44, 4));
+        // A slash across the eye, drawn as a short staircase of dots (the eye is closed: the password is hidden).
+        _slash = Button.Add(new UiElement(name + "Slash"));
+        _slash.Place(Anchors.Center, Vector2.Zero, new Vector2(44, 32));
+        for (int i = 0; i < 9; i++)
+        {
+            var dot = _slash.Add(new Image(name + "SlashDot") { Color = UiStyle.Ink, CornerRadius = 2, BlocksRaycasts = false });
+            dot.SetRect(4 + (i * 4), 28 - (i * 3.2f), 5, 5);
+        }
         Button.Clicked += () =>
         {
             IsOpen = !IsOpen;
@@ -42,8 +47,7 @@ public sealed class EyeButton
         set
         {
             _isOpen = value;
-            _pupil.IsVisible = value;
-            _lid.IsVisible = !value;
+            _slash.IsVisible = !value;
         }
     }
 }

@@ -105,6 +105,15 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
         View.Root?.Focus(string.IsNullOrEmpty(loginField.Text) ? loginField : passwordField);
     }
 
+    /// <summary>A hidden form keeps no keyboard focus (its fields would swallow the keys of the next screen).</summary>
+    protected override void OnHidden()
+    {
+        if (View.Root is { } root && root.Focused is { } focused && (focused == loginField || focused == passwordField))
+        {
+            root.Focus(null);
+        }
+    }
+
     public void SetLoginPlaceholder(string text, Color color)
     {
         loginField.Placeholder = text;

@@ -66,7 +66,7 @@ public sealed class UIGreetingsPanel : UIPanel, IBackHandler, IKeyHandler
         int[] shown = [3, 1, 4, 1, 5];
         for (int rod = 0; rod < 5; rod++)
         {
-            float x = 38 + (rod * 80);
+            float x = 17 + (rod * 80);
             var line = inner.Add(new Image("Rod" + rod) { Color = Color.FromHex("#8C6A4A") });
             line.SetRect(x + 28, 0, 6, 356);
             int digit = shown[rod];

@@ -22,19 +22,24 @@ public sealed class UIUserTypePanel : UIPanel
         header.Place(Anchors.Top, new Vector2(0, 70), new Vector2(1000, 72), new Vector2(0.5f, 0));
         header.Align(HorizontalAlignment.Center);
 
-        PupilButton = Tile("UserTypePupil", "PupilButtonText", "Σ", primary: true, -(TileWidth + 32));
+        PupilButton = Tile("UserTypePupil", "PupilButtonText", primary: true, -(TileWidth + 32));
+        AbacusIcon(PupilButton, Color.White);
         PupilButton.Clicked += () => UIPrimeController.I?.GoAuthorizationPanel();
-        GuestButton = Tile("UserTypeGuest", "GuestButtonText", "☺", primary: false, 0);
+        GuestButton = Tile("UserTypeGuest", "GuestButtonText", primary: false, 0);
+        PersonIcon(GuestButton, UiStyle.Accent);
         GuestButton.Clicked += () => Session.I?.InitLoadingGamingScene(null);
-        QuitButton = Tile("UserTypeQuit", "QuitButtonText", "✕", primary: false, TileWidth + 32);
+        QuitButton = Tile("UserTypeQuit", "QuitButtonText", primary: false, TileWidth + 32);
+        var cross = QuitButton.Add(new Label("✕", "UserTypeQuitMark") { FontSize = 72, Bold = true, Color = UiStyle.Accent });
+        cross.Stretch(0, 24, 0, 100);
+        cross.Align(HorizontalAlignment.Center);
         QuitButton.Clicked += () => UIPrimeController.I?.QuitApp();
 
         var languageHeader = ShellLook.KeyedLabel(View, "LanguageHeaderText", UiStyle.SmallFont, bold: true);
         languageHeader.Color = UiStyle.MutedInk;
-        languageHeader.Place(Anchors.Bottom, new Vector2(0, -150), new Vector2(600, 28), new Vector2(0.5f, 1));
+        languageHeader.Place(Anchors.Bottom, new Vector2(0, -112), new Vector2(600, 28), new Vector2(0.5f, 1));
         languageHeader.Align(HorizontalAlignment.Center);
         var row = View.Add(new UiElement("LanguageRow"));
-        row.Place(Anchors.Bottom, new Vector2(0, -UiStyle.SafeMargin - 40), new Vector2((8 * 140) + (7 * 10), 104), new Vector2(0.5f, 1));
+        row.Place(Anchors.Bottom, new Vector2(0, -48), new Vector2((8 * 140) + (7 * 10), 48), new Vector2(0.5f, 1));
         Languages = new LanguageButtons(row, Vector2.Zero, new Vector2(140, 48), 8);
     }
 
@@ -51,16 +56,40 @@ public sealed class UIUserTypePanel : UIPanel
 
     protected override void OnShown() => ActivateLanguageButton(Session.Language);
 
-    private Button Tile(string name, string key, string mark, bool primary, float x)
+    private Button Tile(string name, string key, bool primary, float x)
     {
         var tile = ShellLook.KeyedButton(View, name, key, primary);
         tile.Place(Anchors.Center, new Vector2(x, -10), new Vector2(TileWidth, TileHeight));
         tile.CornerRadius = 24;
         tile.Label.FontSize = 30;
         tile.Label.Stretch(12, 120, 12, 24);
-        var icon = tile.Add(new Label(mark, name + "Mark") { FontSize = 72, Bold = true, Color = primary ? Color.White : UiStyle.Accent });
-        icon.Stretch(0, 24, 0, 100);
-        icon.Align(HorizontalAlignment.Center);
         return tile;
+    }
+
+    /// <summary>Three rods of beads: the pupil's abacus.</summary>
+    private static void AbacusIcon(UiElement tile, Color color)
+    {
+        var icon = tile.Add(new UiElement("AbacusIcon"));
+        icon.Place(Anchors.Top, new Vector2(0, 26), new Vector2(120, 84), new Vector2(0.5f, 0));
+        var frame = icon.Add(new Image("AbacusIconFrame") { Color = Color.Transparent, BorderColor = color, BorderThickness = 4, CornerRadius = 8, BlocksRaycasts = false });
+        frame.Stretch();
+        var bar = icon.Add(new Image("AbacusIconBar") { Color = color, BlocksRaycasts = false });
+        bar.SetRect(0, 26, 120, 4);
+        for (int rod = 0; rod < 3; rod++)
+        {
+            float x = 18 + (rod * 32);
+            icon.Add(new Image("AbacusIconBead") { Color = color, CornerRadius = 7, BlocksRaycasts = false }).SetRect(x, rod == 1 ? 14 : 8, 20, 14);
+            icon.Add(new Image("AbacusIconBead") { Color = color, CornerRadius = 7, BlocksRaycasts = false }).SetRect(x, 34, 20, 14);
+            icon.Add(new Image("AbacusIconBead") { Color = color, CornerRadius = 7, BlocksRaycasts = false }).SetRect(x, rod == 2 ? 50 : 62, 20, 14);
+        }
+    }
+
+    /// <summary>A head and shoulders: someone who plays without an account.</summary>
+    private static void PersonIcon(UiElement tile, Color color)
+    {
+        var icon = tile.Add(new UiElement("PersonIcon"));
+        icon.Place(Anchors.Top, new Vector2(0, 24), new Vector2(90, 88), new Vector2(0.5f, 0));
+        icon.Add(new Image("PersonIconHead") { Color = color, CornerRadius = 19, BlocksRaycasts = false }).SetRect(26, 0, 38, 38);
+        icon.Add(new Image("PersonIconBody") { Color = color, CornerRadius = 26, BlocksRaycasts = false }).SetRect(6, 44, 78, 44);
     }
 }

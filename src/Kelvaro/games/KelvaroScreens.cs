@@ -1,0 +1,100 @@
+using Kelvaro.Abacus;
+using Kelvaro.Core;
+using Kelvaro.Engine;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Games;
+
+/// <summary>
+/// The screens of the game scene's drills, built together and wired to each other: the game
+/// selection, the pre-round panel with its topic screen, the flash round with its board and the
+/// numeric pad, and the main display that holds the board, the settings and the start button.
+/// </summary>
+public sealed class KelvaroScreens
+{
+    private KelvaroScreens(
+        GameSettings settings,
+        GameSelection gameSelection,
+        UIKelvaroPanel kelvaroPanel,
+        UIThemesManager themes,
+        UIKelvaroGamePanel gamePanel,
+        UINumpadInput numpad,
+        DisplayController display)
+    {
+        Settings = settings;
+        GameSelection = gameSelection;
+        KelvaroPanel = kelvaroPanel;
+        Themes = themes;
+        GamePanel = gamePanel;
+        Numpad = numpad;
+        Display = display;
+    }
+
+    public GameSettings Settings { get; }
+
+    public GameSelection GameSelection { get; }
+
+    public UIKelvaroPanel KelvaroPanel { get; }
+
+    public UIThemesManager Themes { get; }
+
+    public UIKelvaroGamePanel GamePanel { get; }
+
+    public UINumpadInput Numpad { get; }
+
+    public DisplayController Display { get; }
+
+    /// <summary>
+    /// Builds the screens into <paramref name="runtime"/> and plugs them into the screen switcher
+    /// <paramref name="prime"/> (hidden until it shows them); sequences and results go through
+    /// <paramref name="requests"/>.
+    /// </summary>
+    public static KelvaroScreens Build(EngineRuntime runtime, UIPrimeController prime, IDrillRequests requests)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(prime);
+        var settings = new GameSettings();
+        GameSelection selection = runtime.Objects.Add(new GameSelection());
+        UIKelvaroPanel kelvaro = runtime.Objects.Add(new UIKelvaroPanel(settings, requests));
+        UIThemesManager themes = runtime.Objects.Add(new UIThemesManager(settings));
+        UIKelvaroGamePanel game = runtime.Objects.Add(new UIKelvaroGamePanel());
+        UINumpadInput numpad = runtime.Objects.Add(new UINumpadInput());
+        kelvaro.View.Add(themes.View);
+
+        BoardController board = BoardFactory.Create(runtime, game.BoardArea);
+        game.AttachBoard(board);
+        board.SequenceDisplay = new UISeqDisplay(game.View.Add(new Label(string.Empty, "SeqDisplay") { IsVisible = false }));
+        ManualStarter starter = runtime.Objects.Add(new ManualStarter(settings, kelvaro.StartButton));
+        DisplayController display = DisplayController.I ?? runtime.Objects.Add(new DisplayController());
+        display.board = board;
+        display.gameSettings = settings;
+        display.manualStarter = starter;
+        display.numpadInput = numpad;
+
+        var gear = new ThemesGear(kelvaro.GearButton);
+        gear.OnClicked += themes.ThemesIconClicked;
+        themes.Gear = gear;
+        themes.PanelActiveChanged += kelvaro.OnThemesPanelActive;
+
+        Plug(prime, PanelSlot.GameType, selection);
+        Plug(prime, PanelSlot.Kelvaro, kelvaro);
+        Plug(prime, PanelSlot.KelvaroGame, game);
+        Plug(prime, PanelSlot.Numpad, numpad);
+        return new KelvaroScreens(settings, selection, kelvaro, themes, game, numpad, display);
+    }
+
+    /// <summary>The drill screens and the session as the game scene holds them (the scene content of the application).</summary>
+    public static KelvaroScreens BuildForSession(EngineRuntime runtime)
+    {
+        UIPrimeController prime = UIPrimeController.I ?? throw new InvalidOperationException("The screen switcher must exist before the drill screens.");
+        return Build(runtime, prime, new SessionDrillRequests());
+    }
+
+    private static void Plug<TPanel>(UIPrimeController prime, PanelSlot slot, GamePanel<TPanel> panel)
+        where TPanel : GamePanel<TPanel>
+    {
+        prime.LayerOf(slot).Add(panel.View);
+        prime.SetPanel(slot, panel);
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Kelvaro.Engine.Input;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Games;
+
+/// <summary>
+/// The on-screen numeric pad: a 3 × 4 grid (7 8 9 / 4 5 6 / 1 2 3 / ⌫ 0 ✓) on the right of the board.
+/// Its keys type into the board's answer field and submit to the round; the keyboard's digits,
+/// Backspace and Enter do the same while the pad is shown.
+/// </summary>
+public sealed class UINumpadInput : GamePanel<UINumpadInput>, INumpadInput, IKeyHandler
+{
+    /// <summary>Where the pad lies at the reference size.</summary>
+    public static readonly Rect PadArea = new(928, 254, 328, 442);
+
+    private const float KeySize = 100;
+    private const float KeyGap = 14;
+    private static readonly string[] s_layout = ["7", "8", "9", "4", "5", "6", "1", "2", "3", Backspace, "0", Submit];
+
+    private const string Backspace = "⌫";
+    private const string Submit = "✓";
+
+    private readonly List<Button> _buttons = [];
+    private ISubmitAcceptor? _submitTo;
+
+    public UINumpadInput()
+        : base("NumpadPanel")
+    {
+        BuildView();
+    }
+
+    /// <summary>The pad's own screen object.</summary>
+    public UiElement MyObject => View;
+
+    /// <summary>The answer field the pad writes into.</summary>
+    public InputField? inputObj { get; private set; }
+
+    /// <summary>All keys of the pad, in the order of the grid.</summary>
+    public IReadOnlyList<Button> buttons => _buttons;
+
+    public bool IsInteractable
+    {
+        get => _buttons[0].IsInteractable;
+        set
+        {
+            foreach (Button button in _buttons)
+            {
+                button.IsInteractable = value;
+            }
+        }
+    }
+
+    public void Init(InputField inputObj, ISubmitAcceptor submitObj)
+    {
+        this.inputObj = inputObj ?? throw new ArgumentNullException(nameof(inputObj));
+        _submitTo = submitObj ?? throw new ArgumentNullException(nameof(submitObj));
+        View.IsVisible = true;
+        Show();
+        IsInteractable = true;
+        inputObj.Text = string.Empty;
+    }
+
+    public void SetCorrectAnswer(int answer)
+    {
+    }
+
+    public void OnEnterNumber(string numberText) => OnEnterSymbol(numberText);
+
+    public void OnEnterSymbol(string symbol)
+    {
+        if (inputObj is null || !IsInteractable)
+        {
+            return;
+        }
+
+        inputObj.Root?.Focus(null);
+        if (inputObj.CharacterLimit <= 0 || inputObj.Text.Length < inputObj.CharacterLimit)
+        {
+            inputObj.Text += symbol;
+        }
+    }
+
+    public void OnBackspase()
+    {
+        if (inputObj is null || !IsInteractable || inputObj.Text.Length == 0)
+        {
+            return;
+        }
+
+        inputObj.Text = inputObj.Text[..^1].Trim();
+    }
+
+    public void OnSubmit()
+    {
+        if (inputObj is null || _submitTo is null || !IsInteractable)
+        {
+            return;
+        }
+
+        if (inputObj.Text.Trim().Length == 0)
+        {
+            inputObj.Text = "0";
+        }
+
+        IsInteractable = false;
+        _submitTo.OnSubmit();
+    }
+
+    /// <summary>The answer field's usability.</summary>
+    public void SetInputInteractable(bool flag)
+    {
+        if (inputObj is not null)
+        {
+            inputObj.IsInteractable = flag;
+        }
+    }
+
+    /// <summary>Field and keys usable again.</summary>
+    public void Reset()
+    {
+        SetInputInteractable(true);
+        IsInteractable = true;
+    }
+
+    /// <summary>A key no focused field used: digits type, Backspace deletes, Enter submits (while the pad is shown).</summary>
+    public bool OnKey(KeyEvent key)
+    {
+        if (!View.IsVisibleInHierarchy || !IsInteractable)
+        {
+            return false;
+        }
+
+        if (key.IsText)
+        {
+            string digits = new(key.Text!.Where(char.IsAsciiDigit).ToArray());
+            foreach (char digit in digits)
+            {
+                OnEnterSymbol(digit.ToString());
+            }
+
+            return digits.Length > 0;
+        }
+
+        if (key.Key == Key.Backspace)
+        {
+            OnBackspase();
+            return true;
+        }
+
+        if (key.IsSubmit)
+        {
+            OnSubmit();
+            return true;
+        }
+
+        // Digit keys also arrive as typed text, which types them; the key itself is used up here.
+        return key.Digit >= 0;
+    }
+
+    protected override void OnShown() => View.IsVisible = true;
+
+    private void BuildView()
+    {
+        var pad = View.Add(new Image("NumpadBackground") { Color = UiStyle.Surface.WithAlpha(0f), BlocksRaycasts = false });
+        pad.At(PadArea.X, PadArea.Y, PadArea.Width, PadArea.Height);
+        for (int i = 0; i < s_layout.Length; i++)
+        {
+            string caption = s_layout[i];
+            bool isSubmit = caption == Submit;
+            var key = pad.Add(new Button(caption, "NumpadKey" + KeyName(caption)) { Colors = isSubmit ? ButtonColors.Primary : ButtonColors.Secondary, CornerRadius = 18 });
+            key.Label.FontSize = 52;
+            key.Place(Anchors.TopLeft, new Vector2(i % 3 * (KeySize + KeyGap), i / 3 * (KeySize + KeyGap)), new Vector2(KeySize, KeySize));
+            key.Clicked += caption switch
+            {
+                Backspace => OnBackspase,
+                Submit => OnSubmit,
+                _ => () => OnEnterNumber(key.Text),
+            };
+            _buttons.Add(key);
+        }
+    }
+
+    private static string KeyName(string caption) => caption switch
+    {
+        Backspace => "Backspace",
+        Submit => "Submit",
+        _ => caption,
+    };
+}

@@ -1,0 +1,52 @@
+namespace Kelvaro.Games;
+
+/// <summary>
+/// When each number of a flash sequence appears and fades, measured from the moment the numbers
+/// started: number k appears at start + the slots before it, stays for its time on screen and is
+/// faded for the rest of its slot. Every time comes from the start, never from the previous step,
+/// so frame-by-frame lateness does not add up over a long sequence.
+/// </summary>
+public sealed class FlashSchedule
+{
+    /// <summary>Seconds a number stays faded at the end of its slot.</summary>
+    public const double FADE_SECONDS = 0.05;
+
+    private readonly double _firstSlot;
+
+    /// <param name="start">Game time at which the first number appears.</param>
+    /// <param name="delay">Seconds per number (one slot).</param>
+    /// <param name="count">Numbers in the sequence.</param>
+    /// <param name="firstShownSeconds">Time on screen of a first number lengthened to be spoken; none keeps the usual time.</param>
+    public FlashSchedule(double start, double delay, int count, double? firstShownSeconds = null)
+    {
+        Start = start;
+        Delay = delay;
+        Count = Math.Max(count, 0);
+        FirstShownSeconds = firstShownSeconds ?? (delay - FADE_SECONDS);
+        _firstSlot = FirstShownSeconds + FADE_SECONDS;
+    }
+
+    public double Start { get; }
+
+    public double Delay { get; }
+
+    public int Count { get; }
+
+    /// <summary>Time on screen of the first number.</summary>
+    public double FirstShownSeconds { get; }
+
+    /// <summary>When the "=" follows the last number.</summary>
+    public double End => ShowAt(Count);
+
+    /// <summary>When number <paramref name="k"/> appears (k = Count gives the end).</summary>
+    public double ShowAt(int k) => k <= 0 ? Start : Start + _firstSlot + ((k - 1) * Delay);
+
+    /// <summary>How long number <paramref name="k"/> is shown before it fades.</summary>
+    public double ShownSeconds(int k) => k == 0 ? FirstShownSeconds : Delay - FADE_SECONDS;
+
+    /// <summary>When number <paramref name="k"/> fades.</summary>
+    public double FadeAt(int k) => ShowAt(k) + ShownSeconds(k);
+
+    /// <summary>The slot of number <paramref name="k"/>: its time on screen and faded.</summary>
+    public double SlotSeconds(int k) => ShowAt(k + 1) - ShowAt(k);
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using Kelvaro.Core;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Exercises;
+using Kelvaro.Ui;
+using Kelvaro.Sound;
+
+namespace Kelvaro.Games;
+
+/// <summary>
+/// The free drill: judges the typed sum, colours it, records the result and gives the answer
+/// feedback; at the end of the round it goes back to the drill's settings.
+/// </summary>
+public sealed class KelvaroStandardGame : PlusMinusGame
+{
+    public override void ConfirmAnswer(ConfirmAnswerArgs args)
+    {
+        if (args is not FlashConfirmArgs confirm || host is null || boardCtrl is null || activeCallbacks is null)
+        {
+            return;
+        }
+
+        localNextCorrectAnswer = confirm.correctAnswer;
+        string typed = boardCtrl.inputField.Text.Trim();
+        inputAnswerInt = -1;
+        bool readsAsNumber = int.TryParse(typed, NumberStyles.Integer, CultureInfo.InvariantCulture, out int answer);
+        if (readsAsNumber)
+        {
+            inputAnswerInt = answer;
+        }
+
+        IsCorrect = readsAsNumber && answer == localNextCorrectAnswer;
+        boardCtrl.SetNumberString(typed.Length > 0 ? typed : "0");
+        boardCtrl.SetColor(IsCorrect ? UiStyle.Correct : UiStyle.Wrong);
+        if (!repeat)
+        {
+            boardCtrl.SetNumberString(localNextCorrectAnswer.ToString(CultureInfo.InvariantCulture));
+            if (!IsCorrect)
+            {
+                boardCtrl.SetColor(UiStyle.CorrectAfterError);
+                host.ShowYourAnswer(typed);
+            }
+        }
+
+        Session? session = Session.I;
+        if (IsCorrect)
+        {
+            session?.UpdateTimerOnCorrectAnswer(KelvaroUtility.GetBonusTime(delay, sequence.Length));
+        }
+
+        activeCallbacks.Add(CallbackAction.DataSave);
+        UIKelvaroPanel.I?.RegisterResult(localNextCorrectAnswer, inputAnswerInt, host, host);
+
+        activeCallbacks.Add(CallbackAction.Animation);
+        AudioController? audio = AudioController.I;
+        if (IsCorrect)
+        {
+            bool bonus = session?.IsWinStreakBonus == true;
+            if (bonus)
+            {
+                host.Celebrate(session!.winStreak);
+            }
+            else
+            {
+                host.ShowFeedback("CorrectAnswerText", UiStyle.Correct);
+            }
+
+            host.Notify(true, CallbackAction.Animation);
+            if (!bonus)
+            {
+                audio?.PlayCorrectAnswer();
+            }
+        }
+        else
+        {
+            host.ShowFeedback("WrongAnswerText", UiStyle.Wrong);
+            host.Notify(true, CallbackAction.Animation);
+            audio?.PlayWrongAnswer();
+        }
+    }
+
+    public override bool RestConfirmAnswer(ref int gameCount)
+    {
+        bool over = base.RestConfirmAnswer(ref gameCount);
+        if (over)
+        {
+            DisplayController.I?.GoSettings();
+            UIPrimeController.I?.GoKelvaro(false);
+        }
+
+        return over;
+    }
+
+    public override void OnInterrupt()
+    {
+        base.OnInterrupt();
+        UIPrimeController.I?.GoTimerPanel(false);
+        DisplayController.I?.GoSettings();
+        UIPrimeController.I?.GoKelvaro(false);
+    }
+}

@@ -1,0 +1,184 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Kelvaro.Core;
+using Kelvaro.Engine.Tasks;
+using Kelvaro.Abacus;
+using Kelvaro.Ui;
+using Kelvaro.Sound;
+
+namespace Kelvaro.Games;
+
+public sealed partial class UIKelvaroGamePanel
+{
+    /// <summary>Seconds before the first beep (the glyph legend is read meanwhile).</summary>
+    public const float LEAD_IN_SECONDS = 0.5f;
+
+    /// <summary>Seconds after each short beep.</summary>
+    public const float BEEP_SECONDS = 1f;
+
+    /// <summary>Seconds after the long beep, longer when the glyphs must be remembered.</summary>
+    public const float GO_SECONDS = 0.5f;
+    public const float GO_SECONDS_WITH_GLYPHS = 2f;
+
+    /// <summary>Two glyphs of this exercise: for "+" and for "-"; none when signs are shown.</summary>
+    public char[]? RoundGlyphs { get; private set; }
+
+    /// <summary>A number as the board shows it: with its sign, glyphs standing for the signs when given.</summary>
+    public static string FormatNumber(int number, char[]? roundGlyphs)
+    {
+        string digits = Math.Abs((long)number).ToString(CultureInfo.InvariantCulture);
+        if (roundGlyphs is { Length: >= 2 })
+        {
+            return (number >= 0 ? roundGlyphs[0] : roundGlyphs[1]) + digits;
+        }
+
+        return (number >= 0 ? "+" : "-") + digits;
+    }
+
+    /// <summary>The whole sequence on one line, the numbers separated by single spaces.</summary>
+    public static string FormatLine(IReadOnlyList<int> numbers, char[]? roundGlyphs)
+    {
+        var line = new StringBuilder();
+        foreach (int number in numbers)
+        {
+            if (line.Length > 0)
+            {
+                line.Append(' ');
+            }
+
+            line.Append(FormatNumber(number, roundGlyphs));
+        }
+
+        return line.ToString();
+    }
+
+    /// <summary>The glyph legend shown before the numbers: "+ = ~" and "- = ^" on two lines.</summary>
+    public static string FormatLegend(char[] roundGlyphs) => "+ = " + roundGlyphs[0] + "\n- = " + roundGlyphs[1];
+
+    /// <summary>
+    /// The time on screen of a first number that must be lengthened to be spoken, as the sound part
+    /// decided when it prepared the clips; none when the first number keeps the usual time.
+    /// </summary>
+    public static double? LengthenedFirstNumber(AudioController? audio, IReadOnlyList<int> numbers, float delay, string opnumStr)
+    {
+        if (audio is null || numbers.Count == 0)
+        {
+            return null;
+        }
+
+        if (audio.CheckNeedSound(numbers, opnumStr.Length - 2, 0, null, delay)
+            && audio.GetTimeForFirstNumber(numbers[0], out float needed, delay))
+        {
+            return needed + FlashSchedule.FADE_SECONDS;
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Waits until the game clock reaches <paramref name="gameTime"/>; nothing when it already has,
+    /// so a late frame is caught up at once instead of adding a frame of its own.
+    /// </summary>
+    private IEnumerable WaitUntilGameTime(double gameTime)
+    {
+        double left = gameTime - Clock.Time;
+        if (left > 1e-9)
+        {
+            yield return new WaitForSeconds(left);
+        }
+    }
+
+    /// <summary>Countdown with beeps, then the numbers, then "=" with the input active.</summary>
+    private IEnumerator ReadySteadyGo()
+    {
+        BoardController board = boardCtrl!;
+        AudioController? audio = AudioController.I;
+        audio?.Stop();
+        board.numberText.IsVisible = true;
+        board.inputField.IsVisible = true;
+        RoundGlyphs = null;
+        if (gameSettings!.showGlyphs)
+        {
+            gameSettings.GenerateGlyphs(out char[] roundGlyphs);
+            RoundGlyphs = roundGlyphs;
+            legendText.Text = FormatLegend(roundGlyphs);
+            legendText.IsVisible = true;
+        }
+
+        yield return new WaitForSeconds(LEAD_IN_SECONDS);
+        ShowCountdown("ReadyText");
+        audio?.PlayShortBeep();
+        yield return new WaitForSeconds(BEEP_SECONDS);
+        ShowCountdown("SteadyText");
+        audio?.PlayShortBeep();
+        yield return new WaitForSeconds(BEEP_SECONDS);
+        ShowCountdown("GoText");
+        audio?.PlayLongBeep();
+        yield return new WaitForSeconds(RoundGlyphs is null ? GO_SECONDS : GO_SECONDS_WITH_GLYPHS);
+        countdownText.IsVisible = false;
+
+        Session.I?.StartTimer();
+        startTime = Clock.Time;
+        bool inputActive = false;
+        if (oneString)
+        {
+            if (game!.GameType == GameType.Olympic)
+            {
+                ActivateInput();
+                inputActive = true;
+            }
+
+            Schedule = new FlashSchedule(startTime, delay, sequence.Length);
+            board.SetNumberString(FormatLine(sequence, RoundGlyphs));
+            board.ResetColor();
+            audio?.PlayShortBeep();
+            foreach (object? step in WaitUntilGameTime(startTime + ((double)delay * sequence.Length)))
+            {
+                yield return step;
+            }
+        }
+        else
+        {
+            FlashSchedule schedule = new(startTime, delay, sequence.Length, LengthenedFirstNumber(audio, sequence, delay, gameSettings.OpnumStr));
+            Schedule = schedule;
+            for (int i = 0; i < sequence.Length; i++)
+            {
+                foreach (object? step in WaitUntilGameTime(schedule.ShowAt(i)))
+                {
+                    yield return step;
+                }
+
+                board.ResetColor();
+                board.SetNumberString(FormatNumber(sequence[i], RoundGlyphs));
+                audio?.PlaySequenceItem(i);
+                foreach (object? step in WaitUntilGameTime(schedule.FadeAt(i)))
+                {
+                    yield return step;
+                }
+
+                board.FadeColor();
+            }
+
+            foreach (object? step in WaitUntilGameTime(schedule.End))
+            {
+                yield return step;
+            }
+        }
+
+        board.SetNumberString("=");
+        if (!inputActive)
+        {
+            ActivateInput();
+        }
+
+        Session.I?.PauseTimer();
+    }
+
+    private void ShowCountdown(string key)
+    {
+        countdownText.Name = key;
+        countdownText.Text = Session.GetString(key);
+        countdownText.IsVisible = true;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Numerics;
+using Kelvaro.Abacus;
+using Kelvaro.Core;
+using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Ui;
+
+namespace Kelvaro.Games;
+
+public sealed partial class UIKelvaroGamePanel
+{
+    /// <summary>Most digits of a typed answer.</summary>
+    public const int MAX_ANSWER_DIGITS = 9;
+
+    /// <summary>Where the chalkboard lies at the reference size: centre-left, the pad on its right.</summary>
+    public static readonly Rect BoardRect = new(UiStyle.SafeMargin, 96, 880, 600);
+
+    /// <summary>Shows the homework date.</summary>
+    public Label dateText { get; private set; } = null!;
+
+    /// <summary>The repeat mark that blinks while a sequence is replayed.</summary>
+    public Label repeatText { get; private set; } = null!;
+
+    /// <summary>Exercise counter (an olympiad only).</summary>
+    public Image inGameCountBckg { get; private set; } = null!;
+
+    public Label inGameCountText { get; private set; } = null!;
+
+    /// <summary>Where the board is built (centre-left; the pad stands on its right).</summary>
+    public UiElement BoardArea { get; private set; } = null!;
+
+    /// <summary>What the round lays over the board: countdown, glyph legend, repeat mark, the pupil's answer.</summary>
+    public UiElement Chalkboard { get; private set; } = null!;
+
+    /// <summary>The big number text of the board.</summary>
+    public Label? NumberText => boardCtrl?.numberText;
+
+    /// <summary>Takes <paramref name="board"/> as the round's board: its answer field takes digits only, Enter submits.</summary>
+    public void AttachBoard(BoardController board)
+    {
+        boardCtrl = board ?? throw new ArgumentNullException(nameof(board));
+        InputField field = board.inputField;
+        field.CharacterLimit = MAX_ANSWER_DIGITS;
+        field.Content = InputContent.Integer;
+        field.IsInteractable = false;
+        field.FontSize = 96;
+        field.TextChanged += _ => OnManualAnswerUpdate();
+        field.Submitted += _ => OnManualSubmit();
+        _ = new InputFilter(field);
+        Chalkboard.SetAsLastSibling();
+    }
+
+    /// <summary>"Ready", "Steady", "Go!" during the countdown.</summary>
+    public Label countdownText { get; private set; } = null!;
+
+    /// <summary>What the glyphs of this exercise stand for.</summary>
+    public Label legendText { get; private set; } = null!;
+
+    /// <summary>"Correct!" or "Not quite" after the answer, or the win-streak celebration.</summary>
+    public Label FeedbackText { get; private set; } = null!;
+
+    /// <summary>The pupil's own answer, shown when the board shows the correct one instead.</summary>
+    public Label YourAnswerText { get; private set; } = null!;
+
+    public Button ExitButton { get; private set; } = null!;
+
+    /// <summary>Shows the judged answer's message in its colour.</summary>
+    public void ShowFeedback(string key, Color color)
+    {
+        FeedbackText.Name = key;
+        FeedbackText.Text = Session.GetString(key);
+        FeedbackText.Color = color;
+        FeedbackText.IsVisible = true;
+    }
+
+    /// <summary>The win-streak celebration: the streak in big letters and the dance tune.</summary>
+    public void Celebrate(int streak)
+    {
+        FeedbackText.Name = "win_streak";
+        FeedbackText.Text = "★ " + string.Format(CultureInfo.InvariantCulture, Session.GetString("win_streak"), streak) + " ★";
+        FeedbackText.Color = UiStyle.Correct;
+        FeedbackText.IsVisible = true;
+        Sound.AudioController.I?.PlayDance(0);
+    }
+
+    /// <summary>The pupil's wrong answer beside the correct one on the board.</summary>
+    public void ShowYourAnswer(string answer)
+    {
+        YourAnswerText.Text = Session.GetString("YourAnswerText") + " " + answer;
+        YourAnswerText.IsVisible = true;
+    }
+
+    protected override void Update()
+    {
+        // The number keeps its size while it fits the board; a long one (or a whole line) shrinks to fit.
+        if (NumberText is not { } number)
+        {
+            return;
+        }
+
+        int length = Math.Max(number.Text.Length, 1);
+        float fitting = BoardRect.Width * 0.92f / (length * 0.6f);
+        bool line = length > 8;
+        number.Wrap = line;
+        number.FontSize = line ? (length <= 48 ? GameLook.BoardLineFont : GameLook.BoardLineFont - 16) : MathF.Min(GameLook.BoardNumberFont, fitting);
+    }
+
+    private void ClearFeedback()
+    {
+        FeedbackText.IsVisible = false;
+        YourAnswerText.IsVisible = false;
+        legendText.IsVisible = false;
+        countdownText.IsVisible = false;
+    }
+
+    private void RefreshExerciseCounter()
+    {
+        bool shown = game?.GameType == GameType.Olympic;
+        inGameCountBckg.IsVisible = shown;
+        inGameCountText.Text = gameCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void BuildView()
+    {
+        GameLook.Ground(View);
+        ExitButton = GameLook.KeyedButton(View, "RoundExitButton", "ExitButtonText", primary: false);
+        ExitButton.At(UiStyle.SafeMargin, 20, 150, UiStyle.ButtonHeight);
+        ExitButton.Clicked += OnClose;
+
+        FeedbackText = View.Add(new Label(string.Empty, "FeedbackText") { FontSize = UiStyle.HeaderFont, Bold = true, IsVisible = false });
+        FeedbackText.Align(HorizontalAlignment.Center);
+        FeedbackText.At(200, 20, 480, UiStyle.ButtonHeight);
+
+        dateText = View.Add(new Label(string.Empty, "DateText") { FontSize = UiStyle.SmallFont, Color = UiStyle.MutedInk });
+        dateText.At(928, 104, 328, 40);
+
+        inGameCountBckg = View.Add(new Image("InGameCount") { Color = UiStyle.Secondary, CornerRadius = 12, IsVisible = false });
+        inGameCountBckg.At(928, 160, 140, UiStyle.ButtonHeight);
+        inGameCountText = inGameCountBckg.Add(new Label(string.Empty, "InGameCountText") { FontSize = UiStyle.BodyFont, Bold = true });
+        inGameCountText.Align(HorizontalAlignment.Center);
+        inGameCountText.Stretch();
+
+        BoardArea = View.Add(new UiElement("BoardArea"));
+        BoardArea.At(BoardRect.X, BoardRect.Y, BoardRect.Width, BoardRect.Height);
+        Chalkboard = BoardArea.Add(new UiElement("BoardOverlays"));
+        Chalkboard.Stretch();
+
+        countdownText = Chalkboard.Add(new Label(string.Empty, "CountdownText") { FontSize = 120, Bold = true, Color = UiStyle.Chalk, IsVisible = false });
+        countdownText.Align(HorizontalAlignment.Center);
+        countdownText.Stretch(20, 40, 20, 200);
+
+        legendText = Chalkboard.Add(new Label(string.Empty, "LegendText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = UiStyle.Chalk, IsVisible = false });
+        legendText.At(28, 20, 240, 100);
+
+        repeatText = Chalkboard.Add(new Label("R", "RepeatMark") { FontSize = 64, Bold = true, Color = Color.FromHex("#F2C14E"), IsVisible = false });
+        repeatText.Align(HorizontalAlignment.Center);
+        repeatText.Place(Anchors.TopRight, new Vector2(-24, 16), new Vector2(80, 80), Anchors.TopRight);
+
+        YourAnswerText = Chalkboard.Add(new Label(string.Empty, "YourAnswerText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = UiStyle.Wrong, IsVisible = false });
+        YourAnswerText.Align(HorizontalAlignment.Center);
+        YourAnswerText.Place(Anchors.Bottom, new Vector2(0, -160), new Vector2(600, 50), Anchors.Bottom);
+    }
+}

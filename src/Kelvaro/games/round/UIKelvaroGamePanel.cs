@@ -1,0 +1,312 @@
+using Kelvaro.Api;
+using Kelvaro.Core;
+using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Tasks;
+using Kelvaro.Abacus;
+using Kelvaro.Ui;
+using Kelvaro.Sound;
+
+namespace Kelvaro.Games;
+
+/// <summary>
+/// The flash round screen: counts down with beeps, shows the numbers one by one (or on one line) on
+/// the chalkboard while their clips play, shows "=" and takes the typed sum. The game variant judges
+/// the answer; the completion gate lets the round go on only after the result was written and the
+/// answer feedback given, to a replay, the next exercise or the end.
+/// </summary>
+public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, IReusable, ICallback, ISubmitAcceptor, IRoundNumbers, IBackHandler
+{
+    /// <summary>Name of the delayed operation that blinks the repeat mark.</summary>
+    public const string BLINK_R = "BlinkR";
+
+    /// <summary>Seconds between two blinks of the repeat mark.</summary>
+    public const float BLINK_SECONDS = 1f;
+
+    public UIKelvaroGamePanel()
+        : base("KelvaroGamePanel")
+    {
+        BuildView();
+    }
+
+    public IGame? game { get; private set; }
+
+    public INumpadInput? numpadInput { get; private set; }
+
+    public FlashRoundArgs? reusableArgs { get; private set; }
+
+    public int[] sequence { get; private set; } = [];
+
+    public GameType gameType { get; private set; }
+
+    public float delay { get; private set; }
+
+    public bool repeat { get; private set; } = true;
+
+    public bool oneString { get; private set; }
+
+    public int gameCount { get; private set; }
+
+    public string date { get; private set; } = "";
+
+    /// <summary>The sum of the sequence; −1 before the first exercise.</summary>
+    public int nextCorrectAnswer { get; private set; } = -1;
+
+    /// <summary>The board text colour of the first round.</summary>
+    public Color defaultColor { get; private set; }
+
+    /// <summary>Game time at which the numbers started.</summary>
+    public double startTime { get; private set; }
+
+    /// <summary>The exit button is ignored (set when the answer was submitted).</summary>
+    public bool blockExit { get; private set; }
+
+    public BoardController? boardCtrl { get; private set; }
+
+    public GameSettings? gameSettings { get; private set; }
+
+    public ActiveCallbacks? activeCallbacks { get; private set; }
+
+    /// <summary>The running countdown-and-display task.</summary>
+    public GameTask? readySteadyGoCrt { get; private set; }
+
+    /// <summary>The last timeline of the display, for the round's own checks: when each number appeared.</summary>
+    public FlashSchedule? Schedule { get; private set; }
+
+    private Action<GameStat>? _returnAction;
+    private bool _exerciseCompleted;
+
+    /// <summary>The current sequence.</summary>
+    public IReadOnlyList<int> GetSeq() => sequence;
+
+    /// <inheritdoc />
+    public int[]? CurrentNumbers => sequence;
+
+    /// <summary>Escape: the exit button.</summary>
+    public bool OnBack()
+    {
+        OnClose();
+        return true;
+    }
+
+    /// <inheritdoc />
+    public void Preset(ReusableArgs args)
+    {
+        if (args is not FlashRoundArgs round)
+        {
+            Log.Error("The flash round was given the arguments of another round: " + args?.GetType().Name);
+            return;
+        }
+
+        reusableArgs = round;
+        game = round.game;
+        numpadInput = round.numpadInput;
+        _returnAction = round.returnAction;
+        Init(round);
+    }
+
+    /// <inheritdoc />
+    public void Reuse()
+    {
+        if (reusableArgs is not null)
+        {
+            Preset(reusableArgs with { isNew = false });
+        }
+    }
+
+    /// <inheritdoc />
+    public void NextGame()
+    {
+        UIPrimeController.I?.GoLoadingPanel(true);
+        UIKelvaroPanel.I?.NextGame();
+    }
+
+    /// <inheritdoc />
+    public void Finish(GameStat gameStat)
+    {
+        Action<GameStat>? action = _returnAction;
+        _returnAction = null;
+        action?.Invoke(gameStat);
+    }
+
+    /// <summary>The completion gate: goes on once the result is written and the feedback given.</summary>
+    public void Notify(bool isOk, CallbackAction callbackAction)
+    {
+        if (!isOk)
+        {
+            Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Received {0} on {1} callback action!", false, callbackAction));
+            if (callbackAction == CallbackAction.DataSave)
+            {
+                // The result could not be written: the exercise does not go on by itself, but the pupil may leave.
+                blockExit = false;
+                PopupController.I?.Show(Session.GetString("result_not_saved"), UIKelvaroPanel.POPUP_SECONDS);
+            }
+
+            return;
+        }
+
+        if (activeCallbacks is null || !activeCallbacks.Finish(callbackAction))
+        {
+            Log.Warning("Tried to finish wrong action [" + callbackAction + "]");
+            return;
+        }
+
+        if (activeCallbacks.IsNotEmpty() || _exerciseCompleted || game is null)
+        {
+            return;
+        }
+
+        _exerciseCompleted = true;
+        int count = gameCount;
+        game.RestConfirmAnswer(ref count);
+        gameCount = count;
+        RefreshExerciseCounter();
+    }
+
+    /// <summary>The answer input submitted: judge it.</summary>
+    public void OnSubmit()
+    {
+        if (game is null)
+        {
+            return;
+        }
+
+        blockExit = true;
+        Runtime.Tasks.Stop(readySteadyGoCrt);
+        if (numpadInput is not null)
+        {
+            numpadInput.MyObject.IsVisible = false;
+        }
+
+        game.ConfirmAnswer(new FlashConfirmArgs(nextCorrectAnswer, startTime));
+    }
+
+    /// <summary>Enter on the keyboard: submits through the pad while the pad is shown.</summary>
+    public void OnManualSubmit()
+    {
+        if (numpadInput is { } input && input.MyObject.IsVisibleInHierarchy && input.IsInteractable)
+        {
+            input.OnSubmit();
+        }
+    }
+
+    /// <summary>The exit button: leaves the round unless the answer was already submitted.</summary>
+    public void OnClose()
+    {
+        if (blockExit || game is null)
+        {
+            return;
+        }
+
+        StopExercise();
+        game.OnInterrupt();
+        if (DisplayController.I?.manualStarter?.game is null)
+        {
+            GameSelectionItem.SelectGame(gameType);
+        }
+    }
+
+    /// <summary>Trims the typed answer.</summary>
+    public void OnManualAnswerUpdate()
+    {
+        if (boardCtrl is { } board && board.inputField.Text != board.inputField.Text.Trim())
+        {
+            board.inputField.Text = board.inputField.Text.Trim();
+        }
+    }
+
+    /// <summary>Toggles the repeat mark (called every second during a replay).</summary>
+    public void BlinkR()
+    {
+        repeatText.IsVisible = !repeatText.IsVisible;
+        ScheduleCall(BLINK_R, BlinkR, BLINK_SECONDS);
+    }
+
+    /// <summary>Stops the repeat mark's blinking and hides it.</summary>
+    public void StopBlink()
+    {
+        CancelCall(BLINK_R);
+        repeatText.IsVisible = false;
+    }
+
+    /// <summary>One exercise starts: the board is cleared, the clips prepared and the countdown begins.</summary>
+    private void Init(FlashRoundArgs args)
+    {
+        activeCallbacks ??= new ActiveCallbacks(Clock);
+        DisplayController? display = DisplayController.I;
+        boardCtrl = display?.board ?? boardCtrl;
+        gameSettings ??= display?.gameSettings;
+        if (boardCtrl is null || gameSettings is null)
+        {
+            Log.Error("The flash round has no board or settings");
+            return;
+        }
+
+        if (defaultColor == default)
+        {
+            defaultColor = boardCtrl.numberText.Color;
+        }
+
+        Runtime.Tasks.Stop(readySteadyGoCrt);
+        numpadInput!.MyObject.IsVisible = false;
+        delay = args.delay;
+        sequence = args.sequence;
+        repeat = args.repeat;
+        oneString = args.oneString && sequence.Length <= GameSettings.MAX_ONE_STRING_NUMBERS;
+        gameCount = args.gameCount;
+        date = args.date;
+        gameSettings.UpdateCalculate(args.calculateId);
+        gameType = args.gameType;
+        boardCtrl.DeactivateInput();
+        RefreshExerciseCounter();
+        dateText.Text = date.Length > 0 && Session.I?.IsHomeworkSet == true ? date : "";
+        SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.GameActionCloseView, null);
+        boardCtrl.ResetBoard();
+        boardCtrl.ResetColor();
+        nextCorrectAnswer = sequence.Sum();
+        blockExit = false;
+        _exerciseCompleted = false;
+        boardCtrl.numberText.IsVisible = false;
+        boardCtrl.inputField.IsVisible = false;
+        boardCtrl.inputField.IsInteractable = false;
+        ClearFeedback();
+        if (args.isNew)
+        {
+            AudioController.I?.CreateAudioArray(sequence, delay, gameSettings.OpnumStr);
+            StopBlink();
+        }
+        else
+        {
+            CancelCall(BLINK_R);
+            ScheduleCall(BLINK_R, BlinkR, BLINK_SECONDS);
+        }
+
+        activeCallbacks.Reset();
+        activeCallbacks.Add(CallbackAction.Start);
+        game!.Init(new FlashVariantArgs(
+            this, gameSettings, sequence, gameType, delay, repeat, oneString, date, activeCallbacks, boardCtrl, repeatText, BLINK_R, null));
+        readySteadyGoCrt = StartTask(ReadySteadyGo());
+    }
+
+    /// <summary>Input activation: the pad writes into the board's answer field and submits to this screen.</summary>
+    private void ActivateInput()
+    {
+        boardCtrl!.ResetColor();
+        numpadInput!.Init(boardCtrl.inputField, this);
+        numpadInput.SetCorrectAnswer(nextCorrectAnswer);
+    }
+
+    /// <summary>Stops what the exercise still runs: the display, the blinking, the sound of the numbers.</summary>
+    private void StopExercise()
+    {
+        if (readySteadyGoCrt is { IsRunning: true })
+        {
+            Runtime.Tasks.Stop(readySteadyGoCrt);
+            AudioController.I?.Stop();
+        }
+
+        StopBlink();
+    }
+
+    protected override void OnHidden() => StopExercise();
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Kelvaro.Core;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Games;
+
+/// <summary>
+/// The game selection: six large tiles in a fixed order (add and subtract, plus, minus,
+/// multiplication, guess the number, olympiad). Which are open follows the user's role and the
+/// school's limits; the olympiad tile shows only where the olympiad exists for the user.
+/// </summary>
+public sealed class GameSelection : GamePanel<GameSelection>
+{
+    /// <summary>The games of the tiles, in the order the availability rules count them.</summary>
+    public static readonly IReadOnlyList<GameType> StandardGames =
+    [
+        GameType.PlusMinus, GameType.Plus, GameType.Minus, GameType.Multiply, GameType.GuessNumber, GameType.Olympic,
+    ];
+
+    /// <summary>Position of the olympiad tile.</summary>
+    public const int OLYMPIC_POSITION = 5;
+
+    private static readonly string[] s_icons = ["±", "+", "−", "×", "?", "★"];
+
+    private readonly Func<Session?> _session;
+    private readonly List<GameSelectionItem> _items = [];
+
+    public GameSelection(Func<Session?>? session = null)
+        : base("GameTypePanel")
+    {
+        _session = session ?? (static () => Session.I);
+        BuildView();
+    }
+
+    /// <summary>The tiles in their order.</summary>
+    public IReadOnlyList<GameSelectionItem> Items => _items;
+
+    public Button QuitButton { get; private set; } = null!;
+
+    public Button HomeworkButton { get; private set; } = null!;
+
+    private Session? Session => _session();
+
+    /// <summary>The tile of <paramref name="gameType"/>, shown or not.</summary>
+    public GameSelectionItem? Find(GameType gameType) => _items.FirstOrDefault(item => item.type == gameType);
+
+    /// <summary>Leaves homework mode and shows the standard games with their availability.</summary>
+    public void GoStandardGames()
+    {
+        if (Session is { } session)
+        {
+            session.isHomeworkSet = false;
+        }
+
+        ToggleStandard();
+        UIPrimeController.I?.GoGameTypePanel();
+    }
+
+    /// <summary>Opens the homework screen; a graduate has none and stays on the standard games.</summary>
+    public void GoHomework(bool init)
+    {
+        if (Session?.IsGraduate == true)
+        {
+            GoStandardGames();
+            return;
+        }
+
+        UIPrimeController.I?.GoHomeworkPanel(init);
+    }
+
+    /// <summary>Opens or closes each tile for the user's role and the school's limits.</summary>
+    public void ToggleStandard()
+    {
+        Session? session = Session;
+        for (int position = 0; position < _items.Count; position++)
+        {
+            _items[position].SetAvailability(TestHelper.TestOlympic || IsAvailable(session, position));
+        }
+
+        CheckOlympicAccess();
+    }
+
+    /// <summary>The olympiad tile shows for a non-teacher with the newer interface, or for a guest.</summary>
+    public void CheckOlympicAccess()
+    {
+        Session? session = Session;
+        bool shown = session is not null && ((!session.IsTeacher && Session.IsNewApi) || session.IsGuest);
+        if (_items.Count > OLYMPIC_POSITION)
+        {
+            _items[OLYMPIC_POSITION].Tile.IsVisible = shown;
+        }
+    }
+
+    /// <summary>The quit button: logs out.</summary>
+    public void OnQuit() => Session?.LogOut(null, stopAll: true);
+
+    protected override void OnShown() => ToggleStandard();
+
+    private static bool IsAvailable(Session? session, int position)
+    {
+        if (session is null)
+        {
+            return position != OLYMPIC_POSITION;
+        }
+
+        if (session.IsTeacher)
+        {
+            return position != OLYMPIC_POSITION;
+        }
+
+        if (session.IsGraduate || session.IsGuest)
+        {
+            return position != OLYMPIC_POSITION || (Session.IsNewApi && !session.IsGuest);
+        }
+
+        return position switch
+        {
+            0 => session.maxTopicId >= 0,
+            1 or 2 => session.MaxHomeworkId > 11 || (session.maxTopicId > 11 && session.MaxHomeworkId < 3),
+            3 => session.maxTopicId > 52,
+            OLYMPIC_POSITION => session.IsOlympicAvailable,
+            _ => true,
+        };
+    }
+
+    private void BuildView()
+    {
+        GameLook.Ground(View);
+        var header = GameLook.KeyedLabel(View, "GameSelectionHeaderText", UiStyle.TitleFont - 8, bold: true);
+        header.Align(HorizontalAlignment.Center);
+        header.At(240, 96, 800, 64);
+
+        QuitButton = GameLook.KeyedButton(View, "QuitButton", "ExitButtonText", primary: false);
+        QuitButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
+        QuitButton.Clicked += OnQuit;
+
+        HomeworkButton = GameLook.KeyedButton(View, "HomeworkButton", "HomeworkButtonText", primary: false);
+        HomeworkButton.Place(Anchors.BottomLeft, new Vector2(UiStyle.SafeMargin, -UiStyle.SafeMargin), new Vector2(220, UiStyle.ButtonHeight), Anchors.BottomLeft);
+        HomeworkButton.Clicked += () => GoHomework(true);
+        HomeworkButton.IsVisible = false;
+
+        const float tileWidth = 340, tileHeight = 220, gap = 28;
+        float left = (UiRoot.ReferenceSize.X - ((3 * tileWidth) + (2 * gap))) / 2;
+        for (int position = 0; position < StandardGames.Count; position++)
+        {
+            GameType type = StandardGames[position];
+            var tile = View.Add(new Button(string.Empty, "GameTile" + type) { Colors = ButtonColors.Secondary, CornerRadius = 24 });
+            tile.At(left + (position % 3 * (tileWidth + gap)), 176 + (position / 3 * (tileHeight + gap)), tileWidth, tileHeight);
+            var icon = tile.Add(new Label(s_icons[position], "GameIcon" + type) { FontSize = 96, Bold = true, Color = UiStyle.Accent });
+            icon.Align(HorizontalAlignment.Center);
+            icon.Stretch(0, 10, 0, 80);
+            var name = GameLook.KeyedLabel(tile, "MiniGameName" + (int)type, UiStyle.BodyFont + 4, bold: true);
+            name.Align(HorizontalAlignment.Center);
+            name.Stretch(8, tileHeight - 80, 8, 14);
+            _items.Add(new GameSelectionItem(this, type, tile));
+        }
+    }
+}
+
+/// <summary>Debug switches of the development build.</summary>
+public static class TestHelper
+{
+    /// <summary>Every game tile open, whatever the user's limits.</summary>
+    public static bool TestOlympic { get; set; }
+}

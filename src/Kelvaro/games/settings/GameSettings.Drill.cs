@@ -1,0 +1,158 @@
+using Kelvaro.Engine.Logging;
+using Kelvaro.Exercises;
+
+namespace Kelvaro.Games;
+
+public sealed partial class GameSettings
+{
+    /// <summary>Fastest display time reached below the table, in seconds.</summary>
+    public const float MIN_SPEED = 0.1f;
+
+    /// <summary>Step of the display time below the table's last entry.</summary>
+    public const float FINE_SPEED_STEP = 0.01f;
+
+    /// <summary>Most exercises a round may have.</summary>
+    public const int MAX_GAMES_TO_PLAY = 9999;
+
+    /// <summary>Chooses the display time <paramref name="id"/> of the table.</summary>
+    public void UpdateSpeed(int id)
+    {
+        speedId = Math.Clamp(id, 0, LAST_SPEED_ID);
+        speedValue = KelvaroUtility.speedArray[speedId];
+        RaiseChanged();
+    }
+
+    /// <summary>The faster (<paramref name="increase"/>) or slower button: the next table entry, or 0.01 s steps below 0.3 s.</summary>
+    public void UpdateSpeed(bool increase)
+    {
+        int next = speedId + (increase ? 1 : -1);
+        float fastestInTable = KelvaroUtility.speedArray[LAST_SPEED_ID];
+        if (next > LAST_SPEED_ID)
+        {
+            speedId = LAST_SPEED_ID;
+            if (speedValue > MIN_SPEED)
+            {
+                speedValue -= FINE_SPEED_STEP;
+            }
+        }
+        else if (next < 0)
+        {
+            speedId = 0;
+            speedValue = KelvaroUtility.speedArray[0];
+        }
+        else if (speedValue < fastestInTable)
+        {
+            speedValue += FINE_SPEED_STEP;
+            speedId = LAST_SPEED_ID;
+        }
+        else
+        {
+            speedValue = KelvaroUtility.speedArray[next];
+            speedId = next;
+        }
+
+        speedValue = MathF.Round(speedValue, 2, MidpointRounding.ToEven);
+        RaiseChanged();
+    }
+
+    /// <summary>The speed buttons of the settings screen: the drill no longer counts as homework.</summary>
+    public void OnSpeedChange(bool increase)
+    {
+        UpdateSpeed(increase);
+        ForgetHomeworkTask();
+    }
+
+    /// <summary>Chooses numbers per sequence <paramref name="id"/>, within the limits of line mode and of a guest.</summary>
+    public void UpdateActions(int id)
+    {
+        int limit = oneString ? MAX_ONE_STRING_ACTIONS_ID : MAX_ACTIONS_ID;
+        if (IsGuest)
+        {
+            limit = GameType switch
+            {
+                GameType.PlusMinus => Math.Min(limit, 1),
+                GameType.Plus or GameType.Minus => Math.Min(limit, 3),
+                _ => limit,
+            };
+        }
+
+        actionsId = Math.Min(Math.Max(id, 0), limit);
+        RaiseChanged();
+    }
+
+    /// <summary>One more or one fewer number per sequence.</summary>
+    public void UpdateActions(bool increase)
+    {
+        UpdateActions(actionsId + (increase ? 1 : -1));
+        ForgetHomeworkTask();
+    }
+
+    /// <summary>Adds <paramref name="increment"/> digits, wrapping round to one above the largest allowed.</summary>
+    public void OnCapacityPress(int increment)
+    {
+        int largest = 4;
+        if (IsGuest)
+        {
+            largest = GameType switch
+            {
+                GameType.PlusMinus => 2,
+                GameType.Plus or GameType.Minus => 1,
+                GameType.Map => 4,
+                GameType.Multiply => 2,
+                _ => 4,
+            };
+        }
+
+        int next = (int)capacity + increment;
+        if (next > largest)
+        {
+            next = 1;
+        }
+
+        capacity = (Capacity)next;
+        Log.Info("Ты изменил разряд");
+        RaiseChanged();
+    }
+
+    /// <summary>Exercises per round plus <paramref name="change"/>, from 1 to 9999.</summary>
+    public void UpdateMultGameCount(int change) => UpdateGamesToPlay(GamesToPlay + change);
+
+    /// <summary>Sets the exercises per round, from 1 to 9999.</summary>
+    public void UpdateGamesToPlay(int n)
+    {
+        GamesToPlay = Math.Clamp(n, 1, MAX_GAMES_TO_PLAY);
+        RaiseChanged();
+    }
+
+    /// <summary>The repeat switch of the pre-round screen.</summary>
+    public void SetRepeat(bool isRepeat)
+    {
+        IsRepeat = isRepeat;
+        ForgetHomeworkTask();
+        RaiseChanged();
+    }
+
+    public void SetRandom(bool v)
+    {
+        randomNumbers = v;
+        RaiseChanged();
+    }
+
+    /// <summary>Line mode; switching it on caps the numbers per sequence at 20.</summary>
+    public void SetOneString(bool v)
+    {
+        oneString = v;
+        if (oneString && actionsId > MAX_ONE_STRING_ACTIONS_ID)
+        {
+            actionsId = MAX_ONE_STRING_ACTIONS_ID;
+        }
+
+        RaiseChanged();
+    }
+
+    public void SetShowGlyphs(bool v)
+    {
+        showGlyphs = v;
+        RaiseChanged();
+    }
+}

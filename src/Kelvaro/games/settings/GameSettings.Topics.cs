@@ -1,0 +1,109 @@
+using Kelvaro.Core;
+using Kelvaro.Exercises;
+
+namespace Kelvaro.Games;
+
+public sealed partial class GameSettings
+{
+    /// <summary>The main topic a guest starts the add-and-subtract drill with (S5, the highest topic open to a guest).</summary>
+    public const int GUEST_PLUS_MINUS_TOPIC = 3;
+
+    /// <summary>The topic screen refreshes its buttons for this main topic (raised by <see cref="UpdateThemes"/>).</summary>
+    public event Action<int>? ThemesUpdated;
+
+    /// <summary>Topics from a flag array: the highest chosen comes first and is the main topic.</summary>
+    public void UpdateThemeIds(GameType gameType, IReadOnlyList<int> flags)
+    {
+        var ids = new List<int>();
+        for (int i = flags.Count - 1; i >= 0; i--)
+        {
+            if (flags[i] == 1)
+            {
+                ids.Add(i);
+            }
+        }
+
+        if (Session is { } session)
+        {
+            int first = ids.Count > 0 ? ids[0] : 0;
+            session.MaxHomeworkId = gameType switch
+            {
+                GameType.Plus or GameType.Minus => first + KelvaroUtility.FRIEND_TOPIC_OFFSET,
+                GameType.PlusMinus => first,
+                _ => 0,
+            };
+        }
+
+        UpdateThemes(ids);
+    }
+
+    /// <summary>Takes <paramref name="preset"/> as the chosen topics.</summary>
+    public void UpdateThemes(IReadOnlyList<int> preset)
+    {
+        ThemeIds = [.. preset];
+        if (ThemeIds.Count > 0)
+        {
+            ThemesUpdated?.Invoke(ThemeIds[0]);
+        }
+
+        RaiseChanged();
+    }
+
+    /// <summary>The topic name text for a topic flag array.</summary>
+    public void UpdateTopicName(IReadOnlyList<int>? flags, GameType gameType)
+    {
+        if (flags is { Count: > 0 })
+        {
+            TopicName = KelvaroUtility.GetTopicShortName(gameType, flags, Session.GetString);
+            RaiseChanged();
+        }
+    }
+
+    /// <summary>The topic flag array of the chosen topics.</summary>
+    public int[] TopicFlags() => Session.GetTopic(ThemeIds, KelvaroUtility.GetTopicSize(GameType)).data;
+
+    /// <summary>The default topics of the user and game; the options are switched off.</summary>
+    public void ResetThemes()
+    {
+        if (Session is not { } session)
+        {
+            return;
+        }
+
+        ThemeIds = [];
+        bool plusOrMinus = GameType is GameType.Plus or GameType.Minus;
+        if (session.IsGuest)
+        {
+            // A guest opens only the first simple topics; the drill starts on the highest of them.
+            if (GameType == GameType.PlusMinus)
+            {
+                ThemeIds.Add(GUEST_PLUS_MINUS_TOPIC);
+            }
+            else if (plusOrMinus)
+            {
+                ThemeIds.Add(0);
+            }
+        }
+        else if (session.SettingsAvailable)
+        {
+            if (session.IsGraduate)
+            {
+                int last = GameType == GameType.PlusMinus ? TopicCodes.LastAddSubtractTopic : KelvaroUtility.TOPIC_SIZE[(int)GameType.Plus] - 1;
+                ThemeIds.AddRange(Enumerable.Range(0, last + 1));
+            }
+            else
+            {
+                ThemeIds.Add(0);
+            }
+        }
+        else if ((int)GameType < KelvaroUtility.TOPIC_SIZE.Count)
+        {
+            ThemeIds.Add(KelvaroUtility.TOPIC_SIZE[(int)GameType] - 1);
+        }
+
+        OptypeStr = "";
+        OpnumStr = "";
+        OptionsReset?.Invoke();
+        RaiseChanged();
+    }
+}

@@ -1,0 +1,191 @@
+using Kelvaro.Core;
+using Kelvaro.Engine.Randomness;
+using Kelvaro.Exercises;
+
+namespace Kelvaro.Games;
+
+/// <summary>
+/// The one settings object of the drills: topics, game type, display time, numbers per sequence,
+/// digits, exercises, repeat, the options and the multiplication and guess-the-number values. Rounds,
+/// homework and statistics read it; the settings screens change it through its operations and redraw
+/// on <see cref="Changed"/>. What a user may choose follows the role and school limits of the session.
+/// </summary>
+public sealed partial class GameSettings
+{
+    /// <summary>The glyphs that may stand for "+" and "-" in a round.</summary>
+    public static readonly char[] glyphs = ['~', '^', '_'];
+
+    /// <summary>Game durations offered for the timed games, in seconds.</summary>
+    public readonly float[] gameTimes = [20, 40, 60, 120, 180, 240, 300];
+
+    /// <summary>Multiplier button index for each index of a multiplication flag array (factors 2..9, 11, 12).</summary>
+    public static readonly int[] workaroundMultIds = [0, 9, 8, 3, 4, 5, 7, 6, 1, 2];
+
+    /// <summary>The labels of the ten multiplier buttons, in teaching order (button i is topic number 53 + i).</summary>
+    public static readonly int[] multiplierLabels = [2, 11, 12, 5, 6, 7, 9, 8, 4, 3];
+
+    /// <summary>Highest index of the display-time table.</summary>
+    public const int LAST_SPEED_ID = 18;
+
+    /// <summary>Highest numbers-per-sequence index in line mode (20 numbers) and otherwise (200).</summary>
+    public const int MAX_ONE_STRING_ACTIONS_ID = 11;
+    public const int MAX_ACTIONS_ID = 16;
+
+    /// <summary>Longest sequence shown on one line; a longer one is shown number by number.</summary>
+    public const int MAX_ONE_STRING_NUMBERS = 20;
+
+    /// <summary>The calculation mode before the pupil chose one (abacus 0, mental 1).</summary>
+    public const int DEFAULT_CALCULATE_ID = 2;
+
+    private readonly Func<Session?> _session;
+    private readonly RandomSource _random;
+
+    /// <param name="session">Where the role and school limits come from; by default the running session.</param>
+    /// <param name="random">Draws the glyphs of a round.</param>
+    public GameSettings(Func<Session?>? session = null, RandomSource? random = null)
+    {
+        _session = session ?? (static () => Session.I);
+        _random = random ?? new RandomSource();
+        ResetPlusMinus();
+        ResetMultiplication();
+        ResetGuessNumber();
+    }
+
+    /// <summary>Something shown on the settings screens changed.</summary>
+    public event Action? Changed;
+
+    /// <summary>The options were switched off (the topic screen's toggles follow).</summary>
+    public event Action? OptionsReset;
+
+    /// <summary>Chosen topic ids (flag indexes of the game type); element 0 is the main topic.</summary>
+    public List<int> ThemeIds { get; private set; } = [];
+
+    public GameType GameType { get; set; } = GameType.PlusMinus;
+
+    public int speedId { get; private set; }
+
+    /// <summary>Seconds per number actually used (below the table in steps of 0.01 s).</summary>
+    public float speedValue { get; private set; } = 10f;
+
+    public int actionsId { get; private set; }
+
+    public Capacity capacity { get; private set; } = Capacity.One;
+
+    /// <summary>Repeat a sequence after a wrong answer.</summary>
+    public bool IsRepeat { get; set; } = true;
+
+    /// <summary>Exercises per round.</summary>
+    public int GamesToPlay { get; private set; } = 1;
+
+    /// <summary>Homework date text for the round screen.</summary>
+    public string HWDateStr { get; set; } = "";
+
+    /// <summary>Answer time of a homework.</summary>
+    public float AnswerTime { get; set; }
+
+    /// <summary>"", "symmetry" or "rounding".</summary>
+    public string OptypeStr { get; set; } = "";
+
+    /// <summary>"", "fifty" or "hundred".</summary>
+    public string OpnumStr { get; set; } = "";
+
+    public bool randomNumbers { get; private set; }
+
+    /// <summary>Show the whole sequence on one line.</summary>
+    public bool oneString { get; private set; }
+
+    /// <summary>Glyphs replace "+" and "-".</summary>
+    public bool showGlyphs { get; private set; }
+
+    /// <summary>Calculation mode: 0 on the abacus, 1 mental, 2 not chosen.</summary>
+    public int calculateId { get; private set; } = DEFAULT_CALCULATE_ID;
+
+    /// <summary>The topic flag array of a homework (for the topic name).</summary>
+    public int[]? topic { get; set; }
+
+    /// <summary>Whether the settings buttons may be used (false while a homework dictates them).</summary>
+    public bool Editable { get; private set; } = true;
+
+    /// <summary>The topic name shown on the settings screen.</summary>
+    public string TopicName { get; private set; } = "";
+
+    /// <summary>Numbers per sequence now chosen.</summary>
+    public int Actions => KelvaroUtility.actionsArray[actionsId];
+
+    public int SpeedId
+    {
+        get => speedId;
+        set => UpdateSpeed(value);
+    }
+
+    public int ActionsId
+    {
+        get => actionsId;
+        set => UpdateActions(value);
+    }
+
+    public Capacity Capacity
+    {
+        get => capacity;
+        set
+        {
+            capacity = value;
+            OnCapacityPress(0);
+        }
+    }
+
+    public int CalculateId
+    {
+        get => calculateId;
+        set => UpdateCalculate(value);
+    }
+
+    public bool RandomNumbers
+    {
+        get => randomNumbers;
+        set => SetRandom(value);
+    }
+
+    public bool OneString
+    {
+        get => oneString;
+        set => SetOneString(value);
+    }
+
+    public bool ShowGlyphs
+    {
+        get => showGlyphs;
+        set => SetShowGlyphs(value);
+    }
+
+    private Session? Session => _session();
+
+    private bool IsGuest => Session?.IsGuest == true;
+
+    /// <summary>Shows the settings of the selected game; only the start button stays usable when not <paramref name="editable"/>.</summary>
+    public void Init(bool editable)
+    {
+        Editable = editable;
+        RaiseChanged();
+    }
+
+    /// <summary>Two different glyphs drawn at random: the first stands for "+", the second for "-".</summary>
+    public void GenerateGlyphs(out char[] roundGlyphs)
+    {
+        int first = _random.Range(0, glyphs.Length);
+        int second = (first + _random.Range(1, glyphs.Length)) % glyphs.Length;
+        roundGlyphs = [glyphs[first], glyphs[second]];
+    }
+
+    /// <summary>The calculation mode of the results: 0 abacus, 1 mental, 2 not chosen.</summary>
+    public void UpdateCalculate(int id)
+    {
+        calculateId = id;
+        RaiseChanged();
+    }
+
+    /// <summary>A changed drill no longer counts as the homework task.</summary>
+    public void ForgetHomeworkTask() => Session?.SetHomeworkId(GameType, "");
+
+    private void RaiseChanged() => Changed?.Invoke();
+}

@@ -1,0 +1,91 @@
+using Kelvaro.Core;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Games;
+
+public sealed partial class UIKelvaroPanel
+{
+    /// <summary>The panel opens: camera to the pre-game view, the round screen hidden, no calculation mode yet.</summary>
+    public void Init()
+    {
+        SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
+        UIKelvaroGamePanel.I?.Hide();
+        gameSettings.UpdateCalculate(GameSettings.DEFAULT_CALCULATE_ID);
+        UpdateRepeatText();
+        Refresh();
+    }
+
+    /// <summary>The drill's defaults, and the buttons the user may use.</summary>
+    public void OnReset()
+    {
+        gameSettings.ResetPlusMinus();
+        Session? session = Session;
+        bool settingsAvailable = session?.SettingsAvailable == true;
+        HomeworkButton.IsVisible = settingsAvailable && session is { IsGuest: false, IsGraduate: false, IsTeacher: false };
+        StatisticsButton.IsVisible = settingsAvailable && session is { IsTeacher: false };
+        RepeatToggle.SetIsOnWithoutNotify(gameSettings.IsRepeat);
+        UpdateRepeatText();
+        gameSettings.ForgetHomeworkTask();
+    }
+
+    /// <summary>The repeat switch.</summary>
+    public void OnRepeat()
+    {
+        gameSettings.SetRepeat(RepeatToggle.IsOn);
+        UpdateRepeatText();
+    }
+
+    /// <summary>"Repeat: on" or "Repeat: off".</summary>
+    public void UpdateRepeatText()
+    {
+        string key = gameSettings.IsRepeat ? "repeatTextON" : "repeatTextOFF";
+        RepeatText.Name = key;
+        RepeatText.Text = Session.GetString(key);
+    }
+
+    /// <summary>The homework button: a pupil's homework, for anyone else a popup.</summary>
+    public void OnHomeworkLoad()
+    {
+        if (Session?.RoleId == Session.DEFAULT_ROLE_ID)
+        {
+            UIPrimeController.I?.GoLoadingPanel(true);
+            GameSelection.I?.GoHomework(true);
+            return;
+        }
+
+        PopupController.I?.Show(Session.GetString("no_data"), POPUP_SECONDS);
+    }
+
+    /// <summary>Sequences made on the device are not offered.</summary>
+    public void OnStartInternal() => PopupController.I?.Show("Internal generation is not supported", POPUP_SECONDS);
+
+    /// <summary>Back to the game selection.</summary>
+    public void OnQuit()
+    {
+        gameSettings.SetOneString(false);
+        GameSelection.I?.GoStandardGames();
+    }
+
+    public void GoStatPanel() => UIPrimeController.I?.GoKelvaroStatPanel(true);
+
+    public void FeedbackToggle()
+    {
+    }
+
+    /// <summary>Escape: the topic screen closes first, otherwise back to the game selection.</summary>
+    public bool OnBack()
+    {
+        if (UIThemesManager.I is { IsActive: true } themes)
+        {
+            themes.OnClose();
+            return true;
+        }
+
+        OnQuit();
+        return true;
+    }
+
+    void IResettablePanel.ResetPanel() => OnReset();
+
+    void IOpenablePanel.Open() => Init();
+}

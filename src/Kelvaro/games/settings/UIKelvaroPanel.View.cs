@@ -1,0 +1,181 @@
+using System.Globalization;
+using System.Numerics;
+using Kelvaro.Core;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Exercises;
+
+namespace Kelvaro.Games;
+
+public sealed partial class UIKelvaroPanel
+{
+    private const float RowHeight = 64;
+    private const float RowGap = 14;
+    private const float CaptionWidth = 300;
+    private const float StepButtonWidth = 64;
+    private const float ValueWidth = 260;
+
+    private readonly List<Button> _settingButtons = [];
+
+    private Label _title = null!;
+
+    /// <summary>The settings rows (hidden while the topic screen is open).</summary>
+    public UiElement SettingsCard { get; private set; } = null!;
+
+    public Button StartButton { get; private set; } = null!;
+
+    public Button BackButton { get; private set; } = null!;
+
+    public Button HomeworkButton { get; private set; } = null!;
+
+    public Button StatisticsButton { get; private set; } = null!;
+
+    public Button GearButton { get; private set; } = null!;
+
+    public Button CapacityButton { get; private set; } = null!;
+
+    public Button SlowerButton { get; private set; } = null!;
+
+    public Button FasterButton { get; private set; } = null!;
+
+    public Button FewerActionsButton { get; private set; } = null!;
+
+    public Button MoreActionsButton { get; private set; } = null!;
+
+    public Button FewerGamesButton { get; private set; } = null!;
+
+    public Button MoreGamesButton { get; private set; } = null!;
+
+    public Toggle RepeatToggle { get; private set; } = null!;
+
+    public Label RepeatText { get; private set; } = null!;
+
+    public Label TopicNameText { get; private set; } = null!;
+
+    public Label SpeedValueText { get; private set; } = null!;
+
+    public Label ActionsValueText { get; private set; } = null!;
+
+    public Label GamesValueText { get; private set; } = null!;
+
+    /// <summary>The seconds per number as shown ("2.5 s", "0.29 s").</summary>
+    public static string FormatSeconds(float seconds) =>
+        seconds.ToString("0.##", CultureInfo.InvariantCulture) + " " + Session.GetString("Seconds");
+
+    /// <summary>Hides the settings while the topic screen is open.</summary>
+    public void OnThemesPanelActive(bool isActive)
+    {
+        SettingsCard.IsVisible = !isActive;
+        StartButton.IsVisible = !isActive;
+        BackButton.IsVisible = !isActive;
+    }
+
+    /// <summary>Redraws the values from the settings.</summary>
+    public void Refresh()
+    {
+        GameSettings s = gameSettings;
+        _title.Name = "MiniGameName" + (int)s.GameType;
+        _title.Text = Session.GetString(_title.Name);
+        TopicNameText.Text = s.ThemeIds.Count > 0
+            ? KelvaroUtility.GetTopicShortName(s.GameType, s.TopicFlags(), Session.GetString)
+            : string.Empty;
+        CapacityButton.Label.Name = s.capacity.TextKey();
+        CapacityButton.Text = Session.GetString(s.capacity.TextKey());
+        SpeedValueText.Text = FormatSeconds(s.speedValue);
+        ActionsValueText.Text = s.Actions.ToString(CultureInfo.InvariantCulture);
+        GamesValueText.Text = s.GamesToPlay.ToString(CultureInfo.InvariantCulture);
+        RepeatToggle.SetIsOnWithoutNotify(s.IsRepeat);
+        GearButton.IsVisible = Session?.SettingsAvailable != false;
+        foreach (Button button in _settingButtons)
+        {
+            button.IsInteractable = s.Editable;
+        }
+    }
+
+    private void BuildView()
+    {
+        GameLook.Ground(View);
+        BackButton = GameLook.KeyedButton(View, "KelvaroBackButton", "ExitButtonText", primary: false);
+        BackButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
+        BackButton.Clicked += OnQuit;
+
+        _title = View.Add(new Label(string.Empty, "MiniGameName0") { FontSize = UiStyle.TitleFont - 12, Bold = true });
+        _title.At(200, UiStyle.SafeMargin, 480, 60);
+
+        SettingsCard = GameLook.Card(View, "KelvaroSettingsCard");
+        SettingsCard.At(150, 108, 980, 500);
+        float y = 26;
+
+        AddCaption("TopicsButtonText", y);
+        GearButton = Setting(GameLook.KeyedButton(SettingsCard, "ThemesGearButton", "TopicsButtonText", primary: false), CaptionWidth + 40, y, 200);
+        GearButton.Text = "⚙ " + GearButton.Text;
+        TopicNameText = SettingsCard.Add(new Label(string.Empty, "TopicNameText") { FontSize = UiStyle.BodyFont, Bold = true, Color = UiStyle.Accent });
+        TopicNameText.At(CaptionWidth + 260, y, 380, RowHeight);
+        y += RowHeight + RowGap;
+
+        AddCaption("CapacityLabelText", y);
+        CapacityButton = Setting(GameLook.KeyedButton(SettingsCard, "CapacityButton", "capacityTextOne", primary: false), CaptionWidth + 40, y, ValueWidth + (2 * StepButtonWidth) + 20);
+        CapacityButton.Clicked += () => gameSettings.OnCapacityPress(1);
+        y += RowHeight + RowGap;
+
+        (SlowerButton, SpeedValueText, FasterButton) = StepperRow("SpeedLabelText", "Speed", y);
+        SlowerButton.Clicked += () => gameSettings.OnSpeedChange(false);
+        FasterButton.Clicked += () => gameSettings.OnSpeedChange(true);
+        y += RowHeight + RowGap;
+
+        (FewerActionsButton, ActionsValueText, MoreActionsButton) = StepperRow("ActionsLabelText", "Actions", y);
+        FewerActionsButton.Clicked += () => gameSettings.UpdateActions(false);
+        MoreActionsButton.Clicked += () => gameSettings.UpdateActions(true);
+        y += RowHeight + RowGap;
+
+        (FewerGamesButton, GamesValueText, MoreGamesButton) = StepperRow("GamesCountLabelText", "Games", y);
+        FewerGamesButton.Clicked += () => gameSettings.UpdateMultGameCount(-1);
+        MoreGamesButton.Clicked += () => gameSettings.UpdateMultGameCount(1);
+        y += RowHeight + RowGap;
+
+        AddCaption("RepeatLabelText", y);
+        RepeatToggle = SettingsCard.Add(new Toggle(string.Empty, "RepeatToggle") { IsOn = true });
+        RepeatToggle.At(CaptionWidth + 40, y + ((RowHeight - Toggle.BoxSize) / 2), 60, Toggle.BoxSize);
+        RepeatToggle.Changed += _ => OnRepeat();
+        RepeatText = SettingsCard.Add(new Label(string.Empty, "repeatTextON") { FontSize = UiStyle.BodyFont });
+        RepeatText.At(CaptionWidth + 100, y, 300, RowHeight);
+
+        StartButton = GameLook.KeyedButton(View, "StartButton", "StartButtonText");
+        StartButton.Label.FontSize = UiStyle.HeaderFont;
+        StartButton.Place(Anchors.BottomRight, new Vector2(-UiStyle.SafeMargin - 126, -UiStyle.SafeMargin), new Vector2(280, 80), Anchors.BottomRight);
+
+        HomeworkButton = GameLook.KeyedButton(View, "KelvaroHomeworkButton", "HomeworkButtonText", primary: false);
+        HomeworkButton.Place(Anchors.BottomLeft, new Vector2(UiStyle.SafeMargin + 126, -UiStyle.SafeMargin - 12), new Vector2(220, UiStyle.ButtonHeight), Anchors.BottomLeft);
+        HomeworkButton.Clicked += OnHomeworkLoad;
+        HomeworkButton.IsVisible = false;
+
+        StatisticsButton = GameLook.KeyedButton(View, "KelvaroStatisticsButton", "StatisticsButtonText", primary: false);
+        StatisticsButton.Place(Anchors.BottomLeft, new Vector2(UiStyle.SafeMargin + 366, -UiStyle.SafeMargin - 12), new Vector2(220, UiStyle.ButtonHeight), Anchors.BottomLeft);
+        StatisticsButton.Clicked += GoStatPanel;
+        StatisticsButton.IsVisible = false;
+    }
+
+    private void AddCaption(string key, float y)
+    {
+        var caption = GameLook.KeyedLabel(SettingsCard, key, UiStyle.BodyFont, bold: true);
+        caption.At(36, y, CaptionWidth, RowHeight);
+    }
+
+    private Button Setting(Button button, float x, float y, float width)
+    {
+        button.At(x, y, width, RowHeight);
+        _settingButtons.Add(button);
+        return button;
+    }
+
+    private (Button Less, Label Value, Button More) StepperRow(string captionKey, string name, float y)
+    {
+        AddCaption(captionKey, y);
+        float x = CaptionWidth + 40;
+        Button less = Setting(GameLook.SymbolButton(SettingsCard, name + "LessButton", "−"), x, y, StepButtonWidth);
+        var value = SettingsCard.Add(new Label(string.Empty, name + "ValueText") { FontSize = UiStyle.HeaderFont, Bold = true });
+        value.Align(HorizontalAlignment.Center);
+        value.At(x + StepButtonWidth + 10, y, ValueWidth, RowHeight);
+        Button more = Setting(GameLook.SymbolButton(SettingsCard, name + "MoreButton", "+"), x + StepButtonWidth + ValueWidth + 20, y, StepButtonWidth);
+        return (less, value, more);
+    }
+}

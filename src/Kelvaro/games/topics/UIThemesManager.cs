@@ -1,0 +1,335 @@
+using Kelvaro.Core;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Exercises;
+
+using Kelvaro.Ui;
+
+namespace Kelvaro.Games;
+
+/// <summary>
+/// The topic screen. Stage one chooses the main topic (every topic up to it lights up); stage two adds
+/// further topics below it (at most five in add-and-subtract, any number in the friend drills). The
+/// options of the drill (one line, random numbers, glyphs, symmetry or rounding, fifty or hundred)
+/// sit below the topics for the users allowed to change them. What may be chosen follows the user's
+/// role and the school's limits.
+/// </summary>
+public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
+{
+    /// <summary>Alpha of a topic button that is not chosen.</summary>
+    public const float disabledAlpha = 0.5f;
+
+    /// <summary>Most topics of an add-and-subtract drill.</summary>
+    public const int MAX_PLUS_MINUS_TOPICS = 5;
+
+    /// <summary>Topics a pupil of the add-and-subtract drill may always choose (the simple ones).</summary>
+    public const int ALWAYS_OPEN_TOPICS = 8;
+
+    /// <summary>Topics a guest may choose in the add-and-subtract drill.</summary>
+    public const int GUEST_TOPICS = 4;
+
+    private readonly GameSettings _settings;
+    private readonly Func<Session?> _session;
+
+    public UIThemesManager(GameSettings settings, Func<Session?>? session = null)
+        : base("ThemesPanel")
+    {
+        _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        _session = session ?? (static () => Session.I);
+        BuildView();
+        _settings.ThemesUpdated += UpdateThemes;
+        _settings.OptionsReset += ResetThemesAdditionalOptions;
+        _settings.Changed += RefreshOptionButtons;
+    }
+
+    /// <summary>The topic screen opened (true) or closed (false); the pre-round screen hides its settings meanwhile.</summary>
+    public event Action<bool>? PanelActiveChanged;
+
+    /// <summary>The topic screen closed after a submit or the back button.</summary>
+    public event Action? Closed;
+
+    /// <summary>False while the main topic is chosen, true while further topics are.</summary>
+    public bool primaryThemeChosen { get; private set; }
+
+    /// <summary>Language key of the header now shown.</summary>
+    public string activeHeader { get; private set; } = HEADER_MAIN;
+
+    /// <summary>The main topic a stage-one submit falls back to.</summary>
+    public int defaultThemeId { get; private set; }
+
+    /// <summary>The topic pressed in stage one, −1 when none was.</summary>
+    public int clickedThemeId { get; private set; } = -1;
+
+    /// <summary>The gear that opened the screen; enabled again when it closes.</summary>
+    public ThemesGear? Gear { get; set; }
+
+    private Session? Session => _session();
+
+    private GameType GameType => _settings.GameType;
+
+    private bool IsGraduate => Session?.IsGraduate == true;
+
+    /// <summary>The gear: opens the screen when the user may change settings and the game has topics.</summary>
+    public void ThemesIconClicked()
+    {
+        if (Session is not { SettingsAvailable: true } session
+            || GameType is not (GameType.PlusMinus or GameType.Plus or GameType.Minus or GameType.GuessNumber))
+        {
+            if (Gear is not null)
+            {
+                Gear.IsEnabled = true;
+            }
+
+            return;
+        }
+
+        SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.Settings, null);
+        session.UpdateMaxTopicIds();
+        ThemePanelActive(true);
+    }
+
+    /// <summary>Opens or closes the topic screen with the panel of the selected game.</summary>
+    public void ThemePanelActive(bool isActive)
+    {
+        themePlusAndMinusPanel.IsVisible = isActive && GameType == GameType.PlusMinus;
+        themeGuessNumberPanel.IsVisible = isActive && GameType == GameType.GuessNumber;
+        themePlusMinusPanel.IsVisible = isActive && GameType is not (GameType.PlusMinus or GameType.GuessNumber);
+        submitButton.IsVisible = isActive;
+        bool optionsHidden = Session is not { } session || session.RoleId == Session.DEFAULT_ROLE_ID || GameType == GameType.GuessNumber;
+        additionalOption1.IsVisible = !optionsHidden && isActive;
+        additionalOption2.IsVisible = !optionsHidden && isActive;
+        if (isActive)
+        {
+            Show();
+            activeHeader = HEADER_MAIN;
+            SetMainThemeButtons(_settings.ThemeIds.Count > 0 ? _settings.ThemeIds[0] : 0);
+            if (GameType == GameType.GuessNumber)
+            {
+                SetGuessNumberThemesButtons(_settings.ThemeIds);
+            }
+        }
+        else
+        {
+            primaryThemeChosen = false;
+            allThemesBtn.IsVisible = false;
+            Hide();
+        }
+
+        RefreshHeader();
+        PanelActiveChanged?.Invoke(isActive);
+    }
+
+    /// <summary>A topic button was pressed.</summary>
+    public void OnThemeChoosen(int levelId)
+    {
+        if (GameType == GameType.GuessNumber)
+        {
+            ToggleGuessNumberTheme(levelId);
+            return;
+        }
+
+        if (!primaryThemeChosen)
+        {
+            _settings.UpdateThemes([levelId]);
+            clickedThemeId = levelId;
+            SetMainThemeButtons(levelId);
+            return;
+        }
+
+        List<int> ids = [.. _settings.ThemeIds];
+        if (ids.Count > 0 && ids[0] == levelId)
+        {
+            return; // the main topic stays chosen
+        }
+
+        if (ids.Contains(levelId))
+        {
+            ids.Remove(levelId);
+        }
+        else if (GameType is GameType.Plus or GameType.Minus || ids.Count < MAX_PLUS_MINUS_TOPICS)
+        {
+            ids.Add(levelId);
+        }
+
+        _settings.UpdateThemes(ids);
+        SetImprovedThemesButtons(_settings.ThemeIds);
+    }
+
+    /// <summary>The submit button: stage one moves on to further topics, stage two (and guess the number) applies and closes.</summary>
+    public void OnSubmitThemes()
+    {
+        if (GameType == GameType.GuessNumber)
+        {
+            _settings.UpdateThemes([.. _settings.ThemeIds.Order()]);
+            primaryThemeChosen = true;
+            _settings.ForgetHomeworkTask();
+            OnClose();
+            return;
+        }
+
+        if (!primaryThemeChosen)
+        {
+            SubmitMainTopic();
+        }
+        else
+        {
+            ApplyOptionToggles();
+            _settings.ForgetHomeworkTask();
+            OnClose();
+            return;
+        }
+
+        _settings.ForgetHomeworkTask();
+    }
+
+    /// <summary>Closes the screen and goes back to the game's settings.</summary>
+    public void OnClose()
+    {
+        ThemePanelActive(false);
+        SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
+        if (Gear is not null)
+        {
+            Gear.IsEnabled = true;
+        }
+
+        Closed?.Invoke();
+    }
+
+    /// <summary>Stage two: all topics up to the main one, or back to the main topic alone.</summary>
+    public void ToggleAllThemes()
+    {
+        if (_settings.ThemeIds.Count == 0)
+        {
+            return;
+        }
+
+        int main = _settings.ThemeIds[0];
+        bool allChosen = Enumerable.Range(0, main + 1).All(_settings.ThemeIds.Contains);
+        _settings.UpdateThemes(allChosen ? [main] : [main, .. Enumerable.Range(0, main)]);
+        SetImprovedThemesButtons(_settings.ThemeIds);
+    }
+
+    public void ToggleOneString() => _settings.SetOneString(!_settings.oneString);
+
+    public void ToggleRandom() => _settings.SetRandom(!_settings.randomNumbers);
+
+    public void ToggleGlyphs() => _settings.SetShowGlyphs(!_settings.showGlyphs);
+
+    /// <summary>The school limits or the topics changed: the open stage-one buttons follow.</summary>
+    public void UpdateThemes(int preset)
+    {
+        if (IsActive && !primaryThemeChosen && GameType != GameType.GuessNumber)
+        {
+            SetMainThemeButtons(_settings.ThemeIds.Count > 0 ? _settings.ThemeIds[0] : preset);
+        }
+    }
+
+    /// <summary>Every option toggle off.</summary>
+    public void ResetThemesAdditionalOptions()
+    {
+        symmetryToggle.SetIsOnWithoutNotify(false);
+        roundingToggle.SetIsOnWithoutNotify(false);
+        fiftyToggle.SetIsOnWithoutNotify(false);
+        hundredToggle.SetIsOnWithoutNotify(false);
+    }
+
+    public void UpdateRandomBtn(bool v) => UpdateColor(randomBtn, v);
+
+    public void UpdateOneStringBtn(bool v) => UpdateColor(oneStringBtn, v);
+
+    public void UpdateShowGlyphsBtn(bool v) => UpdateColor(showGlyphsBtn, v);
+
+    protected override void OnDestroy()
+    {
+        _settings.ThemesUpdated -= UpdateThemes;
+        _settings.OptionsReset -= ResetThemesAdditionalOptions;
+        _settings.Changed -= RefreshOptionButtons;
+    }
+
+    private static void UpdateColor(Button button, bool on)
+    {
+        button.Opacity = on ? 1f : disabledAlpha;
+        button.Colors = on ? ButtonColors.Primary : ButtonColors.Secondary;
+    }
+
+    private void RefreshOptionButtons()
+    {
+        UpdateRandomBtn(_settings.randomNumbers);
+        UpdateOneStringBtn(_settings.oneString);
+        UpdateShowGlyphsBtn(_settings.showGlyphs);
+    }
+
+    private void SubmitMainTopic()
+    {
+        primaryThemeChosen = true;
+        activeHeader = HEADER_FURTHER;
+        List<int> ids = [.. _settings.ThemeIds];
+        if (ids.Count == 1)
+        {
+            if (ids[0] != 0 || clickedThemeId >= 0)
+            {
+                if (clickedThemeId != defaultThemeId)
+                {
+                    ids[0] = defaultThemeId;
+                }
+            }
+            else
+            {
+                ids[0] = defaultThemeId;
+            }
+        }
+
+        clickedThemeId = -1;
+        _settings.UpdateThemes(ids);
+        SetImprovedThemesButtons(_settings.ThemeIds);
+        if (GameType is GameType.Plus or GameType.Minus)
+        {
+            _settings.OnCapacityPress(0);
+        }
+
+        RefreshHeader();
+    }
+
+    private void ApplyOptionToggles()
+    {
+        _settings.OptypeStr = "";
+        _settings.OpnumStr = "";
+        if (symmetryToggle.IsOn)
+        {
+            _settings.OptypeStr = "symmetry";
+        }
+
+        if (roundingToggle.IsOn)
+        {
+            _settings.OptypeStr = "rounding";
+        }
+
+        if (fiftyToggle.IsOn)
+        {
+            _settings.OpnumStr = "fifty";
+        }
+
+        if (hundredToggle.IsOn)
+        {
+            _settings.OpnumStr = "hundred";
+        }
+    }
+
+    private void ToggleGuessNumberTheme(int id)
+    {
+        List<int> ids = [.. _settings.ThemeIds];
+        if (ids.Contains(id))
+        {
+            if (ids.Count > 2)
+            {
+                ids.Remove(id);
+            }
+        }
+        else
+        {
+            ids.Add(id);
+        }
+
+        _settings.UpdateThemes(ids);
+        SetGuessNumberThemesButtons(ids);
+    }
+}

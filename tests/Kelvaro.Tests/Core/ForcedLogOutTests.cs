@@ -1,0 +1,39 @@
+using Kelvaro.Api.Types;
+using Kelvaro.Core;
+using Kelvaro.Tests.Api;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Tests.Core;
+
+/// <summary>The server's answers that end a session: the user is back on the user-type screen with the reason on a confirmation that stays up.</summary>
+public sealed class ForcedLogOutTests
+{
+    [Theory]
+    [InlineData("Token has been changed", "TokenChanged", "OkText")]
+    [InlineData("Not find user", "NeedLogin", "AuthorizationEnterButtonText")]
+    [InlineData("refresh_token is required", "NeedLogin", "AuthorizationEnterButtonText")]
+    [InlineData("Your version is out of date", "UpdateText", "OkText")]
+    public void ErrorAnswer_LogsOutAndExplains(string error, string textKey, string buttonKey)
+    {
+        using var server = new ScriptedServer(request => request.Path == "panel/students/last-topic"
+            ? Reply.Error(error)
+            : Reply.Payload("{}"));
+        using var app = new AppFixture(server.BaseUrl);
+        app.Session.ProfileSelectCallback(new AuthUser { token = "T-1", name = "Lina Petrova", role = "student", status = 0, id = 12 }, null, reset: false);
+        app.PumpUntil(() => app.Prime.needConfirmPanel && !app.Runtime.Scenes.IsLoading && app.Runtime.Scenes.IsSceneLoaded(Session.MAIN_SCENE), "the forced log-out");
+        app.Frames(2);
+
+        Assert.True(app.Session.IsGuest);
+        Assert.True(app.Prime.IsShown(PanelSlot.UserType));
+        var confirm = app.Panel<UIConfirmPanel>(PanelSlot.Confirm);
+        Assert.True(confirm.IsActive);
+        Assert.Equal(Session.GetString(textKey), confirm.messageText.Text);
+        Assert.Equal(Session.GetString(buttonKey), confirm.yesButtonText);
+        Assert.False(confirm.noButton.IsVisible);
+
+        app.Click(confirm.yesButton);
+        Assert.False(confirm.IsActive);
+        Assert.False(app.Prime.needConfirmPanel);
+        Assert.False(app.QuitCalled);
+    }
+}

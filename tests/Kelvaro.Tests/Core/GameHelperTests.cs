@@ -1,0 +1,53 @@
+using Kelvaro.Core;
+using Kelvaro.Engine.Ui;
+
+namespace Kelvaro.Tests.Core;
+
+public sealed class GameHelperTests : IDisposable
+{
+    private readonly AppFixture _app = new();
+    private readonly LoggingUrlOpener _opened = new();
+
+    public GameHelperTests() => GameHelper.UrlOpener = _opened;
+
+    public void Dispose() => _app.Dispose();
+
+    [Fact]
+    public void OutsideAddresses_OpenAsWebPages()
+    {
+        GameHelper.Stores = new StoreAddresses { CompanionPackageId = "org.example.bright vale" };
+        GameHelper.LaunchAndroidApp();
+        GameHelper.OpenMarket();
+        Assert.Equal(
+            ["https://play.google.com/store/apps/details?id=org.example.bright%20vale", _app.Session.GetUrlByLanguage(38)],
+            _opened.Opened.Select(uri => uri.OriginalString));
+    }
+
+    [Fact]
+    public void ResetTextLanguage_RelabelsLabelsNamedByKey_AndKeepsTheRest()
+    {
+        var keyed = _app.Prime.ScreenLayer.Add(new Label("stale", "OkText"));
+        var plain = _app.Prime.ScreenLayer.Add(new Label("12 + 7", "BoardNumber"));
+        GameHelper.ResetTextLanguage();
+        Assert.Equal("OK", keyed.Text);
+        Assert.Equal("12 + 7", plain.Text);
+    }
+
+    [Fact]
+    public void SceneLoad_ShowsTheLoadingBarUntilTheSceneIsIn()
+    {
+        var loading = _app.Panel<Kelvaro.Ui.UILoadingPanel>(Kelvaro.Ui.PanelSlot.Loading);
+        var progress = new List<float>();
+        bool done = false;
+        GameHelper.SceneLoad(Session.MAIN_SCENE, _ => done = true);
+        Assert.True(loading.IsActive);
+        while (!done)
+        {
+            progress.Add(loading.Progress);
+            _app.Frames(1);
+        }
+
+        Assert.Contains(progress, p => p > 0 && p < 1);
+        Assert.Equal(progress.Order(), progress);
+    }
+}

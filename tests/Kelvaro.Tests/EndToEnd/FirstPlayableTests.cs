@@ -1,0 +1,111 @@
+using Kelvaro.Core;
+using Kelvaro.Engine.Input;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Tests.Core;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Tests.EndToEnd;
+
+/// <summary>
+/// The game as a new user meets it, driven through the engine's pointer and key events against the
+/// stand-in school servers on loopback: in as a guest, and signed in with the demo parent e-mail.
+/// </summary>
+public sealed class FirstPlayableTests : IAsyncLifetime
+{
+    private StandInServer _server = null!;
+    private AppFixture _app = null!;
+
+    public Task InitializeAsync()
+    {
+        _server = StandInServer.Start();
+        _app = new AppFixture(_server.BaseUrl);
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        _app.Dispose();
+        await _server.DisposeAsync();
+    }
+
+    [Fact]
+    public void Guest_GoesFromTheGreetingsToTheGameSelection()
+    {
+        ReachTheUserType();
+        _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).GuestButton);
+        WaitForGameScene();
+
+        Assert.True(_app.Session.IsGuest);
+        Assert.True(_app.Prime.IsShown(PanelSlot.GameType));
+        Assert.True(_app.Prime.IsShown(PanelSlot.Profile));
+        Assert.Equal("Guest", _app.Panel<UIProfilePanel>(PanelSlot.Profile).userName.Text);
+    }
+
+    [Fact]
+    public void DemoParent_PicksAProfileAndReachesTheHomework()
+    {
+        ReachTheUserType();
+        _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
+        var login = _app.Panel<UIAuthorizationPanel>(PanelSlot.Authorization);
+        Assert.True(login.IsActive);
+        Assert.Same(login.loginField, _app.Stage.Ui.Focused);
+
+        _app.Type("  Family@Kelvaro.DEMO ");
+        _app.Press(Key.Tab);
+        _app.Type(StandInServer.Password);
+        _app.Press(Key.Return);
+        _app.PumpUntil(() => login.IsProfileListShown, "the profile list");
+
+        Assert.Equal("family@kelvaro.demo", login.loginField.Text);
+        Assert.Equal(["Lina Petrova", "Timo Petrov"], login.ProfileButtons.Select(b => b.Button.Text));
+        _app.Click(login.ProfileButtons[0].Button);
+        WaitForGameScene();
+        _app.PumpUntil(() => _app.Session.maxTopicId != 2, "the school limits");
+
+        Session session = _app.Session;
+        Assert.False(session.IsGuest);
+        Assert.True(Session.IsNewApi);
+        Assert.Equal(("Lina Petrova", 5, 0), (session.UserName, session.RoleId, session.status));
+        Assert.Equal(session.Token, _app.App.Api!.transactionKey);
+        Assert.Equal((10, 2), (session.maxTopicId, session.maxCapacity)); // topic B2, two digits
+        Assert.True(_app.Prime.IsShown(PanelSlot.Homework));
+        Assert.Null(_app.Stage.Ui.Focused); // the hidden form's fields no longer take the keys
+        Assert.Equal("Lina Petrova", _app.Panel<UIProfilePanel>(PanelSlot.Profile).userName.Text);
+
+        // The credentials are kept: the next sign-in starts filled in.
+        _app.Click(_app.Panel<UIProfilePanel>(PanelSlot.Profile).LogOutButton);
+        _app.PumpUntil(() => _app.Prime.IsShown(PanelSlot.UserType), "the user type");
+        _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
+        Assert.Equal("family@kelvaro.demo", login.loginField.Text);
+        Assert.Equal(StandInServer.Password, login.passwordField.Text);
+    }
+
+    [Fact]
+    public void WrongPassword_StaysOnTheFormWithItsMessage()
+    {
+        ReachTheUserType();
+        _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
+        var login = _app.Panel<UIAuthorizationPanel>(PanelSlot.Authorization);
+        _app.Type("family@kelvaro.demo");
+        _app.Click(login.passwordField);
+        _app.Type("not-the-password");
+        _app.Click(login.StartButton);
+        _app.PumpUntil(() => !login.Logic.IsLoggingIn && login.passwordField.Text.Length == 0, "the refused login");
+
+        Assert.Equal(Session.GetString("WrongLoginPassword"), login.passwordField.Placeholder);
+        Assert.False(login.IsProfileListShown);
+        Assert.True(login.IsActive);
+        Assert.Equal(Session.MAIN_SCENE, _app.Runtime.Scenes.ActiveSceneName);
+    }
+
+    private void ReachTheUserType()
+    {
+        var greetings = _app.Panel<UIGreetingsPanel>(PanelSlot.Greetings);
+        Assert.True(greetings.IsActive);
+        _app.Click(greetings.StartButton);
+        Assert.True(_app.Prime.IsShown(PanelSlot.UserType));
+    }
+
+    private void WaitForGameScene() =>
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene");
+}

@@ -1,0 +1,56 @@
+using Kelvaro.Server.Hosting;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Kelvaro.Tests.EndToEnd;
+
+/// <summary>The stand-in school servers with their demo school, in this process on a free loopback port, with a data folder of their own.</summary>
+internal sealed class StandInServer : IAsyncDisposable
+{
+    /// <summary>The demo school's password in these tests.</summary>
+    public const string Password = "abacus2026";
+
+    private readonly WebApplication _app;
+    private readonly string _dataDir;
+
+    private StandInServer(WebApplication app, string dataDir, string baseUrl)
+    {
+        _app = app;
+        _dataDir = dataDir;
+        BaseUrl = baseUrl;
+    }
+
+    /// <summary>Both base addresses; ends with "/".</summary>
+    public string BaseUrl { get; }
+
+    public static StandInServer Start()
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "kelvaro-e2e", Guid.NewGuid().ToString("N"));
+        WebApplication app = ServerApp.Build(["--urls", "http://127.0.0.1:0"], options =>
+        {
+            options.DataDir = dataDir;
+            options.DemoPassword = Password;
+            options.PasswordIterations = 1000;
+            options.SequenceSeed = 11;
+        });
+        app.StartAsync().GetAwaiter().GetResult();
+        string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return new StandInServer(app, dataDir, address.TrimEnd('/') + "/");
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // The database may still be closing; the temp folder is cleaned up later.
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using Kelvaro.Engine.Graphics;
+using Kelvaro.Games;
+using Kelvaro.Abacus;
+
+namespace Kelvaro.Tests.Games;
+
+/// <summary>
+/// Numbers are scheduled from the moment they started: number k appears at start + k·delay (after a
+/// lengthened first slot), so frame lateness never adds up, whatever the frame rate and its jitter.
+/// </summary>
+public sealed class FlashTimingTests
+{
+    [Fact]
+    public void EveryNumberIsPlacedFromTheStartNotFromThePreviousStep()
+    {
+        var schedule = new FlashSchedule(start: 10, delay: 0.3, count: 200);
+
+        Assert.Equal(10, schedule.ShowAt(0), 9);
+        Assert.Equal(10 + (137 * 0.3), schedule.ShowAt(137), 9);
+        Assert.Equal(0.25, schedule.ShownSeconds(5), 9);
+        Assert.Equal(10 + (5 * 0.3) + 0.25, schedule.FadeAt(5), 9);
+        Assert.Equal(10 + (200 * 0.3), schedule.End, 9);
+
+        var lengthened = new FlashSchedule(start: 0, delay: 1.0, count: 3, firstShownSeconds: 1.25);
+        Assert.Equal(1.3, lengthened.ShowAt(1), 9);
+        Assert.Equal(2.3, lengthened.ShowAt(2), 9);
+        Assert.Equal(3.3, lengthened.End, 9);
+    }
+
+    [Theory]
+    [InlineData(0.1, 60)]
+    [InlineData(0.3, 144)]
+    [InlineData(1.0, 60)]
+    public void TwoHundredNumbersStayOnScreenForTheirTimeWithJitteredFramesAndNoDrift(double delay, int fps)
+    {
+        var rig = GameRig.Create(GameRig.Teacher());
+        rig.Requests.Sequences.Enqueue(Enumerable.Range(0, 200).Select(i => i % 2 == 0 ? 4 : -3).ToArray());
+        rig.SelectGame(GameType.PlusMinus);
+        rig.Settings.UpdateActions(16);
+        SetSpeed(rig.Settings, delay);
+        var recorder = new ShownRecorder(rig);
+        rig.Board.SequenceDisplay = recorder;
+        rig.Screens.KelvaroPanel.StartButton.Activate();
+
+        var random = new Random(fps);
+        double nominal = 1.0 / fps;
+        double longestFrame = 0;
+        while (!(rig.Board.numberText.Text == "=" && rig.Screens.Numpad.IsActive))
+        {
+            double frame = nominal * (0.7 + (0.6 * random.NextDouble()));
+            longestFrame = Math.Max(longestFrame, frame);
+            rig.Runtime.RunFrame(frame);
+            Assert.True(rig.Time < 400, "the round never showed the equals sign");
+        }
+
+        List<(double Time, string Text)> shown = recorder.Numbers();
+        Assert.Equal(201, shown.Count); // 200 numbers and "="
+        FlashSchedule schedule = rig.Round.Schedule!;
+        for (int k = 0; k < 200; k++)
+        {
+            double onScreen = shown[k + 1].Time - shown[k].Time;
+            double expected = k == 0 ? schedule.FirstShownSeconds + FlashSchedule.FADE_SECONDS : delay;
+            Assert.True(Math.Abs(onScreen - expected) < longestFrame, $"number {k} was on screen {onScreen:F4} s instead of {expected:F4} s");
+        }
+
+        double drift = shown[200].Time - shown[0].Time - (schedule.FirstShownSeconds + FlashSchedule.FADE_SECONDS + (199 * delay));
+        Assert.InRange(drift, 0, longestFrame);
+    }
+
+    internal static void SetSpeed(GameSettings settings, double delay)
+    {
+        settings.UpdateSpeed(GameSettings.LAST_SPEED_ID);
+        while (settings.speedValue > delay + 1e-6)
+        {
+            settings.UpdateSpeed(true);
+        }
+
+        while (settings.speedValue < delay - 1e-6)
+        {
+            settings.UpdateSpeed(false);
+        }
+
+        Assert.Equal((float)delay, settings.speedValue, 3);
+    }
+
+    /// <summary>Notes the game time at which the board's text changed.</summary>
+    private sealed class ShownRecorder(GameRig rig) : ISequenceDisplay
+    {
+        private readonly List<(double Time, string Text)> _texts = [];
+
+        public void SetText(string value) => _texts.Add((rig.Time, value));
+
+        public void SetColor(Color c)
+        {
+        }
+
+        /// <summary>The numbers and the closing "=" (what the countdown and board resets showed before is left out).</summary>
+        public List<(double Time, string Text)> Numbers() =>
+            _texts.Where(t => t.Text == "=" || t.Text.StartsWith('+') || t.Text.StartsWith('-')).ToList();
+    }
+}

@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Numerics;
+using Kelvaro.Core;
+using Kelvaro.Engine;
+using Kelvaro.Engine.Input;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Exercises;
+using Kelvaro.Games;
+using Kelvaro.Abacus;
+using Kelvaro.Api;
+using Kelvaro.Tests.Core;
+using Kelvaro.Ui;
+using Kelvaro.Localization;
+using Kelvaro.Sound;
+using Kelvaro.Tests.Sound;
+using Kelvaro.Utils;
+
+namespace Kelvaro.Tests.Games;
+
+/// <summary>
+/// The drill screens in a headless engine with the shipped texts and sounds on a silent device, a
+/// session of the chosen user and a scripted drill server; time moves only when the test steps it.
+/// </summary>
+internal sealed class GameRig
+{
+    public const double Frame = 1.0 / 60.0;
+
+    private GameRig(EngineRuntime runtime, Stage stage, Session session, ScriptedDrillRequests requests, KelvaroScreens screens, AudioController audio, UIPrimeController prime, RecordingPopup popups)
+    {
+        Prime = prime;
+        Popups = popups;
+        Runtime = runtime;
+        Stage = stage;
+        Session = session;
+        Requests = requests;
+        Screens = screens;
+        Audio = audio;
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public UIPrimeController Prime { get; }
+
+    /// <summary>Every popup text shown, in order.</summary>
+    public RecordingPopup Popups { get; }
+
+    public Stage Stage { get; }
+
+    public Session Session { get; }
+
+    public ScriptedDrillRequests Requests { get; }
+
+    public KelvaroScreens Screens { get; }
+
+    public AudioController Audio { get; }
+
+    public GameSettings Settings => Screens.Settings;
+
+    public UIKelvaroGamePanel Round => Screens.GamePanel;
+
+    public BoardController Board => Screens.Display.board!;
+
+    public double Time => Runtime.Clock.Time;
+
+    /// <summary>A rig for a guest (the default) or a signed-in user set up by <paramref name="user"/>.</summary>
+    public static GameRig Create(Action<Session>? user = null)
+    {
+        Session.langObj ??= new Lang(FileTextResources.Shipped(), Session.LANGUAGE_PATH, "English");
+        var runtime = new EngineRuntime();
+        var stage = new Stage();
+        stage.AttachTo(runtime);
+        var prime = runtime.Objects.Add(new UIPrimeController(stage.Ui));
+        prime.SetPanel(PanelSlot.Profile, new InvisiblePanel());
+        var popupController = runtime.Objects.Add(new PopupController());
+        var popups = new RecordingPopup();
+        popupController.SetPanel(PopupType.Default, popups);
+        var session = runtime.Objects.Add(new Session());
+        Session.SetInstance(session);
+        user?.Invoke(session);
+        var resources = runtime.Objects.Add(new ResourceManager());
+        resources.Fill(ShippedSound.Library);
+        var audio = runtime.Objects.Add(new AudioController(new Kelvaro.Engine.Audio.SilentAudioDevice(runtime.Clock), TestPrefs.Create(), resources, () => SpeechLanguage.English));
+        var requests = new ScriptedDrillRequests(runtime, () => session);
+        var screens = KelvaroScreens.Build(runtime, prime, requests);
+        runtime.RunFrame(Frame);
+        return new GameRig(runtime, stage, session, requests, screens, audio, prime, popups);
+    }
+
+    /// <summary>A signed-in pupil of status 0 with the given school limits.</summary>
+    public static Action<Session> Pupil(int maxTopicId = 24, int maxHomeworkId = 24) => session =>
+    {
+        session.Token = "pupil-token";
+        session.RoleId = Session.DEFAULT_ROLE_ID;
+        session.status = Session.STATUS_ACTIVE;
+        session.maxTopicId = maxTopicId;
+        session.MaxHomeworkId = maxHomeworkId;
+    };
+
+    /// <summary>A signed-in teacher of the newer interface.</summary>
+    public static Action<Session> Teacher() => session =>
+    {
+        Session.IsNewApi = true;
+        session.Token = "teacher-token";
+        session.RoleId = Session.TEACHER_ROLE_ID;
+        session.status = Session.STATUS_ACTIVE;
+        session.maxTopicId = 62;
+        session.MaxHomeworkId = 62;
+    };
+
+    public void Step(double seconds, double frame = Frame)
+    {
+        int frames = (int)Math.Ceiling((seconds / frame) - 1e-9);
+        Runtime.RunFrames(Math.Max(frames, 1), frame);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/>.</summary>
+    public void StepUntil(Func<bool> condition, double maxSeconds = 30, string what = "the condition")
+    {
+        double end = Time + maxSeconds;
+        while (!condition())
+        {
+            Assert.True(Time < end, $"timed out waiting for {what}");
+            Runtime.RunFrame(Frame);
+        }
+    }
+
+    /// <summary>Selects a drill as its tile does once it is open to the user (the user's limits stay as the test set them).</summary>
+    public void SelectGame(GameType type)
+    {
+        Prime.UpdateActiveAll(false);
+        Screens.GameSelection.Show();
+        Screens.GameSelection.Find(type)!.SelectGame();
+    }
+
+    /// <summary>Presses Start and runs until the round shows "=" and takes the answer.</summary>
+    public void StartAndWaitForEquals()
+    {
+        Screens.KelvaroPanel.StartButton.Activate();
+        WaitForEquals();
+    }
+
+    public void WaitForEquals() =>
+        StepUntil(() => Board.numberText.Text == "=" && Screens.Numpad.IsActive && Screens.Numpad.IsInteractable, 60, "the equals sign");
+
+    /// <summary>Types the answer on the keyboard and presses Enter.</summary>
+    public void TypeAnswer(int answer)
+    {
+        Stage.Input.AddText(answer.ToString(CultureInfo.InvariantCulture));
+        Runtime.RunFrame(Frame);
+        Stage.Input.AddKey(Key.Return);
+        Runtime.RunFrame(Frame);
+    }
+
+    /// <summary>Clicks <paramref name="element"/> with the mouse, as a user would.</summary>
+    public void Click(UiElement element)
+    {
+        Vector2 at = Stage.Ui.InterfaceToScreen(element.Rect.Center);
+        Stage.Pointers.Down(InputQueue.MousePointerId, at);
+        Runtime.RunFrame(Frame);
+        Stage.Pointers.Up(InputQueue.MousePointerId, at);
+        Runtime.RunFrame(Frame);
+    }
+}
+
+/// <summary>
+/// A drill server that answers sequence requests with the queued sequences (the last one again when
+/// the queue runs dry) and records results as the session does: the streak first, the answer a second later.
+/// </summary>
+internal sealed class ScriptedDrillRequests(EngineRuntime runtime, Func<Session> session) : IDrillRequests
+{
+    public Queue<int[]> Sequences { get; } = new();
+
+    public int[] LastSequence { get; private set; } = [7, -3, 12];
+
+    public List<(int Correct, int Input, int[] Sequence)> Results { get; } = [];
+
+    public List<(IReadOnlyList<int> ThemeIds, GameType Type, int Length, int Capacity)> SequenceRequests { get; } = [];
+
+    /// <summary>What the next result writes answer.</summary>
+    public bool WriteSucceeds { get; set; } = true;
+
+    public void RequestKelvaroSequence(IReadOnlyList<int> themeIds, GameType gameType, int length, int capacity, string optypeStr, string opnumStr, bool random, Action<SequenceResponse?> callback)
+    {
+        SequenceRequests.Add((themeIds, gameType, length, capacity));
+        if (Sequences.Count > 0)
+        {
+            LastSequence = Sequences.Dequeue();
+        }
+
+        string[] texts = LastSequence.Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+        runtime.DelayedCalls.Schedule(this, "sequence", () => callback(new SequenceResponse { sequence = texts }), 0.2);
+    }
+
+    public void RequestWriteResult(Action<bool> callback, IReadOnlyList<int> themeIds, GameType gameType, float speed, int calculate, int capacity, int correctAnswer, int inputAnswer, bool oneString, string optype, string opnum, int actions, IRoundNumbers host)
+    {
+        Session s = session();
+        if (correctAnswer == inputAnswer)
+        {
+            s.IncrementWinStreak();
+        }
+        else
+        {
+            s.ResetWinStreak();
+        }
+
+        Results.Add((correctAnswer, inputAnswer, [.. host.CurrentNumbers ?? []]));
+        bool ok = WriteSucceeds;
+        runtime.DelayedCalls.Schedule(this, "result", () => callback(ok), 1.0);
+    }
+}
