@@ -8,10 +8,7 @@ using Kelvaro.Utils;
 
 namespace Kelvaro.Bench.Sound;
 
-/// <summary>
-/// Building the clips of a long spoken sequence before a round (goal: under 30 ms for 200 four-digit
-/// numbers), and the start-up cost of decoding every shipped recording.
-/// </summary>
+/// <summary>Building the clips of a long spoken sequence before a round (goal: under 30 ms for 200 four-digit numbers).</summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 15)]
 public class SoundBenchmarks
@@ -27,7 +24,7 @@ public class SoundBenchmarks
     {
         var runtime = new EngineRuntime();
         var resources = runtime.Objects.Add(new ResourceManager());
-        resources.Fill(SoundLibraryLoader.Load(SoundPaths.DefaultRoot));
+        resources.Fill(SoundLibraryLoader.Load(SoundPaths.DefaultRoot, [Language]));
         _controller = runtime.Objects.Add(new AudioController(
             new SilentAudioDevice(runtime.Clock),
             new SecurePrefs(new PreferenceStore(Path.Combine(Path.GetTempPath(), "kelvaro-bench-prefs.json")), new DESEncryption(), new SavePasswordSettings().BuildPassword()),
@@ -43,7 +40,4 @@ public class SoundBenchmarks
         _controller.CreateAudioArray(_sequence, 3f, "");
         return _controller.sequenceAudio!.Length;
     }
-
-    [Benchmark]
-    public int LoadAllRecordings() => SoundLibraryLoader.Load(SoundPaths.DefaultRoot).AllClips.Count();
 }

@@ -76,7 +76,7 @@ internal sealed class SpeakDemo : Behaviour
             new SavePasswordSettings().BuildPassword());
         _controller = Runtime.Objects.Add(new AudioController(_context.Audio, prefs, resources, () => _language));
         resources.Loaded += () => StartTask(Say());
-        _ = resources.LoadInBackground(SoundPaths.DefaultRoot);
+        _ = resources.LoadInBackground(SoundPaths.DefaultRoot, () => _language);
     }
 
     private IEnumerator Say()

@@ -31,7 +31,9 @@ public static partial class KelvaroUtility
         List<string> names = AudioSequenceNames(number);
         var pieces = new List<AudioClip?>(names.Count);
         bool hasLanguage = resources?.HasLanguage(language) == true;
-        if (!hasLanguage)
+
+        // A language still being loaded is not missing: its numbers get the fallback until it is in.
+        if (!hasLanguage && resources?.IsSpeechLoading(language) != true)
         {
             ReportMissing($"speech:{language}", $"No recorded speech for language {language}");
         }

@@ -1,17 +1,17 @@
 using Kelvaro.Engine.Audio;
-using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Objects;
 using Kelvaro.Sound;
 
 namespace Kelvaro.Utils;
 
 /// <summary>
-/// Holds every recorded clip for the whole run: the speech pieces per language, the digit tones and
-/// the general signals. Lookups compare names exactly and take the first match.
+/// Holds the recorded clips for the whole run: the speech pieces of the language in use, the digit
+/// tones and the general signals. Lookups compare names exactly and take the first match. The
+/// loading in the background and the following of the current language are in the other part.
 /// </summary>
-public sealed class ResourceManager : Singleton<ResourceManager>
+public sealed partial class ResourceManager : Singleton<ResourceManager>
 {
-    /// <summary>One entry per language that has spoken numbers.</summary>
+    /// <summary>One entry per language whose spoken numbers are loaded.</summary>
     public List<LangResource> LangResources = new();
 
     /// <summary>The tone clips ("0".."9", "-1".."-9").</summary>
@@ -20,10 +20,10 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     /// <summary>The general signal clips ("pik", "beep", "right", "wrong", "KelvaroDance").</summary>
     public AudioClip[] clips = [];
 
-    /// <summary>The recordings have been put in place (see <see cref="Fill"/>).</summary>
+    /// <summary>The recordings needed at start have been put in place (see <see cref="Fill"/> and <see cref="LoadInBackground"/>).</summary>
     public bool IsLoaded { get; private set; }
 
-    /// <summary>Raised on the main thread once the recordings are in place.</summary>
+    /// <summary>Raised on the main thread when the recordings needed at start are in place.</summary>
     public event Action? Loaded;
 
     /// <summary>The first general clip called <paramref name="name"/>, or null.</summary>
@@ -58,29 +58,6 @@ public sealed class ResourceManager : Singleton<ResourceManager>
         clips = library.Clips;
         IsLoaded = true;
         Loaded?.Invoke();
-    }
-
-    /// <summary>
-    /// Decodes the recordings below <paramref name="soundRoot"/> on a worker thread and fills this
-    /// holder on the main thread in a later frame. The returned task ends when decoding is done.
-    /// </summary>
-    public Task LoadInBackground(string soundRoot)
-    {
-        var mainThread = Runtime.MainThread;
-        return Task.Run(() => SoundLibraryLoader.Load(soundRoot)).ContinueWith(
-            loading =>
-            {
-                if (loading.IsCompletedSuccessfully)
-                {
-                    mainThread.Post(() => Fill(loading.Result));
-                }
-                else
-                {
-                    Log.Error($"Sound could not be loaded from {soundRoot}: {loading.Exception?.GetBaseException().Message}");
-                    mainThread.Post(() => Fill(SoundLibrary.Empty));
-                }
-            },
-            TaskScheduler.Default);
     }
 
     protected override void Awake()

@@ -6,27 +6,70 @@ namespace Kelvaro.Sound;
 
 /// <summary>
 /// Reads the shipped recordings from the sound folder: every ".ogg" file becomes a clip named by its
-/// file name without the extension. Decoding runs on all processors; it is meant to run once, at
-/// start, away from the frame loop.
+/// file name without the extension. Decoding runs on all processors; it is meant to run away from the
+/// frame loop.
 /// </summary>
 public static class SoundLibraryLoader
 {
+    /// <summary>Loads the tones, the signals and the speech of every recorded language below <paramref name="soundRoot"/>.</summary>
+    public static SoundLibrary Load(string soundRoot) =>
+        Load(soundRoot, SpeechLanguage.Recorded.Select(language => language.Key).ToArray());
+
     /// <summary>
-    /// Loads the speech of every recorded language, the tones and the signals below
+    /// Loads the tones, the signals and the speech of the recorded <paramref name="languages"/> below
     /// <paramref name="soundRoot"/>. A missing folder or an unreadable file is logged as a warning and
-    /// left out; the rest still loads.
+    /// left out; the rest still loads. A language without any readable piece gets no entry.
     /// </summary>
-    public static SoundLibrary Load(string soundRoot)
+    /// <exception cref="OperationCanceledException"><paramref name="cancellation"/> was signalled.</exception>
+    public static SoundLibrary Load(string soundRoot, IReadOnlyList<int> languages, CancellationToken cancellation = default)
     {
         ArgumentNullException.ThrowIfNull(soundRoot);
+        ArgumentNullException.ThrowIfNull(languages);
         var folders = new List<string> { SoundPaths.NOTES, SoundPaths.SIGNALS };
-        folders.AddRange(SpeechLanguage.Recorded.Select(language => SoundPaths.SpeechFolder(language.Value)));
+        folders.AddRange(languages.Select(SpeechFolder));
+        AudioClip[][] decoded = DecodeFolders(soundRoot, folders, cancellation);
+        return new SoundLibrary(SpeechOf(languages, decoded.Skip(2).ToArray()), decoded[0], decoded[1]);
+    }
 
+    /// <summary>Loads only the speech of one recorded language; null when none of its pieces can be read.</summary>
+    /// <exception cref="OperationCanceledException"><paramref name="cancellation"/> was signalled.</exception>
+    public static LangResource? LoadSpeech(string soundRoot, int language, CancellationToken cancellation = default)
+    {
+        ArgumentNullException.ThrowIfNull(soundRoot);
+        AudioClip[][] decoded = DecodeFolders(soundRoot, [SpeechFolder(language)], cancellation);
+        return SpeechOf([language], decoded).FirstOrDefault();
+    }
+
+    private static string SpeechFolder(int language) =>
+        SoundPaths.SpeechFolder(SpeechLanguage.FolderName(language)
+            ?? throw new ArgumentException($"Language {language} has no recordings.", nameof(language)));
+
+    private static List<LangResource> SpeechOf(IReadOnlyList<int> languages, AudioClip[][] pieces)
+    {
+        var speech = new List<LangResource>(languages.Count);
+        for (int i = 0; i < languages.Count; i++)
+        {
+            if (pieces[i].Length > 0)
+            {
+                speech.Add(new LangResource(languages[i], pieces[i]));
+            }
+        }
+
+        return speech;
+    }
+
+    /// <summary>Decodes the recordings of every folder in one parallel pass; the clips of each folder in file-name order.</summary>
+    private static AudioClip[][] DecodeFolders(string soundRoot, IReadOnlyList<string> folders, CancellationToken cancellation)
+    {
         List<string>[] files = folders.Select(folder => ListRecordings(Path.Combine(soundRoot, folder))).ToArray();
         string[] allFiles = files.SelectMany(list => list).ToArray();
         var decoded = new AudioClip?[allFiles.Length];
         var errors = new string?[allFiles.Length];
-        Parallel.For(0, allFiles.Length, i => decoded[i] = TryRead(allFiles[i], out errors[i]));
+        Parallel.For(
+            0,
+            allFiles.Length,
+            new ParallelOptions { CancellationToken = cancellation },
+            i => decoded[i] = TryRead(allFiles[i], out errors[i]));
 
         // Reported after decoding, in file order, from the loading thread.
         foreach (string? error in errors)
@@ -37,27 +80,15 @@ public static class SoundLibraryLoader
             }
         }
 
+        var result = new AudioClip[files.Length][];
         int next = 0;
-        AudioClip[] Take(List<string> folderFiles)
+        for (int i = 0; i < files.Length; i++)
         {
-            AudioClip[] clips = decoded.Skip(next).Take(folderFiles.Count).OfType<AudioClip>().ToArray();
-            next += folderFiles.Count;
-            return clips;
+            result[i] = decoded.AsSpan(next, files[i].Count).ToArray().OfType<AudioClip>().ToArray();
+            next += files[i].Count;
         }
 
-        AudioClip[] notes = Take(files[0]);
-        AudioClip[] signals = Take(files[1]);
-        var languages = new List<LangResource>();
-        for (int i = 0; i < SpeechLanguage.Recorded.Count; i++)
-        {
-            AudioClip[] pieces = Take(files[i + 2]);
-            if (pieces.Length > 0)
-            {
-                languages.Add(new LangResource(SpeechLanguage.Recorded[i].Key, pieces));
-            }
-        }
-
-        return new SoundLibrary(languages, notes, signals);
+        return result;
     }
 
     private static List<string> ListRecordings(string folder)

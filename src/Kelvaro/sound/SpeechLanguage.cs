@@ -1,3 +1,5 @@
+using Kelvaro.Core;
+
 namespace Kelvaro.Sound;
 
 /// <summary>
@@ -33,11 +35,35 @@ public static class SpeechLanguage
     ];
 
     /// <summary>
-    /// The session's current language id, or null while there is no session. The session sets this
-    /// when it is created; the default answers null.
+    /// The session's current language id (<see cref="Session.Language"/>), or null while there is no
+    /// session. Replaceable for tools that speak without a session.
     /// </summary>
-    public static Func<int?> SessionLanguage { get; set; } = static () => null;
+    public static Func<int?> SessionLanguage { get; set; } = static () => Session.I is null ? null : Session.Language;
 
     /// <summary>The language to speak in now.</summary>
     public static int Current => SessionLanguage() ?? WithoutSession;
+
+    /// <summary>
+    /// The recorded set that has to be loaded while <paramref name="language"/> is in use: its own, or
+    /// for German the English set (the multiplication hint of German is English); null when there is none.
+    /// </summary>
+    public static int? RecordingFor(int language)
+    {
+        int recorded = language == German ? English : language;
+        return FolderName(recorded) is null ? null : recorded;
+    }
+
+    /// <summary>The folder name of a recorded language ("English"), or null when it has no recordings.</summary>
+    public static string? FolderName(int language)
+    {
+        foreach (KeyValuePair<int, string> entry in Recorded)
+        {
+            if (entry.Key == language)
+            {
+                return entry.Value;
+            }
+        }
+
+        return null;
+    }
 }

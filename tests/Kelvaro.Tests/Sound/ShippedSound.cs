@@ -18,9 +18,16 @@ internal static class ShippedSound
     /// <summary>A fresh runtime with the shipped clips and an audio controller on a silent device.</summary>
     public static Rig CreateRig(int language = SpeechLanguage.English, SecurePrefs? settings = null)
     {
+        Rig rig = CreateUnloadedRig(language, settings);
+        rig.Resources.Fill(Library);
+        return rig;
+    }
+
+    /// <summary>A fresh runtime with an audio controller on a silent device and an empty clip holder, to be loaded by the test.</summary>
+    public static Rig CreateUnloadedRig(int language = SpeechLanguage.English, SecurePrefs? settings = null)
+    {
         var runtime = new EngineRuntime();
         var resources = runtime.Objects.Add(new ResourceManager());
-        resources.Fill(Library);
         var device = new SilentAudioDevice(runtime.Clock);
         var rig = new Rig(runtime, resources, device, settings ?? TestPrefs.Create()) { Language = language };
         rig.Controller = runtime.Objects.Add(new AudioController(device, rig.Settings, resources, () => rig.Language));
