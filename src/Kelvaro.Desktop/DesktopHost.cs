@@ -191,7 +191,7 @@ internal sealed class DesktopHost : IDisposable
                 return;
         }
 
-        _game = GameStart.Begin(context);
+        _game = GameStart.Begin(context, _options.PanelUrl, _options.ClassicUrl);
     }
 
     public void Dispose()

@@ -25,13 +25,14 @@ internal sealed class GameStart : IDisposable
 
     public KelvaroApplication App { get; }
 
-    public static GameStart Begin(HostContext context)
+    /// <summary>Starts the game; addresses given on the command line win over those of the settings file.</summary>
+    public static GameStart Begin(HostContext context, string? panelUrl = null, string? classicUrl = null)
     {
         GameSettingsFile settings = GameSettingsLoader.Load(context.Folders);
         var servers = SchoolServers.Begin(
-            settings.PanelServer,
-            settings.ClassicServer,
-            context.Folders.UserFile("school-server"),
+            panelUrl ?? settings.PanelServer,
+            classicUrl ?? settings.ClassicServer,
+            context.Folders.UserFile(Kelvaro.Server.Hosting.ServerOptions.GameFolderName),
             Log.Info);
         Task<ApiSettings> addresses = servers.Ready.ContinueWith(
             ready => new ApiSettings(ready.Result.Panel.ToString(), ready.Result.Classic.ToString(), GameInfo.Version),

@@ -9,15 +9,17 @@ namespace Kelvaro.Desktop.Platform;
 /// <c>--speak "en:+7 -3 +12"</c> says the numbers as a flash round would and exits; <c>--popup TYPE</c>
 /// shows a sample popup of that type (default, classic or buttons) over the first screen; <c>--demo widgets</c>
 /// shows the widget demo instead of the game, <c>--demo abacus</c> the touch abacus and <c>--demo abacus-panel</c>
-/// the screen abacus, where <c>--paint correct|wrong</c> and <c>--script drag</c> set them up for screenshots.
+/// the screen abacus, where <c>--paint correct|wrong</c> and <c>--script drag</c> set them up for screenshots;
+/// <c>--panel-url URL</c> and <c>--classic-url URL</c> set the school servers' base addresses (the stand-in
+/// servers start only for an address that is set nowhere).
 /// </summary>
-internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? BenchFrames, string? DataDir, int Width, int Height, string? Speak = null, Kelvaro.Core.PopupType? Popup = null, string? Demo = null, string? Paint = null, string? Script = null)
+internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? BenchFrames, string? DataDir, int Width, int Height, string? Speak = null, Kelvaro.Core.PopupType? Popup = null, string? Demo = null, string? PanelUrl = null, string? ClassicUrl = null, string? Paint = null, string? Script = null)
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
     public static string Usage =>
-        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR] [--speak \"LANG:NUMBERS\"] [--popup default|classic|buttons] [--demo widgets|abacus|abacus-panel] [--paint correct|wrong] [--script drag]";
+        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR] [--speak \"LANG:NUMBERS\"] [--popup default|classic|buttons] [--demo widgets|abacus|abacus-panel] [--paint correct|wrong] [--script drag] [--panel-url URL] [--classic-url URL]";
 
     /// <summary>Parses the arguments; unknown options are an error with a message, not a crash.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string? error)
@@ -116,6 +118,16 @@ internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? Ben
                     break;
                 case "--script":
                     options = options with { Script = Next() ?? string.Empty };
+                    break;
+                case "--panel-url" or "--classic-url":
+                    var url = Next();
+                    if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+                    {
+                        error = $"{arg} needs an http or https address.";
+                        return false;
+                    }
+
+                    options = arg == "--panel-url" ? options with { PanelUrl = url } : options with { ClassicUrl = url };
                     break;
                 default:
                     error = $"Unknown option '{arg}'.";

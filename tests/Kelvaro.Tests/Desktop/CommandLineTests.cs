@@ -28,10 +28,22 @@ public sealed class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("--popup", "toast")]
     [InlineData("--popup")]
+    [InlineData("--panel-url", "ftp://school.example")]
+    [InlineData("--classic-url", "school.example")]
+    [InlineData("--panel-url")]
     public void BadOptionsGiveAMessageInsteadOfACrash(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void ServerAddressesAreTakenAsGiven()
+    {
+        Assert.True(CommandLine.TryParse(["--panel-url", "https://panel.example/", "--classic-url", "http://127.0.0.1:5080"], out var options, out _));
+
+        Assert.Equal("https://panel.example/", options.PanelUrl);
+        Assert.Equal("http://127.0.0.1:5080", options.ClassicUrl);
     }
 
     [Fact]
