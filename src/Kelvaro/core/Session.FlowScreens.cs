@@ -25,9 +25,30 @@ public sealed partial class Session
     /// <summary>The topic list shows the topics up to <paramref name="maxHomeworkId"/>.</summary>
     private static void RefreshTopicList(int maxHomeworkId) => Games.UIThemesManager.I?.UpdateThemes(maxHomeworkId);
 
-    private static void OpenHomework() => UIPrimeController.I?.GoHomeworkPanel(true);
+    /// <summary>The homework screen, through the game selection (which sends a graduate to the standard games).</summary>
+    private static void OpenHomework()
+    {
+        if (Games.GameSelection.I is { } selection)
+        {
+            selection.GoHomework(true);
+        }
+        else
+        {
+            UIPrimeController.I?.GoHomeworkPanel(true);
+        }
+    }
 
-    private static void OpenStandardGames() => UIPrimeController.I?.GoGameTypePanel();
+    private static void OpenStandardGames()
+    {
+        if (Games.GameSelection.I is { } selection)
+        {
+            selection.GoStandardGames();
+        }
+        else
+        {
+            UIPrimeController.I?.GoGameTypePanel();
+        }
+    }
 }
 
 public sealed partial class Session

@@ -9,7 +9,7 @@ namespace Kelvaro.Games;
 /// hidden by the screen switcher: <see cref="View"/> is its whole-screen root.
 /// </summary>
 /// <typeparam name="TSelf">The screen type itself (reached through <c>I</c>).</typeparam>
-public abstract class GamePanel<TSelf> : Singleton<TSelf>, IPanel
+public abstract class GamePanel<TSelf> : Singleton<TSelf>, IViewPanel
     where TSelf : GamePanel<TSelf>
 {
     protected GamePanel(string name)

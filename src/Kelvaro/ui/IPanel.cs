@@ -14,6 +14,12 @@ public interface IPanel
     void Hide();
 }
 
+/// <summary>A panel drawn with the widget tree: <see cref="View"/> is its root, which the switcher takes out of the tree when the panel's scene is gone.</summary>
+public interface IViewPanel : IPanel
+{
+    Kelvaro.Engine.Ui.UiElement View { get; }
+}
+
 /// <summary>A panel that (re)opens itself each time the switcher brings it up (loads its data, focuses its first field).</summary>
 public interface IOpenablePanel : IPanel
 {

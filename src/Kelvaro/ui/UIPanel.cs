@@ -7,7 +7,7 @@ namespace Kelvaro.Ui;
 /// the panel is. Deriving screens build their widgets under <see cref="View"/> and react in
 /// <see cref="OnShown"/> and <see cref="OnHidden"/>.
 /// </summary>
-public abstract class UIPanel : IPanel
+public abstract class UIPanel : IViewPanel
 {
     protected UIPanel(string name)
     {

@@ -100,10 +100,15 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
     /// </summary>
     public void SetPanel(PanelSlot slot, IPanel? panel)
     {
-        bool wasActive = GetPanel(slot).IsActive;
+        IPanel current = GetPanel(slot);
+        bool wasActive = current.IsActive && !IsGone(current);
         if (_panels.Remove(slot, out IPanel? old) && !ReferenceEquals(old, panel))
         {
             old.Hide();
+            if (IsGone(old) && old is IViewPanel { View: var view })
+            {
+                view.Parent?.Remove(view);
+            }
         }
 
         if (_placeholders.TryGetValue(slot, out IPanel? placeholder))
@@ -117,9 +122,9 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
             return;
         }
 
-        if (panel is UIPanel { View.Parent: null } widgets)
+        if (panel is IViewPanel { View: { Parent: null } newView })
         {
-            widgets.AttachTo(LayerOf(slot));
+            LayerOf(slot).Add(newView);
         }
 
         _panels[slot] = panel;
@@ -146,6 +151,19 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
         DontDestroyOnLoad();
         SetInstance(this);
         GetPanel(PanelSlot.Timer).Hide();
+        Runtime.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>A panel that lived in a scene which has been unloaded.</summary>
+    private static bool IsGone(IPanel panel) => panel is Behaviour { IsDestroyed: true };
+
+    /// <summary>After a scene load, the slots of panels that went with the old scene fall back to their placeholders.</summary>
+    private void OnSceneLoaded(Engine.Scenes.SceneLoadOperation operation)
+    {
+        foreach (PanelSlot slot in _panels.Where(pair => IsGone(pair.Value)).Select(pair => pair.Key).ToList())
+        {
+            SetPanel(slot, null);
+        }
     }
 
     protected override void Update()
@@ -163,6 +181,7 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
     protected override void OnDestroy()
     {
         Root.KeyUnhandled -= OnKeyUnhandled;
+        Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         if (ReferenceEquals(I, this))
         {
             SetInstance(null);

@@ -59,7 +59,7 @@ public sealed class SceneFlowTests : IDisposable
 
     [Theory]
     [InlineData(0, 14, 3, PanelSlot.Homework)] // an active pupil: the last topic from the server, then the homework
-    [InlineData(7, 54, 2, PanelSlot.Homework)] // a graduate: every topic, and the homework screen still opens
+    [InlineData(7, 54, 2, PanelSlot.GameType)] // a graduate: every topic; the homework branch is taken, and the game selection sends a graduate on to the standard games
     [InlineData(5, 53, 4, PanelSlot.GameType)] // not confirmed: the fixed limit, the standard games
     public void ClassicPupil_GetsTheLimitsOfTheirStatus(int status, int maxTopic, int digits, PanelSlot screen)
     {

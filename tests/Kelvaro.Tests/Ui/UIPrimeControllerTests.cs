@@ -108,6 +108,41 @@ public sealed class UIPrimeControllerTests : IDisposable
         Assert.True(_shell.Prime.IsShown(PanelSlot.GameType));
     }
 
+    [Fact]
+    public void PanelOfAnUnloadedScene_LeavesItsSlotAndTheTree()
+    {
+        var prime = _shell.Prime;
+        SceneScreen? screen = null;
+        _shell.Runtime.Scenes.Register("game", runtime =>
+        {
+            screen = runtime.Objects.Add(new SceneScreen());
+            prime.SetPanel(PanelSlot.GameType, screen);
+        });
+        _shell.Runtime.Scenes.Register("main", _ => { });
+        _shell.Runtime.Scenes.Load("game");
+        _shell.Frames(5);
+        prime.GoGameTypePanel();
+        Assert.Same(screen, prime.GetPanel(PanelSlot.GameType));
+        Assert.Same(prime.ScreenLayer, screen!.View.Parent);
+
+        _shell.Runtime.Scenes.Load("main");
+        _shell.Frames(5);
+        Assert.IsType<PlaceholderPanel>(prime.GetPanel(PanelSlot.GameType));
+        Assert.Null(screen.View.Parent);
+        Assert.False(prime.IsShown(PanelSlot.GameType));
+    }
+
+    private sealed class SceneScreen : Kelvaro.Engine.Objects.Behaviour, IViewPanel
+    {
+        public Kelvaro.Engine.Ui.UiElement View { get; } = new("SceneScreen") { IsVisible = false };
+
+        public bool IsActive => View.IsVisible;
+
+        public void Show() => View.IsVisible = true;
+
+        public void Hide() => View.IsVisible = false;
+    }
+
     private List<PanelSlot> ShownScreens() =>
         UIPrimeController.HiddenTogether.Where(slot => _shell.Prime.IsShown(slot) && slot != PanelSlot.Empty).ToList();
 
