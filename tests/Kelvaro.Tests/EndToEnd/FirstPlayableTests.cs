@@ -10,7 +10,7 @@ namespace Kelvaro.Tests.EndToEnd;
 /// The game as a new user meets it, driven through the engine's pointer and key events against the
 /// stand-in school servers on loopback: in as a guest, and signed in with the demo parent e-mail.
 /// </summary>
-public sealed class FirstPlayableTests : IAsyncLifetime
+public sealed partial class FirstPlayableTests : IAsyncLifetime
 {
     private StandInServer _server = null!;
     private AppFixture _app = null!;
