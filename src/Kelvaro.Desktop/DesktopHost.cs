@@ -174,14 +174,21 @@ internal sealed class DesktopHost : IDisposable
         return ExitOk;
     }
 
-    /// <summary>What the window shows first: the game, or the widget demo with <c>--demo widgets</c>.</summary>
+    /// <summary>What the window shows first: the game, or the demo picked with <c>--demo</c>.</summary>
     private void StartScreen(HostContext context)
     {
-        if (_options.Demo == "widgets")
+        switch (_options.Demo)
         {
-            var demo = DemoScreen.Build(context.Stage, context.Quit);
-            context.Runtime.AddFrameHook(FramePhase.Input, demo);
-            return;
+            case "widgets":
+                var demo = DemoScreen.Build(context.Stage, context.Quit);
+                context.Runtime.AddFrameHook(FramePhase.Input, demo);
+                return;
+            case AbacusDemoOptions.AbacusDemo:
+                AbacusDemo.Start(context, new AbacusDemoOptions(_options.Paint, _options.Script));
+                return;
+            case AbacusDemoOptions.PanelDemo:
+                AbacusPanelDemo.Start(context, new AbacusDemoOptions(_options.Paint, _options.Script));
+                return;
         }
 
         _game = GameStart.Begin(context, _options.PanelUrl, _options.ClassicUrl);

@@ -8,16 +8,18 @@ namespace Kelvaro.Desktop.Platform;
 /// window size; <c>--data-dir DIR</c> chooses the data folder (read by the engine's data folders);
 /// <c>--speak "en:+7 -3 +12"</c> says the numbers as a flash round would and exits; <c>--popup TYPE</c>
 /// shows a sample popup of that type (default, classic or buttons) over the first screen; <c>--demo widgets</c>
-/// shows the widget demo instead of the game; <c>--panel-url URL</c> and <c>--classic-url URL</c> set the school
-/// servers' base addresses (the stand-in servers start only for an address that is set nowhere).
+/// shows the widget demo instead of the game, <c>--demo abacus</c> the touch abacus and <c>--demo abacus-panel</c>
+/// the screen abacus, where <c>--paint correct|wrong</c> and <c>--script drag</c> set them up for screenshots;
+/// <c>--panel-url URL</c> and <c>--classic-url URL</c> set the school servers' base addresses (the stand-in
+/// servers start only for an address that is set nowhere).
 /// </summary>
-internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? BenchFrames, string? DataDir, int Width, int Height, string? Speak = null, Kelvaro.Core.PopupType? Popup = null, string? Demo = null, string? PanelUrl = null, string? ClassicUrl = null)
+internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? BenchFrames, string? DataDir, int Width, int Height, string? Speak = null, Kelvaro.Core.PopupType? Popup = null, string? Demo = null, string? PanelUrl = null, string? ClassicUrl = null, string? Paint = null, string? Script = null)
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
     public static string Usage =>
-        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR] [--speak \"LANG:NUMBERS\"] [--popup default|classic|buttons] [--demo widgets] [--panel-url URL] [--classic-url URL]";
+        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR] [--speak \"LANG:NUMBERS\"] [--popup default|classic|buttons] [--demo widgets|abacus|abacus-panel] [--paint correct|wrong] [--script drag] [--panel-url URL] [--classic-url URL]";
 
     /// <summary>Parses the arguments; unknown options are an error with a message, not a crash.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string? error)
@@ -103,13 +105,19 @@ internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? Ben
                     break;
                 case "--demo":
                     var demo = Next();
-                    if (demo != "widgets")
+                    if (demo is not ("widgets" or Kelvaro.Desktop.Demo.AbacusDemoOptions.AbacusDemo or Kelvaro.Desktop.Demo.AbacusDemoOptions.PanelDemo))
                     {
-                        error = "--demo needs the name of a demo: widgets.";
+                        error = "--demo needs the name of a demo: widgets, abacus or abacus-panel.";
                         return false;
                     }
 
                     options = options with { Demo = demo };
+                    break;
+                case "--paint":
+                    options = options with { Paint = Next() ?? string.Empty };
+                    break;
+                case "--script":
+                    options = options with { Script = Next() ?? string.Empty };
                     break;
                 case "--panel-url" or "--classic-url":
                     var url = Next();
@@ -125,6 +133,13 @@ internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? Ben
                     error = $"Unknown option '{arg}'.";
                     return false;
             }
+        }
+
+        if ((options.Paint is not null || options.Script is not null)
+            && Kelvaro.Desktop.Demo.AbacusDemoOptions.Validate(options.Demo, options.Paint, options.Script) is { } demoError)
+        {
+            error = demoError;
+            return false;
         }
 
         if (options.ScreenshotPath is not null && options.Frames is null)

@@ -54,6 +54,8 @@ internal sealed class RaylibInput
 
     private static readonly Dictionary<KeyboardKey, Key> s_keyMap = s_keys.ToDictionary(pair => pair.From, pair => pair.To);
 
+    private readonly HashSet<KeyboardKey> _pressedThisFrame = [];
+
     public void Poll(InputQueue queue, PointerTracker pointers)
     {
         var mouse = Raylib.GetMousePosition();
@@ -91,21 +93,21 @@ internal sealed class RaylibInput
             queue.AddWheel(wheel);
         }
 
-        // Presses come from Raylib's queue, so a key tapped quicker than a frame (down and up before we
-        // look, as a fast typist or a test tool does) is not lost; held keys repeat as before.
-        var seen = new HashSet<KeyboardKey>();
+        // Presses come from Raylib's queue: a key tapped quicker than a frame is up again before the
+        // key states are looked at, but it is still in the queue. Held keys repeat from the states.
+        _pressedThisFrame.Clear();
         for (var pressedKey = (KeyboardKey)Raylib.GetKeyPressed(); pressedKey != KeyboardKey.Null; pressedKey = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (s_keyMap.TryGetValue(pressedKey, out var key))
+            if (s_keyMap.TryGetValue(pressedKey, out var to))
             {
-                seen.Add(pressedKey);
-                queue.AddKey(key);
+                queue.AddKey(to);
+                _pressedThisFrame.Add(pressedKey);
             }
         }
 
         foreach (var (from, to) in s_keys)
         {
-            if (!seen.Contains(from) && (Raylib.IsKeyPressed(from) || Raylib.IsKeyPressedRepeat(from)))
+            if (!_pressedThisFrame.Contains(from) && Raylib.IsKeyPressedRepeat(from))
             {
                 queue.AddKey(to);
             }

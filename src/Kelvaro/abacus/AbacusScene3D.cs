@@ -39,10 +39,10 @@ public sealed class AbacusScene3D
     public SceneNode Plane { get; }
 
     /// <summary>
-    /// Builds the nodes of <paramref name="abacus"/> into <paramref name="world"/>, binds every bead to its node
-    /// and points the world's camera at the abacus.
+    /// Builds the nodes of <paramref name="abacus"/> into <paramref name="world"/> and binds every bead to its node;
+    /// unless <paramref name="frameCamera"/> is false (a room with its own camera), the world's camera is pointed at the abacus.
     /// </summary>
-    public static AbacusScene3D Build(World3D world, AbacusController abacus)
+    public static AbacusScene3D Build(World3D world, AbacusController abacus, bool frameCamera = true)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(abacus);
@@ -108,7 +108,11 @@ public sealed class AbacusScene3D
 
         world.Add(root);
         var scene = new AbacusScene3D(root, plane, outerWidth, innerHeight + (2 * FrameThickness), middle);
-        scene.FrameCamera(world);
+        if (frameCamera)
+        {
+            scene.FrameCamera(world);
+        }
+
         return scene;
     }
 
