@@ -87,8 +87,10 @@ public sealed partial class UIKelvaroPanel
         GearButton.IsVisible = Session?.SettingsAvailable != false;
         foreach (Button button in _settingButtons)
         {
-            button.IsInteractable = s.Editable;
+            button.IsVisible = s.Editable;
         }
+
+        GearButton.IsVisible &= s.Editable;
     }
 
     private void BuildView()
