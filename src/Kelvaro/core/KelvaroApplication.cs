@@ -40,11 +40,11 @@ public sealed class KelvaroApplication : Behaviour
     /// <summary>The request engine; none until the servers' addresses are known.</summary>
     public ApiHelper? Api { get; private set; }
 
-    /// <summary>The session; none until the servers' addresses are known.</summary>
+    /// <summary>The session; it starts once the servers' addresses are known.</summary>
     public Session? Session { get; private set; }
 
     /// <summary>The session has started (the first screen is on its way).</summary>
-    public bool IsStarted => Session is not null;
+    public bool IsStarted { get; private set; }
 
     /// <summary>Creates the application object in <paramref name="runtime"/> with the host's services.</summary>
     public static KelvaroApplication Start(EngineRuntime runtime, Stage stage, AppServices services)
@@ -83,6 +83,15 @@ public sealed class KelvaroApplication : Behaviour
             _ = resources.LoadInBackground(soundRoot);
         }
 
+        // The session and its texts come first, so even the loading panel reads in the user's language.
+        Session = Runtime.Objects.Add(new Session
+        {
+            Settings = _services.Settings,
+            Prefs = _services.Prefs,
+            FrameInput = _stage.Input,
+            World = _stage.World,
+        });
+        Session.ReadSettings(_services.DeviceLanguage, BuildLang);
         ShellScreens.Build(Prime, this);
         RegisterScenes();
         Prime.GoLoadingPanel(true);
@@ -103,6 +112,8 @@ public sealed class KelvaroApplication : Behaviour
         _speedTest = new HttpSpeedTest(Runtime.Tasks, Clock, settings.SpeedTestAddress);
         return new UIDiagInternet(_checker, new SystemPinger(), _speedTest, settings, () => Api?.serverUrl ?? "");
     }
+
+    private Lang BuildLang(string path, string language) => new(_services.Texts, path, language, Log.Error);
 
     private void RegisterScenes()
     {
@@ -147,18 +158,13 @@ public sealed class KelvaroApplication : Behaviour
         Api = Runtime.Objects.Add(new ApiHelper(settings, _services.Http));
         Api.Shell = new ShellApiAdapter(Prime);
         Api.BugReports = new LocalBugReports(_services.DataFolder);
-        Session = Runtime.Objects.Add(new Session
-        {
-            Settings = _services.Settings,
-            Prefs = _services.Prefs,
-            FrameInput = _stage.Input,
-            World = _stage.World,
-            Api = Api,
-        });
-        var hooks = new SessionApiHooks(Session);
+        Session session = Session!;
+        session.Api = Api;
+        var hooks = new SessionApiHooks(session);
         Api.SessionHooks = hooks;
         AuthApi auth = Api.Auth;
         Prime.SetPanel(PanelSlot.Authorization, new UIAuthorizationPanel(view => new AuthorizationPanelLogic(view, hooks, hooks, auth)));
-        Session.StartUp(_services.DeviceLanguage, (path, language) => new Lang(_services.Texts, path, language, Log.Error));
+        session.StartUp(_services.DeviceLanguage, BuildLang);
+        IsStarted = true;
     }
 }

@@ -23,7 +23,7 @@ public sealed class UILoadingPanel : UIPanel, IPanelTick
         bar.Place(Anchors.Center, new Vector2(0, 20), new Vector2(520, 24));
         _fill = bar.Add(new Image("LoadingBarFill") { Color = UiStyle.Accent, CornerRadius = 12, FillMethod = FillMethod.Horizontal, FillAmount = 0 });
         _fill.Stretch();
-        _shine = bar.Add(new Image("LoadingShine") { Color = Color.White.WithAlpha(0.35f), CornerRadius = 12 });
+        _shine = bar.Add(new Image("LoadingShine") { Color = UiStyle.Accent.WithAlpha(0.45f), CornerRadius = 12 });
         _shine.BlocksRaycasts = false;
         _shine.SetRect(0, 0, 80, 24);
     }

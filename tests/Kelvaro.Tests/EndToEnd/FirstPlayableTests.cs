@@ -98,6 +98,28 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         Assert.Equal(Session.MAIN_SCENE, _app.Runtime.Scenes.ActiveSceneName);
     }
 
+    [Fact]
+    public void BlockedProfile_SaysWhyAndStaysOnTheList()
+    {
+        ReachTheUserType();
+        _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
+        var login = _app.Panel<UIAuthorizationPanel>(PanelSlot.Authorization);
+        _app.Type("status@kelvaro.demo");
+        _app.Press(Key.Tab);
+        _app.Type(StandInServer.Password);
+        _app.Press(Key.KeypadEnter);
+        _app.PumpUntil(() => login.IsProfileListShown, "the profile list");
+
+        UIUserAuthToggle onHoliday = login.ProfileButtons.First(b => b.Logic.User!.status == 3);
+        Assert.Equal(Session.GetString("Status3"), onHoliday.StatusLabel.Text);
+        _app.Click(onHoliday.Button);
+        _app.Frames(2);
+        string expected = Session.GetString("UserBlockedByStatus") + " <b>" + Session.GetString("Status3") + "</b>";
+        Assert.Contains(_app.Popups.Items, item => item.text == expected && item.showTime == 5f);
+        Assert.True(login.IsProfileListShown);
+        Assert.Equal(Session.MAIN_SCENE, _app.Runtime.Scenes.ActiveSceneName);
+    }
+
     private void ReachTheUserType()
     {
         var greetings = _app.Panel<UIGreetingsPanel>(PanelSlot.Greetings);

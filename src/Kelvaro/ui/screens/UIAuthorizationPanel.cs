@@ -70,7 +70,7 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
     public ScrollList ProfileList { get; }
 
     /// <summary>The profile buttons now in the list, in order.</summary>
-    public List<(Button Button, UserAuthToggleLogic Toggle)> ProfileButtons { get; } = [];
+    public List<UIUserAuthToggle> ProfileButtons { get; } = [];
 
     public bool IsProfileListShown => _profilePanel.IsVisible;
 
@@ -146,12 +146,7 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
     public void AddProfileButton(UserAuthToggleLogic toggle)
     {
         var button = ProfileList.AddItem(new Button(toggle.Label, "Profile" + ProfileButtons.Count), 68);
-        button.Label.FontSize = 26;
-        button.Label.HorizontalAlignment = HorizontalAlignment.Left;
-        button.Label.Stretch(24, 0, 24, 0);
-        button.Colors = toggle.LooksBlocked ? BlockedColors : ButtonColors.Secondary;
-        button.Clicked += toggle.OnToggle;
-        ProfileButtons.Add((button, toggle));
+        ProfileButtons.Add(new UIUserAuthToggle(button, toggle));
     }
 
     public void ClearProfileButtons()
@@ -190,9 +185,6 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
 
         return false;
     }
-
-    private static ButtonColors BlockedColors { get; } = new(
-        Color.FromHex("#F2D9D5"), Color.FromHex("#F6E2DE"), Color.FromHex("#E5C2BC"), Color.FromHex("#F2D9D5"), Color.FromHex("#8A3B30"));
 
     private void Submit()
     {
