@@ -109,7 +109,7 @@ public sealed class UIDiagInternet
         }
         else
         {
-            kelvaroPingText.IsVisible = !connected;
+            kelvaroPingText.Parent!.IsVisible = !connected;
             if (!connected)
             {
                 pingStatus = Session.GetString(online ? "unstable_connection" : "no_connection");
@@ -147,12 +147,15 @@ public sealed class UIDiagInternet
     private static Uri? HealthAddressOf(string panelBase) =>
         Uri.TryCreate(panelBase, UriKind.Absolute, out Uri? baseAddress) ? new Uri(baseAddress, "health") : null;
 
+    /// <summary>One line of the diagnosis: its caption and its value, shown and hidden together.</summary>
     private Label AddLine(string key, int row)
     {
-        var caption = ShellLook.KeyedLabel(View, key, UiStyle.SmallFont, bold: true);
-        caption.SetRect(0, row * 44, 200, 40);
-        var value = View.Add(new Label("", key + "Value") { FontSize = UiStyle.SmallFont, Wrap = true });
-        value.SetRect(210, row * 44, 398, 40);
+        var line = View.Add(new UiElement(key + "Line"));
+        line.SetRect(0, row * 44, 608, 40);
+        var caption = ShellLook.KeyedLabel(line, key, UiStyle.SmallFont, bold: true);
+        caption.SetRect(0, 0, 200, 40);
+        var value = line.Add(new Label("", key + "Value") { FontSize = UiStyle.SmallFont, Wrap = true });
+        value.SetRect(210, 0, 398, 40);
         return value;
     }
 

@@ -42,9 +42,9 @@ public sealed class DiagInternetTests : IDisposable
 
         _shell.Checker.Report(false);
         Assert.Equal("The school server is not answering", _shell.Diagnosis.pingStatus);
-        Assert.True(_shell.Diagnosis.kelvaroPingText.IsVisible);
+        Assert.True(_shell.Diagnosis.kelvaroPingText.IsVisibleInHierarchy);
         _shell.Checker.Report(true);
-        Assert.False(_shell.Diagnosis.kelvaroPingText.IsVisible);
+        Assert.False(_shell.Diagnosis.kelvaroPingText.IsVisibleInHierarchy);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
         _volumeText.SetRect(ValueX + 456, 200, 100, 56);
 
         Row(card, "SoundTypeSettingText", 286);
-        Choice(card, _soundType, 278, ["SoundTypeTextOption", "SoundTypeToneOption"], i => SetSoundType(i == 1));
+        Choice(card, _soundType, 278, ["SoundVoice", "SoundTones"], ["SoundTypeTextOption", "SoundTypeToneOption"], i => SetSoundType(i == 1));
 
         Row(card, "FrameRateSettingText", 364);
         _frameRates[0] = Option(card, "FrameRate30", null, "30", ValueX, 356);
@@ -68,14 +68,14 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
         }
 
         Row(card, "VSyncSettingText", 442);
-        Choice(card, _vsync, 434, ["OnText", "OffText"], i =>
+        Choice(card, _vsync, 434, ["VSyncOn", "VSyncOff"], ["OnText", "OffText"], i =>
         {
             Session.I?.SetVSync(i == 0 ? 1 : 0);
             Refresh();
         });
 
         Row(card, "HintsSettingText", 520);
-        Choice(card, _hints, 512, ["OnText", "OffText"], i =>
+        Choice(card, _hints, 512, ["HintsOn", "HintsOff"], ["OnText", "OffText"], i =>
         {
             Session.I?.SetHintShow(i == 0);
             Refresh();
@@ -145,12 +145,12 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
         return button;
     }
 
-    private void Choice(UiElement card, Button[] buttons, float y, string[] keys, Action<int> chosen)
+    private static void Choice(UiElement card, Button[] buttons, float y, string[] names, string[] keys, Action<int> chosen)
     {
         for (int i = 0; i < buttons.Length; i++)
         {
             int index = i;
-            buttons[i] = Option(card, "Choice" + keys[i] + y.ToString(CultureInfo.InvariantCulture), keys[i], null, ValueX + (i * 170), y);
+            buttons[i] = Option(card, names[i], keys[i], null, ValueX + (i * 170), y);
             buttons[i].Clicked += () => chosen(index);
         }
     }
