@@ -181,6 +181,25 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void PressOfThePrimaryPointer_IsDispatchedAsAFocusChange()
+    {
+        var seen = new List<object[]?>();
+        void OnFocus(object[]? hits) => seen.Add(hits);
+        EventManager.OnFocusChange += OnFocus;
+        try
+        {
+            _app.Click(_app.Panel<UIGreetingsPanel>(PanelSlot.Greetings).StartButton);
+        }
+        finally
+        {
+            EventManager.OnFocusChange -= OnFocus;
+        }
+
+        object[] hits = Assert.Single(seen)!;
+        Assert.Contains(hits, hit => hit is Kelvaro.Engine.Ui.Button { Name: "GreetingsStart" });
+    }
+
+    [Fact]
     public void NoLimitForAPupil_ChangesNothing()
     {
         _app.Session.Token = "T";
