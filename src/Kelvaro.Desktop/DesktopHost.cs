@@ -35,6 +35,7 @@ internal sealed class DesktopHost : IDisposable
     private WorldRenderer? _worldRenderer;
     private bool _windowOpen;
     private GameStart? _game;
+    private FileLogSink? _logFile;
 
     public DesktopHost(CommandLine options, DataFolders folders)
     {
@@ -50,7 +51,6 @@ internal sealed class DesktopHost : IDisposable
             return ExitNoDisplay;
         }
 
-        Log.Info($"Kelvaro starting; data folder {_folders.UserDataPath}{(_folders.IsTemporaryFallback ? " (temporary fallback)" : "")}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_options.BenchFrames is null)
@@ -69,6 +69,11 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _windowOpen = true;
+
+        // The log file is opened (and the last run's log rotated to the previous one) only once the run
+        // really starts: starts that fail for want of a display must not push a crashed run's log out.
+        _logFile = FileLogSink.TryOpen(_folders.UserFile(FileLogSink.DefaultFileName));
+        Log.Info($"Kelvaro starting; data folder {_folders.UserDataPath}{(_folders.IsTemporaryFallback ? " (temporary fallback)" : "")}");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         _fonts = FontSet.Load(AppContext.BaseDirectory);
@@ -206,6 +211,9 @@ internal sealed class DesktopHost : IDisposable
             Raylib.CloseWindow();
             _windowOpen = false;
         }
+
+        _logFile?.Dispose();
+        _logFile = null;
     }
 
     private static bool SaveScreenshot(string path)

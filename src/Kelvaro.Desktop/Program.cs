@@ -27,7 +27,6 @@ public static class Program
             return DesktopHost.ExitNoDataFolder;
         }
 
-        using var logFile = FileLogSink.TryOpen(folders.UserFile(FileLogSink.DefaultFileName));
         using var host = new DesktopHost(options, folders);
         return host.Run();
     }

@@ -51,11 +51,16 @@ public sealed class DataFolders
     /// Chooses and prepares the data folder from the command line <paramref name="args"/> and the
     /// environment (<paramref name="getEnvironmentVariable"/>, the process environment when null).
     /// </summary>
-    public static DataFolders Resolve(IReadOnlyList<string> args, Func<string, string?>? getEnvironmentVariable = null, string? shippedDataPath = null)
+    /// <param name="args">The command line.</param>
+    /// <param name="getEnvironmentVariable">The environment lookup.</param>
+    /// <param name="shippedDataPath">The shipped-data folder; the application's directory when null.</param>
+    /// <param name="tempRoot">Where the temporary fallback goes; the system's temporary directory when null.</param>
+    public static DataFolders Resolve(IReadOnlyList<string> args, Func<string, string?>? getEnvironmentVariable = null, string? shippedDataPath = null, string? tempRoot = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         Func<string, string?> env = getEnvironmentVariable ?? Environment.GetEnvironmentVariable;
         string shipped = shippedDataPath ?? AppContext.BaseDirectory;
+        string temp = tempRoot ?? Path.GetTempPath();
 
         string wanted = ParseDataDirOption(args) ?? NonEmpty(env(EnvironmentVariable)) ?? PlatformDataPath(env);
         wanted = Path.GetFullPath(wanted);
@@ -64,11 +69,16 @@ public sealed class DataFolders
             return new DataFolders(wanted, shipped);
         }
 
-        string fallback = Path.Combine(Path.GetTempPath(), $"{AppFolderName}-{SafeUserName()}");
-        if (!TryPrepare(fallback, out string? fallbackProblem))
+        // The named fallback is kept between runs, but the temporary directory is shared by every user
+        // of the machine: someone else may have made that name first, or made it a link to elsewhere.
+        // It is used only when it is our own private folder; otherwise a fresh private one is made.
+        string fallback = Path.Combine(temp, $"{AppFolderName}-{SafeUserName()}");
+        if (!TryPreparePrivate(fallback, out string? fallbackProblem))
         {
-            fallback = Path.Combine(Path.GetTempPath(), $"{AppFolderName}-{Guid.NewGuid():N}");
-            if (!TryPrepare(fallback, out fallbackProblem))
+            string refused = fallback;
+            fallback = Path.Combine(temp, $"{AppFolderName}-{Guid.NewGuid():N}");
+            Log.Warning($"The temporary folder {refused} is not used ({fallbackProblem}); a fresh private folder {fallback} is made instead.");
+            if (!TryPreparePrivate(fallback, out fallbackProblem))
             {
                 throw new IOException($"No writable data folder: {wanted} ({problem}); {fallback} ({fallbackProblem}).");
             }
@@ -130,6 +140,29 @@ public sealed class DataFolders
             File.Delete(probe);
             problem = null;
             return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = exception.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Creates <paramref name="folder"/> readable only by this user (when absent) and prepares it, but
+    /// only accepts it as a real directory, not a link, owned by this user and writable by no one else.
+    /// </summary>
+    private static bool TryPreparePrivate(string folder, out string? problem)
+    {
+        try
+        {
+            if (!OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+
+            problem = PrivateFolderCheck.Problem(folder);
+            return problem is null && TryPrepare(folder, out problem);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -136,6 +136,67 @@ public sealed class StorageTests : IDisposable
         Assert.Contains(log.OfType(LogType.Warning), message => message.Text.Contains(wanted) && message.Text.Contains(folders.UserDataPath));
     }
 
+    [Theory]
+    [InlineData("own private folder")]
+    [InlineData("writable by others")]
+    [InlineData("link to a folder")]
+    [InlineData("owned by another user")]
+    public void TheNamedTemporaryFallbackIsReusedOnlyWhenItIsPrivate(string state)
+    {
+        if (OperatingSystem.IsWindows() || (state == "owned by another user" && geteuid() != 0))
+        {
+            return; // Windows temp folders are per user; handing a folder to another user needs root.
+        }
+
+        string tempRoot = Path.Combine(_folder, "tmp");
+        Directory.CreateDirectory(tempRoot);
+        string named = Path.Combine(tempRoot, $"{DataFolders.AppFolderName}-{Environment.UserName}");
+        string elsewhere = Path.Combine(_folder, "elsewhere");
+        Directory.CreateDirectory(elsewhere, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        switch (state)
+        {
+            case "own private folder":
+                Directory.CreateDirectory(named, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                break;
+            case "writable by others":
+                Directory.CreateDirectory(named);
+                File.SetUnixFileMode(named, (UnixFileMode)0b111_111_111);
+                break;
+            case "link to a folder":
+                Directory.CreateSymbolicLink(named, elsewhere);
+                break;
+            case "owned by another user":
+                Directory.CreateDirectory(named, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                Assert.Equal(0, chown(named, 65534, 65534));
+                break;
+        }
+
+        string blocker = Path.Combine(_folder, "blocker");
+        File.WriteAllText(blocker, "");
+        using var log = new LogCapture();
+
+        DataFolders folders = DataFolders.Resolve(new[] { "--data-dir", Path.Combine(blocker, "Kelvaro") }, _ => null, tempRoot: tempRoot);
+
+        Assert.True(folders.IsTemporaryFallback);
+        if (state == "own private folder")
+        {
+            Assert.Equal(named, folders.UserDataPath);
+            return;
+        }
+
+        Assert.NotEqual(named, folders.UserDataPath);
+        Assert.Equal(tempRoot, Path.GetDirectoryName(folders.UserDataPath));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folders.UserDataPath) & (UnixFileMode)0b111_111_111);
+        Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
+        Assert.Contains(log.OfType(LogType.Warning), message => message.Text.Contains(named) && message.Text.Contains(folders.UserDataPath));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern uint geteuid();
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int chown([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint owner, uint group);
+
     /// <summary>Passes writes through until a byte budget is spent, then fails like a full disk.</summary>
     private sealed class FailingStream(Stream inner, int failAfterBytes) : Stream
     {

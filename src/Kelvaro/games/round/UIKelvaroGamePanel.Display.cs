@@ -96,7 +96,6 @@ public sealed partial class UIKelvaroGamePanel
         AudioController? audio = AudioController.I;
         audio?.Stop();
         board.numberText.IsVisible = true;
-        board.inputField.IsVisible = true;
         RoundGlyphs = null;
         if (gameSettings!.showGlyphs)
         {
@@ -130,7 +129,7 @@ public sealed partial class UIKelvaroGamePanel
             }
 
             Schedule = new FlashSchedule(startTime, delay, sequence.Length);
-            board.SetNumberString(FormatLine(sequence, RoundGlyphs));
+            ShowOnBoard(board, FormatLine(sequence, RoundGlyphs), inputActive);
             board.ResetColor();
             audio?.PlayShortBeep();
             foreach (object? step in WaitUntilGameTime(startTime + ((double)delay * sequence.Length)))
@@ -150,7 +149,7 @@ public sealed partial class UIKelvaroGamePanel
                 }
 
                 board.ResetColor();
-                board.SetNumberString(FormatNumber(sequence[i], RoundGlyphs));
+                ShowOnBoard(board, FormatNumber(sequence[i], RoundGlyphs), inputActive);
                 audio?.PlaySequenceItem(i);
                 foreach (object? step in WaitUntilGameTime(schedule.FadeAt(i)))
                 {
@@ -166,13 +165,20 @@ public sealed partial class UIKelvaroGamePanel
             }
         }
 
-        board.SetNumberString("=");
+        ShowOnBoard(board, "=", inputActive);
         if (!inputActive)
         {
             ActivateInput();
         }
 
         Session.I?.PauseTimer();
+    }
+
+    /// <summary>Shows <paramref name="text"/>; the empty answer field stays away until the pupil may answer.</summary>
+    private static void ShowOnBoard(BoardController board, string text, bool inputActive)
+    {
+        board.SetNumberString(text);
+        board.inputField.IsVisible = inputActive;
     }
 
     private void ShowCountdown(string key)

@@ -179,6 +179,12 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
         }
 
         game.ConfirmAnswer(new FlashConfirmArgs(nextCorrectAnswer, startTime));
+        if (boardCtrl is { } board)
+        {
+            // The judged answer stands on the board itself; the emptied field is not needed any more.
+            board.DeactivateInput();
+            board.inputField.IsVisible = false;
+        }
     }
 
     /// <summary>Enter on the keyboard: submits through the pad while the pad is shown.</summary>
@@ -292,6 +298,8 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
     private void ActivateInput()
     {
         boardCtrl!.ResetColor();
+        boardCtrl.inputField.IsVisible = true;
+        boardCtrl.ActivateInput();
         numpadInput!.Init(boardCtrl.inputField, this);
         numpadInput.SetCorrectAnswer(nextCorrectAnswer);
     }

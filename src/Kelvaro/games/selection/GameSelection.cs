@@ -36,8 +36,6 @@ public sealed class GameSelection : GamePanel<GameSelection>
     /// <summary>The tiles in their order.</summary>
     public IReadOnlyList<GameSelectionItem> Items => _items;
 
-    public Button QuitButton { get; private set; } = null!;
-
     public Button HomeworkButton { get; private set; } = null!;
 
     private Session? Session => _session();
@@ -92,7 +90,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
         }
     }
 
-    /// <summary>The quit button: logs out.</summary>
+    /// <summary>Leaves the games: logs out (the profile bar's log-out button does it on screen).</summary>
     public void OnQuit() => Session?.LogOut(null, stopAll: true);
 
     protected override void OnShown() => ToggleStandard();
@@ -130,10 +128,6 @@ public sealed class GameSelection : GamePanel<GameSelection>
         var header = GameLook.KeyedLabel(View, "GameSelectionHeaderText", UiStyle.TitleFont - 8, bold: true);
         header.Align(HorizontalAlignment.Center);
         header.At(240, 96, 800, 64);
-
-        QuitButton = GameLook.KeyedButton(View, "QuitButton", "ExitButtonText", primary: false);
-        QuitButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
-        QuitButton.Clicked += OnQuit;
 
         HomeworkButton = GameLook.KeyedButton(View, "HomeworkButton", "HomeworkButtonText", primary: false);
         HomeworkButton.Place(Anchors.BottomLeft, new Vector2(UiStyle.SafeMargin, -UiStyle.SafeMargin), new Vector2(220, UiStyle.ButtonHeight), Anchors.BottomLeft);

@@ -107,7 +107,9 @@ public sealed partial class UIKelvaroPanel
 
         AddCaption("TopicsButtonText", y);
         GearButton = Setting(GameLook.KeyedButton(SettingsCard, "ThemesGearButton", "TopicsButtonText", primary: false), CaptionWidth + 40, y, 200);
-        GearButton.Text = "⚙ " + GearButton.Text;
+        var gearIcon = GearButton.Add(new Label("⚙", "GearIcon") { FontSize = UiStyle.HeaderFont - 4, Bold = true });
+        gearIcon.At(14, 0, 40, RowHeight);
+        GearButton.Label.Stretch(40, 0, 8, 0);
         TopicNameText = SettingsCard.Add(new Label(string.Empty, "TopicNameText") { FontSize = UiStyle.BodyFont, Bold = true, Color = UiStyle.Accent });
         TopicNameText.At(CaptionWidth + 260, y, 380, RowHeight);
         y += RowHeight + RowGap;
@@ -117,7 +119,8 @@ public sealed partial class UIKelvaroPanel
         CapacityButton.Clicked += () => gameSettings.OnCapacityPress(1);
         y += RowHeight + RowGap;
 
-        (SlowerButton, SpeedValueText, FasterButton) = StepperRow("SpeedLabelText", "Speed", y);
+        // "−" takes seconds off (faster), "+" adds them (slower).
+        (FasterButton, SpeedValueText, SlowerButton) = StepperRow("SpeedLabelText", "Speed", y);
         SlowerButton.Clicked += () => gameSettings.OnSpeedChange(false);
         FasterButton.Clicked += () => gameSettings.OnSpeedChange(true);
         y += RowHeight + RowGap;

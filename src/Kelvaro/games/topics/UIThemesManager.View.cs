@@ -140,8 +140,7 @@ public sealed partial class UIThemesManager
     {
         GameLook.Ground(View);
         _header = GameLook.KeyedLabel(View, HEADER_MAIN, UiStyle.HeaderFont, bold: true);
-        _header.Align(HorizontalAlignment.Center);
-        _header.At(140, 24, 1000, 56);
+        _header.At(200, UiStyle.SafeMargin, 480, 56);
 
         closeButton = GameLook.KeyedButton(View, "ThemesBackButton", "CloseButtonText", primary: false);
         closeButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
