@@ -33,6 +33,8 @@ public sealed partial class UIPrimeController
             empty.ShowPicture(false);
         }
 
+        // The settings overlay belongs to the screen it was opened over.
+        GetPanel(PanelSlot.Settings).SetActive(false);
         ShowARPanel(isActive);
         ShowProfilePanel(isActive);
     }

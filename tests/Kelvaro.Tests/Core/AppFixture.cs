@@ -60,7 +60,7 @@ internal sealed class AppFixture : IDisposable
         App = KelvaroApplication.Start(Runtime, Stage, Services);
         PopupController.I!.SetPanel(PopupType.Default, Popups);
         PopupController.I!.SetPanel(PopupType.Classic, Popups);
-        PumpUntil(() => App.IsStarted && !Runtime.Scenes.IsLoading, "the start");
+        PumpUntil(() => App.IsStarted && !Runtime.Scenes.IsLoading, "the start", delta: 0);
     }
 
     public EngineRuntime Runtime { get; }
@@ -86,7 +86,11 @@ internal sealed class AppFixture : IDisposable
 
     public void Frames(int count, double delta = Frame) => Runtime.RunFrames(count, delta);
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds; network answers arrive between frames.</summary>
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds; network answers arrive between frames. While
+    /// waiting for a server, pass a <paramref name="delta"/> of 0: time then stands still, so the request
+    /// engine's 10-second time-out never runs out on the stepped clock however slow the machine is.
+    /// </summary>
     public void PumpUntil(Func<bool> condition, string what, double delta = Frame)
     {
         for (int frame = 0; frame < MaxFrames; frame++)

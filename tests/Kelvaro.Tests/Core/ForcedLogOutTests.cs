@@ -20,7 +20,7 @@ public sealed class ForcedLogOutTests
             : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
         app.Session.ProfileSelectCallback(new AuthUser { token = "T-1", name = "Lina Petrova", role = "student", status = 0, id = 12 }, null, reset: false);
-        app.PumpUntil(() => app.Prime.needConfirmPanel && !app.Runtime.Scenes.IsLoading && app.Runtime.Scenes.IsSceneLoaded(Session.MAIN_SCENE), "the forced log-out");
+        app.PumpUntil(() => app.Prime.needConfirmPanel && !app.Runtime.Scenes.IsLoading && app.Runtime.Scenes.IsSceneLoaded(Session.MAIN_SCENE), "the forced log-out", delta: 0);
         app.Frames(2);
 
         Assert.True(app.Session.IsGuest);

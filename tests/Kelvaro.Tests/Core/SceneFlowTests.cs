@@ -73,7 +73,7 @@ public sealed class SceneFlowTests : IDisposable
         _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the game scene");
         Assert.Equal(5, _app.Session.RoleId);
         Assert.Equal("id12", _app.Session.UserId);
-        _app.PumpUntil(() => _app.Session.maxTopicId == maxTopic, "the school limits");
+        _app.PumpUntil(() => _app.Session.maxTopicId == maxTopic, "the school limits", delta: 0);
         Assert.Equal((maxTopic, digits), (_app.Session.maxTopicId, _app.Session.maxCapacity));
         Assert.True(_app.Prime.IsShown(screen));
         Assert.Equal(status == 0, server.Requests.Any(r => r.Path == "panel/students/last-topic"));
@@ -178,6 +178,25 @@ public sealed class SceneFlowTests : IDisposable
         _app.Session.RoleId = 4;
         _app.Session.OnSettingsLoaded(new SchoolSettingsResponse { topic = "12", digits = "3" });
         Assert.Equal((62, 3), (_app.Session.maxTopicId, _app.Session.maxCapacity));
+    }
+
+    [Fact]
+    public void PressOfThePrimaryPointer_IsDispatchedAsAFocusChange()
+    {
+        var seen = new List<object[]?>();
+        void OnFocus(object[]? hits) => seen.Add(hits);
+        EventManager.OnFocusChange += OnFocus;
+        try
+        {
+            _app.Click(_app.Panel<UIGreetingsPanel>(PanelSlot.Greetings).StartButton);
+        }
+        finally
+        {
+            EventManager.OnFocusChange -= OnFocus;
+        }
+
+        object[] hits = Assert.Single(seen)!;
+        Assert.Contains(hits, hit => hit is Kelvaro.Engine.Ui.Button { Name: "GreetingsStart" });
     }
 
     [Fact]

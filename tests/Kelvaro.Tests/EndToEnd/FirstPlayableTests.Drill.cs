@@ -34,10 +34,10 @@ public sealed partial class FirstPlayableTests
         _app.Press(Key.Tab);
         _app.Type(StandInServer.Password);
         _app.Press(Key.Return);
-        _app.PumpUntil(() => login.IsProfileListShown, "the profile list");
+        _app.PumpUntil(() => login.IsProfileListShown, "the profile list", delta: 0);
         _app.Click(login.ProfileButtons[0].Button);
         WaitForGameScene();
-        _app.PumpUntil(() => _app.Session.maxTopicId != 2, "the school limits");
+        _app.PumpUntil(() => _app.Session.maxTopicId != 2, "the school limits", delta: 0);
         int before = SimulatorResults().Count;
 
         _app.Prime.GoGameTypePanel(); // the homework screen's place is a placeholder until homework is built
@@ -46,7 +46,7 @@ public sealed partial class FirstPlayableTests
 
         // The commit goes out in the background; the panel server lists it once it has answered.
         List<Statistic> after = [];
-        _app.PumpUntil(() => (after = SimulatorResults()).Count > before, "the committed result");
+        _app.PumpUntil(() => (after = SimulatorResults()).Count > before, "the committed result", delta: 0);
         Statistic committed = after[^1];
         Assert.True(committed.isSimulator && committed.result);
         Assert.Equal(_lastRound.Select(n => (n >= 0 ? "+" : "") + n.ToString(CultureInfo.InvariantCulture) + ";2000"), committed.seq);
@@ -125,7 +125,7 @@ public sealed partial class FirstPlayableTests
             rows = answer;
             done = true;
         });
-        _app.PumpUntil(() => done, "the simulator statistics");
+        _app.PumpUntil(() => done, "the simulator statistics", delta: 0);
         return rows ?? [];
     }
 }

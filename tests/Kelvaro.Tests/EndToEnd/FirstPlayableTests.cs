@@ -54,13 +54,13 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         _app.Press(Key.Tab);
         _app.Type(StandInServer.Password);
         _app.Press(Key.Return);
-        _app.PumpUntil(() => login.IsProfileListShown, "the profile list");
+        _app.PumpUntil(() => login.IsProfileListShown, "the profile list", delta: 0);
 
         Assert.Equal("family@kelvaro.demo", login.loginField.Text);
         Assert.Equal(["Lina Petrova", "Timo Petrov"], login.ProfileButtons.Select(b => b.Button.Text));
         _app.Click(login.ProfileButtons[0].Button);
         WaitForGameScene();
-        _app.PumpUntil(() => _app.Session.maxTopicId != 2, "the school limits");
+        _app.PumpUntil(() => _app.Session.maxTopicId != 2, "the school limits", delta: 0);
 
         Session session = _app.Session;
         Assert.False(session.IsGuest);
@@ -90,7 +90,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         _app.Click(login.passwordField);
         _app.Type("not-the-password");
         _app.Click(login.StartButton);
-        _app.PumpUntil(() => !login.Logic.IsLoggingIn && login.passwordField.Text.Length == 0, "the refused login");
+        _app.PumpUntil(() => !login.Logic.IsLoggingIn && login.passwordField.Text.Length == 0, "the refused login", delta: 0);
 
         Assert.Equal(Session.GetString("WrongLoginPassword"), login.passwordField.Placeholder);
         Assert.False(login.IsProfileListShown);
@@ -108,7 +108,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         _app.Press(Key.Tab);
         _app.Type(StandInServer.Password);
         _app.Press(Key.KeypadEnter);
-        _app.PumpUntil(() => login.IsProfileListShown, "the profile list");
+        _app.PumpUntil(() => login.IsProfileListShown, "the profile list", delta: 0);
 
         UIUserAuthToggle onHoliday = login.ProfileButtons.First(b => b.Logic.User!.status == 3);
         Assert.Equal(Session.GetString("Status3"), onHoliday.StatusLabel.Text);
@@ -116,6 +116,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         _app.Frames(2);
         string expected = Session.GetString("UserBlockedByStatus") + " <b>" + Session.GetString("Status3") + "</b>";
         Assert.Contains(_app.Popups.Items, item => item.text == expected && item.showTime == 5f);
+        Assert.False(_app.Prime.IsShown(PanelSlot.Offline));
         Assert.True(login.IsProfileListShown);
         Assert.Equal(Session.MAIN_SCENE, _app.Runtime.Scenes.ActiveSceneName);
     }
@@ -128,6 +129,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         Assert.True(_app.Prime.IsShown(PanelSlot.UserType));
     }
 
+    /// <summary>Waits for the game scene; time stands still meanwhile, so the server's answers never time out on the stepped clock.</summary>
     private void WaitForGameScene() =>
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene");
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
 }
