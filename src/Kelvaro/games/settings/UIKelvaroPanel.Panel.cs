@@ -85,6 +85,17 @@ public sealed partial class UIKelvaroPanel
         return true;
     }
 
+    /// <summary>While shown, a language change relabels what the panel composes itself (seconds, topic name, repeat).</summary>
+    protected override void OnShown() => Session.OnLanguageChange += OnLanguageChanged;
+
+    protected override void OnHidden() => Session.OnLanguageChange -= OnLanguageChanged;
+
+    private void OnLanguageChanged()
+    {
+        UpdateRepeatText();
+        Refresh();
+    }
+
     void IResettablePanel.ResetPanel() => OnReset();
 
     void IOpenablePanel.Open() => Init();

@@ -84,11 +84,13 @@ public sealed partial class UIKelvaroPanel
         ActionsValueText.Text = s.Actions.ToString(CultureInfo.InvariantCulture);
         GamesValueText.Text = s.GamesToPlay.ToString(CultureInfo.InvariantCulture);
         RepeatToggle.SetIsOnWithoutNotify(s.IsRepeat);
-        GearButton.IsVisible = Session?.SettingsAvailable != false;
         foreach (Button button in _settingButtons)
         {
-            button.IsInteractable = s.Editable;
+            button.IsVisible = s.Editable;
         }
+
+        // The topics open only to users who may change their settings.
+        GearButton.IsVisible = s.Editable && Session?.SettingsAvailable != false;
     }
 
     private void BuildView()
