@@ -151,7 +151,7 @@ public sealed class KelvaroApplication : Behaviour
         {
             Log.Error("The school servers are not available: " + servers.Error?.Message);
             Prime.GoLoadingPanel(false);
-            Prime.GoConfirmPanel(_services.Quit, null, Session.GetString("error_request"), Session.GetString("ExitButtonText"));
+            Prime.GoConfirmPanel(_services.Quit, null, Session.GetString("server_start_failed"), Session.GetString("ExitButtonText"));
             yield break;
         }
 

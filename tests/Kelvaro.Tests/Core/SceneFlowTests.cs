@@ -27,6 +27,20 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void ServersThatCannotStart_SayHowToGoOnAndOfferTheExit()
+    {
+        _app.Dispose();
+        _app = new AppFixture(servers: Task.FromException<Kelvaro.Api.ApiSettings>(new InvalidOperationException("no server")));
+        var confirm = _app.Panel<UIConfirmPanel>(PanelSlot.Confirm);
+        _app.PumpUntil(() => confirm.IsActive, "the message", delta: 0);
+        Assert.False(_app.App.IsStarted);
+        Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
+        Assert.Equal(Session.GetString("server_start_failed"), confirm.messageText.Text);
+        _app.Click(confirm.yesButton);
+        Assert.True(_app.QuitCalled);
+    }
+
+    [Fact]
     public void Guest_PlaysWithTheGuestLimitsOnTheStandardGames()
     {
         _app.Session.InitLoadingGamingScene(null);
