@@ -1,3 +1,4 @@
+using Kelvaro.Api.Samples;
 using Kelvaro.Desktop.Platform;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Storage;
@@ -8,6 +9,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The development tool that collects sample sequences runs headless, without the window.
+        if (SampleCollection.IsRequested(args))
+        {
+            return SampleCollection.Run(args, Console.Error);
+        }
+
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"Kelvaro: {error}");
