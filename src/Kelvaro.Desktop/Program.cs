@@ -1,4 +1,3 @@
-using Kelvaro.Api.Samples;
 using Kelvaro.Desktop.Platform;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Storage;
@@ -9,10 +8,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The development tool that collects sample sequences runs headless, without the window.
-        if (SampleCollection.IsRequested(args))
+        if (Kelvaro.Api.Samples.SampleCollection.IsRequested(args))
         {
-            return SampleCollection.Run(args, Console.Error);
+            return Kelvaro.Api.Samples.SampleCollection.Run(args, Console.Error);
         }
 
         if (!CommandLine.TryParse(args, out var options, out var error))

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Kelvaro.Core;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Logging;
@@ -101,6 +100,5 @@ public static class SampleCollection
             : new ApiSettings(string.IsNullOrWhiteSpace(file.PanelServer) ? file.ClassicServer : file.PanelServer, file.ClassicServer, AppVersion());
     }
 
-    private static string AppVersion() =>
-        typeof(SampleCollection).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+    private static string AppVersion() => GameInfo.Version;
 }
