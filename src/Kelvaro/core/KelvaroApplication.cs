@@ -125,7 +125,7 @@ public sealed class KelvaroApplication : Behaviour
             Games.KelvaroScreens.BuildForSession(runtime);
         });
         Register(Session.SCHOOL_SCENE, runtime => runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize)));
-        Register(Session.AR_SCENE, static _ => { });
+        Register(Session.AR_SCENE, static runtime => runtime.Objects.Add(new ScenePlaceholder()));
     }
 
     private void Register(string sceneName, Action<EngineRuntime> own)

@@ -105,6 +105,26 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void ArContent_OpensOnlyWhenAvailable_AndItsPlaceholderLeadsBackToTheGames()
+    {
+        _app.Session.InitLoadingGamingScene(null);
+        _app.PumpUntil(() => _app.Prime.IsShown(PanelSlot.GameType), "the game selection", delta: 0);
+        _app.Session.arAvailable = false;
+        _app.Session.LoadAR();
+        _app.Frames(2);
+        Assert.Contains(_app.Popups.Items, item => item.text == Session.GetString("ar_unavailable") && item.showTime == 1.5f);
+        Assert.Equal(Session.GAME_SCENE, _app.Runtime.Scenes.ActiveSceneName);
+
+        _app.Session.arAvailable = true;
+        _app.Session.LoadAR();
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.AR_SCENE) && !_app.Runtime.Scenes.IsLoading, "the AR scene", delta: 0);
+        _app.Frames(2);
+        _app.Press(Kelvaro.Engine.Input.Key.Escape);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the way back", delta: 0);
+        Assert.True(_app.Prime.IsShown(PanelSlot.GameType));
+    }
+
+    [Fact]
     public void PanelUserWithoutAToken_IsLoggedOutBackToTheLoginForm()
     {
         Session.IsNewApi = true;
