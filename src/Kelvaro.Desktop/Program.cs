@@ -8,6 +8,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (Kelvaro.Api.Samples.SampleCollection.IsRequested(args))
+        {
+            return Kelvaro.Api.Samples.SampleCollection.Run(args, Console.Error);
+        }
+
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"Kelvaro: {error}");

@@ -1,3 +1,4 @@
+using Kelvaro.Ui;
 using System.Globalization;
 using System.Numerics;
 using Kelvaro.Abacus;
@@ -42,12 +43,12 @@ internal static class AbacusPanelDemo
             case AbacusDemoOptions.PaintCorrect:
                 Show(105);
                 abacus.PaintNumber(false);
-                board.SetColor(UiStyle.Correct);
+                board.SetColor(AppSettings.correctColor);
                 break;
             case AbacusDemoOptions.PaintWrong:
                 Show(1);
                 abacus.PaintWrong(3, 1);
-                board.SetColor(UiStyle.Wrong);
+                board.SetColor(AppSettings.wrongColor);
                 break;
             default:
                 Show(0);

@@ -1,13 +1,16 @@
 using Kelvaro.Engine.Logging;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
 
 namespace Kelvaro.Engine.Json;
 
 /// <summary>
 /// How wire records and saves are read and written: member names are the field names (public fields
 /// and properties alike), dates stay text, and a member that does not fit its field keeps the field's
-/// default and is logged as an error instead of aborting the read. Output is indented.
+/// default and is logged as an error instead of aborting the read. Output is indented. Logged read
+/// failures name the member's path and the expected type, never the value: a token or password in
+/// the wrong place must not reach the log.
 /// </summary>
 public static class JsonConventions
 {
@@ -37,11 +40,13 @@ public static class JsonConventions
 
         try
         {
-            return JsonConvert.DeserializeObject<T>(json, CreateSettings());
+            // Read untyped: a skipped value-type document comes back as null, which the typed read would
+            // fail to unbox.
+            return JsonConvert.DeserializeObject(json, typeof(T), CreateSettings()) is T value ? value : default;
         }
         catch (JsonException exception)
         {
-            Log.Error($"JSON read as {typeof(T).Name} failed: {exception.Message}");
+            Log.Error($"JSON read as {typeof(T).Name} failed: {Describe(exception)}");
             return default;
         }
     }
@@ -56,11 +61,11 @@ public static class JsonConventions
 
         try
         {
-            return token.ToObject<T>(JsonSerializer.Create(CreateSettings()));
+            return token.ToObject(typeof(T), JsonSerializer.Create(CreateSettings())) is T value ? value : default;
         }
         catch (JsonException exception)
         {
-            Log.Error($"JSON read as {typeof(T).Name} failed: {exception.Message}");
+            Log.Error($"JSON read as {typeof(T).Name} failed: {Describe(exception)}");
             return default;
         }
     }
@@ -95,7 +100,7 @@ public static class JsonConventions
         }
         catch (JsonException exception)
         {
-            Log.Error($"Unreadable JSON: {exception.Message}");
+            Log.Error($"Unreadable JSON: {Describe(exception)}");
             return null;
         }
     }
@@ -116,14 +121,67 @@ public static class JsonConventions
     /// <summary>The member <paramref name="name"/> of <paramref name="tree"/> when it is an object, else null.</summary>
     public static JObject? GetObject(JObject? tree, string name) => tree?[name] as JObject;
 
+    /// <summary>
+    /// Where a JSON read failed and of what kind, without Newtonsoft's message: that message may quote
+    /// the offending value.
+    /// </summary>
+    public static string Describe(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        (string? path, int line, int position) = exception switch
+        {
+            JsonReaderException reader => (reader.Path, reader.LineNumber, reader.LinePosition),
+            JsonSerializationException serialization => (serialization.Path, serialization.LineNumber, serialization.LinePosition),
+            _ => (null, 0, 0),
+        };
+        string where = line > 0 ? $" at line {line}, position {position}" : "";
+        return $"{exception.GetType().Name} at path '{path ?? ""}'{where}";
+    }
+
     private static void HandleError(object? sender, Newtonsoft.Json.Serialization.ErrorEventArgs args)
     {
         // Only the innermost failing member is logged; the enclosing objects see the same error again.
-        if (ReferenceEquals(args.CurrentObject, args.ErrorContext.OriginalObject))
+        ErrorContext context = args.ErrorContext;
+        if (ReferenceEquals(args.CurrentObject, context.OriginalObject))
         {
-            Log.Error($"JSON member {args.ErrorContext.Path} skipped: {args.ErrorContext.Error.Message}");
+            Log.Error($"JSON member {context.Path} skipped: expected {ExpectedType(sender as JsonSerializer, context)}.");
         }
 
-        args.ErrorContext.Handled = true;
+        context.Handled = true;
+    }
+
+    /// <summary>The type the failing member was to be read as, from the owning object's contract.</summary>
+    private static string ExpectedType(JsonSerializer? serializer, ErrorContext context)
+    {
+        Type? expected = null;
+        if (context.OriginalObject is { } owner)
+        {
+            IContractResolver resolver = serializer?.ContractResolver ?? new DefaultContractResolver();
+            expected = resolver.ResolveContract(owner.GetType()) switch
+            {
+                JsonObjectContract record when context.Member is string name => record.Properties.GetClosestMatchProperty(name)?.PropertyType,
+                JsonArrayContract list => list.CollectionItemType,
+                JsonDictionaryContract dictionary => dictionary.DictionaryValueType,
+                _ => null,
+            };
+        }
+
+        return expected is null ? "a value of another kind" : TypeName(expected);
+    }
+
+    private static string TypeName(Type type)
+    {
+        if (Nullable.GetUnderlyingType(type) is { } inner)
+        {
+            return TypeName(inner) + "?";
+        }
+
+        if (!type.IsGenericType)
+        {
+            return type.Name;
+        }
+
+        string name = type.Name[..type.Name.IndexOf('`', StringComparison.Ordinal)];
+        return $"{name}<{string.Join(", ", type.GetGenericArguments().Select(TypeName))}>";
     }
 }

@@ -2,7 +2,7 @@ using Kelvaro.Engine.Graphics;
 
 namespace Kelvaro.Engine.Ui;
 
-/// <summary>The house look: a calm classroom palette and a few type sizes, used as widget defaults.</summary>
+/// <summary>The house look: a calm neutral palette and a few type sizes, used as widget defaults. The game's own colours (judged answers, the chalkboard) live in the game.</summary>
 public static class UiStyle
 {
     public const float DisabledAlpha = 0.5f;
@@ -27,9 +27,4 @@ public static class UiStyle
     public static readonly Color SecondaryHover = Color.FromHex("#ECE6DA");
     public static readonly Color SecondaryPressed = Color.FromHex("#D3CAB8");
     public static readonly Color Border = Color.FromHex("#D8D0C0");
-    public static readonly Color Chalkboard = Color.FromHex("#1F3B2D");
-    public static readonly Color Chalk = Color.FromHex("#F4F1E8");
-    public static readonly Color Correct = new(34, 139, 34);
-    public static readonly Color Wrong = new(255, 0, 0);
-    public static readonly Color CorrectAfterError = new(0, 124, 255);
 }

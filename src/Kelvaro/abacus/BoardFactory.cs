@@ -1,3 +1,4 @@
+using Kelvaro.Ui;
 using System.Numerics;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Ui;
@@ -23,18 +24,18 @@ public static class BoardFactory
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(parent);
-        var board = parent.Add(new Image("Board") { Color = UiStyle.Chalkboard, CornerRadius = 18 });
+        var board = parent.Add(new Image("Board") { Color = AppSettings.chalkboardColor, CornerRadius = 18 });
         board.Stretch();
 
-        var number = board.Add(new Label(string.Empty, "BoardNumber") { FontSize = NumberFontSize, Bold = true, Color = UiStyle.Chalk, RichText = false });
+        var number = board.Add(new Label(string.Empty, "BoardNumber") { FontSize = NumberFontSize, Bold = true, Color = AppSettings.chalkColor, RichText = false });
         number.Stretch(Padding, Padding, Padding, AnswerHeight + Padding);
         number.Align(HorizontalAlignment.Center);
 
         var answer = board.Add(new InputField("BoardAnswer")
         {
             FontSize = AnswerFontSize,
-            TextColor = UiStyle.Chalk,
-            BackgroundColor = UiStyle.Chalk.WithAlpha(0.08f),
+            TextColor = AppSettings.chalkColor,
+            BackgroundColor = AppSettings.chalkColor.WithAlpha(0.08f),
             IsReadOnly = true,
         });
         answer.Place(Anchors.Bottom, new Vector2(0, -Padding), new Vector2(420, AnswerHeight));

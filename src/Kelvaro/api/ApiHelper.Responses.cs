@@ -44,7 +44,7 @@ public sealed partial class ApiHelper
                 JToken? member = path.Length > 0 ? (payload as JObject)?[path] : null;
                 if (member is not null)
                 {
-                    result = member.Type == JTokenType.String ? ConvertText<T>((string?)member) : ReadToken<T>(member);
+                    result = member.Type == JTokenType.String ? ConvertText<T>((string?)member, path) : ReadToken<T>(member);
                 }
                 else if (path.Length == 0)
                 {
@@ -67,11 +67,13 @@ public sealed partial class ApiHelper
 
         try
         {
-            return node.ToObject<T>(JsonSerializer.Create(DefaultSettings()));
+            // Read untyped: a skipped value-type answer comes back as null, which the typed read would
+            // fail to unbox.
+            return node.ToObject(typeof(T), JsonSerializer.Create(DefaultSettings())) is T value ? value : default;
         }
         catch (Exception exception) when (exception is JsonException or ArgumentException or InvalidCastException or FormatException or OverflowException)
         {
-            Log.Error($"JsonErrorHandle: {typeof(T).Name} from {node.Type}: {exception.Message}");
+            Log.Error($"JsonErrorHandle: {typeof(T).Name} from {node.Type}: {JsonConventions.Describe(exception)}");
             return default;
         }
     }
@@ -91,12 +93,12 @@ public sealed partial class ApiHelper
         }
         catch (JsonException exception)
         {
-            Log.Error($"JsonErrorHandle: unreadable {typeof(T).Name}: {exception.Message}");
+            Log.Error($"JsonErrorHandle: unreadable {typeof(T).Name}: {JsonConventions.Describe(exception)}");
             return default;
         }
     }
 
-    private static T? ConvertText<T>(string? text)
+    private static T? ConvertText<T>(string? text, string path)
     {
         if (text is null)
         {
@@ -123,7 +125,8 @@ public sealed partial class ApiHelper
         }
         catch (Exception exception) when (exception is FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
-            Log.Error($"JsonErrorHandle: \"{text}\" is not a {target.Name}: {exception.Message}");
+            // The text itself stays out of the log: it may be a secret sent in the wrong place.
+            Log.Error($"JsonErrorHandle: the payload member {path} is not a {target.Name} ({exception.GetType().Name})");
             return default;
         }
 

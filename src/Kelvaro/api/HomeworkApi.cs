@@ -55,7 +55,10 @@ public sealed partial class HomeworkApi
     /// <summary>The pupil's homework cycle progress.</summary>
     public GameTask GetСycleinfo(Action<CycleInfo?>? completion) => _api.Get(CYCLE_INFO_URL, completion, "");
 
-    /// <summary>A sequence of a task: its own fields, and "symmetry" from <see cref="HomeworkBase.symmetric"/> when it has none.</summary>
+    /// <summary>
+    /// A sequence of a task: its own fields, and "symmetry" from <see cref="HomeworkBase.symmetric"/> when it
+    /// has none. A sequence that cannot be played reaches the completion as none.
+    /// </summary>
     public GameTask GetSequence(Homework homework, Action<GameSequence?>? completion)
     {
         List<(string, string?)> fields = OwnFields(homework);
@@ -64,7 +67,7 @@ public sealed partial class HomeworkApi
             fields.Add(("symmetry", ApiUtils.ToBoolString(homework.symmetric)));
         }
 
-        return _api.Post(SEQUENCE_URL, fields, completion, "results");
+        return _api.Post<GameSequence>(SEQUENCE_URL, fields, sequence => completion?.Invoke(Playable(sequence)), "results");
     }
 
     /// <summary>A multiplication example of a task ("7 x 8"), with "allowed_multipliers" when the task has none.</summary>
@@ -103,8 +106,23 @@ public sealed partial class HomeworkApi
                 }
             }
 
-            completion?.Invoke(sequence);
+            completion?.Invoke(Playable(sequence));
         });
+    }
+
+    /// <summary>
+    /// The sequence when it can be played; a sequence whose operations are not integers (or whose answer
+    /// does not fit) is a malformed answer: logged, and none reaches the completion.
+    /// </summary>
+    private static GameSequence? Playable(GameSequence? sequence)
+    {
+        if (sequence?.FindProblem() is not { } problem)
+        {
+            return sequence;
+        }
+
+        Engine.Logging.Log.Error("Unplayable homework sequence: " + problem);
+        return null;
     }
 
     /// <summary>

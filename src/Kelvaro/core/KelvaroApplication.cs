@@ -125,7 +125,7 @@ public sealed class KelvaroApplication : Behaviour
             Games.KelvaroScreens.BuildForSession(runtime);
         });
         Register(Session.SCHOOL_SCENE, runtime => runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize)));
-        Register(Session.AR_SCENE, static _ => { });
+        Register(Session.AR_SCENE, static runtime => runtime.Objects.Add(new ScenePlaceholder()));
     }
 
     private void Register(string sceneName, Action<EngineRuntime> own)
@@ -151,7 +151,7 @@ public sealed class KelvaroApplication : Behaviour
         {
             Log.Error("The school servers are not available: " + servers.Error?.Message);
             Prime.GoLoadingPanel(false);
-            Prime.GoConfirmPanel(_services.Quit, null, Session.GetString("error_request"), Session.GetString("ExitButtonText"));
+            Prime.GoConfirmPanel(_services.Quit, null, Session.GetString("server_start_failed"), Session.GetString("ExitButtonText"));
             yield break;
         }
 

@@ -271,6 +271,13 @@ public sealed partial class Session
         UIPrimeController.I?.GoSchool();
     }
 
+    /// <summary>Leaves the school room or the AR content for the game scene's standard games.</summary>
+    public void ReturnToStandardGames()
+    {
+        RoomMode.Current = Mode.Default;
+        GameHelper.SceneLoad(GAME_SCENE, _ => OnMainSceneLoaded(goStandartGames: true));
+    }
+
     /// <summary>Drops everything running and starts over from the first screens.</summary>
     public void ResetAssetCache()
     {

@@ -44,9 +44,11 @@ public sealed class GameSequence
     }
 
     /// <summary>A multiplication example from its text ("7x8").</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="mult"/> is null.</exception>
     /// <exception cref="FormatException">A factor is not an integer.</exception>
     public GameSequence(string mult)
     {
+        ArgumentNullException.ThrowIfNull(mult);
         multValue = mult;
         gameType = (int)GameType.Mult;
         string[] factors = mult.Split('x');
@@ -65,9 +67,9 @@ public sealed class GameSequence
         get
         {
             long total = 0;
-            foreach (Operation operation in operations)
+            foreach (Operation? operation in operations ?? [])
             {
-                total += operation.time;
+                total += operation?.time ?? 0;
             }
 
             return total / 1000f;
@@ -75,24 +77,53 @@ public sealed class GameSequence
     }
 
     /// <summary>The correct answer: the product of the factors of a multiplication example, else the sum.</summary>
+    /// <exception cref="FormatException">An operation is missing or not an integer, or the answer (or a running total) does not fit an int.</exception>
     public int GetResult()
     {
         int result = IsMultiplication ? 1 : 0;
-        foreach (Operation operation in operations)
+        for (int i = 0; i < Count; i++)
         {
-            result = IsMultiplication ? result * operation.GetNumber() : result + operation.GetNumber();
+            int number = NumberAt(i);
+            try
+            {
+                result = checked(IsMultiplication ? result * number : result + number);
+            }
+            catch (OverflowException)
+            {
+                throw new FormatException(string.Format(CultureInfo.InvariantCulture, "The answer of the sequence does not fit an int (at operation {0}).", i));
+            }
         }
 
         return result;
     }
 
+    /// <summary>
+    /// Null when the sequence can be played: every operation a signed integer and the answer within an
+    /// int; otherwise what is wrong, for the log.
+    /// </summary>
+    public string? FindProblem()
+    {
+        try
+        {
+            GetResult();
+            return null;
+        }
+        catch (FormatException exception)
+        {
+            return exception.Message;
+        }
+    }
+
     /// <summary>The first factor, 0 when there is none.</summary>
-    public int GetMultNumber() => operations.Count > 0 ? operations[0].GetNumber() : 0;
+    /// <exception cref="FormatException">The factor is missing or not an integer.</exception>
+    public int GetMultNumber() => Count > 0 ? NumberAt(0) : 0;
 
     /// <summary>The second factor, 0 when there are fewer than two.</summary>
-    public int GetMultTwoNumber() => operations.Count > 1 ? operations[1].GetNumber() : 0;
+    /// <exception cref="FormatException">The factor is missing or not an integer.</exception>
+    public int GetMultTwoNumber() => Count > 1 ? NumberAt(1) : 0;
 
     /// <summary>The example as one line: the multiplication text, or every number with its sign ("+5 -3 +12").</summary>
+    /// <exception cref="FormatException">An operation is missing or not an integer.</exception>
     public string GetLine()
     {
         if (IsMultiplication)
@@ -101,9 +132,9 @@ public sealed class GameSequence
         }
 
         var line = new StringBuilder();
-        foreach (Operation operation in operations)
+        for (int i = 0; i < Count; i++)
         {
-            long number = operation.GetNumber();
+            long number = NumberAt(i);
             line.Append(' ')
                 .Append(number < 0 ? '-' : '+')
                 .Append(Math.Abs(number).ToString(CultureInfo.InvariantCulture));
@@ -111,4 +142,11 @@ public sealed class GameSequence
 
         return line.ToString().Trim();
     }
+
+    /// <summary>The number of operations; a record read without its list has none.</summary>
+    private int Count => operations?.Count ?? 0;
+
+    /// <summary>The value of operation <paramref name="index"/>; an empty entry (a JSON null) is a format error.</summary>
+    private int NumberAt(int index) =>
+        (operations[index] ?? throw new FormatException(string.Format(CultureInfo.InvariantCulture, "Operation {0} is missing.", index))).GetNumber();
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kelvaro.Exercises;
 
 /// <summary>The classic server's answer to a sequence request.</summary>
@@ -8,4 +10,30 @@ public sealed class SequenceResponse
 
     /// <summary>The server's start stamp, passed back with the result.</summary>
     public string? start_time;
+
+    /// <summary>
+    /// Null when the numbers can be played: every element an integer and every running total (the
+    /// answer the round expects) within an int; otherwise what is wrong, for the log.
+    /// </summary>
+    public string? FindProblem()
+    {
+        try
+        {
+            long total = 0;
+            foreach (int number in KelvaroUtility.ParseSequenceStr(sequence))
+            {
+                total += number;
+                if (total is < int.MinValue or > int.MaxValue)
+                {
+                    return string.Format(CultureInfo.InvariantCulture, "The sum of the sequence does not fit an int ({0}).", total);
+                }
+            }
+
+            return null;
+        }
+        catch (FormatException exception)
+        {
+            return exception.Message;
+        }
+    }
 }

@@ -36,12 +36,20 @@ public sealed class PlaceholderPanel : UIPanel, IBackHandler
 
     public Button BackButton { get; }
 
-    /// <summary>Back to the game selection; from the game selection itself, back to the first screens.</summary>
+    /// <summary>
+    /// Back to the game selection; from the game selection itself, back to the first screens; from a
+    /// scene of its own (the school room, the AR content), back into the game scene's standard games.
+    /// </summary>
     public bool OnBack()
     {
+        Session? session = Session.I;
         if (Slot == PanelSlot.GameType)
         {
-            Session.I?.LogOut(null, stopAll: true);
+            session?.LogOut(null, stopAll: true);
+        }
+        else if (session is not null && session.Runtime.Scenes.ActiveSceneName is Session.SCHOOL_SCENE or Session.AR_SCENE)
+        {
+            session.ReturnToStandardGames();
         }
         else
         {
@@ -68,11 +76,8 @@ public sealed class PlaceholderPanel : UIPanel, IBackHandler
         _ => "PlaceholderTitle",
     };
 
-    private static string TitleOf(PanelSlot slot, string key)
-    {
-        string text = Session.GetString(key);
-        return text.Length > 0 ? text : slot.ToString();
-    }
+    /// <summary>The screen's own title; none for a slot without one.</summary>
+    private static string TitleOf(PanelSlot slot, string key) => Session.GetString(key);
 }
 
 /// <summary>A panel slot with nothing to draw yet (an overlay no screen uses so far): only remembers whether it is shown.</summary>

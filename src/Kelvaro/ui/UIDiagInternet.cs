@@ -97,12 +97,12 @@ public sealed class UIDiagInternet
         {
             if (connected)
             {
-                internetStatus = RichText.Colored("Online", UiStyle.Correct);
+                internetStatus = RichText.Colored("Online", AppSettings.correctColor);
                 _speed.Start();
             }
             else
             {
-                internetStatus = RichText.Colored("Offline", UiStyle.Wrong);
+                internetStatus = RichText.Colored("Offline", AppSettings.wrongColor);
             }
 
             online = connected;
@@ -131,11 +131,11 @@ public sealed class UIDiagInternet
         double kbit = bitsPerSecond / 1000;
         if (kbit >= MinKilobitsPerSecond)
         {
-            speedStatus = RichText.Colored(speedStatus, UiStyle.Correct);
+            speedStatus = RichText.Colored(speedStatus, AppSettings.correctColor);
         }
         else
         {
-            speedStatus = RichText.Colored(speedStatus, UiStyle.Wrong);
+            speedStatus = RichText.Colored(speedStatus, AppSettings.wrongColor);
             string warning = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}\n{1:N1} kbit/s", Session.GetString("low_connection_speed"), kbit);
             UIPrimeController.I?.GoConfirmPanel(null, null, warning, Session.GetString("OkText"));
         }

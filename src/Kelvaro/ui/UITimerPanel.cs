@@ -17,7 +17,7 @@ public sealed class UITimerPanel : UIPanel
         _background = View.Add(new Image("TimerBackground") { Color = Color.Transparent, CornerRadius = 14 });
         _background.BlocksRaycasts = false;
         _background.Place(Anchors.Top, new Vector2(0, UiStyle.SafeMargin), new Vector2(260, 64), new Vector2(0.5f, 0));
-        timerLabel = _background.Add(new Label("", "TimerLabel") { FontSize = UiStyle.HeaderFont, Bold = true, Color = UiStyle.Chalk });
+        timerLabel = _background.Add(new Label("", "TimerLabel") { FontSize = UiStyle.HeaderFont, Bold = true, Color = AppSettings.chalkColor });
         timerLabel.Stretch();
         timerLabel.Align(HorizontalAlignment.Center);
     }

@@ -1,3 +1,4 @@
+using Kelvaro.Ui;
 using System.Numerics;
 using Kelvaro.Abacus;
 using Kelvaro.Engine;
@@ -22,7 +23,7 @@ public sealed class BoardAndPanelTests
         Label numberText = board.numberText;
         InputField field = board.inputField;
         _runtime.RunFrame(0.02);
-        Assert.Equal(UiStyle.Chalk, board.defaultColor);
+        Assert.Equal(AppSettings.chalkColor, board.defaultColor);
         Assert.Equal(0, field.CaretColor.A);
 
         field.Text = "42";
@@ -35,11 +36,11 @@ public sealed class BoardAndPanelTests
         Assert.Equal(new Color(101, 0, 0, 50), field.CaretColor);
 
         board.FadeColor();
-        Assert.Equal(UiStyle.Chalk.WithAlpha(0.1f), numberText.Color);
+        Assert.Equal(AppSettings.chalkColor.WithAlpha(0.1f), numberText.Color);
         Assert.Equal(numberText.Color, mirror.Color);
         board.SetColor(AbacusMaterials.Correct);
         board.ResetColor();
-        Assert.Equal(UiStyle.Chalk, mirror.Color);
+        Assert.Equal(AppSettings.chalkColor, mirror.Color);
 
         board.ActivateInput();
         Assert.False(field.IsReadOnly);

@@ -93,6 +93,25 @@ public sealed class HomeworkTests
         Assert.Equal(["+4;500"], Assert.Single(reopened.currentSave.last_homework_result).seq);
     }
 
+    [Theory]
+    [InlineData("Ded", "{\"topic\":\"F7\",\"operations\":[{\"operation\":\"+5\",\"time\":900},{\"operation\":\"+x\",\"time\":900}],\"gameType\":7}")]
+    [InlineData("Ded", "{\"operations\":[{\"operation\":\"+2147483647\",\"time\":900},{\"operation\":\"+1\",\"time\":900}],\"gameType\":7}")]
+    [InlineData("Ded", "{\"operations\":[null],\"gameType\":7}")]
+    [InlineData("Mult", "\"99999 x 99999\"")]
+    [InlineData("Mult", "\"7 x eight\"")]
+    public void AHomeworkSequenceThatCannotBePlayedIsAMalformedAnswer(string gameType, string results)
+    {
+        using var server = new ScriptedServer(Reply.Payload("{\"results\":" + results + "}"));
+        using var harness = new ApiHarness(server);
+        var answers = new List<GameSequence?>();
+
+        harness.Api.Homework.GetSequance(new Homework { id = 1, game_type = gameType }, answers.Add);
+        harness.PumpUntil(() => answers.Count > 0);
+
+        Assert.Null(Assert.Single(answers));
+        Assert.NotEmpty(harness.Lines(Kelvaro.Engine.Logging.LogType.Error));
+    }
+
     [Fact]
     public void AMultiplicationHomeworkResultHasOneEntryOfTheExample()
     {

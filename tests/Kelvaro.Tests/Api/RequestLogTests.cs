@@ -8,6 +8,21 @@ public sealed class RequestLogTests
 {
     private const string LoginAnswer = "{\"payload\":{\"transactionKey\":\"KEY-SECRET\",\"token\":\"TOKEN-SECRET\",\"refresh_token\":\"REFRESH-SECRET\",\"multiprofile\":[{\"id\":1,\"first_name\":\"Ann\",\"token\":\"PROFILE-SECRET\"}]}}";
 
+    [Theory]
+    [InlineData("{\"payload\":{\"results\":\"S3CRET-token\"}}")]
+    [InlineData("{\"payload\":{\"results\":{\"secret\":\"S3CRET-token\"}}}")]
+    [InlineData("{\"payload\":{\"results\":[\"S3CRET-token\"]}}")]
+    public void AnAnswerMemberOfTheWrongTypeIsLoggedWithoutItsValue(string answer)
+    {
+        using var server = new ScriptedServer(Reply.Payload("{}"));
+        using var harness = new ApiHarness(server);
+
+        Assert.Equal(0, harness.Api.ProcessResponse<int>(answer, null, "results", out _));
+
+        Assert.NotEmpty(harness.Lines(LogType.Error));
+        Assert.DoesNotContain(harness.Log.Messages, message => message.Line.Contains("S3CRET", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheLoginIsLoggedWithItsBodyDisabledAndNoSecretReachesAnyLog()
     {

@@ -48,6 +48,9 @@ public sealed class SessionRequestTests : IDisposable
     [InlineData("{}")]
     [InlineData("{\"sequence\":[]}")]
     [InlineData("not json")]
+    [InlineData("{\"sequence\":[\"5\",\"five\"]}")]
+    [InlineData("{\"sequence\":[\"99999999999\"]}")]
+    [InlineData("{\"sequence\":[\"2147483647\",\"1\",\"-5\"]}")]
     public void AnAnswerWithoutASequenceIsAskedAgainBehindTheOfflinePanel(string empty)
     {
         using var panel = new ScriptedServer(Reply.Payload("{}"));

@@ -28,7 +28,8 @@ internal sealed class AppFixture : IDisposable
     private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <param name="serverUrl">Both servers' address; by default a loopback server that answers every request with an empty payload.</param>
-    public AppFixture(string? serverUrl = null, Action<AppServices>? inspect = null, TimeProvider? calendar = null)
+    /// <param name="servers">The servers' addresses as the host hands them in; by default <paramref name="serverUrl"/> at once.</param>
+    public AppFixture(string? serverUrl = null, Action<AppServices>? inspect = null, TimeProvider? calendar = null, Task<ApiSettings>? servers = null)
     {
         if (serverUrl is null)
         {
@@ -50,7 +51,7 @@ internal sealed class AppFixture : IDisposable
             Texts = FileTextResources.Shipped(),
             Audio = new SilentAudioDevice(Runtime.Clock),
             DataFolder = _folder.Path,
-            Servers = Task.FromResult(new ApiSettings(serverUrl, serverUrl, "1.2.0")),
+            Servers = servers ?? Task.FromResult(new ApiSettings(serverUrl, serverUrl, "1.2.0")),
             DeviceLanguage = (int)ParamLanguage.en,
             Quit = () => QuitCalled = true,
             UrlOpener = Opener,
@@ -60,7 +61,10 @@ internal sealed class AppFixture : IDisposable
         App = KelvaroApplication.Start(Runtime, Stage, Services);
         PopupController.I!.SetPanel(PopupType.Default, Popups);
         PopupController.I!.SetPanel(PopupType.Classic, Popups);
-        PumpUntil(() => App.IsStarted && !Runtime.Scenes.IsLoading, "the start", delta: 0);
+        if (servers is null)
+        {
+            PumpUntil(() => App.IsStarted && !Runtime.Scenes.IsLoading, "the start", delta: 0);
+        }
     }
 
     public EngineRuntime Runtime { get; }

@@ -27,6 +27,20 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void ServersThatCannotStart_SayHowToGoOnAndOfferTheExit()
+    {
+        _app.Dispose();
+        _app = new AppFixture(servers: Task.FromException<Kelvaro.Api.ApiSettings>(new InvalidOperationException("no server")));
+        var confirm = _app.Panel<UIConfirmPanel>(PanelSlot.Confirm);
+        _app.PumpUntil(() => confirm.IsActive, "the message", delta: 0);
+        Assert.False(_app.App.IsStarted);
+        Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
+        Assert.Equal(Session.GetString("server_start_failed"), confirm.messageText.Text);
+        _app.Click(confirm.yesButton);
+        Assert.True(_app.QuitCalled);
+    }
+
+    [Fact]
     public void Guest_PlaysWithTheGuestLimitsOnTheStandardGames()
     {
         _app.Session.InitLoadingGamingScene(null);
@@ -88,6 +102,26 @@ public sealed class SceneFlowTests : IDisposable
         _app.Session.ProfileSelectCallback(new AuthUser { token = "T", role = "teach", hw_type = hwType }, null, reset: true);
         Assert.Equal(expected, _app.Session.HomeworkType);
         Assert.True(_app.Session.IsTeacher);
+    }
+
+    [Fact]
+    public void ArContent_OpensOnlyWhenAvailable_AndItsPlaceholderLeadsBackToTheGames()
+    {
+        _app.Session.InitLoadingGamingScene(null);
+        _app.PumpUntil(() => _app.Prime.IsShown(PanelSlot.GameType), "the game selection", delta: 0);
+        _app.Session.arAvailable = false;
+        _app.Session.LoadAR();
+        _app.Frames(2);
+        Assert.Contains(_app.Popups.Items, item => item.text == Session.GetString("ar_unavailable") && item.showTime == 1.5f);
+        Assert.Equal(Session.GAME_SCENE, _app.Runtime.Scenes.ActiveSceneName);
+
+        _app.Session.arAvailable = true;
+        _app.Session.LoadAR();
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.AR_SCENE) && !_app.Runtime.Scenes.IsLoading, "the AR scene", delta: 0);
+        _app.Frames(2);
+        _app.Press(Kelvaro.Engine.Input.Key.Escape);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the way back", delta: 0);
+        Assert.True(_app.Prime.IsShown(PanelSlot.GameType));
     }
 
     [Fact]

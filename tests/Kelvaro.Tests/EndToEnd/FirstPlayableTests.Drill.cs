@@ -108,7 +108,7 @@ public sealed partial class FirstPlayableTests
         _app.Press(Key.Return);
 
         Assert.Equal(sum.ToString(CultureInfo.InvariantCulture), board.Text);
-        Assert.Equal(UiStyle.Correct, board.Color);
+        Assert.Equal(AppSettings.correctColor, board.Color);
         Assert.Equal(new Kelvaro.Engine.Graphics.Color(34, 139, 34), board.Color);
         _app.PumpUntil(() => settings.IsActive, "the settings after the round");
         Assert.False(round.IsActive);

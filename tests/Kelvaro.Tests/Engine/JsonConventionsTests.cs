@@ -22,6 +22,42 @@ public sealed class JsonConventionsTests
     }
 
     [Theory]
+    [InlineData("{\"task_id\": \"S3CRET-token\"}", "task_id", "Int32")]
+    [InlineData("{\"task_id\": {\"password\": \"S3CRET-pass\"}}", "task_id", "Int32")]
+    [InlineData("{\"scores\": [1, \"S3CRET-token\"]}", "scores[1]", "Int32")]
+    [InlineData("{\"limits\": {\"a\": \"S3CRET-token\"}}", "limits.a", "Int64?")]
+    [InlineData("{\"inner\": {\"task_id\": \"S3CRET-token\"}}", "inner.task_id", "Int32")]
+    [InlineData("{\"inner\": \"S3CRET-token\"}", "inner", "Record")]
+    [InlineData("\"S3CRET-token\"", "", "")]
+    [InlineData("{\"name\": \"S3CRET-unterminated", "name", "")]
+    public void AMemberThatDoesNotFitIsLoggedByPathAndTypeNeverByValue(string json, string path, string expected)
+    {
+        using var log = new LogCapture();
+
+        JsonConventions.Read<Record>(json);
+        JsonConventions.ReadTree(json);
+
+        string lines = string.Join("\n", log.Messages.Select(message => message.Line));
+        Assert.NotEmpty(log.OfType(LogType.Error));
+        Assert.DoesNotContain("S3CRET", lines);
+        Assert.Contains(path, lines);
+        Assert.Contains(expected, lines);
+    }
+
+    [Theory]
+    [InlineData("{\"a\": 1}")]
+    [InlineData("[1]")]
+    [InlineData("\"seven\"")]
+    public void AValueTypeReadFromTheWrongKindOfJsonIsItsDefault(string json)
+    {
+        using var log = new LogCapture();
+
+        Assert.Equal(0, JsonConventions.Read<int>(json));
+        Assert.Equal(0, JsonConventions.ReadToken<int>(Newtonsoft.Json.Linq.JToken.Parse(json)));
+        Assert.NotEmpty(log.OfType(LogType.Error));
+    }
+
+    [Theory]
     [InlineData("<html>502</html>")]
     [InlineData("[1, 2]")]
     [InlineData("{\"task_id\": 5, \"name\": ")]
@@ -61,6 +97,12 @@ public sealed class JsonConventionsTests
         public string created = "";
 
         public int Count { get; set; }
+
+        public List<int> scores = [];
+
+        public Dictionary<string, long?> limits = [];
+
+        public Record? inner = null;
     }
 #pragma warning restore SA1307, IDE1006
 }

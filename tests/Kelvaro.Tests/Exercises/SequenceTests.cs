@@ -82,6 +82,40 @@ public sealed class SequenceTests
         Assert.Equal(0, new GameSequence("9").GetMultTwoNumber());
     }
 
+    [Fact]
+    public void MalformedSequencesFailClearlyAndNameTheirProblem()
+    {
+        Assert.Throws<ArgumentNullException>(() => new GameSequence((string)null!));
+
+        var overflowing = new GameSequence([int.MaxValue, 1, -5], 500);
+        Assert.Throws<FormatException>(() => overflowing.GetResult());
+        Assert.Contains("does not fit", overflowing.FindProblem());
+        Assert.Throws<FormatException>(() => new GameSequence("99999x99999").GetResult());
+
+        var unreadable = new GameSequence { operations = [new Operation { operation = "+5" }, new Operation { operation = "five" }] };
+        Assert.Throws<FormatException>(() => unreadable.GetResult());
+        Assert.Throws<FormatException>(() => unreadable.GetLine());
+        Assert.Throws<FormatException>(() => unreadable.GetMultTwoNumber());
+        Assert.Contains("five", unreadable.FindProblem());
+
+        var withHole = new GameSequence { operations = [null!] };
+        Assert.Throws<FormatException>(() => withHole.GetMultNumber());
+        Assert.NotNull(withHole.FindProblem());
+        Assert.Equal(0f, withHole.TotalTime);
+
+        Assert.Null(new GameSequence([int.MaxValue, -1], 500).FindProblem());
+        Assert.Null(new GameSequence { operations = null! }.FindProblem());
+    }
+
+    [Theory]
+    [InlineData(new[] { "5", "-3", "+12" }, true)]
+    [InlineData(new[] { "5", "x" }, false)]
+    [InlineData(new[] { "2147483647", "1", "-9" }, false)]
+    [InlineData(new[] { "-2147483648", "-1" }, false)]
+    [InlineData(new[] { "2147483647", "-1" }, true)]
+    public void ASequenceAnswerIsPlayableOnlyWhenItsNumbersAndRunningTotalsFit(string[] elements, bool playable) =>
+        Assert.Equal(playable, new SequenceResponse { sequence = elements }.FindProblem() is null);
+
     [Theory]
     [InlineData("+12", 12)]
     [InlineData("-12", -12)]

@@ -1,6 +1,7 @@
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Games;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Tests.Games;
 
@@ -17,7 +18,7 @@ public sealed class FlashRoundTests
         rig.TypeAnswer(16);
 
         Assert.Equal("16", rig.Board.numberText.Text);
-        Assert.Equal(UiStyle.Correct, rig.Board.numberText.Color);
+        Assert.Equal(AppSettings.correctColor, rig.Board.numberText.Color);
         Assert.True(rig.Round.IsActive);
         rig.StepUntil(() => rig.Screens.KelvaroPanel.IsActive, 5, "the settings");
         var result = Assert.Single(rig.Requests.Results);
@@ -90,7 +91,7 @@ public sealed class FlashRoundTests
         rig.StartAndWaitForEquals();
         rig.TypeAnswer(10);
 
-        Assert.Equal(UiStyle.Wrong, rig.Board.numberText.Color);
+        Assert.Equal(AppSettings.wrongColor, rig.Board.numberText.Color);
         rig.StepUntil(() => rig.Round.repeatText.IsVisible, 5, "the blinking repeat mark");
         rig.WaitForEquals();
         Assert.Equal([4, 5], rig.Round.sequence);
@@ -117,7 +118,7 @@ public sealed class FlashRoundTests
         rig.TypeAnswer(8);
 
         Assert.Equal("9", rig.Board.numberText.Text);
-        Assert.Equal(UiStyle.CorrectAfterError, rig.Board.numberText.Color);
+        Assert.Equal(AppSettings.correctColorAfterError, rig.Board.numberText.Color);
         Assert.True(rig.Round.YourAnswerText.IsVisible);
         rig.WaitForEquals();
         Assert.Equal([2, 2], rig.Round.sequence);

@@ -1,9 +1,8 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using Kelvaro.Core;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Timing;
 
 namespace Kelvaro.Api.Samples;
 
@@ -22,8 +21,6 @@ public static class SampleCollection
     /// <summary>Usage of the mode.</summary>
     public const string Usage = "--collect-samples --classic-url URL [--panel-url URL] [--out DIR]";
 
-    private const double FrameSeconds = 1.0 / 60;
-
     /// <summary>The command line asks for the sample collection.</summary>
     public static bool IsRequested(IReadOnlyList<string> args) => args.Contains(Option);
 
@@ -31,7 +28,8 @@ public static class SampleCollection
     /// <param name="args">The command line.</param>
     /// <param name="errors">Where usage errors go.</param>
     /// <param name="settings">The server addresses when none are given on the command line; the shipped settings' when null.</param>
-    public static int Run(IReadOnlyList<string> args, TextWriter errors, ApiSettings? settings = null)
+    /// <param name="frames">Paces the engine's frames; the real clock's when null.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter errors, ApiSettings? settings = null, RealTimeFrameLoop? frames = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(errors);
@@ -62,22 +60,14 @@ public static class SampleCollection
         var session = runtime.Objects.Add(new Session { Api = api });
         string? written = null;
         bool done = false;
-        session.StartTask(new SeqGenerator().Run(session, folder, SeqGenerator.FileName(DateTime.Now, CultureInfo.CurrentCulture), path =>
+        session.StartTask(new SeqGenerator().Run(session, folder, SeqGenerator.FileName(Session.Calendar.GetLocalNow().DateTime, CultureInfo.CurrentCulture), path =>
         {
             written = path;
             done = true;
         }));
 
         // A tool host: frames follow the real clock, as the desktop host's do.
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        while (!done)
-        {
-            double now = clock.Elapsed.TotalSeconds;
-            runtime.RunFrame(now - last);
-            last = now;
-            Thread.Sleep(TimeSpan.FromSeconds(FrameSeconds));
-        }
+        (frames ?? new RealTimeFrameLoop()).RunUntil(runtime, () => done);
 
         Log.Info(written is null ? "The sample file could not be written." : "Samples written to " + written);
         return written is null ? 1 : 0;
@@ -110,6 +100,5 @@ public static class SampleCollection
             : new ApiSettings(string.IsNullOrWhiteSpace(file.PanelServer) ? file.ClassicServer : file.PanelServer, file.ClassicServer, AppVersion());
     }
 
-    private static string AppVersion() =>
-        typeof(SampleCollection).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+    private static string AppVersion() => GameInfo.Version;
 }

@@ -31,13 +31,13 @@ public sealed class KelvaroStandardGame : PlusMinusGame
 
         IsCorrect = readsAsNumber && answer == localNextCorrectAnswer;
         boardCtrl.SetNumberString(typed.Length > 0 ? typed : "0");
-        boardCtrl.SetColor(IsCorrect ? UiStyle.Correct : UiStyle.Wrong);
+        boardCtrl.SetColor(IsCorrect ? AppSettings.correctColor : AppSettings.wrongColor);
         if (!repeat)
         {
             boardCtrl.SetNumberString(localNextCorrectAnswer.ToString(CultureInfo.InvariantCulture));
             if (!IsCorrect)
             {
-                boardCtrl.SetColor(UiStyle.CorrectAfterError);
+                boardCtrl.SetColor(AppSettings.correctColorAfterError);
                 host.ShowYourAnswer(typed);
             }
         }
@@ -62,7 +62,7 @@ public sealed class KelvaroStandardGame : PlusMinusGame
             }
             else
             {
-                host.ShowFeedback("CorrectAnswerText", UiStyle.Correct);
+                host.ShowFeedback("CorrectAnswerText", AppSettings.correctColor);
             }
 
             host.Notify(true, CallbackAction.Animation);
@@ -73,7 +73,7 @@ public sealed class KelvaroStandardGame : PlusMinusGame
         }
         else
         {
-            host.ShowFeedback("WrongAnswerText", UiStyle.Wrong);
+            host.ShowFeedback("WrongAnswerText", AppSettings.wrongColor);
             host.Notify(true, CallbackAction.Animation);
             audio?.PlayWrongAnswer();
         }

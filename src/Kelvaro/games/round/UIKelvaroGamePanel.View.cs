@@ -1,3 +1,4 @@
+using Kelvaro.Ui;
 using System.Globalization;
 using System.Numerics;
 using Kelvaro.Abacus;
@@ -86,7 +87,7 @@ public sealed partial class UIKelvaroGamePanel
         FeedbackText.Name = "win_streak";
         FeedbackText.Text = "★ " + string.Format(CultureInfo.InvariantCulture, Session.GetString("win_streak"), streak) + " ★";
         FeedbackText.FontSize = UiStyle.BodyFont;
-        FeedbackText.Color = UiStyle.Correct;
+        FeedbackText.Color = AppSettings.correctColor;
         FeedbackText.IsVisible = true;
         CelebrationStars.Text = string.Join(" ", Enumerable.Repeat("★", Math.Clamp(streak, 1, MAX_CELEBRATION_STARS)));
         CelebrationStars.IsVisible = true;
@@ -156,11 +157,11 @@ public sealed partial class UIKelvaroGamePanel
         Chalkboard = BoardArea.Add(new UiElement("BoardOverlays"));
         Chalkboard.Stretch();
 
-        countdownText = Chalkboard.Add(new Label(string.Empty, "CountdownText") { FontSize = 120, Bold = true, Color = UiStyle.Chalk, IsVisible = false });
+        countdownText = Chalkboard.Add(new Label(string.Empty, "CountdownText") { FontSize = 120, Bold = true, Color = AppSettings.chalkColor, IsVisible = false });
         countdownText.Align(HorizontalAlignment.Center);
         countdownText.Stretch(20, 40, 20, 200);
 
-        legendText = Chalkboard.Add(new Label(string.Empty, "LegendText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = UiStyle.Chalk, IsVisible = false });
+        legendText = Chalkboard.Add(new Label(string.Empty, "LegendText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = AppSettings.chalkColor, IsVisible = false });
         legendText.At(28, 20, 240, 100);
 
         repeatText = Chalkboard.Add(new Label("R", "RepeatMark") { FontSize = 64, Bold = true, Color = Color.FromHex("#F2C14E"), IsVisible = false });
@@ -171,7 +172,7 @@ public sealed partial class UIKelvaroGamePanel
         CelebrationStars.Align(HorizontalAlignment.Center);
         CelebrationStars.Place(Anchors.Top, new Vector2(0, 24), new Vector2(760, 90), Anchors.Top);
 
-        YourAnswerText = Chalkboard.Add(new Label(string.Empty, "YourAnswerText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = UiStyle.Wrong, IsVisible = false });
+        YourAnswerText = Chalkboard.Add(new Label(string.Empty, "YourAnswerText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = AppSettings.wrongColor, IsVisible = false });
         YourAnswerText.Align(HorizontalAlignment.Center);
         YourAnswerText.Place(Anchors.Bottom, new Vector2(0, -160), new Vector2(600, 50), Anchors.Bottom);
     }

@@ -126,7 +126,7 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
         passwordField.PlaceholderColor = color;
         bool failed = color == Color.Red;
         _status.Text = failed ? text : "";
-        _status.Color = failed ? UiStyle.Wrong : UiStyle.MutedInk;
+        _status.Color = failed ? AppSettings.wrongColor : UiStyle.MutedInk;
     }
 
     public void ShowLoginPanel()

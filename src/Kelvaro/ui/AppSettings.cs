@@ -1,0 +1,25 @@
+using Kelvaro.Engine.Graphics;
+
+namespace Kelvaro.Ui;
+
+/// <summary>
+/// The game's compiled-in colours: how judged answers are shown and the classroom chalkboard. They
+/// belong to the game; the engine's <see cref="Engine.Ui.UiStyle"/> keeps only the neutral palette.
+/// </summary>
+public static class AppSettings
+{
+    /// <summary>A correct answer.</summary>
+    public static readonly Color correctColor = new(34, 139, 34);
+
+    /// <summary>A wrong answer.</summary>
+    public static readonly Color wrongColor = new(255, 0, 0);
+
+    /// <summary>The correct answer shown after a final wrong one.</summary>
+    public static readonly Color correctColorAfterError = new(0, 124, 255);
+
+    /// <summary>The board of the abacus display and the school room.</summary>
+    public static readonly Color chalkboardColor = Color.FromHex("#1F3B2D");
+
+    /// <summary>Writing on the chalkboard.</summary>
+    public static readonly Color chalkColor = Color.FromHex("#F4F1E8");
+}

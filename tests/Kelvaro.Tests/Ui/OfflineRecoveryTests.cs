@@ -1,0 +1,44 @@
+using Kelvaro.Core;
+using Kelvaro.Tests.Api;
+using Kelvaro.Tests.Core;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Tests.Ui;
+
+/// <summary>The request engine and the offline panel together: a server that fails twice, then answers.</summary>
+public sealed class OfflineRecoveryTests
+{
+    [Fact]
+    public void FailingServer_ShowsTheOfflinePanelUntilItAnswers_WithOneMessageEachWay()
+    {
+        int lastTopicCalls = 0;
+        using var server = new ScriptedServer(request =>
+            request.Path != "panel/students/last-topic" ? Reply.Payload("{}")
+            : Interlocked.Increment(ref lastTopicCalls) <= 2 ? Reply.Html502
+            : Reply.Payload("{\"game_topic\":\"F3\",\"digits\":2}"));
+        using var app = new AppFixture(server.BaseUrl);
+        app.PumpUntil(() => server.Requests.Count(r => r.Path.StartsWith("vexal/", StringComparison.Ordinal)) >= 2, "the start's requests", delta: 0);
+        app.Frames(10, 0);
+        app.Session.ProfileSelectCallback(new Kelvaro.Api.Types.AuthUser { token = "T", name = "Lina", role = "student", status = 0 }, null, reset: false);
+        var offline = app.Panel<UIOfflinePanel>(PanelSlot.Offline);
+
+        // Time stands still while a request is out, and jumps over the retry pause in one frame.
+        app.PumpUntil(() => offline.IsActive, "the offline panel", delta: 0);
+        Assert.True(offline.isOffline);
+        for (int attempt = 2; attempt <= 3; attempt++)
+        {
+            app.Frames(1, 10.0);
+            int expected = attempt;
+            app.PumpUntil(() => lastTopicCalls == expected && (expected < 3 ? offline.Progress < 0.5f : !offline.IsActive), "attempt " + attempt, delta: 0);
+        }
+
+        app.Frames(2);
+        Assert.Equal(3, lastTopicCalls);
+        Assert.Equal(18, app.Session.maxTopicId); // F3
+        string[] messages = app.Popups.Items.Select(item => item.text).ToArray();
+        Assert.Equal(1, messages.Count(text => text == Session.GetString("no_connection")));
+        app.Frames(300);
+        Assert.Equal(1, app.Popups.Items.Count(item => item.text == Session.GetString("connection_stable")));
+        Assert.False(offline.exitBtn.IsVisible);
+    }
+}
