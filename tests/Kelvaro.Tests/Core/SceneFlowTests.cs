@@ -21,7 +21,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.False(_app.Session.freshStart);
 
         _app.Session.LogOut(null, stopAll: true);
-        _app.PumpUntil(() => !_app.Runtime.Scenes.IsLoading, "the log-out");
+        _app.PumpUntil(() => !_app.Runtime.Scenes.IsLoading, "the log-out", delta: 0);
         Assert.True(_app.Prime.IsShown(PanelSlot.UserType));
         Assert.False(_app.Prime.IsShown(PanelSlot.Greetings));
     }
@@ -44,7 +44,7 @@ public sealed class SceneFlowTests : IDisposable
     public void Guest_PlaysWithTheGuestLimitsOnTheStandardGames()
     {
         _app.Session.InitLoadingGamingScene(null);
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the game scene");
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
         Session session = _app.Session;
         Assert.Equal((0, 7), (session.RoleId, session.status));
         Assert.Equal("Guest", session.UserName);
@@ -84,7 +84,7 @@ public sealed class SceneFlowTests : IDisposable
         _app = new AppFixture(server.BaseUrl);
         var user = new AuthUser { token = "T-1", name = "Lina Petrova", role = "student", status = status, id = 12 };
         _app.Session.ProfileSelectCallback(user, null, reset: false);
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the game scene");
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
         Assert.Equal(5, _app.Session.RoleId);
         Assert.Equal("id12", _app.Session.UserId);
         _app.PumpUntil(() => _app.Session.maxTopicId == maxTopic, "the school limits", delta: 0);
@@ -130,7 +130,7 @@ public sealed class SceneFlowTests : IDisposable
         Session.IsNewApi = true;
         _app.App.Api!.token = null;
         _app.Session.ProfileSelectCallback(new AuthUser { token = "", name = "Timo", role_id = 5, status = 0, id = 3 }, null, reset: false);
-        _app.PumpUntil(() => !_app.Runtime.Scenes.IsLoading, "the log-out");
+        _app.PumpUntil(() => !_app.Runtime.Scenes.IsLoading, "the log-out", delta: 0);
         Assert.Equal(Session.MAIN_SCENE, _app.Runtime.Scenes.ActiveSceneName);
         Assert.True(_app.Prime.IsShown(PanelSlot.Authorization));
         Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
@@ -151,7 +151,7 @@ public sealed class SceneFlowTests : IDisposable
         Session.IsNewApi = true;
         _app.App.Api!.token = "profile-token";
         _app.Session.ProfileSelectCallback(new AuthUser { token = "x", name = "Timo", role_id = roleId, status = 0, balance = balance }, null, reset: false);
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the game scene");
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
         Assert.False(_app.Prime.IsShown(PanelSlot.Offline));
         PopupItem? reminder = _app.Popups.Items.FirstOrDefault(item => item.text == Session.GetString("pay_notification_text"));
         Assert.Equal(shown, reminder is not null);
