@@ -139,8 +139,9 @@ public sealed partial class UIThemesManager
     private void BuildView()
     {
         GameLook.Ground(View);
-        _header = GameLook.KeyedLabel(View, HEADER_MAIN, UiStyle.HeaderFont, bold: true);
-        _header.At(200, UiStyle.SafeMargin, 480, 56);
+        // The header has a line of its own below the top bar, so long translations fit.
+        _header = GameLook.KeyedLabel(View, HEADER_MAIN, UiStyle.HeaderFont - 4, bold: true);
+        _header.At(120, 92, 1040, 48);
 
         closeButton = GameLook.KeyedButton(View, "ThemesBackButton", "CloseButtonText", primary: false);
         closeButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
@@ -151,7 +152,7 @@ public sealed partial class UIThemesManager
         themeGuessNumberPanel = BuildGuessNumberPanel();
 
         allThemesBtn = GameLook.KeyedButton(View, "AllThemesButton", "AllTopicsButtonText", primary: false);
-        allThemesBtn.At(FamilyLabelWidth + 120, 400, 240, UiStyle.ButtonHeight);
+        allThemesBtn.At(FamilyLabelWidth + 120, 310, 240, UiStyle.ButtonHeight);
         allThemesBtn.IsVisible = false;
         allThemesBtn.Clicked += ToggleAllThemes;
 
@@ -165,7 +166,7 @@ public sealed partial class UIThemesManager
     private UiElement BuildTopicPanel(string name, IReadOnlyList<TopicButtonInfo> topics, List<UIThemeBtn> buttons)
     {
         var panel = View.Add(new UiElement(name) { IsVisible = false });
-        panel.At(120, 100, 1040, 300);
+        panel.At(120, 150, 1040, 300);
         float y = 0;
         foreach (IGrouping<ThemeType, TopicButtonInfo> family in topics.GroupBy(topic => topic.themeType))
         {
@@ -190,7 +191,7 @@ public sealed partial class UIThemesManager
     private UiElement BuildGuessNumberPanel()
     {
         var panel = View.Add(new UiElement("ThemeGuessNumberPanel") { IsVisible = false });
-        panel.At(120, 140, 1040, 200);
+        panel.At(120, 150, 1040, 200);
         var caption = GameLook.KeyedLabel(panel, "topicGuessNumber", UiStyle.BodyFont, bold: true);
         caption.At(0, 0, FamilyLabelWidth - 16, TopicButtonHeight);
         for (int digit = 0; digit < 10; digit++)
@@ -206,7 +207,7 @@ public sealed partial class UIThemesManager
     private void BuildOptionRows()
     {
         additionalOption1 = View.Add(new UiElement("AdditionalOption1") { IsVisible = false });
-        additionalOption1.At(120, 476, 1040, UiStyle.ButtonHeight);
+        additionalOption1.At(120, 506, 1040, UiStyle.ButtonHeight);
         oneStringBtn = GameLook.KeyedButton(additionalOption1, "OneStringButton", "OneStringButtonText", primary: false).At(0, 0, 300, UiStyle.ButtonHeight);
         oneStringBtn.Clicked += ToggleOneString;
         randomBtn = GameLook.KeyedButton(additionalOption1, "RandomButton", "RandomButtonText", primary: false).At(320, 0, 320, UiStyle.ButtonHeight);
@@ -215,7 +216,7 @@ public sealed partial class UIThemesManager
         showGlyphsBtn.Clicked += ToggleGlyphs;
 
         additionalOption2 = View.Add(new UiElement("AdditionalOption2") { IsVisible = false });
-        additionalOption2.At(120, 552, 1040, UiStyle.ButtonHeight);
+        additionalOption2.At(120, 572, 1040, UiStyle.ButtonHeight);
         symmetryToggle = OptionToggle("SymmetryToggle", "SymmetryToggleText", 0);
         roundingToggle = OptionToggle("RoundingToggle", "RoundingToggleText", 250);
         fiftyToggle = OptionToggle("FiftyToggle", "FiftyToggleText", 500);
