@@ -134,8 +134,8 @@ public sealed partial class UIKelvaroGamePanel
 
     private void BuildView()
     {
-        GameLook.Ground(View);
-        ExitButton = GameLook.KeyedButton(View, "RoundExitButton", "ExitButtonText", primary: false);
+        ShellLook.Ground(View);
+        ExitButton = ShellLook.KeyedButton(View, "RoundExitButton", "ExitButtonText", primary: false);
         ExitButton.At(UiStyle.SafeMargin, 20, 150, UiStyle.ButtonHeight);
         ExitButton.Clicked += OnClose;
 

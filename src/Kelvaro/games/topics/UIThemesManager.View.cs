@@ -3,6 +3,8 @@ using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
 
+using Kelvaro.Ui;
+
 namespace Kelvaro.Games;
 
 public sealed partial class UIThemesManager
@@ -138,12 +140,12 @@ public sealed partial class UIThemesManager
 
     private void BuildView()
     {
-        GameLook.Ground(View);
+        ShellLook.Ground(View);
         // The header has a line of its own below the top bar, so long translations fit.
-        _header = GameLook.KeyedLabel(View, HEADER_MAIN, UiStyle.HeaderFont - 4, bold: true);
+        _header = ShellLook.KeyedLabel(View, HEADER_MAIN, UiStyle.HeaderFont - 4, bold: true);
         _header.At(120, 92, 1040, 48);
 
-        closeButton = GameLook.KeyedButton(View, "ThemesBackButton", "CloseButtonText", primary: false);
+        closeButton = ShellLook.KeyedButton(View, "ThemesBackButton", "CloseButtonText", primary: false);
         closeButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
         closeButton.Clicked += OnClose;
 
@@ -151,14 +153,14 @@ public sealed partial class UIThemesManager
         themePlusMinusPanel = BuildTopicPanel("ThemePlusMinusPanel", TopicButtonCatalog.FriendTopics, _plusMinusButtons);
         themeGuessNumberPanel = BuildGuessNumberPanel();
 
-        allThemesBtn = GameLook.KeyedButton(View, "AllThemesButton", "AllTopicsButtonText", primary: false);
+        allThemesBtn = ShellLook.KeyedButton(View, "AllThemesButton", "AllTopicsButtonText", primary: false);
         allThemesBtn.At(FamilyLabelWidth + 120, 310, 240, UiStyle.ButtonHeight);
         allThemesBtn.IsVisible = false;
         allThemesBtn.Clicked += ToggleAllThemes;
 
         BuildOptionRows();
 
-        submitButton = GameLook.KeyedButton(View, "SubmitThemesButton", "DoneButtonText");
+        submitButton = ShellLook.KeyedButton(View, "SubmitThemesButton", "DoneButtonText");
         submitButton.Place(Anchors.BottomRight, new Vector2(-UiStyle.SafeMargin, -UiStyle.SafeMargin), new Vector2(220, 64), Anchors.BottomRight);
         submitButton.Clicked += OnSubmitThemes;
     }
@@ -170,7 +172,7 @@ public sealed partial class UIThemesManager
         float y = 0;
         foreach (IGrouping<ThemeType, TopicButtonInfo> family in topics.GroupBy(topic => topic.themeType))
         {
-            var familyLabel = GameLook.KeyedLabel(panel, "topicLevel" + (int)family.Key, UiStyle.BodyFont, bold: true);
+            var familyLabel = ShellLook.KeyedLabel(panel, "topicLevel" + (int)family.Key, UiStyle.BodyFont, bold: true);
             familyLabel.At(0, y, FamilyLabelWidth - 16, TopicButtonHeight);
             float x = FamilyLabelWidth;
             foreach (TopicButtonInfo topic in family)
@@ -192,7 +194,7 @@ public sealed partial class UIThemesManager
     {
         var panel = View.Add(new UiElement("ThemeGuessNumberPanel") { IsVisible = false });
         panel.At(120, 150, 1040, 200);
-        var caption = GameLook.KeyedLabel(panel, "topicGuessNumber", UiStyle.BodyFont, bold: true);
+        var caption = ShellLook.KeyedLabel(panel, "topicGuessNumber", UiStyle.BodyFont, bold: true);
         caption.At(0, 0, FamilyLabelWidth - 16, TopicButtonHeight);
         for (int digit = 0; digit < 10; digit++)
         {
@@ -208,11 +210,11 @@ public sealed partial class UIThemesManager
     {
         additionalOption1 = View.Add(new UiElement("AdditionalOption1") { IsVisible = false });
         additionalOption1.At(120, 506, 1040, UiStyle.ButtonHeight);
-        oneStringBtn = GameLook.KeyedButton(additionalOption1, "OneStringButton", "OneStringButtonText", primary: false).At(0, 0, 300, UiStyle.ButtonHeight);
+        oneStringBtn = ShellLook.KeyedButton(additionalOption1, "OneStringButton", "OneStringButtonText", primary: false).At(0, 0, 300, UiStyle.ButtonHeight);
         oneStringBtn.Clicked += ToggleOneString;
-        randomBtn = GameLook.KeyedButton(additionalOption1, "RandomButton", "RandomButtonText", primary: false).At(320, 0, 320, UiStyle.ButtonHeight);
+        randomBtn = ShellLook.KeyedButton(additionalOption1, "RandomButton", "RandomButtonText", primary: false).At(320, 0, 320, UiStyle.ButtonHeight);
         randomBtn.Clicked += ToggleRandom;
-        showGlyphsBtn = GameLook.KeyedButton(additionalOption1, "GlyphsButton", "GlyphsButtonText", primary: false).At(660, 0, 340, UiStyle.ButtonHeight);
+        showGlyphsBtn = ShellLook.KeyedButton(additionalOption1, "GlyphsButton", "GlyphsButtonText", primary: false).At(660, 0, 340, UiStyle.ButtonHeight);
         showGlyphsBtn.Clicked += ToggleGlyphs;
 
         additionalOption2 = View.Add(new UiElement("AdditionalOption2") { IsVisible = false });
