@@ -224,6 +224,7 @@ public sealed class FlashRoundTests
         rig.WaitForEquals();
         rig.TypeAnswer(16);
         Assert.Equal("win_streak", rig.Round.FeedbackText.Name);
+        Assert.Equal("★ ★", rig.Round.CelebrationStars.Text);
         Assert.Equal("KelvaroDance", rig.Audio.ASource!.Clip?.Name);
     }
 }

@@ -10,6 +10,9 @@ namespace Kelvaro.Games;
 
 public sealed partial class UIKelvaroGamePanel
 {
+    /// <summary>Most stars the win-streak celebration draws.</summary>
+    public const int MAX_CELEBRATION_STARS = 10;
+
     /// <summary>Most digits of a typed answer.</summary>
     public const int MAX_ANSWER_DIGITS = 9;
 
@@ -60,6 +63,9 @@ public sealed partial class UIKelvaroGamePanel
     /// <summary>"Correct!" or "Not quite" after the answer, or the win-streak celebration.</summary>
     public Label FeedbackText { get; private set; } = null!;
 
+    /// <summary>A row of gold stars over the board while a win streak is celebrated.</summary>
+    public Label CelebrationStars { get; private set; } = null!;
+
     /// <summary>The pupil's own answer, shown when the board shows the correct one instead.</summary>
     public Label YourAnswerText { get; private set; } = null!;
 
@@ -70,6 +76,7 @@ public sealed partial class UIKelvaroGamePanel
     {
         FeedbackText.Name = key;
         FeedbackText.Text = Session.GetString(key);
+        FeedbackText.FontSize = UiStyle.HeaderFont;
         FeedbackText.Color = color;
         FeedbackText.IsVisible = true;
     }
@@ -79,8 +86,11 @@ public sealed partial class UIKelvaroGamePanel
     {
         FeedbackText.Name = "win_streak";
         FeedbackText.Text = "★ " + string.Format(CultureInfo.InvariantCulture, Session.GetString("win_streak"), streak) + " ★";
+        FeedbackText.FontSize = UiStyle.BodyFont;
         FeedbackText.Color = AppSettings.correctColor;
         FeedbackText.IsVisible = true;
+        CelebrationStars.Text = string.Join(" ", Enumerable.Repeat("★", Math.Clamp(streak, 1, MAX_CELEBRATION_STARS)));
+        CelebrationStars.IsVisible = true;
         Sound.AudioController.I?.PlayDance(0);
     }
 
@@ -109,6 +119,7 @@ public sealed partial class UIKelvaroGamePanel
     private void ClearFeedback()
     {
         FeedbackText.IsVisible = false;
+        CelebrationStars.IsVisible = false;
         YourAnswerText.IsVisible = false;
         legendText.IsVisible = false;
         countdownText.IsVisible = false;
@@ -156,6 +167,10 @@ public sealed partial class UIKelvaroGamePanel
         repeatText = Chalkboard.Add(new Label("R", "RepeatMark") { FontSize = 64, Bold = true, Color = Color.FromHex("#F2C14E"), IsVisible = false });
         repeatText.Align(HorizontalAlignment.Center);
         repeatText.Place(Anchors.TopRight, new Vector2(-24, 16), new Vector2(80, 80), Anchors.TopRight);
+
+        CelebrationStars = Chalkboard.Add(new Label(string.Empty, "CelebrationStars") { FontSize = 64, Bold = true, Color = Color.FromHex("#F2C14E"), IsVisible = false });
+        CelebrationStars.Align(HorizontalAlignment.Center);
+        CelebrationStars.Place(Anchors.Top, new Vector2(0, 24), new Vector2(760, 90), Anchors.Top);
 
         YourAnswerText = Chalkboard.Add(new Label(string.Empty, "YourAnswerText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = AppSettings.wrongColor, IsVisible = false });
         YourAnswerText.Align(HorizontalAlignment.Center);
