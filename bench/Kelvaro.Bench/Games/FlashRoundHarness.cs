@@ -101,6 +101,28 @@ internal sealed class FlashRoundHarness
         return timing;
     }
 
+    /// <summary>
+    /// For comparison: how late the "=" would come if every number waited its time from the frame in
+    /// which the previous one ended (each wait overshoots by part of a frame, and the parts add up).
+    /// </summary>
+    public static double ChainedWaitsDrift(double delay, int fps, int seed)
+    {
+        var random = new Random(seed);
+        double nominal = 1.0 / fps;
+        double now = 0;
+        double start = 0;
+        for (int k = 0; k < Numbers; k++)
+        {
+            double due = now + delay;
+            while (now + 1e-9 < due)
+            {
+                now += nominal * (0.7 + (0.6 * random.NextDouble()));
+            }
+        }
+
+        return now - start - (Numbers * delay);
+    }
+
     private static void SetSpeed(GameSettings settings, double delay)
     {
         settings.UpdateSpeed(GameSettings.LAST_SPEED_ID);

@@ -33,6 +33,10 @@ public class FlashTimingBenchmarks
                 FlashRoundHarness.Timing timing = harness.Play(fps, seed: fps);
                 allWithin &= timing.WithinOneFrame;
                 Console.WriteLine("Flash timing: " + timing);
+                Console.WriteLine(string.Format(
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    "  (waits chained one after another on the same frames would end {0:F1} ms late)",
+                    FlashRoundHarness.ChainedWaitsDrift(delay, fps, seed: fps) * 1000));
             }
         }
 

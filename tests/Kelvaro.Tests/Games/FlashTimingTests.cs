@@ -1,6 +1,6 @@
+using Kelvaro.Abacus;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Games;
-using Kelvaro.Abacus;
 
 namespace Kelvaro.Tests.Games;
 

@@ -1,6 +1,6 @@
+using Kelvaro.Abacus;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Abacus;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Games;

@@ -1,6 +1,6 @@
-using Kelvaro.Engine.Ui;
 using Kelvaro.Abacus;
 using Kelvaro.Core;
+using Kelvaro.Engine.Ui;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Games;

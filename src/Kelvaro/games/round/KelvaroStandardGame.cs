@@ -2,8 +2,8 @@ using System.Globalization;
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
-using Kelvaro.Ui;
 using Kelvaro.Sound;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
 

@@ -1,7 +1,7 @@
+using Kelvaro.Abacus;
 using Kelvaro.Core;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Abacus;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Games;

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using Kelvaro.Abacus;
 using Kelvaro.Core;
 using Kelvaro.Engine.Tasks;
-using Kelvaro.Abacus;
-using Kelvaro.Ui;
 using Kelvaro.Sound;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
 

@@ -1,10 +1,10 @@
-using Kelvaro.Ui;
 using System.Globalization;
 using System.Numerics;
 using Kelvaro.Abacus;
 using Kelvaro.Core;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
 
@@ -134,8 +134,8 @@ public sealed partial class UIKelvaroGamePanel
 
     private void BuildView()
     {
-        GameLook.Ground(View);
-        ExitButton = GameLook.KeyedButton(View, "RoundExitButton", "ExitButtonText", primary: false);
+        ShellLook.Ground(View);
+        ExitButton = ShellLook.KeyedButton(View, "RoundExitButton", "ExitButtonText", primary: false);
         ExitButton.At(UiStyle.SafeMargin, 20, 150, UiStyle.ButtonHeight);
         ExitButton.Clicked += OnClose;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Ui;
@@ -35,8 +34,6 @@ public sealed class GameSelection : GamePanel<GameSelection>
 
     /// <summary>The tiles in their order.</summary>
     public IReadOnlyList<GameSelectionItem> Items => _items;
-
-    public Button HomeworkButton { get; private set; } = null!;
 
     private Session? Session => _session();
 
@@ -124,15 +121,10 @@ public sealed class GameSelection : GamePanel<GameSelection>
 
     private void BuildView()
     {
-        GameLook.Ground(View);
-        var header = GameLook.KeyedLabel(View, "GameSelectionHeaderText", UiStyle.TitleFont - 8, bold: true);
+        ShellLook.Ground(View);
+        var header = ShellLook.KeyedLabel(View, "GameSelectionHeaderText", UiStyle.TitleFont - 8, bold: true);
         header.Align(HorizontalAlignment.Center);
         header.At(240, 96, 800, 64);
-
-        HomeworkButton = GameLook.KeyedButton(View, "HomeworkButton", "HomeworkButtonText", primary: false);
-        HomeworkButton.Place(Anchors.BottomLeft, new Vector2(UiStyle.SafeMargin, -UiStyle.SafeMargin), new Vector2(220, UiStyle.ButtonHeight), Anchors.BottomLeft);
-        HomeworkButton.Clicked += () => GoHomework(true);
-        HomeworkButton.IsVisible = false;
 
         const float tileWidth = 340, tileHeight = 220, gap = 28;
         float left = (UiRoot.ReferenceSize.X - ((3 * tileWidth) + (2 * gap))) / 2;
@@ -144,7 +136,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
             var icon = tile.Add(new Label(s_icons[position], "GameIcon" + type) { FontSize = 96, Bold = true, Color = UiStyle.Accent });
             icon.Align(HorizontalAlignment.Center);
             icon.Stretch(0, 10, 0, 80);
-            var name = GameLook.KeyedLabel(tile, "MiniGameName" + (int)type, UiStyle.BodyFont + 4, bold: true);
+            var name = ShellLook.KeyedLabel(tile, "MiniGameName" + (int)type, UiStyle.BodyFont + 4, bold: true);
             name.Align(HorizontalAlignment.Center);
             name.Stretch(8, tileHeight - 80, 8, 14);
             _items.Add(new GameSelectionItem(this, type, tile));

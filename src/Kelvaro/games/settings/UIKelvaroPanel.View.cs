@@ -4,6 +4,8 @@ using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
 
+using Kelvaro.Ui;
+
 namespace Kelvaro.Games;
 
 public sealed partial class UIKelvaroPanel
@@ -95,20 +97,19 @@ public sealed partial class UIKelvaroPanel
 
     private void BuildView()
     {
-        GameLook.Ground(View);
-        BackButton = GameLook.KeyedButton(View, "KelvaroBackButton", "ExitButtonText", primary: false);
+        ShellLook.Ground(View);
+        BackButton = ShellLook.KeyedButton(View, "KelvaroBackButton", "ExitButtonText", primary: false);
         BackButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
         BackButton.Clicked += OnQuit;
 
         _title = View.Add(new Label(string.Empty, "MiniGameName0") { FontSize = UiStyle.TitleFont - 12, Bold = true });
         _title.At(200, UiStyle.SafeMargin, 480, 60);
 
-        SettingsCard = GameLook.Card(View, "KelvaroSettingsCard");
-        SettingsCard.At(150, 108, 980, 500);
+        SettingsCard = ShellLook.Card(View, "KelvaroSettingsCard", new Vector2(980, 500), new Vector2(0, -2));
         float y = 26;
 
         AddCaption("TopicsButtonText", y);
-        GearButton = Setting(GameLook.KeyedButton(SettingsCard, "ThemesGearButton", "TopicsButtonText", primary: false), CaptionWidth + 40, y, 200);
+        GearButton = Setting(ShellLook.KeyedButton(SettingsCard, "ThemesGearButton", "TopicsButtonText", primary: false), CaptionWidth + 40, y, 200);
         var gearIcon = GearButton.Add(new Label("⚙", "GearIcon") { FontSize = UiStyle.HeaderFont - 4, Bold = true });
         gearIcon.At(14, 0, 40, RowHeight);
         GearButton.Label.Stretch(40, 0, 8, 0);
@@ -117,7 +118,7 @@ public sealed partial class UIKelvaroPanel
         y += RowHeight + RowGap;
 
         AddCaption("CapacityLabelText", y);
-        CapacityButton = Setting(GameLook.KeyedButton(SettingsCard, "CapacityButton", "capacityTextOne", primary: false), CaptionWidth + 40, y, ValueWidth + (2 * StepButtonWidth) + 20);
+        CapacityButton = Setting(ShellLook.KeyedButton(SettingsCard, "CapacityButton", "capacityTextOne", primary: false), CaptionWidth + 40, y, ValueWidth + (2 * StepButtonWidth) + 20);
         CapacityButton.Clicked += () => gameSettings.OnCapacityPress(1);
         y += RowHeight + RowGap;
 
@@ -144,16 +145,16 @@ public sealed partial class UIKelvaroPanel
         RepeatText = SettingsCard.Add(new Label(string.Empty, "repeatTextON") { FontSize = UiStyle.BodyFont });
         RepeatText.At(CaptionWidth + 100, y, 300, RowHeight);
 
-        StartButton = GameLook.KeyedButton(View, "StartButton", "StartButtonText");
+        StartButton = ShellLook.KeyedButton(View, "StartButton", "StartButtonText");
         StartButton.Label.FontSize = UiStyle.HeaderFont;
         StartButton.Place(Anchors.BottomRight, new Vector2(-UiStyle.SafeMargin - 126, -UiStyle.SafeMargin), new Vector2(280, 80), Anchors.BottomRight);
 
-        HomeworkButton = GameLook.KeyedButton(View, "KelvaroHomeworkButton", "HomeworkButtonText", primary: false);
+        HomeworkButton = ShellLook.KeyedButton(View, "KelvaroHomeworkButton", "HomeworkButtonText", primary: false);
         HomeworkButton.Place(Anchors.BottomLeft, new Vector2(UiStyle.SafeMargin + 126, -UiStyle.SafeMargin - 12), new Vector2(220, UiStyle.ButtonHeight), Anchors.BottomLeft);
         HomeworkButton.Clicked += OnHomeworkLoad;
         HomeworkButton.IsVisible = false;
 
-        StatisticsButton = GameLook.KeyedButton(View, "KelvaroStatisticsButton", "StatisticsButtonText", primary: false);
+        StatisticsButton = ShellLook.KeyedButton(View, "KelvaroStatisticsButton", "StatisticsButtonText", primary: false);
         StatisticsButton.Place(Anchors.BottomLeft, new Vector2(UiStyle.SafeMargin + 366, -UiStyle.SafeMargin - 12), new Vector2(220, UiStyle.ButtonHeight), Anchors.BottomLeft);
         StatisticsButton.Clicked += GoStatPanel;
         StatisticsButton.IsVisible = false;
@@ -161,7 +162,7 @@ public sealed partial class UIKelvaroPanel
 
     private void AddCaption(string key, float y)
     {
-        var caption = GameLook.KeyedLabel(SettingsCard, key, UiStyle.BodyFont, bold: true);
+        var caption = ShellLook.KeyedLabel(SettingsCard, key, UiStyle.BodyFont, bold: true);
         caption.At(36, y, CaptionWidth, RowHeight);
     }
 

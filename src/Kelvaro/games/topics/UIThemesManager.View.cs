@@ -3,6 +3,8 @@ using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
 
+using Kelvaro.Ui;
+
 namespace Kelvaro.Games;
 
 public sealed partial class UIThemesManager
@@ -64,72 +66,6 @@ public sealed partial class UIThemesManager
         _ => _plusMinusButtons,
     };
 
-    /// <summary>Stage one: every topic up to <paramref name="levelId"/> lights up; the user's limits make the rest unusable.</summary>
-    public void SetMainThemeButtons(int levelId)
-    {
-        IReadOnlyList<UIThemeBtn> buttons = ActiveButtons;
-        bool graduate = IsGraduate;
-        foreach (UIThemeBtn button in buttons)
-        {
-            button.IsUsable = !graduate;
-            button.Alpha = button.id <= levelId ? 1f : disabledAlpha;
-        }
-
-        int firstClosed = buttons.Count;
-        if (GameType is GameType.Plus or GameType.Minus)
-        {
-            int maxHomework = Session?.MaxHomeworkId ?? 0;
-            firstClosed = Math.Min(Math.Max(maxHomework - KelvaroUtility.FRIEND_TOPIC_OFFSET, 0), buttons.Count - 1) + 1;
-        }
-        else if (GameType == GameType.PlusMinus)
-        {
-            firstClosed = Session?.IsGuest != false ? GUEST_TOPICS : Math.Max(Session!.maxTopicId + 1, ALWAYS_OPEN_TOPICS);
-        }
-
-        for (int position = firstClosed; position < buttons.Count; position++)
-        {
-            buttons[position].IsUsable = false;
-        }
-
-        int last = GameType == GameType.PlusMinus ? TopicCodes.LastAddSubtractTopic : _plusMinusButtons.Count - 1;
-        defaultThemeId = Math.Clamp(levelId, 0, last);
-    }
-
-    /// <summary>Stage two: topics up to the main one are usable and faded; the chosen ones light up.</summary>
-    public void SetImprovedThemesButtons(IReadOnlyList<int> ids)
-    {
-        IReadOnlyList<UIThemeBtn> buttons = ActiveButtons;
-        bool plusOrMinus = GameType is GameType.Plus or GameType.Minus;
-        allThemesBtn.IsVisible = plusOrMinus;
-        int main = ids.Count > 0 ? ids[0] : 0;
-        bool graduate = IsGraduate;
-        foreach (UIThemeBtn button in buttons)
-        {
-            button.IsUsable = button.id <= main && !graduate;
-            button.Alpha = disabledAlpha;
-        }
-
-        foreach (int id in ids)
-        {
-            if (id >= 0 && id < buttons.Count)
-            {
-                buttons[id].Alpha = 1f;
-            }
-        }
-
-        UpdateColor(allThemesBtn, ids.Count == main + 1);
-    }
-
-    /// <summary>The digits guess the number uses light up.</summary>
-    public void SetGuessNumberThemesButtons(IReadOnlyList<int> ids)
-    {
-        foreach (UIThemeBtn button in _guessNumberButtons)
-        {
-            button.IsUsable = true;
-            button.Alpha = ids.Contains(button.id) ? 1f : disabledAlpha;
-        }
-    }
-
     private void RefreshHeader()
     {
         _header.Name = activeHeader;
@@ -138,11 +74,12 @@ public sealed partial class UIThemesManager
 
     private void BuildView()
     {
-        GameLook.Ground(View);
-        _header = GameLook.KeyedLabel(View, HEADER_MAIN, UiStyle.HeaderFont, bold: true);
-        _header.At(200, UiStyle.SafeMargin, 480, 56);
+        ShellLook.Ground(View);
+        // The header has a line of its own below the top bar, so long translations fit.
+        _header = ShellLook.KeyedLabel(View, HEADER_MAIN, UiStyle.HeaderFont - 4, bold: true);
+        _header.At(120, 92, 1040, 48);
 
-        closeButton = GameLook.KeyedButton(View, "ThemesBackButton", "CloseButtonText", primary: false);
+        closeButton = ShellLook.KeyedButton(View, "ThemesBackButton", "CloseButtonText", primary: false);
         closeButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
         closeButton.Clicked += OnClose;
 
@@ -150,14 +87,14 @@ public sealed partial class UIThemesManager
         themePlusMinusPanel = BuildTopicPanel("ThemePlusMinusPanel", TopicButtonCatalog.FriendTopics, _plusMinusButtons);
         themeGuessNumberPanel = BuildGuessNumberPanel();
 
-        allThemesBtn = GameLook.KeyedButton(View, "AllThemesButton", "AllTopicsButtonText", primary: false);
-        allThemesBtn.At(FamilyLabelWidth + 120, 400, 240, UiStyle.ButtonHeight);
+        allThemesBtn = ShellLook.KeyedButton(View, "AllThemesButton", "AllTopicsButtonText", primary: false);
+        allThemesBtn.At(FamilyLabelWidth + 120, 310, 240, UiStyle.ButtonHeight);
         allThemesBtn.IsVisible = false;
         allThemesBtn.Clicked += ToggleAllThemes;
 
         BuildOptionRows();
 
-        submitButton = GameLook.KeyedButton(View, "SubmitThemesButton", "DoneButtonText");
+        submitButton = ShellLook.KeyedButton(View, "SubmitThemesButton", "DoneButtonText");
         submitButton.Place(Anchors.BottomRight, new Vector2(-UiStyle.SafeMargin, -UiStyle.SafeMargin), new Vector2(220, 64), Anchors.BottomRight);
         submitButton.Clicked += OnSubmitThemes;
     }
@@ -165,11 +102,11 @@ public sealed partial class UIThemesManager
     private UiElement BuildTopicPanel(string name, IReadOnlyList<TopicButtonInfo> topics, List<UIThemeBtn> buttons)
     {
         var panel = View.Add(new UiElement(name) { IsVisible = false });
-        panel.At(120, 100, 1040, 300);
+        panel.At(120, 150, 1040, 300);
         float y = 0;
         foreach (IGrouping<ThemeType, TopicButtonInfo> family in topics.GroupBy(topic => topic.themeType))
         {
-            var familyLabel = GameLook.KeyedLabel(panel, "topicLevel" + (int)family.Key, UiStyle.BodyFont, bold: true);
+            var familyLabel = ShellLook.KeyedLabel(panel, "topicLevel" + (int)family.Key, UiStyle.BodyFont, bold: true);
             familyLabel.At(0, y, FamilyLabelWidth - 16, TopicButtonHeight);
             float x = FamilyLabelWidth;
             foreach (TopicButtonInfo topic in family)
@@ -190,8 +127,8 @@ public sealed partial class UIThemesManager
     private UiElement BuildGuessNumberPanel()
     {
         var panel = View.Add(new UiElement("ThemeGuessNumberPanel") { IsVisible = false });
-        panel.At(120, 140, 1040, 200);
-        var caption = GameLook.KeyedLabel(panel, "topicGuessNumber", UiStyle.BodyFont, bold: true);
+        panel.At(120, 150, 1040, 200);
+        var caption = ShellLook.KeyedLabel(panel, "topicGuessNumber", UiStyle.BodyFont, bold: true);
         caption.At(0, 0, FamilyLabelWidth - 16, TopicButtonHeight);
         for (int digit = 0; digit < 10; digit++)
         {
@@ -206,16 +143,16 @@ public sealed partial class UIThemesManager
     private void BuildOptionRows()
     {
         additionalOption1 = View.Add(new UiElement("AdditionalOption1") { IsVisible = false });
-        additionalOption1.At(120, 476, 1040, UiStyle.ButtonHeight);
-        oneStringBtn = GameLook.KeyedButton(additionalOption1, "OneStringButton", "OneStringButtonText", primary: false).At(0, 0, 300, UiStyle.ButtonHeight);
+        additionalOption1.At(120, 506, 1040, UiStyle.ButtonHeight);
+        oneStringBtn = ShellLook.KeyedButton(additionalOption1, "OneStringButton", "OneStringButtonText", primary: false).At(0, 0, 300, UiStyle.ButtonHeight);
         oneStringBtn.Clicked += ToggleOneString;
-        randomBtn = GameLook.KeyedButton(additionalOption1, "RandomButton", "RandomButtonText", primary: false).At(320, 0, 320, UiStyle.ButtonHeight);
+        randomBtn = ShellLook.KeyedButton(additionalOption1, "RandomButton", "RandomButtonText", primary: false).At(320, 0, 320, UiStyle.ButtonHeight);
         randomBtn.Clicked += ToggleRandom;
-        showGlyphsBtn = GameLook.KeyedButton(additionalOption1, "GlyphsButton", "GlyphsButtonText", primary: false).At(660, 0, 340, UiStyle.ButtonHeight);
+        showGlyphsBtn = ShellLook.KeyedButton(additionalOption1, "GlyphsButton", "GlyphsButtonText", primary: false).At(660, 0, 340, UiStyle.ButtonHeight);
         showGlyphsBtn.Clicked += ToggleGlyphs;
 
         additionalOption2 = View.Add(new UiElement("AdditionalOption2") { IsVisible = false });
-        additionalOption2.At(120, 552, 1040, UiStyle.ButtonHeight);
+        additionalOption2.At(120, 572, 1040, UiStyle.ButtonHeight);
         symmetryToggle = OptionToggle("SymmetryToggle", "SymmetryToggleText", 0);
         roundingToggle = OptionToggle("RoundingToggle", "RoundingToggleText", 250);
         fiftyToggle = OptionToggle("FiftyToggle", "FiftyToggleText", 500);

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Kelvaro.Core;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Exercises;
+
+using Kelvaro.Ui;
+
+namespace Kelvaro.Games;
+
+public sealed partial class UIThemesManager
+{
+    /// <summary>Stage one: every topic up to <paramref name="levelId"/> lights up; the user's limits make the rest unusable.</summary>
+    public void SetMainThemeButtons(int levelId)
+    {
+        IReadOnlyList<UIThemeBtn> buttons = ActiveButtons;
+        bool graduate = IsGraduate;
+        foreach (UIThemeBtn button in buttons)
+        {
+            button.IsUsable = !graduate;
+            button.Alpha = button.id <= levelId ? 1f : disabledAlpha;
+        }
+
+        int firstClosed = buttons.Count;
+        if (GameType is GameType.Plus or GameType.Minus)
+        {
+            int maxHomework = Session?.MaxHomeworkId ?? 0;
+            firstClosed = Math.Min(Math.Max(maxHomework - KelvaroUtility.FRIEND_TOPIC_OFFSET, 0), buttons.Count - 1) + 1;
+        }
+        else if (GameType == GameType.PlusMinus)
+        {
+            firstClosed = Session?.IsGuest != false ? GUEST_TOPICS : Math.Max(Session!.maxTopicId + 1, ALWAYS_OPEN_TOPICS);
+        }
+
+        for (int position = firstClosed; position < buttons.Count; position++)
+        {
+            buttons[position].IsUsable = false;
+        }
+
+        int last = GameType == GameType.PlusMinus ? TopicCodes.LastAddSubtractTopic : _plusMinusButtons.Count - 1;
+        defaultThemeId = Math.Clamp(levelId, 0, last);
+    }
+
+    /// <summary>Stage two: topics up to the main one are usable and faded; the chosen ones light up.</summary>
+    public void SetImprovedThemesButtons(IReadOnlyList<int> ids)
+    {
+        IReadOnlyList<UIThemeBtn> buttons = ActiveButtons;
+        bool plusOrMinus = GameType is GameType.Plus or GameType.Minus;
+        allThemesBtn.IsVisible = plusOrMinus;
+        int main = ids.Count > 0 ? ids[0] : 0;
+        bool graduate = IsGraduate;
+        foreach (UIThemeBtn button in buttons)
+        {
+            button.IsUsable = button.id <= main && !graduate;
+            button.Alpha = disabledAlpha;
+        }
+
+        foreach (int id in ids)
+        {
+            if (id >= 0 && id < buttons.Count)
+            {
+                buttons[id].Alpha = 1f;
+            }
+        }
+
+        UpdateColor(allThemesBtn, ids.Count == main + 1);
+    }
+
+    /// <summary>The digits guess the number uses light up.</summary>
+    public void SetGuessNumberThemesButtons(IReadOnlyList<int> ids)
+    {
+        foreach (UIThemeBtn button in _guessNumberButtons)
+        {
+            button.IsUsable = true;
+            button.Alpha = ids.Contains(button.id) ? 1f : disabledAlpha;
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Numerics;
+using Kelvaro.Abacus;
+using Kelvaro.Api;
+using Kelvaro.Core;
+using Kelvaro.Engine;
+using Kelvaro.Engine.Input;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Exercises;
+using Kelvaro.Games;
+using Kelvaro.Localization;
+using Kelvaro.Sound;
+using Kelvaro.Tests.Core;
+using Kelvaro.Tests.Sound;
+using Kelvaro.Ui;
+using Kelvaro.Utils;
+
+namespace Kelvaro.Tests.Games;
+
+/// <summary>
+/// A drill server that answers sequence requests with the queued sequences (the last one again when
+/// the queue runs dry) and records results as the session does: the streak first, the answer a second later.
+/// </summary>
+internal sealed class ScriptedDrillRequests(EngineRuntime runtime, Func<Session> session) : IDrillRequests
+{
+    public Queue<int[]> Sequences { get; } = new();
+
+    public int[] LastSequence { get; private set; } = [7, -3, 12];
+
+    public List<(int Correct, int Input, int[] Sequence)> Results { get; } = [];
+
+    public List<(IReadOnlyList<int> ThemeIds, GameType Type, int Length, int Capacity)> SequenceRequests { get; } = [];
+
+    /// <summary>What the next result writes answer.</summary>
+    public bool WriteSucceeds { get; set; } = true;
+
+    public void RequestKelvaroSequence(IReadOnlyList<int> themeIds, GameType gameType, int length, int capacity, string optypeStr, string opnumStr, bool random, Action<SequenceResponse?> callback)
+    {
+        SequenceRequests.Add((themeIds, gameType, length, capacity));
+        if (Sequences.Count > 0)
+        {
+            LastSequence = Sequences.Dequeue();
+        }
+
+        string[] texts = LastSequence.Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+        runtime.DelayedCalls.Schedule(this, "sequence", () => callback(new SequenceResponse { sequence = texts }), 0.2);
+    }
+
+    public void RequestWriteResult(Action<bool> callback, IReadOnlyList<int> themeIds, GameType gameType, float speed, int calculate, int capacity, int correctAnswer, int inputAnswer, bool oneString, string optype, string opnum, int actions, IRoundNumbers host)
+    {
+        Session s = session();
+        if (correctAnswer == inputAnswer)
+        {
+            s.IncrementWinStreak();
+        }
+        else
+        {
+            s.ResetWinStreak();
+        }
+
+        Results.Add((correctAnswer, inputAnswer, [.. host.CurrentNumbers ?? []]));
+        bool ok = WriteSucceeds;
+        runtime.DelayedCalls.Schedule(this, "result", () => callback(ok), 1.0);
+    }
+}
