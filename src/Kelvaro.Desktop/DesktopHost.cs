@@ -182,11 +182,13 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>What the window shows first: the game, or the demo picked with <c>--demo</c>.</summary>
     private void StartScreen(HostContext context)
     {
-        switch (_options.Demo)
+        // The speech check (--speak) plays through a sound controller of its own, so no game runs beside it.
+        string? demo = _options.Demo ?? (_options.Speak is not null ? "widgets" : null);
+        switch (demo)
         {
             case "widgets":
-                var demo = DemoScreen.Build(context.Stage, context.Quit);
-                context.Runtime.AddFrameHook(FramePhase.Input, demo);
+                var widgets = DemoScreen.Build(context.Stage, context.Quit);
+                context.Runtime.AddFrameHook(FramePhase.Input, widgets);
                 return;
             case AbacusDemoOptions.AbacusDemo:
                 AbacusDemo.Start(context, new AbacusDemoOptions(_options.Paint, _options.Script));
