@@ -90,11 +90,14 @@ internal sealed class DesktopHost : IDisposable
         }
 
         var context = new HostContext(runtime, stage, _audio, _folders);
-        var speaker = StartScreen(context);
+        StartScreen(context);
         if (_options.Popup is { } popup)
         {
             PopupDemo.Start(context, popup);
         }
+        var speaker = _options.Speak is { } speak && SpeakDemo.TryParse(speak, out var language, out var numbers)
+            ? SpeakDemo.Start(context, language, numbers)
+            : null;
         var focused = true;
         var input = new RaylibInput();
         var drawList = new UiDrawList();
@@ -176,33 +179,26 @@ internal sealed class DesktopHost : IDisposable
         return ExitOk;
     }
 
-    /// <summary>What the window shows first: the game, the demo picked with <c>--demo</c>, or the speech check.</summary>
-    /// <returns>The speech check of <c>--speak</c>, whose end ends the run; otherwise null.</returns>
-    private SpeakDemo? StartScreen(HostContext context)
+    /// <summary>What the window shows first: the game, or the demo picked with <c>--demo</c>.</summary>
+    private void StartScreen(HostContext context)
     {
-        if (_options.Speak is { } speak && SpeakDemo.TryParse(speak, out var language, out var numbers))
-        {
-            // Without the game: its persistent sound objects would take the check's place, and its
-            // first scene load would end the check before it has said everything.
-            return SpeakDemo.Start(context, language, numbers);
-        }
-
-        switch (_options.Demo)
+        // The speech check (--speak) plays through a sound controller of its own, so no game runs beside it.
+        string? demo = _options.Demo ?? (_options.Speak is not null ? "widgets" : null);
+        switch (demo)
         {
             case "widgets":
-                var demo = DemoScreen.Build(context.Stage, context.Quit);
-                context.Runtime.AddFrameHook(FramePhase.Input, demo);
-                return null;
+                var widgets = DemoScreen.Build(context.Stage, context.Quit);
+                context.Runtime.AddFrameHook(FramePhase.Input, widgets);
+                return;
             case AbacusDemoOptions.AbacusDemo:
                 AbacusDemo.Start(context, new AbacusDemoOptions(_options.Paint, _options.Script));
-                return null;
+                return;
             case AbacusDemoOptions.PanelDemo:
                 AbacusPanelDemo.Start(context, new AbacusDemoOptions(_options.Paint, _options.Script));
-                return null;
+                return;
         }
 
         _game = GameStart.Begin(context, _options.PanelUrl, _options.ClassicUrl);
-        return null;
     }
 
     public void Dispose()

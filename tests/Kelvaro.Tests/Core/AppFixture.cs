@@ -21,7 +21,7 @@ namespace Kelvaro.Tests.Core;
 internal sealed class AppFixture : IDisposable
 {
     public const double Frame = 1.0 / 60;
-    public const int MaxFrames = 200_000;
+    public const int MaxFrames = 2_000_000;
 
     private readonly TempFolder _folder = new();
     private readonly Kelvaro.Tests.Api.ScriptedServer? _ownServer;

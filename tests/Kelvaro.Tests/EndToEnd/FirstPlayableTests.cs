@@ -81,6 +81,28 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
     }
 
     [Fact]
+    public void KeyboardOnly_ReachesAProfile()
+    {
+        Assert.True(_app.Prime.IsShown(PanelSlot.Greetings));
+        _app.Press(Key.Return);
+        _app.Press(Key.Right); // the pupil tile
+        _app.Press(Key.Return);
+        var login = _app.Panel<UIAuthorizationPanel>(PanelSlot.Authorization);
+        Assert.True(login.IsActive);
+        _app.Type("family@kelvaro.demo");
+        _app.Press(Key.Tab);
+        _app.Type(StandInServer.Password);
+        _app.Press(Key.Return);
+        _app.PumpUntil(() => login.IsProfileListShown, "the profile list", delta: 0);
+        _app.Press(Key.Down);
+        _app.Press(Key.Down);
+        Assert.Equal(1, login.ProfileChoice);
+        _app.Press(Key.Return);
+        WaitForGameScene();
+        Assert.Equal("Timo Petrov", _app.Session.UserName);
+    }
+
+    [Fact]
     public void WrongPassword_StaysOnTheFormWithItsMessage()
     {
         ReachTheUserType();

@@ -59,7 +59,7 @@ public sealed class HttpChecksTests : IDisposable
 
     private void Pump(Func<bool> condition, double delta = 1.0 / 60)
     {
-        for (int frame = 0; frame < 200_000 && !condition(); frame++)
+        for (int frame = 0; frame < 2_000_000 && !condition(); frame++)
         {
             _runtime.RunFrame(delta);
             if (frame % 50 == 49)

@@ -13,7 +13,8 @@ public sealed class OfflineRecoveryTests
     {
         int lastTopicCalls = 0;
         using var server = new ScriptedServer(request =>
-            request.Path != "panel/students/last-topic" ? Reply.Payload("{}")
+            request.Path == "panel/ar/access" ? Reply.Payload("{\"status\":true}")
+            : request.Path != "panel/students/last-topic" ? Reply.Payload("{}")
             : Interlocked.Increment(ref lastTopicCalls) <= 2 ? Reply.Html502
             : Reply.Payload("{\"game_topic\":\"F3\",\"digits\":2}"));
         using var app = new AppFixture(server.BaseUrl);
@@ -22,8 +23,9 @@ public sealed class OfflineRecoveryTests
         app.Session.ProfileSelectCallback(new Kelvaro.Api.Types.AuthUser { token = "T", name = "Lina", role = "student", status = 0 }, null, reset: false);
         var offline = app.Panel<UIOfflinePanel>(PanelSlot.Offline);
 
-        // Time stands still while a request is out, and jumps over the retry pause in one frame.
-        app.PumpUntil(() => offline.IsActive, "the offline panel", delta: 0);
+        // Time stands still while a request is out, and jumps over the retry pause in one frame once
+        // the pupil's other requests (the AR access and cards) have been answered.
+        app.PumpUntil(() => offline.IsActive && app.Session.ArCityEnable && !app.Session.arAvailable, "the offline panel", delta: 0);
         Assert.True(offline.isOffline);
         for (int attempt = 2; attempt <= 3; attempt++)
         {

@@ -153,6 +153,21 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
     {
         ProfileList.ClearItems();
         ProfileButtons.Clear();
+        ProfileChoice = -1;
+    }
+
+    /// <summary>The profile the keyboard is on (arrows move it, Enter opens it); -1 before an arrow was pressed.</summary>
+    public int ProfileChoice { get; private set; } = -1;
+
+    private void ChooseWithKeys(int index)
+    {
+        ProfileChoice = index;
+        for (int i = 0; i < ProfileButtons.Count; i++)
+        {
+            ProfileButtons[i].SetKeyboardChoice(i == index);
+        }
+
+        ProfileList.ScrollIntoView(ProfileButtons[index].Button);
     }
 
     public bool OnBack()
@@ -181,6 +196,27 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
         {
             Submit();
             return true;
+        }
+
+        if (_profilePanel.IsVisible && ProfileButtons.Count > 0)
+        {
+            int move = key.Key switch
+            {
+                Key.Up or Key.Left => -1,
+                Key.Down or Key.Right or Key.Tab => 1,
+                _ => 0,
+            };
+            if (move != 0)
+            {
+                ChooseWithKeys(ProfileChoice < 0 ? 0 : (ProfileChoice + move + ProfileButtons.Count) % ProfileButtons.Count);
+                return true;
+            }
+
+            if ((key.IsSubmit || key.Key == Key.Space) && ProfileChoice >= 0)
+            {
+                ProfileButtons[ProfileChoice].OnToggle();
+                return true;
+            }
         }
 
         return false;

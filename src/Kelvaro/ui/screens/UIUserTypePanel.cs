@@ -1,18 +1,23 @@
 using System.Numerics;
 using Kelvaro.Core;
 using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
 
 namespace Kelvaro.Ui;
 
 /// <summary>
 /// Who is playing: a pupil signs in, a guest plays at once, or the game is left; below, the eight
-/// languages. This is also the public panel whose language button shows the current language.
+/// languages. This is also the public panel whose language button shows the current language. The
+/// arrow keys (or Tab) pick a tile, Enter or Space choose it.
 /// </summary>
-public sealed class UIUserTypePanel : UIPanel
+public sealed class UIUserTypePanel : UIPanel, IKeyHandler
 {
     private const float TileWidth = 320;
     private const float TileHeight = 220;
+
+    private readonly Button[] _tiles;
+    private readonly Image _keyRing;
 
     public UIUserTypePanel()
         : base("UserTypePanel")
@@ -34,6 +39,9 @@ public sealed class UIUserTypePanel : UIPanel
         cross.Align(HorizontalAlignment.Center);
         QuitButton.Clicked += () => UIPrimeController.I?.QuitApp();
 
+        _tiles = [PupilButton, GuestButton, QuitButton];
+        _keyRing = View.Add(new Image("UserTypeKeyRing") { Color = Color.Transparent, BorderColor = UiStyle.Accent, BorderThickness = 4, CornerRadius = 30, BlocksRaycasts = false, IsVisible = false });
+
         var languageHeader = ShellLook.KeyedLabel(View, "LanguageHeaderText", UiStyle.SmallFont, bold: true);
         languageHeader.Color = UiStyle.MutedInk;
         languageHeader.Place(Anchors.Bottom, new Vector2(0, -112), new Vector2(600, 28), new Vector2(0.5f, 1));
@@ -51,10 +59,47 @@ public sealed class UIUserTypePanel : UIPanel
 
     public LanguageButtons Languages { get; }
 
+    /// <summary>The tile the keyboard is on (Left, Right and Tab move it; Enter or Space choose it); -1 before a key was pressed.</summary>
+    public int KeyboardChoice { get; private set; } = -1;
+
+    public bool OnKey(KeyEvent key)
+    {
+        int move = key.Key switch
+        {
+            Key.Left or Key.Up => -1,
+            Key.Right or Key.Down or Key.Tab => 1,
+            _ => 0,
+        };
+        if (move != 0)
+        {
+            KeyboardChoice = KeyboardChoice < 0 ? 0 : (KeyboardChoice + move + _tiles.Length) % _tiles.Length;
+            Button tile = _tiles[KeyboardChoice];
+            _keyRing.AnchorMin = tile.AnchorMin;
+            _keyRing.AnchorMax = tile.AnchorMax;
+            _keyRing.OffsetMin = tile.OffsetMin - new Vector2(8, 8);
+            _keyRing.OffsetMax = tile.OffsetMax + new Vector2(8, 8);
+            _keyRing.IsVisible = true;
+            return true;
+        }
+
+        if ((key.IsSubmit || key.Key == Key.Space) && KeyboardChoice >= 0)
+        {
+            _tiles[KeyboardChoice].Activate();
+            return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Marks the button of the current language.</summary>
     public void ActivateLanguageButton(int sl) => Languages.ActivateLanguageButton(sl);
 
-    protected override void OnShown() => ActivateLanguageButton(Session.Language);
+    protected override void OnShown()
+    {
+        ActivateLanguageButton(Session.Language);
+        KeyboardChoice = -1;
+        _keyRing.IsVisible = false;
+    }
 
     private Button Tile(string name, string key, bool primary, float x)
     {
