@@ -72,7 +72,26 @@ public sealed class KelvaroScreens
         display.manualStarter = starter;
         display.numpadInput = numpad;
 
-        var gear = new ThemesGear(kelvaro.GearButton);
+        GameTypeIndicator indicator = GameTypeIndicator.I ?? runtime.Objects.Add(new GameTypeIndicator());
+        indicator.AddChip(kelvaro.View, UIKelvaroPanel.IndicatorPlace.X, UIKelvaroPanel.IndicatorPlace.Y);
+        indicator.AddChip(game.View, UIKelvaroGamePanel.IndicatorPlace.X, UIKelvaroGamePanel.IndicatorPlace.Y);
+        indicator.Clicked += () =>
+        {
+            // Back to the game selection, closing the topic screen on the way.
+            if (!kelvaro.IsActive)
+            {
+                return;
+            }
+
+            if (themes.IsActive)
+            {
+                themes.OnClose();
+            }
+
+            kelvaro.OnQuit();
+        };
+
+        var gear = new ThemesGear(kelvaro.GearButton, kelvaro.GearIcon);
         gear.OnClicked += themes.ThemesIconClicked;
         themes.Gear = gear;
         themes.PanelActiveChanged += kelvaro.OnThemesPanelActive;

@@ -11,7 +11,14 @@ namespace Kelvaro.Ui;
 /// </summary>
 public sealed class UIProfilePanel : UIPanel
 {
+    /// <summary>Width of the settings button in its numpad form (the gear alone).</summary>
+    public const float NUMPAD_FORM_WIDTH = 56;
+
+    private const float SettingsX = 246;
+    private const float SettingsWidth = 170;
+
     private readonly Label _initial;
+    private readonly Label _settingsGear;
 
     public UIProfilePanel()
         : base("ProfilePanel")
@@ -26,9 +33,12 @@ public sealed class UIProfilePanel : UIPanel
         userName = bar.Add(new Label("", "ProfileUserName") { Bold = true });
         userName.SetRect(68, 0, 170, 64);
         SettingsButton = ShellLook.KeyedButton(bar, "ProfileSettings", "SettingsButtonText", primary: false);
-        SettingsButton.SetRect(246, 8, 170, 48);
+        SettingsButton.SetRect(SettingsX, 8, SettingsWidth, 48);
         SettingsButton.Label.FontSize = UiStyle.SmallFont;
         SettingsButton.Clicked += () => UIPrimeController.I?.SetActive(PanelSlot.Settings, true);
+        _settingsGear = SettingsButton.Add(new Label("⚙", "ProfileSettingsGear") { FontSize = UiStyle.HeaderFont, Bold = true, IsVisible = false });
+        _settingsGear.Stretch();
+        _settingsGear.Align(HorizontalAlignment.Center);
         LogOutButton = ShellLook.KeyedButton(bar, "ProfileLogOut", "LogOutButtonText", primary: false);
         LogOutButton.SetRect(424, 8, 210, 48);
         LogOutButton.Label.FontSize = UiStyle.SmallFont;
@@ -43,6 +53,22 @@ public sealed class UIProfilePanel : UIPanel
     public Button SettingsButton { get; }
 
     public Button LogOutButton { get; }
+
+    /// <summary>Whether the settings button is in its numpad form.</summary>
+    public bool IsNumpadForm { get; private set; }
+
+    /// <summary>
+    /// The numpad form of the settings button while the round's pad is up: the gear alone, at the bar's
+    /// end beside the log-out button, so the button takes little room and nothing from the pad.
+    /// </summary>
+    public void SetNumpadForm(bool isNumpadForm)
+    {
+        IsNumpadForm = isNumpadForm;
+        SettingsButton.Label.IsVisible = !isNumpadForm;
+        _settingsGear.IsVisible = isNumpadForm;
+        float width = isNumpadForm ? NUMPAD_FORM_WIDTH : SettingsWidth;
+        SettingsButton.SetRect(SettingsX + SettingsWidth - width, 8, width, 48);
+    }
 
     /// <summary>Shows the user's name (long names are cut with "...") and its first letter.</summary>
     public void SetUserName(string? name)

@@ -24,6 +24,8 @@ public sealed class UINumpadInput : GamePanel<UINumpadInput>, INumpadInput, IKey
 
     private readonly List<Button> _buttons = [];
     private ISubmitAcceptor? _submitTo;
+    private bool _wasShown;
+    private bool _wasPortrait;
 
     public UINumpadInput()
         : base("NumpadPanel")
@@ -160,6 +162,33 @@ public sealed class UINumpadInput : GamePanel<UINumpadInput>, INumpadInput, IKey
     }
 
     protected override void OnShown() => View.IsVisible = true;
+
+    /// <summary>
+    /// The shell's settings button takes its numpad form while the pad is shown and its usual form when
+    /// the pad hides; when the window turns, it follows the pad in portrait and keeps its usual form in
+    /// landscape.
+    /// </summary>
+    protected override void Update()
+    {
+        bool shown = View.IsVisibleInHierarchy;
+        bool portrait = View.Root is { } root && root.ScreenSize.Y > root.ScreenSize.X;
+        bool? form = null;
+        if (shown != _wasShown)
+        {
+            form = shown;
+        }
+        else if (portrait != _wasPortrait)
+        {
+            form = shown && portrait;
+        }
+
+        _wasShown = shown;
+        _wasPortrait = portrait;
+        if (form is { } numpadForm && UIPrimeController.I?.GetPanel(PanelSlot.Profile) is UIProfilePanel profile)
+        {
+            profile.SetNumpadForm(numpadForm);
+        }
+    }
 
     private void BuildView()
     {

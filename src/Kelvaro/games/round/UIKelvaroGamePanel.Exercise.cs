@@ -15,6 +15,7 @@ public sealed partial class UIKelvaroGamePanel
     private void Init(FlashRoundArgs args)
     {
         activeCallbacks ??= new ActiveCallbacks(Clock);
+        GameTypeIndicator.I?.SetTriggerActive(false);
         DisplayController? display = DisplayController.I;
         boardCtrl = display?.board ?? boardCtrl;
         gameSettings ??= display?.gameSettings;

@@ -19,6 +19,9 @@ public sealed partial class UIKelvaroGamePanel
     /// <summary>Where the chalkboard lies at the reference size: centre-left, the pad on its right.</summary>
     public static readonly Rect BoardRect = new(UiStyle.SafeMargin, 96, 880, 600);
 
+    /// <summary>Where the game-type indicator stands: beside the exercise counter, above the pad.</summary>
+    public static readonly Vector2 IndicatorPlace = new(1200, 160);
+
     /// <summary>Shows the homework date.</summary>
     public Label dateText { get; private set; } = null!;
 

@@ -57,6 +57,7 @@ public sealed class GameSelectionItem
         }
 
         SelectGame();
+        GameTypeIndicator.I?.SetGameType(type);
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
         Session.I?.UpdateMaxTopicIds();
     }

@@ -8,6 +8,7 @@ public sealed partial class UIKelvaroPanel
     /// <summary>The panel opens: camera to the pre-game view, the round screen hidden, no calculation mode yet.</summary>
     public void Init()
     {
+        GameTypeIndicator.I?.SetTriggerActive(true);
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
         UIKelvaroGamePanel.I?.Hide();
         gameSettings.UpdateCalculate(GameSettings.DEFAULT_CALCULATE_ID);
@@ -64,6 +65,7 @@ public sealed partial class UIKelvaroPanel
     {
         gameSettings.SetOneString(false);
         GameSelection.I?.GoStandardGames();
+        GameTypeIndicator.I?.ResetIndicator();
     }
 
     public void GoStatPanel() => UIPrimeController.I?.GoKelvaroStatPanel(true);

@@ -16,6 +16,9 @@ public sealed partial class UIKelvaroPanel
     private const float StepButtonWidth = 64;
     private const float ValueWidth = 260;
 
+    /// <summary>Where the game-type indicator stands: before the title.</summary>
+    public static readonly Vector2 IndicatorPlace = new(200, UiStyle.SafeMargin + 2);
+
     private readonly List<Button> _settingButtons = [];
 
     private Label _title = null!;
@@ -32,6 +35,9 @@ public sealed partial class UIKelvaroPanel
     public Button StatisticsButton { get; private set; } = null!;
 
     public Button GearButton { get; private set; } = null!;
+
+    /// <summary>The gear glyph on the topics button (it lights up while the pointer is on the button).</summary>
+    public Label GearIcon { get; private set; } = null!;
 
     public Button CapacityButton { get; private set; } = null!;
 
@@ -103,15 +109,15 @@ public sealed partial class UIKelvaroPanel
         BackButton.Clicked += OnQuit;
 
         _title = View.Add(new Label(string.Empty, "MiniGameName0") { FontSize = UiStyle.TitleFont - 12, Bold = true });
-        _title.At(200, UiStyle.SafeMargin, 480, 60);
+        _title.At(IndicatorPlace.X + GameTypeIndicator.CHIP_SIZE + 14, UiStyle.SafeMargin, 400, 60);
 
         SettingsCard = ShellLook.Card(View, "KelvaroSettingsCard", new Vector2(980, 500), new Vector2(0, -2));
         float y = 26;
 
         AddCaption("TopicsButtonText", y);
         GearButton = Setting(ShellLook.KeyedButton(SettingsCard, "ThemesGearButton", "TopicsButtonText", primary: false), CaptionWidth + 40, y, 200);
-        var gearIcon = GearButton.Add(new Label("⚙", "GearIcon") { FontSize = UiStyle.HeaderFont - 4, Bold = true });
-        gearIcon.At(14, 0, 40, RowHeight);
+        GearIcon = GearButton.Add(new Label("⚙", "GearIcon") { FontSize = UiStyle.HeaderFont - 4, Bold = true });
+        GearIcon.At(14, 0, 40, RowHeight);
         GearButton.Label.Stretch(40, 0, 8, 0);
         TopicNameText = SettingsCard.Add(new Label(string.Empty, "TopicNameText") { FontSize = UiStyle.BodyFont, Bold = true, Color = UiStyle.Accent });
         TopicNameText.At(CaptionWidth + 260, y, 380, RowHeight);

@@ -1,19 +1,37 @@
+using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
 
 namespace Kelvaro.Games;
 
 /// <summary>
 /// The gear that opens the topic screen. It can switch itself off after a click (so a double click
-/// does not open the screen twice); the topic screen switches it on again when it closes.
+/// does not open the screen twice); the topic screen switches it on again when it closes. Its glyph
+/// lights up (accent colour, a little larger) only while the pointer rests on the gear itself, not
+/// while another control lies over it.
 /// </summary>
 public sealed class ThemesGear
 {
-    public ThemesGear(Button button, bool offAfterClick = true)
+    /// <summary>How much larger the glyph grows under the pointer.</summary>
+    public const float HOVER_GROWTH = 6;
+
+    private readonly float _restingFontSize;
+    private readonly Color _restingColor;
+
+    public ThemesGear(Button button, Label? icon = null, bool offAfterClick = true)
     {
         Button = button ?? throw new ArgumentNullException(nameof(button));
+        Icon = icon;
+        _restingFontSize = icon?.FontSize ?? 0;
+        _restingColor = icon?.Color ?? UiStyle.Ink;
         this.offAfterClick = offAfterClick;
         button.Clicked += Click;
     }
+
+    /// <summary>The gear glyph that shows the hover look; none for a plain button.</summary>
+    public Label? Icon { get; }
+
+    /// <summary>Whether the hover look is on.</summary>
+    public bool IsHighlighted { get; private set; }
 
     /// <summary>The gear was clicked.</summary>
     public event Action? OnClicked;
@@ -33,6 +51,23 @@ public sealed class ThemesGear
     {
         get => Button.IsInteractable;
         set => Button.IsInteractable = value;
+    }
+
+    /// <summary>Follows the pointer each frame: the look is on while the usable gear is the control under it.</summary>
+    public void UpdateHover()
+    {
+        bool highlighted = Button.IsVisibleInHierarchy && Button.State == ButtonState.Hover;
+        if (highlighted == IsHighlighted)
+        {
+            return;
+        }
+
+        IsHighlighted = highlighted;
+        if (Icon is { } icon)
+        {
+            icon.Color = highlighted ? UiStyle.Accent : _restingColor;
+            icon.FontSize = highlighted ? _restingFontSize + HOVER_GROWTH : _restingFontSize;
+        }
     }
 
     /// <summary>A click from the pointer or the keyboard.</summary>

@@ -191,6 +191,7 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
             Gear.IsEnabled = true;
         }
 
+        GameTypeIndicator.I?.Refresh();
         Closed?.Invoke();
     }
 
@@ -237,6 +238,9 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
     public void UpdateOneStringBtn(bool v) => UpdateColor(oneStringBtn, v);
 
     public void UpdateShowGlyphsBtn(bool v) => UpdateColor(showGlyphsBtn, v);
+
+    /// <summary>The gear's hover look follows the pointer.</summary>
+    protected override void Update() => Gear?.UpdateHover();
 
     protected override void OnDestroy()
     {
