@@ -24,6 +24,7 @@ internal sealed class SpeakDemo : Behaviour
     private readonly HostContext _context;
     private readonly int _language;
     private readonly int[] _numbers;
+    private readonly List<SaidNumber> _said = [];
     private AudioController? _controller;
 
     private SpeakDemo(HostContext context, int language, int[] numbers)
@@ -33,8 +34,11 @@ internal sealed class SpeakDemo : Behaviour
         _numbers = numbers;
     }
 
-    /// <summary>The numbers have been said.</summary>
+    /// <summary>The numbers have been said, or the check could not run.</summary>
     public bool IsFinished { get; private set; }
+
+    /// <summary>Each number as it was played: when (real seconds) and the length of its clip.</summary>
+    public IReadOnlyList<SaidNumber> Said => _said;
 
     /// <summary>Parses "LANG:NUMBERS" (a language code such as "en" or an id such as "10", then signed numbers).</summary>
     public static bool TryParse(string text, out int language, out int[] numbers)
@@ -69,6 +73,14 @@ internal sealed class SpeakDemo : Behaviour
 
     protected override void Awake()
     {
+        if (AudioController.I is not null || ResourceManager.I is not null)
+        {
+            // The game's sound is running: a second controller would remove itself and say nothing.
+            Log.Error("speak: the game's sound is in use already; the speech check runs only on its own.");
+            IsFinished = true;
+            return;
+        }
+
         var resources = Runtime.Objects.Add(new ResourceManager());
         var prefs = new SecurePrefs(
             new PreferenceStore(_context.Folders.UserFile(PreferenceStore.DefaultFileName)),
@@ -86,6 +98,7 @@ internal sealed class SpeakDemo : Behaviour
         for (int i = 0; i < _numbers.Length; i++)
         {
             float length = controller.PlaySequenceItem(i);
+            _said.Add(new SaidNumber(_numbers[i], Clock.RealTime, length));
             Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"speak: {_numbers[i]:+0;-0} at {Clock.RealTime:0.000} s, clip {length:0.000} s"));
             yield return new WaitForSeconds(Delay);
@@ -95,3 +108,9 @@ internal sealed class SpeakDemo : Behaviour
         IsFinished = true;
     }
 }
+
+/// <summary>A number of the speech check as it was played.</summary>
+/// <param name="Number">The number.</param>
+/// <param name="At">When it started, in real seconds of the frame clock.</param>
+/// <param name="Length">The length of its clip in seconds (0 when nothing could be played).</param>
+internal readonly record struct SaidNumber(int Number, double At, float Length);

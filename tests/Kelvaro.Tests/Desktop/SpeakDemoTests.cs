@@ -1,4 +1,13 @@
+using Kelvaro.Desktop;
 using Kelvaro.Desktop.Demo;
+using Kelvaro.Engine;
+using Kelvaro.Engine.Audio;
+using Kelvaro.Engine.Storage;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Sound;
+using Kelvaro.Tests.Localization;
+using Kelvaro.Tests.Sound;
+using Kelvaro.Utils;
 
 namespace Kelvaro.Tests.Desktop;
 
@@ -22,4 +31,84 @@ public sealed class SpeakDemoTests
     [InlineData("en+7")]
     public void AMalformedSpeakOptionIsRefused(string text) =>
         Assert.False(SpeakDemo.TryParse(text, out _, out _));
+
+    private const double Frame = 1.0 / 60;
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void OnItsOwnTheCheckSaysEveryNumberAPaceApartAndEnds(string language)
+    {
+        using var rig = new HostRig();
+        Assert.True(SpeakDemo.TryParse(language + ":+7 -3 +12", out int id, out int[] numbers));
+        SpeakDemo speaker = SpeakDemo.Start(rig.Context, id, numbers);
+
+        // The recordings load on worker threads; time stands still until the first number is said.
+        rig.RunUntil(() => speaker.Said.Count > 0, delta: 0);
+        rig.RunUntil(() => speaker.IsFinished, delta: Frame);
+
+        Assert.Equal(numbers, speaker.Said.Select(said => said.Number));
+        Assert.All(speaker.Said, said => Assert.InRange(said.Length, 0.3f, 1.5f));
+        for (int i = 1; i < speaker.Said.Count; i++)
+        {
+            Assert.InRange(speaker.Said[i].At - speaker.Said[i - 1].At, 1.5 - Frame, 1.5 + 2 * Frame);
+        }
+
+        // It ends once the last clip has played, not before.
+        Assert.InRange(rig.Runtime.Clock.RealTime - speaker.Said[^1].At, speaker.Said[^1].Length, 1.5 + 2 * Frame);
+    }
+
+    [Fact]
+    public void BesideTheGamesSoundTheCheckEndsAtOnceInsteadOfSayingNothingForever()
+    {
+        using var rig = new HostRig();
+        var resources = rig.Runtime.Objects.Add(new ResourceManager());
+        rig.Runtime.Objects.Add(new AudioController(rig.Context.Audio, TestPrefs.Create(), resources));
+
+        SpeakDemo speaker = SpeakDemo.Start(rig.Context, SpeechLanguage.English, [7]);
+        rig.Runtime.RunFrame(Frame);
+
+        Assert.True(speaker.IsFinished);
+        Assert.Empty(speaker.Said);
+    }
+
+    /// <summary>What the desktop host hands to the check, with the silent device and a temp data folder.</summary>
+    private sealed class HostRig : IDisposable
+    {
+        private readonly TempFolder _folder = new();
+
+        public HostRig()
+        {
+            Runtime = new EngineRuntime();
+            var stage = new Stage();
+            stage.AttachTo(Runtime);
+            Context = new HostContext(Runtime, stage, new SilentAudioDevice(Runtime.Clock), new DataFolders(_folder.Path, _folder.Path));
+        }
+
+        public EngineRuntime Runtime { get; }
+
+        public HostContext Context { get; }
+
+        public void RunUntil(Func<bool> condition, double delta)
+        {
+            for (int frame = 0; frame < 100_000; frame++)
+            {
+                if (condition())
+                {
+                    return;
+                }
+
+                Runtime.RunFrame(delta);
+                Thread.Yield();
+            }
+
+            Assert.Fail("the speech check did not get there");
+        }
+
+        public void Dispose()
+        {
+            EngineRuntime.Current = null;
+            _folder.Dispose();
+        }
+    }
 }

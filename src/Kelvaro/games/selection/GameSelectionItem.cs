@@ -67,7 +67,7 @@ public sealed class GameSelectionItem
         DisplayController? display = DisplayController.I;
         display?.board?.ResetBoard();
         GameSettings? settings = display?.gameSettings;
-        settings?.PresetGame();
+        settings?.PresetGame(null);
         if (settings is not null)
         {
             settings.GameType = type;

@@ -103,6 +103,9 @@ public sealed partial class GameSettings
     /// <summary>The topic flag array of a homework (for the topic name).</summary>
     public int[]? topic { get; set; }
 
+    /// <summary>The panel server's homework task the drill is played for; none in free play.</summary>
+    public Api.Types.Homework? homework { get; private set; }
+
     /// <summary>Whether the settings buttons may be used (false while a homework dictates them).</summary>
     public bool Editable { get; private set; } = true;
 
