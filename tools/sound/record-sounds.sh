@@ -215,13 +215,13 @@ finish_signal()
 melody()
 {
     local out=$1 voice=$2; shift 2
-    local parts=() i=0 spec
-    for spec in "$@"; do
+    local parts=() i=0 note
+    for note in "$@"; do
         local f="$out.$i.wav"
-        if [[ ${spec%%:*} == r ]]; then
-            sox -n -r "$RATE" -c 1 -b 16 "$f" trim 0 "${spec##*:}"
+        if [[ ${note%%:*} == r ]]; then
+            sox -n -r "$RATE" -c 1 -b 16 "$f" trim 0 "${note##*:}"
         else
-            "$voice" "$f" "$(note_hz "${spec%%:*}")" "${spec##*:}"
+            "$voice" "$f" "$(note_hz "${note%%:*}")" "${note##*:}"
         fi
         parts+=("$f"); i=$((i + 1))
     done

@@ -10,9 +10,9 @@ public class DrillGeneratorBench
 {
     private readonly DrillGenerator _generator = new(new SchoolFormulaRules());
     private readonly Random _random = new(2026);
-    private readonly DrillSpec _fb9 = new() { Topics = [24], Digits = 4, Count = 200 };
-    private readonly DrillSpec _b1 = new() { Topics = [11], Digits = 4, Count = 200 };
-    private readonly DrillSpec _random200 = new() { Topics = [24], Digits = 4, Count = 200, Random = true };
+    private readonly DrillSettings _fb9 = new() { Topics = [24], Digits = 4, Count = 200 };
+    private readonly DrillSettings _b1 = new() { Topics = [11], Digits = 4, Count = 200 };
+    private readonly DrillSettings _random200 = new() { Topics = [24], Digits = 4, Count = 200, Random = true };
 
     [Benchmark]
     public int[] TopicFB9() => _generator.Generate(_fb9, _random);

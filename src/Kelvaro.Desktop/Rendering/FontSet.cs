@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Ui;
 using Raylib_cs;
@@ -7,7 +8,8 @@ namespace Kelvaro.Desktop.Rendering;
 /// <summary>
 /// The interface fonts: one sans-serif family (regular and bold) baked at a few pixel sizes with the
 /// glyphs our languages need. Text is drawn with the smallest atlas at least as large as the pixel size
-/// asked for, so it stays sharp in big windows. Falls back to Raylib's built-in font (Latin only) when no
+/// asked for, so it stays sharp in big windows; text bigger than the largest atlas comes from atlases baked
+/// near its own size (<see cref="LargeTextAtlases"/>). Falls back to Raylib's built-in font (Latin only) when no
 /// font file is found, and says what to install.
 /// </summary>
 internal sealed class FontSet : ITextMeasurer, IDisposable
@@ -30,14 +32,33 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     private readonly List<(int Size, Font Font)> _regular = [];
     private readonly List<(int Size, Font Font)> _bold = [];
     private readonly Font _fallback;
+    private readonly LargeTextAtlases _large = new(s_atlasSizes[^1]);
+    private string? _boldPath;
+    private float _scale = 1f;
+    private float _prewarmedScale;
 
     private FontSet(Font fallback)
     {
         _fallback = fallback;
     }
 
-    /// <summary>Window pixels per interface unit; text is baked for size x scale.</summary>
-    public float Scale { get; set; } = 1f;
+    /// <summary>
+    /// Window pixels per interface unit; text is baked for size x scale. A new scale bakes the board's
+    /// numbers at once, so the first number of a round does not wait for its atlas.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set
+        {
+            _scale = value;
+            if (value != _prewarmedScale && _bold.Count > 0 && _boldPath is not null)
+            {
+                _prewarmedScale = value;
+                _large.Get(_boldPath, Kelvaro.Games.GameLook.BoardNumberFont * value, bold: true, LargeTextAtlases.SeedGlyphs);
+            }
+        }
+    }
 
     public string? RegularPath { get; private set; }
 
@@ -56,8 +77,10 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
             return set;
         }
 
+        var watch = Stopwatch.StartNew();
         set.RegularPath = regular;
         var bold = Path.Combine(Path.GetDirectoryName(regular)!, Path.GetFileNameWithoutExtension(regular) + "-Bold.ttf");
+        set._boldPath = File.Exists(bold) ? bold : regular;
         var codepoints = Codepoints();
 
         // Raylib warns about every glyph taller than the nominal size (accented capitals); that is expected.
@@ -65,20 +88,28 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         foreach (var size in s_atlasSizes)
         {
             set.TryAdd(set._regular, regular, size, codepoints);
-            set.TryAdd(set._bold, File.Exists(bold) ? bold : regular, size, codepoints);
+            set.TryAdd(set._bold, set._boldPath, size, codepoints);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Log.Info($"Fonts baked in {watch.Elapsed.TotalMilliseconds:F0} ms ({set._regular.Count + set._bold.Count} atlases of {codepoints.Length} glyphs, {set.AtlasBytes() / (1024 * 1024)} MB)");
 
         return set;
     }
 
-    public Font Pick(float pixelSize, bool bold)
+    /// <summary>The atlas to draw <paramref name="text"/> with at <paramref name="pixelSize"/> window pixels.</summary>
+    public Font Pick(float pixelSize, bool bold, ReadOnlySpan<char> text)
     {
         var fonts = bold && _bold.Count > 0 ? _bold : _regular;
         if (fonts.Count == 0)
         {
             return _fallback;
+        }
+
+        var path = bold && _bold.Count > 0 ? _boldPath : RegularPath;
+        if (path is not null && _large.Get(path, pixelSize, bold, text) is { } large)
+        {
+            return large;
         }
 
         foreach (var (size, font) in fonts)
@@ -99,7 +130,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
             return 0;
         }
 
-        var font = Pick(fontSize * Scale, bold);
+        var font = Pick(fontSize * Scale, bold, text);
         return Raylib.MeasureTextEx(font, text.ToString(), fontSize, Spacing(fontSize)).X;
     }
 
@@ -110,6 +141,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        _large.Dispose();
         foreach (var (_, font) in _regular.Concat(_bold))
         {
             Raylib.UnloadFont(font);
@@ -140,6 +172,9 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         list.AddRange([0x2022, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x232B, 0x2713, 0x2714, 0x2715, 0x25B2, 0x25BC, 0x25CF, 0x2605, 0x2699]);
         return [.. list.Distinct()];
     }
+
+    /// <summary>Bytes of the regular atlases' textures (grey and alpha, two bytes a pixel).</summary>
+    private long AtlasBytes() => _regular.Concat(_bold).Sum(f => 2L * f.Font.Texture.Width * f.Font.Texture.Height);
 
     private static string? FindRegular(string? baseDirectory)
     {

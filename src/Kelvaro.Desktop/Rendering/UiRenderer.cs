@@ -136,7 +136,7 @@ internal sealed class UiRenderer
     private void DrawText(UiDrawCommand command)
     {
         var size = command.FontSize * _scale;
-        var font = _fonts.Pick(size, command.Bold);
+        var font = _fonts.Pick(size, command.Bold, command.Text);
         var lineTop = (command.Rect.Y * _scale) + _offset.Y;
         var lead = (_fonts.LineHeight(command.FontSize) - command.FontSize) * _scale / 2;
         var position = new Vector2(MathF.Round((command.Rect.X * _scale) + _offset.X), MathF.Round(lineTop + lead));

@@ -25,8 +25,8 @@ public static class ClassicEndpoints
     private static async Task<IResult> Sequence(HttpRequest request, DrillGenerator generator, SequenceRandom randoms, ServerClock clock)
     {
         RequestForm form = await RequestForm.ReadAsync(request);
-        DrillSpec spec = DrillRequestReader.Read(form);
-        int[] numbers = generator.Generate(spec, randoms.For(RequestText(form)));
+        DrillSettings settings = DrillRequestReader.Read(form);
+        int[] numbers = generator.Generate(settings, randoms.For(RequestText(form)));
         var answer = new SequenceAnswerWire(
             numbers.Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList(),
             clock.Now.ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -37,7 +37,7 @@ public sealed class HomeworkSequences
         };
         int topic = TopicCatalog.NumberOf(task.GameTopic) ?? 0;
         int digits = task.Width is >= 1 and <= 5 ? task.Width : 1;
-        var spec = new DrillSpec
+        var settings = new DrillSettings
         {
             Topics = [topic],
             Digits = digits,
@@ -47,7 +47,7 @@ public sealed class HomeworkSequences
             Rounding = task.Rounding,
             StartNumber = task.StartNumber,
         };
-        int[] numbers = _generator.Generate(spec, random);
+        int[] numbers = _generator.Generate(settings, random);
         int time = Math.Clamp(task.SpeedMs, 200, 20_000);
         var operations = numbers
             .Select(n => new OperationWire(n >= 0 ? "+" + n : n.ToString(System.Globalization.CultureInfo.InvariantCulture), time))

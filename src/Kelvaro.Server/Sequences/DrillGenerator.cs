@@ -28,9 +28,9 @@ public sealed class DrillGenerator
         _rules = rules;
     }
 
-    public int[] Generate(DrillSpec spec, Random random)
+    public int[] Generate(DrillSettings settings, Random random)
     {
-        DrillSpec drill = Normalize(spec);
+        DrillSettings drill = Normalize(settings);
         int[]? best = null;
         int bestScore = -1;
         for (int attempt = 0; attempt < Attempts; attempt++)
@@ -60,13 +60,13 @@ public sealed class DrillGenerator
     /// A Plus or Minus drill below the friend topics cannot run long within the rules (the rods fill
     /// up or run empty), so such a drill is made as an add-and-subtract one.
     /// </summary>
-    private static DrillSpec Normalize(DrillSpec spec)
+    private static DrillSettings Normalize(DrillSettings settings)
     {
-        DrillSpec drill = spec with
+        DrillSettings drill = settings with
         {
-            Digits = Math.Clamp(spec.Digits, 1, 5),
-            Count = Math.Max(1, spec.Count),
-            Topics = spec.Topics.Where(t => t is >= 0 and < TopicCatalog.TopicCount).Distinct().ToArray(),
+            Digits = Math.Clamp(settings.Digits, 1, 5),
+            Count = Math.Max(1, settings.Count),
+            Topics = settings.Topics.Where(t => t is >= 0 and < TopicCatalog.TopicCount).Distinct().ToArray(),
         };
         if (drill.Kind != DrillKind.PlusMinus && !drill.Random && drill.MainTopic < TopicCatalog.FriendOffset)
         {

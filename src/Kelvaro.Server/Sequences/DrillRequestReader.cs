@@ -9,7 +9,7 @@ public static class DrillRequestReader
 {
     public const int MaxCount = 200;
 
-    public static DrillSpec Read(RequestForm form)
+    public static DrillSettings Read(RequestForm form)
     {
         int[] flags = ReadTopic(form, "topic");
         int digits = form.Int("digits");
@@ -38,7 +38,7 @@ public static class DrillRequestReader
             .Select(entry => entry.topic)
             .ToArray();
         string optype = (form.Optional("optype") ?? "").Trim().ToLowerInvariant();
-        return new DrillSpec
+        return new DrillSettings
         {
             Topics = topics,
             Digits = digits,
@@ -46,7 +46,7 @@ public static class DrillRequestReader
             Kind = kind,
             Symmetry = optype == "symmetry",
             Rounding = optype == "rounding",
-            TotalCap = kind == DrillKind.PlusMinus ? DrillSpec.CapFor(form.Optional("opnum"), digits) : null,
+            TotalCap = kind == DrillKind.PlusMinus ? DrillSettings.CapFor(form.Optional("opnum"), digits) : null,
             Random = form.Flag("random"),
         };
     }

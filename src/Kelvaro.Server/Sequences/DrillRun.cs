@@ -7,7 +7,7 @@ internal sealed partial class DrillRun
     private const int TargetTries = 6;
     private const double EmphasisChance = 0.6;
 
-    private readonly DrillSpec _spec;
+    private readonly DrillSettings _spec;
     private readonly StepTable _table;
     private readonly IFormulaRules _rules;
     private readonly Random _random;
@@ -20,16 +20,16 @@ internal sealed partial class DrillRun
     private int _emphasised;
     private int _covered;
 
-    public DrillRun(DrillSpec spec, StepTable table, IFormulaRules rules, Random random)
+    public DrillRun(DrillSettings settings, StepTable table, IFormulaRules rules, Random random)
     {
-        _spec = spec;
+        _spec = settings;
         _table = table;
         _rules = rules;
         _random = random;
-        _chosen = spec.Topics.Count == 0 ? [spec.MainTopic] : spec.Topics.ToArray();
-        _strict = spec.Kind == DrillKind.PlusMinus && !spec.Random;
-        _round = spec.Rounding && spec.Digits >= 2;
-        _smallest = Rods.Power10(spec.Digits - 1);
+        _chosen = settings.Topics.Count == 0 ? [settings.MainTopic] : settings.Topics.ToArray();
+        _strict = settings.Kind == DrillKind.PlusMinus && !settings.Random;
+        _round = settings.Rounding && settings.Digits >= 2;
+        _smallest = Rods.Power10(settings.Digits - 1);
     }
 
     private int AllChosenMask => _chosen.Aggregate(0, (mask, topic) => mask | (1 << topic));

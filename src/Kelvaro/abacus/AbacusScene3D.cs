@@ -14,7 +14,12 @@ public sealed class AbacusScene3D
     private const float BeadGap = 0.03f;
     private const float RodRadius = 0.06f;
     private const float FrameThickness = 0.42f;
-    private const float FrameDepth = 1.5f;
+    // Only a little deeper than a bead, so the frame's front edge does not hide the beads beside it.
+    private const float FrameDepth = 1.2f;
+
+    // Air between the uncounted beads and the frame, in bead steps: the camera looks from above, and without
+    // it the top frame's front edge covers the upper half of the upper beads.
+    private const float FrameClearance = 0.22f;
     private const float BarDepth = 0.9f;
     private const float DotRadius = 0.075f;
     private const int DotEvery = 3;
@@ -56,8 +61,8 @@ public sealed class AbacusScene3D
 
         // World y = -rod y: the rods' y grows toward the frame's bottom.
         float innerWidth = rods * g.RodSpacing;
-        float top = -g.InnerTop;
-        float bottom = -g.InnerBottom;
+        float top = -g.InnerTop + (FrameClearance * g.BeadStep);
+        float bottom = -g.InnerBottom - (FrameClearance * g.BeadStep * 0.5f);
         float innerHeight = top - bottom;
         float middle = (top + bottom) * 0.5f;
         float outerWidth = innerWidth + (2 * FrameThickness);
@@ -125,7 +130,7 @@ public sealed class AbacusScene3D
         float width = _width;
         float height = _height;
         float middle = _middle;
-        const float elevationDegrees = 12f;
+        const float elevationDegrees = 9f;
         Camera camera = world.Camera;
         camera.IsOrthographic = false;
         camera.FieldOfView = 20f;

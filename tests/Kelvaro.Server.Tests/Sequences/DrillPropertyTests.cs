@@ -19,9 +19,9 @@ public sealed class DrillPropertyTests
         var violations = new List<string>();
         for (int request = 0; request < Requests && violations.Count < 20; request++)
         {
-            DrillSpec spec = Draw(draw, request);
-            int[] numbers = generator.Generate(spec, new Random(request));
-            violations.AddRange(Check(spec, numbers).Select(v => $"{Describe(spec)}: {v} in [{string.Join(' ', numbers)}]"));
+            DrillSettings settings = Draw(draw, request);
+            int[] numbers = generator.Generate(settings, new Random(request));
+            violations.AddRange(Check(settings, numbers).Select(v => $"{Describe(settings)}: {v} in [{string.Join(' ', numbers)}]"));
         }
 
         Assert.True(violations.Count == 0, string.Join("\n", violations));
@@ -36,9 +36,9 @@ public sealed class DrillPropertyTests
         var generator = new DrillGenerator(new SchoolFormulaRules());
         for (int seed = 0; seed < 200; seed++)
         {
-            var spec = new DrillSpec { Topics = [kind == DrillKind.PlusMinus ? 0 : 12], Digits = digits, Count = 30, Kind = kind, Random = true };
-            int[] numbers = generator.Generate(spec, new Random(seed));
-            Assert.Empty(Shape(spec, numbers));
+            var settings = new DrillSettings { Topics = [kind == DrillKind.PlusMinus ? 0 : 12], Digits = digits, Count = 30, Kind = kind, Random = true };
+            int[] numbers = generator.Generate(settings, new Random(seed));
+            Assert.Empty(Shape(settings, numbers));
         }
     }
 
@@ -52,9 +52,9 @@ public sealed class DrillPropertyTests
         {
             int topic = seed % 25;
             int digits = 1 + seed % 3;
-            var rounding = new DrillSpec { Topics = [topic], Digits = digits + 1, Count = 20, Rounding = true };
-            var capped = new DrillSpec { Topics = [topic], Digits = digits, Count = 50, TotalCap = DrillSpec.CapFor("fifty", digits) };
-            var symmetric = new DrillSpec { Topics = [topic], Digits = digits, Count = 10, Symmetry = true };
+            var rounding = new DrillSettings { Topics = [topic], Digits = digits + 1, Count = 20, Rounding = true };
+            var capped = new DrillSettings { Topics = [topic], Digits = digits, Count = 50, TotalCap = DrillSettings.CapFor("fifty", digits) };
+            var symmetric = new DrillSettings { Topics = [topic], Digits = digits, Count = 10, Symmetry = true };
 
             int[] round = generator.Generate(rounding, new Random(seed));
             int[] within = generator.Generate(capped, new Random(seed));
@@ -86,12 +86,12 @@ public sealed class DrillPropertyTests
     public void TheSameSeedGivesTheSameSequence()
     {
         var generator = new DrillGenerator(new SchoolFormulaRules());
-        var spec = new DrillSpec { Topics = [24], Digits = 4, Count = 200 };
+        var settings = new DrillSettings { Topics = [24], Digits = 4, Count = 200 };
 
-        Assert.Equal(generator.Generate(spec, new Random(5)), generator.Generate(spec, new Random(5)));
+        Assert.Equal(generator.Generate(settings, new Random(5)), generator.Generate(settings, new Random(5)));
     }
 
-    private static DrillSpec Draw(Random draw, int request)
+    private static DrillSettings Draw(Random draw, int request)
     {
         var kind = (DrillKind)(request % 3);
         int flagCount = kind == DrillKind.PlusMinus ? 25 : 13;
@@ -104,7 +104,7 @@ public sealed class DrillPropertyTests
             flags.Add(draw.Next(main + 1));
         }
 
-        return new DrillSpec
+        return new DrillSettings
         {
             Topics = flags.Select(flag => flag + offset).ToArray(),
             Digits = 1 + draw.Next(5),
@@ -113,14 +113,14 @@ public sealed class DrillPropertyTests
         };
     }
 
-    private static IEnumerable<string> Check(DrillSpec spec, int[] numbers, bool emphasis = true)
+    private static IEnumerable<string> Check(DrillSettings settings, int[] numbers, bool emphasis = true)
     {
-        foreach (string fault in Shape(spec, numbers))
+        foreach (string fault in Shape(settings, numbers))
         {
             yield return fault;
         }
 
-        int mainRow = ReferenceRules.RowOf(spec.Topics.Max());
+        int mainRow = ReferenceRules.RowOf(settings.Topics.Max());
         long total = 0;
         int used = 0;
         var covered = new HashSet<int>();
@@ -131,12 +131,12 @@ public sealed class DrillPropertyTests
                 yield return $"number {i} ({total} {numbers[i]:+#;-#}) breaks the school's check";
             }
 
-            if (spec.Kind == DrillKind.PlusMinus && !ReferenceRules.Carries(total, numbers[i], mainRow))
+            if (settings.Kind == DrillKind.PlusMinus && !ReferenceRules.Carries(total, numbers[i], mainRow))
             {
                 yield return $"number {i} ({total} {numbers[i]:+#;-#}) carries or borrows against the rules";
             }
 
-            HashSet<int> topics = ReferenceRules.TopicsUsed(total, numbers[i], spec.Topics);
+            HashSet<int> topics = ReferenceRules.TopicsUsed(total, numbers[i], settings.Topics);
             covered.UnionWith(topics);
             used += i > 0 && topics.Count > 0 ? 1 : 0;
             total += numbers[i];
@@ -150,9 +150,9 @@ public sealed class DrillPropertyTests
             yield return $"only {used} of {after} numbers use a chosen topic";
         }
 
-        if (emphasis && after >= 2 * spec.Topics.Count)
+        if (emphasis && after >= 2 * settings.Topics.Count)
         {
-            foreach (int missing in spec.Topics.Except(covered))
+            foreach (int missing in settings.Topics.Except(covered))
             {
                 yield return $"topic {ReferenceRules.CodeOf(missing)} never occurs";
             }
@@ -160,9 +160,9 @@ public sealed class DrillPropertyTests
     }
 
     /// <summary>Digit counts, signs and a total that never goes below 0.</summary>
-    private static IEnumerable<string> Shape(DrillSpec spec, int[] numbers)
+    private static IEnumerable<string> Shape(DrillSettings settings, int[] numbers)
     {
-        if (numbers.Length != spec.Count)
+        if (numbers.Length != settings.Count)
         {
             yield return $"{numbers.Length} numbers";
         }
@@ -171,15 +171,15 @@ public sealed class DrillPropertyTests
         for (int i = 0; i < numbers.Length; i++)
         {
             int n = numbers[i];
-            bool firstOfMinus = i == 0 && spec.Kind == DrillKind.Minus;
-            int expectedDigits = firstOfMinus ? MinusFirstDigits(spec) : spec.Digits;
+            bool firstOfMinus = i == 0 && settings.Kind == DrillKind.Minus;
+            int expectedDigits = firstOfMinus ? MinusFirstDigits(settings) : settings.Digits;
             if (Math.Abs(n).ToString().Length != expectedDigits)
             {
                 yield return $"number {i} ({n}) has not {expectedDigits} digits";
             }
 
-            bool positive = i == 0 || spec.Kind == DrillKind.Plus;
-            if (positive && n <= 0 || spec.Kind == DrillKind.Minus && i > 0 && n >= 0 || n == 0)
+            bool positive = i == 0 || settings.Kind == DrillKind.Plus;
+            if (positive && n <= 0 || settings.Kind == DrillKind.Minus && i > 0 && n >= 0 || n == 0)
             {
                 yield return $"number {i} ({n}) has the wrong sign";
             }
@@ -193,12 +193,12 @@ public sealed class DrillPropertyTests
     }
 
     /// <summary>The first number of a Minus drill is as long as the most the rest can take away.</summary>
-    private static int MinusFirstDigits(DrillSpec spec)
+    private static int MinusFirstDigits(DrillSettings settings)
     {
-        long largest = (long)Math.Pow(10, spec.Digits) - (spec.Rounding && spec.Digits >= 2 ? 10 : 1);
-        return Math.Max(spec.Digits, ((spec.Count - 1) * largest).ToString().Length);
+        long largest = (long)Math.Pow(10, settings.Digits) - (settings.Rounding && settings.Digits >= 2 ? 10 : 1);
+        return Math.Max(settings.Digits, ((settings.Count - 1) * largest).ToString().Length);
     }
 
-    private static string Describe(DrillSpec spec) =>
-        $"{spec.Kind} topics [{string.Join(',', spec.Topics.Select(ReferenceRules.CodeOf))}] digits {spec.Digits} count {spec.Count}";
+    private static string Describe(DrillSettings settings) =>
+        $"{settings.Kind} topics [{string.Join(',', settings.Topics.Select(ReferenceRules.CodeOf))}] digits {settings.Digits} count {settings.Count}";
 }

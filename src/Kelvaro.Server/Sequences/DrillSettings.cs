@@ -12,7 +12,7 @@ public enum DrillKind
 /// What a drill asks for: the chosen topic numbers (0..24), digits per number, how many numbers,
 /// the kind, and the options.
 /// </summary>
-public sealed record DrillSpec
+public sealed record DrillSettings
 {
     public required IReadOnlyList<int> Topics { get; init; }
     public required int Digits { get; init; }
