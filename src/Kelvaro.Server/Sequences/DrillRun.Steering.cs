@@ -27,16 +27,9 @@ internal sealed partial class DrillRun
                 }
             }
 
-            for (int tries = 0; tries < TargetTries && options.Count > 0; tries++)
+            if (TryOptions(builder, options, out number))
             {
-                int pick = _random.Next(options.Count);
-                (int rod, int sign, int digit) = options[pick];
-                options.RemoveAt(pick);
-                if (builder.TryBuild(sign, rod, digit, _random, out int magnitude) && Fits(sign * magnitude))
-                {
-                    number = sign * magnitude;
-                    return true;
-                }
+                return true;
             }
         }
 
@@ -77,19 +70,31 @@ internal sealed partial class DrillRun
                 }
             }
 
-            for (int tries = 0; tries < TargetTries && options.Count > 0; tries++)
+            if (TryOptions(builder, options, out number))
             {
-                int pick = _random.Next(options.Count);
-                (int rod, int sign, int digit) = options[pick];
-                options.RemoveAt(pick);
-                if (builder.TryBuild(sign, rod, digit, _random, out int magnitude) && Fits(sign * magnitude))
-                {
-                    number = sign * magnitude;
-                    return true;
-                }
+                return true;
             }
         }
 
+        return false;
+    }
+
+    /// <summary>Tries up to <see cref="TargetTries"/> of the options, drawn at random (each once), until one builds a number that fits.</summary>
+    private bool TryOptions(NumberBuilder builder, List<(int Rod, int Sign, int Digit)> options, out int number)
+    {
+        for (int tries = 0; tries < TargetTries && options.Count > 0; tries++)
+        {
+            int pick = _random.Next(options.Count);
+            (int rod, int sign, int digit) = options[pick];
+            options.RemoveAt(pick);
+            if (builder.TryBuild(sign, rod, digit, _random, out int magnitude) && Fits(sign * magnitude))
+            {
+                number = sign * magnitude;
+                return true;
+            }
+        }
+
+        number = 0;
         return false;
     }
 
