@@ -31,9 +31,7 @@ public sealed partial class HomeworkApi
         }
 
         form.Set("operations", operations);
-        form.Set("task_type", simulator ? "2" : "1");
-        form.Set("success", ApiUtils.ToBoolString(success));
-        Send(form);
+        Send(form, success, simulator);
     }
 
     /// <summary>Commits a played multiplication example; the example goes as a JSON string in "operation".</summary>
@@ -49,9 +47,7 @@ public sealed partial class HomeworkApi
                 .AddOptions(homework, success)
             : new RequestForm(homework.GetJsonDictionary());
         form.Set("operation", operation);
-        form.Set("task_type", simulator ? "2" : "1");
-        form.Set("success", ApiUtils.ToBoolString(success));
-        Send(form);
+        Send(form, success, simulator);
     }
 
     /// <summary>Commits a number sequence of the current homework.</summary>
@@ -107,8 +103,13 @@ public sealed partial class HomeworkApi
     private Homework RequireCurrent() =>
         currentHomework ?? throw new InvalidOperationException("No homework task is being played.");
 
-    private void Send(RequestForm form) =>
+    /// <summary>Marks the commit as a task (1) or free practice (2) with its outcome and sends it.</summary>
+    private void Send(RequestForm form, bool success, bool simulator)
+    {
+        form.Set("task_type", simulator ? "2" : "1");
+        form.Set("success", ApiUtils.ToBoolString(success));
         _api.StartTask(_api.SendRequestType<PayloadBase>(_api.serverUrl + COMMIT_URL, form, null, "results", HttpMethods.POST, true));
+    }
 }
 
 /// <summary>The free-practice commit's task options, in their order.</summary>
