@@ -6,6 +6,8 @@ using Kelvaro.Server.Seed;
 using Kelvaro.Server.Sequences;
 using Kelvaro.Server.Stats;
 using Kelvaro.Server.Storage;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.Options;
 
@@ -83,6 +85,14 @@ public static class ServerApp
         }
 
         return app;
+    }
+
+    /// <summary>The address the started application listens on (the first, if several), ending with "/"; none when it has no address yet.</summary>
+    public static string? ListenAddress(WebApplication app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        string? address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault();
+        return address is null ? null : address.TrimEnd('/') + "/";
     }
 
     private static string[] ExpandShortOptions(string[] args)

@@ -3,9 +3,6 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Kelvaro.Server.Hosting;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.Extensions.DependencyInjection;
 
 namespace Kelvaro.Server.Tests.Support;
 
@@ -51,8 +48,8 @@ public sealed class ServerFixture : IAsyncDisposable
             configure?.Invoke(options);
         }, clock);
         await app.StartAsync();
-        string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var http = new HttpClient { BaseAddress = new Uri(address.TrimEnd('/') + "/") };
+        string address = ServerApp.ListenAddress(app) ?? throw new InvalidOperationException("The test server started without an address.");
+        var http = new HttpClient { BaseAddress = new Uri(address) };
         return new ServerFixture(app, dataDir, clock, http);
     }
 

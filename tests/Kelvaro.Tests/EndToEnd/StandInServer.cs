@@ -1,8 +1,5 @@
 using Kelvaro.Server.Hosting;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.Extensions.DependencyInjection;
 
 namespace Kelvaro.Tests.EndToEnd;
 
@@ -36,8 +33,8 @@ internal sealed class StandInServer : IAsyncDisposable
             options.SequenceSeed = 11;
         });
         app.StartAsync().GetAwaiter().GetResult();
-        string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new StandInServer(app, dataDir, address.TrimEnd('/') + "/");
+        string address = ServerApp.ListenAddress(app) ?? throw new InvalidOperationException("The stand-in server started without an address.");
+        return new StandInServer(app, dataDir, address);
     }
 
     public async ValueTask DisposeAsync()
