@@ -12,39 +12,22 @@ namespace Kelvaro.Games;
 public abstract class GamePanel<TSelf> : Singleton<TSelf>, IViewPanel
     where TSelf : GamePanel<TSelf>
 {
+    private readonly PanelRoot _root;
+
     protected GamePanel(string name)
     {
         Name = name;
-        View = new UiElement(name) { IsVisible = false };
-        View.Stretch();
+        _root = new PanelRoot(name, OnShown, OnHidden);
     }
 
     /// <summary>The panel's root element; the scene puts it into a layer of the interface.</summary>
-    public UiElement View { get; }
+    public UiElement View => _root.View;
 
-    public bool IsActive => View.IsVisible;
+    public bool IsActive => _root.IsActive;
 
-    public void Show()
-    {
-        if (View.IsVisible)
-        {
-            return;
-        }
+    public void Show() => _root.Show();
 
-        View.IsVisible = true;
-        OnShown();
-    }
-
-    public void Hide()
-    {
-        if (!View.IsVisible)
-        {
-            return;
-        }
-
-        View.IsVisible = false;
-        OnHidden();
-    }
+    public void Hide() => _root.Hide();
 
     protected virtual void OnShown()
     {

@@ -9,38 +9,21 @@ namespace Kelvaro.Ui;
 /// </summary>
 public abstract class UIPanel : IViewPanel
 {
+    private readonly PanelRoot _root;
+
     protected UIPanel(string name)
     {
-        View = new UiElement(name) { IsVisible = false };
-        View.Stretch();
+        _root = new PanelRoot(name, OnShown, OnHidden);
     }
 
     /// <summary>The panel's root element; attach it to a layer of the interface.</summary>
-    public UiElement View { get; }
+    public UiElement View => _root.View;
 
-    public bool IsActive => View.IsVisible;
+    public bool IsActive => _root.IsActive;
 
-    public void Show()
-    {
-        if (View.IsVisible)
-        {
-            return;
-        }
+    public void Show() => _root.Show();
 
-        View.IsVisible = true;
-        OnShown();
-    }
-
-    public void Hide()
-    {
-        if (!View.IsVisible)
-        {
-            return;
-        }
-
-        View.IsVisible = false;
-        OnHidden();
-    }
+    public void Hide() => _root.Hide();
 
     /// <summary>Attaches the panel's root under <paramref name="layer"/> (drawn over what is already there).</summary>
     public UIPanel AttachTo(UiElement layer)
