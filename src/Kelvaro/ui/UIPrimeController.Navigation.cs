@@ -25,6 +25,13 @@ public sealed partial class UIPrimeController
                 continue;
             }
 
+            // A request is still failing: hiding the panel would tell the pupil the connection is back.
+            // The request engine hides it itself once an attempt succeeds.
+            if (slot == PanelSlot.Offline && !isActive && GetPanel(slot) is UIOfflinePanel { IsActive: true, isOffline: true })
+            {
+                continue;
+            }
+
             GetPanel(slot).SetActive(isActive);
         }
 

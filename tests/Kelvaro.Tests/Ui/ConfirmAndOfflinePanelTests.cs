@@ -65,6 +65,23 @@ public sealed class ConfirmAndOfflinePanelTests : IDisposable
     }
 
     [Fact]
+    public void ScreenChangeWhileOffline_KeepsTheOfflinePanel_AndSaysNothingAboutTheConnection()
+    {
+        _shell.Prime.GoOfflinePanel(true);
+        _shell.Offline.StartTimer(10);
+        _shell.Prime.GoGameTypePanel();
+        _shell.Frames(2);
+        Assert.True(_shell.Offline.IsActive);
+        Assert.True(_shell.Offline.isOffline);
+        Assert.Equal(["No internet connection"], _shell.Popups.Select(p => p.Text));
+
+        _shell.Prime.GoOfflinePanel(false);
+        _shell.Frames(150); // the first message's 1.5 s and its fade
+        Assert.False(_shell.Offline.IsActive);
+        Assert.Equal(["No internet connection", "Connection restored"], _shell.Popups.Select(p => p.Text));
+    }
+
+    [Fact]
     public void OfflineBar_FillsOverTheTimeOutOnRealTime()
     {
         _shell.Prime.GoOfflinePanel(true);
