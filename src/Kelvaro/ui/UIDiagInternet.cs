@@ -79,10 +79,19 @@ public sealed class UIDiagInternet
         ShowTexts();
     }
 
-    /// <summary>A check ended: its result counts as a status change, then the school's own server is checked.</summary>
+    /// <summary>
+    /// A check ended: its result counts as a status change. After the general check the school's own
+    /// server is checked, once; the school check then goes on at the checker's own repeat interval
+    /// (starting it again here would skip that pause and ask every frame).
+    /// </summary>
     public void OnCheckCompleted(bool connected)
     {
         OnStatusChanged(connected);
+        if (_checkMode != 0)
+        {
+            return;
+        }
+
         _checkMode = 1;
         _checker.UsePublicEndpoints = false;
         string panelBase = _panelBaseAddress();

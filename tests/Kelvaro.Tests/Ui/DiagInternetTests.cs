@@ -1,4 +1,6 @@
+using Kelvaro.Tests.Api;
 using Kelvaro.Ui;
+using Kelvaro.Ui.Diag;
 
 namespace Kelvaro.Tests.Ui;
 
@@ -60,10 +62,42 @@ public sealed class DiagInternetTests : IDisposable
     }
 
     [Fact]
+    public void SilentSchoolServer_IsAskedAtTheRepeatInterval_NotEveryFrame_AndNotAtAllOnceHidden()
+    {
+        using var server = new ScriptedServer(request => request.Path == "health" ? Reply.Json(503, "\"down\"") : Reply.Json(200, "\"ok\""));
+        using var checker = new HttpConnectivityChecker(_shell.Runtime.Tasks, [new Uri(server.BaseUrl + "public")], handler: new AnswerWithinTheFrame());
+        var diagnosis = new UIDiagInternet(checker, new ScriptedPinger(), new ScriptedSpeedTest(), new DiagnosticSettings
+        {
+            CustomCheck = new Uri(server.BaseUrl + "health"),
+        }, () => _shell.PanelBase);
+        int Asked(string path) => server.Requests.Count(request => request.Path == path);
+
+        diagnosis.StartDiagnostic();
+        _shell.Frames(30 * 60);
+
+        Assert.Equal(1, Asked("public"));
+        double rounds = 30 / HttpConnectivityChecker.RepeatSeconds;
+        Assert.InRange(Asked("health"), rounds - 1, rounds + 1);
+        Assert.Equal("The school server is not answering", diagnosis.pingStatus);
+
+        diagnosis.StopDiagnostic();
+        int before = server.RequestCount;
+        _shell.Frames(10 * 60);
+        Assert.Equal(before, server.RequestCount);
+    }
+
+    [Fact]
     public void HidingTheOfflinePanel_StopsTheEndlessCheck()
     {
         _shell.Prime.GoOfflinePanel(true);
         _shell.Prime.GoOfflinePanel(false);
         Assert.True(_shell.Checker.Stopped);
+    }
+
+    /// <summary>Sends each loopback request to its end before returning, so every answer arrives in the frame that asked.</summary>
+    private sealed class AnswerWithinTheFrame() : DelegatingHandler(new SocketsHttpHandler())
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(Send(request, cancellationToken));
     }
 }

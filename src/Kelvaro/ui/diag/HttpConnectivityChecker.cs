@@ -21,11 +21,13 @@ public sealed class HttpConnectivityChecker : IConnectivityChecker, IDisposable
     private bool? _lastStatus;
     private int _generation;
 
-    public HttpConnectivityChecker(TaskRunner tasks, IReadOnlyList<Uri> publicEndpoints, TimeSpan? timeout = null)
+    /// <param name="handler">Sends the requests; the default sends them over the network as usual.</param>
+    public HttpConnectivityChecker(TaskRunner tasks, IReadOnlyList<Uri> publicEndpoints, TimeSpan? timeout = null, HttpMessageHandler? handler = null)
     {
         _tasks = tasks;
         _publicEndpoints = publicEndpoints;
-        _http = new HttpClient { Timeout = timeout ?? TimeSpan.FromSeconds(5) };
+        _http = handler is null ? new HttpClient() : new HttpClient(handler);
+        _http.Timeout = timeout ?? TimeSpan.FromSeconds(5);
     }
 
     public event Action<bool>? StatusChanged;
