@@ -7,12 +7,12 @@ internal sealed partial class DrillRun
     private bool TryEmphasis(int[] signs, int[] topics, out int number)
     {
         number = 0;
-        var builder = new NumberBuilder(_table, _rods, _total, _spec.Digits, _strict, false, _round);
+        var builder = new NumberBuilder(_table, _rods, _total, _settings.Digits, _strict, false, _round);
         var options = new List<(int Rod, int Sign, int Digit)>();
         foreach (int topic in Shuffled(topics))
         {
             options.Clear();
-            for (int rod = _round ? 1 : 0; rod < _spec.Digits; rod++)
+            for (int rod = _round ? 1 : 0; rod < _settings.Digits; rod++)
             {
                 foreach (int sign in signs)
                 {
@@ -43,13 +43,13 @@ internal sealed partial class DrillRun
     private bool TryPrepare(int[] signs, int[] topics, out int number)
     {
         number = 0;
-        var builder = new NumberBuilder(_table, _rods, _total, _spec.Digits, _strict, false, _round);
+        var builder = new NumberBuilder(_table, _rods, _total, _settings.Digits, _strict, false, _round);
         var options = new List<(int Rod, int Sign, int Digit)>();
-        int[] nextSigns = _spec.Kind switch { DrillKind.Plus => [1], DrillKind.Minus => [-1], _ => [1, -1] };
+        int[] nextSigns = _settings.Kind switch { DrillKind.Plus => [1], DrillKind.Minus => [-1], _ => [1, -1] };
         foreach (int topic in Shuffled(topics))
         {
             options.Clear();
-            for (int rod = _round ? 1 : 0; rod < _spec.Digits; rod++)
+            for (int rod = _round ? 1 : 0; rod < _settings.Digits; rod++)
             {
                 int shown = _rods[rod];
                 for (int wanted = 0; wanted < 10; wanted++)
@@ -115,8 +115,8 @@ internal sealed partial class DrillRun
     {
         number = 0;
         int bestScore = -1;
-        var builder = new NumberBuilder(_table, _rods, _total, _spec.Digits, _strict, _spec.Random, _round);
-        int candidates = _spec.Random ? 1 : Candidates;
+        var builder = new NumberBuilder(_table, _rods, _total, _settings.Digits, _strict, _settings.Random, _round);
+        int candidates = _settings.Random ? 1 : Candidates;
         for (int candidate = 0; candidate < candidates * 4 && (bestScore < 0 || candidate < candidates); candidate++)
         {
             int sign = signs[_random.Next(signs.Length)];
@@ -126,7 +126,7 @@ internal sealed partial class DrillRun
             }
 
             int value = sign * magnitude;
-            if (_spec.Random)
+            if (_settings.Random)
             {
                 number = value;
                 return true;
@@ -150,17 +150,17 @@ internal sealed partial class DrillRun
         Span<int> rods = stackalloc int[Rods.Width];
         Rods.Split(total, rods);
         int score = 0;
-        for (int rod = _round ? 1 : 0; rod < _spec.Digits; rod++)
+        for (int rod = _round ? 1 : 0; rod < _settings.Digits; rod++)
         {
             foreach (int topic in _chosen)
             {
                 bool fresh = ((_covered >> topic) & 1) == 0;
-                if (_spec.Kind != DrillKind.Minus && _table.Own(topic, rods[rod], 1) != 0)
+                if (_settings.Kind != DrillKind.Minus && _table.Own(topic, rods[rod], 1) != 0)
                 {
                     score += fresh ? 3 : 1;
                 }
 
-                if (_spec.Kind != DrillKind.Plus && _table.Own(topic, rods[rod], -1) != 0)
+                if (_settings.Kind != DrillKind.Plus && _table.Own(topic, rods[rod], -1) != 0)
                 {
                     score += fresh ? 3 : 1;
                 }

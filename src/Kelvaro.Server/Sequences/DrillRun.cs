@@ -7,7 +7,7 @@ internal sealed partial class DrillRun
     private const int TargetTries = 6;
     private const double EmphasisChance = 0.6;
 
-    private readonly DrillSettings _spec;
+    private readonly DrillSettings _settings;
     private readonly StepTable _table;
     private readonly IFormulaRules _rules;
     private readonly Random _random;
@@ -22,7 +22,7 @@ internal sealed partial class DrillRun
 
     public DrillRun(DrillSettings settings, StepTable table, IFormulaRules rules, Random random)
     {
-        _spec = settings;
+        _settings = settings;
         _table = table;
         _rules = rules;
         _random = random;
@@ -34,11 +34,11 @@ internal sealed partial class DrillRun
 
     private int AllChosenMask => _chosen.Aggregate(0, (mask, topic) => mask | (1 << topic));
 
-    public bool MeetsEmphasis => _spec.Random || (_emphasised * 3 >= _spec.Count - 1 && _covered == AllChosenMask);
+    public bool MeetsEmphasis => _settings.Random || (_emphasised * 3 >= _settings.Count - 1 && _covered == AllChosenMask);
 
     public bool TryGenerate(out int[] numbers, out int score)
     {
-        numbers = new int[_spec.Count];
+        numbers = new int[_settings.Count];
         score = 0;
         if (!TryFirst(out numbers[0]))
         {
@@ -68,13 +68,13 @@ internal sealed partial class DrillRun
     {
         first = 0;
         // A Minus drill keeps its own first number unless the start number can bear every subtraction.
-        if (_spec.StartNumber is int start && start > 0 && (_spec.Kind != DrillKind.Minus || start >= MinusNeed()))
+        if (_settings.StartNumber is int start && start > 0 && (_settings.Kind != DrillKind.Minus || start >= MinusNeed()))
         {
             first = start;
             return true;
         }
 
-        if (_spec.Kind == DrillKind.Minus)
+        if (_settings.Kind == DrillKind.Minus)
         {
             first = MinusFirst();
             return true;
@@ -87,7 +87,7 @@ internal sealed partial class DrillRun
     private int MinusFirst()
     {
         long need = MinusNeed();
-        int length = Math.Max(_spec.Digits, Rods.DigitCount(need));
+        int length = Math.Max(_settings.Digits, Rods.DigitCount(need));
         long lower = Math.Max(Rods.Power10(length - 1), need);
         long upper = Rods.Power10(length) - 1;
         int best = 0;
@@ -117,18 +117,18 @@ internal sealed partial class DrillRun
     }
 
     /// <summary>The most the numbers after the first can take away.</summary>
-    private long MinusNeed() => (_spec.Count - 1) * (Rods.Power10(_spec.Digits) - (_round ? 10 : 1));
+    private long MinusNeed() => (_settings.Count - 1) * (Rods.Power10(_settings.Digits) - (_round ? 10 : 1));
 
     private bool TryMirror(int[] numbers, int index, out int mirrored)
     {
         mirrored = 0;
-        if (!_spec.Symmetry)
+        if (!_settings.Symmetry)
         {
             return false;
         }
 
         int count = numbers.Length;
-        if (_spec.Kind == DrillKind.PlusMinus)
+        if (_settings.Kind == DrillKind.PlusMinus)
         {
             if (index < count - count / 2)
             {
@@ -162,7 +162,7 @@ internal sealed partial class DrillRun
 
         bool behind = _emphasised * 3 < index;
         bool wanted = behind || _random.NextDouble() < EmphasisChance;
-        if (!_spec.Random && wanted)
+        if (!_settings.Random && wanted)
         {
             // Topics not used yet come first, even at the cost of a number that only prepares their rods.
             int[] fresh = _chosen.Where(topic => ((_covered >> topic) & 1) == 0).ToArray();
@@ -180,7 +180,7 @@ internal sealed partial class DrillRun
     /// <summary>The signs the next number may take in this kind of drill at the current total.</summary>
     private int[] Signs()
     {
-        switch (_spec.Kind)
+        switch (_settings.Kind)
         {
             case DrillKind.Plus:
                 return [1];
@@ -188,7 +188,7 @@ internal sealed partial class DrillRun
                 return _total >= _smallest ? [-1] : [];
         }
 
-        bool canAdd = _spec.TotalCap is not int cap || _total + _smallest <= cap;
+        bool canAdd = _settings.TotalCap is not int cap || _total + _smallest <= cap;
         bool canTake = _total >= _smallest;
         return (canAdd, canTake) switch
         {
@@ -208,22 +208,22 @@ internal sealed partial class DrillRun
             return false;
         }
 
-        if (_spec.Kind == DrillKind.Plus && number < 0 || _spec.Kind == DrillKind.Minus && number > 0)
+        if (_settings.Kind == DrillKind.Plus && number < 0 || _settings.Kind == DrillKind.Minus && number > 0)
         {
             return false;
         }
 
-        if (_spec.Kind == DrillKind.PlusMinus && _spec.TotalCap is int cap && next > cap)
+        if (_settings.Kind == DrillKind.PlusMinus && _settings.TotalCap is int cap && next > cap)
         {
             return false;
         }
 
-        if (Rods.DigitCount(Math.Abs((long)number)) != _spec.Digits || _round && number % 10 != 0)
+        if (Rods.DigitCount(Math.Abs((long)number)) != _settings.Digits || _round && number % 10 != 0)
         {
             return false;
         }
 
-        if (_spec.Random)
+        if (_settings.Random)
         {
             return true;
         }
@@ -234,7 +234,7 @@ internal sealed partial class DrillRun
             _rods.CopyTo(work);
             int sign = number < 0 ? -1 : 1;
             int magnitude = Math.Abs(number);
-            for (int rod = _spec.Digits - 1; rod >= 0; rod--)
+            for (int rod = _settings.Digits - 1; rod >= 0; rod--)
             {
                 int digit = (int)(magnitude / Rods.Power10(rod) % 10);
                 if (!_table.Allows(_rods[rod], sign * digit) || !Rods.ApplyStep(work, rod, sign * digit, _table))
