@@ -103,6 +103,27 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
     }
 
     [Fact]
+    public void BackFromTheProfileList_ShowsTheFormWithoutTheOldLoadingLine()
+    {
+        ReachTheUserType();
+        _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
+        var login = _app.Panel<UIAuthorizationPanel>(PanelSlot.Authorization);
+        _app.Type("family@kelvaro.demo");
+        _app.Press(Key.Tab);
+        _app.Type(StandInServer.Password);
+        _app.Press(Key.Return);
+        Assert.Equal(Session.GetString("LoadingText"), login.StatusText);
+        _app.PumpUntil(() => login.IsProfileListShown, "the profile list", delta: 0);
+
+        _app.Press(Key.Escape);
+
+        Assert.True(login.IsActive);
+        Assert.False(login.IsProfileListShown);
+        Assert.Equal("", login.StatusText);
+        Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
+    }
+
+    [Fact]
     public void WrongPassword_StaysOnTheFormWithItsMessage()
     {
         ReachTheUserType();

@@ -135,11 +135,16 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
         _profilePanel.IsVisible = false;
     }
 
+    /// <summary>The login answered with the profiles: the form's "Loading…" line is over and must not greet a return to the form.</summary>
     public void ShowProfilePanel()
     {
         _loginPanel.IsVisible = false;
         _profilePanel.IsVisible = true;
+        _status.Text = "";
     }
+
+    /// <summary>The line under the fields: "Loading…" while signing in, or why the login was refused.</summary>
+    public string StatusText => _status.Text;
 
     public void FocusPassword() => View.Root?.Focus(passwordField);
 
