@@ -164,4 +164,25 @@ public sealed class UIPrimeControllerTests : IDisposable
 
         public void ResetPanel() => Calls.Add("reset");
     }
+
+    [Fact]
+    public void DefaultPopup_IsOverTheProfileBar_SoAClickOnTheirOverlapReachesThePopup()
+    {
+        var popups = Kelvaro.Core.PopupController.I!;
+        UIWarning.InstallAll(popups, _shell.Prime.PopupLayer);
+        var bar = (UIProfilePanel)_shell.Prime.GetPanel(PanelSlot.Profile);
+        _shell.Prime.ShowProfilePanel(true);
+        int settingsClicks = 0;
+        bar.SettingsButton.Clicked += () => settingsClicks++;
+        popups.Show("This game is not open for you yet.", 30f, Kelvaro.Core.PopupType.Default);
+        _shell.Frames(5);
+
+        var point = _shell.Stage.Ui.InterfaceToScreen(bar.SettingsButton.Rect.Center);
+        _shell.Stage.Pointers.Down(0, point);
+        _shell.Frames(1);
+        _shell.Stage.Pointers.Up(0);
+        _shell.Frames(1);
+
+        Assert.Equal(0, settingsClicks);
+    }
 }
