@@ -28,13 +28,7 @@ public sealed partial class FirstPlayableTests
     public void DemoPupil_PlaysADrillAndThePanelServerKeepsTheResult()
     {
         ReachTheUserType();
-        _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
-        var login = _app.Panel<UIAuthorizationPanel>(PanelSlot.Authorization);
-        _app.Type("family@kelvaro.demo");
-        _app.Press(Key.Tab);
-        _app.Type(StandInServer.Password);
-        _app.Press(Key.Return);
-        _app.PumpUntil(() => login.IsProfileListShown, "the profile list", delta: 0);
+        UIAuthorizationPanel login = SignInByKeyboard("family@kelvaro.demo", Key.Return);
         _app.Click(login.ProfileButtons[0].Button);
         WaitForGameScene();
         _app.PumpUntil(() => _app.Session.maxTopicId != 2, "the school limits", delta: 0);

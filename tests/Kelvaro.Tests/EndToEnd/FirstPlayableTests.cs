@@ -145,13 +145,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
     public void BlockedProfile_SaysWhyAndStaysOnTheList()
     {
         ReachTheUserType();
-        _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
-        var login = _app.Panel<UIAuthorizationPanel>(PanelSlot.Authorization);
-        _app.Type("status@kelvaro.demo");
-        _app.Press(Key.Tab);
-        _app.Type(StandInServer.Password);
-        _app.Press(Key.KeypadEnter);
-        _app.PumpUntil(() => login.IsProfileListShown, "the profile list", delta: 0);
+        UIAuthorizationPanel login = SignInByKeyboard("status@kelvaro.demo", Key.KeypadEnter);
 
         UIUserAuthToggle onHoliday = login.ProfileButtons.First(b => b.Logic.User!.status == 3);
         Assert.Equal(Session.GetString("Status3"), onHoliday.StatusLabel.Text);
@@ -170,6 +164,19 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         Assert.True(greetings.IsActive);
         _app.Click(greetings.StartButton);
         Assert.True(_app.Prime.IsShown(PanelSlot.UserType));
+    }
+
+    /// <summary>From the user type: the pupil button, the e-mail, Tab, the demo password and <paramref name="submit"/>, until the profiles are listed.</summary>
+    private UIAuthorizationPanel SignInByKeyboard(string email, Key submit)
+    {
+        _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
+        var login = _app.Panel<UIAuthorizationPanel>(PanelSlot.Authorization);
+        _app.Type(email);
+        _app.Press(Key.Tab);
+        _app.Type(StandInServer.Password);
+        _app.Press(submit);
+        _app.PumpUntil(() => login.IsProfileListShown, "the profile list", delta: 0);
+        return login;
     }
 
     /// <summary>Waits for the game scene; time stands still meanwhile, so the server's answers never time out on the stepped clock.</summary>
