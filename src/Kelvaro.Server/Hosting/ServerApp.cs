@@ -48,6 +48,7 @@ public static class ServerApp
         builder.Services.AddSingleton<DrillGenerator>();
         builder.Services.AddSingleton<HomeworkSequences>();
         builder.Services.AddSingleton<SequenceRandom>();
+        builder.Services.AddSingleton<MultiplicationTurns>();
         builder.Services.AddSingleton<DemoSchoolSeeder>();
         builder.Services.AddHostedService<Embedding.ParentWatcher>();
         builder.Services.AddOptions<FormOptions>().Configure<IOptions<ServerOptions>>((form, server) =>
