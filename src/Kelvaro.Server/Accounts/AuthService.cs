@@ -18,19 +18,31 @@ public sealed class AuthService
     private readonly TimeProvider _time;
     private readonly ServerOptions _options;
     private readonly Version _minVersion;
+    private readonly LoginThrottle _throttle;
+    private readonly PasswordCheckGate _gate;
 
-    public AuthService(AccountStore accounts, TokenStore tokens, TimeProvider time, IOptions<ServerOptions> options)
+    // An unknown e-mail is checked against this hash of a random text, so that it takes as long to
+    // refuse as a wrong password and the answer time does not tell which addresses have accounts.
+    private readonly string _decoyHash;
+
+    public AuthService(AccountStore accounts, TokenStore tokens, TimeProvider time, IOptions<ServerOptions> options,
+        LoginThrottle throttle, PasswordCheckGate gate)
     {
         _accounts = accounts;
         _tokens = tokens;
         _time = time;
         _options = options.Value;
+        _throttle = throttle;
+        _gate = gate;
         _minVersion = ParseVersion(_options.MinClientVersion) ?? new Version(0, 0);
+        _decoyHash = new PasswordHasher(_options.PasswordIterations).Hash(SecretToken.Create().Secret);
     }
 
     private long Now => _time.GetUtcNow().ToUnixTimeMilliseconds();
 
-    public (SecretToken LoginKey, List<ProfileRow> Profiles) Login(string email, string passwordHash, string version)
+    /// <summary>Checks the password of the e-mail; <paramref name="address"/> is the client's, for the limits of failed tries.</summary>
+    public async Task<(SecretToken LoginKey, List<ProfileRow> Profiles)> LoginAsync(string email, string passwordHash, string version,
+        string address, CancellationToken cancel)
     {
         Version? client = ParseVersion(version);
         if (client is null || client < _minVersion)
@@ -38,17 +50,22 @@ public sealed class AuthService
             throw ApiException.Forbidden(ErrorTexts.VersionOutdated);
         }
 
-        var account = _accounts.FindAccount(email.Trim().ToLowerInvariant());
-        if (account is null)
+        string normalized = email.Trim().ToLowerInvariant();
+        TimeSpan wait = _throttle.WaitBefore(normalized, address);
+        if (wait > TimeSpan.Zero)
         {
-            throw ApiException.Unauthorized(ErrorTexts.WrongEmail);
+            throw ApiException.TooManyRequests(ErrorTexts.TooManyLogins, wait);
         }
 
-        if (!PasswordHasher.Verify(passwordHash.Trim(), account.Value.PasswordHash))
+        var account = _accounts.FindAccount(normalized);
+        bool matches = await _gate.VerifyAsync(passwordHash.Trim(), account?.PasswordHash ?? _decoyHash, cancel);
+        if (account is null || !matches)
         {
-            throw ApiException.Unauthorized(ErrorTexts.WrongPassword);
+            _throttle.Failed(normalized, address);
+            throw ApiException.Unauthorized(account is null ? ErrorTexts.WrongEmail : ErrorTexts.WrongPassword);
         }
 
+        _throttle.Succeeded(normalized);
         return (_tokens.IssueLoginKey(account.Value.Id, Now), _accounts.ProfilesOf(account.Value.Id));
     }
 

@@ -22,7 +22,9 @@ public static class AuthEndpoints
         string email = form.Text("email");
         string password = form.Text("passwordHash");
         string version = form.Optional("version") ?? "";
-        (SecretToken key, List<ProfileRow> profiles) = auth.Login(email, password, version);
+        string address = request.HttpContext.Connection.RemoteIpAddress?.ToString() ?? "";
+        (SecretToken key, List<ProfileRow> profiles) =
+            await auth.LoginAsync(email, password, version, address, request.HttpContext.RequestAborted);
         var keys = new SessionKeys(key.Text, key.Text, "");
         return PanelAnswer.Member(keys, "multiprofile", profiles.Select(p => ToWire(p, "")).ToList());
     }

@@ -41,6 +41,8 @@ public static class ServerApp
         builder.Services.AddSingleton<OlympiadStore>();
         builder.Services.AddSingleton<CardStore>();
         builder.Services.AddSingleton<ErrorLogStore>();
+        builder.Services.AddSingleton<LoginThrottle>();
+        builder.Services.AddSingleton<PasswordCheckGate>();
         builder.Services.AddSingleton<AuthService>();
         builder.Services.AddSingleton<HomeworkService>();
         builder.Services.AddSingleton<OlympiadService>();

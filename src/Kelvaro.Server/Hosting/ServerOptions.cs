@@ -44,6 +44,9 @@ public sealed class ServerOptions
     /// <summary>PBKDF2 iterations of the stored password hashes.</summary>
     public int PasswordIterations { get; set; } = 100_000;
 
+    /// <summary>Limits of failed logins per account and per client address.</summary>
+    public Accounts.LoginThrottleOptions LoginThrottle { get; set; } = new();
+
     /// <summary>When set (by the game that started the server), the server stops once that process ends.</summary>
     public int? ParentProcessId { get; set; }
 
