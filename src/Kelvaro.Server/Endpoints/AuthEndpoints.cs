@@ -41,8 +41,8 @@ public static class AuthEndpoints
     private static async Task<IResult> Resume(HttpRequest request, AuthService auth)
     {
         RequestForm form = await RequestForm.ReadAsync(request);
-        (_, SecretToken token) = auth.Resume(request, form.Optional("refresh_token"));
-        return PanelAnswer.Whole(new SessionKeys(token.Text, token.Text, ""), new { });
+        (_, SecretToken token, SecretToken refresh) = auth.Resume(request, form.Optional("refresh_token"));
+        return PanelAnswer.Whole(new SessionKeys(token.Text, token.Text, refresh.Text), new { });
     }
 
     internal static ProfileWire ToWire(ProfileRow profile, string token)

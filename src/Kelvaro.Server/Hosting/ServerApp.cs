@@ -36,6 +36,8 @@ public static class ServerApp
         builder.Services.AddSingleton<Database>();
         builder.Services.AddSingleton<AccountStore>();
         builder.Services.AddSingleton<TokenStore>();
+        builder.Services.AddSingleton<RefreshStore>();
+        builder.Services.AddSingleton<ProfileBlocking>();
         builder.Services.AddSingleton<HomeworkStore>();
         builder.Services.AddSingleton<StatisticStore>();
         builder.Services.AddSingleton<OlympiadStore>();

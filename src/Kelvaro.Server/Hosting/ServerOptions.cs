@@ -23,6 +23,9 @@ public sealed class ServerOptions
     /// <summary>How long a transaction key is accepted before it answers "Token is outdated".</summary>
     public int TokenLifetimeMinutes { get; set; } = 60;
 
+    /// <summary>How long a refresh token stays usable after it was issued; each use issues the next one.</summary>
+    public int RefreshLifetimeDays { get; set; } = 30;
+
     /// <summary>How long the key of a login (used only to select a profile) stays valid.</summary>
     public int LoginKeyLifetimeMinutes { get; set; } = 15;
 
@@ -64,6 +67,8 @@ public sealed class ServerOptions
     }
 
     public TimeSpan TokenLifetime => TimeSpan.FromMinutes(TokenLifetimeMinutes);
+
+    public TimeSpan RefreshLifetime => TimeSpan.FromDays(RefreshLifetimeDays);
 
     public TimeSpan LoginKeyLifetime => TimeSpan.FromMinutes(LoginKeyLifetimeMinutes);
 }
