@@ -22,9 +22,12 @@ public static class ServerLoadBench
     private static readonly TimeSpan s_clientTimeout = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan s_answerDelay = TimeSpan.FromSeconds(15);
     private static readonly TimeSpan s_playWindow = TimeSpan.FromSeconds(32);
+    private static long s_floodAnswers;
+    private static long s_floodRefused;
 
     public static async Task<int> RunAsync()
     {
+        await TimeRefusalsAsync();
         string dataDir = Path.Combine(Path.GetTempPath(), "kelvaro-bench-server", Guid.NewGuid().ToString("N"));
         WebApplication app = ServerApp.Build(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=None"],
             options => options.DataDir = dataDir);
@@ -64,9 +67,6 @@ public static class ServerLoadBench
             }
         }
     }
-
-    private static long s_floodAnswers;
-    private static long s_floodRefused;
 
     private static async Task<List<double>> TimeDrillsAsync(HttpClient http)
     {
@@ -119,6 +119,38 @@ public static class ServerLoadBench
             {
                 return;
             }
+        }
+    }
+
+    /// <summary>How long a wrong e-mail and a wrong password take to refuse, on a server whose limits of failed tries are lifted.</summary>
+    private static async Task TimeRefusalsAsync()
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "kelvaro-bench-server", Guid.NewGuid().ToString("N"));
+        WebApplication app = ServerApp.Build(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=None",
+            "--Kelvaro:LoginThrottle:FreeFailuresPerAccount=1000000", "--Kelvaro:LoginThrottle:FreeFailuresPerAddress=1000000"],
+            options => options.DataDir = dataDir);
+        await app.StartAsync();
+        try
+        {
+            using var http = new HttpClient { BaseAddress = new Uri(ServerApp.ListenAddress(app)!) };
+            foreach ((string label, string email) in new[] { ("wrong e-mail", "nobody@kelvaro.demo"), ("wrong password", "family@kelvaro.demo") })
+            {
+                var times = new List<double>();
+                for (int i = 0; i < 40; i++)
+                {
+                    long start = Stopwatch.GetTimestamp();
+                    await PostAsync(http, "panel/auth/login", null, ("email", email),
+                        ("passwordHash", Convert.ToBase64String(Encoding.UTF8.GetBytes("guess" + i))), ("version", "1.2.0"), ("app_name", "pellaroo_lite"));
+                    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+
+                Report("login refused for a " + label, times);
+            }
+        }
+        finally
+        {
+            await app.StopAsync();
+            await app.DisposeAsync();
         }
     }
 
