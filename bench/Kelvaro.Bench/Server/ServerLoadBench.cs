@@ -37,6 +37,8 @@ public static class ServerLoadBench
             var address = new Uri(ServerApp.ListenAddress(app)!);
             using var http = new HttpClient { BaseAddress = address };
             await DrillAsync(http);
+            // Signed in before the flood: the flood locks logins from this address, as it should.
+            string token = await SignInAsync(http);
 
             Report("drill alone", await TimeDrillsAsync(http));
             using (var flood = new CancellationTokenSource())
@@ -49,7 +51,7 @@ public static class ServerLoadBench
             }
 
             Console.WriteLine($"login flood: {s_floodAnswers} answers, {s_floodRefused} of them refused before the password check");
-            (int sends, int stored) = await RetriedCommitAsync(address);
+            (int sends, int stored) = await RetriedCommitAsync(address, token);
             Console.WriteLine($"one played answer, server answering after 15 s, client time-out 10 s: sent {sends} times, stored {stored} times");
             return 0;
         }
@@ -136,12 +138,15 @@ public static class ServerLoadBench
             foreach ((string label, string email) in new[] { ("wrong e-mail", "nobody@kelvaro.demo"), ("wrong password", "family@kelvaro.demo") })
             {
                 var times = new List<double>();
-                for (int i = 0; i < 40; i++)
+                for (int i = -1; i < 40; i++)
                 {
                     long start = Stopwatch.GetTimestamp();
                     await PostAsync(http, "panel/auth/login", null, ("email", email),
                         ("passwordHash", Convert.ToBase64String(Encoding.UTF8.GetBytes("guess" + i))), ("version", "1.2.0"), ("app_name", "pellaroo_lite"));
-                    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    if (i >= 0)
+                    {
+                        times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    }
                 }
 
                 Report("login refused for a " + label, times);
@@ -155,7 +160,7 @@ public static class ServerLoadBench
     }
 
     /// <summary>The game's retry of a commit whose answer never came in time, with its one result id.</summary>
-    private static async Task<(int Sends, int Stored)> RetriedCommitAsync(Uri server)
+    private static async Task<(int Sends, int Stored)> RetriedCommitAsync(Uri server, string token)
     {
         WebApplication proxy = SlowProxy(server);
         await proxy.StartAsync();
@@ -163,7 +168,6 @@ public static class ServerLoadBench
         {
             var slow = new Uri(ServerApp.ListenAddress(proxy)!);
             using var direct = new HttpClient { BaseAddress = server };
-            string token = await SignInAsync(direct);
             int before = await CountAsync(direct, token);
             string resultId = Guid.NewGuid().ToString();
             using var http = new HttpClient { BaseAddress = slow, Timeout = s_clientTimeout };
