@@ -158,7 +158,7 @@ public sealed partial class Session
             if (!IsNullSeq(currentSequenceResponse))
             {
                 callback(currentSequenceResponse);
-                Log.Info(answer!);
+                Log.Info(LogText.Clip(answer));
                 yield break;
             }
 
