@@ -98,11 +98,16 @@ public sealed class GameSequence
     }
 
     /// <summary>
-    /// Null when the sequence can be played: every operation a signed integer and the answer within an
-    /// int; otherwise what is wrong, for the log.
+    /// Null when the sequence can be played: no more operations than a round plays, every operation a
+    /// signed integer and the answer within an int; otherwise what is wrong, for the log.
     /// </summary>
     public string? FindProblem()
     {
+        if (operations is { } all && all.Count > SequenceResponse.LongestSequence)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "The sequence has {0} operations, more than the {1} a round plays.", all.Count, SequenceResponse.LongestSequence);
+        }
+
         try
         {
             GetResult();

@@ -117,6 +117,22 @@ public sealed class SequenceTests
         Assert.Equal(playable, new SequenceResponse { sequence = elements }.FindProblem() is null);
 
     [Theory]
+    [InlineData(0, 200, true)]
+    [InlineData(0, 201, false)]
+    [InlineData(10, 10, true)]
+    [InlineData(10, 11, false)]
+    [InlineData(500, 201, false)]
+    public void ASequenceLongerThanAskedOrThanARoundPlaysIsMalformed(int asked, int length, bool playable)
+    {
+        string[] numbers = Enumerable.Repeat("1", length).ToArray();
+        Assert.Equal(playable, new SequenceResponse { sequence = numbers }.FindProblem(asked) is null);
+        if (asked == 0)
+        {
+            Assert.Equal(playable, new GameSequence(Enumerable.Repeat(1, length).ToArray(), 500).FindProblem() is null);
+        }
+    }
+
+    [Theory]
     [InlineData("+12", 12)]
     [InlineData("-12", -12)]
     [InlineData("7", 7)]
