@@ -1,5 +1,5 @@
 using Kelvaro.Server.Security;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Kelvaro.Server.Storage;
 
@@ -25,10 +25,10 @@ public sealed class RefreshStore
     {
         return _database.InTransaction((connection, transaction) =>
         {
-            using SqliteCommand read = connection.Command(transaction,
+            using DbCommand read = connection.Command(transaction,
                 "SELECT refresh_hash, previous_refresh_hash, replaced, revoked, refreshed_at, profile_id FROM profile_sessions WHERE id = $id",
                 ("$id", refresh.Id));
-            using SqliteDataReader row = read.ExecuteReader();
+            using DbDataReader row = read.ExecuteReader();
             if (!row.Read())
             {
                 return new RefreshOutcome(RefreshState.Unknown, 0, null);
@@ -71,7 +71,7 @@ public sealed class RefreshStore
             }
 
             var next = new SecretToken(refresh.Id, SecretToken.Create().Secret);
-            using SqliteCommand update = connection.Command(transaction,
+            using DbCommand update = connection.Command(transaction,
                 "UPDATE profile_sessions SET refresh_hash = $next, previous_refresh_hash = $retired, refreshed_at = $now WHERE id = $id",
                 ("$next", next.SecretHash), ("$retired", isCurrent ? current : previous), ("$now", now), ("$id", refresh.Id));
             update.ExecuteNonQuery();
@@ -79,9 +79,9 @@ public sealed class RefreshStore
         });
     }
 
-    private static void Revoke(SqliteConnection connection, SqliteTransaction transaction, string sessionId)
+    private static void Revoke(DbConnection connection, DbTransaction transaction, string sessionId)
     {
-        using SqliteCommand revoke = connection.Command(transaction, "UPDATE profile_sessions SET revoked = 1 WHERE id = $id", ("$id", sessionId));
+        using DbCommand revoke = connection.Command(transaction, "UPDATE profile_sessions SET revoked = 1 WHERE id = $id", ("$id", sessionId));
         revoke.ExecuteNonQuery();
     }
 }
