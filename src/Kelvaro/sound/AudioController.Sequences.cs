@@ -26,13 +26,13 @@ public sealed partial class AudioController
     public double SpokenSeconds(long number)
     {
         long values = 0;
-        foreach (AudioClip? piece in KelvaroUtility.AudioSequence(number, Language, _resources))
+        foreach (AudioClip? piece in SpeechClips.AudioSequence(number, Language, _resources))
         {
             values += piece?.Samples.Length ?? 0;
         }
 
         // Combine's layout: pairs of values are frames of a two-channel clip.
-        return (double)(values / KelvaroUtility.COMBINE_CHANNELS) / KelvaroUtility.COMBINE_FREQUENCY;
+        return (double)(values / ClipJoiner.Channels) / ClipJoiner.Frequency;
     }
 
     /// <summary>

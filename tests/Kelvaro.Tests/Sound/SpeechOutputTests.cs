@@ -1,6 +1,5 @@
 using Kelvaro.Engine;
 using Kelvaro.Engine.Audio;
-using Kelvaro.Exercises;
 using Kelvaro.Sound;
 using Kelvaro.Utils;
 
@@ -59,8 +58,8 @@ public sealed class SpeechOutputTests
         var heard = new char[numbers.Length];
         for (int i = 0; i < numbers.Length; i++)
         {
-            float[] spoken = Joined(resources, language, KelvaroUtility.AudioSequenceNames(numbers[i]));
-            float[] toned = Joined(resources, null, KelvaroUtility.NoteSequenceNames(numbers[i]));
+            float[] spoken = Joined(resources, language, SpeechClips.AudioSequenceNames(numbers[i]));
+            float[] toned = Joined(resources, null, SpeechClips.NoteSequenceNames(numbers[i]));
             float[] played = tape.Heard(i);
             heard[i] = played.SequenceEqual(spoken) ? 'S' : played.SequenceEqual(toned) ? 'T' : '?';
             Assert.True(heard[i] != '?',
@@ -73,6 +72,6 @@ public sealed class SpeechOutputTests
     private static float[] Joined(ResourceManager resources, int? language, IEnumerable<string> names)
     {
         float[] all = ShippedSound.Pieces(resources, language, names).SelectMany(piece => piece.Samples.ToArray()).ToArray();
-        return all[..(all.Length / KelvaroUtility.COMBINE_CHANNELS * KelvaroUtility.COMBINE_CHANNELS)];
+        return all[..(all.Length / ClipJoiner.Channels * ClipJoiner.Channels)];
     }
 }
