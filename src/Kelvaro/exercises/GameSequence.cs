@@ -54,7 +54,7 @@ public sealed class GameSequence
         string[] factors = mult.Split('x');
         for (int i = 0; i < factors.Length; i++)
         {
-            operations.Add(Operation.CreateFromInt(KelvaroUtility.ParseSequenceNumber(factors[i], i), 0));
+            operations.Add(Operation.CreateFromInt(SequenceText.ParseSequenceNumber(factors[i], i), 0));
         }
     }
 

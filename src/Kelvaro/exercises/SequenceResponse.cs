@@ -30,7 +30,7 @@ public sealed class SequenceResponse
         try
         {
             long total = 0;
-            foreach (int number in KelvaroUtility.ParseSequenceStr(sequence))
+            foreach (int number in SequenceText.ParseSequenceStr(sequence))
             {
                 total += number;
                 if (total is < int.MinValue or > int.MaxValue)
