@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Kelvaro.Server.Storage;
 
@@ -15,29 +15,29 @@ public sealed class StatisticStore
 
     public void Add(StatisticRow row)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         Add(connection, null, row);
     }
 
-    public static void Add(SqliteConnection connection, SqliteTransaction? transaction, StatisticRow row)
+    public static void Add(DbConnection connection, DbTransaction? transaction, StatisticRow row)
     {
-        using SqliteCommand insert = connection.Command(
+        using DbCommand insert = connection.Command(
             "INSERT OR IGNORE INTO statistics (profile_id, seed_key, homework_id, is_simulator, date, game_type, game_topic, width, " +
-            "inline, eabacus, symmetric, rounding, base, result, time, seq_json, seq_line, correct, incorrect) VALUES " +
+            "inline, eabacus, symmetric, rounding, base, result, time, seq_json, seq_line, correct, incorrect, result_id) VALUES " +
             "($profile, $seed, $homework, $sim, $date, $type, $topic, $width, $inline, $eabacus, $symmetric, $rounding, $base, " +
-            "$result, $time, $seq, $line, $correct, $incorrect)",
+            "$result, $time, $seq, $line, $correct, $incorrect, $resultId)",
             ("$profile", row.ProfileId), ("$seed", row.SeedKey), ("$homework", row.HomeworkId), ("$sim", row.IsSimulator),
             ("$date", row.Date), ("$type", row.GameType), ("$topic", row.GameTopic), ("$width", row.Width),
             ("$inline", row.Inline), ("$eabacus", row.Eabacus), ("$symmetric", row.Symmetric), ("$rounding", row.Rounding),
             ("$base", row.Base), ("$result", row.Result), ("$time", row.Time), ("$seq", JsonSerializer.Serialize(row.Seq)),
-            ("$line", row.SeqLine), ("$correct", row.Correct), ("$incorrect", row.Incorrect));
+            ("$line", row.SeqLine), ("$correct", row.Correct), ("$incorrect", row.Incorrect), ("$resultId", row.ResultId));
         insert.Transaction = transaction;
         insert.ExecuteNonQuery();
     }
 
     public bool HasCommit(int profileId, int homeworkId, string seqLine)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         return connection.ScalarLong(
             "SELECT COUNT(*) FROM statistics WHERE profile_id = $profile AND homework_id = $homework AND seq_line = $line AND is_simulator = 0",
             ("$profile", profileId), ("$homework", homeworkId), ("$line", seqLine)) > 0;
@@ -45,7 +45,7 @@ public sealed class StatisticStore
 
     public List<StatisticRow> List(int profileId, bool simulator)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         return connection.Query(
             "SELECT * FROM statistics WHERE profile_id = $profile AND is_simulator = $sim ORDER BY date, id",
             r => new StatisticRow
@@ -68,6 +68,7 @@ public sealed class StatisticStore
                 SeqLine = r.Text("seq_line"),
                 Correct = r.Int("correct"),
                 Incorrect = r.Int("incorrect"),
+                ResultId = r.IsDBNull(r.GetOrdinal("result_id")) ? null : r.Text("result_id"),
             },
             ("$profile", profileId), ("$sim", simulator));
     }

@@ -1,5 +1,5 @@
 using Kelvaro.Server.Security;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Kelvaro.Server.Storage;
 
@@ -10,6 +10,9 @@ public enum TokenState
     Valid,
     Outdated,
     Changed,
+
+    /// <summary>The session was ended on the server (the profile was blocked).</summary>
+    Revoked,
 }
 
 /// <summary>A presented profile token with the session it belongs to.</summary>
@@ -32,7 +35,7 @@ public sealed class TokenStore
     public SecretToken IssueLoginKey(int accountId, long now)
     {
         SecretToken key = SecretToken.Create();
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         connection.Execute("DELETE FROM login_keys WHERE account_id = $account AND issued_at < $old",
             ("$account", accountId), ("$old", now - (long)TimeSpan.FromDays(1).TotalMilliseconds));
         connection.Execute("INSERT INTO login_keys (id, secret_hash, account_id, issued_at) VALUES ($id, $hash, $account, $now)",
@@ -43,7 +46,7 @@ public sealed class TokenStore
     /// <summary>The account of a login key that is still fresh, or none.</summary>
     public int? AccountOfLoginKey(SecretToken key, long now, long lifetimeMs)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         var row = connection.Query("SELECT secret_hash, account_id, issued_at FROM login_keys WHERE id = $id",
             r => (Hash: (byte[])r[0], Account: r.GetInt32(1), IssuedAt: r.GetInt64(2)), ("$id", key.Id)).FirstOrDefault();
         if (row.Hash is null || !key.Matches(row.Hash) || now - row.IssuedAt > lifetimeMs)
@@ -61,15 +64,15 @@ public sealed class TokenStore
         SecretToken token = SecretToken.Create();
         _database.InTransaction((connection, transaction) =>
         {
-            using (SqliteCommand replace = connection.Command(transaction,
+            using (DbCommand replace = connection.Command(transaction,
                 "UPDATE profile_sessions SET replaced = 1 WHERE profile_id = $profile AND replaced = 0",
                 ("$profile", profileId)))
             {
                 replace.ExecuteNonQuery();
             }
 
-            using (SqliteCommand insert = connection.Command(transaction,
-                "INSERT INTO profile_sessions (id, profile_id, refresh_hash, created_at) VALUES ($id, $profile, $hash, $now)",
+            using (DbCommand insert = connection.Command(transaction,
+                "INSERT INTO profile_sessions (id, profile_id, refresh_hash, created_at, refreshed_at) VALUES ($id, $profile, $hash, $now, $now)",
                 ("$id", refresh.Id), ("$profile", profileId), ("$hash", refresh.SecretHash), ("$now", now)))
             {
                 insert.ExecuteNonQuery();
@@ -83,36 +86,31 @@ public sealed class TokenStore
 
     public TokenCheck Check(SecretToken token, long now, long lifetimeMs)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         var row = connection.Query(
-            "SELECT t.secret_hash, t.issued_at, s.id, s.profile_id, s.replaced FROM tokens t " +
+            "SELECT t.secret_hash, t.issued_at, s.id, s.profile_id, s.replaced, s.revoked FROM tokens t " +
             "JOIN profile_sessions s ON s.id = t.session_id WHERE t.id = $id",
             r => (Hash: (byte[])r[0], IssuedAt: r.GetInt64(1), Session: r.GetString(2), Profile: r.GetInt32(3),
-                Replaced: r.GetInt64(4) != 0),
+                Replaced: r.GetInt64(4) != 0, Revoked: r.GetInt64(5) != 0),
             ("$id", token.Id)).FirstOrDefault();
         if (row.Hash is null || !token.Matches(row.Hash))
         {
             return new TokenCheck(TokenState.Unknown, 0, "");
         }
 
-        TokenState state = row.Replaced ? TokenState.Changed
+        TokenState state = row.Revoked ? TokenState.Revoked
+            : row.Replaced ? TokenState.Changed
             : now - row.IssuedAt > lifetimeMs ? TokenState.Outdated
             : TokenState.Valid;
         return new TokenCheck(state, row.Profile, row.Session);
     }
 
-    /// <summary>Whether the refresh token is the current one of its session; gives the session's profile.</summary>
-    public (bool Matches, bool Replaced, int ProfileId) CheckRefresh(SecretToken refresh)
+    /// <summary>Ends every session of the profile: its tokens and refresh tokens stop working at once.</summary>
+    public int RevokeProfile(int profileId)
     {
-        using SqliteConnection connection = _database.Open();
-        var row = connection.Query("SELECT refresh_hash, replaced, profile_id FROM profile_sessions WHERE id = $id",
-            r => (Hash: (byte[])r[0], Replaced: r.GetInt64(1) != 0, Profile: r.GetInt32(2)), ("$id", refresh.Id)).FirstOrDefault();
-        if (row.Hash is null || !refresh.Matches(row.Hash))
-        {
-            return (false, false, 0);
-        }
-
-        return (true, row.Replaced, row.Profile);
+        using DbConnection connection = _database.Open();
+        return connection.Execute("UPDATE profile_sessions SET revoked = 1 WHERE profile_id = $profile AND revoked = 0",
+            ("$profile", profileId));
     }
 
     public SecretToken IssueToken(string sessionId, long now)
@@ -120,7 +118,7 @@ public sealed class TokenStore
         SecretToken token = SecretToken.Create();
         _database.InTransaction((connection, transaction) =>
         {
-            using (SqliteCommand prune = connection.Command(transaction,
+            using (DbCommand prune = connection.Command(transaction,
                 "DELETE FROM tokens WHERE session_id = $session AND issued_at < $old",
                 ("$session", sessionId), ("$old", now - (long)TimeSpan.FromDays(2).TotalMilliseconds)))
             {
@@ -133,9 +131,9 @@ public sealed class TokenStore
         return token;
     }
 
-    private static void AddToken(SqliteConnection connection, SqliteTransaction transaction, SecretToken token, string sessionId, long now)
+    private static void AddToken(DbConnection connection, DbTransaction transaction, SecretToken token, string sessionId, long now)
     {
-        using SqliteCommand insert = connection.Command(transaction,
+        using DbCommand insert = connection.Command(transaction,
             "INSERT INTO tokens (id, session_id, secret_hash, issued_at) VALUES ($id, $session, $hash, $now)",
             ("$id", token.Id), ("$session", sessionId), ("$hash", token.SecretHash), ("$now", now));
         insert.ExecuteNonQuery();

@@ -40,6 +40,7 @@ public sealed class ServerFixture : IAsyncDisposable
         WebApplication app = ServerApp.Build(["--urls", "http://127.0.0.1:0"], options =>
         {
             options.DataDir = dataDir;
+            options.Database = TestDatabase.For(dataDir);
             options.DemoPassword = Password;
             options.PasswordIterations = 1000;
             options.SequenceSeed = 7;
@@ -77,7 +78,7 @@ public sealed class ServerFixture : IAsyncDisposable
 
         using HttpResponseMessage response = await Http.SendAsync(request);
         string body = await response.Content.ReadAsStringAsync();
-        return new Answer(response.StatusCode, body);
+        return new Answer(response.StatusCode, body) { RetryAfterSeconds = (int?)response.Headers.RetryAfter?.Delta?.TotalSeconds };
     }
 
     /// <summary>Logs in and selects the named profile; gives its token and refresh token.</summary>
@@ -107,6 +108,7 @@ public sealed class ServerFixture : IAsyncDisposable
             return;
         }
 
+        TestDatabase.Drop(DataDir);
         try
         {
             Directory.Delete(DataDir, recursive: true);
@@ -126,4 +128,6 @@ public sealed record Answer(HttpStatusCode Status, string Body)
     public JsonObject Payload => Json["payload"]!.AsObject();
 
     public string? Error => Json["error"]?.GetValue<string>();
+
+    public int? RetryAfterSeconds { get; init; }
 }
