@@ -23,7 +23,7 @@ public static class StatSaveRows
         ArgumentNullException.ThrowIfNull(result);
         return
         [
-            Serial(storedRows), Text(timestamp), Text(KelvaroUtility.GetMaxTopic((GameType)result.gameType, result.theme?.data)),
+            Serial(storedRows), Text(timestamp), Text(TopicFlags.GetMaxTopic((GameType)result.gameType, result.theme?.data)),
             Text(result.speed), Text(result.digits), Text(result.actions - 1), Text(result.result), Text(result.calculate),
         ];
     }
