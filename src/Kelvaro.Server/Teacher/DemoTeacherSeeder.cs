@@ -8,7 +8,8 @@ namespace Kelvaro.Server.Teacher;
 
 /// <summary>
 /// The demo school's teacher page: the school "Kelvaro demo school", its teacher (the demo e-mail
-/// teacher@kelvaro.demo with the demo password) and every demo family and group in it. Idempotent.
+/// teacher@kelvaro.demo with the demo password) and every family and group that has no school yet
+/// (the seeded ones; a teacher's families always have one). Idempotent.
 /// </summary>
 public sealed class DemoTeacherSeeder
 {
@@ -38,7 +39,7 @@ public sealed class DemoTeacherSeeder
         }
 
         using DbConnection connection = _database.Open();
-        connection.Execute("UPDATE accounts SET school_id = $school WHERE school_id IS NULL AND email LIKE '%@kelvaro.demo'", ("$school", school));
+        connection.Execute("UPDATE accounts SET school_id = $school WHERE school_id IS NULL", ("$school", school));
         connection.Execute("UPDATE groups SET school_id = $school WHERE school_id IS NULL", ("$school", school));
     }
 }
