@@ -20,10 +20,15 @@ public sealed partial class ApiHelper
     /// Attempts have no limit: while the network or the server fails, the offline panel stays up and
     /// attempts begin <see cref="timeout"/> seconds apart (at once after an attempt that took that long).
     /// </remarks>
-    public IEnumerator SendRequest(string url, RequestForm? form, Action<string?>? completion, HttpMethods method, bool needAuthorizationHeader, bool offlineCheck)
+    public IEnumerator SendRequest(string url, RequestForm? form, Action<string?>? completion, HttpMethods method, bool needAuthorizationHeader, bool offlineCheck) =>
+        SendRequest(url, form, completion, method, needAuthorizationHeader, offlineCheck, null);
+
+    /// <summary>As the public form, and <paramref name="ended"/> learns how the last attempt ended (succeeded, or refused for good).</summary>
+    internal IEnumerator SendRequest(string url, RequestForm? form, Action<string?>? completion, HttpMethods method, bool needAuthorizationHeader, bool offlineCheck, Action<ExchangeResult>? ended)
     {
         var request = new ApiRequest(url, method == HttpMethods.POST ? form ?? new RequestForm() : null, method, needAuthorizationHeader);
         int failedAttempts = 0;
+        int outdatedAnswers = 0;
         while (true)
         {
             var attempt = new Attempt((float)Clock.RealTime);
@@ -37,6 +42,7 @@ public sealed partial class ApiHelper
                     Shell.GoOfflinePanel(false);
                 }
 
+                ended?.Invoke(result);
                 completion?.Invoke(result.Body);
                 yield break;
             }
@@ -45,10 +51,23 @@ public sealed partial class ApiHelper
             FailureOutcome outcome = ActOnFailure(request, result, error, completion);
             if (outcome == FailureOutcome.RefreshTokenAndRepeat)
             {
-                yield return ForceReloadToken();
-                if (request.Form is not null)
+                // The refresh itself told "outdated" must not refresh again (that would nest without end).
+                bool isRefresh = IsTokenRefresh(request);
+                if (!isRefresh)
                 {
-                    request.Form.Set("transactionKey", transactionKey ?? "");
+                    yield return ForceReloadToken();
+                    if (request.Form is not null)
+                    {
+                        request.Form.Set("transactionKey", transactionKey ?? "");
+                    }
+                }
+
+                // Only the first resend goes at once: a server that keeps saying "outdated" is asked
+                // again at the pace of every other failure.
+                outdatedAnswers++;
+                if (isRefresh || outdatedAnswers > 1)
+                {
+                    outcome = FailureOutcome.RetryBehindOfflinePanel;
                 }
             }
 
@@ -59,6 +78,7 @@ public sealed partial class ApiHelper
 
             if (outcome == FailureOutcome.Finish)
             {
+                ended?.Invoke(result);
                 completion?.Invoke(result.Body);
                 yield break;
             }
@@ -66,6 +86,11 @@ public sealed partial class ApiHelper
             if (outcome == FailureOutcome.RetryBehindOfflinePanel)
             {
                 Shell.GoOfflinePanel(true);
+                if (ServerHasAProblem(result))
+                {
+                    Shell.SetOfflineText(ServerProblemText);
+                }
+
                 if (failedAttempts >= repeatCount)
                 {
                     Shell.ShowOfflineExitButton();
@@ -93,7 +118,19 @@ public sealed partial class ApiHelper
         Logs.ProcessResponse(request, attempt.Result, attempt.StartTime);
     }
 
+    /// <summary>The offline panel's message when the school server answered, but with a fault of its own.</summary>
+    public const string ServerProblemText = "server_problem";
+
+    /// <summary>
+    /// The server did answer, with a fault it did not explain (a status of 500 or more, or an HTML page
+    /// from a proxy): the connection is fine, so the panel must not say there is no internet.
+    /// </summary>
+    private static bool ServerHasAProblem(ExchangeResult result) =>
+        result.ResponseCode >= 500 || (result.ResponseCode > 0 && (result.Body ?? "").TrimStart().StartsWith('<'));
+
     private bool IsLogUpload(ApiRequest request) => request.Url == serverUrl + ErrorApi.SAVE_URL;
+
+    private bool IsTokenRefresh(ApiRequest request) => request.Url == serverUrl + AuthApi.RESUME_URL;
 
     /// <summary>How one attempt ended, and when it began (real time).</summary>
     private sealed class Attempt(float startTime)

@@ -20,6 +20,8 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
 
     public string GetString(string key) => Session.GetString(key);
 
+    public string AccountKey => _session.UserId ?? "";
+
     public string[]? LoadLoginPassword() => _session.LoadLoginPassword();
 
     public void SaveLoginSettings(string login, string password) => _session.SaveLoginSettings(login, password);

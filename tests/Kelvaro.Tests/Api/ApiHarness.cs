@@ -20,6 +20,7 @@ internal sealed class ApiHarness : IDisposable
     {
         handler ??= new SocketsHttpHandler();
         handler.UseProxy = false;
+        handler.AllowAutoRedirect = false;
         _http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         Server = server;
         Classic = classic ?? server;
@@ -133,6 +134,8 @@ internal sealed class RecordingShell : IApiShell
 internal sealed class RecordingSession : IApiSession
 {
     public bool IsGuest { get; set; }
+
+    public string AccountKey { get; set; } = "id1";
 
     public List<string> Tokens { get; } = new();
 

@@ -1,8 +1,0 @@
-namespace Kelvaro.Hands;
-
-/// <summary>Which hand makes a bead move.</summary>
-public enum HandType
-{
-    Left = 0,
-    Right = 1,
-}
