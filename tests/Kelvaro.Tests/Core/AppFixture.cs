@@ -37,10 +37,6 @@ internal sealed class AppFixture : IDisposable
             serverUrl = _ownServer.BaseUrl;
         }
 
-        Session.IsNewApi = false;
-        Session.langObj = null;
-        Session.Language = Session.DEFAULT_LANGUAGE;
-        Session.Calendar = calendar ?? TimeProvider.System;
         Runtime = new EngineRuntime();
         Stage = new Stage();
         Stage.AttachTo(Runtime);
@@ -53,6 +49,7 @@ internal sealed class AppFixture : IDisposable
             DataFolder = _folder.Path,
             Servers = servers ?? Task.FromResult(new ApiSettings(serverUrl, serverUrl, "1.2.0")),
             DeviceLanguage = (int)ParamLanguage.en,
+            Calendar = calendar ?? TimeProvider.System,
             Quit = () => QuitCalled = true,
             UrlOpener = Opener,
             Http = _http,
@@ -139,9 +136,6 @@ internal sealed class AppFixture : IDisposable
 
     public void Dispose()
     {
-        Session.IsNewApi = false;
-        Session.langObj = null;
-        Session.Calendar = TimeProvider.System;
         EngineRuntime.Current = null;
         _http.Dispose();
         _ownServer?.Dispose();
