@@ -13,13 +13,13 @@ namespace Kelvaro.Bench.Exercises;
 public class RuleAndPlanBenchmarks
 {
     [Benchmark]
-    public bool CheckExampleFourDigits() => KelvaroUtility.CheckExample(4_736, 2_589, "FB9");
+    public bool CheckExampleFourDigits() => FormulaRules.CheckExample(4_736, 2_589, "FB9");
 
     [Benchmark]
-    public bool CheckExampleFourDigitsByTopicNumber() => KelvaroUtility.CheckExample(4_736, -2_589, 24);
+    public bool CheckExampleFourDigitsByTopicNumber() => FormulaRules.CheckExample(4_736, -2_589, 24);
 
     [Benchmark]
-    public bool CheckExampleRejectedOnFirstRod() => KelvaroUtility.CheckExample(4_736, 5_589, "S4");
+    public bool CheckExampleRejectedOnFirstRod() => FormulaRules.CheckExample(4_736, 5_589, "S4");
 
     [Benchmark]
     public int GetStepsPlusFourDigits() => AbacusAnimationHelper.GetSteps(4_736, 5_589, GameType.Plus).abacusSteps.Count;

@@ -17,6 +17,12 @@ public sealed class ServerOptions
     /// </summary>
     public string DataDir { get; set; } = "";
 
+    /// <summary>
+    /// A PostgreSQL connection string; when set, the service keeps everything there instead of in the
+    /// SQLite file, and several instances may share it.
+    /// </summary>
+    public string Database { get; set; } = "";
+
     /// <summary>File name of the database inside <see cref="DataDir"/>.</summary>
     public string DatabaseFile { get; set; } = "kelvaro-server.db";
 

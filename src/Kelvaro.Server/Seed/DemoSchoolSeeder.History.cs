@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kelvaro.Server.Hosting;
 using Kelvaro.Server.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Kelvaro.Server.Seed;
 
@@ -9,7 +9,7 @@ namespace Kelvaro.Server.Seed;
 public sealed partial class DemoSchoolSeeder
 {
     /// <summary>Two weeks of homework and free-practice results before the first start.</summary>
-    private static void SeedHistory(SqliteConnection connection, SqliteTransaction transaction, DateTimeOffset origin)
+    private static void SeedHistory(DbConnection connection, DbTransaction transaction, DateTimeOffset origin)
     {
         var random = new Random(2026);
         string[] types = ["Ded", "Flash", "FlashMinus", "Mult"];
@@ -60,7 +60,7 @@ public sealed partial class DemoSchoolSeeder
         return (number >= 0 ? "+" : "") + number.ToString(CultureInfo.InvariantCulture) + ";" + speed;
     }
 
-    private static void SeedOlympiads(SqliteConnection connection, SqliteTransaction transaction, DateTimeOffset origin)
+    private static void SeedOlympiads(DbConnection connection, DbTransaction transaction, DateTimeOffset origin)
     {
         int index = 0;
         foreach ((string profile, int level, int daysAgo, int correct, double seconds) in DemoSchool.Olympiads)
@@ -74,7 +74,7 @@ public sealed partial class DemoSchoolSeeder
         }
     }
 
-    private static void SeedCards(SqliteConnection connection, SqliteTransaction transaction)
+    private static void SeedCards(DbConnection connection, DbTransaction transaction)
     {
         int index = 0;
         foreach ((string? profile, string title, bool issued, string teacher) in DemoSchool.Cards)

@@ -3,7 +3,7 @@ using System.Text;
 using Kelvaro.Server.Hosting;
 using Kelvaro.Server.Security;
 using Kelvaro.Server.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Microsoft.Extensions.Options;
 
 namespace Kelvaro.Server.Seed;
@@ -66,15 +66,15 @@ public sealed partial class DemoSchoolSeeder
         });
     }
 
-    private DateTimeOffset Origin(SqliteConnection connection, SqliteTransaction transaction)
+    private DateTimeOffset Origin(DbConnection connection, DbTransaction transaction)
     {
         Run(connection, transaction, "INSERT OR IGNORE INTO seed_marks (key, value) VALUES ('origin', $today)", ("$today", _clock.Today));
-        using SqliteCommand read = connection.Command(transaction, "SELECT value FROM seed_marks WHERE key = 'origin'");
+        using DbCommand read = connection.Command(transaction, "SELECT value FROM seed_marks WHERE key = 'origin'");
         string day = (string)read.ExecuteScalar()!;
         return DateTimeOffset.ParseExact(day, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);
     }
 
-    private static void SeedTasks(SqliteConnection connection, SqliteTransaction transaction, DateTimeOffset origin)
+    private static void SeedTasks(DbConnection connection, DbTransaction transaction, DateTimeOffset origin)
     {
         int order = 0;
         foreach (DemoTask task in DemoSchool.Tasks)
@@ -95,15 +95,15 @@ public sealed partial class DemoSchoolSeeder
         }
     }
 
-    private static long? ProfileId(SqliteConnection connection, SqliteTransaction transaction, string key)
+    private static long? ProfileId(DbConnection connection, DbTransaction transaction, string key)
     {
-        using SqliteCommand read = connection.Command(transaction, "SELECT id FROM profiles WHERE seed_key = $key", ("$key", key));
+        using DbCommand read = connection.Command(transaction, "SELECT id FROM profiles WHERE seed_key = $key", ("$key", key));
         return read.ExecuteScalar() is long id ? id : null;
     }
 
-    private static void Run(SqliteConnection connection, SqliteTransaction transaction, string sql, params (string, object?)[] parameters)
+    private static void Run(DbConnection connection, DbTransaction transaction, string sql, params (string, object?)[] parameters)
     {
-        using SqliteCommand command = connection.Command(transaction, sql, parameters);
+        using DbCommand command = connection.Command(transaction, sql, parameters);
         command.ExecuteNonQuery();
     }
 }

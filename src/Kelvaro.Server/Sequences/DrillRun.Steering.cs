@@ -148,7 +148,7 @@ internal sealed partial class DrillRun
     private int Outlook(long total)
     {
         Span<int> rods = stackalloc int[Rods.Width];
-        Rods.Split(total, rods);
+        Digits.SplitUnitsFirst(total, rods);
         int score = 0;
         for (int rod = _round ? 1 : 0; rod < _settings.Digits; rod++)
         {

@@ -29,7 +29,7 @@ internal sealed partial class DrillRun
         _chosen = settings.Topics.Count == 0 ? [settings.MainTopic] : settings.Topics.ToArray();
         _strict = settings.Kind == DrillKind.PlusMinus && !settings.Random;
         _round = settings.Rounding && settings.Digits >= 2;
-        _smallest = Rods.Power10(settings.Digits - 1);
+        _smallest = Digits.PowerOfTen(settings.Digits - 1);
     }
 
     private int AllChosenMask => _chosen.Aggregate(0, (mask, topic) => mask | (1 << topic));
@@ -87,9 +87,9 @@ internal sealed partial class DrillRun
     private int MinusFirst()
     {
         long need = MinusNeed();
-        int length = Math.Max(_settings.Digits, Rods.DigitCount(need));
-        long lower = Math.Max(Rods.Power10(length - 1), need);
-        long upper = Rods.Power10(length) - 1;
+        int length = Math.Max(_settings.Digits, Digits.DigitCount(need));
+        long lower = Math.Max(Digits.PowerOfTen(length - 1), need);
+        long upper = Digits.PowerOfTen(length) - 1;
         int best = 0;
         int bestScore = -1;
         for (int candidate = 0; candidate < Candidates + 1; candidate++)
@@ -117,7 +117,7 @@ internal sealed partial class DrillRun
     }
 
     /// <summary>The most the numbers after the first can take away.</summary>
-    private long MinusNeed() => (_settings.Count - 1) * (Rods.Power10(_settings.Digits) - (_round ? 10 : 1));
+    private long MinusNeed() => (_settings.Count - 1) * (Digits.PowerOfTen(_settings.Digits) - (_round ? 10 : 1));
 
     private bool TryMirror(int[] numbers, int index, out int mirrored)
     {
@@ -218,7 +218,7 @@ internal sealed partial class DrillRun
             return false;
         }
 
-        if (Rods.DigitCount(Math.Abs((long)number)) != _settings.Digits || _round && number % 10 != 0)
+        if (Digits.DigitCount(Math.Abs((long)number)) != _settings.Digits || _round && number % 10 != 0)
         {
             return false;
         }
@@ -236,7 +236,7 @@ internal sealed partial class DrillRun
             int magnitude = Math.Abs(number);
             for (int rod = _settings.Digits - 1; rod >= 0; rod--)
             {
-                int digit = (int)(magnitude / Rods.Power10(rod) % 10);
+                int digit = (int)(magnitude / Digits.PowerOfTen(rod) % 10);
                 if (!_table.Allows(_rods[rod], sign * digit) || !Rods.ApplyStep(work, rod, sign * digit, _table))
                 {
                     return false;
@@ -257,6 +257,6 @@ internal sealed partial class DrillRun
         }
 
         _total += number;
-        Rods.Split(_total, _rods);
+        Digits.SplitUnitsFirst(_total, _rods);
     }
 }

@@ -1,42 +1,13 @@
 namespace Kelvaro.Server.Sequences;
 
-/// <summary>Digit arithmetic on the rods of a running total (rod 0 is the units rod).</summary>
+/// <summary>
+/// Carries and borrows on the rods of a running total (rod 0 is the units rod); plain digit
+/// arithmetic is <see cref="Digits"/>.
+/// </summary>
 internal static class Rods
 {
     /// <summary>Enough rods for every total a drill can reach (two hundred five-digit numbers and more).</summary>
     public const int Width = 12;
-
-    public static void Split(long value, Span<int> digits)
-    {
-        for (int rod = 0; rod < Width; rod++)
-        {
-            digits[rod] = (int)(value % 10);
-            value /= 10;
-        }
-    }
-
-    public static int DigitCount(long value)
-    {
-        int count = 1;
-        while (value >= 10)
-        {
-            value /= 10;
-            count++;
-        }
-
-        return count;
-    }
-
-    public static long Power10(int exponent)
-    {
-        long result = 1;
-        for (int i = 0; i < exponent; i++)
-        {
-            result *= 10;
-        }
-
-        return result;
-    }
 
     /// <summary>
     /// Applies one digit step on a rod the way the hands do it, and the carry (+1) or borrow (−1)

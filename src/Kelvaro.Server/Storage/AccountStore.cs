@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Kelvaro.Server.Storage;
 
@@ -18,7 +18,7 @@ public sealed class AccountStore
 
     public (int Id, string PasswordHash)? FindAccount(string email)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         List<(int, string)> rows = connection.Query(
             "SELECT id, password_hash FROM accounts WHERE email = $email",
             r => (r.GetInt32(0), r.GetString(1)),
@@ -28,21 +28,21 @@ public sealed class AccountStore
 
     public List<ProfileRow> ProfilesOf(int accountId)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         return connection.Query($"SELECT {ProfileColumns} FROM profiles WHERE account_id = $account ORDER BY id",
             Map, ("$account", accountId));
     }
 
     public ProfileRow? Profile(int profileId)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         return connection.Query($"SELECT {ProfileColumns} FROM profiles WHERE id = $id", Map, ("$id", profileId))
             .FirstOrDefault();
     }
 
     public List<ProfileRow> PupilsAll()
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         return connection.Query($"SELECT {ProfileColumns} FROM profiles WHERE role_id = $role", Map,
             ("$role", ProfileRow.PupilRole));
     }
@@ -54,12 +54,12 @@ public sealed class AccountStore
             return "";
         }
 
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         return connection.Query("SELECT message FROM groups WHERE id = $id", r => r.GetString(0), ("$id", groupId))
             .FirstOrDefault() ?? "";
     }
 
-    private static ProfileRow Map(SqliteDataReader r)
+    private static ProfileRow Map(DbDataReader r)
     {
         return new ProfileRow(
             r.Int("id"), r.Int("account_id"), r.Text("first_name"), r.Text("last_name"), r.Text("role"),

@@ -1,5 +1,5 @@
 using Kelvaro.Server.Wire;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Kelvaro.Server.Storage;
 
@@ -15,7 +15,7 @@ public sealed class CardStore
 
     public List<CardWire> Cards(int? profileId)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         string where = profileId is null ? "profile_id IS NULL" : "profile_id = $profile";
         return connection.Query($"SELECT id, title, icon, bundle, version, issued, issued_teacher FROM cards WHERE {where} ORDER BY id",
             r => new CardWire

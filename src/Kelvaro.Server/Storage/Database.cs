@@ -1,19 +1,32 @@
+using System.Data.Common;
 using Kelvaro.Server.Hosting;
+using Kelvaro.Server.Storage.Postgres;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 using Microsoft.Extensions.Options;
 
 namespace Kelvaro.Server.Storage;
 
 /// <summary>
-/// The server's SQLite file: opened per operation (the driver pools connections), created and
-/// migrated at start. Every statement takes its values as parameters.
+/// The server's SQLite file, or the PostgreSQL database named by the "Database" setting: opened per
+/// operation (the drivers pool connections), created and migrated at start. Every statement takes its
+/// values as parameters.
 /// </summary>
-public sealed class Database
+public sealed class Database : IDisposable
 {
-    private readonly string _connectionString;
+    private readonly string _connectionString = "";
+    private readonly NpgsqlDataSource? _postgres;
 
     public Database(IOptions<ServerOptions> options, ILogger<Database> logger)
     {
+        if (!string.IsNullOrWhiteSpace(options.Value.Database))
+        {
+            _postgres = NpgsqlDataSource.Create(options.Value.Database);
+            FilePath = "";
+            PostgresSchema.Migrate(_postgres, Migrations.Steps);
+            return;
+        }
+
         string path = options.Value.DatabasePath;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         _connectionString = new SqliteConnectionStringBuilder
@@ -28,10 +41,18 @@ public sealed class Database
         OpenOrReplaceCorrupt(logger);
     }
 
+    /// <summary>The SQLite file; empty on PostgreSQL.</summary>
     public string FilePath { get; }
 
-    public SqliteConnection Open()
+    public bool IsPostgres => _postgres is not null;
+
+    public DbConnection Open()
     {
+        if (_postgres is not null)
+        {
+            return _postgres.OpenConnection();
+        }
+
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
         using SqliteCommand pragma = connection.CreateCommand();
@@ -41,10 +62,10 @@ public sealed class Database
     }
 
     /// <summary>Runs work inside one transaction and commits it when the work returns.</summary>
-    public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    public T InTransaction<T>(Func<DbConnection, DbTransaction, T> work)
     {
-        using SqliteConnection connection = Open();
-        using SqliteTransaction transaction = connection.BeginTransaction();
+        using DbConnection connection = Open();
+        using DbTransaction transaction = connection.BeginTransaction();
         T result = work(connection, transaction);
         transaction.Commit();
         return result;
@@ -68,9 +89,11 @@ public sealed class Database
         }
     }
 
+    public void Dispose() => _postgres?.Dispose();
+
     private void Migrate()
     {
-        using SqliteConnection connection = Open();
+        using var connection = (SqliteConnection)Open();
         using (SqliteCommand wal = connection.CreateCommand())
         {
             wal.CommandText = "PRAGMA journal_mode = WAL;";

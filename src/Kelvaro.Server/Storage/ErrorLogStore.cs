@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Kelvaro.Server.Storage;
 
@@ -14,7 +14,7 @@ public sealed class ErrorLogStore
 
     public void Add(int? profileId, string idError, string text, string now)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         connection.Execute(
             "INSERT INTO error_logs (profile_id, id_error, text_error, created_at) VALUES ($profile, $id, $text, $now)",
             ("$profile", profileId), ("$id", idError), ("$text", text), ("$now", now));
@@ -22,7 +22,7 @@ public sealed class ErrorLogStore
 
     public int Count()
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         return (int)(connection.ScalarLong("SELECT COUNT(*) FROM error_logs") ?? 0);
     }
 }

@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Kelvaro.Server.Storage;
 
@@ -18,21 +18,21 @@ public sealed class HomeworkStore
 
     public List<HomeworkRow> OpenTasks(int profileId)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         return connection.Query($"SELECT {Columns} FROM homework WHERE profile_id = $profile AND done_at IS NULL ORDER BY ord, id",
             Map, ("$profile", profileId));
     }
 
     public HomeworkRow? Task(int profileId, int homeworkId)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         return connection.Query($"SELECT {Columns} FROM homework WHERE profile_id = $profile AND id = $id",
             Map, ("$profile", profileId), ("$id", homeworkId)).FirstOrDefault();
     }
 
     public bool HasAnyTask(int profileId)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         return connection.ScalarLong("SELECT COUNT(*) FROM homework WHERE profile_id = $profile", ("$profile", profileId)) > 0;
     }
 
@@ -41,14 +41,14 @@ public sealed class HomeworkStore
     {
         _database.InTransaction((connection, transaction) =>
         {
-            using (SqliteCommand insert = connection.Command(transaction,
+            using (DbCommand insert = connection.Command(transaction,
                 "INSERT INTO homework_results (homework_id, profile_id, results_json, created_at) VALUES ($id, $profile, $json, $now)",
                 ("$id", homeworkId), ("$profile", profileId), ("$json", resultsJson), ("$now", now)))
             {
                 insert.ExecuteNonQuery();
             }
 
-            using (SqliteCommand close = connection.Command(transaction,
+            using (DbCommand close = connection.Command(transaction,
                 "UPDATE homework SET done_at = $now, updated = $now WHERE id = $id AND profile_id = $profile AND done_at IS NULL",
                 ("$id", homeworkId), ("$profile", profileId), ("$now", now)))
             {
@@ -66,21 +66,21 @@ public sealed class HomeworkStore
 
     public int ResultCount(int homeworkId)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         return (int)(connection.ScalarLong("SELECT COUNT(*) FROM homework_results WHERE homework_id = $id", ("$id", homeworkId)) ?? 0);
     }
 
     /// <summary>Days of the pupil's homework: all of them, those with every task done, those with some task done.</summary>
     public (int All, int Done, int Performed) Days(int profileId)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         var days = connection.Query(
             "SELECT day, COUNT(*), SUM(CASE WHEN done_at IS NULL THEN 0 ELSE 1 END) FROM homework WHERE profile_id = $profile GROUP BY day",
             r => (Tasks: r.GetInt64(1), Done: r.GetInt64(2)), ("$profile", profileId));
         return (days.Count, days.Count(d => d.Done == d.Tasks), days.Count(d => d.Done > 0));
     }
 
-    private static HomeworkRow Map(SqliteDataReader r)
+    private static HomeworkRow Map(DbDataReader r)
     {
         return new HomeworkRow
         {

@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Kelvaro.Server.Storage;
 
@@ -17,7 +17,7 @@ public sealed class OlympiadStore
 
     public void Add(int profileId, int levelId, int answerCorrect, double playTime, string playedAt, string playedDay)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         connection.Execute(
             "INSERT INTO olympiad_results (profile_id, level_id, answer_correct, play_time, played_at, played_day) " +
             "VALUES ($profile, $level, $correct, $time, $at, $day)",
@@ -27,7 +27,7 @@ public sealed class OlympiadStore
 
     public List<OlympiadResult> Level(int levelId)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         return connection.Query(
             "SELECT o.profile_id, p.first_name || ' ' || p.last_name, o.level_id, o.answer_correct, o.play_time, o.played_day " +
             "FROM olympiad_results o JOIN profiles p ON p.id = o.profile_id WHERE o.level_id = $level",

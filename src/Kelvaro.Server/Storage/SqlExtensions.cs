@@ -1,48 +1,52 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Kelvaro.Server.Storage;
 
-/// <summary>Small helpers that keep every statement parameterised.</summary>
+/// <summary>Small helpers that keep every statement parameterised and speak the connection's dialect.</summary>
 internal static class SqlExtensions
 {
-    public static SqliteCommand Command(this SqliteConnection connection, string sql, params (string Name, object? Value)[] parameters)
+    public static DbCommand Command(this DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
     {
-        SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
+        SqlDialect dialect = SqlDialect.Of(connection);
+        DbCommand command = connection.CreateCommand();
+        command.CommandText = dialect.Statement(sql);
         foreach ((string name, object? value) in parameters)
         {
-            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+            DbParameter parameter = command.CreateParameter();
+            parameter.ParameterName = dialect.ParameterName(name);
+            parameter.Value = dialect.Value(value);
+            command.Parameters.Add(parameter);
         }
 
         return command;
     }
 
-    public static SqliteCommand Command(this SqliteConnection connection, SqliteTransaction transaction, string sql,
+    public static DbCommand Command(this DbConnection connection, DbTransaction transaction, string sql,
         params (string Name, object? Value)[] parameters)
     {
-        SqliteCommand command = connection.Command(sql, parameters);
+        DbCommand command = connection.Command(sql, parameters);
         command.Transaction = transaction;
         return command;
     }
 
-    public static int Execute(this SqliteConnection connection, string sql, params (string Name, object? Value)[] parameters)
+    public static int Execute(this DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
     {
-        using SqliteCommand command = connection.Command(sql, parameters);
+        using DbCommand command = connection.Command(sql, parameters);
         return command.ExecuteNonQuery();
     }
 
-    public static long? ScalarLong(this SqliteConnection connection, string sql, params (string Name, object? Value)[] parameters)
+    public static long? ScalarLong(this DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
     {
-        using SqliteCommand command = connection.Command(sql, parameters);
+        using DbCommand command = connection.Command(sql, parameters);
         object? value = command.ExecuteScalar();
         return value is null or DBNull ? null : Convert.ToInt64(value);
     }
 
-    public static List<T> Query<T>(this SqliteConnection connection, string sql, Func<SqliteDataReader, T> map,
+    public static List<T> Query<T>(this DbConnection connection, string sql, Func<DbDataReader, T> map,
         params (string Name, object? Value)[] parameters)
     {
-        using SqliteCommand command = connection.Command(sql, parameters);
-        using SqliteDataReader reader = command.ExecuteReader();
+        using DbCommand command = connection.Command(sql, parameters);
+        using DbDataReader reader = command.ExecuteReader();
         var rows = new List<T>();
         while (reader.Read())
         {
@@ -52,13 +56,13 @@ internal static class SqlExtensions
         return rows;
     }
 
-    public static bool Bool(this SqliteDataReader reader, string column) => reader.GetInt64(reader.GetOrdinal(column)) != 0;
+    public static bool Bool(this DbDataReader reader, string column) => reader.GetInt64(reader.GetOrdinal(column)) != 0;
 
-    public static int Int(this SqliteDataReader reader, string column) => reader.GetInt32(reader.GetOrdinal(column));
+    public static int Int(this DbDataReader reader, string column) => reader.GetInt32(reader.GetOrdinal(column));
 
-    public static string Text(this SqliteDataReader reader, string column) => reader.GetString(reader.GetOrdinal(column));
+    public static string Text(this DbDataReader reader, string column) => reader.GetString(reader.GetOrdinal(column));
 
-    public static int? NullableInt(this SqliteDataReader reader, string column)
+    public static int? NullableInt(this DbDataReader reader, string column)
     {
         int ordinal = reader.GetOrdinal(column);
         return reader.IsDBNull(ordinal) ? null : reader.GetInt32(ordinal);

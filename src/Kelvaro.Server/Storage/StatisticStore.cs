@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Kelvaro.Server.Storage;
 
@@ -15,13 +15,13 @@ public sealed class StatisticStore
 
     public void Add(StatisticRow row)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         Add(connection, null, row);
     }
 
-    public static void Add(SqliteConnection connection, SqliteTransaction? transaction, StatisticRow row)
+    public static void Add(DbConnection connection, DbTransaction? transaction, StatisticRow row)
     {
-        using SqliteCommand insert = connection.Command(
+        using DbCommand insert = connection.Command(
             "INSERT OR IGNORE INTO statistics (profile_id, seed_key, homework_id, is_simulator, date, game_type, game_topic, width, " +
             "inline, eabacus, symmetric, rounding, base, result, time, seq_json, seq_line, correct, incorrect) VALUES " +
             "($profile, $seed, $homework, $sim, $date, $type, $topic, $width, $inline, $eabacus, $symmetric, $rounding, $base, " +
@@ -37,7 +37,7 @@ public sealed class StatisticStore
 
     public bool HasCommit(int profileId, int homeworkId, string seqLine)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         return connection.ScalarLong(
             "SELECT COUNT(*) FROM statistics WHERE profile_id = $profile AND homework_id = $homework AND seq_line = $line AND is_simulator = 0",
             ("$profile", profileId), ("$homework", homeworkId), ("$line", seqLine)) > 0;
@@ -45,7 +45,7 @@ public sealed class StatisticStore
 
     public List<StatisticRow> List(int profileId, bool simulator)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         return connection.Query(
             "SELECT * FROM statistics WHERE profile_id = $profile AND is_simulator = $sim ORDER BY date, id",
             r => new StatisticRow

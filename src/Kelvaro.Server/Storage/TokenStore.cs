@@ -1,5 +1,5 @@
 using Kelvaro.Server.Security;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Kelvaro.Server.Storage;
 
@@ -32,7 +32,7 @@ public sealed class TokenStore
     public SecretToken IssueLoginKey(int accountId, long now)
     {
         SecretToken key = SecretToken.Create();
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         connection.Execute("DELETE FROM login_keys WHERE account_id = $account AND issued_at < $old",
             ("$account", accountId), ("$old", now - (long)TimeSpan.FromDays(1).TotalMilliseconds));
         connection.Execute("INSERT INTO login_keys (id, secret_hash, account_id, issued_at) VALUES ($id, $hash, $account, $now)",
@@ -43,7 +43,7 @@ public sealed class TokenStore
     /// <summary>The account of a login key that is still fresh, or none.</summary>
     public int? AccountOfLoginKey(SecretToken key, long now, long lifetimeMs)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         var row = connection.Query("SELECT secret_hash, account_id, issued_at FROM login_keys WHERE id = $id",
             r => (Hash: (byte[])r[0], Account: r.GetInt32(1), IssuedAt: r.GetInt64(2)), ("$id", key.Id)).FirstOrDefault();
         if (row.Hash is null || !key.Matches(row.Hash) || now - row.IssuedAt > lifetimeMs)
@@ -61,14 +61,14 @@ public sealed class TokenStore
         SecretToken token = SecretToken.Create();
         _database.InTransaction((connection, transaction) =>
         {
-            using (SqliteCommand replace = connection.Command(transaction,
+            using (DbCommand replace = connection.Command(transaction,
                 "UPDATE profile_sessions SET replaced = 1 WHERE profile_id = $profile AND replaced = 0",
                 ("$profile", profileId)))
             {
                 replace.ExecuteNonQuery();
             }
 
-            using (SqliteCommand insert = connection.Command(transaction,
+            using (DbCommand insert = connection.Command(transaction,
                 "INSERT INTO profile_sessions (id, profile_id, refresh_hash, created_at) VALUES ($id, $profile, $hash, $now)",
                 ("$id", refresh.Id), ("$profile", profileId), ("$hash", refresh.SecretHash), ("$now", now)))
             {
@@ -83,7 +83,7 @@ public sealed class TokenStore
 
     public TokenCheck Check(SecretToken token, long now, long lifetimeMs)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         var row = connection.Query(
             "SELECT t.secret_hash, t.issued_at, s.id, s.profile_id, s.replaced FROM tokens t " +
             "JOIN profile_sessions s ON s.id = t.session_id WHERE t.id = $id",
@@ -104,7 +104,7 @@ public sealed class TokenStore
     /// <summary>Whether the refresh token is the current one of its session; gives the session's profile.</summary>
     public (bool Matches, bool Replaced, int ProfileId) CheckRefresh(SecretToken refresh)
     {
-        using SqliteConnection connection = _database.Open();
+        using DbConnection connection = _database.Open();
         var row = connection.Query("SELECT refresh_hash, replaced, profile_id FROM profile_sessions WHERE id = $id",
             r => (Hash: (byte[])r[0], Replaced: r.GetInt64(1) != 0, Profile: r.GetInt32(2)), ("$id", refresh.Id)).FirstOrDefault();
         if (row.Hash is null || !refresh.Matches(row.Hash))
@@ -120,7 +120,7 @@ public sealed class TokenStore
         SecretToken token = SecretToken.Create();
         _database.InTransaction((connection, transaction) =>
         {
-            using (SqliteCommand prune = connection.Command(transaction,
+            using (DbCommand prune = connection.Command(transaction,
                 "DELETE FROM tokens WHERE session_id = $session AND issued_at < $old",
                 ("$session", sessionId), ("$old", now - (long)TimeSpan.FromDays(2).TotalMilliseconds)))
             {
@@ -133,9 +133,9 @@ public sealed class TokenStore
         return token;
     }
 
-    private static void AddToken(SqliteConnection connection, SqliteTransaction transaction, SecretToken token, string sessionId, long now)
+    private static void AddToken(DbConnection connection, DbTransaction transaction, SecretToken token, string sessionId, long now)
     {
-        using SqliteCommand insert = connection.Command(transaction,
+        using DbCommand insert = connection.Command(transaction,
             "INSERT INTO tokens (id, session_id, secret_hash, issued_at) VALUES ($id, $session, $hash, $now)",
             ("$id", token.Id), ("$session", sessionId), ("$hash", token.SecretHash), ("$now", now));
         insert.ExecuteNonQuery();

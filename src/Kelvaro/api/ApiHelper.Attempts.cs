@@ -24,6 +24,7 @@ public sealed partial class ApiHelper
     {
         var request = new ApiRequest(url, method == HttpMethods.POST ? form ?? new RequestForm() : null, method, needAuthorizationHeader);
         int failedAttempts = 0;
+        int outdatedAnswers = 0;
         while (true)
         {
             var attempt = new Attempt((float)Clock.RealTime);
@@ -45,10 +46,23 @@ public sealed partial class ApiHelper
             FailureOutcome outcome = ActOnFailure(request, result, error, completion);
             if (outcome == FailureOutcome.RefreshTokenAndRepeat)
             {
-                yield return ForceReloadToken();
-                if (request.Form is not null)
+                // The refresh itself told "outdated" must not refresh again (that would nest without end).
+                bool isRefresh = IsTokenRefresh(request);
+                if (!isRefresh)
                 {
-                    request.Form.Set("transactionKey", transactionKey ?? "");
+                    yield return ForceReloadToken();
+                    if (request.Form is not null)
+                    {
+                        request.Form.Set("transactionKey", transactionKey ?? "");
+                    }
+                }
+
+                // Only the first resend goes at once: a server that keeps saying "outdated" is asked
+                // again at the pace of every other failure.
+                outdatedAnswers++;
+                if (isRefresh || outdatedAnswers > 1)
+                {
+                    outcome = FailureOutcome.RetryBehindOfflinePanel;
                 }
             }
 
@@ -66,6 +80,11 @@ public sealed partial class ApiHelper
             if (outcome == FailureOutcome.RetryBehindOfflinePanel)
             {
                 Shell.GoOfflinePanel(true);
+                if (ServerHasAProblem(result))
+                {
+                    Shell.SetOfflineText(ServerProblemText);
+                }
+
                 if (failedAttempts >= repeatCount)
                 {
                     Shell.ShowOfflineExitButton();
@@ -93,7 +112,19 @@ public sealed partial class ApiHelper
         Logs.ProcessResponse(request, attempt.Result, attempt.StartTime);
     }
 
+    /// <summary>The offline panel's message when the school server answered, but with a fault of its own.</summary>
+    public const string ServerProblemText = "server_problem";
+
+    /// <summary>
+    /// The server did answer, with a fault it did not explain (a status of 500 or more, or an HTML page
+    /// from a proxy): the connection is fine, so the panel must not say there is no internet.
+    /// </summary>
+    private static bool ServerHasAProblem(ExchangeResult result) =>
+        result.ResponseCode >= 500 || (result.ResponseCode > 0 && (result.Body ?? "").TrimStart().StartsWith('<'));
+
     private bool IsLogUpload(ApiRequest request) => request.Url == serverUrl + ErrorApi.SAVE_URL;
+
+    private bool IsTokenRefresh(ApiRequest request) => request.Url == serverUrl + AuthApi.RESUME_URL;
 
     /// <summary>How one attempt ended, and when it began (real time).</summary>
     private sealed class Attempt(float startTime)

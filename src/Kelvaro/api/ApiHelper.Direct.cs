@@ -20,14 +20,14 @@ public sealed partial class ApiHelper
     /// <summary>
     /// A task that downloads the bytes at <paramref name="url"/> in one attempt (pictures and content
     /// packages, which are not logged as text). <paramref name="completion"/> gets the bytes, or null and
-    /// the error text.
+    /// the error text. An answer larger than <paramref name="limit"/> bytes is not read and fails.
     /// </summary>
-    public IEnumerator Download(string url, Action<byte[]?, string> completion)
+    public IEnumerator Download(string url, Action<byte[]?, string> completion, int limit = AnswerLimits.Picture)
     {
         ArgumentNullException.ThrowIfNull(completion);
         var request = new ApiRequest(url, null, HttpMethods.GET, needAuthorizationHeader: false);
         float startTime = (float)Clock.RealTime;
-        using var pending = new PendingResult<DownloadResult>(Runtime.MainThread, cancel => HttpExchange.DownloadAsync(_http, url, cancel),
+        using var pending = new PendingResult<DownloadResult>(Runtime.MainThread, cancel => HttpExchange.DownloadAsync(_http, url, limit, cancel),
             error => new DownloadResult(null, new ExchangeResult { Failed = true, ErrorText = error.Message }));
         yield return new WaitUntil(() => pending.Result is not null || Clock.RealTime - startTime >= timeout * DownloadTimeoutFactor);
         DownloadResult download = pending.Result ?? new DownloadResult(null, ExchangeResult.Timeout());

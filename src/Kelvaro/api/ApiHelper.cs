@@ -30,7 +30,10 @@ public sealed partial class ApiHelper : Singleton<ApiHelper>
 
     /// <summary>Creates the engine for the servers of <paramref name="settings"/>; add it to the runtime to use it.</summary>
     /// <param name="settings">The base addresses and the app's version.</param>
-    /// <param name="httpClient">The client for every exchange (one with an unlimited time-out: attempts time out on the frame clock).</param>
+    /// <param name="httpClient">
+    /// The client for every exchange: one with an unlimited time-out (attempts time out on the frame
+    /// clock) whose handler does not follow redirects itself (the engine follows only the safe ones).
+    /// </param>
     public ApiHelper(ApiSettings settings, HttpClient? httpClient = null)
     {
         Settings = settings ?? throw new ArgumentNullException(nameof(settings));
@@ -186,8 +189,12 @@ public sealed partial class ApiHelper : Singleton<ApiHelper>
 
     protected override void OnDestroy() => Logs.DeInit();
 
+    /// <summary>The handler the engine's client needs: redirects are left to the engine, which follows only the safe ones.</summary>
+    public static SocketsHttpHandler CreateHandler() =>
+        new() { PooledConnectionLifetime = TimeSpan.FromMinutes(2), AllowAutoRedirect = false };
+
     private static HttpClient CreateDefaultClient() =>
-        new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
+        new(CreateHandler())
         {
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
         };

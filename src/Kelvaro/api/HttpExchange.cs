@@ -5,37 +5,41 @@ namespace Kelvaro.Api;
 
 /// <summary>
 /// One attempt of a request over the HTTP client, run off the main thread. It never throws: every
-/// failure (refused connection, reset, truncated body, cancellation) becomes a failed result.
+/// failure (refused connection, reset, truncated or oversized body, refused redirect, cancellation)
+/// becomes a failed result.
 /// </summary>
+/// <remarks>
+/// Redirects are followed here, not by the client (whose handler must not follow them itself): only
+/// within the same origin and never with the body again (<see cref="RedirectRule"/>).
+/// </remarks>
 internal static class HttpExchange
 {
     public static async Task<ExchangeResult> SendAsync(HttpClient client, HttpMethods method, string url, byte[]? body, string? authorization, CancellationToken cancel)
     {
         try
         {
-            using var message = new HttpRequestMessage(method == HttpMethods.GET ? HttpMethod.Get : HttpMethod.Post, url);
-            if (body is not null)
+            using Hop hop = await FollowAsync(client, method, url, body, authorization, cancel).ConfigureAwait(false);
+            if (hop.Refused is not null)
             {
-                message.Content = new ByteArrayContent(body);
-                message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/x-www-form-urlencoded");
+                return hop.Refused;
             }
 
-            if (authorization is not null)
-            {
-                message.Headers.TryAddWithoutValidation("authorization", authorization);
-            }
-
-            using HttpResponseMessage response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
-            byte[] bytes = await response.Content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false);
-            string text = Encoding.UTF8.GetString(bytes);
+            HttpResponseMessage response = hop.Response!;
             int code = (int)response.StatusCode;
+            byte[]? bytes = await BoundedContent.ReadAsync(response.Content, AnswerLimits.Json, cancel).ConfigureAwait(false);
+            if (bytes is null)
+            {
+                return new ExchangeResult { ResponseCode = code, Failed = true, ErrorText = BoundedContent.TooLargeText(AnswerLimits.Json) };
+            }
+
+            string text = Encoding.UTF8.GetString(bytes);
             bool httpError = code >= 400;
             return new ExchangeResult
             {
                 ResponseCode = code,
                 Body = text,
                 Failed = httpError,
-                ErrorText = httpError ? $"HTTP/{response.Version} {code} {response.ReasonPhrase}" : "",
+                ErrorText = httpError ? StatusText(response) : "",
             };
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
@@ -48,26 +52,88 @@ internal static class HttpExchange
         }
     }
 
-    /// <summary>Downloads the bytes at <paramref name="url"/>; never throws.</summary>
-    public static async Task<DownloadResult> DownloadAsync(HttpClient client, string url, CancellationToken cancel)
+    /// <summary>Downloads at most <paramref name="limit"/> bytes at <paramref name="url"/>; never throws.</summary>
+    public static async Task<DownloadResult> DownloadAsync(HttpClient client, string url, int limit, CancellationToken cancel)
     {
         try
         {
-            using HttpResponseMessage response = await client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            using Hop hop = await FollowAsync(client, HttpMethods.GET, url, null, null, cancel).ConfigureAwait(false);
+            if (hop.Refused is not null)
+            {
+                return new DownloadResult(null, hop.Refused);
+            }
+
+            HttpResponseMessage response = hop.Response!;
             int code = (int)response.StatusCode;
             if (code >= 400)
             {
-                return new DownloadResult(null, new ExchangeResult { ResponseCode = code, Failed = true, ErrorText = $"HTTP/{response.Version} {code} {response.ReasonPhrase}" });
+                return new DownloadResult(null, new ExchangeResult { ResponseCode = code, Failed = true, ErrorText = StatusText(response) });
             }
 
-            byte[] bytes = await response.Content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false);
-            return new DownloadResult(bytes, new ExchangeResult { ResponseCode = code });
+            byte[]? bytes = await BoundedContent.ReadAsync(response.Content, limit, cancel).ConfigureAwait(false);
+            return bytes is null
+                ? new DownloadResult(null, new ExchangeResult { ResponseCode = code, Failed = true, ErrorText = BoundedContent.TooLargeText(limit) })
+                : new DownloadResult(bytes, new ExchangeResult { ResponseCode = code });
         }
         catch (Exception exception) when (exception is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException or UriFormatException)
         {
             return new DownloadResult(null, new ExchangeResult { Failed = true, ErrorText = cancel.IsCancellationRequested ? "Request aborted" : NetworkErrorText(exception) });
         }
     }
+
+    /// <summary>Sends the request and follows the redirects the rule allows; the last answer's head, or why it stopped.</summary>
+    private static async Task<Hop> FollowAsync(HttpClient client, HttpMethods method, string url, byte[]? body, string? authorization, CancellationToken cancel)
+    {
+        var address = new Uri(url);
+        for (int redirects = 0; ; redirects++)
+        {
+            using var message = new HttpRequestMessage(method == HttpMethods.GET ? HttpMethod.Get : HttpMethod.Post, address);
+            if (body is not null)
+            {
+                message.Content = new ByteArrayContent(body);
+                message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/x-www-form-urlencoded");
+            }
+
+            if (authorization is not null)
+            {
+                message.Headers.TryAddWithoutValidation("authorization", authorization);
+            }
+
+            HttpResponseMessage response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            int code = (int)response.StatusCode;
+            if (!RedirectRule.IsRedirect(code))
+            {
+                return new Hop(response, null);
+            }
+
+            using (response)
+            {
+                Uri? next = redirects < AnswerLimits.MaxRedirects
+                    ? RedirectRule.Next(address, body is not null, response, out string refused, out bool asGet)
+                    : Refuse("too many redirects", out refused, out asGet);
+                if (next is null)
+                {
+                    return new Hop(null, new ExchangeResult { ResponseCode = code, Failed = true, ErrorText = "Not followed: " + refused + ". " });
+                }
+
+                address = next;
+                if (asGet)
+                {
+                    method = HttpMethods.GET;
+                    body = null;
+                }
+            }
+        }
+    }
+
+    private static Uri? Refuse(string reason, out string refused, out bool asGet)
+    {
+        refused = reason;
+        asGet = false;
+        return null;
+    }
+
+    private static string StatusText(HttpResponseMessage response) => $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}";
 
     private static string NetworkErrorText(Exception exception)
     {
@@ -78,5 +144,11 @@ internal static class HttpExchange
         }
 
         return text.ToString();
+    }
+
+    /// <summary>The answer an exchange ended at, or the failure that stopped it before.</summary>
+    private sealed record Hop(HttpResponseMessage? Response, ExchangeResult? Refused) : IDisposable
+    {
+        public void Dispose() => Response?.Dispose();
     }
 }

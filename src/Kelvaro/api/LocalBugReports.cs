@@ -22,6 +22,12 @@ public sealed class LocalBugReports : IBugReports
     /// <summary>Most events a report carries.</summary>
     public const int MaxEvents = 20;
 
+    /// <summary>Most bytes all kept reports take together; a report that would pass it is dropped (logged).</summary>
+    public const long MaxTotalBytes = 4 * 1024 * 1024;
+
+    /// <summary>Most characters of an event's message or a report's description.</summary>
+    public const int MaxTextChars = 2 * AnswerLimits.LoggedBodyChars;
+
     private readonly object _lock = new();
     private readonly Queue<ReportEvent> _events = new();
     private readonly Func<DateTime> _utcNow;
@@ -49,7 +55,7 @@ public sealed class LocalBugReports : IBugReports
     {
         lock (_lock)
         {
-            _events.Enqueue(new ReportEvent { level = level.ToString(), message = SecretRedactor.RedactJson(message) });
+            _events.Enqueue(new ReportEvent { level = level.ToString(), message = LogText.Clip(SecretRedactor.RedactJson(message), MaxTextChars) });
             while (_events.Count > MaxEvents)
             {
                 _events.Dequeue();
@@ -71,7 +77,7 @@ public sealed class LocalBugReports : IBugReports
             {
                 summary = summary ?? "",
                 category = category ?? "",
-                description = SecretRedactor.RedactJson(description),
+                description = LogText.Clip(SecretRedactor.RedactJson(description), MaxTextChars),
                 created = _utcNow().ToString("o", CultureInfo.InvariantCulture),
                 events = _events.ToList(),
             };
@@ -82,14 +88,17 @@ public sealed class LocalBugReports : IBugReports
         try
         {
             Directory.CreateDirectory(FolderPath);
-            if (Directory.GetFiles(FolderPath, "*.json").Length >= MaxReports)
+            string text = JsonConventions.Write(report);
+            FileInfo[] kept = new DirectoryInfo(FolderPath).GetFiles("*.json");
+            long keptBytes = kept.Sum(file => file.Length);
+            if (kept.Length >= MaxReports || keptBytes + System.Text.Encoding.UTF8.GetByteCount(text) > MaxTotalBytes)
             {
                 Log.Warning("The bug-report queue is full; the report \"" + report.summary + "\" is dropped.");
                 return;
             }
 
             string name = string.Format(CultureInfo.InvariantCulture, "{0:yyyyMMdd-HHmmss-fff}-{1:D4}-{2}.json", _utcNow(), number, Guid.NewGuid().ToString("N")[..8]);
-            AtomicFile.WriteAllText(Path.Combine(FolderPath, name), JsonConventions.Write(report));
+            AtomicFile.WriteAllText(Path.Combine(FolderPath, name), text);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

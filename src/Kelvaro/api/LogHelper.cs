@@ -10,6 +10,12 @@ namespace Kelvaro.Api;
 /// logs every response, and makes bug reports of server faults. Secrets never reach a line: keys,
 /// tokens and passwords are masked, and the authorization header is never written.
 /// </summary>
+/// <remarks>
+/// Only the last <see cref="MaxCapturedLines"/> lines are kept, each at most
+/// <see cref="MaxCapturedLineChars"/> long, and a body goes into a line with its first
+/// <see cref="AnswerLimits.LoggedBodyChars"/> characters only: a long run, or a server answering junk,
+/// cannot grow the memory or the log without end.
+/// </remarks>
 public sealed class LogHelper
 {
     /// <summary>Request paths whose request body is never logged.</summary>
@@ -18,11 +24,17 @@ public sealed class LogHelper
     /// <summary>The mark that starts a response log line.</summary>
     public const string Arrow = "↓";
 
+    /// <summary>Most lines of the captured log; older ones give way.</summary>
+    public const int MaxCapturedLines = 2000;
+
+    /// <summary>Most characters of one captured line.</summary>
+    public const int MaxCapturedLineChars = 2 * AnswerLimits.LoggedBodyChars;
+
     private const string KeyField = "&transactionKey=";
 
     private readonly ApiHelper _api;
     private readonly object _lock = new();
-    private readonly StringBuilder _logs = new();
+    private readonly Queue<string> _lines = new();
     private bool _capturing;
 
     internal LogHelper(ApiHelper api) => _api = api;
@@ -34,7 +46,13 @@ public sealed class LogHelper
         {
             lock (_lock)
             {
-                return _logs.ToString();
+                var text = new StringBuilder();
+                foreach (string line in _lines)
+                {
+                    text.Append(line).Append('\n');
+                }
+
+                return text.ToString();
             }
         }
     }
@@ -68,7 +86,7 @@ public sealed class LogHelper
     {
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(result);
-        string received = isAssetBundle ? "" : "Response: " + SecretRedactor.RedactJson(result.Body);
+        string received = isAssetBundle ? "" : "Response: " + LogText.Clip(SecretRedactor.RedactJson(result.Body));
         string path = PathOf(request.Url);
         string sent = SentText(request, path);
         string sentPart = sent.Length > 0 ? "Body: \"" + sent + "\"\n" : "";
@@ -105,7 +123,7 @@ public sealed class LogHelper
     {
         string description = string.Format(CultureInfo.InvariantCulture, "HttpError. ResponseCode: {0}", result.ResponseCode)
             + "\nNetworkError: " + result.ErrorText + "Url: " + SecretRedactor.RedactUrl(request.Url)
-            + "\nResponse: " + (isAssetBundle ? "" : SecretRedactor.RedactJson(result.Body));
+            + "\nResponse: " + (isAssetBundle ? "" : LogText.Clip(SecretRedactor.RedactJson(result.Body)));
         if (_api.BugReports.CheckCanSendReportCode(result.ResponseCode))
         {
             _api.BugReports.CreateUserReport(summery, category, description);
@@ -136,7 +154,7 @@ public sealed class LogHelper
         }
 
         string encoded = Encoding.UTF8.GetString(SecretRedactor.RedactForm(request.Form!).Encode());
-        return (WebUtility.UrlDecode(encoded) ?? "").Replace("&", "\n&", StringComparison.Ordinal);
+        return LogText.Clip((WebUtility.UrlDecode(encoded) ?? "").Replace("&", "\n&", StringComparison.Ordinal));
     }
 
     private void Capture(LogMessage message)
@@ -155,9 +173,14 @@ public sealed class LogHelper
             line = line[..(line.Length - body.Length)] + body[..body.LastIndexOf(KeyField, StringComparison.Ordinal)];
         }
 
+        string captured = LogText.Clip(message.Type.ToString() + " " + line, MaxCapturedLineChars);
         lock (_lock)
         {
-            _logs.Append(message.Type.ToString()).Append(' ').Append(line).Append('\n');
+            _lines.Enqueue(captured);
+            while (_lines.Count > MaxCapturedLines)
+            {
+                _lines.Dequeue();
+            }
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kelvaro.Api;
 using Kelvaro.Engine.Json;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Storage;

@@ -148,7 +148,7 @@ public sealed partial class Session
             yield return api.SendRequest(api.OldServerUrl + path, SequenceForm(request, topicJson), text => answer = text, HttpMethods.POST, true, true);
 
             currentSequenceResponse = string.IsNullOrEmpty(answer) ? null : ApiHelper.ReadPlain<SequenceResponse>(answer);
-            if (currentSequenceResponse?.FindProblem() is { } problem)
+            if (currentSequenceResponse?.FindProblem(request.count) is { } problem)
             {
                 // Numbers that cannot be played are a malformed answer, asked again like an empty one.
                 Log.Error("Unplayable sequence answer: " + problem);
@@ -158,7 +158,7 @@ public sealed partial class Session
             if (!IsNullSeq(currentSequenceResponse))
             {
                 callback(currentSequenceResponse);
-                Log.Info(answer!);
+                Log.Info(LogText.Clip(answer));
                 yield break;
             }
 

@@ -54,7 +54,7 @@ public sealed class GameSequence
         string[] factors = mult.Split('x');
         for (int i = 0; i < factors.Length; i++)
         {
-            operations.Add(Operation.CreateFromInt(KelvaroUtility.ParseSequenceNumber(factors[i], i), 0));
+            operations.Add(Operation.CreateFromInt(SequenceText.ParseSequenceNumber(factors[i], i), 0));
         }
     }
 
@@ -98,11 +98,16 @@ public sealed class GameSequence
     }
 
     /// <summary>
-    /// Null when the sequence can be played: every operation a signed integer and the answer within an
-    /// int; otherwise what is wrong, for the log.
+    /// Null when the sequence can be played: no more operations than a round plays, every operation a
+    /// signed integer and the answer within an int; otherwise what is wrong, for the log.
     /// </summary>
     public string? FindProblem()
     {
+        if (operations is { } all && all.Count > SequenceResponse.LongestSequence)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "The sequence has {0} operations, more than the {1} a round plays.", all.Count, SequenceResponse.LongestSequence);
+        }
+
         try
         {
             GetResult();

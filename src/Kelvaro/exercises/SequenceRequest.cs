@@ -9,7 +9,7 @@ public sealed class SequenceRequest
     /// <summary>Digits per number, a <see cref="Capacity"/> value 1..5.</summary>
     public int digits;
 
-    /// <summary>How many numbers the sequence has (a value of <see cref="KelvaroUtility.actionsArray"/>).</summary>
+    /// <summary>How many numbers the sequence has (a value of <see cref="DrillOptions.ActionsArray"/>).</summary>
     public int count;
 
     /// <summary>The game type value: <c>PlusMinus</c>, <c>Plus</c> or <c>Minus</c>.</summary>

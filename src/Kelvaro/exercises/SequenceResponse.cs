@@ -11,16 +11,26 @@ public sealed class SequenceResponse
     /// <summary>The server's start stamp, passed back with the result.</summary>
     public string? start_time;
 
+    /// <summary>The most numbers a round plays: the longest length the settings offer.</summary>
+    public static int LongestSequence => KelvaroUtility.actionsArray.Max();
+
     /// <summary>
-    /// Null when the numbers can be played: every element an integer and every running total (the
+    /// Null when the numbers can be played: no more of them than asked for (<paramref name="askedCount"/>,
+    /// when above 0) nor than a round plays, every element an integer and every running total (the
     /// answer the round expects) within an int; otherwise what is wrong, for the log.
     /// </summary>
-    public string? FindProblem()
+    public string? FindProblem(int askedCount = 0)
     {
+        int limit = askedCount > 0 ? Math.Min(askedCount, LongestSequence) : LongestSequence;
+        if (sequence is { } numbers && numbers.Length > limit)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "The sequence has {0} numbers, more than the {1} a round plays.", numbers.Length, limit);
+        }
+
         try
         {
             long total = 0;
-            foreach (int number in KelvaroUtility.ParseSequenceStr(sequence))
+            foreach (int number in SequenceText.ParseSequenceStr(sequence))
             {
                 total += number;
                 if (total is < int.MinValue or > int.MaxValue)

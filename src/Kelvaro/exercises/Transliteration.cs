@@ -7,7 +7,7 @@ namespace Kelvaro.Exercises;
 /// Capital letters map to the same spelling with its first letter in capitals (Ж is "Zh").
 /// Letters outside the table (і, ї, є, ґ among them) are kept as they are.
 /// </summary>
-internal static class Transliteration
+public static class Transliteration
 {
     private const string Letters = "абвгдеёжзийклмнопрстуфхцчшщъыьэюя";
 

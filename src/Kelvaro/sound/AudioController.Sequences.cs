@@ -84,8 +84,8 @@ public sealed partial class AudioController
         }
     }
 
-    private AudioClip? Tones(long number) => KelvaroUtility.Combine(KelvaroUtility.NoteSequence(number, _resources));
+    private AudioClip? Tones(long number) => ClipJoiner.Combine(SpeechClips.NoteSequence(number, _resources));
 
     private AudioClip? Speech(long number, AudioClip? fallback) =>
-        KelvaroUtility.Combine(KelvaroUtility.AudioSequence(number, Language, _resources)) ?? fallback;
+        ClipJoiner.Combine(SpeechClips.AudioSequence(number, Language, _resources)) ?? fallback;
 }

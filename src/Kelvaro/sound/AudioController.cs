@@ -100,7 +100,7 @@ public sealed partial class AudioController : Singleton<AudioController>
 
     /// <summary>Speaks <paramref name="number"/> on the source (no tone decision, no fallback).</summary>
     public void PlayNumber(int number) =>
-        PlayOnSource(KelvaroUtility.Combine(KelvaroUtility.AudioSequence(number, Language, _resources)));
+        PlayOnSource(ClipJoiner.Combine(SpeechClips.AudioSequence(number, Language, _resources)));
 
     /// <summary>Stops the source and every one-shot on it.</summary>
     public void Stop() => ASource?.Stop();

@@ -12,8 +12,13 @@ namespace Kelvaro.Ui;
 /// </summary>
 public sealed class UIOfflinePanel : UIPanel, IPanelTick
 {
+    /// <summary>The popup's message while the panel is up: no connection, unless a request said why it failed.</summary>
+    private const string NoConnectionKey = "no_connection";
+
     private readonly Image _progressFill;
     private float _timeout = 10;
+
+    private string _reasonKey = NoConnectionKey;
 
     public UIOfflinePanel(UIDiagInternet diagnosis)
         : base("OfflinePanel")
@@ -88,7 +93,7 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick
         if (!showPopup)
         {
             showPopup = true;
-            PopupController.I?.Show(Session.GetString("no_connection"), 1.5f, PopupType.Default);
+            PopupController.I?.Show(Session.GetString(_reasonKey), 1.5f, PopupType.Default);
         }
 
         progressBar.IsVisible = true;
@@ -99,7 +104,12 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick
 
     public void Refresh(float val) => _progressFill.FillAmount = val;
 
-    public void ChangePingText(string key) => diagInternet.ChangePingText(key);
+    /// <summary>Shows why the requests fail; the popup of the panel then says the same.</summary>
+    public void ChangePingText(string key)
+    {
+        _reasonKey = key;
+        diagInternet.ChangePingText(key);
+    }
 
     public void Tick(float realDeltaSeconds)
     {
@@ -114,6 +124,7 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick
     protected override void OnHidden()
     {
         showPopup = false;
+        _reasonKey = NoConnectionKey;
         progressBar.IsVisible = false;
         diagInternet.StopDiagnostic();
         if (isOffline)

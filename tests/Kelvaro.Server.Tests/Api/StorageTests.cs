@@ -30,7 +30,7 @@ public sealed class StorageTests
         Assert.Equal(5, tasks);
     }
 
-    [Fact]
+    [SqliteFileFact]
     public async Task AnUnreadableDatabaseIsKeptAsideAndANewOneIsMade()
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "kelvaro-server-tests", Guid.NewGuid().ToString("N"));

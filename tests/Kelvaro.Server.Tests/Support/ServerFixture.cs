@@ -40,6 +40,7 @@ public sealed class ServerFixture : IAsyncDisposable
         WebApplication app = ServerApp.Build(["--urls", "http://127.0.0.1:0"], options =>
         {
             options.DataDir = dataDir;
+            options.Database = TestDatabase.For(dataDir);
             options.DemoPassword = Password;
             options.PasswordIterations = 1000;
             options.SequenceSeed = 7;
@@ -107,6 +108,7 @@ public sealed class ServerFixture : IAsyncDisposable
             return;
         }
 
+        TestDatabase.Drop(DataDir);
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -20,6 +20,7 @@ internal sealed class ApiHarness : IDisposable
     {
         handler ??= new SocketsHttpHandler();
         handler.UseProxy = false;
+        handler.AllowAutoRedirect = false;
         _http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         Server = server;
         Classic = classic ?? server;

@@ -156,4 +156,26 @@ public sealed class AttemptLoopTests
 
         Assert.Equal(expected, harness.Api.GetWaitSeconds(start), 3);
     }
+
+    public static TheoryData<string, Reply, bool> FailuresAndWhoIsToBlame => new()
+    {
+        { "an HTML error page", Reply.Html502, true },
+        { "a server fault without an error text", Reply.Json(500, "{\"message\":\"disk full\"}"), true },
+        { "an HTML page with a client status", new Reply.Answer(404, "text/html", "<html>not here</html>"), true },
+        { "a reset connection", Reply.Reset, false },
+        { "a truncated body", Reply.Truncated, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailuresAndWhoIsToBlame))]
+    public void TheOfflinePanelSaysTheSchoolServerHasAProblemOnlyWhenItAnsweredWithOne(string kind, Reply failure, bool serverProblem)
+    {
+        using var server = new ScriptedServer(failure, Reply.Json(200, "{}"));
+        using var harness = new ApiHarness(server);
+        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, null, HttpMethods.GET, true, true));
+
+        harness.PumpUntil(() => harness.Shell.OfflineShown, what: kind);
+
+        Assert.Equal(serverProblem ? [ApiHelper.ServerProblemText] : [], harness.Shell.OfflineTexts);
+    }
 }

@@ -225,4 +225,42 @@ public sealed class ErrorTableTests
         Assert.Equal(2, server.RequestCount);
         Assert.DoesNotContain(server.Requests, request => request.Path == "panel/auth/resume");
     }
+
+    [Fact]
+    public void AServerThatKeepsSayingOutdatedIsAskedAgainAtOnceOnlyTheFirstTime()
+    {
+        using var server = new ScriptedServer(request => request.Path == "panel/auth/resume"
+            ? Reply.Payload("{\"token\":\"T2\"}")
+            : Reply.Error("Token is outdated", 401));
+        using var harness = new ApiHarness(server);
+        harness.Api.Post<PayloadBase>("panel/homework/student", [("homework_id", "7")], null, "results");
+
+        // First "outdated": refreshed, and resent without the offline panel.
+        harness.PumpUntil(() => harness.Session.Tokens.Count == 1, what: "the first refresh");
+        harness.Step(1);
+        harness.PumpUntil(() => harness.Session.Tokens.Count == 2, what: "the second refresh");
+        Assert.Equal(0, harness.Shell.OfflineShows);
+
+        // From the second on, each resend waits behind the offline panel like any failure.
+        harness.Step(1);
+        harness.PumpUntil(() => harness.Shell.OfflineShown, what: "the back-off");
+        int asked = server.Requests.Count(request => request.Path == "panel/homework/student");
+        harness.Step(1, frames: 8);
+        Assert.Equal(asked, server.Requests.Count(request => request.Path == "panel/homework/student"));
+        harness.Step(1, frames: 3);
+        harness.PumpUntil(() => server.Requests.Count(request => request.Path == "panel/homework/student") == asked + 1, what: "the resend");
+    }
+
+    [Fact]
+    public void ARefreshThatIsItselfOutdatedIsNotRefreshedAgainButBacksOff()
+    {
+        using var server = new ScriptedServer(Reply.Error("Token is outdated", 401));
+        using var harness = new ApiHarness(server);
+        harness.Api.Post<PayloadBase>("panel/homework/student", [("homework_id", "7")], null, "results");
+
+        harness.PumpUntil(() => harness.Shell.OfflineShown, what: "the refresh's back-off");
+        harness.Step(0, frames: 50);
+
+        Assert.Equal(["panel/homework/student", "panel/auth/resume"], server.Requests.Select(request => request.Path));
+    }
 }

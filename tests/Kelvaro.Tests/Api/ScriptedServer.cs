@@ -59,6 +59,16 @@ public abstract record Reply
 
     public static Reply Bytes(byte[] body, string contentType = "image/png") => new BinaryAnswer(200, contentType, body);
 
+    /// <summary>A redirect to <paramref name="location"/>.</summary>
+    public static Reply Redirect(int status, string location) => new RedirectTo(status, location);
+
+    /// <summary>An answer of <paramref name="bytes"/> junk bytes, with or without a Content-Length.</summary>
+    public static Reply Oversized(long bytes, bool declareLength, int status = 200) => new Flood(status, bytes, declareLength);
+
+    public sealed record RedirectTo(int Status, string Location) : Reply;
+
+    public sealed record Flood(int Status, long Size, bool DeclareLength) : Reply;
+
     public sealed record Answer(int Status, string ContentType, string Body) : Reply;
 
     public sealed record BinaryAnswer(int Status, string ContentType, byte[] Body) : Reply;
@@ -184,6 +194,22 @@ internal sealed class ScriptedServer : IDisposable
             case Reply.BinaryAnswer binary:
                 await WriteHead(stream, binary.Status, binary.ContentType, binary.Body.Length);
                 await stream.WriteAsync(binary.Body, _stop.Token);
+                break;
+            case Reply.RedirectTo redirect:
+                string redirectHead = $"HTTP/1.1 {redirect.Status} Moved\r\nLocation: {redirect.Location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(redirectHead), _stop.Token);
+                break;
+            case Reply.Flood flood:
+                string floodHead = $"HTTP/1.1 {flood.Status} OK\r\nContent-Type: application/json\r\n"
+                    + (flood.DeclareLength ? $"Content-Length: {flood.Size}\r\n" : "") + "Connection: close\r\n\r\n";
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(floodHead), _stop.Token);
+                byte[] junk = new byte[64 * 1024];
+                Array.Fill(junk, (byte)'x');
+                for (long sent = 0; sent < flood.Size; sent += junk.Length)
+                {
+                    await stream.WriteAsync(junk.AsMemory(0, (int)Math.Min(junk.Length, flood.Size - sent)), _stop.Token);
+                }
+
                 break;
             case Reply.TruncatedBody:
                 await WriteHead(stream, 200, "application/json", 100);

@@ -45,6 +45,7 @@ public sealed class SessionRequestTests
     [InlineData("{\"sequence\":[\"5\",\"five\"]}")]
     [InlineData("{\"sequence\":[\"99999999999\"]}")]
     [InlineData("{\"sequence\":[\"2147483647\",\"1\",\"-5\"]}")]
+    [InlineData("{\"sequence\":[\"1\",\"2\",\"3\"]}")] // three numbers where two were asked for
     public void AnAnswerWithoutASequenceIsAskedAgainBehindTheOfflinePanel(string empty)
     {
         using var panel = new ScriptedServer(Reply.Payload("{}"));

@@ -25,7 +25,7 @@ internal sealed class AppFixture : IDisposable
 
     private readonly TempFolder _folder = new();
     private readonly Kelvaro.Tests.Api.ScriptedServer? _ownServer;
-    private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Timeout.InfiniteTimeSpan };
+    private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <param name="serverUrl">Both servers' address; by default a loopback server that answers every request with an empty payload.</param>
     /// <param name="servers">The servers' addresses as the host hands them in; by default <paramref name="serverUrl"/> at once.</param>

@@ -8,7 +8,7 @@ public sealed class FormulaRuleTests
     public void RuleTableListsEveryPossibleStepExactlyOnceInTeachingOrder()
     {
         var seen = new HashSet<string>();
-        foreach ((string _, string steps) in KelvaroUtility.allowedExamples)
+        foreach ((string _, string steps) in FormulaRuleTable.Rows)
         {
             foreach (string step in steps.Split(' '))
             {
@@ -19,7 +19,7 @@ public sealed class FormulaRuleTests
         Assert.Equal(10 * 9 * 2, seen.Count);
         Assert.Equal(
             "S1 S2 S3 S4 S5 S6 S7 S8 S9 B4 B3 B2 B1 F9 F8 F7 F6 F5 F4 F3 F2 F1 FB6 FB7 FB8 FB9",
-            string.Join(' ', KelvaroUtility.allowedExamples.Select(row => row.Key)));
+            string.Join(' ', FormulaRuleTable.Rows.Select(row => row.Key)));
     }
 
     [Theory]
@@ -36,12 +36,12 @@ public sealed class FormulaRuleTests
     [InlineData(12, 1, "FB9", false)] // not a rod digit
     [InlineData(3, 12, "FB9", false)] // not a single digit
     public void CheckNumbersAllowsTheTopicsRowAndEveryRowAboveIt(int left, int right, string? topic, bool allowed) =>
-        Assert.Equal(allowed, KelvaroUtility.CheckNumbers(left, right, topic));
+        Assert.Equal(allowed, FormulaRules.CheckNumbers(left, right, topic));
 
     [Fact]
     public void EveryStepIsAllowedFromItsOwnRowDownAndRejectedAbove()
     {
-        IReadOnlyList<KeyValuePair<string, string>> rows = KelvaroUtility.allowedExamples;
+        IReadOnlyList<KeyValuePair<string, string>> rows = FormulaRuleTable.Rows;
         for (int own = 0; own < rows.Count; own++)
         {
             foreach (string step in rows[own].Value.Split(' '))
@@ -50,7 +50,7 @@ public sealed class FormulaRuleTests
                 int right = (step[1] == '-' ? -1 : 1) * (step[2] - '0');
                 for (int topic = 0; topic < rows.Count; topic++)
                 {
-                    Assert.Equal(topic >= own, KelvaroUtility.CheckNumbers(left, right, rows[topic].Key));
+                    Assert.Equal(topic >= own, FormulaRules.CheckNumbers(left, right, rows[topic].Key));
                 }
             }
         }
@@ -69,7 +69,7 @@ public sealed class FormulaRuleTests
     [InlineData(-5, 1, "FB9", false)]  // an abacus cannot show a negative number
     [InlineData(1, int.MinValue, "FB9", true)] // the magnitude does not overflow
     public void CheckExampleJudgesEveryRodOnItsOwn(int left, int right, string topic, bool allowed) =>
-        Assert.Equal(allowed, KelvaroUtility.CheckExample(left, right, topic));
+        Assert.Equal(allowed, FormulaRules.CheckExample(left, right, topic));
 
     [Theory]
     [InlineData(34, 25, 9, false)]  // B3
@@ -79,14 +79,14 @@ public sealed class FormulaRuleTests
     [InlineData(9, 1, 25, true)]
     [InlineData(4, 1, 0, false)]    // 0 is S2
     public void CheckExampleByTopicNumberUsesItsCode(int left, int right, int topicId, bool allowed) =>
-        Assert.Equal(allowed, KelvaroUtility.CheckExample(left, right, topicId));
+        Assert.Equal(allowed, FormulaRules.CheckExample(left, right, topicId));
 
     [Fact]
     public void ChecksWriteTheirDiagnosticLines()
     {
         var lines = new List<string>();
-        KelvaroUtility.CheckExample(34, 25, "B2", lines.Add);
-        KelvaroUtility.CheckExample(12, -3, "S4", lines.Add);
+        FormulaRules.CheckExample(34, 25, "B2", lines.Add);
+        FormulaRules.CheckExample(12, -3, "S4", lines.Add);
 
         Assert.Equal(["B2: 3+2", "S5: 4+5", "34 + 25: B2 = True", "12  -3: S4 = False"], lines);
     }

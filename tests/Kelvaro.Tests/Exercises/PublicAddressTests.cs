@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Kelvaro.Api;
 using Kelvaro.Engine;
 using Kelvaro.Exercises;
 
@@ -48,7 +49,7 @@ public sealed class PublicAddressTests : IDisposable
         using var server = new OneShotHttpServer(200, "203.0.113.7");
         bool called = false;
         var host = new object();
-        _runtime.Tasks.Start(host, KelvaroUtility.GetIP(_ => called = true, new AddressEchoSettings { Address = server.Address }, _client));
+        _runtime.Tasks.Start(host, PublicAddress.GetIP(_ => called = true, new AddressEchoSettings { Address = server.Address }, _client));
         _runtime.Tasks.StopAll(host);
         await server.Request;
         for (int i = 0; i < 1_000; i++)
@@ -64,7 +65,7 @@ public sealed class PublicAddressTests : IDisposable
         string? received = null;
         int mainThread = Environment.CurrentManagedThreadId;
         int calledOn = -1;
-        _runtime.Tasks.Start(new object(), KelvaroUtility.GetIP(
+        _runtime.Tasks.Start(new object(), PublicAddress.GetIP(
             reply => { received = reply; calledOn = Environment.CurrentManagedThreadId; },
             new AddressEchoSettings { Address = address },
             _client));

@@ -19,8 +19,8 @@ public sealed class SequenceTests
     [Fact]
     public void ServerSequenceParsesToSignedNumbers()
     {
-        Assert.Equal([5, -3, 12, 0], KelvaroUtility.ParseSequenceStr(new[] { "5", "-3", "+12", " 0 " }));
-        Assert.Empty(KelvaroUtility.ParseSequenceStr((string[]?)null));
+        Assert.Equal([5, -3, 12, 0], SequenceText.ParseSequenceStr(new[] { "5", "-3", "+12", " 0 " }));
+        Assert.Empty(SequenceText.ParseSequenceStr((string[]?)null));
     }
 
     [Theory]
@@ -31,25 +31,25 @@ public sealed class SequenceTests
     [InlineData("4", null, "element 1 is not an integer: (none)")]
     public void MalformedSequenceElementIsAFormatErrorNamingIt(string first, string? second, string message)
     {
-        var error = Assert.Throws<FormatException>(() => KelvaroUtility.ParseSequenceStr(new[] { first, second! }));
+        var error = Assert.Throws<FormatException>(() => SequenceText.ParseSequenceStr(new[] { first, second! }));
         Assert.EndsWith(message, error.Message);
     }
 
     [Fact]
     public void ListTextRoundTrip()
     {
-        Assert.Equal("[\"5\"]", KelvaroUtility.GetSequenceString(["5"]));
-        Assert.Equal("[]", KelvaroUtility.GetSequenceString([]));
-        Assert.Equal("[]", KelvaroUtility.GetSequenceString(null));
+        Assert.Equal("[\"5\"]", SequenceText.GetSequenceString(["5"]));
+        Assert.Equal("[]", SequenceText.GetSequenceString([]));
+        Assert.Equal("[]", SequenceText.GetSequenceString(null));
 
-        string[] elements = KelvaroUtility.ParseSequenceStr(" [ \"5\" , \"-3\" ,\"+12\" ] ");
+        string[] elements = SequenceText.ParseSequenceStr(" [ \"5\" , \"-3\" ,\"+12\" ] ");
         Assert.Equal(["5", "-3", "+12"], elements);
-        Assert.Equal("[\"5\",\"-3\",\"+12\"]", KelvaroUtility.GetSequenceString(elements));
+        Assert.Equal("[\"5\",\"-3\",\"+12\"]", SequenceText.GetSequenceString(elements));
 
-        Assert.Empty(KelvaroUtility.ParseSequenceStr("[]"));
-        Assert.Empty(KelvaroUtility.ParseSequenceStr("[ ]"));
-        Assert.Empty(KelvaroUtility.ParseSequenceStr((string?)null));
-        Assert.Equal(["1", "2"], KelvaroUtility.ParseSequenceStr("[\"1\",,\"2\",]"));
+        Assert.Empty(SequenceText.ParseSequenceStr("[]"));
+        Assert.Empty(SequenceText.ParseSequenceStr("[ ]"));
+        Assert.Empty(SequenceText.ParseSequenceStr((string?)null));
+        Assert.Equal(["1", "2"], SequenceText.ParseSequenceStr("[\"1\",,\"2\",]"));
     }
 
     [Fact]
@@ -117,6 +117,22 @@ public sealed class SequenceTests
         Assert.Equal(playable, new SequenceResponse { sequence = elements }.FindProblem() is null);
 
     [Theory]
+    [InlineData(0, 200, true)]
+    [InlineData(0, 201, false)]
+    [InlineData(10, 10, true)]
+    [InlineData(10, 11, false)]
+    [InlineData(500, 201, false)]
+    public void ASequenceLongerThanAskedOrThanARoundPlaysIsMalformed(int asked, int length, bool playable)
+    {
+        string[] numbers = Enumerable.Repeat("1", length).ToArray();
+        Assert.Equal(playable, new SequenceResponse { sequence = numbers }.FindProblem(asked) is null);
+        if (asked == 0)
+        {
+            Assert.Equal(playable, new GameSequence(Enumerable.Repeat(1, length).ToArray(), 500).FindProblem() is null);
+        }
+    }
+
+    [Theory]
     [InlineData("+12", 12)]
     [InlineData("-12", -12)]
     [InlineData("7", 7)]
@@ -134,7 +150,7 @@ public sealed class SequenceTests
         Assert.Equal("{\"topic\":\"F7\",\"operations\":[{\"operation\":\"+5\",\"time\":1000}],\"multValue\":null,\"gameType\":7}", json);
 
         var response = JsonConvert.DeserializeObject<SequenceResponse>("{\"sequence\":[\"3\",\"-1\"],\"start_time\":\"123\"}")!;
-        Assert.Equal([3, -1], KelvaroUtility.ParseSequenceStr(response.sequence));
+        Assert.Equal([3, -1], SequenceText.ParseSequenceStr(response.sequence));
         Assert.Equal("123", response.start_time);
 
         var request = new SequenceRequest { topic = Session.GetTopic([1], 3), digits = 2, count = 5, type = 1, optype = "symmetry" };

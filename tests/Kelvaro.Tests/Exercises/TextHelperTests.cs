@@ -15,7 +15,7 @@ public sealed class TextHelperTests
     [InlineData(0.2f, 10, 20f)]
     [InlineData(0.29f, 2, 12.9f)]
     public void BonusTime(float delay, int length, float seconds) =>
-        Assert.Equal(seconds, KelvaroUtility.GetBonusTime(delay, length), 3);
+        Assert.Equal(seconds, Kelvaro.Exercises.BonusTime.GetBonusTime(delay, length), 3);
 
     [Theory]
     [InlineData("pupil@school.org", true)]
@@ -29,7 +29,7 @@ public sealed class TextHelperTests
     [InlineData("pupil@school.", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void EmailForm(string? email, bool proper) => Assert.Equal(proper, KelvaroUtility.IsProperEmail(email));
+    public void EmailForm(string? email, bool proper) => Assert.Equal(proper, EmailAddress.IsProperEmail(email));
 
     [Theory]
     [InlineData("2/5", "3/5")]
@@ -40,7 +40,7 @@ public sealed class TextHelperTests
     [InlineData("7", "7")]
     [InlineData("", "")]
     [InlineData(null, "")]
-    public void NextCyclesDone(string? text, string next) => Assert.Equal(next, KelvaroUtility.GetNextCyclesDone(text));
+    public void NextCyclesDone(string? text, string next) => Assert.Equal(next, CycleCounter.GetNextCyclesDone(text));
 
     [Theory]
     [InlineData(425f, "07:05")]
@@ -50,7 +50,7 @@ public sealed class TextHelperTests
     [InlineData(6000f, "100:00")]
     [InlineData(-5f, "00:00")]
     [InlineData(float.NaN, "00:00")]
-    public void ClockText(float seconds, string text) => Assert.Equal(text, KelvaroUtility.TimeFormatter(seconds));
+    public void ClockText(float seconds, string text) => Assert.Equal(text, Kelvaro.Exercises.ClockText.TimeFormatter(seconds));
 
     [Theory]
     [InlineData("Щука и ёж", "Schuka i yozh")]
@@ -61,7 +61,7 @@ public sealed class TextHelperTests
     [InlineData("", "")]
     public void Transliteration(string text, string latin)
     {
-        KelvaroUtility.PrepareTranslit();
-        Assert.Equal(latin, KelvaroUtility.GetTranslit(text));
+        Kelvaro.Exercises.Transliteration.Prepare();
+        Assert.Equal(latin, Kelvaro.Exercises.Transliteration.Apply(text));
     }
 }

@@ -86,14 +86,14 @@ public sealed class TopicCodeTests
     [InlineData(GameType.PlusMinus, new int[0], 0)]
     [InlineData(GameType.Multiply, new[] { 0, 1 }, 1)]
     public void LowestChosenTopic(GameType type, int[] flags, int topic) =>
-        Assert.Equal(topic, KelvaroUtility.GetMaxTopic(type, flags));
+        Assert.Equal(topic, TopicFlags.GetMaxTopic(type, flags));
 
     [Fact]
     public void TopicSizesAreKnownForTheFiveFlagGames()
     {
-        Assert.Equal([25, 13, 13, 0, 10], KelvaroUtility.TOPIC_SIZE);
-        Assert.Equal(0, KelvaroUtility.GetTopicSize(GameType.GuessNumber));
-        Assert.Equal(25, KelvaroUtility.GetTopicSize(GameType.PlusMinus));
+        Assert.Equal([25, 13, 13, 0, 10], TopicFlags.TopicSize);
+        Assert.Equal(0, TopicFlags.GetTopicSize(GameType.GuessNumber));
+        Assert.Equal(25, TopicFlags.GetTopicSize(GameType.PlusMinus));
     }
 
     [Fact]

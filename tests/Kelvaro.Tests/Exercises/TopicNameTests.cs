@@ -26,7 +26,7 @@ public sealed class TopicNameTests
     [InlineData(21, "Friend+brother 6")]
     [InlineData(24, "Friend+brother 9")]
     [InlineData(25, "")]
-    public void TopicNumberDisplayName(int topic, string name) => Assert.Equal(name, KelvaroUtility.ThemeToString(topic, Text));
+    public void TopicNumberDisplayName(int topic, string name) => Assert.Equal(name, TopicNames.ThemeToString(topic, Text));
 
     [Theory]
     [InlineData(GameType.PlusMinus, new[] { 0, 1, 0, 1, 0, 0, 0, 0, 1 }, "Simple 3, 5, Brother 4", "B4")]
@@ -41,9 +41,9 @@ public sealed class TopicNameTests
     [InlineData(GameType.Multiply, new int[0], "Multiply by ", "")]
     public void SelectionDisplayNameAndCommittedCode(GameType type, int[] flags, string name, string code)
     {
-        Assert.Equal(name, KelvaroUtility.GetTopicShortName(type, flags, Text, out string topicName));
+        Assert.Equal(name, TopicNames.GetTopicShortName(type, flags, Text, out string topicName));
         Assert.Equal(code, topicName);
-        Assert.Equal(name, KelvaroUtility.GetTopicShortName(type, flags, Text));
+        Assert.Equal(name, TopicNames.GetTopicShortName(type, flags, Text));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class TopicNameTests
         {
             TopicButtonInfo button = TopicButtonCatalog.AllTopics[id];
             Assert.Equal(id, button.id);
-            Assert.Equal(KelvaroUtility.ThemeToString(id, Text), Text(button.themeType.DisplayKey()) + " " + button.caption);
+            Assert.Equal(TopicNames.ThemeToString(id, Text), Text(button.themeType.DisplayKey()) + " " + button.caption);
             Assert.Equal(AccessStatusCode(id), button.Code);
         }
 

@@ -153,7 +153,7 @@ public sealed class GameSettingsPresetTests
         settings.PresetGame(Record(r => (r.gameType, r.topic) = ((int)GameType.Minus, [1, 1, 0, 1])));
 
         Assert.Equal([3, 1, 0], settings.ThemeIds);
-        Assert.Equal(3 + KelvaroUtility.FRIEND_TOPIC_OFFSET, session.MaxHomeworkId);
+        Assert.Equal(3 + TopicFlags.FriendTopicOffset, session.MaxHomeworkId);
         Assert.Equal(GameType.Minus, settings.GameType);
     }
 

@@ -146,6 +146,6 @@ public sealed class GameSettingsTests
         settings.UpdateThemeIds(GameType.Plus, [1, 0, 1, 0, 1]);
 
         Assert.Equal([4, 2, 0], settings.ThemeIds);
-        Assert.Equal(4 + KelvaroUtility.FRIEND_TOPIC_OFFSET, session.MaxHomeworkId);
+        Assert.Equal(4 + TopicFlags.FriendTopicOffset, session.MaxHomeworkId);
     }
 }

@@ -27,7 +27,7 @@ internal static class PlanChecker
                 return (value, $"step {step.number} on {value} is not one digit times a power of ten");
             }
 
-            int place = AbacusAnimationHelper.Pow(column);
+            int place = BeadMovePlanner.Pow(column);
             int before = value / place % 10;
             int after = before + Math.Sign(step.number) * magnitude;
             if (after is < 0 or > 9)
@@ -35,7 +35,7 @@ internal static class PlanChecker
                 return (value, $"step {step.number} on {value} changes more than one rod");
             }
 
-            HandAction action = AbacusAnimationHelper.GetHandAction(value, step);
+            HandAction action = BeadMovePlanner.GetHandAction(value, step);
             if (action.column != column || action.currentNumber != after || 5 * action.top + action.bottom != after - before)
             {
                 return (value, $"hand action of {step.number} on {value} does not match the rod");

@@ -61,19 +61,19 @@ public sealed class PlannerExampleTests
     [Fact]
     public void HandActionsOfSingleSteps()
     {
-        HandAction down = AbacusAnimationHelper.GetHandAction(4, new AbacusStep(2, true, false));
+        HandAction down = BeadMovePlanner.GetHandAction(4, new AbacusStep(2, true, false));
         Assert.Equal((0, 6, 1, -3, 1, true, HandType.Right), (down.column, down.currentNumber, down.top, down.bottom, down.newBottomNumber, down.isRight, down.handType));
 
-        HandAction up = AbacusAnimationHelper.GetHandAction(5, new AbacusStep(-1, true, false));
+        HandAction up = BeadMovePlanner.GetHandAction(5, new AbacusStep(-1, true, false));
         Assert.Equal((4, -1, 4, 4), (up.currentNumber, up.top, up.bottom, up.newBottomNumber));
 
-        HandAction tens = AbacusAnimationHelper.GetHandAction(96, new AbacusStep(-90, false, true));
+        HandAction tens = BeadMovePlanner.GetHandAction(96, new AbacusStep(-90, false, true));
         Assert.Equal((1, 0, -1, -4, 0, false, HandType.Left), (tens.column, tens.currentNumber, tens.top, tens.bottom, tens.newBottomNumber, tens.isRight, tens.handType));
 
-        HandAction empty = AbacusAnimationHelper.GetHandAction(7, new AbacusStep(300, false, false));
+        HandAction empty = BeadMovePlanner.GetHandAction(7, new AbacusStep(300, false, false));
         Assert.Equal((2, 3, 0, 3), (empty.column, empty.currentNumber, empty.top, empty.bottom));
 
-        HandAction reset = AbacusAnimationHelper.GetHandAction(1234, new AbacusStep(0, true, false, reset: true));
+        HandAction reset = BeadMovePlanner.GetHandAction(1234, new AbacusStep(0, true, false, reset: true));
         Assert.True(reset.reset);
         Assert.Equal(0, reset.column);
     }
@@ -81,15 +81,15 @@ public sealed class PlannerExampleTests
     [Fact]
     public void DigitListHelpers()
     {
-        Assert.Equal(1, AbacusAnimationHelper.Pow(0));
-        Assert.Equal(100_000, AbacusAnimationHelper.Pow(5));
-        Assert.Throws<ArgumentOutOfRangeException>(() => AbacusAnimationHelper.Pow(-1));
-        Assert.Equal(-45, AbacusAnimationHelper.CompareNumbers([5, 2], [0, 7]));
+        Assert.Equal(1, BeadMovePlanner.Pow(0));
+        Assert.Equal(100_000, BeadMovePlanner.Pow(5));
+        Assert.Throws<ArgumentOutOfRangeException>(() => BeadMovePlanner.Pow(-1));
+        Assert.Equal(-45, BeadMovePlanner.CompareNumbers([5, 2], [0, 7]));
 
         List<int> left = [9, 9];
         List<int> right = [0, 1];
         var steps = new List<AbacusStep>();
-        AbacusAnimationHelper.PlusNumber(left, right, 1, 1, steps);
+        BeadMovePlanner.PlusNumber(left, right, 1, 1, steps);
         Assert.Equal([1, 0, 0], left);
         Assert.Equal([0, 0, 1], right);
         Assert.Equal("-9 R 2, -90 R 2, +100 L", PlanChecker.Describe(steps));

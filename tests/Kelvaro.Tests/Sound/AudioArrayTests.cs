@@ -112,7 +112,7 @@ public sealed class AudioArrayTests
         Assert.Equal(200, rig.Controller.sequenceAudio!.Length);
         for (int i = 0; i < sequence.Length; i++)
         {
-            List<string> names = toned ? KelvaroUtility.NoteSequenceNames(sequence[i]) : KelvaroUtility.AudioSequenceNames(sequence[i]);
+            List<string> names = toned ? SpeechClips.NoteSequenceNames(sequence[i]) : SpeechClips.AudioSequenceNames(sequence[i]);
             var pieces = ShippedSound.Pieces(rig.Resources, toned ? null : language, names);
             Assert.Equal(pieces.Sum(piece => piece.Samples.Length) / 2, rig.Controller.sequenceAudio[i]!.FrameCount);
         }

@@ -22,7 +22,7 @@ public sealed class SpeechPiecesTests
     [InlineData(12345, "PLUS 10000 2000 300 45")]
     [InlineData(90000, "PLUS 90000")]
     public void NumbersSplitIntoTheirSpeechPieces(long number, string pieces) =>
-        Assert.Equal(pieces.Split(' '), KelvaroUtility.AudioSequenceNames(number));
+        Assert.Equal(pieces.Split(' '), SpeechClips.AudioSequenceNames(number));
 
     [Theory]
     [InlineData(305, "3 0 5")]
@@ -31,7 +31,7 @@ public sealed class SpeechPiecesTests
     [InlineData(-70, "-7 0")]
     [InlineData(0, "0")]
     public void NumbersSplitIntoOneTonePerDigit(long number, string tones) =>
-        Assert.Equal(tones.Split(' '), KelvaroUtility.NoteSequenceNames(number));
+        Assert.Equal(tones.Split(' '), SpeechClips.NoteSequenceNames(number));
 
     [Fact]
     public void CombineJoinsTheSampleValuesAsTwoChannelsAt22050()
@@ -39,7 +39,7 @@ public sealed class SpeechPiecesTests
         var mono = new AudioClip("a", 1, 44100, [0.1f, 0.2f, 0.3f]);
         var stereo = new AudioClip("b", 2, 22050, [0.4f, 0.5f, 0.6f, 0.7f]);
 
-        AudioClip? joined = KelvaroUtility.Combine([mono, null, stereo]);
+        AudioClip? joined = ClipJoiner.Combine([mono, null, stereo]);
 
         Assert.NotNull(joined);
         Assert.Equal(("Combine", 2, 22050, 3), (joined.Name, joined.Channels, joined.Frequency, joined.FrameCount));
@@ -49,10 +49,10 @@ public sealed class SpeechPiecesTests
     [Fact]
     public void CombineOfNothingIsNoClip()
     {
-        Assert.Null(KelvaroUtility.Combine(null));
-        Assert.Null(KelvaroUtility.Combine([]));
-        Assert.Null(KelvaroUtility.Combine([null, null]));
-        Assert.Null(KelvaroUtility.Combine([new AudioClip("one value", 1, 44100, [0.5f])]));
+        Assert.Null(ClipJoiner.Combine(null));
+        Assert.Null(ClipJoiner.Combine([]));
+        Assert.Null(ClipJoiner.Combine([null, null]));
+        Assert.Null(ClipJoiner.Combine([new AudioClip("one value", 1, 44100, [0.5f])]));
     }
 
     [Fact]
@@ -63,11 +63,11 @@ public sealed class SpeechPiecesTests
         resources.Fill(new SoundLibrary([new LangResource(SpeechLanguage.English, [plus])], [], []));
         using var log = new Engine.LogCapture();
 
-        List<AudioClip?> first = KelvaroUtility.AudioSequence(1234, SpeechLanguage.English, resources);
-        KelvaroUtility.AudioSequence(1234, SpeechLanguage.English, resources);
+        List<AudioClip?> first = SpeechClips.AudioSequence(1234, SpeechLanguage.English, resources);
+        SpeechClips.AudioSequence(1234, SpeechLanguage.English, resources);
 
         Assert.Equal([plus, null, null, null], first);
-        ShippedSound.AssertJoined(KelvaroUtility.Combine(first), [plus]);
+        ShippedSound.AssertJoined(ClipJoiner.Combine(first), [plus]);
         Assert.Single(log.Messages, m => m.Text.Contains("\"200\"", StringComparison.Ordinal));
     }
 }

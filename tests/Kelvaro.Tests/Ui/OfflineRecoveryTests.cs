@@ -38,7 +38,9 @@ public sealed class OfflineRecoveryTests
         Assert.Equal(3, lastTopicCalls);
         Assert.Equal(18, app.Session.maxTopicId); // F3
         string[] messages = app.Popups.Items.Select(item => item.text).ToArray();
-        Assert.Equal(1, messages.Count(text => text == Session.GetString("no_connection")));
+        // The server answered with an error page: the connection is fine, the school server is not.
+        Assert.Equal(1, messages.Count(text => text == Session.GetString("server_problem")));
+        Assert.DoesNotContain(Session.GetString("no_connection"), messages);
         app.Frames(300);
         Assert.Equal(1, app.Popups.Items.Count(item => item.text == Session.GetString("connection_stable")));
         Assert.False(offline.exitBtn.IsVisible);

@@ -65,7 +65,7 @@ public sealed class CardDownloads
 
         byte[]? bytes = null;
         string error = "";
-        yield return _api.Download(url, (data, text) => (bytes, error) = (data, text));
+        yield return _api.Download(url, (data, text) => (bytes, error) = (data, text), AnswerLimits.ContentPackage);
         if (bytes is null)
         {
             Log.Error("Content package " + SecretRedactor.RedactUrl(url) + " not loaded: " + error);

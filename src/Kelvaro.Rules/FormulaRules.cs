@@ -1,8 +1,13 @@
 using System.Globalization;
 
-namespace Kelvaro.Exercises;
+namespace Kelvaro.Rules;
 
-public static partial class KelvaroUtility
+/// <summary>
+/// The school's formula rules: which single-rod steps a topic allows, and whether a whole example
+/// stays within a topic. The game judges typed examples with them and the school servers build
+/// drills with them, so both must give the same answer.
+/// </summary>
+public static class FormulaRules
 {
     /// <summary>
     /// Whether one rod step is allowed under a topic: a zero step always is; otherwise the step must
@@ -58,8 +63,8 @@ public static partial class KelvaroUtility
     {
         long magnitude = Math.Abs((long)rightNumber);
         int sign = rightNumber <= 0 ? -1 : 1;
-        int width = Math.Max(DigitCount(leftNumber), DigitCount(magnitude));
-        for (long place = PowerOfTen(width - 1); place >= 1; place /= 10)
+        int width = Math.Max(Digits.DigitCount(leftNumber), Digits.DigitCount(magnitude));
+        for (long place = Digits.PowerOfTen(width - 1); place >= 1; place /= 10)
         {
             int rodDigit = (int)(leftNumber / place % 10);
             int digit = (int)(magnitude / place % 10);
@@ -76,27 +81,4 @@ public static partial class KelvaroUtility
         leftNumber.ToString(CultureInfo.InvariantCulture)
         + (rightNumber >= 1 ? "+" : "")
         + rightNumber.ToString(CultureInfo.InvariantCulture);
-
-    private static int DigitCount(long value)
-    {
-        int count = 1;
-        while (value >= 10)
-        {
-            value /= 10;
-            count++;
-        }
-
-        return count;
-    }
-
-    private static long PowerOfTen(int exponent)
-    {
-        long value = 1;
-        for (int i = 0; i < exponent; i++)
-        {
-            value *= 10;
-        }
-
-        return value;
-    }
 }

@@ -4,29 +4,9 @@ using Kelvaro.Games;
 
 namespace Kelvaro.Exercises;
 
-public static partial class KelvaroUtility
+/// <summary>The display names of topics and topic selections, in the current language.</summary>
+public static class TopicNames
 {
-    /// <summary>
-    /// The lowest chosen topic of a flag array: the smallest index with a non-zero flag (0 when no
-    /// flag is set), plus 12 for <c>Plus</c> and <c>Minus</c>, so that the result is a topic number.
-    /// </summary>
-    public static int GetMaxTopic(GameType gameType, IReadOnlyList<int>? topics)
-    {
-        int lowest = 0;
-        if (topics is not null)
-        {
-            for (int i = topics.Count - 1; i >= 0; i--)
-            {
-                if (topics[i] != 0)
-                {
-                    lowest = i;
-                }
-            }
-        }
-
-        return IsFriendDrill(gameType) ? lowest + FRIEND_TOPIC_OFFSET : lowest;
-    }
-
     /// <summary>
     /// The display name of an add/subtract topic number: the family's name, a space and the level
     /// ("Simple 5" for topic 3). Numbers above 24 give the empty text.
@@ -77,7 +57,7 @@ public static partial class KelvaroUtility
     {
         var text = new StringBuilder(getString(ThemeTypeText.MultiplierTopicKey)).Append(' ');
         topicName = "";
-        int limit = Math.Min(topic.Count, MULTIPLY_TOPICS.Count);
+        int limit = Math.Min(topic.Count, TopicFlags.MultiplyTopics.Count);
         bool first = true;
         for (int i = 0; i < limit; i++)
         {
@@ -92,8 +72,8 @@ public static partial class KelvaroUtility
             }
 
             first = false;
-            text.Append(MULTIPLY_TOPICS[i].ToString(CultureInfo.InvariantCulture));
-            topicName = ThemeTypeText.MultiplyPrefix + MULTIPLY_TOPICS[i].ToString(CultureInfo.InvariantCulture);
+            text.Append(TopicFlags.MultiplyTopics[i].ToString(CultureInfo.InvariantCulture));
+            topicName = ThemeTypeText.MultiplyPrefix + TopicFlags.MultiplyTopics[i].ToString(CultureInfo.InvariantCulture);
         }
 
         return text.ToString();
@@ -148,6 +128,4 @@ public static partial class KelvaroUtility
 
         return null;
     }
-
-    private static bool IsFriendDrill(GameType gameType) => gameType is GameType.Plus or GameType.Minus;
 }

@@ -1,4 +1,4 @@
-namespace Kelvaro.Hands;
+namespace Kelvaro.Rules.Planning;
 
 /// <summary>
 /// The school's multiplication recipes: for a multiplier, the groups of values that, added to the
@@ -200,7 +200,7 @@ internal static class MultiplicationRecipes
         {
             Value = value;
             _digits = value.ToString(System.Globalization.CultureInfo.InvariantCulture).Select(static c => c - '0').ToArray();
-            P = AbacusAnimationHelper.Pow(_digits.Length);
+            P = BeadMovePlanner.Pow(_digits.Length);
         }
 
         public int Value { get; }
@@ -212,6 +212,6 @@ internal static class MultiplicationRecipes
 
         public int D(int i) => _digits[i];
 
-        public int Place(int i) => AbacusAnimationHelper.Pow(N - 1 - i);
+        public int Place(int i) => BeadMovePlanner.Pow(N - 1 - i);
     }
 }

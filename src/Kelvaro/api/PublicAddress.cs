@@ -2,9 +2,10 @@ using System.Collections;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Tasks;
 
-namespace Kelvaro.Exercises;
+namespace Kelvaro.Api;
 
-public static partial class KelvaroUtility
+/// <summary>Asks an outside echo service for the device's public address.</summary>
+public static class PublicAddress
 {
     private static readonly Lazy<HttpClient> s_echoClient = new(() => new HttpClient { Timeout = System.Threading.Timeout.InfiniteTimeSpan });
 

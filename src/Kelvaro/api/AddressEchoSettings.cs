@@ -1,4 +1,4 @@
-namespace Kelvaro.Exercises;
+namespace Kelvaro.Api;
 
 /// <summary>Where the game asks for its own public address: an outside service that echoes the caller's IP as plain text.</summary>
 public sealed class AddressEchoSettings

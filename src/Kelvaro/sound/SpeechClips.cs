@@ -1,23 +1,16 @@
-using System.Buffers;
 using System.Globalization;
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Logging;
-using Kelvaro.Sound;
 using Kelvaro.Utils;
 
-namespace Kelvaro.Exercises;
+namespace Kelvaro.Sound;
 
-/// <summary>Splitting numbers into recorded pieces, and joining pieces into one clip.</summary>
-public static partial class KelvaroUtility
+/// <summary>
+/// The recorded pieces a number is spoken or played with: speech pieces per language and one tone
+/// per digit. A missing piece is logged once and stands as null in the list.
+/// </summary>
+public static class SpeechClips
 {
-    /// <summary>The name of every joined clip.</summary>
-    public const string COMBINE_CLIP_NAME = "Combine";
-
-    /// <summary>Joined clips are two-channel at 22,050 Hz: one-channel 44,100 Hz pieces play at natural speed in them.</summary>
-    public const int COMBINE_CHANNELS = 2;
-
-    public const int COMBINE_FREQUENCY = 22050;
-
     // Each missing piece is reported once, not once per number that needs it.
     private static readonly HashSet<string> s_reportedMissing = new(StringComparer.Ordinal);
 
@@ -130,54 +123,6 @@ public static partial class KelvaroUtility
         }
 
         return names;
-    }
-
-    /// <summary>
-    /// Joins the sample values of the present clips, in order, into one clip named "Combine" with
-    /// 2 channels at 22,050 Hz (a last odd value is dropped). Null when nothing is there to join.
-    /// </summary>
-    public static AudioClip? Combine(IReadOnlyList<AudioClip?>? clips)
-    {
-        if (clips is null || clips.Count == 0)
-        {
-            return null;
-        }
-
-        long total = 0;
-        foreach (AudioClip? clip in clips)
-        {
-            total += clip?.Samples.Length ?? 0;
-        }
-
-        int values = (int)Math.Min(total, int.MaxValue) / COMBINE_CHANNELS * COMBINE_CHANNELS;
-        if (values == 0)
-        {
-            return null;
-        }
-
-        float[] buffer = ArrayPool<float>.Shared.Rent(values);
-        try
-        {
-            int written = 0;
-            foreach (AudioClip? clip in clips)
-            {
-                if (clip is null || written == values)
-                {
-                    continue;
-                }
-
-                ReadOnlySpan<float> samples = clip.Samples;
-                int count = Math.Min(samples.Length, values - written);
-                samples[..count].CopyTo(buffer.AsSpan(written));
-                written += count;
-            }
-
-            return new AudioClip(COMBINE_CLIP_NAME, COMBINE_CHANNELS, COMBINE_FREQUENCY, buffer.AsSpan(0, values));
-        }
-        finally
-        {
-            ArrayPool<float>.Shared.Return(buffer);
-        }
     }
 
     private static long Magnitude(long number) => number < 0 ? -number : number;

@@ -1,4 +1,4 @@
-namespace Kelvaro.Hands;
+namespace Kelvaro.Rules.Planning;
 
 /// <summary>One planned step made concrete on one rod: which beads move and which hand moves them.</summary>
 public sealed class HandAction

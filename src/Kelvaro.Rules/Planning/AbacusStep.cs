@@ -1,4 +1,4 @@
-namespace Kelvaro.Hands;
+namespace Kelvaro.Rules.Planning;
 
 /// <summary>
 /// One bead move on one rod, or a wipe of the whole abacus.

@@ -1,4 +1,4 @@
-namespace Kelvaro.Hands;
+namespace Kelvaro.Rules.Planning;
 
 /// <summary>Which hand makes a bead move.</summary>
 public enum HandType

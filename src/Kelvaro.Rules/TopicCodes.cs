@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kelvaro.Exercises;
+namespace Kelvaro.Rules;
 
 /// <summary>
 /// Conversions between topic codes ("S5", "B2", "F7", "FB9", "M7") and topic numbers (0..24 for

@@ -1,4 +1,4 @@
-namespace Kelvaro.Hands;
+namespace Kelvaro.Rules.Planning;
 
 /// <summary>The plan of an example: the bead moves and, for multiplication, the recipe they come from.</summary>
 public sealed class AbacusResult

@@ -1,11 +1,11 @@
-namespace Kelvaro.Exercises;
+namespace Kelvaro.Rules;
 
 /// <summary>
 /// The school's formula rule table: for every topic, in teaching order, the single-rod steps it
 /// exercises. A step is the digit the rod shows, the sign and the digit added or subtracted ("3+4").
 /// A topic allows its own steps and those of every row above it.
 /// </summary>
-internal static class FormulaRuleTable
+public static class FormulaRuleTable
 {
     /// <summary>The rows in teaching order: topic code and its steps separated by single spaces.</summary>
     public static readonly IReadOnlyList<KeyValuePair<string, string>> Rows =

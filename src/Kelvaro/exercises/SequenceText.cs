@@ -3,7 +3,8 @@ using System.Text;
 
 namespace Kelvaro.Exercises;
 
-public static partial class KelvaroUtility
+/// <summary>The list texts that drill sequences travel in, and the numbers in them.</summary>
+public static class SequenceText
 {
     /// <summary>
     /// The numbers of a sequence as the server sends them: each element a decimal integer that may

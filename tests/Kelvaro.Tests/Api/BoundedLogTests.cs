@@ -1,0 +1,73 @@
+using Kelvaro.Api;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Tests.Localization;
+
+namespace Kelvaro.Tests.Api;
+
+/// <summary>A server answering junk must not grow the log, the captured log or the bug-report folder without end.</summary>
+public sealed class BoundedLogTests
+{
+    [Fact]
+    public void AHugeErrorAnswerReachesTheLogAndTheReportOnlyWithItsStart()
+    {
+        string junk = "{\"message\":\"" + new string('j', 1024 * 1024) + "\"}";
+        using var server = new ScriptedServer(Reply.Json(500, junk), Reply.Payload("{}"));
+        using var harness = new ApiHarness(server);
+        harness.Api.Post<object>("panel/x", [("operations", new string('o', 100_000))], null, "results");
+
+        harness.PumpUntil(() => harness.Shell.OfflineShown);
+
+        string error = Assert.Single(harness.Lines(LogType.Error), line => line.Contains("HttpError", StringComparison.Ordinal));
+        Assert.InRange(error.Length, 2 * AnswerLimits.LoggedBodyChars, (2 * AnswerLimits.LoggedBodyChars) + 500);
+        Assert.Contains("more characters)", error, StringComparison.Ordinal);
+        string description = Assert.Single(harness.Reports.Reports).Description;
+        Assert.InRange(description.Length, AnswerLimits.LoggedBodyChars, AnswerLimits.LoggedBodyChars + 500);
+    }
+
+    [Fact]
+    public void TheCapturedLogKeepsOnlyTheLatestLinesEachClipped()
+    {
+        using var server = new ScriptedServer(Reply.Payload("{}"));
+        using var harness = new ApiHarness(server);
+        harness.Api.Logs.Init();
+        string marker = "ring-" + Guid.NewGuid().ToString("N");
+        try
+        {
+            Log.Info(marker + " long " + new string('l', 100_000));
+            for (int i = 0; i < LogHelper.MaxCapturedLines; i++)
+            {
+                Log.Info(marker + " " + i);
+            }
+        }
+        finally
+        {
+            harness.Api.Logs.DeInit();
+        }
+
+        string[] lines = harness.Api.Logs.logs.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length <= LogHelper.MaxCapturedLines);
+        Assert.DoesNotContain(lines, line => line.Contains(marker + " long", StringComparison.Ordinal));
+        Assert.EndsWith(marker + " " + (LogHelper.MaxCapturedLines - 1), lines[^1], StringComparison.Ordinal);
+        Assert.All(lines, line => Assert.True(line.Length <= LogHelper.MaxCapturedLineChars + 40));
+    }
+
+    [Fact]
+    public void TheReportFolderStaysUnderItsTotalSize()
+    {
+        using var folder = new TempFolder();
+        var reports = new LocalBugReports(folder.Path);
+        for (int i = 0; i < LocalBugReports.MaxReports; i++)
+        {
+            for (int e = 0; e < LocalBugReports.MaxEvents; e++)
+            {
+                reports.RecordEvent(BugReportLevel.Error, new string('e', 200_000));
+            }
+
+            reports.CreateUserReport("Error on server", "ServerBug", new string('d', 5_000_000));
+        }
+
+        long total = reports.PendingReports.Sum(file => new FileInfo(file).Length);
+        Assert.InRange(total, 1, LocalBugReports.MaxTotalBytes);
+        Assert.NotEmpty(reports.PendingReports);
+    }
+}
