@@ -12,6 +12,12 @@ public static class Program
             return Games.FlashTimingBenchmarks.PrintReport() ? 0 : 1;
         }
 
+        // "server-load" times the school server on loopback under a login flood and slow answers.
+        if (args is ["server-load"])
+        {
+            return Server.ServerLoadBench.RunAsync().GetAwaiter().GetResult();
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -36,11 +36,15 @@ public static class ServerApp
         builder.Services.AddSingleton<Database>();
         builder.Services.AddSingleton<AccountStore>();
         builder.Services.AddSingleton<TokenStore>();
+        builder.Services.AddSingleton<RefreshStore>();
+        builder.Services.AddSingleton<ProfileBlocking>();
         builder.Services.AddSingleton<HomeworkStore>();
         builder.Services.AddSingleton<StatisticStore>();
         builder.Services.AddSingleton<OlympiadStore>();
         builder.Services.AddSingleton<CardStore>();
         builder.Services.AddSingleton<ErrorLogStore>();
+        builder.Services.AddSingleton<LoginThrottle>();
+        builder.Services.AddSingleton<PasswordCheckGate>();
         builder.Services.AddSingleton<AuthService>();
         builder.Services.AddSingleton<HomeworkService>();
         builder.Services.AddSingleton<OlympiadService>();

@@ -149,5 +149,13 @@ internal static class Migrations
             value TEXT NOT NULL
         );
         """,
+        """
+        ALTER TABLE profile_sessions ADD COLUMN revoked INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE profile_sessions ADD COLUMN refreshed_at INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE profile_sessions ADD COLUMN previous_refresh_hash BLOB;
+        UPDATE profile_sessions SET refreshed_at = created_at;
+        ALTER TABLE statistics ADD COLUMN result_id TEXT;
+        CREATE UNIQUE INDEX statistics_by_result ON statistics(profile_id, result_id) WHERE result_id IS NOT NULL;
+        """,
     ];
 }
