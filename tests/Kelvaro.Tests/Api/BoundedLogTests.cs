@@ -5,6 +5,7 @@ using Kelvaro.Tests.Localization;
 namespace Kelvaro.Tests.Api;
 
 /// <summary>A server answering junk must not grow the log, the captured log or the bug-report folder without end.</summary>
+[Collection(WholeLogCollection.Name)]
 public sealed class BoundedLogTests
 {
     [Fact]

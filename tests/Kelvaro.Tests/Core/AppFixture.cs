@@ -21,7 +21,6 @@ namespace Kelvaro.Tests.Core;
 internal sealed class AppFixture : IDisposable
 {
     public const double Frame = 1.0 / 60;
-    public const int MaxFrames = 2_000_000;
 
     private readonly TempFolder _folder = new();
     private readonly Kelvaro.Tests.Api.ScriptedServer? _ownServer;
@@ -94,7 +93,8 @@ internal sealed class AppFixture : IDisposable
     /// </summary>
     public void PumpUntil(Func<bool> condition, string what, double delta = Frame)
     {
-        for (int frame = 0; frame < MaxFrames; frame++)
+        var budget = new WaitBudget();
+        while (budget.Continue())
         {
             if (condition())
             {
@@ -102,10 +102,6 @@ internal sealed class AppFixture : IDisposable
             }
 
             Runtime.RunFrame(delta);
-            if (frame % 50 == 49)
-            {
-                Thread.Yield();
-            }
         }
 
         Assert.Fail("Timed out waiting for " + what);

@@ -91,7 +91,8 @@ public sealed class SpeakDemoTests
 
         public void RunUntil(Func<bool> condition, double delta)
         {
-            for (int frame = 0; frame < 100_000; frame++)
+            var budget = new WaitBudget();
+            while (budget.Continue())
             {
                 if (condition())
                 {
