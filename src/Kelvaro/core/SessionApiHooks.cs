@@ -24,6 +24,8 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
 
     public string[]? LoadLoginPassword() => _session.LoadLoginPassword();
 
+    public string LoadLogin() => _session.LoadLogin();
+
     public void SaveLoginSettings(string login, string password) => _session.SaveLoginSettings(login, password);
 
     /// <summary>What was typed becomes the session's login; the user comes in through the panel server.</summary>
