@@ -159,6 +159,7 @@ public sealed class KelvaroApplication : Behaviour
         Api = Runtime.Objects.Add(new ApiHelper(settings, _services.Http));
         Api.Shell = new ShellApiAdapter(Prime);
         Api.BugReports = new LocalBugReports(_services.DataFolder);
+        Api.Homework.Commits.Outbox = new CommitOutbox(Path.Combine(_services.DataFolder, CommitOutbox.FileName));
         Session session = Session!;
         session.Api = Api;
         var hooks = new SessionApiHooks(session);

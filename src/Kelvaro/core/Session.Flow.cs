@@ -77,6 +77,12 @@ public sealed partial class Session
 
         UserName = user.name;
         UserId = string.Format(System.Globalization.CultureInfo.InvariantCulture, "id{0}", user.id);
+        if (!guest)
+        {
+            // Results this account played that the server has not acknowledged yet (an earlier run, a refusal).
+            Api?.Homework.Commits.SendWaiting();
+        }
+
         contactFranchizeEmail = user.franch_email;
         if (IsNewApi)
         {

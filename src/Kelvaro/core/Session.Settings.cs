@@ -1,10 +1,14 @@
 using Kelvaro.Engine.Logging;
 using Kelvaro.Localization;
+using Kelvaro.Saves;
 
 namespace Kelvaro.Core;
 
 public sealed partial class Session
 {
+    /// <summary>A password an older version stored, moved out of the store at start: in memory for one sign-in.</summary>
+    private string _passwordOfOldStore = "";
+
     /// <summary>Takes over the shipped settings: the win-streak length, the homework parts and the addresses.</summary>
     public void ApplySettings(GameSettingsFile settings)
     {
@@ -23,6 +27,7 @@ public sealed partial class Session
     public void ReadSettings(int? deviceLanguage, Func<string, string, Lang>? buildLang)
     {
         ShowHints = Prefs?.GetBool(PreferenceKeys.ShowHints, true) ?? true;
+        _passwordOfOldStore = Prefs is null ? "" : new LoginStore(Prefs).TakeOldPassword();
         int? stored = Prefs is not null && Prefs.HasKey(PreferenceKeys.Language)
             ? Prefs.GetInt(PreferenceKeys.Language, DEFAULT_LANGUAGE)
             : null;
@@ -120,30 +125,32 @@ public sealed partial class Session
     /// <summary>The address of the school network's regional web site for a language (the main site for most).</summary>
     public string GetUrlByLanguage(int sl) => Settings.Sites.ForLanguage(sl);
 
-    /// <summary>Stores the login and password at once.</summary>
+    /// <summary>
+    /// Stores the login at once. The password is not kept (a password kept by an older version is
+    /// removed): the next sign-in asks for it again.
+    /// </summary>
     public void SaveLoginSettings(string login, string password)
     {
+        _passwordOfOldStore = "";
         if (Prefs is null)
         {
             Log.Warning("SaveLoginSettings: no preference store to keep the login in");
             return;
         }
 
-        Prefs.SetString(PreferenceKeys.Login, login ?? "");
-        Prefs.SetString(PreferenceKeys.Password, password ?? "");
-        Prefs.Save();
+        new LoginStore(Prefs).SaveLogin(login ?? "");
     }
 
-    /// <summary>The stored [login, password], or none when either is missing or empty.</summary>
+    /// <summary>
+    /// The stored login with the password an older version had kept (taken out of the store at start,
+    /// so this run signs in with it once), or none when either is missing.
+    /// </summary>
     public string[]? LoadLoginPassword()
     {
-        if (Prefs is null)
-        {
-            return null;
-        }
-
-        string login = Prefs.GetString(PreferenceKeys.Login, "");
-        string password = Prefs.GetString(PreferenceKeys.Password, "");
-        return login.Length == 0 || password.Length == 0 ? null : new[] { login, password };
+        string login = LoadLogin();
+        return login.Length == 0 || _passwordOfOldStore.Length == 0 ? null : new[] { login, _passwordOfOldStore };
     }
+
+    /// <summary>The stored login, "" when none.</summary>
+    public string LoadLogin() => Prefs is null ? "" : new LoginStore(Prefs).Login;
 }

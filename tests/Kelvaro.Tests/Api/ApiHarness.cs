@@ -135,6 +135,8 @@ internal sealed class RecordingSession : IApiSession
 {
     public bool IsGuest { get; set; }
 
+    public string AccountKey { get; set; } = "id1";
+
     public List<string> Tokens { get; } = new();
 
     public int LogOuts { get; private set; }
