@@ -53,6 +53,7 @@ public static class ServerApp
         builder.Services.AddSingleton<DrillGenerator>();
         builder.Services.AddSingleton<HomeworkSequences>();
         builder.Services.AddSingleton<SequenceRandom>();
+        builder.Services.AddSingleton<MultiplicationTurns>();
         builder.Services.AddSingleton<DemoSchoolSeeder>();
         builder.Services.AddSingleton<DemoTeacherSeeder>();
         builder.Services.AddTeacherSite();
