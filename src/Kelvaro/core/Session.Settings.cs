@@ -16,7 +16,7 @@ public sealed partial class Session
         Settings = settings;
         winStreakNumber = settings.WinStreakNumber;
         homeworkTotalParts = settings.HomeworkTotalParts;
-        GameHelper.Stores = settings.Stores;
+        Stores = settings.Stores;
     }
 
     /// <summary>
@@ -34,7 +34,7 @@ public sealed partial class Session
         Language = LanguageNames.Choose(stored, deviceLanguage);
         if (buildLang is not null)
         {
-            langObj = buildLang(LANGUAGE_PATH, LanguageNames.GetName(Language));
+            Texts = buildLang(LANGUAGE_PATH, LanguageNames.GetName(Language));
         }
     }
 
@@ -80,13 +80,13 @@ public sealed partial class Session
 
     /// <summary>
     /// Switches the interface to <paramref name="language"/>: the texts are reloaded, the choice is
-    /// stored, every localized label refreshes and <see cref="OnLanguageChange"/> is raised — also when
-    /// the language is the one already in use.
+    /// stored, every localized label refreshes and <see cref="DeviceSettings.TextsVersion"/> moves on — also
+    /// when the language is the one already in use.
     /// </summary>
     public void ChangeLanguage(int language)
     {
         Language = language;
-        langObj?.SetLanguage(LANGUAGE_PATH, LanguageNames.GetName(language));
+        Texts?.SetLanguage(LANGUAGE_PATH, LanguageNames.GetName(language));
         Prefs?.SetInt(PreferenceKeys.Language, language);
         Prefs?.Save();
         foreach (LocalizationHelper text in LocalizedTexts?.Invoke() ?? Array.Empty<LocalizationHelper>())
@@ -101,7 +101,7 @@ public sealed partial class Session
             }
         }
 
-        RaiseLanguageChange();
+        Device.AnnounceTexts();
     }
 
     /// <summary>
@@ -110,14 +110,17 @@ public sealed partial class Session
     /// </summary>
     public Func<IEnumerable<LocalizationHelper>>? LocalizedTexts { get; set; }
 
-    /// <summary>The text of a key in the current language; the empty text when there is none or no texts are loaded.</summary>
-    public static string GetLanguageString(string? name) => langObj?.GetString(name) ?? "";
+    /// <summary>
+    /// The text of a key in the current language of the running game; the empty text when there is none or
+    /// no texts are loaded. The texts belong to the session of the current engine runtime.
+    /// </summary>
+    public static string GetLanguageString(string? name) => I?.Device.GetString(name) ?? "";
 
     /// <summary>The same as <see cref="GetLanguageString"/>.</summary>
     public static string GetString(string? name) => GetLanguageString(name);
 
     /// <summary>The title of a card in the current language; <paramref name="name"/> when there is none.</summary>
-    public static string GetCardLanguageString(int card_code, string name) => langObj?.GetCardString(card_code, name) ?? name;
+    public static string GetCardLanguageString(int card_code, string name) => I?.Device.GetCardString(card_code, name) ?? name;
 
     /// <summary>The address of the school network's regional web site for a language (the main site for most).</summary>
     public string GetUrlByLanguage(int sl) => Settings.Sites.ForLanguage(sl);

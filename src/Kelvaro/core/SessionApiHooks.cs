@@ -34,7 +34,7 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
         _session._login = login;
         _session.CurrentEmail = login;
         _session.CurrentPassword = password;
-        Session.IsNewApi = true;
+        _session.IsNewApi = true;
     }
 
     public void InitLoadingGamingScene(Profile profile) => _session.InitLoadingGamingScene(profile);

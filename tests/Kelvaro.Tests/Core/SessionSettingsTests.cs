@@ -136,16 +136,8 @@ public sealed class SessionSettingsTests : IDisposable
     {
         var order = new List<string>();
         Session.LocalizedTexts = () => new[] { new Probe("first", order), new Probe("second", order) };
-        Action handler = () => order.Add("event");
-        Session.OnLanguageChange += handler;
-        try
-        {
-            Session.ChangeLanguage(Session.DEFAULT_LANGUAGE);
-        }
-        finally
-        {
-            Session.OnLanguageChange -= handler;
-        }
+        using IDisposable subscription = Session.Device.TextsVersion.BindValueChanged(_ => order.Add("event"));
+        Session.ChangeLanguage(Session.DEFAULT_LANGUAGE);
 
         Assert.Equal(new[] { "first", "second", "event" }, order);
         Assert.Equal(Session.DEFAULT_LANGUAGE, _fixture.OpenPrefs().GetInt("language", -1));
@@ -160,7 +152,7 @@ public sealed class SessionSettingsTests : IDisposable
               <Polish><text name="hello">Cześć</text></Polish>
             </Texts>
             """);
-        Session.langObj = new Lang(new FileTextResources(_fixture.FolderPath), Session.LANGUAGE_PATH, "English");
+        Session.Texts = new Lang(new FileTextResources(_fixture.FolderPath), Session.LANGUAGE_PATH, "English");
         Assert.Equal("HELLO", Session.GetString("HELLO"));
 
         Session.ChangeLanguage(27);
