@@ -106,7 +106,8 @@ internal sealed class DesktopHost : IDisposable
 
         var fixedStep = _options.Frames is not null || _options.BenchFrames is not null;
         var frameLimit = _options.Frames ?? _options.BenchFrames;
-        var frameTimes = new List<double>();
+        // Only a benchmark run keeps its frame times: a game left open all day would grow the list for good.
+        List<double>? frameTimes = _options.BenchFrames is not null ? [] : null;
         var clock = new Stopwatch();
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !context.IsQuitRequested)
@@ -163,14 +164,14 @@ internal sealed class DesktopHost : IDisposable
             }
 
             Raylib.EndDrawing();
-            frameTimes.Add(clock.Elapsed.TotalMilliseconds);
+            frameTimes?.Add(clock.Elapsed.TotalMilliseconds);
             if (last)
             {
                 break;
             }
         }
 
-        if (_options.BenchFrames is not null)
+        if (frameTimes is not null)
         {
             PrintFrameTimes(frameTimes);
         }

@@ -20,7 +20,11 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
 
     public string GetString(string key) => Session.GetString(key);
 
+    public string AccountKey => _session.UserId ?? "";
+
     public string[]? LoadLoginPassword() => _session.LoadLoginPassword();
+
+    public string LoadLogin() => _session.LoadLogin();
 
     public void SaveLoginSettings(string login, string password) => _session.SaveLoginSettings(login, password);
 
@@ -30,7 +34,7 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
         _session._login = login;
         _session.CurrentEmail = login;
         _session.CurrentPassword = password;
-        Session.IsNewApi = true;
+        _session.IsNewApi = true;
     }
 
     public void InitLoadingGamingScene(Profile profile) => _session.InitLoadingGamingScene(profile);
