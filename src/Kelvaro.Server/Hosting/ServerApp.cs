@@ -6,6 +6,7 @@ using Kelvaro.Server.Seed;
 using Kelvaro.Server.Sequences;
 using Kelvaro.Server.Stats;
 using Kelvaro.Server.Storage;
+using Kelvaro.Server.Teacher;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
@@ -52,7 +53,10 @@ public static class ServerApp
         builder.Services.AddSingleton<DrillGenerator>();
         builder.Services.AddSingleton<HomeworkSequences>();
         builder.Services.AddSingleton<SequenceRandom>();
+        builder.Services.AddSingleton<MultiplicationTurns>();
         builder.Services.AddSingleton<DemoSchoolSeeder>();
+        builder.Services.AddSingleton<DemoTeacherSeeder>();
+        builder.Services.AddTeacherSite();
         builder.Services.AddHostedService<Embedding.ParentWatcher>();
         builder.Services.AddOptions<FormOptions>().Configure<IOptions<ServerOptions>>((form, server) =>
         {
@@ -74,6 +78,7 @@ public static class ServerApp
         app.UseMiddleware<PathNormalizer>();
         // Routing runs after the paths are folded.
         app.UseRouting();
+        app.UseTeacherSite();
         app.MapGet(HealthPath, () => Results.Text("ok"));
         AuthEndpoints.Map(app);
         HomeworkEndpoints.Map(app);
@@ -86,6 +91,7 @@ public static class ServerApp
         if (app.Services.GetRequiredService<IOptions<ServerOptions>>().Value.SeedDemoSchool)
         {
             app.Services.GetRequiredService<DemoSchoolSeeder>().Seed();
+            app.Services.GetRequiredService<DemoTeacherSeeder>().Seed();
         }
 
         return app;

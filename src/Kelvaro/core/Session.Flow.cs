@@ -108,7 +108,7 @@ public sealed partial class Session
             };
         }
 
-        OnPermissionsChange?.Invoke(!IsGuest);
+        RaisePermissionsChange(!IsGuest);
         if (!reset)
         {
             LoadGame();
@@ -187,7 +187,7 @@ public sealed partial class Session
             }
         });
         ForgetPanelHomework();
-        RoomMode.Current = Mode.Default;
+        RoomMode = Mode.Default;
     }
 
     /// <summary>Loads the game scene and fetches the school limits of the chosen user.</summary>
@@ -267,7 +267,7 @@ public sealed partial class Session
     /// <summary>Opens the school room in <paramref name="mode"/>.</summary>
     public void LoadSchool(Mode mode)
     {
-        RoomMode.Current = mode;
+        RoomMode = mode;
         GameHelper.SceneLoad(SCHOOL_SCENE, OnSchoolLoaded);
     }
 
@@ -280,7 +280,7 @@ public sealed partial class Session
     /// <summary>Leaves the school room or the AR content for the game scene's standard games.</summary>
     public void ReturnToStandardGames()
     {
-        RoomMode.Current = Mode.Default;
+        RoomMode = Mode.Default;
         GameHelper.SceneLoad(GAME_SCENE, _ => OnMainSceneLoaded(goStandartGames: true));
     }
 

@@ -24,6 +24,8 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
 
     public string[]? LoadLoginPassword() => _session.LoadLoginPassword();
 
+    public string LoadLogin() => _session.LoadLogin();
+
     public void SaveLoginSettings(string login, string password) => _session.SaveLoginSettings(login, password);
 
     /// <summary>What was typed becomes the session's login; the user comes in through the panel server.</summary>
@@ -32,7 +34,7 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
         _session._login = login;
         _session.CurrentEmail = login;
         _session.CurrentPassword = password;
-        Session.IsNewApi = true;
+        _session.IsNewApi = true;
     }
 
     public void InitLoadingGamingScene(Profile profile) => _session.InitLoadingGamingScene(profile);

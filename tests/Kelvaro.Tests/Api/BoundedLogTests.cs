@@ -5,6 +5,7 @@ using Kelvaro.Tests.Localization;
 namespace Kelvaro.Tests.Api;
 
 /// <summary>A server answering junk must not grow the log, the captured log or the bug-report folder without end.</summary>
+[Collection(WholeLogCollection.Name)]
 public sealed class BoundedLogTests
 {
     [Fact]
@@ -47,7 +48,8 @@ public sealed class BoundedLogTests
         string[] lines = harness.Api.Logs.logs.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length <= LogHelper.MaxCapturedLines);
         Assert.DoesNotContain(lines, line => line.Contains(marker + " long", StringComparison.Ordinal));
-        Assert.EndsWith(marker + " " + (LogHelper.MaxCapturedLines - 1), lines[^1], StringComparison.Ordinal);
+        // Tests running beside this one log too; the last line of this test's own is the last one it wrote.
+        Assert.EndsWith(marker + " " + (LogHelper.MaxCapturedLines - 1), lines.Last(line => line.Contains(marker, StringComparison.Ordinal)), StringComparison.Ordinal);
         Assert.All(lines, line => Assert.True(line.Length <= LogHelper.MaxCapturedLineChars + 40));
     }
 

@@ -21,7 +21,6 @@ namespace Kelvaro.Tests.Core;
 internal sealed class AppFixture : IDisposable
 {
     public const double Frame = 1.0 / 60;
-    public const int MaxFrames = 2_000_000;
 
     private readonly TempFolder _folder = new();
     private readonly Kelvaro.Tests.Api.ScriptedServer? _ownServer;
@@ -37,10 +36,6 @@ internal sealed class AppFixture : IDisposable
             serverUrl = _ownServer.BaseUrl;
         }
 
-        Session.IsNewApi = false;
-        Session.langObj = null;
-        Session.Language = Session.DEFAULT_LANGUAGE;
-        Session.Calendar = calendar ?? TimeProvider.System;
         Runtime = new EngineRuntime();
         Stage = new Stage();
         Stage.AttachTo(Runtime);
@@ -53,6 +48,7 @@ internal sealed class AppFixture : IDisposable
             DataFolder = _folder.Path,
             Servers = servers ?? Task.FromResult(new ApiSettings(serverUrl, serverUrl, "1.2.0")),
             DeviceLanguage = (int)ParamLanguage.en,
+            Calendar = calendar ?? TimeProvider.System,
             Quit = () => QuitCalled = true,
             UrlOpener = Opener,
             Http = _http,
@@ -97,7 +93,8 @@ internal sealed class AppFixture : IDisposable
     /// </summary>
     public void PumpUntil(Func<bool> condition, string what, double delta = Frame)
     {
-        for (int frame = 0; frame < MaxFrames; frame++)
+        var budget = new WaitBudget();
+        while (budget.Continue())
         {
             if (condition())
             {
@@ -105,10 +102,6 @@ internal sealed class AppFixture : IDisposable
             }
 
             Runtime.RunFrame(delta);
-            if (frame % 50 == 49)
-            {
-                Thread.Yield();
-            }
         }
 
         Assert.Fail("Timed out waiting for " + what);
@@ -139,9 +132,6 @@ internal sealed class AppFixture : IDisposable
 
     public void Dispose()
     {
-        Session.IsNewApi = false;
-        Session.langObj = null;
-        Session.Calendar = TimeProvider.System;
         EngineRuntime.Current = null;
         _http.Dispose();
         _ownServer?.Dispose();

@@ -46,6 +46,11 @@ public sealed class AuthorizationPanelLogic
             _view.LoginText = login;
             _view.PasswordText = password;
         }
+        else if (_session.LoadLogin() is { Length: > 0 } storedLogin)
+        {
+            // No password is kept: the login is filled in and the password asked for.
+            _view.LoginText = storedLogin;
+        }
 
         IsLoggingIn = false;
         _view.SetLoginPlaceholder(_session.GetString("LoginInputFieldPlaceholderText"), PlaceholderColor);

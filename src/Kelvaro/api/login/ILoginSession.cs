@@ -8,7 +8,10 @@ public interface ILoginSession
     /// <summary>The stored login and password, or null when either is missing or empty.</summary>
     string[]? LoadLoginPassword();
 
-    /// <summary>Stores the login and password.</summary>
+    /// <summary>The stored login, "" when none.</summary>
+    string LoadLogin() => LoadLoginPassword()?[0] ?? "";
+
+    /// <summary>Stores the login (the password is not kept).</summary>
     void SaveLoginSettings(string login, string password);
 
     /// <summary>Takes over what was typed: the login name, e-mail and password; the user comes in through the panel login.</summary>
