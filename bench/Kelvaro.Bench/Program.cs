@@ -18,6 +18,12 @@ public static class Program
             return Server.ServerLoadBench.RunAsync().GetAwaiter().GetResult();
         }
 
+        // "store-load" runs a mixed game load on SQLite and on PostgreSQL with one and two instances.
+        if (args is ["store-load"])
+        {
+            return Server.StoreLoadBench.RunAsync().GetAwaiter().GetResult();
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
