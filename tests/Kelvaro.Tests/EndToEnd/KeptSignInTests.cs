@@ -33,14 +33,7 @@ public sealed class KeptSignInTests : IAsyncLifetime
     {
         using (AppFixture first = Run())
         {
-            UIAuthorizationPanel login = OpenLogin(first);
-            first.Type("family@kelvaro.demo");
-            first.Press(Key.Tab);
-            first.Type(StandInServer.Password);
-            first.Press(Key.Return);
-            first.PumpUntil(() => login.IsProfileListShown, "the profile list", delta: 0);
-            first.Click(login.ProfileButtons[0].Button);
-            WaitForGameScene(first);
+            SignInAndPlay(first);
         }
 
         string prefs = File.ReadAllText(Path.Combine(_data.Path, Kelvaro.Engine.Storage.PreferenceStore.DefaultFileName));
@@ -72,14 +65,7 @@ public sealed class KeptSignInTests : IAsyncLifetime
     {
         using (AppFixture first = Run())
         {
-            UIAuthorizationPanel login = OpenLogin(first);
-            first.Type("family@kelvaro.demo");
-            first.Press(Key.Tab);
-            first.Type(StandInServer.Password);
-            first.Press(Key.Return);
-            first.PumpUntil(() => login.IsProfileListShown, "the profile list", delta: 0);
-            first.Click(login.ProfileButtons[0].Button);
-            WaitForGameScene(first);
+            SignInAndPlay(first);
             new KeptSignInStore(first.Session.Prefs!).UpdateKeys(first.App.Api!.transactionKey, "not-a-refresh-token");
         }
 
@@ -98,6 +84,19 @@ public sealed class KeptSignInTests : IAsyncLifetime
     }
 
     private AppFixture Run() => new(_server.BaseUrl, dataFolder: _data);
+
+    /// <summary>Signs in with the demo parent's password and opens the first profile.</summary>
+    private static void SignInAndPlay(AppFixture app)
+    {
+        UIAuthorizationPanel login = OpenLogin(app);
+        app.Type("family@kelvaro.demo");
+        app.Press(Key.Tab);
+        app.Type(StandInServer.Password);
+        app.Press(Key.Return);
+        app.PumpUntil(() => login.IsProfileListShown, "the profile list", delta: 0);
+        app.Click(login.ProfileButtons[0].Button);
+        WaitForGameScene(app);
+    }
 
     private static UIAuthorizationPanel OpenLogin(AppFixture app)
     {
