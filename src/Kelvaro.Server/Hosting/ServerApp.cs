@@ -25,7 +25,13 @@ public static class ServerApp
     /// </summary>
     public static WebApplication Build(string[] args, Action<ServerOptions>? configure = null, TimeProvider? time = null)
     {
-        WebApplicationBuilder builder = WebApplication.CreateBuilder(ExpandShortOptions(args));
+        // The program's own folder, not the working directory: started from anywhere, it still finds
+        // its appsettings.json.
+        WebApplicationBuilder builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = ExpandShortOptions(args),
+            ContentRootPath = AppContext.BaseDirectory,
+        });
         builder.Services.Configure<ServerOptions>(builder.Configuration.GetSection(ServerOptions.SectionName));
         if (configure is not null)
         {
