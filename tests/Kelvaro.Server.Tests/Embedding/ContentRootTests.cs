@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Kelvaro.Server.Embedding;
 using Kelvaro.Server.Hosting;
 
 namespace Kelvaro.Server.Tests.Embedding;
@@ -32,7 +31,8 @@ public sealed class ContentRootTests
             while (await process.StandardOutput.ReadLineAsync(limit.Token) is { } line)
             {
                 lines.Add(line);
-                if (line.Contains(EmbeddedServer.ReadyMarker, StringComparison.Ordinal))
+                // The host names its content root among its first lines, around the ready line.
+                if (line.Contains("Content root path:", StringComparison.Ordinal))
                 {
                     break;
                 }
