@@ -18,6 +18,17 @@ public static class Program
             return Server.ServerLoadBench.RunAsync().GetAwaiter().GetResult();
         }
 
+        // "answer-memory" and "slow-commit" run the game's request engine against hostile servers on loopback.
+        if (args is ["answer-memory"])
+        {
+            return Api.HostileServerBench.RunAnswerMemory();
+        }
+
+        if (args is ["slow-commit"])
+        {
+            return Api.HostileServerBench.RunSlowCommitAsync().GetAwaiter().GetResult();
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -44,6 +44,8 @@ public static class ServerApp
         builder.Services.AddSingleton<OlympiadStore>();
         builder.Services.AddSingleton<CardStore>();
         builder.Services.AddSingleton<ErrorLogStore>();
+        builder.Services.AddSingleton<Reports.UploadAllowance>();
+        builder.Services.AddSingleton<Reports.ErrorReports>();
         builder.Services.AddSingleton<LoginThrottle>();
         builder.Services.AddSingleton<PasswordCheckGate>();
         builder.Services.AddSingleton<AuthService>();

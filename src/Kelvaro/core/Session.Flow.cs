@@ -68,6 +68,7 @@ public sealed partial class Session
         {
             Token = panelToken!;
             UsePanelToken(panelToken!);
+            KeepSignIn(user);
         }
         else
         {
@@ -171,6 +172,12 @@ public sealed partial class Session
     /// </summary>
     public void LogOut(Action<SceneLoadOperation>? completion, bool stopAll)
     {
+        if (stopAll)
+        {
+            // A log-out by the user (or forced by the server): the next start asks for the password.
+            ForgetKeptSignIn();
+        }
+
         RaiseStatisticsReset();
         DropPopupsForLogOut();
         GameHelper.SceneLoad(MAIN_SCENE, operation =>

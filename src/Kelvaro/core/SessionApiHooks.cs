@@ -13,7 +13,11 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
 
     public bool IsGuest => _session.IsGuest;
 
-    public void SetToken(string token) => _session.Token = token;
+    public void SetToken(string token)
+    {
+        _session.Token = token;
+        _session.KeepRefreshedKeys();
+    }
 
     /// <summary>A forced log-out (token changed, user unknown, out-of-date version): back to the first screens.</summary>
     public void ForceLogOut() => _session.LogOut(null, stopAll: true);
@@ -36,6 +40,10 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
         _session.CurrentPassword = password;
         _session.IsNewApi = true;
     }
+
+    public Saves.KeptSignIn? TakeKeptSignIn() => _session.TakeKeptSignIn();
+
+    public void ContinueKeptSignIn(Saves.KeptSignIn kept) => _session.ContinueKeptSignIn(kept);
 
     public void InitLoadingGamingScene(Profile profile) => _session.InitLoadingGamingScene(profile);
 

@@ -84,19 +84,13 @@ public sealed partial class DBManager
         return written;
     }
 
-    // Reads answer null while the database cannot be used; the caller then shows what is in memory.
-    private T? Read<T>(Func<SqliteConnection, T> work)
-        where T : class
+    // While the database cannot be used, reads wait for the retry time and answer false; the caller
+    // then shows what is kept in memory.
+    private bool TryRead<T>(Func<SqliteConnection, T> work, out T? result)
     {
-        if (!_ready && _time.GetUtcNow() < _retryAt)
-        {
-            return null;
-        }
-
-        return Use(work, out var result) ? result : null;
+        result = default;
+        return (_ready || _time.GetUtcNow() >= _retryAt) && Use(work, out result);
     }
-
-    private int Read(Func<SqliteConnection, int> work) => Read(connection => (object)work(connection)) is int result ? result : 0;
 
     /// <summary>
     /// Runs <paramref name="work"/> on its own connection, first putting the database in place when it

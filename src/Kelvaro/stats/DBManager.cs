@@ -100,9 +100,10 @@ public sealed partial class DBManager
         var token = _user().UserKey;
         var threshold = StatTimestamps.DaysBefore(_time.GetUtcNow(), days);
         WritePending(force: false);
-        var scores = Read(connection => connection.Query(StatSchema.SelectGuessNumber, reader => new GuessNumberScore(token,
-            reader.GetInt64(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetDouble(5),
-            reader.GetDouble(6)), ("@TokenParam", token), ("@Timestamp", threshold))) ?? [];
+        TryRead(connection => connection.Query(StatSchema.SelectGuessNumber, reader => new GuessNumberScore(token, reader.GetInt64(0),
+            reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetDouble(5), reader.GetDouble(6)),
+            ("@TokenParam", token), ("@Timestamp", threshold)), out var stored);
+        var scores = stored ?? [];
         scores.AddRange(_pending.OfType<GuessNumberScore>().Where(s => s.Token == token && s.PlayTimestamp >= threshold));
         var response = new StatResponse { headers = GuessNumberHeaderKeys.Select(_text).ToArray() };
         response.data.AddRange(scores.OrderByDescending(s => s.PlayTimestamp).Select(ToStatData));
@@ -113,18 +114,19 @@ public sealed partial class DBManager
     public IReadOnlyList<OlympicLadderRow> GetOlympicLadder(int levelId)
     {
         WritePending(force: false);
-        var rows = Read(connection => connection.Query(StatSchema.SelectLadder, reader => new OlympicScore(levelId, reader.GetString(0),
-            reader.GetString(1), reader.GetInt32(2), reader.GetDouble(3), reader.GetInt64(4)), ("@LevelId", levelId))) ?? [];
+        TryRead(connection => connection.Query(StatSchema.SelectLadder, reader => new OlympicScore(levelId, reader.GetString(0),
+            reader.GetString(1), reader.GetInt32(2), reader.GetDouble(3), reader.GetInt64(4)), ("@LevelId", levelId)), out var stored);
+        var rows = stored ?? [];
         foreach (var waiting in _pending.OfType<OlympicScore>().Where(s => s.LevelId == levelId))
         {
-            var stored = rows.FindIndex(r => r.Token == waiting.Token);
-            if (stored < 0)
+            var own = rows.FindIndex(r => r.Token == waiting.Token);
+            if (own < 0)
             {
                 rows.Add(waiting);
             }
-            else if (waiting.Beats(rows[stored].CorrectAnswers, rows[stored].PlayTime))
+            else if (waiting.Beats(rows[own].CorrectAnswers, rows[own].PlayTime))
             {
-                rows[stored] = waiting;
+                rows[own] = waiting;
             }
         }
 
@@ -133,10 +135,10 @@ public sealed partial class DBManager
     }
 
     /// <summary>Deletes the guess-the-number rows (of every user) that are 14 days old or older.</summary>
-    public void TruncateStatistics() => Read(Truncate);
+    public void TruncateStatistics() => TryRead(Truncate, out _);
 
     /// <summary>Creates the two tables when they are missing.</summary>
-    public void CreateSchema() => Read(CreateTables);
+    public void CreateSchema() => TryRead(CreateTables, out _);
 
     private static int CreateTables(SqliteConnection connection)
     {

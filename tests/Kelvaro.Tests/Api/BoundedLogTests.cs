@@ -54,6 +54,36 @@ public sealed class BoundedLogTests
     }
 
     [Fact]
+    public void TheLogSentWhenTheServerAsksIsItsEndOnly()
+    {
+        using var server = new ScriptedServer(Reply.Payload("{}"));
+        using var harness = new ApiHarness(server);
+        harness.Api.Logs.Init();
+        string marker = "upload-" + Guid.NewGuid().ToString("N");
+        try
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                Log.Info(marker + " " + i + " " + new string('u', 1000));
+            }
+
+            Log.Info(marker + " last");
+        }
+        finally
+        {
+            harness.Api.Logs.DeInit();
+        }
+
+        harness.Api.Logs.SendCurrentLogsToKelvaro("E1");
+        harness.PumpUntilRequests(1);
+
+        string uploaded = server.Last.Field("text_error")!;
+        Assert.Equal(LogHelper.MaxUploadedChars, uploaded.Length);
+        Assert.Contains(marker + " last", uploaded, StringComparison.Ordinal);
+        Assert.DoesNotContain(marker + " 0 ", uploaded, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheReportFolderStaysUnderItsTotalSize()
     {
         using var folder = new TempFolder();

@@ -22,14 +22,18 @@ internal sealed class AppFixture : IDisposable
 {
     public const double Frame = 1.0 / 60;
 
-    private readonly TempFolder _folder = new();
+    private readonly TempFolder _folder;
+    private readonly bool _ownFolder;
     private readonly Kelvaro.Tests.Api.ScriptedServer? _ownServer;
     private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <param name="serverUrl">Both servers' address; by default a loopback server that answers every request with an empty payload.</param>
     /// <param name="servers">The servers' addresses as the host hands them in; by default <paramref name="serverUrl"/> at once.</param>
-    public AppFixture(string? serverUrl = null, Action<AppServices>? inspect = null, TimeProvider? calendar = null, Task<ApiSettings>? servers = null)
+    /// <param name="dataFolder">The data folder, for a run that follows an earlier one; by default a fresh one, deleted at the end.</param>
+    public AppFixture(string? serverUrl = null, Action<AppServices>? inspect = null, TimeProvider? calendar = null, Task<ApiSettings>? servers = null, TempFolder? dataFolder = null)
     {
+        _ownFolder = dataFolder is null;
+        _folder = dataFolder ?? new TempFolder();
         if (serverUrl is null)
         {
             _ownServer = new Kelvaro.Tests.Api.ScriptedServer(Kelvaro.Tests.Api.Reply.Payload("{}"));
@@ -135,7 +139,10 @@ internal sealed class AppFixture : IDisposable
         EngineRuntime.Current = null;
         _http.Dispose();
         _ownServer?.Dispose();
-        _folder.Dispose();
+        if (_ownFolder)
+        {
+            _folder.Dispose();
+        }
     }
 }
 

@@ -17,6 +17,14 @@ public interface ILoginSession
     /// <summary>Takes over what was typed: the login name, e-mail and password; the user comes in through the panel login.</summary>
     void BeginPanelLogin(string login, string password);
 
+    /// <summary>Takes the sign-in kept from an earlier run out of the store; null when none is kept.</summary>
+    Saves.KeptSignIn? TakeKeptSignIn() => null;
+
+    /// <summary>The kept sign-in's session was taken up again: its profile becomes the current user and the game goes on.</summary>
+    void ContinueKeptSignIn(Saves.KeptSignIn kept)
+    {
+    }
+
     /// <summary>Makes the profile the current user and goes on to the game.</summary>
     void InitLoadingGamingScene(Profile profile);
 
