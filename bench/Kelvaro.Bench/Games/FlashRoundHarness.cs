@@ -41,6 +41,7 @@ internal sealed class FlashRoundHarness
         prime.SetPanel(PanelSlot.Profile, new InvisiblePanel());
         var session = _runtime.Objects.Add(new Session { Texts = new Localization.Lang(Localization.FileTextResources.Shipped(), Session.LANGUAGE_PATH, "English"), Token = "bench-pupil", status = Session.STATUS_ACTIVE });
         Session.SetInstance(session);
+        session.Screens = new ShellScreenFlow(prime);
         var resources = _runtime.Objects.Add(new ResourceManager());
         resources.Fill(s_sounds.Value);
         string prefs = Path.Combine(Path.GetTempPath(), "kelvaro-bench-flash-prefs.json");
@@ -224,7 +225,7 @@ internal sealed class FlashRoundHarness
         public void RequestKelvaroSequence(IReadOnlyList<int> themeIds, GameType gameType, int length, int capacity, string optypeStr, string opnumStr, bool random, Action<SequenceResponse?> callback) =>
             runtime.DelayedCalls.Schedule(this, "sequence", () => callback(new SequenceResponse { sequence = _texts }), 0);
 
-        public void RequestWriteResult(Action<bool> callback, IReadOnlyList<int> themeIds, GameType gameType, float speed, int calculate, int capacity, int correctAnswer, int inputAnswer, bool oneString, string optype, string opnum, int actions, IRoundNumbers host) =>
+        public void WriteResult(DrillResult result, Action<bool> callback) =>
             runtime.DelayedCalls.Schedule(this, "result", () => callback(true), 1);
     }
 }
