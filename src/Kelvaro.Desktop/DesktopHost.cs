@@ -51,6 +51,9 @@ internal sealed class DesktopHost : IDisposable
             return ExitNoDisplay;
         }
 
+        // Raylib's log goes through the game first: a window system that fails to start must end in a
+        // retry or a message, never in the crash Raylib would run into next.
+        RaylibTraceLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_options.BenchFrames is null)
@@ -59,7 +62,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, "Kelvaro");
+        RaylibTraceLog.OpenWindow(_options.Width, _options.Height, "Kelvaro");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(

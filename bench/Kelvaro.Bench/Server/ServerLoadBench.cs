@@ -214,7 +214,7 @@ public static class ServerLoadBench
     }
 
     /// <summary>Forwards each request at once and holds back the server's answer for 15 s.</summary>
-    private static WebApplication SlowProxy(Uri server)
+    internal static WebApplication SlowProxy(Uri server)
     {
         WebApplicationBuilder builder = WebApplication.CreateBuilder(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=None"]);
         WebApplication proxy = builder.Build();
@@ -240,7 +240,7 @@ public static class ServerLoadBench
         return proxy;
     }
 
-    private static async Task<string> SignInAsync(HttpClient http)
+    internal static async Task<string> SignInAsync(HttpClient http)
     {
         JsonObject login = await PostAsync(http, "panel/auth/login", null, ("email", "mira@kelvaro.demo"),
             ("passwordHash", Convert.ToBase64String(Encoding.UTF8.GetBytes("abacus2026"))), ("version", "1.2.0"), ("app_name", "pellaroo_lite"));
@@ -250,7 +250,7 @@ public static class ServerLoadBench
         return (string)selected["payload"]!["token"]!;
     }
 
-    private static async Task<int> CountAsync(HttpClient http, string token)
+    internal static async Task<int> CountAsync(HttpClient http, string token)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, "panel/user/stat/simulator");
         request.Headers.TryAddWithoutValidation("authorization", "Basic " + token);

@@ -25,7 +25,13 @@ public static class ServerApp
     /// </summary>
     public static WebApplication Build(string[] args, Action<ServerOptions>? configure = null, TimeProvider? time = null)
     {
-        WebApplicationBuilder builder = WebApplication.CreateBuilder(ExpandShortOptions(args));
+        // The program's own folder, not the working directory: started from anywhere, it still finds
+        // its appsettings.json.
+        WebApplicationBuilder builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = ExpandShortOptions(args),
+            ContentRootPath = AppContext.BaseDirectory,
+        });
         builder.Services.Configure<ServerOptions>(builder.Configuration.GetSection(ServerOptions.SectionName));
         if (configure is not null)
         {
@@ -44,6 +50,8 @@ public static class ServerApp
         builder.Services.AddSingleton<OlympiadStore>();
         builder.Services.AddSingleton<CardStore>();
         builder.Services.AddSingleton<ErrorLogStore>();
+        builder.Services.AddSingleton<Reports.UploadAllowance>();
+        builder.Services.AddSingleton<Reports.ErrorReports>();
         builder.Services.AddSingleton<LoginThrottle>();
         builder.Services.AddSingleton<PasswordCheckGate>();
         builder.Services.AddSingleton<AuthService>();
@@ -53,6 +61,7 @@ public static class ServerApp
         builder.Services.AddSingleton<DrillGenerator>();
         builder.Services.AddSingleton<HomeworkSequences>();
         builder.Services.AddSingleton<SequenceRandom>();
+        builder.Services.AddSingleton<MultiplicationTurns>();
         builder.Services.AddSingleton<DemoSchoolSeeder>();
         builder.Services.AddSingleton<DemoTeacherSeeder>();
         builder.Services.AddTeacherSite();
@@ -86,11 +95,23 @@ public static class ServerApp
         ClassicEndpoints.Map(app);
 
         // Opening the database creates and migrates it; the demo school follows.
-        app.Services.GetRequiredService<Database>();
-        if (app.Services.GetRequiredService<IOptions<ServerOptions>>().Value.SeedDemoSchool)
+        Database database = app.Services.GetRequiredService<Database>();
+        if (database.IsReadOnly)
         {
-            app.Services.GetRequiredService<DemoSchoolSeeder>().Seed();
-            app.Services.GetRequiredService<DemoTeacherSeeder>().Seed();
+            app.Logger.LogWarning("The demo school is not seeded while the database cannot be written");
+        }
+        else if (app.Services.GetRequiredService<IOptions<ServerOptions>>().Value.SeedDemoSchool)
+        {
+            try
+            {
+                app.Services.GetRequiredService<DemoSchoolSeeder>().Seed();
+                app.Services.GetRequiredService<DemoTeacherSeeder>().Seed();
+            }
+            catch (Exception fault) when (StorageUnavailable.Is(fault))
+            {
+                // The disk filled up during the seed: the server starts on what is there.
+                app.Logger.LogWarning("The demo school could not be seeded: {Message}", fault.Message);
+            }
         }
 
         return app;

@@ -56,6 +56,9 @@ public sealed class ServerOptions
     /// <summary>Limits of failed logins per account and per client address.</summary>
     public Accounts.LoginThrottleOptions LoginThrottle { get; set; } = new();
 
+    /// <summary>Limits of the anonymous log upload.</summary>
+    public Reports.ErrorReportOptions ErrorReports { get; set; } = new();
+
     /// <summary>When set (by the game that started the server), the server stops once that process ends.</summary>
     public int? ParentProcessId { get; set; }
 

@@ -2,25 +2,12 @@ using System.Collections;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Scenes;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Ui;
 
 namespace Kelvaro.Core;
 
 /// <summary>Class-wide helpers of the scene flow: loading scenes with the loading panel, relabelling texts, olympiad levels, outside addresses.</summary>
 public static class GameHelper
 {
-    private static IUrlOpener s_opener = new LoggingUrlOpener();
-
-    /// <summary>Where outside addresses go.</summary>
-    public static IUrlOpener UrlOpener
-    {
-        get => s_opener;
-        set => s_opener = value ?? new LoggingUrlOpener();
-    }
-
-    /// <summary>The store and companion addresses.</summary>
-    public static StoreAddresses Stores { get; set; } = new();
-
     /// <summary>
     /// Loads <paramref name="sceneName"/> in place of the loaded scenes, with the loading panel up and
     /// its bar following the load; <paramref name="completion"/> runs once the scene is in.
@@ -29,16 +16,16 @@ public static class GameHelper
     {
         Log.Info("SceneLoad: " + sceneName);
         Session session = Session.I ?? throw new InvalidOperationException("Scenes are loaded through the session, which does not exist.");
-        UIPrimeController.I?.GoLoadingPanel(true);
+        session.Screens.ShowLoading(true);
         SceneLoadOperation operation = session.Runtime.Scenes.Load(sceneName, completion);
-        session.StartTask(ShowProgress(operation));
+        session.StartTask(ShowProgress(session.Screens, operation));
         return operation;
     }
 
     /// <summary>Every label of the loaded scenes whose name is a text key shows that key's text (labels without a text keep theirs).</summary>
     public static void ResetTextLanguage()
     {
-        if (UIPrimeController.I?.Root is { } root)
+        if (Session.I?.Screens.Root is { } root)
         {
             ResetTextLanguage(root);
         }
@@ -113,7 +100,11 @@ public static class GameHelper
     };
 
     /// <summary>Opens the companion game Brightvale; without a package manager, its store page.</summary>
-    public static void LaunchAndroidApp() => OpenOrLog(Stores.StorePageOf(Stores.CompanionPackageId));
+    public static void LaunchAndroidApp()
+    {
+        StoreAddresses stores = Session.I?.Stores ?? new StoreAddresses();
+        OpenOrLog(stores.StorePageOf(stores.CompanionPackageId));
+    }
 
     /// <summary>Opens where this game can be updated: on the desktop, the school network's main web site.</summary>
     public static void OpenMarket()
@@ -125,26 +116,28 @@ public static class GameHelper
         }
         else
         {
-            OpenOrLog(Stores.StorePageOf(Stores.PackageId));
+            StoreAddresses stores = Session.I?.Stores ?? new StoreAddresses();
+            OpenOrLog(stores.StorePageOf(stores.PackageId));
         }
     }
 
     private static void OpenOrLog(Uri address)
     {
-        if (!UrlOpener.Open(address))
+        IUrlOpener opener = Session.I?.UrlOpener ?? new LoggingUrlOpener();
+        if (!opener.Open(address))
         {
             Log.Warning("Could not open " + address);
         }
     }
 
-    private static IEnumerator ShowProgress(SceneLoadOperation operation)
+    private static IEnumerator ShowProgress(IShellScreens screens, SceneLoadOperation operation)
     {
         while (!operation.IsDone)
         {
-            UIPrimeController.I?.GetPanel<UILoadingPanel>(PanelSlot.Loading)?.Refresh((float)operation.Progress);
+            screens.ShowLoadingProgress((float)operation.Progress);
             yield return null;
         }
 
-        UIPrimeController.I?.GetPanel<UILoadingPanel>(PanelSlot.Loading)?.Refresh(1);
+        screens.ShowLoadingProgress(1);
     }
 }

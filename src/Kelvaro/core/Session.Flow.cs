@@ -3,7 +3,6 @@ using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Scenes;
 using Kelvaro.Homework;
 using Kelvaro.School;
-using Kelvaro.Ui;
 
 namespace Kelvaro.Core;
 
@@ -23,7 +22,7 @@ public sealed partial class Session
     /// <summary>Makes <paramref name="profile"/> (a guest when none) the current user and goes on to the game scene.</summary>
     public void InitLoadingGamingScene(Profile? profile)
     {
-        UIPrimeController.I?.GoLoadingPanel(true);
+        Screens.ShowLoading(true);
         AuthUser user = profile is null
             ? new AuthUser
             {
@@ -61,7 +60,7 @@ public sealed partial class Session
         {
             // The profile selection brought no token: back to the first screens, where the login form waits.
             Log.Warning("The profile selection brought no token; logging out.");
-            LogOut(_ => UIPrimeController.I?.GoAuthorizationPanel(), stopAll: false);
+            LogOut(_ => Screens.ShowSignIn(), stopAll: false);
             return;
         }
 
@@ -69,6 +68,7 @@ public sealed partial class Session
         {
             Token = panelToken!;
             UsePanelToken(panelToken!);
+            KeepSignIn(user);
         }
         else
         {
@@ -108,7 +108,7 @@ public sealed partial class Session
             };
         }
 
-        OnPermissionsChange?.Invoke(!IsGuest);
+        RaisePermissionsChange(!IsGuest);
         if (!reset)
         {
             LoadGame();
@@ -153,18 +153,17 @@ public sealed partial class Session
         Clock.TimeScale = 1;
         ResetUser();
         RaiseStatisticsReset();
-        UIPrimeController? ui = UIPrimeController.I;
         if (freshStart)
         {
-            ui?.GoGreetings();
+            Screens.ShowGreetings();
         }
         else
         {
-            ui?.GoUserTypePanel();
+            Screens.ShowUserTypes();
         }
 
         freshStart = false;
-        ui?.GoTimerPanel(false);
+        Screens.ShowTimer(false);
     }
 
     /// <summary>
@@ -173,6 +172,12 @@ public sealed partial class Session
     /// </summary>
     public void LogOut(Action<SceneLoadOperation>? completion, bool stopAll)
     {
+        if (stopAll)
+        {
+            // A log-out by the user (or forced by the server): the next start asks for the password.
+            ForgetKeptSignIn();
+        }
+
         RaiseStatisticsReset();
         DropPopupsForLogOut();
         GameHelper.SceneLoad(MAIN_SCENE, operation =>
@@ -187,14 +192,13 @@ public sealed partial class Session
             }
         });
         ForgetPanelHomework();
-        RoomMode.Current = Mode.Default;
+        RoomMode = Mode.Default;
     }
 
     /// <summary>Loads the game scene and fetches the school limits of the chosen user.</summary>
     public void LoadGame()
     {
-        UIPrimeController? ui = UIPrimeController.I;
-        ui?.GoLoadingPanel(false);
+        Screens.ShowLoading(false);
         GameHelper.SceneLoad(GAME_SCENE, OnGameSceneLoaded);
         olympicAvailable = IsNewApi && !IsGuest;
         if (!IsGuest)
@@ -214,7 +218,7 @@ public sealed partial class Session
             }
         }
 
-        ui?.GetPanel<UIProfilePanel>(PanelSlot.Profile)?.SetUserName(UserName);
+        Screens.ShowUserName(UserName);
     }
 
     /// <summary>The game scene is in: the tuition reminder when it is due, then the first game screen.</summary>
@@ -255,7 +259,7 @@ public sealed partial class Session
     {
         if (IsARAvailable)
         {
-            UIPrimeController.I?.GoEmpty();
+            Screens.ShowEmpty();
             GameHelper.SceneLoad(AR_SCENE, null);
         }
         else
@@ -267,20 +271,20 @@ public sealed partial class Session
     /// <summary>Opens the school room in <paramref name="mode"/>.</summary>
     public void LoadSchool(Mode mode)
     {
-        RoomMode.Current = mode;
+        RoomMode = mode;
         GameHelper.SceneLoad(SCHOOL_SCENE, OnSchoolLoaded);
     }
 
     public void OnSchoolLoaded(SceneLoadOperation? param)
     {
         GameHelper.ResetTextLanguage();
-        UIPrimeController.I?.GoSchool();
+        Screens.ShowSchool();
     }
 
     /// <summary>Leaves the school room or the AR content for the game scene's standard games.</summary>
     public void ReturnToStandardGames()
     {
-        RoomMode.Current = Mode.Default;
+        RoomMode = Mode.Default;
         GameHelper.SceneLoad(GAME_SCENE, _ => OnMainSceneLoaded(goStandartGames: true));
     }
 

@@ -1,7 +1,6 @@
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Input;
 using Kelvaro.School;
-using Kelvaro.Ui;
 
 namespace Kelvaro.Core;
 
@@ -14,9 +13,6 @@ public sealed partial class Session
     /// <summary>The 3-D world clicks are cast into.</summary>
     public World3D? World { get; set; }
 
-    /// <summary>How the application ends (the desktop closes its window).</summary>
-    public static Action? QuitApplication { get; set; }
-
     /// <summary>Ends the application.</summary>
     public void Quit()
     {
@@ -26,15 +22,15 @@ public sealed partial class Session
 
     protected override void Update()
     {
-        if (autoHWPlaying && AutoHWTimer >= 0)
+        if (Homework.IsPlaying && Homework.TimeLeft >= 0)
         {
-            StepHomeworkCountdown((float)Clock.DeltaTime);
+            Homework.Step((float)Clock.DeltaTime);
         }
 
         if (FrameInput is { } input && PrimaryPressThisFrame(input) is { } position)
         {
-            SceneNode? hit = SceneCamera.Instance is not null ? eventManager.CastWorld(World, position) : null;
-            eventManager.OnClick(position, hit);
+            SceneNode? hit = Screens.HasWorldCamera ? EventManager.CastWorld(World, position) : null;
+            EventManager.OnClick(position, hit);
         }
     }
 
@@ -49,19 +45,10 @@ public sealed partial class Session
             return;
         }
 
-        bool inRoomHomework = RoomMode.Current == Mode.Homework;
-        UIPrimeController? ui = UIPrimeController.I;
-        if (isHomeworkSet && !inRoomHomework)
+        bool inRoomHomework = RoomMode == Mode.Homework;
+        if (Homework.IsHomeworkSet && !inRoomHomework)
         {
-            PanelSlot round = HomeworkIsMultiplication() ? PanelSlot.KelvaroMultiply : PanelSlot.KelvaroGame;
-            if (ui is null || !ui.IsShown(round) || ui.GetPanel(round) is not IInterruptibleRound screen)
-            {
-                return;
-            }
-
-            screen.AbandonRound();
-            StopPlayingSound();
-            (ui.GetPanel(PanelSlot.Kelvaro) as IHomeworkReload)?.OnHomeworkLoad();
+            Screens.AbandonHomeworkRound();
         }
         else if (inRoomHomework)
         {

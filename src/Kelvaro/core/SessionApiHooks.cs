@@ -13,7 +13,11 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
 
     public bool IsGuest => _session.IsGuest;
 
-    public void SetToken(string token) => _session.Token = token;
+    public void SetToken(string token)
+    {
+        _session.Token = token;
+        _session.KeepRefreshedKeys();
+    }
 
     /// <summary>A forced log-out (token changed, user unknown, out-of-date version): back to the first screens.</summary>
     public void ForceLogOut() => _session.LogOut(null, stopAll: true);
@@ -24,6 +28,8 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
 
     public string[]? LoadLoginPassword() => _session.LoadLoginPassword();
 
+    public string LoadLogin() => _session.LoadLogin();
+
     public void SaveLoginSettings(string login, string password) => _session.SaveLoginSettings(login, password);
 
     /// <summary>What was typed becomes the session's login; the user comes in through the panel server.</summary>
@@ -32,8 +38,12 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
         _session._login = login;
         _session.CurrentEmail = login;
         _session.CurrentPassword = password;
-        Session.IsNewApi = true;
+        _session.IsNewApi = true;
     }
+
+    public Saves.KeptSignIn? TakeKeptSignIn() => _session.TakeKeptSignIn();
+
+    public void ContinueKeptSignIn(Saves.KeptSignIn kept) => _session.ContinueKeptSignIn(kept);
 
     public void InitLoadingGamingScene(Profile profile) => _session.InitLoadingGamingScene(profile);
 

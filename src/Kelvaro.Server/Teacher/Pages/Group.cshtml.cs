@@ -44,7 +44,7 @@ public sealed class GroupModel : TeacherPageModel
     {
         if (!Load(id) || _classes.Pupil(SchoolId, pupil) is not { GroupId: var group } || group != id || !_classes.SetBlocked(SchoolId, pupil, blocked))
         {
-            return NotFound();
+            return Missing();
         }
 
         return Redirect($"/teacher/group/{id}");
@@ -54,7 +54,7 @@ public sealed class GroupModel : TeacherPageModel
     {
         if (!Load(id) || _classes.Pupil(SchoolId, pupil) is not { } found || found.GroupId != id)
         {
-            return NotFound();
+            return Missing();
         }
 
         ResetFor = found.Email;
@@ -66,7 +66,7 @@ public sealed class GroupModel : TeacherPageModel
     {
         if (!Load(id))
         {
-            return NotFound();
+            return Missing();
         }
 
         string email = (FamilyEmail ?? "").Trim().ToLowerInvariant();
@@ -132,7 +132,7 @@ public sealed class GroupModel : TeacherPageModel
     {
         if (!Load(id))
         {
-            return NotFound();
+            return Missing();
         }
 
         Pupils = _classes.Pupils(SchoolId, id);

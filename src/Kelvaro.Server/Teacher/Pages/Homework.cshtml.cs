@@ -63,13 +63,13 @@ public sealed class HomeworkModel : TeacherPageModel
 
     private DateOnly Today => DateOnly.FromDateTime(_clock.Now.UtcDateTime);
 
-    public IActionResult OnGet() => Targets() is null ? NotFound() : Page();
+    public IActionResult OnGet() => Targets() is null ? Missing() : Page();
 
     public IActionResult OnPost()
     {
         if (Targets() is not { } pupils)
         {
-            return NotFound();
+            return Missing();
         }
 
         bool multiplication = Kind == "Mult";

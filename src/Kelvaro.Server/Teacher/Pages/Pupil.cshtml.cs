@@ -28,7 +28,7 @@ public sealed class PupilModel : TeacherPageModel
     {
         if (_classes.Pupil(SchoolId, id) is not { } pupil)
         {
-            return NotFound();
+            return Missing();
         }
 
         Pupil = pupil;

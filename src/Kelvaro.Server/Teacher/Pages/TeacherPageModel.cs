@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Claims;
+using Microsoft.AspNetCore.Mvc;
 using Microsoft.AspNetCore.Mvc.RazorPages;
 
 namespace Kelvaro.Server.Teacher.Pages;
@@ -18,6 +19,13 @@ public abstract class TeacherPageModel : PageModel
 
     /// <summary>Whether the notice reports a refusal.</summary>
     public bool NoticeIsError { get; protected set; }
+
+    /// <summary>The answer for a group or pupil that is not in the teacher's school (or not at all): a page that says so, with 404.</summary>
+    protected IActionResult Missing()
+    {
+        Response.StatusCode = StatusCodes.Status404NotFound;
+        return Partial("_Missing", this);
+    }
 
     protected void Refuse(string text)
     {

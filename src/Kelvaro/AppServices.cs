@@ -1,10 +1,11 @@
 using Kelvaro.Api;
+using Kelvaro.Core;
 using Kelvaro.Engine.Audio;
 using Kelvaro.Localization;
 using Kelvaro.Saves;
 using Kelvaro.Ui.Diag;
 
-namespace Kelvaro.Core;
+namespace Kelvaro;
 
 /// <summary>The real services the host hands to the game when it starts.</summary>
 public sealed record AppServices
@@ -32,6 +33,9 @@ public sealed record AppServices
 
     /// <summary>The store and companion-app addresses.</summary>
     public StoreAddresses Stores { get; init; } = new();
+
+    /// <summary>The calendar the tuition reminder and the olympiad date read.</summary>
+    public TimeProvider Calendar { get; init; } = TimeProvider.System;
 
     /// <summary>Opens outside addresses.</summary>
     public IUrlOpener UrlOpener { get; init; } = new LoggingUrlOpener();

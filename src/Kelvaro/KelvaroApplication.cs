@@ -1,5 +1,6 @@
 using System.Collections;
 using Kelvaro.Api;
+using Kelvaro.Core;
 using Kelvaro.Api.Login;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Logging;
@@ -12,7 +13,7 @@ using Kelvaro.Utils;
 using Kelvaro.Ui;
 using Kelvaro.Ui.Diag;
 
-namespace Kelvaro.Core;
+namespace Kelvaro;
 
 /// <summary>
 /// The persistent application object: it builds the interface shell, the request engine's host,
@@ -68,9 +69,6 @@ public sealed class KelvaroApplication : Behaviour
     protected override void Awake()
     {
         DontDestroyOnLoad();
-        GameHelper.UrlOpener = _services.UrlOpener;
-        GameHelper.Stores = _services.Stores;
-        Session.QuitApplication = _services.Quit;
         Prime = Runtime.Objects.Add(new UIPrimeController(_stage.Ui));
         var popups = Runtime.Objects.Add(new PopupController());
         popups.DontDestroyOnLoad();
@@ -86,11 +84,16 @@ public sealed class KelvaroApplication : Behaviour
         // The session and its texts come first, so even the loading panel reads in the user's language.
         Session = Runtime.Objects.Add(new Session
         {
+            Calendar = _services.Calendar,
+            QuitApplication = _services.Quit,
+            UrlOpener = _services.UrlOpener,
+            Stores = _services.Stores,
             Settings = _services.Settings,
             Prefs = _services.Prefs,
             FrameInput = _stage.Input,
             World = _stage.World,
         });
+        Session.Screens = new ShellScreenFlow(Prime);
         Session.ReadSettings(_services.DeviceLanguage, BuildLang);
         ShellScreens.Build(Prime, this);
         RegisterScenes();
