@@ -30,7 +30,8 @@ public static class CopyCommand
         }
 
         var fileOnly = new ServerOptions { DataDir = options.DataDir, DatabaseFile = options.DatabaseFile };
-        using var sqlite = new Database(Options.Create(fileOnly), app.Services.GetRequiredService<ILogger<Database>>());
+        using var sqlite = new Database(Options.Create(fileOnly), app.Services.GetRequiredService<ILogger<Database>>(),
+            app.Services.GetRequiredService<TimeProvider>());
         try
         {
             foreach (string line in StoreCopy.Copy(sqlite, app.Services.GetRequiredService<Database>()))
