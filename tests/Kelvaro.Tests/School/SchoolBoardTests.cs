@@ -171,6 +171,30 @@ public sealed class SchoolBoardTests
         Assert.True(_board.StartText.IsVisible);
     }
 
+    [Fact]
+    public void ShowingHowADrillsNumbersAreWorkedPlaysThemOneAfterAnotherAndJudgesTheTotal()
+    {
+        Assert.False(_board.ShowSequence([3, -5, 1])); // the abacus cannot show -2
+        Assert.False(_rig.Animator.IsRunning);
+        Assert.True(_board.StartText.IsVisible);
+
+        Assert.True(_board.ShowSequence([5, 5, -3]));
+        Assert.Equal("5+5-3", _board.ExampleField.Text);
+        Assert.False(_panel.NumpadPanel.IsVisible);
+        _rig.RunUntil(() => _board.EqualSignText.IsVisible);
+        Assert.Equal(
+            ["r_hand_plus_5@0", "l_hand_plus_1@1", "r_hand_minus_5@0", "l_hand_minus_4@1", "r_hand_plus_7@0"],
+            _rig.StateNames());
+
+        _panel.TypeSymbol("8");
+        _panel.OnManualSubmit();
+        _rig.RunUntil(() => _panel.NumpadPanel.IsVisible); // played again, then the result line reopens
+        Assert.Equal(10, _rig.StateNames().Length);
+        _panel.TypeSymbol("7");
+        _panel.OnManualSubmit();
+        Assert.Equal(AppSettings.correctColor, _board.ResultField.TextColor);
+    }
+
     private void TapAndType(string text)
     {
         _board.Clicked([_board]);
