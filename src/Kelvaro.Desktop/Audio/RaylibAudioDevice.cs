@@ -1,3 +1,5 @@
+using System.Globalization;
+using Kelvaro.Desktop.Platform;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Logging;
@@ -16,8 +18,12 @@ namespace Kelvaro.Desktop.Audio;
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IFrameUpdatable, IDisposable
 {
-    /// <summary>Native memory the loaded sounds may take before idle ones are unloaded.</summary>
-    internal const long CacheBytes = 64L * 1024 * 1024;
+    /// <summary>
+    /// Native memory the loaded sounds may take before idle ones are unloaded: some 40 s of sound at the
+    /// device's 48 kHz stereo, more than a round plays at once. Reloading an unloaded clip takes well
+    /// under a millisecond, holding every round's clips would grow the game all day.
+    /// </summary>
+    internal const long CacheBytes = 16L * 1024 * 1024;
 
     private readonly Dictionary<AudioClip, Loaded> _sounds = [];
     private long _loadedBytes;
@@ -30,6 +36,12 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IFrameUpdatable, IDispos
     }
 
     public bool IsAudible => true;
+
+    /// <summary>What the loaded sounds hold now, in bytes, as the cache counts it.</summary>
+    internal long LoadedBytes => _loadedBytes;
+
+    /// <summary>The device's buffer, as Raylib reported it when the device opened (0 when it did not say).</summary>
+    public double OutputLatencySeconds { get; private init; }
 
     public bool ListenerEnabled
     {
@@ -46,10 +58,13 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IFrameUpdatable, IDispos
     {
         try
         {
-            Raylib.InitAudioDevice();
+            // Raylib tells the device's buffer size only in its log: read at Info level while the device opens.
+            var report = RaylibTraceLog.Capture(Raylib.InitAudioDevice, TraceLogLevel.Info, TraceLogLevel.Warning);
             if (Raylib.IsAudioDeviceReady())
             {
-                return new RaylibAudioDevice();
+                var device = new RaylibAudioDevice { OutputLatencySeconds = AudioDeviceReport.OutputLatencySeconds(report) };
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"Sound output latency {device.OutputLatencySeconds * 1000:0.0} ms"));
+                return device;
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
