@@ -30,6 +30,7 @@ internal sealed class FlashRoundHarness
     private readonly EngineRuntime _runtime;
     private readonly KelvaroScreens _screens;
     private readonly Recorder _recorder;
+    private readonly SoundOffsetProbe _sound;
 
     public FlashRoundHarness(double delay)
     {
@@ -44,8 +45,9 @@ internal sealed class FlashRoundHarness
         var resources = _runtime.Objects.Add(new ResourceManager());
         resources.Fill(s_sounds.Value);
         string prefs = Path.Combine(Path.GetTempPath(), "kelvaro-bench-flash-prefs.json");
+        _sound = new SoundOffsetProbe(_runtime.Clock);
         _runtime.Objects.Add(new AudioController(
-            new SilentAudioDevice(_runtime.Clock),
+            _sound,
             new SecurePrefs(new PreferenceStore(prefs), new DESEncryption(), new SavePasswordSettings().BuildPassword()),
             resources,
             () => SpeechLanguage.English));
@@ -66,6 +68,7 @@ internal sealed class FlashRoundHarness
     public Timing Play(int fps, int seed)
     {
         _recorder.Clear();
+        _sound.Started.Clear();
         _screens.KelvaroPanel.StartButton.Activate();
         var random = new Random(seed);
         double nominal = 1.0 / fps;
@@ -95,6 +98,9 @@ internal sealed class FlashRoundHarness
 
         timing.EndDrift = equals - schedule.End;
         timing.Count = numbers.Count;
+
+        // Time scale 1: the game clock the board is noted on and the real clock of the clips agree.
+        timing.SoundOffsets = _sound.Offsets(numbers.Select(n => n.Shown).ToList());
 
         // Leave the round for the next play.
         _screens.GamePanel.OnClose();
@@ -158,6 +164,9 @@ internal sealed class FlashRoundHarness
 
         /// <summary>When "=" came, less when the schedule put it (positive: late).</summary>
         public double EndDrift { get; set; }
+
+        /// <summary>For each number, how long after its picture its sound is heard (seconds).</summary>
+        public IReadOnlyList<double> SoundOffsets { get; set; } = [];
 
         public bool WithinOneFrame => WorstSlotError < LongestFrame && WorstShownError < LongestFrame && EndDrift >= 0 && EndDrift < LongestFrame;
 
