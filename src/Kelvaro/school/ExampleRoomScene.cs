@@ -5,19 +5,22 @@ using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Scene3D.Boards;
 using Kelvaro.Engine.Scene3D.Cameras;
 using Kelvaro.Hands;
-using AppSettings = Kelvaro.Ui.AppSettings;
+using Kelvaro.School.Classroom;
 
 namespace Kelvaro.School;
 
 /// <summary>
-/// The 3-D part of the example room: a chalkboard on the wall, the abacus standing on the pupil's desk
-/// below it, the two hands beside the abacus and the camera's two places (the board with the abacus, and
-/// the close view the hands work in). Everything lives in the room's own world.
+/// The 3-D part of the example room: the classroom with its chalkboard, the abacus on the pupil's desk,
+/// the two hands beside the abacus and the camera's two places (the board, and the close view of the
+/// desk the hands work in). Everything lives in the room's own world.
 /// </summary>
 public sealed class ExampleRoomScene
 {
-    public const string BoardPlace = "Board";
-    public const string ClosePlace = "Close";
+    /// <summary>Where the camera looks while the pupil writes on the board.</summary>
+    public const string BoardPlace = ClassroomNodes.BoardPlace;
+
+    /// <summary>The close view of the abacus in which the hands work.</summary>
+    public const string ClosePlace = ClassroomNodes.DeskPlace;
 
     // The hands rest outside the frame, a little below the bar; from there the offsets reach every rod.
     private const float HandSideOffset = 2.2f;
@@ -46,29 +49,17 @@ public sealed class ExampleRoomScene
 
     public AbacusAnimator Animator { get; }
 
-    /// <summary>Builds the room into a new world of <paramref name="runtime"/>; the hands come from <paramref name="modelFolder"/>.</summary>
+    /// <summary>Builds the room into a new world of <paramref name="runtime"/>; the classroom and the hands come from <paramref name="modelFolder"/>.</summary>
+    /// <exception cref="IOException">The classroom model cannot be read.</exception>
     public static ExampleRoomScene Build(EngineRuntime runtime, string? modelFolder = null)
     {
-        var world = new World3D
-        {
-            BackgroundColor = Color.FromHex("#E9E1D0"),
-            LightDirection = Vector3.Normalize(new Vector3(-0.35f, -0.8f, -0.55f)),
-            AmbientLight = 0.5f,
-        };
-
-        AddBox(world, "Wall", new Vector3(0, 4, -4), new Vector3(60, 30, 0.2f), Color.FromHex("#F1E7D2"));
-        AddBox(world, "Desk", new Vector3(0, -3.35f, 0), new Vector3(17, 0.5f, 5), Color.FromHex("#B98A5A"));
-        AddBox(world, "Board.Frame", new Vector3(0, 7.3f, -3.7f), new Vector3(15.2f, 4.9f, 0.25f), Color.FromHex("#6B4A2E"));
-        var surface = AddBox(world, "Board.Surface", new Vector3(0, 7.3f, -3.5f), new Vector3(14.4f, 4.2f, 0.1f), AppSettings.chalkboardColor);
-        var board = new BoardSurface(surface.Add(new SceneNode("Board.Writing")), new Vector2(14.4f, 4.2f));
-        board.Node.Transform.LocalPosition = new Vector3(0, 0, 0.06f);
-
+        var world = new World3D();
+        ClassroomScene classroom = ClassroomScene.Load(world, modelFolder);
         AbacusController abacus = AbacusFactory.Create(runtime);
         AbacusScene3D abacusScene = AbacusScene3D.Build(world, abacus, frameCamera: false);
-
-        var camera = new CameraRig(world.Camera) { MoveSeconds = 0.9f };
-        camera.AddPlace(new CameraPlace(BoardPlace, new Vector3(0, 2.6f, 25f), new Vector3(0, 2.7f, 0), 40f));
-        camera.AddPlace(new CameraPlace(ClosePlace, new Vector3(0, 1.8f, 21f), new Vector3(0, 2.0f, 0), 40f));
+        classroom.PlaceAbacus(world, abacusScene);
+        CameraRig camera = classroom.Camera;
+        camera.MoveSeconds = 0.9f;
         camera.SnapTo(BoardPlace);
 
         float units = abacus.Geometry.RodX(abacus.ColumnCount - 1, abacus.ColumnCount);
@@ -84,21 +75,13 @@ public sealed class ExampleRoomScene
         animator.HideObjects.Add(right.Body.Carrier);
         animator.BringCameraClose = arrived => camera.MoveTo(ClosePlace, arrived);
         runtime.Objects.Add(animator);
-        return new ExampleRoomScene(world, abacus, abacusScene, board, camera, animator);
+        return new ExampleRoomScene(world, abacus, abacusScene, classroom.Board, camera, animator);
     }
 
     private static SceneNode RestPlace(AbacusScene3D abacus, string prefix, float x)
     {
         var node = abacus.Root.Add(new SceneNode(prefix + "hand_rest"));
         node.Transform.LocalPosition = new Vector3(x, -HandDrop, 0);
-        return node;
-    }
-
-    private static SceneNode AddBox(World3D world, string name, Vector3 position, Vector3 size, Color color)
-    {
-        var node = world.Add(new SceneNode(name, new BoxShape(size), new Material(name, color) { Glossiness = 0.1f }));
-        node.Transform.LocalPosition = position;
-        node.IsCollidable = false;
         return node;
     }
 }

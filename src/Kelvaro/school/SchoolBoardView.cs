@@ -15,6 +15,8 @@ public sealed class SchoolBoardView
     /// <summary>Below this height on screen (interface pixels) the board is too small to write on.</summary>
     public const float MinBoardHeight = 150;
 
+    private const float Overhang = 40;
+
     private static readonly Rect s_strip = new(300, 24, 680, 150);
 
     private readonly SchoolBoard _board;
@@ -60,7 +62,7 @@ public sealed class SchoolBoardView
     public void Refresh()
     {
         Rect? onBoard = OnScreen();
-        bool strip = onBoard is not { Height: >= MinBoardHeight };
+        bool strip = onBoard is not { Height: >= MinBoardHeight } board || !Within(board, UiRoot.ReferenceSize);
         Rect rect = strip ? s_strip : onBoard!.Value;
         _backing.IsVisible = strip;
         Area.SetRect(rect.X, rect.Y, rect.Width, rect.Height);
@@ -76,6 +78,10 @@ public sealed class SchoolBoardView
         _board.EqualSignText.SetRect(rect.Width * 0.54f, top, rect.Width * 0.08f, line);
         _board.ResultField.SetRect(rect.Width * 0.62f, top, rect.Width * 0.34f, line);
     }
+
+    // The board counts as in view when its writing area lies on the screen (a little overhang allowed).
+    private static bool Within(Rect rect, System.Numerics.Vector2 screen) =>
+        rect.Left >= -Overhang && rect.Top >= -Overhang && rect.Right <= screen.X + Overhang && rect.Bottom <= screen.Y + Overhang;
 
     private Rect? OnScreen()
     {
