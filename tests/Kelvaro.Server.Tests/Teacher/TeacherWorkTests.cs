@@ -113,6 +113,8 @@ public sealed partial class TeacherWorkTests
         Assert.Contains("&lt;script&gt;alert(1)&lt;/script&gt; O&#x27;Brien", page.Body);
         Assert.Contains("=HYPERLINK(&quot;x&quot;) Кузьмич", page.Body);
         Assert.Equal(2, game.Payload["multiprofile"]!.AsArray().Count);
+        Assert.DoesNotContain("<script>", game.Body);
+        Assert.Contains("<script>alert(1)</script>", game.Body.Replace("\\u003C", "<").Replace("\\u003E", ">"));
     }
 
     [Theory]
