@@ -14,6 +14,7 @@ public static class TeacherSite
 {
     public const string Scheme = "Teacher";
     public const string SchoolClaim = "kelvaro-school";
+    public const string SchoolNameClaim = "kelvaro-school-name";
     public const string LoginPath = "/teacher/login";
 
     public static void AddTeacherSite(this IServiceCollection services)
@@ -22,7 +23,6 @@ public static class TeacherSite
         services.AddSingleton<ClassStore>();
         services.AddSingleton<HomeworkPlanStore>();
         services.AddSingleton<ResultStore>();
-        services.AddSingleton<LoginThrottle>();
         services.AddSingleton<ResetLinks>();
         services.AddSingleton<TeacherSignIn>();
         services.AddSingleton<DatabaseKeyRing>();
