@@ -26,6 +26,9 @@ public sealed class ExampleRoomScene
     private const float HandSideOffset = 2.2f;
     private const float HandDrop = 1.3f;
 
+    // Fast enough to cross the whole abacus before the finger presses, 40 % into a one-second move.
+    private const float CarrierSpeed = 30f;
+
     private ExampleRoomScene(World3D world, AbacusController abacus, AbacusScene3D abacusScene, BoardSurface board, CameraRig camera, AbacusAnimator animator)
     {
         World = world;
@@ -65,7 +68,7 @@ public sealed class ExampleRoomScene
         float units = abacus.Geometry.RodX(abacus.ColumnCount - 1, abacus.ColumnCount);
         Hand left = runtime.Objects.Add(new Hand(HandType.Left, HandModels.Load(HandType.Left, RestPlace(abacusScene, "l_", -units - HandSideOffset), modelFolder)));
         Hand right = runtime.Objects.Add(new Hand(HandType.Right, HandModels.Load(HandType.Right, RestPlace(abacusScene, "r_", units + HandSideOffset), modelFolder)));
-        var pair = new HandPair(left, right, abacus) { HorizontalOffset = HandSideOffset, VerticalOffset = HandDrop, Speed = 6f };
+        var pair = new HandPair(left, right, abacus) { HorizontalOffset = HandSideOffset, VerticalOffset = HandDrop, Speed = CarrierSpeed };
         var animator = new AbacusAnimator(abacus, pair)
         {
             TimeShowAbacusResult = 1.5f,
