@@ -19,8 +19,11 @@ public sealed class ExampleRoomScene
     /// <summary>Where the camera looks while the pupil writes on the board.</summary>
     public const string BoardPlace = ClassroomNodes.BoardPlace;
 
-    /// <summary>The close view of the abacus in which the hands work.</summary>
-    public const string ClosePlace = ClassroomNodes.DeskPlace;
+    /// <summary>The close view of the abacus in which the hands work: the desk, seen a little from the right.</summary>
+    public const string ClosePlace = "ExampleDesk";
+
+    // The pad takes the right of the window; the close view shifts so the abacus stands left of it.
+    private const float CloseViewShift = 0.16f;
 
     // The hands rest outside the frame, a little below the bar; from there the offsets reach every rod.
     private const float HandSideOffset = 2.2f;
@@ -63,6 +66,7 @@ public sealed class ExampleRoomScene
         classroom.PlaceAbacus(world, abacusScene);
         CameraRig camera = classroom.Camera;
         camera.MoveSeconds = 0.9f;
+        camera.AddPlace(ShiftedRight(camera.PlaceNamed(ClassroomNodes.DeskPlace), ClosePlace, CloseViewShift));
         camera.SnapTo(BoardPlace);
 
         float units = abacus.Geometry.RodX(abacus.ColumnCount - 1, abacus.ColumnCount);
@@ -79,6 +83,14 @@ public sealed class ExampleRoomScene
         animator.BringCameraClose = arrived => camera.MoveTo(ClosePlace, arrived);
         runtime.Objects.Add(animator);
         return new ExampleRoomScene(world, abacus, abacusScene, classroom.Board, camera, animator);
+    }
+
+    private static CameraPlace ShiftedRight(CameraPlace place, string name, float share)
+    {
+        Vector3 forward = Vector3.Normalize(place.Target - place.Position);
+        Vector3 right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
+        Vector3 shift = right * (share * Vector3.Distance(place.Position, place.Target));
+        return place with { Name = name, Position = place.Position + shift, Target = place.Target + shift };
     }
 
     private static SceneNode RestPlace(AbacusScene3D abacus, string prefix, float x)

@@ -17,7 +17,8 @@ public sealed class SchoolBoardView
 
     private const float Overhang = 40;
 
-    private static readonly Rect s_strip = new(300, 24, 680, 150);
+    // Below the profile bar and left of the pad.
+    private static readonly Rect s_strip = new(300, 100, 600, 130);
 
     private readonly SchoolBoard _board;
     private readonly BoardSurface _surface;
