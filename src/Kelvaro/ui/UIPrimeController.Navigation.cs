@@ -218,14 +218,11 @@ public sealed partial class UIPrimeController
         GetPanel(PanelSlot.ArCall).SetActive(show);
     }
 
-    /// <summary>Relabels every label of the loaded scenes from its key.</summary>
-    public void ResetLanguage() => GameHelper.ResetTextLanguage();
+    /// <summary>Every bound label and text shows the current language again.</summary>
+    public void ResetLanguage() => Session.I?.Device.AnnounceTexts();
 
-    public void ChangeLanguage(int lang)
-    {
-        Session.I?.ChangeLanguage(lang);
-        GameHelper.ResetTextLanguage();
-    }
+    /// <summary>Switches the interface to <paramref name="lang"/> (the bound labels follow).</summary>
+    public void ChangeLanguage(int lang) => Session.I?.ChangeLanguage(lang);
 
     /// <summary>Quits the game; only a guest has this choice (signed-in users log out instead).</summary>
     public void QuitApp()

@@ -24,13 +24,17 @@ public sealed class GameHelperTests : IDisposable
     }
 
     [Fact]
-    public void ResetTextLanguage_RelabelsLabelsNamedByKey_AndKeepsTheRest()
+    public void ALanguageChangeRelabelsTheBoundLabelsAndNoLabelByItsName()
     {
-        var keyed = _app.Prime.ScreenLayer.Add(new Label("stale", "OkText"));
-        var plain = _app.Prime.ScreenLayer.Add(new Label("12 + 7", "BoardNumber"));
-        GameHelper.ResetTextLanguage();
-        Assert.Equal("OK", keyed.Text);
-        Assert.Equal("12 + 7", plain.Text);
+        var bound = _app.Session.Device.BindText(_app.Prime.ScreenLayer.Add(new Label("stale", "Caption")), "OkText");
+        var namedLikeAKey = _app.Prime.ScreenLayer.Add(new Label("12 + 7", "OkText"));
+        Assert.Equal("OK", bound.Text);
+
+        _app.Session.ChangeLanguage((int)Kelvaro.Localization.ParamLanguage.ru);
+
+        Assert.Equal(_app.Session.Device.GetString("OkText"), bound.Text);
+        Assert.NotEqual("OK", bound.Text);
+        Assert.Equal("12 + 7", namedLikeAKey.Text);
     }
 
     [Fact]
