@@ -85,6 +85,11 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
         MyObject.IsVisible = true;
         IsInteractable = true;
         inputObj.Text = string.Empty;
+
+        // Only a choice fills the field: a focused field would type the digit keys into itself.
+        inputObj.IsReadOnly = true;
+        inputObj.IsInteractable = false;
+        inputObj.Root?.Focus(null);
     }
 
     /// <summary>Draws the six choices for <paramref name="answer"/> and writes them on the buttons.</summary>
