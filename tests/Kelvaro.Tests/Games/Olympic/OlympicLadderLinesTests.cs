@@ -46,4 +46,12 @@ public sealed class OlympicLadderLinesTests
 
         Assert.Equal([("1", "9", "48.00", true), ("2", "7", "30.00", false)], lines.Select(l => (l.Number, l.CorrectAnswers, l.PlayTime, l.IsCurrentUser)));
     }
+
+    [Theory]
+    [InlineData(true, "10", "61.50", 10, 61.503f, true)]
+    [InlineData(true, "14", "171.25", 10, 61.5f, false)] // the pupil leads with an older, better olympiad
+    [InlineData(true, "10", "61.52", 10, 61.5f, false)]
+    [InlineData(false, "10", "61.50", 10, 61.5f, false)]
+    public void TheChampionPopup_IsForTheResultJustSent(bool me, string correct, string time, int sentCorrect, float sentSeconds, bool expected) =>
+        Assert.Equal(expected, OlympicChampion.IsThisResult(Row(1, "Lina Petrova", correct, time, me), new OlympicSentResult(1, sentCorrect, sentSeconds)));
 }
