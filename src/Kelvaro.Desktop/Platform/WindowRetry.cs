@@ -52,7 +52,7 @@ internal static partial class WindowRetry
         if (failure == WindowFailure.DisplayRefused && attempt < MaxAttempts && ReadCommandLine() is { Length: > 0 } arguments)
         {
             Console.Error.WriteLine($"Kelvaro: the window system did not start (attempt {attempt} of {MaxAttempts}); trying again.");
-            Thread.Sleep(250 * attempt);
+            Thread.Sleep(400 * attempt);
             _ = setenv(AttemptVariable, (attempt + 1).ToString(CultureInfo.InvariantCulture), 1);
             _ = execv("/proc/self/exe", [.. arguments, null]);
             Console.Error.WriteLine($"Kelvaro: could not start again: error {Marshal.GetLastPInvokeError()}.");
