@@ -217,6 +217,9 @@ internal sealed class DesktopHost : IDisposable
             case HandsDemo.Name:
                 HandsDemo.Start(context);
                 return;
+            case ExampleRoomDemo.Name:
+                ExampleRoomDemo.Start(context, _options.Script);
+                return;
         }
 
         _game = GameStart.Begin(context, _options.PanelUrl, _options.ClassicUrl);
