@@ -39,12 +39,18 @@ internal static class WireNames
             return (solution, "declared together with other fields: split the declaration by hand");
         }
 
-        if (declaration.AttributeLists.SelectMany(l => l.Attributes).Any(a => a.Name.ToString() is "JsonProperty" or "JsonIgnore"))
+        AttributeSyntax[] attributes = [.. declaration.AttributeLists.SelectMany(l => l.Attributes)];
+        if (attributes.Any(a => a.Name.ToString() is "JsonIgnore" or "JsonIgnoreAttribute"))
         {
             return (solution, null);
         }
 
         SourceText text = await document.GetTextAsync().ConfigureAwait(false);
+        if (attributes.FirstOrDefault(a => a.Name.ToString() is "JsonProperty" or "JsonPropertyAttribute") is { } existing)
+        {
+            return (solution.WithDocumentText(document.Id, text.WithChanges(NameInto(existing, wireName))), null);
+        }
+
         SyntaxToken first = declaration.GetFirstToken();
         int lineStart = text.Lines.GetLineFromPosition(first.SpanStart).Start;
         string indent = text.ToString(TextSpan.FromBounds(lineStart, first.SpanStart));
@@ -63,6 +69,23 @@ internal static class WireNames
 
         SourceText changed = text.WithChanges(changes);
         return (solution.WithDocumentText(document.Id, changed), null);
+    }
+
+    /// <summary>An attribute that sets only options (Order, Required …) gets the name as its first argument.</summary>
+    private static TextChange NameInto(AttributeSyntax attribute, string wireName)
+    {
+        AttributeArgumentListSyntax? arguments = attribute.ArgumentList;
+        bool named = arguments?.Arguments.Any(a => a.NameEquals is null && a.NameColon is null
+            || a.NameEquals?.Name.Identifier.ValueText == "PropertyName") == true;
+        if (named)
+        {
+            return new TextChange(new TextSpan(attribute.Span.End, 0), "");
+        }
+
+        string quoted = "\"" + wireName + "\"";
+        return arguments is null || arguments.Arguments.Count == 0
+            ? new TextChange(TextSpan.FromBounds(attribute.Name.Span.End, attribute.Span.End), "(" + quoted + ")")
+            : new TextChange(new TextSpan(arguments.Arguments[0].SpanStart, 0), quoted + ", ");
     }
 
     private static bool HasNewtonsoftUsing(CompilationUnitSyntax root) =>
