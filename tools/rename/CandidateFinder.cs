@@ -194,13 +194,27 @@ internal sealed class CandidateFinder
         return false;
     }
 
-    /// <summary>A public instance field or property of a record type: the JSON readers and writers use its name.</summary>
+    /// <summary>A public instance field or property of a data type: the JSON readers and writers use its name.</summary>
     private static bool IsDataMember(ISymbol member) =>
         member is IFieldSymbol { IsStatic: false, IsConst: false } or IPropertySymbol { IsStatic: false }
         && member.DeclaredAccessibility == Accessibility.Public
         && member.ContainingType.TypeKind is TypeKind.Class or TypeKind.Struct
         && !member.ContainingType.IsStatic
-        && member.ContainingType.TypeKind != TypeKind.Enum;
+        && !IsSceneObject(member.ContainingType);
+
+    // Scene objects and widgets live only in memory; the JSON readers and writers never see them.
+    private static bool IsSceneObject(INamedTypeSymbol type)
+    {
+        for (INamedTypeSymbol? t = type; t is not null; t = t.BaseType)
+        {
+            if (t.ToDisplayString() is "Kelvaro.Engine.Objects.Behaviour" or "Kelvaro.Engine.Ui.UiElement")
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static IEnumerable<INamedTypeSymbol> AllTypes(INamespaceSymbol root)
     {
