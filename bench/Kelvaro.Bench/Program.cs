@@ -12,6 +12,23 @@ public static class Program
             return Games.FlashTimingBenchmarks.PrintReport() ? 0 : 1;
         }
 
+        // "server-load" times the school server on loopback under a login flood and slow answers.
+        if (args is ["server-load"])
+        {
+            return Server.ServerLoadBench.RunAsync().GetAwaiter().GetResult();
+        }
+
+        // "answer-memory" and "slow-commit" run the game's request engine against hostile servers on loopback.
+        if (args is ["answer-memory"])
+        {
+            return Api.HostileServerBench.RunAnswerMemory();
+        }
+
+        if (args is ["slow-commit"])
+        {
+            return Api.HostileServerBench.RunSlowCommitAsync().GetAwaiter().GetResult();
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

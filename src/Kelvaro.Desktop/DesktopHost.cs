@@ -51,6 +51,9 @@ internal sealed class DesktopHost : IDisposable
             return ExitNoDisplay;
         }
 
+        // Raylib's log goes through the game first: a window system that fails to start must end in a
+        // retry or a message, never in the crash Raylib would run into next.
+        RaylibTraceLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_options.BenchFrames is null)
@@ -59,7 +62,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, "Kelvaro");
+        RaylibTraceLog.OpenWindow(_options.Width, _options.Height, "Kelvaro");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(
@@ -106,7 +109,8 @@ internal sealed class DesktopHost : IDisposable
 
         var fixedStep = _options.Frames is not null || _options.BenchFrames is not null;
         var frameLimit = _options.Frames ?? _options.BenchFrames;
-        var frameTimes = new List<double>();
+        // Only a benchmark run keeps its frame times: a game left open all day would grow the list for good.
+        List<double>? frameTimes = _options.BenchFrames is not null ? [] : null;
         var clock = new Stopwatch();
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !context.IsQuitRequested)
@@ -163,14 +167,14 @@ internal sealed class DesktopHost : IDisposable
             }
 
             Raylib.EndDrawing();
-            frameTimes.Add(clock.Elapsed.TotalMilliseconds);
+            frameTimes?.Add(clock.Elapsed.TotalMilliseconds);
             if (last)
             {
                 break;
             }
         }
 
-        if (_options.BenchFrames is not null)
+        if (frameTimes is not null)
         {
             PrintFrameTimes(frameTimes);
         }

@@ -1,5 +1,11 @@
 using Kelvaro.Server.Embedding;
 using Kelvaro.Server.Hosting;
+using Kelvaro.Server.Teacher;
+
+if (TeacherCommand.Handles(args))
+{
+    return TeacherCommand.Run(args, Console.In, Console.Out);
+}
 
 WebApplication app = ServerApp.Build(args);
 app.Lifetime.ApplicationStarted.Register(() =>
@@ -8,5 +14,6 @@ app.Lifetime.ApplicationStarted.Register(() =>
     Console.WriteLine(EmbeddedServer.ReadyMarker + (ServerApp.ListenAddress(app) ?? "/"));
 });
 app.Run();
+return 0;
 
 public partial class Program;

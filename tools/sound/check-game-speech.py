@@ -4,7 +4,8 @@
 Usage: check-game-speech.py RECORDING.wav LANGUAGE_FOLDER "PLUS 7|MINUS 3|PLUS 12"
 
 Finds the sounding stretches of the recording, then for each expected number compares its stretch
-with every one- and two-digit number of the language ("PLUS 0".."PLUS 99", "MINUS 1".."MINUS 99"),
+with every one- and two-digit number of the language ("PLUS 0".."PLUS 99", "MINUS 1".."MINUS 99")
+and every expected number,
 each built from the pieces as the game joins them, by normalised cross-correlation. The number is
 heard correctly when the expected pieces match best. Needs python3-numpy and sox.
 """
@@ -69,6 +70,8 @@ def main():
         return np.concatenate([piece(n) for n in names])
 
     candidates = [["PLUS", "0"]] + [[sign, str(n)] for sign in ("PLUS", "MINUS") for n in range(1, 100)]
+    # Longer numbers are told apart by their own pieces: each expected one joins the candidates.
+    candidates += [names for names in expected if names not in candidates]
     found = stretches(mono)
     print(f"recording: {len(mono) / RATE:.2f} s, {len(found)} sounding stretches: "
           + ", ".join(f"{a:.2f}-{b:.2f} s" for a, b in found))

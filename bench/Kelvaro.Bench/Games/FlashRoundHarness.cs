@@ -33,13 +33,12 @@ internal sealed class FlashRoundHarness
 
     public FlashRoundHarness(double delay)
     {
-        Session.langObj ??= new Localization.Lang(Localization.FileTextResources.Shipped(), Session.LANGUAGE_PATH, "English");
         _runtime = new EngineRuntime();
         var stage = new Stage();
         stage.AttachTo(_runtime);
         var prime = _runtime.Objects.Add(new UIPrimeController(stage.Ui));
         prime.SetPanel(PanelSlot.Profile, new InvisiblePanel());
-        var session = _runtime.Objects.Add(new Session { Token = "bench-pupil", status = Session.STATUS_ACTIVE });
+        var session = _runtime.Objects.Add(new Session { Texts = new Localization.Lang(Localization.FileTextResources.Shipped(), Session.LANGUAGE_PATH, "English"), Token = "bench-pupil", status = Session.STATUS_ACTIVE });
         Session.SetInstance(session);
         var resources = _runtime.Objects.Add(new ResourceManager());
         resources.Fill(s_sounds.Value);

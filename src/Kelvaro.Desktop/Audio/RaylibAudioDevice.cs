@@ -117,12 +117,23 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IFrameUpdatable, IDispos
         };
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
-        // Raylib converts to the device's format; the clip's own float size is close enough for the cap.
-        long bytes = (long)Math.Max(1, samples.Length) * sizeof(float);
+        long bytes = HeldBytes(sound);
         _sounds[clip] = new Loaded(sound, bytes) { LastUse = ++_uses };
         _loadedBytes += bytes;
         return sound;
     }
+
+    /// <summary>
+    /// What a loaded sound really keeps: Raylib converts every clip to the device's rate, channels and
+    /// sample size (a 22,050 Hz clip becomes more than twice as many 48,000 Hz frames), so the cap
+    /// counts the converted buffer, not the clip it came from.
+    /// </summary>
+    internal static long HeldBytes(Raylib_cs.Sound sound) =>
+        HeldBytes(sound.FrameCount, sound.Stream.Channels, sound.Stream.SampleSize);
+
+    /// <summary>The size of a converted sound buffer of <paramref name="frames"/> frames (at least one byte, so every sound counts).</summary>
+    internal static long HeldBytes(uint frames, uint channels, uint sampleBits) =>
+        Math.Max(1L, (long)frames * channels * (sampleBits / 8));
 
     private void UnloadIdleBeyondCache()
     {

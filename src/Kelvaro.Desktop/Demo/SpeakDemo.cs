@@ -18,8 +18,8 @@ namespace Kelvaro.Desktop.Demo;
 /// </summary>
 internal sealed class SpeakDemo : Behaviour
 {
-    /// <summary>Seconds each number stays up: long enough for one- and two-digit numbers to be spoken.</summary>
-    private const float Delay = 1.5f;
+    /// <summary>Silence between two numbers, so that a recording shows each number as a stretch of its own.</summary>
+    private const float Gap = 0.3f;
 
     private readonly HostContext _context;
     private readonly int _language;
@@ -94,14 +94,17 @@ internal sealed class SpeakDemo : Behaviour
     private IEnumerator Say()
     {
         AudioController controller = _controller!;
-        controller.CreateAudioArray(_numbers, Delay, "");
+
+        // As long a time per number as the longest needs, so that the round's rule speaks all of them.
+        float delay = Gap + _numbers.Max(number => controller.GetTimeForFirstNumber(number, out float needed, 0f) ? needed : 0f);
+        controller.CreateAudioArray(_numbers, delay, "");
         for (int i = 0; i < _numbers.Length; i++)
         {
             float length = controller.PlaySequenceItem(i);
             _said.Add(new SaidNumber(_numbers[i], Clock.RealTime, length));
             Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"speak: {_numbers[i]:+0;-0} at {Clock.RealTime:0.000} s, clip {length:0.000} s"));
-            yield return new WaitForSeconds(Delay);
+            yield return new WaitForSeconds(delay);
         }
 
         yield return new WaitUntil(() => controller.ASource?.IsPlaying != true);

@@ -23,5 +23,11 @@ public sealed class Material
     /// <summary>Strength of the specular highlight, 0 (matte) .. 1 (glossy).</summary>
     public float Glossiness { get; set; } = 0.3f;
 
+    /// <summary>A picture multiplied with <see cref="Color"/> over the mesh's texture coordinates; none draws the plain colour.</summary>
+    public Kelvaro.Engine.Scene3D.Textures.TextureData? Texture { get; set; }
+
+    /// <summary>Whether the renderer must blend this material over what lies behind it.</summary>
+    public bool IsTranslucent => Color.A < 255 || Texture?.HasTranslucency == true;
+
     public override string ToString() => Name;
 }

@@ -46,6 +46,7 @@ public sealed class FileLogSink : IDisposable
             }
 
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            Storage.PrivateFiles.Restrict(stream.SafeFileHandle);
             var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             return new FileLogSink(writer) { FilePath = path };
         }

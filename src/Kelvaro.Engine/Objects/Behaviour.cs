@@ -1,3 +1,4 @@
+using Kelvaro.Engine.Scheduling;
 using System.Collections;
 using Kelvaro.Engine.Tasks;
 using Kelvaro.Engine.Timing;
@@ -96,18 +97,15 @@ public abstract class Behaviour
     /// <summary>Stops every task running on this object; their completions never run.</summary>
     public void StopAllTasks() => Runtime.Tasks.StopAll(this);
 
-    /// <summary>Schedules the operation <paramref name="operationName"/> of this object after <paramref name="gameDelaySeconds"/> game seconds.</summary>
-    public void ScheduleCall(string operationName, Action action, double gameDelaySeconds) =>
+    /// <summary>
+    /// Schedules the operation <paramref name="operationName"/> of this object after <paramref name="gameDelaySeconds"/>
+    /// game seconds; the answered handle cancels it.
+    /// </summary>
+    public ScheduledCall ScheduleCall(string operationName, Action action, double gameDelaySeconds) =>
         Runtime.DelayedCalls.Schedule(this, operationName, action, gameDelaySeconds);
 
     /// <summary>Cancels every pending delayed call of this object.</summary>
     public void CancelCalls() => Runtime.DelayedCalls.Cancel(this);
-
-    /// <summary>Cancels the pending delayed calls of one operation of this object.</summary>
-    public void CancelCall(string operationName) => Runtime.DelayedCalls.Cancel(this, operationName);
-
-    /// <summary>Answers whether a delayed call of the operation is pending on this object.</summary>
-    public bool IsCallPending(string operationName) => Runtime.DelayedCalls.IsPending(this, operationName);
 
     /// <inheritdoc />
     public override string ToString() => Name;

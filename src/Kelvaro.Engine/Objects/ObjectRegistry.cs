@@ -270,11 +270,11 @@ public sealed class ObjectRegistry
     }
 
     /// <summary>The single instance remembered for <paramref name="type"/>, when it is still alive.</summary>
-    internal Behaviour? GetSingleInstance(Type type) =>
+    public Behaviour? GetSingleInstance(Type type) =>
         _singleInstances.TryGetValue(type, out Behaviour? behaviour) && !behaviour.IsDestroyed ? behaviour : null;
 
     /// <summary>Remembers (or, with null, forgets) the single instance of <paramref name="type"/>.</summary>
-    internal void SetSingleInstance(Type type, Behaviour? behaviour)
+    public void SetSingleInstance(Type type, Behaviour? behaviour)
     {
         if (behaviour is null)
         {

@@ -5,8 +5,8 @@ namespace Kelvaro.Engine.Scheduling;
 
 /// <summary>
 /// Delayed calls: an object schedules one of its own operations to run after a game time. The call
-/// stays pending on that object until it runs or is cancelled, alone (by operation name) or with all
-/// pending calls of the object.
+/// stays pending on that object until it runs or is cancelled: through the <see cref="ScheduledCall"/>
+/// handle it was given, or with all pending calls of the object.
 /// </summary>
 /// <remarks>
 /// Main thread only. Delays count game time, so they stretch with a time scale below 1 and stand
@@ -32,8 +32,9 @@ public sealed class DelayedCalls
     /// <summary>
     /// Schedules <paramref name="action"/>, the operation <paramref name="operationName"/> of
     /// <paramref name="host"/>, to run after <paramref name="gameDelaySeconds"/> game seconds (negative counts as 0).
+    /// Answers the handle that cancels it; the name only labels the call in the log.
     /// </summary>
-    public void Schedule(object host, string operationName, Action action, double gameDelaySeconds)
+    public ScheduledCall Schedule(object host, string operationName, Action action, double gameDelaySeconds)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(operationName);
@@ -42,31 +43,28 @@ public sealed class DelayedCalls
         var entry = new Entry(host, operationName, action, _clock.Time + delay, _nextSequence++, _clock.FrameCount);
         int index = _pending.BinarySearch(entry, EntryOrder.Instance);
         _pending.Insert(index < 0 ? ~index : index, entry);
+        return new ScheduledCall(this, entry);
     }
 
-    /// <summary>Cancels every pending call of <paramref name="host"/>; answers how many were dropped.</summary>
-    public int Cancel(object host) => CancelWhere(host, null);
-
-    /// <summary>Cancels the pending calls of one operation of <paramref name="host"/>; answers how many were dropped.</summary>
-    public int Cancel(object host, string operationName)
+    /// <summary>Cancels one call through its handle; answers whether it was still pending.</summary>
+    internal bool Cancel(ScheduledCall call)
     {
-        ArgumentNullException.ThrowIfNull(operationName);
-        return CancelWhere(host, operationName);
-    }
-
-    /// <summary>Answers whether the operation <paramref name="operationName"/> of <paramref name="host"/> is pending.</summary>
-    public bool IsPending(object host, string operationName)
-    {
-        foreach (Entry entry in _pending)
+        Entry pending = call.Entry;
+        if (pending.IsCancelled)
         {
-            if (ReferenceEquals(entry.Host, host) && entry.OperationName == operationName)
-            {
-                return true;
-            }
+            return false;
         }
 
-        return false;
+        pending.IsCancelled = true;
+        _pending.Remove(pending);
+        return true;
     }
+
+    /// <summary>Whether the call behind a handle is still waiting to run.</summary>
+    internal static bool IsPending(ScheduledCall call) => call.Entry is Entry { IsCancelled: false };
+
+    /// <summary>Cancels every pending call of <paramref name="host"/>; answers how many were dropped.</summary>
+    public int Cancel(object host) => CancelWhere(host);
 
     /// <summary>Answers whether <paramref name="host"/> has any pending call.</summary>
     public bool IsPending(object host)
@@ -146,27 +144,24 @@ public sealed class DelayedCalls
         }
     }
 
-    private int CancelWhere(object host, string? operationName)
+    private int CancelWhere(object host)
     {
         ArgumentNullException.ThrowIfNull(host);
         int cancelled = 0;
         foreach (Entry entry in _due)
         {
-            if (!entry.IsCancelled && Matches(entry, host, operationName))
+            if (!entry.IsCancelled && ReferenceEquals(entry.Host, host))
             {
                 entry.IsCancelled = true;
                 cancelled++;
             }
         }
 
-        cancelled += _pending.RemoveAll(entry => Matches(entry, host, operationName));
+        cancelled += _pending.RemoveAll(entry => ReferenceEquals(entry.Host, host));
         return cancelled;
     }
 
-    private static bool Matches(Entry entry, object host, string? operationName) =>
-        ReferenceEquals(entry.Host, host) && (operationName is null || entry.OperationName == operationName);
-
-    private sealed class Entry(object host, string operationName, Action action, double dueTime, long sequence, long scheduledFrame)
+    internal sealed class Entry(object host, string operationName, Action action, double dueTime, long sequence, long scheduledFrame)
     {
         public object Host { get; } = host;
 

@@ -52,6 +52,8 @@ public static class AtomicFile
         {
             using (var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                // Set on the temporary file, so the file is never readable by others, not even for a moment.
+                PrivateFiles.Restrict(file.SafeFileHandle);
                 Stream target = wrapStream is null ? file : wrapStream(file);
                 writeContent(target);
                 target.Flush();
@@ -67,15 +69,42 @@ public static class AtomicFile
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Deletes the temporary files that writes interrupted by a crash left in <paramref name="folder"/> and
+    /// its immediate subfolders (the file each belonged to still holds its old content). Answers how many.
+    /// Only call it at start, before anything writes.
+    /// </summary>
+    public static int RemoveLeftovers(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return 0;
+        }
+
+        int removed = 0;
+        IEnumerable<string> folders = new[] { folder }.Concat(Directory.EnumerateDirectories(folder));
+        foreach (string path in folders.SelectMany(place => Directory.EnumerateFiles(place, "*" + TempSuffix)))
+        {
+            if (TryDelete(path))
+            {
+                removed++;
+            }
+        }
+
+        return removed;
+    }
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // A temporary file that cannot be removed is ignored (and replaced) by the next write.
+            return false;
         }
     }
 }

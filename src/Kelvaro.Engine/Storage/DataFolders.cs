@@ -66,6 +66,7 @@ public sealed class DataFolders
         wanted = Path.GetFullPath(wanted);
         if (TryPrepare(wanted, out string? problem))
         {
+            RemoveLeftovers(wanted);
             return new DataFolders(wanted, shipped);
         }
 
@@ -85,6 +86,7 @@ public sealed class DataFolders
         }
 
         Log.Warning($"The data folder {wanted} is not writable ({problem}); using the temporary folder {fallback} instead. Data kept there may be lost.");
+        RemoveLeftovers(fallback);
         return new DataFolders(fallback, shipped, isTemporaryFallback: true);
     }
 
@@ -134,7 +136,7 @@ public sealed class DataFolders
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            PrivateFiles.CreateFolder(folder);
             string probe = Path.Combine(folder, $".write-check-{Guid.NewGuid():N}");
             File.WriteAllBytes(probe, Array.Empty<byte>());
             File.Delete(probe);
@@ -168,6 +170,22 @@ public sealed class DataFolders
         {
             problem = exception.Message;
             return false;
+        }
+    }
+
+    private static void RemoveLeftovers(string folder)
+    {
+        try
+        {
+            int removed = AtomicFile.RemoveLeftovers(folder);
+            if (removed > 0)
+            {
+                Log.Info($"Removed {removed} temporary file(s) left by an interrupted write.");
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot look for leftover temporary files in {folder}: {exception.Message}");
         }
     }
 

@@ -18,7 +18,8 @@ public enum InputContent
 /// A one-line text box. Pressing it gives it focus; typing inserts at the caret up to
 /// <see cref="CharacterLimit"/> characters (0: no limit); Backspace/Delete/arrows/Home/End edit; Return
 /// or keypad Enter raise <see cref="Submitted"/>; Escape leaves the field. A read-only field takes focus
-/// but never changes.
+/// but never changes. A field with a character limit shows its whole text: where the text would be
+/// wider than the box, it is drawn smaller instead of scrolling its first characters out of sight.
 /// </summary>
 public sealed class InputField : Selectable
 {
@@ -163,8 +164,13 @@ public sealed class InputField : Selectable
         base.OnLayout(context);
         _measurer = context.Measurer;
         var inner = Rect.Width - (2 * Padding);
-        var caretX = _measurer.MeasureWidth(Shown.AsSpan(0, Math.Min(_caret, Shown.Length)), FontSize, false);
-        if (caretX - _scroll > inner)
+        var size = ShownFontSize;
+        var caretX = _measurer.MeasureWidth(Shown.AsSpan(0, Math.Min(_caret, Shown.Length)), size, false);
+        if (_measurer.MeasureWidth(Shown, size, false) <= inner)
+        {
+            _scroll = 0;
+        }
+        else if (caretX - _scroll > inner)
         {
             _scroll = caretX - inner;
         }
@@ -180,7 +186,8 @@ public sealed class InputField : Selectable
         list.Rect(Rect, BackgroundColor.MultiplyAlpha(a), 10);
         list.Outline(Rect, (IsFocused ? CaretColor : UiStyle.Border).MultiplyAlpha(a), IsFocused ? 3 : 2, 10);
         var inner = new Rect(Rect.X + Padding, Rect.Y, Rect.Width - (2 * Padding), Rect.Height);
-        var lineHeight = _measurer.LineHeight(FontSize);
+        var size = _text.Length == 0 ? FontSize : ShownFontSize;
+        var lineHeight = _measurer.LineHeight(size);
         var top = Rect.Center.Y - (lineHeight / 2);
         list.PushClip(inner);
         if (_text.Length == 0)
@@ -189,12 +196,12 @@ public sealed class InputField : Selectable
         }
         else
         {
-            list.Text(new Vector2(inner.X - _scroll, top), Shown, FontSize, TextColor.MultiplyAlpha(a), false);
+            list.Text(new Vector2(inner.X - _scroll, top), Shown, size, TextColor.MultiplyAlpha(a), false);
         }
 
         if (IsFocused && !IsReadOnly && _blink < CaretBlinkSeconds)
         {
-            var x = inner.X - _scroll + _measurer.MeasureWidth(Shown.AsSpan(0, Math.Min(_caret, Shown.Length)), FontSize, false);
+            var x = inner.X - _scroll + _measurer.MeasureWidth(Shown.AsSpan(0, Math.Min(_caret, Shown.Length)), size, false);
             list.Rect(new Rect(x, top + 2, 2.5f, lineHeight - 4), CaretColor.MultiplyAlpha(a));
         }
 
@@ -202,6 +209,27 @@ public sealed class InputField : Selectable
     }
 
     private string Shown => IsPassword ? new string('•', _text.Length) : _text;
+
+    /// <summary>
+    /// The size the text is drawn at: <see cref="FontSize"/>, or smaller where the text of a field with a
+    /// character limit would not fit the box (such a field holds a bounded answer, seen best whole).
+    /// Fields without a limit scroll instead, as long texts must stay readable.
+    /// </summary>
+    private float ShownFontSize
+    {
+        get
+        {
+            var inner = Rect.Width - (2 * Padding);
+            if (CharacterLimit <= 0 || _text.Length == 0 || inner <= 0)
+            {
+                return FontSize;
+            }
+
+            var width = _measurer.MeasureWidth(Shown, FontSize, false);
+            // A little under the exact fit: a font's widths do not grow quite in proportion to its size.
+            return width > inner ? FontSize * inner / width * 0.98f : FontSize;
+        }
+    }
 
     private void Insert(string typed)
     {
@@ -281,7 +309,7 @@ public sealed class InputField : Selectable
         while (info.MoveNext())
         {
             var end = info.ElementIndex + info.GetTextElement().Length;
-            var width = _measurer.MeasureWidth(shown.AsSpan(0, end), FontSize, false);
+            var width = _measurer.MeasureWidth(shown.AsSpan(0, end), ShownFontSize, false);
             if (local < (previous + width) / 2)
             {
                 best = info.ElementIndex;

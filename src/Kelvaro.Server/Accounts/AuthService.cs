@@ -15,22 +15,36 @@ public sealed class AuthService
     private const string Scheme = "Basic ";
     private readonly AccountStore _accounts;
     private readonly TokenStore _tokens;
+    private readonly RefreshStore _refreshes;
     private readonly TimeProvider _time;
     private readonly ServerOptions _options;
     private readonly Version _minVersion;
+    private readonly LoginThrottle _throttle;
+    private readonly PasswordCheckGate _gate;
 
-    public AuthService(AccountStore accounts, TokenStore tokens, TimeProvider time, IOptions<ServerOptions> options)
+    // An unknown e-mail is checked against this hash of a random text, so that it takes as long to
+    // refuse as a wrong password and the answer time does not tell which addresses have accounts.
+    private readonly string _decoyHash;
+
+    public AuthService(AccountStore accounts, TokenStore tokens, RefreshStore refreshes, TimeProvider time,
+        IOptions<ServerOptions> options, LoginThrottle throttle, PasswordCheckGate gate)
     {
         _accounts = accounts;
         _tokens = tokens;
+        _refreshes = refreshes;
         _time = time;
         _options = options.Value;
+        _throttle = throttle;
+        _gate = gate;
         _minVersion = ParseVersion(_options.MinClientVersion) ?? new Version(0, 0);
+        _decoyHash = new PasswordHasher(_options.PasswordIterations).Hash(SecretToken.Create().Secret);
     }
 
     private long Now => _time.GetUtcNow().ToUnixTimeMilliseconds();
 
-    public (SecretToken LoginKey, List<ProfileRow> Profiles) Login(string email, string passwordHash, string version)
+    /// <summary>Checks the password of the e-mail; <paramref name="address"/> is the client's, for the limits of failed tries.</summary>
+    public async Task<(SecretToken LoginKey, List<ProfileRow> Profiles)> LoginAsync(string email, string passwordHash, string version,
+        string address, CancellationToken cancel)
     {
         Version? client = ParseVersion(version);
         if (client is null || client < _minVersion)
@@ -38,17 +52,22 @@ public sealed class AuthService
             throw ApiException.Forbidden(ErrorTexts.VersionOutdated);
         }
 
-        var account = _accounts.FindAccount(email.Trim().ToLowerInvariant());
-        if (account is null)
+        string normalized = email.Trim().ToLowerInvariant();
+        TimeSpan wait = _throttle.WaitBefore(normalized, address);
+        if (wait > TimeSpan.Zero)
         {
-            throw ApiException.Unauthorized(ErrorTexts.WrongEmail);
+            throw ApiException.TooManyRequests(ErrorTexts.TooManyLogins, wait);
         }
 
-        if (!PasswordHasher.Verify(passwordHash.Trim(), account.Value.PasswordHash))
+        var account = _accounts.FindAccount(normalized);
+        bool matches = await _gate.VerifyAsync(passwordHash.Trim(), account?.PasswordHash ?? _decoyHash, cancel);
+        if (account is null || !matches)
         {
-            throw ApiException.Unauthorized(ErrorTexts.WrongPassword);
+            _throttle.Failed(normalized, address);
+            throw ApiException.Unauthorized(account is null ? ErrorTexts.WrongEmail : ErrorTexts.WrongPassword);
         }
 
+        _throttle.Succeeded(normalized);
         return (_tokens.IssueLoginKey(account.Value.Id, Now), _accounts.ProfilesOf(account.Value.Id));
     }
 
@@ -67,7 +86,7 @@ public sealed class AuthService
             throw ApiException.Unauthorized(ErrorTexts.NotFindUser);
         }
 
-        if (profile.IsBlocked || profile.Disabled)
+        if (!MayPlay(profile))
         {
             throw ApiException.Forbidden(ErrorTexts.ProfileBlocked);
         }
@@ -76,8 +95,11 @@ public sealed class AuthService
         return (profile, token, refresh);
     }
 
-    /// <summary>A new transaction key for the session of the refresh token; the presented key may be outdated.</summary>
-    public (ProfileRow Profile, SecretToken Token) Resume(HttpRequest request, string? refreshText)
+    /// <summary>
+    /// A new transaction key and the next refresh token for the session of the refresh token; the
+    /// presented key may be outdated.
+    /// </summary>
+    public (ProfileRow Profile, SecretToken Token, SecretToken Refresh) Resume(HttpRequest request, string? refreshText)
     {
         if (string.IsNullOrWhiteSpace(refreshText))
         {
@@ -96,19 +118,28 @@ public sealed class AuthService
             throw ApiException.Unauthorized(ErrorTexts.NotFindUser);
         }
 
-        var session = _tokens.CheckRefresh(refresh);
-        if (!session.Matches || presented.SessionId != refresh.Id)
+        if (presented.SessionId != refresh.Id)
         {
             throw ApiException.Unauthorized(ErrorTexts.RecoveryRefused);
         }
 
-        if (session.Replaced)
+        // A blocked profile gets no new keys, whatever its refresh token.
+        ProfileRow? owner = _accounts.Profile(presented.ProfileId);
+        if (owner is null || !MayPlay(owner))
         {
-            throw ApiException.Unauthorized(ErrorTexts.TokenChanged);
+            throw ApiException.Unauthorized(ErrorTexts.RecoveryRefused);
         }
 
-        ProfileRow profile = _accounts.Profile(session.ProfileId) ?? throw ApiException.Unauthorized(ErrorTexts.NotFindUser);
-        return (profile, _tokens.IssueToken(refresh.Id, Now));
+        RefreshOutcome outcome = _refreshes.Rotate(refresh, Now, (long)_options.RefreshLifetime.TotalMilliseconds);
+        switch (outcome.State)
+        {
+            case RefreshState.Replaced:
+                throw ApiException.Unauthorized(ErrorTexts.TokenChanged);
+            case not RefreshState.Rotated:
+                throw ApiException.Unauthorized(ErrorTexts.RecoveryRefused);
+        }
+
+        return (owner, _tokens.IssueToken(refresh.Id, Now), outcome.Next!.Value);
     }
 
     /// <summary>The caller of a panel path; refuses a missing, unknown, outdated or replaced key.</summary>
@@ -122,11 +153,18 @@ public sealed class AuthService
                 throw ApiException.Unauthorized(ErrorTexts.TokenChanged);
             case TokenState.Outdated:
                 throw ApiException.Unauthorized(ErrorTexts.TokenOutdated);
-            case TokenState.Unknown:
+            case TokenState.Unknown or TokenState.Revoked:
                 throw ApiException.Unauthorized(ErrorTexts.NotFindUser);
         }
 
-        ProfileRow profile = _accounts.Profile(check.ProfileId) ?? throw ApiException.Unauthorized(ErrorTexts.NotFindUser);
+        // Checked on every request, so a block takes effect at once even where it was set without
+        // ending the sessions (an edit of the database, an older server).
+        ProfileRow? profile = _accounts.Profile(check.ProfileId);
+        if (profile is null || !MayPlay(profile))
+        {
+            throw ApiException.Unauthorized(ErrorTexts.NotFindUser);
+        }
+
         return new Caller(profile, new SessionKeys(token.Text, token.Text, ""));
     }
 
@@ -142,6 +180,8 @@ public sealed class AuthService
             return null;
         }
     }
+
+    private static bool MayPlay(ProfileRow profile) => !profile.IsBlocked && !profile.Disabled;
 
     private static SecretToken PresentedKey(HttpRequest request)
     {

@@ -22,7 +22,9 @@ public static class AuthEndpoints
         string email = form.Text("email");
         string password = form.Text("passwordHash");
         string version = form.Optional("version") ?? "";
-        (SecretToken key, List<ProfileRow> profiles) = auth.Login(email, password, version);
+        string address = request.HttpContext.Connection.RemoteIpAddress?.ToString() ?? "";
+        (SecretToken key, List<ProfileRow> profiles) =
+            await auth.LoginAsync(email, password, version, address, request.HttpContext.RequestAborted);
         var keys = new SessionKeys(key.Text, key.Text, "");
         return PanelAnswer.Member(keys, "multiprofile", profiles.Select(p => ToWire(p, "")).ToList());
     }
@@ -39,8 +41,8 @@ public static class AuthEndpoints
     private static async Task<IResult> Resume(HttpRequest request, AuthService auth)
     {
         RequestForm form = await RequestForm.ReadAsync(request);
-        (_, SecretToken token) = auth.Resume(request, form.Optional("refresh_token"));
-        return PanelAnswer.Whole(new SessionKeys(token.Text, token.Text, ""), new { });
+        (_, SecretToken token, SecretToken refresh) = auth.Resume(request, form.Optional("refresh_token"));
+        return PanelAnswer.Whole(new SessionKeys(token.Text, token.Text, refresh.Text), new { });
     }
 
     internal static ProfileWire ToWire(ProfileRow profile, string token)

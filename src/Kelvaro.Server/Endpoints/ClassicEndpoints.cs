@@ -33,7 +33,7 @@ public static class ClassicEndpoints
         return Results.Json(answer);
     }
 
-    private static async Task<IResult> Multiply(HttpRequest request, SequenceRandom randoms)
+    private static async Task<IResult> Multiply(HttpRequest request, SequenceRandom randoms, MultiplicationTurns turns)
     {
         RequestForm form = await RequestForm.ReadAsync(request);
         int[] factors = MultiplicationExamples.Factors(DrillRequestReader.ReadTopic(form, "factors"));
@@ -43,7 +43,11 @@ public static class ClassicEndpoints
             throw ApiException.BadRequest(ErrorTexts.Invalid("digits"));
         }
 
-        (int abacus, int factor) = MultiplicationExamples.Next(factors, digits, randoms.For(RequestText(form)));
+        // The turn is part of the seeded random source too, so that a seeded server still gives a new
+        // number for each example of a round (the request text alone is the same every time).
+        int turn = turns.Take(request.Headers.Authorization.ToString(), factors);
+        string seedText = RequestText(form) + "&turn=" + turn.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        (int abacus, int factor) = MultiplicationExamples.Next(factors, digits, randoms.For(seedText), turn);
         return Results.Json(new MultiplyAnswerWire(abacus, factor));
     }
 

@@ -70,7 +70,7 @@ public static class UserEndpoints
     }
 
     /// <summary>Open to everyone: a client asked for its log may have lost its key; a valid key attributes the log.</summary>
-    private static async Task<IResult> SaveError(HttpRequest request, AuthService auth, ErrorLogStore errors, Hosting.ServerClock clock)
+    private static async Task<IResult> SaveError(HttpRequest request, AuthService auth, Reports.ErrorReports reports)
     {
         RequestForm form = await RequestForm.ReadAsync(request);
         string idError = form.Optional("id_error")?.Trim() ?? "";
@@ -81,7 +81,7 @@ public static class UserEndpoints
         }
 
         Caller? caller = auth.TryAuthorize(request);
-        errors.Add(caller?.Profile.Id, idError, text, clock.NowIso);
+        reports.Save(caller?.Profile.Id, idError, text, request.HttpContext.Connection.RemoteIpAddress?.ToString() ?? "");
         return PanelAnswer.Member(caller?.Keys ?? SessionKeys.None, "results",
             new WriteAnswerWire(caller?.Keys.TransactionKey ?? "", caller?.Keys.Token ?? "", "", ""));
     }

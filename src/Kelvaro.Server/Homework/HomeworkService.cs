@@ -8,6 +8,9 @@ namespace Kelvaro.Server.Homework;
 /// <summary>The homework flow of a pupil: the open tasks, written results and every committed sequence.</summary>
 public sealed class HomeworkService
 {
+    /// <summary>Digits per number that a commit may name; wider numbers are no drill the game plays.</summary>
+    public const int MaxWidth = 10;
+
     private readonly HomeworkStore _homework;
     private readonly StatisticStore _statistics;
     private readonly ServerClock _clock;
@@ -88,6 +91,12 @@ public sealed class HomeworkService
         string gameType = task?.GameType ?? form.Text("game_type");
         bool multiplication = form.Has("operation") || string.Equals(gameType, "Mult", StringComparison.OrdinalIgnoreCase);
         int width = task?.Width ?? form.IntOr("width", 1);
+        if (width is < 0 or > MaxWidth)
+        {
+            throw ApiException.BadRequest(ErrorTexts.Invalid("width"));
+        }
+
+        string? resultId = ResultId(form);
         List<string> seq;
         int time;
         if (multiplication)
@@ -124,7 +133,23 @@ public sealed class HomeworkService
             SeqLine = CommitReader.Line(seq),
             Correct = success ? 1 : 0,
             Incorrect = success ? 0 : 1,
+            ResultId = resultId,
         });
+    }
+
+    /// <summary>
+    /// The id the device gave the played answer once ("result_id"); a commit sent again with it (the
+    /// first answer was lost or late) is acknowledged without a second entry.
+    /// </summary>
+    private static string? ResultId(RequestForm form)
+    {
+        string? text = form.Optional("result_id")?.Trim();
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+
+        return Guid.TryParse(text, out Guid id) ? id.ToString("D") : throw ApiException.BadRequest(ErrorTexts.Invalid("result_id"));
     }
 
     public List<StatisticWire> Statistics(ProfileRow caller, bool simulator)

@@ -6,6 +6,7 @@ using Kelvaro.Server.Seed;
 using Kelvaro.Server.Sequences;
 using Kelvaro.Server.Stats;
 using Kelvaro.Server.Storage;
+using Kelvaro.Server.Teacher;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
@@ -36,11 +37,17 @@ public static class ServerApp
         builder.Services.AddSingleton<Database>();
         builder.Services.AddSingleton<AccountStore>();
         builder.Services.AddSingleton<TokenStore>();
+        builder.Services.AddSingleton<RefreshStore>();
+        builder.Services.AddSingleton<ProfileBlocking>();
         builder.Services.AddSingleton<HomeworkStore>();
         builder.Services.AddSingleton<StatisticStore>();
         builder.Services.AddSingleton<OlympiadStore>();
         builder.Services.AddSingleton<CardStore>();
         builder.Services.AddSingleton<ErrorLogStore>();
+        builder.Services.AddSingleton<Reports.UploadAllowance>();
+        builder.Services.AddSingleton<Reports.ErrorReports>();
+        builder.Services.AddSingleton<LoginThrottle>();
+        builder.Services.AddSingleton<PasswordCheckGate>();
         builder.Services.AddSingleton<AuthService>();
         builder.Services.AddSingleton<HomeworkService>();
         builder.Services.AddSingleton<OlympiadService>();
@@ -48,7 +55,10 @@ public static class ServerApp
         builder.Services.AddSingleton<DrillGenerator>();
         builder.Services.AddSingleton<HomeworkSequences>();
         builder.Services.AddSingleton<SequenceRandom>();
+        builder.Services.AddSingleton<MultiplicationTurns>();
         builder.Services.AddSingleton<DemoSchoolSeeder>();
+        builder.Services.AddSingleton<DemoTeacherSeeder>();
+        builder.Services.AddTeacherSite();
         builder.Services.AddHostedService<Embedding.ParentWatcher>();
         builder.Services.AddOptions<FormOptions>().Configure<IOptions<ServerOptions>>((form, server) =>
         {
@@ -70,6 +80,7 @@ public static class ServerApp
         app.UseMiddleware<PathNormalizer>();
         // Routing runs after the paths are folded.
         app.UseRouting();
+        app.UseTeacherSite();
         app.MapGet(HealthPath, () => Results.Text("ok"));
         AuthEndpoints.Map(app);
         HomeworkEndpoints.Map(app);
@@ -82,6 +93,7 @@ public static class ServerApp
         if (app.Services.GetRequiredService<IOptions<ServerOptions>>().Value.SeedDemoSchool)
         {
             app.Services.GetRequiredService<DemoSchoolSeeder>().Seed();
+            app.Services.GetRequiredService<DemoTeacherSeeder>().Seed();
         }
 
         return app;

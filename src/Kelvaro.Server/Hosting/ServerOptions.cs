@@ -29,6 +29,9 @@ public sealed class ServerOptions
     /// <summary>How long a transaction key is accepted before it answers "Token is outdated".</summary>
     public int TokenLifetimeMinutes { get; set; } = 60;
 
+    /// <summary>How long a refresh token stays usable after it was issued; each use issues the next one.</summary>
+    public int RefreshLifetimeDays { get; set; } = 30;
+
     /// <summary>How long the key of a login (used only to select a profile) stays valid.</summary>
     public int LoginKeyLifetimeMinutes { get; set; } = 15;
 
@@ -50,6 +53,12 @@ public sealed class ServerOptions
     /// <summary>PBKDF2 iterations of the stored password hashes.</summary>
     public int PasswordIterations { get; set; } = 100_000;
 
+    /// <summary>Limits of failed logins per account and per client address.</summary>
+    public Accounts.LoginThrottleOptions LoginThrottle { get; set; } = new();
+
+    /// <summary>Limits of the anonymous log upload.</summary>
+    public Reports.ErrorReportOptions ErrorReports { get; set; } = new();
+
     /// <summary>When set (by the game that started the server), the server stops once that process ends.</summary>
     public int? ParentProcessId { get; set; }
 
@@ -67,6 +76,8 @@ public sealed class ServerOptions
     }
 
     public TimeSpan TokenLifetime => TimeSpan.FromMinutes(TokenLifetimeMinutes);
+
+    public TimeSpan RefreshLifetime => TimeSpan.FromDays(RefreshLifetimeDays);
 
     public TimeSpan LoginKeyLifetime => TimeSpan.FromMinutes(LoginKeyLifetimeMinutes);
 }

@@ -15,6 +15,9 @@ public sealed class ApiException : Exception
 
     public int Status { get; }
 
+    /// <summary>When set, the answer tells the client how long to wait before it tries again.</summary>
+    public TimeSpan? RetryAfter { get; init; }
+
     public string IdError { get; }
 
     public static ApiException BadRequest(string error) => new(StatusCodes.Status400BadRequest, error);
@@ -24,4 +27,7 @@ public sealed class ApiException : Exception
     public static ApiException Forbidden(string error) => new(StatusCodes.Status403Forbidden, error);
 
     public static ApiException NotFound(string error) => new(StatusCodes.Status404NotFound, error);
+
+    public static ApiException TooManyRequests(string error, TimeSpan retryAfter) =>
+        new(StatusCodes.Status429TooManyRequests, error) { RetryAfter = retryAfter };
 }

@@ -31,6 +31,11 @@ public sealed class ErrorHandling
         }
         catch (ApiException refusal)
         {
+            if (refusal.RetryAfter is { } wait && !context.Response.HasStarted)
+            {
+                context.Response.Headers.RetryAfter = ((int)Math.Ceiling(wait.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
             await WriteAsync(context, refusal.Status, refusal.Message, refusal.IdError);
         }
         catch (BadHttpRequestException bad) when (bad.StatusCode == StatusCodes.Status413PayloadTooLarge)
@@ -61,7 +66,13 @@ public sealed class ErrorHandling
             return;
         }
 
+        string? retryAfter = context.Response.Headers.RetryAfter;
         context.Response.Clear();
+        if (!string.IsNullOrEmpty(retryAfter))
+        {
+            context.Response.Headers.RetryAfter = retryAfter;
+        }
+
         context.Response.StatusCode = status;
         context.Response.ContentType = "application/json; charset=utf-8";
         await context.Response.WriteAsync(JsonSerializer.Serialize(new ErrorBody(error, idError)));

@@ -18,6 +18,8 @@ public static class ErrorTexts
     public const string NotFound = "Not found";
     public const string UnknownHomework = "Homework not found";
     public const string Internal = "Internal server error";
+    public const string TooManyLogins = "Too many login attempts, try again later";
+    public const string TooManyReports = "Too many error reports, try again later";
 
     public static string CompletedDays(int days) => $"Completed {days} days homework";
 

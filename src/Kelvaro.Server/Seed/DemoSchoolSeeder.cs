@@ -43,8 +43,11 @@ public sealed partial class DemoSchoolSeeder
             }
 
             Run(connection, transaction,
-                "INSERT INTO groups (id, name, message) SELECT 1, $name, $message WHERE NOT EXISTS (SELECT 1 FROM groups WHERE id = 1)",
+                "INSERT INTO groups (name, message) SELECT $name, $message WHERE NOT EXISTS (SELECT 1 FROM groups WHERE name = $name)",
                 ("$name", DemoSchool.GroupName), ("$message", DemoSchool.GroupMessage));
+            // The store numbers the group (PostgreSQL's counter would not know of an id written by hand).
+            using DbCommand findGroup = connection.Command(transaction, "SELECT MIN(id) FROM groups WHERE name = $name", ("$name", DemoSchool.GroupName));
+            long group = Convert.ToInt64(findGroup.ExecuteScalar());
             foreach (DemoProfile profile in DemoSchool.Profiles)
             {
                 Run(connection, transaction,
@@ -54,7 +57,7 @@ public sealed partial class DemoSchoolSeeder
                     ("$key", profile.Key), ("$first", profile.FirstName), ("$last", profile.LastName),
                     ("$role", profile.RoleId == ProfileRow.TeacherRole ? "teacher" : "student"), ("$roleId", profile.RoleId),
                     ("$status", profile.Status), ("$hw", profile.HwType), ("$topic", profile.GameTopic), ("$digits", profile.Digits),
-                    ("$ar", profile.ArAccess), ("$group", profile.InGroup ? 1 : null), ("$balance", profile.Key == "timo" ? -20.0 : 0.0),
+                    ("$ar", profile.ArAccess), ("$group", profile.InGroup ? group : null), ("$balance", profile.Key == "timo" ? -20.0 : 0.0),
                     ("$email", profile.Email));
             }
 

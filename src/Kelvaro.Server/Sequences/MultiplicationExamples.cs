@@ -21,12 +21,17 @@ public static class MultiplicationExamples
         return factors.Length == 0 ? TopicCatalog.MultiplyFactors.ToArray() : factors;
     }
 
-    public static (int Abacus, int Factor) Next(IReadOnlyList<int> factors, int digits, Random random)
+    /// <summary>
+    /// The example of a turn: a random number of <paramref name="digits"/> digits (at least 2) and the
+    /// factor whose turn it is, the factors taken one after another in the order given (a single
+    /// factor needs no turn).
+    /// </summary>
+    public static (int Abacus, int Factor) Next(IReadOnlyList<int> factors, int digits, Random random, int turn = 0)
     {
         int width = Math.Clamp(digits, 1, 5);
         int lowest = (int)Math.Pow(10, width - 1);
         int highest = (int)Math.Pow(10, width) - 1;
         int abacus = random.Next(Math.Max(2, lowest), highest + 1);
-        return (abacus, factors[random.Next(factors.Count)]);
+        return (abacus, factors[turn % factors.Count]);
     }
 }

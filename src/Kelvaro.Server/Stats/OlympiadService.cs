@@ -63,7 +63,7 @@ public sealed class OlympiadService
         return new OlympicTableWire(students, leader is null ? null : Row(leader, 1, caller));
     }
 
-    private static readonly Comparer<OlympiadResult> Ranking = Comparer<OlympiadResult>.Create((a, b) =>
+    internal static readonly Comparer<OlympiadResult> Ranking = Comparer<OlympiadResult>.Create((a, b) =>
     {
         int byCorrect = b.AnswerCorrect.CompareTo(a.AnswerCorrect);
         return byCorrect != 0 ? byCorrect : a.PlayTime.CompareTo(b.PlayTime);

@@ -40,6 +40,12 @@ public sealed class AccountStore
             .FirstOrDefault();
     }
 
+    public void SetStatus(int profileId, int status)
+    {
+        using DbConnection connection = _database.Open();
+        connection.Execute("UPDATE profiles SET status = $status WHERE id = $id", ("$status", status), ("$id", profileId));
+    }
+
     public List<ProfileRow> PupilsAll()
     {
         using DbConnection connection = _database.Open();

@@ -73,27 +73,21 @@ public sealed class Database : IDisposable
 
     private void OpenOrReplaceCorrupt(ILogger logger)
     {
-        try
+        var salvage = new SqliteSalvage(FilePath, logger);
+        LeftoverFiles.Clean(FilePath, logger);
+        if (salvage.Damage() is { } damage)
         {
-            Migrate();
+            salvage.Rebuild(damage, Migrate);
         }
-        catch (SqliteException fault) when (fault.SqliteErrorCode is 26 or 11)
-        {
-            // SQLITE_NOTADB / SQLITE_CORRUPT: keep the broken file beside a fresh one, never delete it.
-            SqliteConnection.ClearAllPools();
-            string keptAs = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            File.Move(FilePath, keptAs);
-            logger.LogError("The database {Path} could not be read ({Message}); it was kept as {KeptAs} and a new one was created",
-                FilePath, fault.Message, keptAs);
-            Migrate();
-        }
+
+        using var connection = (SqliteConnection)Open();
+        Migrate(connection);
     }
 
     public void Dispose() => _postgres?.Dispose();
 
-    private void Migrate()
+    private static void Migrate(SqliteConnection connection)
     {
-        using var connection = (SqliteConnection)Open();
         using (SqliteCommand wal = connection.CreateCommand())
         {
             wal.CommandText = "PRAGMA journal_mode = WAL;";

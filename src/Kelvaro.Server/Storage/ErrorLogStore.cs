@@ -20,6 +20,16 @@ public sealed class ErrorLogStore
             ("$profile", profileId), ("$id", idError), ("$text", text), ("$now", now));
     }
 
+    /// <summary>Removes the oldest reports until the stored texts together are within <paramref name="maxChars"/>.</summary>
+    public int KeepWithin(long maxChars)
+    {
+        using DbConnection connection = _database.Open();
+        return connection.Execute(
+            "DELETE FROM error_logs WHERE id <= (SELECT id FROM (SELECT id, SUM(LENGTH(text_error)) OVER (ORDER BY id DESC) AS newer " +
+            "FROM error_logs) AS kept WHERE newer > $max ORDER BY id DESC LIMIT 1)",
+            ("$max", maxChars));
+    }
+
     public int Count()
     {
         using DbConnection connection = _database.Open();

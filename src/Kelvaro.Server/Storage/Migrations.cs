@@ -149,5 +149,44 @@ internal static class Migrations
             value TEXT NOT NULL
         );
         """,
+        """
+        ALTER TABLE profile_sessions ADD COLUMN revoked INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE profile_sessions ADD COLUMN refreshed_at INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE profile_sessions ADD COLUMN previous_refresh_hash BLOB;
+        UPDATE profile_sessions SET refreshed_at = created_at;
+        ALTER TABLE statistics ADD COLUMN result_id TEXT;
+        CREATE UNIQUE INDEX statistics_by_result ON statistics(profile_id, result_id) WHERE result_id IS NOT NULL;
+        """,
+        """
+        CREATE TABLE schools (
+            id INTEGER PRIMARY KEY,
+            name TEXT NOT NULL UNIQUE
+        );
+        CREATE TABLE teachers (
+            id INTEGER PRIMARY KEY,
+            school_id INTEGER NOT NULL REFERENCES schools(id),
+            email TEXT NOT NULL UNIQUE COLLATE NOCASE,
+            password_hash TEXT NOT NULL,
+            name TEXT NOT NULL
+        );
+        ALTER TABLE groups ADD COLUMN school_id INTEGER REFERENCES schools(id);
+        ALTER TABLE accounts ADD COLUMN school_id INTEGER REFERENCES schools(id);
+        CREATE TABLE password_resets (
+            id TEXT PRIMARY KEY,
+            secret_hash BLOB NOT NULL,
+            account_id INTEGER NOT NULL REFERENCES accounts(id),
+            issued_at INTEGER NOT NULL,
+            used INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE TABLE login_failures (
+            key TEXT NOT NULL,
+            failed_at INTEGER NOT NULL
+        );
+        CREATE INDEX login_failures_by_key ON login_failures(key, failed_at);
+        CREATE TABLE key_ring (
+            name TEXT PRIMARY KEY,
+            xml TEXT NOT NULL
+        );
+        """,
     ];
 }

@@ -25,4 +25,7 @@ public sealed record StatisticRow
     public int Correct { get; init; }
     public int Incorrect { get; init; }
     public string? SeedKey { get; init; }
+
+    /// <summary>The device's own id of the played answer, when it sent one; unique per profile.</summary>
+    public string? ResultId { get; init; }
 }

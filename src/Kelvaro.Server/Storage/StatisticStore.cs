@@ -23,14 +23,14 @@ public sealed class StatisticStore
     {
         using DbCommand insert = connection.Command(
             "INSERT OR IGNORE INTO statistics (profile_id, seed_key, homework_id, is_simulator, date, game_type, game_topic, width, " +
-            "inline, eabacus, symmetric, rounding, base, result, time, seq_json, seq_line, correct, incorrect) VALUES " +
+            "inline, eabacus, symmetric, rounding, base, result, time, seq_json, seq_line, correct, incorrect, result_id) VALUES " +
             "($profile, $seed, $homework, $sim, $date, $type, $topic, $width, $inline, $eabacus, $symmetric, $rounding, $base, " +
-            "$result, $time, $seq, $line, $correct, $incorrect)",
+            "$result, $time, $seq, $line, $correct, $incorrect, $resultId)",
             ("$profile", row.ProfileId), ("$seed", row.SeedKey), ("$homework", row.HomeworkId), ("$sim", row.IsSimulator),
             ("$date", row.Date), ("$type", row.GameType), ("$topic", row.GameTopic), ("$width", row.Width),
             ("$inline", row.Inline), ("$eabacus", row.Eabacus), ("$symmetric", row.Symmetric), ("$rounding", row.Rounding),
             ("$base", row.Base), ("$result", row.Result), ("$time", row.Time), ("$seq", JsonSerializer.Serialize(row.Seq)),
-            ("$line", row.SeqLine), ("$correct", row.Correct), ("$incorrect", row.Incorrect));
+            ("$line", row.SeqLine), ("$correct", row.Correct), ("$incorrect", row.Incorrect), ("$resultId", row.ResultId));
         insert.Transaction = transaction;
         insert.ExecuteNonQuery();
     }
@@ -68,6 +68,7 @@ public sealed class StatisticStore
                 SeqLine = r.Text("seq_line"),
                 Correct = r.Int("correct"),
                 Incorrect = r.Int("incorrect"),
+                ResultId = r.IsDBNull(r.GetOrdinal("result_id")) ? null : r.Text("result_id"),
             },
             ("$profile", profileId), ("$sim", simulator));
     }

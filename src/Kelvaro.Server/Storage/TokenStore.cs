@@ -10,6 +10,9 @@ public enum TokenState
     Valid,
     Outdated,
     Changed,
+
+    /// <summary>The session was ended on the server (the profile was blocked).</summary>
+    Revoked,
 }
 
 /// <summary>A presented profile token with the session it belongs to.</summary>
@@ -69,7 +72,7 @@ public sealed class TokenStore
             }
 
             using (DbCommand insert = connection.Command(transaction,
-                "INSERT INTO profile_sessions (id, profile_id, refresh_hash, created_at) VALUES ($id, $profile, $hash, $now)",
+                "INSERT INTO profile_sessions (id, profile_id, refresh_hash, created_at, refreshed_at) VALUES ($id, $profile, $hash, $now, $now)",
                 ("$id", refresh.Id), ("$profile", profileId), ("$hash", refresh.SecretHash), ("$now", now)))
             {
                 insert.ExecuteNonQuery();
@@ -85,34 +88,29 @@ public sealed class TokenStore
     {
         using DbConnection connection = _database.Open();
         var row = connection.Query(
-            "SELECT t.secret_hash, t.issued_at, s.id, s.profile_id, s.replaced FROM tokens t " +
+            "SELECT t.secret_hash, t.issued_at, s.id, s.profile_id, s.replaced, s.revoked FROM tokens t " +
             "JOIN profile_sessions s ON s.id = t.session_id WHERE t.id = $id",
             r => (Hash: (byte[])r[0], IssuedAt: r.GetInt64(1), Session: r.GetString(2), Profile: r.GetInt32(3),
-                Replaced: r.GetInt64(4) != 0),
+                Replaced: r.GetInt64(4) != 0, Revoked: r.GetInt64(5) != 0),
             ("$id", token.Id)).FirstOrDefault();
         if (row.Hash is null || !token.Matches(row.Hash))
         {
             return new TokenCheck(TokenState.Unknown, 0, "");
         }
 
-        TokenState state = row.Replaced ? TokenState.Changed
+        TokenState state = row.Revoked ? TokenState.Revoked
+            : row.Replaced ? TokenState.Changed
             : now - row.IssuedAt > lifetimeMs ? TokenState.Outdated
             : TokenState.Valid;
         return new TokenCheck(state, row.Profile, row.Session);
     }
 
-    /// <summary>Whether the refresh token is the current one of its session; gives the session's profile.</summary>
-    public (bool Matches, bool Replaced, int ProfileId) CheckRefresh(SecretToken refresh)
+    /// <summary>Ends every session of the profile: its tokens and refresh tokens stop working at once.</summary>
+    public int RevokeProfile(int profileId)
     {
         using DbConnection connection = _database.Open();
-        var row = connection.Query("SELECT refresh_hash, replaced, profile_id FROM profile_sessions WHERE id = $id",
-            r => (Hash: (byte[])r[0], Replaced: r.GetInt64(1) != 0, Profile: r.GetInt32(2)), ("$id", refresh.Id)).FirstOrDefault();
-        if (row.Hash is null || !refresh.Matches(row.Hash))
-        {
-            return (false, false, 0);
-        }
-
-        return (true, row.Replaced, row.Profile);
+        return connection.Execute("UPDATE profile_sessions SET revoked = 1 WHERE profile_id = $profile AND revoked = 0",
+            ("$profile", profileId));
     }
 
     public SecretToken IssueToken(string sessionId, long now)

@@ -49,6 +49,7 @@ public sealed class AbacusKnuckle : Behaviour
 
     private IKnuckleView? _view;
     private Vector3 _localPosition;
+    private Kelvaro.Engine.Scheduling.ScheduledCall? _answerCheck;
     private bool _isVisible = true;
     private bool _isControllable = true;
     private float _lastDelta;
@@ -129,6 +130,9 @@ public sealed class AbacusKnuckle : Behaviour
         return nearerEnd == startY ? 0 : value;
     }
 
+    /// <summary>The answer check of the last tap still waits.</summary>
+    public bool IsAnswerCheckPending => _answerCheck?.IsPending == true;
+
     /// <summary>A tap: the rod changes its digit, and the abacus checks the answer half a second later.</summary>
     public void OnClick()
     {
@@ -139,7 +143,7 @@ public sealed class AbacusKnuckle : Behaviour
 
         column?.NotifyClick(this);
         CancelCalls();
-        ScheduleCall(CheckAnswerOperation, () => (abacus ?? column?.abacusCtrl)?.CheckAnswer(), CheckAnswerDelay);
+        _answerCheck = ScheduleCall(CheckAnswerOperation, () => (abacus ?? column?.abacusCtrl)?.CheckAnswer(), CheckAnswerDelay);
     }
 
     /// <summary>

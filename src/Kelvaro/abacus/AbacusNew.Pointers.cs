@@ -15,11 +15,26 @@ public sealed partial class AbacusNew
             return;
         }
 
-        _clickedKnuckle = GetKnuckleFromRaycast(e, out _);
+        _clickedKnuckle = GetKnuckleFromRaycast(e, out RaycastHit hit);
         if (!OthersDown(e.PointerId))
         {
             _clickActive = true;
             _knuckles.Clear();
+            _movedDrags.Clear();
+        }
+
+        // The bead under the finger at the press is the one a drag moves, however far the first pointer move
+        // jumps: a quick flick is reported as a few long steps, and by the first of them the finger may be
+        // over another bead already, or over none.
+        _movedDrags.Remove(e.PointerId);
+        if (_clickedKnuckle is not null)
+        {
+            _clickedKnuckle.pressPos = GetWorldPosition(e.ScreenPosition) - hit.Point;
+            AddKnuckle(e.PointerId, _clickedKnuckle);
+        }
+        else
+        {
+            RemoveKnuckle(e.PointerId);
         }
     }
 
@@ -54,8 +69,11 @@ public sealed partial class AbacusNew
 
         if (_knuckles.TryGetValue(e.PointerId, out AbacusKnuckle? dragged))
         {
+            // Once the drag has moved its bead, a finger that turns back over another bead of the rod (or
+            // crosses to the other deck or rod) takes that bead; the beads it passes while going on in the
+            // same direction are the ones being pushed and do not take the drag over.
             int direction = y >= 0 ? 1 : -1;
-            if (under is not null
+            if (under is not null && _movedDrags.Contains(e.PointerId)
                 && (under.IsTop != dragged.IsTop || !ReferenceEquals(under.column, dragged.column) || direction != dragged.LastDeltaDir))
             {
                 AddKnuckle(e.PointerId, under);
@@ -64,6 +82,7 @@ public sealed partial class AbacusNew
             if (y != 0)
             {
                 dragged.Move(y, world);
+                _movedDrags.Add(e.PointerId);
                 _needFix = true;
             }
         }
@@ -100,6 +119,7 @@ public sealed partial class AbacusNew
 
         if (_clickedKnuckle is not null && _clickActive)
         {
+            RemoveKnuckle(e.PointerId);
             abacusController.dragMode = false;
             abacusController.ClearPaint();
             _clickedKnuckle.OnClick();

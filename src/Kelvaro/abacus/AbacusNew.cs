@@ -37,6 +37,9 @@ public sealed partial class AbacusNew : Singleton<AbacusNew>
     public float fixAbacusDelay = 0.5f;
 
     private readonly Dictionary<int, AbacusKnuckle> _knuckles = [];
+
+    // The fingers whose drag has moved its bead at least once.
+    private readonly HashSet<int> _movedDrags = [];
     private float _timer;
     private bool _clickActive;
     private AbacusKnuckle? _clickedKnuckle;

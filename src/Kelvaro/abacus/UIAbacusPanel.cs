@@ -7,9 +7,12 @@ using Kelvaro.Ui;
 namespace Kelvaro.Abacus;
 
 /// <summary>
-/// The screen-space abacus of the rounds: an abacus drawn with widgets in a panel of the interface. When it
-/// starts, it anchors every bead slot at the centre of its rod and re-captures the rods' rest positions, so
-/// the beads keep their places wherever the panel is laid out.
+/// The screen-space abacus of the rounds: an abacus drawn with widgets in a panel of the interface. Every
+/// bead widget is anchored at the centre of its rod and placed by the bead model's own position, so the rest
+/// positions are the geometry's, in interface pixels from the rod's centre, wherever the panel is laid out.
+/// They are never read back from the widgets' laid-out rectangles: the two hidden marker slots (the
+/// counted places next to the bar) are not laid out, and their empty rectangles would send the beads
+/// that move to the bar to the window's corner.
 /// </summary>
 public sealed class UIAbacusPanel : Behaviour, IPanel
 {
@@ -109,31 +112,5 @@ public sealed class UIAbacusPanel : Behaviour, IPanel
 
         abacus.abacusDisplays.Add(DisplayComponent.For(frame));
         return runtime.Objects.Add(panel);
-    }
-
-    /// <summary>Anchors every slot at its rod's centre where it now stands and re-captures the rest positions.</summary>
-    protected override void Start()
-    {
-        if (abacus is null)
-        {
-            return;
-        }
-
-        for (int r = 0; r < abacus.abacusColumns.Length; r++)
-        {
-            AbacusColumn rod = abacus.abacusColumns[r];
-            foreach (AbacusKnuckle knuckle in rod.top2bottomItems)
-            {
-                if (knuckle.View is WidgetKnuckleView view && view.Image.Parent is { } parent && parent.Rect.Width > 0)
-                {
-                    Vector2 centre = view.Image.Rect.Center - parent.Rect.Center;
-                    view.Image.AnchorMin = Anchors.Center;
-                    view.Image.AnchorMax = Anchors.Center;
-                    knuckle.LocalPosition = new Vector3(centre.X, centre.Y, 0f);
-                }
-            }
-
-            rod.ForceInit();
-        }
     }
 }

@@ -20,7 +20,11 @@ public sealed partial class ApiHelper
     /// Attempts have no limit: while the network or the server fails, the offline panel stays up and
     /// attempts begin <see cref="timeout"/> seconds apart (at once after an attempt that took that long).
     /// </remarks>
-    public IEnumerator SendRequest(string url, RequestForm? form, Action<string?>? completion, HttpMethods method, bool needAuthorizationHeader, bool offlineCheck)
+    public IEnumerator SendRequest(string url, RequestForm? form, Action<string?>? completion, HttpMethods method, bool needAuthorizationHeader, bool offlineCheck) =>
+        SendRequest(url, form, completion, method, needAuthorizationHeader, offlineCheck, null);
+
+    /// <summary>As the public form, and <paramref name="ended"/> learns how the last attempt ended (succeeded, or refused for good).</summary>
+    internal IEnumerator SendRequest(string url, RequestForm? form, Action<string?>? completion, HttpMethods method, bool needAuthorizationHeader, bool offlineCheck, Action<ExchangeResult>? ended)
     {
         var request = new ApiRequest(url, method == HttpMethods.POST ? form ?? new RequestForm() : null, method, needAuthorizationHeader);
         int failedAttempts = 0;
@@ -38,6 +42,7 @@ public sealed partial class ApiHelper
                     Shell.GoOfflinePanel(false);
                 }
 
+                ended?.Invoke(result);
                 completion?.Invoke(result.Body);
                 yield break;
             }
@@ -73,6 +78,7 @@ public sealed partial class ApiHelper
 
             if (outcome == FailureOutcome.Finish)
             {
+                ended?.Invoke(result);
                 completion?.Invoke(result.Body);
                 yield break;
             }

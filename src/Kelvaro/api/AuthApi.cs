@@ -34,6 +34,38 @@ public sealed class AuthApi
             [("id", id.ToString(CultureInfo.InvariantCulture)), ("transactionKey", transactionKey)],
             completion, "results");
 
+    /// <summary>
+    /// Takes up a sign-in kept from an earlier run: its keys become the engine's and the refresh asks
+    /// for fresh ones. <paramref name="done"/> learns once whether the server gave them.
+    /// </summary>
+    public GameTask ResumeKept(Saves.KeptSignIn kept, Action<bool> done)
+    {
+        ArgumentNullException.ThrowIfNull(kept);
+        ArgumentNullException.ThrowIfNull(done);
+        _api.transactionKey = kept.key;
+        _api.refresh_token = kept.refresh_token;
+        bool answered = false;
+        return Resume(kept.refresh_token, answer =>
+        {
+            if (answered)
+            {
+                return;
+            }
+
+            answered = true;
+            if (answer?.token is { Length: > 0 } token)
+            {
+                _api.transactionKey = token;
+                _api.token = token;
+                done(true);
+            }
+            else
+            {
+                done(false);
+            }
+        });
+    }
+
     /// <summary>Asks for fresh keys with the refresh token.</summary>
     public GameTask Resume(string? refresh_token, Action<TransactionKey?>? completion) =>
         _api.Post(RESUME_URL, [("refresh_token", refresh_token)], completion, "");

@@ -108,7 +108,7 @@ public sealed partial class HomeworkApi
     {
         form.Set("task_type", simulator ? "2" : "1");
         form.Set("success", ApiUtils.ToBoolString(success));
-        _api.StartTask(_api.SendRequestType<PayloadBase>(_api.serverUrl + COMMIT_URL, form, null, "results", HttpMethods.POST, true));
+        Commits.Send(form);
     }
 }
 

@@ -22,7 +22,14 @@ public sealed partial class HomeworkApi
 
     private readonly ApiHelper _api;
 
-    internal HomeworkApi(ApiHelper api) => _api = api;
+    internal HomeworkApi(ApiHelper api)
+    {
+        _api = api;
+        Commits = new CommitSender(api);
+    }
+
+    /// <summary>Sends the played results from their local backup until the server acknowledged each.</summary>
+    public CommitSender Commits { get; }
 
     /// <summary>The task being played; none after log-out.</summary>
     public Homework? currentHomework { get; set; }

@@ -14,4 +14,7 @@ public interface IApiSession
 
     /// <summary>The localized text of a language key.</summary>
     string GetString(string key);
+
+    /// <summary>Who is signed in, as the local backup of results tells accounts apart ("" for none).</summary>
+    string AccountKey => "";
 }

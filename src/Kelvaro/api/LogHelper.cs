@@ -27,6 +27,9 @@ public sealed class LogHelper
     /// <summary>Most lines of the captured log; older ones give way.</summary>
     public const int MaxCapturedLines = 2000;
 
+    /// <summary>Most characters of the captured log sent when the server asks for it: its end, where the fault was.</summary>
+    public const int MaxUploadedChars = 64 * 1024;
+
     /// <summary>Most characters of one captured line.</summary>
     public const int MaxCapturedLineChars = 2 * AnswerLimits.LoggedBodyChars;
 
@@ -115,8 +118,12 @@ public sealed class LogHelper
         _api.BugReports.RecordEvent(BugReportLevel.Warning, "Warning: " + message);
     }
 
-    /// <summary>Sends the whole captured log to the panel server under <paramref name="id_error"/>.</summary>
-    public void SendCurrentLogsToKelvaro(string id_error) => _api.Errors.Save(id_error, logs);
+    /// <summary>Sends the end of the captured log (<see cref="MaxUploadedChars"/> at most) to the panel server under <paramref name="id_error"/>.</summary>
+    public void SendCurrentLogsToKelvaro(string id_error)
+    {
+        string text = logs;
+        _api.Errors.Save(id_error, text.Length <= MaxUploadedChars ? text : text[^MaxUploadedChars..]);
+    }
 
     /// <summary>Makes a bug report of a failed exchange, when the report service takes its response code.</summary>
     public void SendUserReportToKelvaro(string summery, string category, ApiRequest request, ExchangeResult result, bool isAssetBundle = false)

@@ -33,6 +33,9 @@ public sealed record AppServices
     /// <summary>The store and companion-app addresses.</summary>
     public StoreAddresses Stores { get; init; } = new();
 
+    /// <summary>The calendar the tuition reminder and the olympiad date read.</summary>
+    public TimeProvider Calendar { get; init; } = TimeProvider.System;
+
     /// <summary>Opens outside addresses.</summary>
     public IUrlOpener UrlOpener { get; init; } = new LoggingUrlOpener();
 

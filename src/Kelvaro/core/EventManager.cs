@@ -17,7 +17,7 @@ public sealed class EventManager
     /// Raised on every dispatched press with what it hit: the interface elements under it (nearest
     /// first), or the one 3-D object (a <see cref="SceneNode"/>), or none.
     /// </summary>
-    public static event Action<object[]?>? OnFocusChange;
+    public event Action<object[]?>? OnFocusChange;
 
     /// <summary>The interface the presses are cast against; none until <see cref="Init"/>.</summary>
     public UiRoot? MyEventSystem { get; private set; }

@@ -9,18 +9,6 @@ namespace Kelvaro.Core;
 /// <summary>Class-wide helpers of the scene flow: loading scenes with the loading panel, relabelling texts, olympiad levels, outside addresses.</summary>
 public static class GameHelper
 {
-    private static IUrlOpener s_opener = new LoggingUrlOpener();
-
-    /// <summary>Where outside addresses go.</summary>
-    public static IUrlOpener UrlOpener
-    {
-        get => s_opener;
-        set => s_opener = value ?? new LoggingUrlOpener();
-    }
-
-    /// <summary>The store and companion addresses.</summary>
-    public static StoreAddresses Stores { get; set; } = new();
-
     /// <summary>
     /// Loads <paramref name="sceneName"/> in place of the loaded scenes, with the loading panel up and
     /// its bar following the load; <paramref name="completion"/> runs once the scene is in.
@@ -113,7 +101,11 @@ public static class GameHelper
     };
 
     /// <summary>Opens the companion game Brightvale; without a package manager, its store page.</summary>
-    public static void LaunchAndroidApp() => OpenOrLog(Stores.StorePageOf(Stores.CompanionPackageId));
+    public static void LaunchAndroidApp()
+    {
+        StoreAddresses stores = Session.I?.Stores ?? new StoreAddresses();
+        OpenOrLog(stores.StorePageOf(stores.CompanionPackageId));
+    }
 
     /// <summary>Opens where this game can be updated: on the desktop, the school network's main web site.</summary>
     public static void OpenMarket()
@@ -125,13 +117,15 @@ public static class GameHelper
         }
         else
         {
-            OpenOrLog(Stores.StorePageOf(Stores.PackageId));
+            StoreAddresses stores = Session.I?.Stores ?? new StoreAddresses();
+            OpenOrLog(stores.StorePageOf(stores.PackageId));
         }
     }
 
     private static void OpenOrLog(Uri address)
     {
-        if (!UrlOpener.Open(address))
+        IUrlOpener opener = Session.I?.UrlOpener ?? new LoggingUrlOpener();
+        if (!opener.Open(address))
         {
             Log.Warning("Could not open " + address);
         }

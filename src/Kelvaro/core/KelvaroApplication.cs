@@ -68,9 +68,6 @@ public sealed class KelvaroApplication : Behaviour
     protected override void Awake()
     {
         DontDestroyOnLoad();
-        GameHelper.UrlOpener = _services.UrlOpener;
-        GameHelper.Stores = _services.Stores;
-        Session.QuitApplication = _services.Quit;
         Prime = Runtime.Objects.Add(new UIPrimeController(_stage.Ui));
         var popups = Runtime.Objects.Add(new PopupController());
         popups.DontDestroyOnLoad();
@@ -86,6 +83,10 @@ public sealed class KelvaroApplication : Behaviour
         // The session and its texts come first, so even the loading panel reads in the user's language.
         Session = Runtime.Objects.Add(new Session
         {
+            Calendar = _services.Calendar,
+            QuitApplication = _services.Quit,
+            UrlOpener = _services.UrlOpener,
+            Stores = _services.Stores,
             Settings = _services.Settings,
             Prefs = _services.Prefs,
             FrameInput = _stage.Input,
@@ -158,6 +159,7 @@ public sealed class KelvaroApplication : Behaviour
         Api = Runtime.Objects.Add(new ApiHelper(settings, _services.Http));
         Api.Shell = new ShellApiAdapter(Prime);
         Api.BugReports = new LocalBugReports(_services.DataFolder);
+        Api.Homework.Commits.Outbox = new CommitOutbox(Path.Combine(_services.DataFolder, CommitOutbox.FileName));
         Session session = Session!;
         session.Api = Api;
         var hooks = new SessionApiHooks(session);

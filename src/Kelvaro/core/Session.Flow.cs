@@ -69,6 +69,7 @@ public sealed partial class Session
         {
             Token = panelToken!;
             UsePanelToken(panelToken!);
+            KeepSignIn(user);
         }
         else
         {
@@ -77,6 +78,12 @@ public sealed partial class Session
 
         UserName = user.name;
         UserId = string.Format(System.Globalization.CultureInfo.InvariantCulture, "id{0}", user.id);
+        if (!guest)
+        {
+            // Results this account played that the server has not acknowledged yet (an earlier run, a refusal).
+            Api?.Homework.Commits.SendWaiting();
+        }
+
         contactFranchizeEmail = user.franch_email;
         if (IsNewApi)
         {
@@ -102,7 +109,7 @@ public sealed partial class Session
             };
         }
 
-        OnPermissionsChange?.Invoke(!IsGuest);
+        RaisePermissionsChange(!IsGuest);
         if (!reset)
         {
             LoadGame();
@@ -167,6 +174,12 @@ public sealed partial class Session
     /// </summary>
     public void LogOut(Action<SceneLoadOperation>? completion, bool stopAll)
     {
+        if (stopAll)
+        {
+            // A log-out by the user (or forced by the server): the next start asks for the password.
+            ForgetKeptSignIn();
+        }
+
         RaiseStatisticsReset();
         DropPopupsForLogOut();
         GameHelper.SceneLoad(MAIN_SCENE, operation =>
@@ -181,7 +194,7 @@ public sealed partial class Session
             }
         });
         ForgetPanelHomework();
-        RoomMode.Current = Mode.Default;
+        RoomMode = Mode.Default;
     }
 
     /// <summary>Loads the game scene and fetches the school limits of the chosen user.</summary>
@@ -261,7 +274,7 @@ public sealed partial class Session
     /// <summary>Opens the school room in <paramref name="mode"/>.</summary>
     public void LoadSchool(Mode mode)
     {
-        RoomMode.Current = mode;
+        RoomMode = mode;
         GameHelper.SceneLoad(SCHOOL_SCENE, OnSchoolLoaded);
     }
 
@@ -274,7 +287,7 @@ public sealed partial class Session
     /// <summary>Leaves the school room or the AR content for the game scene's standard games.</summary>
     public void ReturnToStandardGames()
     {
-        RoomMode.Current = Mode.Default;
+        RoomMode = Mode.Default;
         GameHelper.SceneLoad(GAME_SCENE, _ => OnMainSceneLoaded(goStandartGames: true));
     }
 

@@ -14,9 +14,6 @@ public sealed partial class Session
     /// <summary>The 3-D world clicks are cast into.</summary>
     public World3D? World { get; set; }
 
-    /// <summary>How the application ends (the desktop closes its window).</summary>
-    public static Action? QuitApplication { get; set; }
-
     /// <summary>Ends the application.</summary>
     public void Quit()
     {
@@ -49,7 +46,7 @@ public sealed partial class Session
             return;
         }
 
-        bool inRoomHomework = RoomMode.Current == Mode.Homework;
+        bool inRoomHomework = RoomMode == Mode.Homework;
         UIPrimeController? ui = UIPrimeController.I;
         if (isHomeworkSet && !inRoomHomework)
         {

@@ -1,10 +1,14 @@
 using Kelvaro.Engine.Logging;
 using Kelvaro.Localization;
+using Kelvaro.Saves;
 
 namespace Kelvaro.Core;
 
 public sealed partial class Session
 {
+    /// <summary>A password an older version stored, moved out of the store at start: in memory for one sign-in.</summary>
+    private string _passwordOfOldStore = "";
+
     /// <summary>Takes over the shipped settings: the win-streak length, the homework parts and the addresses.</summary>
     public void ApplySettings(GameSettingsFile settings)
     {
@@ -12,7 +16,7 @@ public sealed partial class Session
         Settings = settings;
         winStreakNumber = settings.WinStreakNumber;
         homeworkTotalParts = settings.HomeworkTotalParts;
-        GameHelper.Stores = settings.Stores;
+        Stores = settings.Stores;
     }
 
     /// <summary>
@@ -23,13 +27,14 @@ public sealed partial class Session
     public void ReadSettings(int? deviceLanguage, Func<string, string, Lang>? buildLang)
     {
         ShowHints = Prefs?.GetBool(PreferenceKeys.ShowHints, true) ?? true;
+        _passwordOfOldStore = Prefs is null ? "" : new LoginStore(Prefs).TakeOldPassword();
         int? stored = Prefs is not null && Prefs.HasKey(PreferenceKeys.Language)
             ? Prefs.GetInt(PreferenceKeys.Language, DEFAULT_LANGUAGE)
             : null;
         Language = LanguageNames.Choose(stored, deviceLanguage);
         if (buildLang is not null)
         {
-            langObj = buildLang(LANGUAGE_PATH, LanguageNames.GetName(Language));
+            Texts = buildLang(LANGUAGE_PATH, LanguageNames.GetName(Language));
         }
     }
 
@@ -75,13 +80,13 @@ public sealed partial class Session
 
     /// <summary>
     /// Switches the interface to <paramref name="language"/>: the texts are reloaded, the choice is
-    /// stored, every localized label refreshes and <see cref="OnLanguageChange"/> is raised — also when
-    /// the language is the one already in use.
+    /// stored, every localized label refreshes and <see cref="DeviceSettings.TextsVersion"/> moves on — also
+    /// when the language is the one already in use.
     /// </summary>
     public void ChangeLanguage(int language)
     {
         Language = language;
-        langObj?.SetLanguage(LANGUAGE_PATH, LanguageNames.GetName(language));
+        Texts?.SetLanguage(LANGUAGE_PATH, LanguageNames.GetName(language));
         Prefs?.SetInt(PreferenceKeys.Language, language);
         Prefs?.Save();
         foreach (LocalizationHelper text in LocalizedTexts?.Invoke() ?? Array.Empty<LocalizationHelper>())
@@ -96,7 +101,7 @@ public sealed partial class Session
             }
         }
 
-        RaiseLanguageChange();
+        Device.AnnounceTexts();
     }
 
     /// <summary>
@@ -105,42 +110,47 @@ public sealed partial class Session
     /// </summary>
     public Func<IEnumerable<LocalizationHelper>>? LocalizedTexts { get; set; }
 
-    /// <summary>The text of a key in the current language; the empty text when there is none or no texts are loaded.</summary>
-    public static string GetLanguageString(string? name) => langObj?.GetString(name) ?? "";
+    /// <summary>
+    /// The text of a key in the current language of the running game; the empty text when there is none or
+    /// no texts are loaded. The texts belong to the session of the current engine runtime.
+    /// </summary>
+    public static string GetLanguageString(string? name) => I?.Device.GetString(name) ?? "";
 
     /// <summary>The same as <see cref="GetLanguageString"/>.</summary>
     public static string GetString(string? name) => GetLanguageString(name);
 
     /// <summary>The title of a card in the current language; <paramref name="name"/> when there is none.</summary>
-    public static string GetCardLanguageString(int card_code, string name) => langObj?.GetCardString(card_code, name) ?? name;
+    public static string GetCardLanguageString(int card_code, string name) => I?.Device.GetCardString(card_code, name) ?? name;
 
     /// <summary>The address of the school network's regional web site for a language (the main site for most).</summary>
     public string GetUrlByLanguage(int sl) => Settings.Sites.ForLanguage(sl);
 
-    /// <summary>Stores the login and password at once.</summary>
+    /// <summary>
+    /// Stores the login at once. The password is not kept (a password kept by an older version is
+    /// removed): the next sign-in asks for it again.
+    /// </summary>
     public void SaveLoginSettings(string login, string password)
     {
+        _passwordOfOldStore = "";
         if (Prefs is null)
         {
             Log.Warning("SaveLoginSettings: no preference store to keep the login in");
             return;
         }
 
-        Prefs.SetString(PreferenceKeys.Login, login ?? "");
-        Prefs.SetString(PreferenceKeys.Password, password ?? "");
-        Prefs.Save();
+        new LoginStore(Prefs).SaveLogin(login ?? "");
     }
 
-    /// <summary>The stored [login, password], or none when either is missing or empty.</summary>
+    /// <summary>
+    /// The stored login with the password an older version had kept (taken out of the store at start,
+    /// so this run signs in with it once), or none when either is missing.
+    /// </summary>
     public string[]? LoadLoginPassword()
     {
-        if (Prefs is null)
-        {
-            return null;
-        }
-
-        string login = Prefs.GetString(PreferenceKeys.Login, "");
-        string password = Prefs.GetString(PreferenceKeys.Password, "");
-        return login.Length == 0 || password.Length == 0 ? null : new[] { login, password };
+        string login = LoadLogin();
+        return login.Length == 0 || _passwordOfOldStore.Length == 0 ? null : new[] { login, _passwordOfOldStore };
     }
+
+    /// <summary>The stored login, "" when none.</summary>
+    public string LoadLogin() => Prefs is null ? "" : new LoginStore(Prefs).Login;
 }

@@ -62,26 +62,50 @@ public sealed partial class Session : Singleton<Session>
     /// <summary>The selectable target frame rates, in this order; -1 is the platform's default rate.</summary>
     public static IReadOnlyList<int> FrameRates { get; } = new[] { 30, 60, -1 };
 
+    /// <summary>The language, texts and hints of this computer.</summary>
+    public DeviceSettings Device { get; init; } = new();
+
+    /// <summary>The changes of user that screens follow.</summary>
+    public UserEvents Events { get; } = new();
+
     /// <summary>Show hint texts in the rounds.</summary>
-    public static bool ShowHints { get; set; } = true;
+    public bool ShowHints
+    {
+        get => Device.ShowHints.Value;
+        set => Device.ShowHints.Value = value;
+    }
 
     /// <summary>The current interface language (system-language code).</summary>
-    public static int Language { get; set; } = DEFAULT_LANGUAGE;
+    public int Language
+    {
+        get => Device.Language.Value;
+        set => Device.Language.Value = value;
+    }
 
     /// <summary>The source of every localized text; none until start-up builds it.</summary>
-    public static Lang? langObj { get; set; }
+    public Lang? Texts
+    {
+        get => Device.Texts;
+        set => Device.Texts = value;
+    }
 
     /// <summary>The signed-in user came in through the panel server's login.</summary>
-    public static bool IsNewApi { get; set; }
+    public bool IsNewApi { get; set; }
 
-    /// <summary>Raised on every change of user; the argument is true when the new user is not a guest.</summary>
-    public static event Action<bool>? OnPermissionsChange;
+    /// <summary>The calendar the tuition reminder and the olympiad date read (a test sets its own).</summary>
+    public TimeProvider Calendar { get; init; } = TimeProvider.System;
 
-    /// <summary>Raised by the auto-homework countdown each time the part number drops; the argument is the new part number.</summary>
-    public static event Action<int>? OnHomeworkTimerPartUpdated;
+    /// <summary>How the application ends (the desktop closes its window).</summary>
+    public Action? QuitApplication { get; set; }
 
-    /// <summary>Raised by <see cref="ChangeLanguage"/> after every text was refreshed.</summary>
-    public static event Action? OnLanguageChange;
+    /// <summary>What the school room is opened for next; set before the room's scene is loaded and reset on log-out.</summary>
+    public School.Mode RoomMode { get; set; } = School.Mode.Default;
+
+    /// <summary>Where outside addresses go.</summary>
+    public IUrlOpener UrlOpener { get; set; } = new LoggingUrlOpener();
+
+    /// <summary>The store and companion addresses.</summary>
+    public StoreAddresses Stores { get; set; } = new();
 
     /// <summary>The settings shipped with the game (addresses, win-streak length, homework parts …).</summary>
     public GameSettingsFile Settings { get; set; } = GameSettingsFile.Default;
@@ -229,7 +253,7 @@ public sealed partial class Session : Singleton<Session>
     public bool IsGuest => Token == DEFAULT_TOKEN;
 
     /// <summary>The user did not come in through the panel server's login.</summary>
-    public static bool IsOldApi => !IsNewApi;
+    public bool IsOldApi => !IsNewApi;
 
     /// <summary>The user is a teacher (panel role 4, or the classic role "teach").</summary>
     public bool IsTeacher => IsNewApi ? RoleId == TEACHER_ROLE_ID : Role == OLD_TEACHER_ROLE;
@@ -278,12 +302,10 @@ public sealed partial class Session : Singleton<Session>
     /// <summary>The per-user key of local statistics rows and saves: login, "_", and the user name ("Guest" for a guest).</summary>
     public string UserKey => Login + "_" + (IsGuest ? "Guest" : UserName);
 
-    /// <summary>Raises <see cref="OnPermissionsChange"/> (called on every change of user).</summary>
-    public static void RaisePermissionsChange(bool isSignedIn) => OnPermissionsChange?.Invoke(isSignedIn);
+    /// <summary>Tells the screens that the user changed (called on every change of user).</summary>
+    public void RaisePermissionsChange(bool isSignedIn) => Events.RaisePermissionsChanged(isSignedIn);
 
-    private static void RaiseHomeworkTimerPartUpdated(int part) => OnHomeworkTimerPartUpdated?.Invoke(part);
-
-    private static void RaiseLanguageChange() => OnLanguageChange?.Invoke();
+    private void RaiseHomeworkTimerPartUpdated(int part) => Events.RaiseHomeworkPartChanged(part);
 
     private static string[] CreateEmptyHomeworkIds()
     {

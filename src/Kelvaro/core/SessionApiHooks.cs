@@ -13,14 +13,22 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
 
     public bool IsGuest => _session.IsGuest;
 
-    public void SetToken(string token) => _session.Token = token;
+    public void SetToken(string token)
+    {
+        _session.Token = token;
+        _session.KeepRefreshedKeys();
+    }
 
     /// <summary>A forced log-out (token changed, user unknown, out-of-date version): back to the first screens.</summary>
     public void ForceLogOut() => _session.LogOut(null, stopAll: true);
 
     public string GetString(string key) => Session.GetString(key);
 
+    public string AccountKey => _session.UserId ?? "";
+
     public string[]? LoadLoginPassword() => _session.LoadLoginPassword();
+
+    public string LoadLogin() => _session.LoadLogin();
 
     public void SaveLoginSettings(string login, string password) => _session.SaveLoginSettings(login, password);
 
@@ -30,8 +38,12 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
         _session._login = login;
         _session.CurrentEmail = login;
         _session.CurrentPassword = password;
-        Session.IsNewApi = true;
+        _session.IsNewApi = true;
     }
+
+    public Saves.KeptSignIn? TakeKeptSignIn() => _session.TakeKeptSignIn();
+
+    public void ContinueKeptSignIn(Saves.KeptSignIn kept) => _session.ContinueKeptSignIn(kept);
 
     public void InitLoadingGamingScene(Profile profile) => _session.InitLoadingGamingScene(profile);
 

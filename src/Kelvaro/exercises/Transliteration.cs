@@ -17,10 +17,10 @@ public static class Transliteration
         "r", "s", "t", "u", "f", "h", "c", "ch", "sh", "sch", "j", "i", "j", "e", "yu", "ya",
     ];
 
-    private static Dictionary<char, string>? s_table;
+    private static readonly Lazy<Dictionary<char, string>> s_table = new(Build);
 
     /// <summary>Builds the table once; later calls do nothing.</summary>
-    public static void Prepare() => LazyInitializer.EnsureInitialized(ref s_table, Build);
+    public static void Prepare() => _ = s_table.Value;
 
     public static string Apply(string? text)
     {
@@ -30,7 +30,7 @@ public static class Transliteration
         }
 
         Prepare();
-        Dictionary<char, string> table = s_table!;
+        Dictionary<char, string> table = s_table.Value;
         var result = new StringBuilder(text.Length + text.Length / 2);
         foreach (char c in text)
         {

@@ -66,6 +66,7 @@ public sealed class KelvaroScreens
         game.AttachBoard(board);
         board.SequenceDisplay = new UISeqDisplay(game.View.Add(new Label(string.Empty, "SeqDisplay") { IsVisible = false }));
         ManualStarter starter = runtime.Objects.Add(new ManualStarter(settings, kelvaro.StartButton));
+        selection.GameChosen += starter.OnGameChosen;
         DisplayController display = DisplayController.I ?? runtime.Objects.Add(new DisplayController());
         display.board = board;
         display.gameSettings = settings;

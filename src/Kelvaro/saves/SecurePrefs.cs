@@ -104,6 +104,13 @@ public sealed class SecurePrefs
         return text.Length == 0 ? defaultValue : text == "true";
     }
 
+    /// <summary>Removes the value of <paramref name="key"/>: the encrypted entry and one an older version stored in the clear.</summary>
+    public void DeleteKey(string key)
+    {
+        _store.DeleteKey(HashName(key));
+        _store.DeleteKey(key);
+    }
+
     /// <summary>Writes the preference store to disk now; false (logged) when that failed.</summary>
     public bool Save() => _store.Save();
 }

@@ -6,12 +6,34 @@ namespace Kelvaro.Sound;
 /// <summary>Deciding for each number of a sequence whether it is spoken or toned, and building its clips.</summary>
 public sealed partial class AudioController
 {
-    /// <summary>Whether <paramref name="number"/>, shown for <paramref name="delay"/> seconds, is played as tones.</summary>
-    public bool IsNote(int number, float delay) => SpeechTiming.IsNote(number, delay, AType, Language);
+    /// <summary>
+    /// Whether <paramref name="number"/>, shown for <paramref name="delay"/> seconds, is played as
+    /// tones: by the rule of <see cref="SpeechTiming"/>, or because its recorded speech is longer than
+    /// <paramref name="delay"/> and would be cut off by the next number.
+    /// </summary>
+    public bool IsNote(int number, float delay) =>
+        SpeechTiming.IsNote(number, delay, AType, Language, SpokenSeconds(number));
 
-    /// <summary>The time needed to say <paramref name="number"/>, and whether <paramref name="delay"/> is too short for it.</summary>
+    /// <summary>
+    /// The time needed to say <paramref name="number"/> (at least the length of its recorded speech),
+    /// and whether <paramref name="delay"/> is too short for it. The round shows a lengthened first
+    /// number for this time, so its speech always ends before the second number starts.
+    /// </summary>
     public bool GetTimeForFirstNumber(int number, out float time, float delay) =>
-        SpeechTiming.GetTimeForFirstNumber(number, out time, delay, Language);
+        SpeechTiming.GetTimeForFirstNumber(number, out time, delay, Language, SpokenSeconds(number));
+
+    /// <summary>The length in seconds of <paramref name="number"/>'s joined speech in the current language (0 without recordings).</summary>
+    public double SpokenSeconds(long number)
+    {
+        long values = 0;
+        foreach (AudioClip? piece in SpeechClips.AudioSequence(number, Language, _resources))
+        {
+            values += piece?.Samples.Length ?? 0;
+        }
+
+        // Combine's layout: pairs of values are frames of a two-channel clip.
+        return (double)(values / ClipJoiner.Channels) / ClipJoiner.Frequency;
+    }
 
     /// <summary>
     /// Whether the first number may be lengthened so that it can be spoken: always with a base or

@@ -35,10 +35,10 @@ public static class SpeechLanguage
     ];
 
     /// <summary>
-    /// The session's current language id (<see cref="Session.Language"/>), or null while there is no
-    /// session. Replaceable for tools that speak without a session.
+    /// The current language id of the running game's session (<see cref="Session.Language"/>), or null
+    /// while there is no session.
     /// </summary>
-    public static Func<int?> SessionLanguage { get; set; } = static () => Session.I is null ? null : Session.Language;
+    public static int? SessionLanguage() => Session.I?.Language;
 
     /// <summary>The language to speak in now.</summary>
     public static int Current => SessionLanguage() ?? WithoutSession;

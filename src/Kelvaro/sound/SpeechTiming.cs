@@ -4,6 +4,11 @@ namespace Kelvaro.Sound;
 /// How long saying a number takes, and from that whether a number shown for a given time is spoken
 /// or played as tones. Polish four-digit numbers are too long to say and always get tones.
 /// </summary>
+/// <remarks>
+/// The times per digit count are a rule of thumb; several recordings run longer (an Estonian
+/// two-digit number takes up to 1.4 s), so the overloads with the spoken clip's real length also
+/// tone, or lengthen, where the rule would let one number's speech run into the next.
+/// </remarks>
 public static class SpeechTiming
 {
     /// <summary>Seconds needed to say a number below 10.</summary>
@@ -35,6 +40,30 @@ public static class SpeechTiming
             < 1000 => delay < THREE_DIGIT_TIME,
             _ => delay < FOUR_DIGIT_TIME || language == SpeechLanguage.Polish,
         };
+    }
+
+    /// <summary>
+    /// <see cref="IsNote(long, float, bool, int)"/>, and also tones when the number's spoken clip
+    /// (<paramref name="spokenSeconds"/> long) would not end before the next number starts.
+    /// </summary>
+    public static bool IsNote(long number, float delay, bool toneMode, int language, double spokenSeconds) =>
+        IsNote(number, delay, toneMode, language) || spokenSeconds > delay;
+
+    /// <summary>
+    /// <see cref="GetTimeForFirstNumber(long, out float, float, int)"/>, with the time needed raised to
+    /// the length of the number's spoken clip (<paramref name="spokenSeconds"/>) where that is longer.
+    /// </summary>
+    public static bool GetTimeForFirstNumber(long number, out float time, float delay, int language, double spokenSeconds)
+    {
+        if (!GetTimeForFirstNumber(number, out time, delay, language) && time == 0f)
+        {
+            return false;
+        }
+
+        // Whole milliseconds, rounded up: operations keep their times in milliseconds, and a time rounded
+        // down would again be a little shorter than the speech.
+        time = Math.Max(time, MathF.Ceiling((float)(spokenSeconds * 1000.0)) / 1000f);
+        return time >= delay;
     }
 
     /// <summary>

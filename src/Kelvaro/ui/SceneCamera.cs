@@ -24,9 +24,11 @@ public sealed class SceneCamera : Behaviour
         cameraRotation = camera.Transform.Rotation;
     }
 
-    public static SceneCamera? Instance { get; private set; }
+    /// <summary>The enabled camera of the current engine runtime's game scene; none outside one.</summary>
+    public static SceneCamera? Instance => Engine.EngineRuntime.Current?.Objects.GetSingleInstance(typeof(SceneCamera)) as SceneCamera;
 
-    public static Camera? MainCamera { get; private set; }
+    /// <summary>The 3-D camera of <see cref="Instance"/>.</summary>
+    public static Camera? MainCamera => Instance?.Camera;
 
     public Camera Camera { get; }
 
@@ -71,8 +73,7 @@ public sealed class SceneCamera : Behaviour
 
     protected override void OnEnable()
     {
-        Instance = this;
-        MainCamera = Camera;
+        Runtime.Objects.SetSingleInstance(typeof(SceneCamera), this);
         Vector2 size = _screenSize();
         if (size.Y > 0 && size.X / size.Y < SquareBelowRatio)
         {
@@ -82,10 +83,9 @@ public sealed class SceneCamera : Behaviour
 
     protected override void OnDisable()
     {
-        if (ReferenceEquals(Instance, this))
+        if (ReferenceEquals(Runtime.Objects.GetSingleInstance(typeof(SceneCamera)), this))
         {
-            Instance = null;
-            MainCamera = null;
+            Runtime.Objects.SetSingleInstance(typeof(SceneCamera), null);
         }
     }
 }

@@ -168,7 +168,7 @@ public sealed partial class UIPrimeController
         timer.SetActive(isActive);
         if (isActive && timer is UITimerPanel timerPanel)
         {
-            bool show = Session.IsNewApi && RoomMode.Current == Mode.Homework;
+            bool show = Session.I is { IsNewApi: true, RoomMode: Mode.Homework };
             timerPanel.Init(show ? 1 : 0);
         }
     }
@@ -221,7 +221,7 @@ public sealed partial class UIPrimeController
             return;
         }
 
-        bool show = !Session.IS_LITE && isActive && !session.IsGuest && session.ArCityEnable && Session.IsNewApi;
+        bool show = !Session.IS_LITE && isActive && !session.IsGuest && session.ArCityEnable && session.IsNewApi;
         GetPanel(PanelSlot.ArCall).SetActive(show);
     }
 

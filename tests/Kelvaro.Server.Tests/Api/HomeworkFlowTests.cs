@@ -118,7 +118,7 @@ public sealed class HomeworkFlowTests
         })).ToArray();
 
     /// <summary>The result's seq entries, the commit's played field and the correct answer of a sequence.</summary>
-    private static (JsonArray Seq, (string, string) Played, int Answer) Played(JsonObject task, JsonNode results)
+    internal static (JsonArray Seq, (string, string) Played, int Answer) Played(JsonObject task, JsonNode results)
     {
         if ((string?)task["game_type"] == "Mult")
         {

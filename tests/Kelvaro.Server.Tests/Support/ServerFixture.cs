@@ -78,7 +78,7 @@ public sealed class ServerFixture : IAsyncDisposable
 
         using HttpResponseMessage response = await Http.SendAsync(request);
         string body = await response.Content.ReadAsStringAsync();
-        return new Answer(response.StatusCode, body);
+        return new Answer(response.StatusCode, body) { RetryAfterSeconds = (int?)response.Headers.RetryAfter?.Delta?.TotalSeconds };
     }
 
     /// <summary>Logs in and selects the named profile; gives its token and refresh token.</summary>
@@ -128,4 +128,6 @@ public sealed record Answer(HttpStatusCode Status, string Body)
     public JsonObject Payload => Json["payload"]!.AsObject();
 
     public string? Error => Json["error"]?.GetValue<string>();
+
+    public int? RetryAfterSeconds { get; init; }
 }

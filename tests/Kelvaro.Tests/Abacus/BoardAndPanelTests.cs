@@ -77,6 +77,48 @@ public sealed class BoardAndPanelTests
         Assert.True(panel.Panel!.IsVisible);
     }
 
+    [Theory]
+    [InlineData(105)]
+    [InlineData(987)]
+    public void ScreenAbacusBeadsSlideToTheBarInTheirRodsOnceThePanelIsLaidOut(int number)
+    {
+        var host = _stage.Ui.Add(new UiElement("host"));
+        host.Stretch();
+        UIAbacusPanel panel = UIAbacusPanel.Create(_runtime, host, rodCount: 3);
+        AbacusController abacus = panel.abacus!;
+        abacus.AnimateNumber(0);
+        _runtime.RunFrames(3, 1.0 / 60);
+
+        abacus.AnimateNumber(number);
+        _runtime.RunFrames(120, 1.0 / 60);
+
+        // Every bead stands where the digit puts it, measured on screen from its own rod's centre.
+        AbacusGeometry g = UIAbacusPanel.WidgetGeometry;
+        string digits = number.ToString(System.Globalization.CultureInfo.InvariantCulture).PadLeft(3, '0');
+        for (int r = 0; r < 3; r++)
+        {
+            int digit = digits[r] - '0';
+            AbacusColumn rod = abacus.abacusColumns[r];
+            float[] expected =
+            [
+                g.SlotY(digit >= 5 ? 1 : 0),
+                .. Enumerable.Range(0, AbacusColumn.LowerBeadCount).Select(i => g.SlotY(i < digit % 5 ? i + 2 : i + 3)),
+            ];
+            AbacusKnuckle[] beads = [rod.topKnuckle!, .. rod.bottomKnnuckles.Select(b => b!)];
+            for (int b = 0; b < beads.Length; b++)
+            {
+                var image = ((WidgetKnuckleView)beads[b].View!).Image;
+                Vector2 offset = image.Rect.Center - image.Parent!.Rect.Center;
+                Assert.True(Math.Abs(offset.X) < 0.5f && Math.Abs(offset.Y - expected[b]) < 0.5f,
+                    $"rod {r} bead {b} at {offset} instead of (0, {expected[b]})");
+            }
+
+            // Read back from where the beads lie, as a drag or tap would.
+            rod.SetupKnuckles();
+            Assert.Equal(digit, beads.Sum(bead => bead.GetValue()));
+        }
+    }
+
     private sealed class Mirror : ISequenceDisplay
     {
         public string Text { get; private set; } = "";

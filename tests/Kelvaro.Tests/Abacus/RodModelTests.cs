@@ -92,7 +92,7 @@ public sealed class RodModelTests
         _rig.Abacus.ToggleControllable(false);
         Rod.bottomKnnuckles[3].OnClick();
         Assert.Equal(3, Rod.currentDigit);
-        Assert.False(Rod.bottomKnnuckles[3].IsCallPending(AbacusKnuckle.CheckAnswerOperation));
+        Assert.False(Rod.bottomKnnuckles[3].IsAnswerCheckPending);
     }
 
     [Fact]

@@ -128,6 +128,49 @@ public sealed class TouchAbacusTests
         Assert.Equal(_rig.Rod(3).top2bottomPositions[2].Y, tens.LocalPosition.Y, 4);
     }
 
+    [Theory]
+    [InlineData(3, 1, 4)] // the lowest bead flicked to the bar in one frame: all four go
+    [InlineData(3, 3, 4)] // ... in three pointer moves (about 0.1 s)
+    [InlineData(3, 12, 4)] // ... slowly
+    [InlineData(1, 1, 2)] // the second bead: it and the one above it
+    [InlineData(2, 2, 3)]
+    public void FlickingALowerBeadToTheBarCountsItWithEveryBeadAboveIt(int bead, int moves, int digit)
+    {
+        _rig.Show(0);
+        AbacusKnuckle pressed = _rig.Units.bottomKnnuckles[bead];
+        Vector2 from = _rig.ScreenOf(pressed);
+
+        // To where the pressed bead lies once counted: the pushed beads stack above it up to the bar.
+        Vector2 to = _rig.ScreenOf(_rig.Units, _rig.Units.top2bottomPositions[bead + 2].Y);
+        _rig.Hold(Mouse, from);
+        _rig.Slide(Mouse, from, to, moves);
+
+        Assert.Equal(digit, TouchRig.DigitFromBeads(_rig.Units));
+        _rig.Lift(Mouse);
+        Assert.Equal(digit, _rig.Abacus.currentNumber);
+        _rig.Settle();
+        Assert.Equal(digit, _rig.Abacus.currentNumber);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(10)]
+    public void FlickingTheCountedBeadsBackUncountsThePressedOneAndEveryBeadBelowIt(int moves)
+    {
+        _rig.Show(4);
+        AbacusKnuckle pressed = _rig.Units.bottomKnnuckles[1];
+        Vector2 from = _rig.ScreenOf(pressed);
+        Vector2 to = _rig.ScreenOf(_rig.Units, _rig.Units.top2bottomPositions[4].Y);
+
+        _rig.Hold(Mouse, from);
+        _rig.Slide(Mouse, from, to, moves);
+        _rig.Lift(Mouse);
+        _rig.Settle();
+
+        Assert.Equal(1, _rig.Abacus.currentNumber);
+    }
+
     [Fact]
     public void ADragThatStartsOffEveryBeadTakesTheFirstBeadItSlidesOnto()
     {

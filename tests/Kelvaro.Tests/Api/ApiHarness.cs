@@ -12,7 +12,6 @@ namespace Kelvaro.Tests.Api;
 internal sealed class ApiHarness : IDisposable
 {
     /// <summary>Upper bound of frames while waiting for the network.</summary>
-    public const int MaxFrames = 10_000_000;
 
     private readonly HttpClient _http;
 
@@ -52,10 +51,11 @@ internal sealed class ApiHarness : IDisposable
 
     public double Time => Runtime.Clock.RealTime;
 
-    /// <summary>Runs frames of <paramref name="delta"/> seconds until <paramref name="condition"/> holds (fails after <see cref="MaxFrames"/>).</summary>
+    /// <summary>Runs frames of <paramref name="delta"/> seconds until <paramref name="condition"/> holds (fails after <see cref="WaitBudget.Limit"/> of real time).</summary>
     public void PumpUntil(Func<bool> condition, double delta = 0, string? what = null)
     {
-        for (int frame = 0; frame < MaxFrames; frame++)
+        var budget = new WaitBudget();
+        while (budget.Continue())
         {
             if (condition())
             {
@@ -134,6 +134,8 @@ internal sealed class RecordingShell : IApiShell
 internal sealed class RecordingSession : IApiSession
 {
     public bool IsGuest { get; set; }
+
+    public string AccountKey { get; set; } = "id1";
 
     public List<string> Tokens { get; } = new();
 

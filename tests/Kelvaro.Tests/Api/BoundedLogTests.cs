@@ -5,6 +5,7 @@ using Kelvaro.Tests.Localization;
 namespace Kelvaro.Tests.Api;
 
 /// <summary>A server answering junk must not grow the log, the captured log or the bug-report folder without end.</summary>
+[Collection(WholeLogCollection.Name)]
 public sealed class BoundedLogTests
 {
     [Fact]
@@ -47,8 +48,39 @@ public sealed class BoundedLogTests
         string[] lines = harness.Api.Logs.logs.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length <= LogHelper.MaxCapturedLines);
         Assert.DoesNotContain(lines, line => line.Contains(marker + " long", StringComparison.Ordinal));
-        Assert.EndsWith(marker + " " + (LogHelper.MaxCapturedLines - 1), lines[^1], StringComparison.Ordinal);
+        // Tests running beside this one log too; the last line of this test's own is the last one it wrote.
+        Assert.EndsWith(marker + " " + (LogHelper.MaxCapturedLines - 1), lines.Last(line => line.Contains(marker, StringComparison.Ordinal)), StringComparison.Ordinal);
         Assert.All(lines, line => Assert.True(line.Length <= LogHelper.MaxCapturedLineChars + 40));
+    }
+
+    [Fact]
+    public void TheLogSentWhenTheServerAsksIsItsEndOnly()
+    {
+        using var server = new ScriptedServer(Reply.Payload("{}"));
+        using var harness = new ApiHarness(server);
+        harness.Api.Logs.Init();
+        string marker = "upload-" + Guid.NewGuid().ToString("N");
+        try
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                Log.Info(marker + " " + i + " " + new string('u', 1000));
+            }
+
+            Log.Info(marker + " last");
+        }
+        finally
+        {
+            harness.Api.Logs.DeInit();
+        }
+
+        harness.Api.Logs.SendCurrentLogsToKelvaro("E1");
+        harness.PumpUntilRequests(1);
+
+        string uploaded = server.Last.Field("text_error")!;
+        Assert.Equal(LogHelper.MaxUploadedChars, uploaded.Length);
+        Assert.Contains(marker + " last", uploaded, StringComparison.Ordinal);
+        Assert.DoesNotContain(marker + " 0 ", uploaded, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -11,15 +11,7 @@ namespace Kelvaro.Tests.Api;
 public sealed class CardDownloadTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly bool _wasNewApi = Session.IsNewApi;
-
-    public CardDownloadTests() => Session.IsNewApi = true;
-
-    public void Dispose()
-    {
-        Session.IsNewApi = _wasNewApi;
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void ScalingASquareInterpolatesBetweenTheSourcePixels()
@@ -148,6 +140,7 @@ public sealed class CardDownloadTests : IDisposable
     private Session NewSession(ApiHarness harness)
     {
         Session session = SessionRequestTests.NewSession(harness);
+        session.IsNewApi = true;
         session.Cards = new CardDownloads(harness.Api, new ContentCache(_folder.Path));
         return session;
     }

@@ -110,6 +110,19 @@ public sealed class LoginFormTests
         Assert.Equal("login", form.View.Panel);
     }
 
+    [Fact]
+    public void WithOnlyTheLoginKeptTheFormFillsItAndAsksForThePassword()
+    {
+        using var server = new ScriptedServer(Reply.Json(200, "{}"));
+        using var form = new Form(server);
+        form.Session.StoredLogin = "ann@school.example";
+
+        form.Logic.Init();
+
+        Assert.Equal("ann@school.example", form.View.LoginText);
+        Assert.True(string.IsNullOrEmpty(form.View.PasswordText));
+    }
+
     [Theory]
     [InlineData(1, "[UserBlockedString]", true)]
     [InlineData(2, "[UserBlockedByStatus] <b>[Status2]</b>", false)]
@@ -212,7 +225,11 @@ public sealed class LoginFormTests
 
         public int LogOuts { get; private set; }
 
+        public string StoredLogin { get; set; } = "";
+
         public string[]? LoadLoginPassword() => Stored;
+
+        public string LoadLogin() => StoredLogin;
 
         public void SaveLoginSettings(string login, string password) => Saved = (login, password);
 

@@ -96,7 +96,7 @@ public sealed class PanelWireFormTests
         ReceivedRequest request = Capture(api => api.Homework.СommitSeq(Task(), sequence, success: true, simulator: false));
 
         Assert.Equal("/panel/homework/commit-seq", request.Target);
-        Assert.Equal([.. s_taskFields, "topic", "operations", "task_type", "success"], request.Form.Select(field => field.Key));
+        Assert.Equal([.. s_taskFields, "topic", "operations", "task_type", "success", "result_id"], request.Form.Select(field => field.Key));
         Assert.Equal("F7", request.Field("topic"));
         Assert.Equal("[{\"operation\":\"0+5\",\"time\":1500},{\"operation\":\"5+3\",\"time\":1500},{\"operation\":\"8-2\",\"time\":1500}]", request.Field("operations"));
         Assert.Equal(("1", "true"), (request.Field("task_type"), request.Field("success")));
@@ -124,7 +124,7 @@ public sealed class PanelWireFormTests
                 new("eabacus", "false"), new("inline", "true"), new("symmetric", "false"), new("rounding", "false"), new("base", "0"),
                 new("task_type", "2"), new("success", "false"),
             ],
-            request.Form);
+            request.Form.SkipLast(1));
         Assert.NotEqual("", request.Field("topic"));
     }
 
@@ -144,8 +144,8 @@ public sealed class PanelWireFormTests
                 new("game_type", "Mult"), new("operation", "\"7 x 8\""), new("eabacus", "false"), new("inline", "false"), new("symmetric", "false"),
                 new("rounding", "false"), new("base", "0"), new("task_type", "2"), new("success", "true"),
             ],
-            simulator.Form);
-        Assert.Equal([.. s_taskFields, "operation", "task_type", "success"], homework.Form.Select(field => field.Key));
+            simulator.Form.SkipLast(1));
+        Assert.Equal([.. s_taskFields, "operation", "task_type", "success", "result_id"], homework.Form.Select(field => field.Key));
         Assert.Equal(("\"7 x 8\"", "1", "false"), (homework.Field("operation"), homework.Field("task_type"), homework.Field("success")));
     }
 
@@ -156,6 +156,14 @@ public sealed class PanelWireFormTests
         harness.Api.transactionKey = "KEY";
         send(harness.Api);
         harness.PumpUntilRequests(1);
-        return server.Last;
+        ReceivedRequest request = server.Last;
+        if (request.Path == HomeworkApi.COMMIT_URL)
+        {
+            // Every played result carries an id of its own, last.
+            Assert.Equal("result_id", request.Form[^1].Key);
+            Assert.True(Guid.TryParse(request.Form[^1].Value, out _));
+        }
+
+        return request;
     }
 }

@@ -7,14 +7,8 @@ using Kelvaro.Games;
 
 namespace Kelvaro.Tests.Api;
 
-public sealed class SessionRequestTests : IDisposable
+public sealed class SessionRequestTests
 {
-    private readonly bool _wasNewApi = Session.IsNewApi;
-
-    public SessionRequestTests() => Session.IsNewApi = false;
-
-    public void Dispose() => Session.IsNewApi = _wasNewApi;
-
     [Theory]
     [InlineData(GameType.Plus, "/classic/api/getFlashSeq", 13)]
     [InlineData(GameType.Minus, "/classic/api/getFlashSeq", 13)]
@@ -144,7 +138,7 @@ public sealed class SessionRequestTests : IDisposable
         using var panel = new ScriptedServer(request => request.Path.Contains("olympiad") ? Reply.Payload("{\"students\":[{\"position\":2}]}") : Reply.Payload("{\"message\":\"panel text\"}"));
         using var harness = new ApiHarness(panel);
         Session session = NewSession(harness);
-        Session.IsNewApi = true;
+        session.IsNewApi = true;
         string? shown = null;
         OlympicStatisticsRequest? table = null;
 

@@ -21,26 +21,25 @@ namespace Kelvaro.Tests.Core;
 internal sealed class AppFixture : IDisposable
 {
     public const double Frame = 1.0 / 60;
-    public const int MaxFrames = 2_000_000;
 
-    private readonly TempFolder _folder = new();
+    private readonly TempFolder _folder;
+    private readonly bool _ownFolder;
     private readonly Kelvaro.Tests.Api.ScriptedServer? _ownServer;
     private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <param name="serverUrl">Both servers' address; by default a loopback server that answers every request with an empty payload.</param>
     /// <param name="servers">The servers' addresses as the host hands them in; by default <paramref name="serverUrl"/> at once.</param>
-    public AppFixture(string? serverUrl = null, Action<AppServices>? inspect = null, TimeProvider? calendar = null, Task<ApiSettings>? servers = null)
+    /// <param name="dataFolder">The data folder, for a run that follows an earlier one; by default a fresh one, deleted at the end.</param>
+    public AppFixture(string? serverUrl = null, Action<AppServices>? inspect = null, TimeProvider? calendar = null, Task<ApiSettings>? servers = null, TempFolder? dataFolder = null)
     {
+        _ownFolder = dataFolder is null;
+        _folder = dataFolder ?? new TempFolder();
         if (serverUrl is null)
         {
             _ownServer = new Kelvaro.Tests.Api.ScriptedServer(Kelvaro.Tests.Api.Reply.Payload("{}"));
             serverUrl = _ownServer.BaseUrl;
         }
 
-        Session.IsNewApi = false;
-        Session.langObj = null;
-        Session.Language = Session.DEFAULT_LANGUAGE;
-        Session.Calendar = calendar ?? TimeProvider.System;
         Runtime = new EngineRuntime();
         Stage = new Stage();
         Stage.AttachTo(Runtime);
@@ -53,6 +52,7 @@ internal sealed class AppFixture : IDisposable
             DataFolder = _folder.Path,
             Servers = servers ?? Task.FromResult(new ApiSettings(serverUrl, serverUrl, "1.2.0")),
             DeviceLanguage = (int)ParamLanguage.en,
+            Calendar = calendar ?? TimeProvider.System,
             Quit = () => QuitCalled = true,
             UrlOpener = Opener,
             Http = _http,
@@ -97,7 +97,8 @@ internal sealed class AppFixture : IDisposable
     /// </summary>
     public void PumpUntil(Func<bool> condition, string what, double delta = Frame)
     {
-        for (int frame = 0; frame < MaxFrames; frame++)
+        var budget = new WaitBudget();
+        while (budget.Continue())
         {
             if (condition())
             {
@@ -105,10 +106,6 @@ internal sealed class AppFixture : IDisposable
             }
 
             Runtime.RunFrame(delta);
-            if (frame % 50 == 49)
-            {
-                Thread.Yield();
-            }
         }
 
         Assert.Fail("Timed out waiting for " + what);
@@ -139,13 +136,13 @@ internal sealed class AppFixture : IDisposable
 
     public void Dispose()
     {
-        Session.IsNewApi = false;
-        Session.langObj = null;
-        Session.Calendar = TimeProvider.System;
         EngineRuntime.Current = null;
         _http.Dispose();
         _ownServer?.Dispose();
-        _folder.Dispose();
+        if (_ownFolder)
+        {
+            _folder.Dispose();
+        }
     }
 }
 

@@ -18,7 +18,6 @@ public sealed class BackgroundReturnTests : IDisposable
 
     public void Dispose()
     {
-        RoomMode.Current = Mode.Default;
         _app.Dispose();
     }
 

@@ -23,10 +23,10 @@ public sealed class EventManagerTests : IDisposable
         _stage.World.Add(cube);
         _stage.World.Camera.LookFrom(new Vector3(0, 0, 10), Vector3.Zero);
 
-        EventManager.OnFocusChange += _focus.Add;
+        _events.OnFocusChange += _focus.Add;
     }
 
-    public void Dispose() => EventManager.OnFocusChange -= _focus.Add;
+    public void Dispose() => _events.OnFocusChange -= _focus.Add;
 
     private Vector2 ScreenCentre => _stage.World.ViewportSize / 2;
 

@@ -8,14 +8,14 @@ public sealed class GameHelperTests : IDisposable
     private readonly AppFixture _app = new();
     private readonly LoggingUrlOpener _opened = new();
 
-    public GameHelperTests() => GameHelper.UrlOpener = _opened;
+    public GameHelperTests() => _app.Session.UrlOpener = _opened;
 
     public void Dispose() => _app.Dispose();
 
     [Fact]
     public void OutsideAddresses_OpenAsWebPages()
     {
-        GameHelper.Stores = new StoreAddresses { CompanionPackageId = "org.example.bright vale" };
+        _app.Session.Stores = new StoreAddresses { CompanionPackageId = "org.example.bright vale" };
         GameHelper.LaunchAndroidApp();
         GameHelper.OpenMarket();
         Assert.Equal(

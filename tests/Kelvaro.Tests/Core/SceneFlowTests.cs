@@ -62,10 +62,10 @@ public sealed class SceneFlowTests : IDisposable
     public void ResetUser_MakesAGuestWithThePupilRoleOfTheFirstScreens(int _, string role, string scene)
     {
         _app.Session.maxTopicId = 40;
-        Session.IsNewApi = true;
+        _app.Session.IsNewApi = true;
         _app.Session.ResetUser();
         Assert.True(_app.Session.IsGuest);
-        Assert.False(Session.IsNewApi);
+        Assert.False(_app.Session.IsNewApi);
         Assert.Equal((5, -1, role), (_app.Session.RoleId, _app.Session.status, _app.Session.Role));
         Assert.Equal((2, 1, 2), (_app.Session.maxTopicId, _app.Session.maxCapacity, _app.Session.MaxHomeworkId));
         Assert.Equal(scene, _app.Runtime.Scenes.ActiveSceneName);
@@ -127,7 +127,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void PanelUserWithoutAToken_IsLoggedOutBackToTheLoginForm()
     {
-        Session.IsNewApi = true;
+        _app.Session.IsNewApi = true;
         _app.App.Api!.token = null;
         _app.Session.ProfileSelectCallback(new AuthUser { token = "", name = "Timo", role_id = 5, status = 0, id = 3 }, null, reset: false);
         _app.PumpUntil(() => !_app.Runtime.Scenes.IsLoading, "the log-out", delta: 0);
@@ -148,7 +148,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         _app.Dispose();
         _app = new AppFixture(calendar: new FixedCalendar(new DateTimeOffset(2026, 3, day, 12, 0, 0, TimeSpan.Zero)));
-        Session.IsNewApi = true;
+        _app.Session.IsNewApi = true;
         _app.App.Api!.token = "profile-token";
         _app.Session.ProfileSelectCallback(new AuthUser { token = "x", name = "Timo", role_id = roleId, status = 0, balance = balance }, null, reset: false);
         _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
@@ -164,7 +164,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void PanelUser_TakesTheProfileTokenForEveryLaterRequest()
     {
-        Session.IsNewApi = true;
+        _app.Session.IsNewApi = true;
         _app.App.Api!.token = "profile-token";
         _app.Session.ProfileSelectCallback(new AuthUser { token = "login-token", name = "Olga", role_id = 4, status = 0 }, null, reset: true);
         Assert.Equal("profile-token", _app.Session.Token);
@@ -208,7 +208,7 @@ public sealed class SceneFlowTests : IDisposable
         _app.Session.Role = "teach";
         _app.Session.OnSettingsLoaded(null);
         Assert.Equal((54, 0, 54), (_app.Session.maxTopicId, _app.Session.maxCapacity, _app.Session.MaxHomeworkId));
-        Session.IsNewApi = true;
+        _app.Session.IsNewApi = true;
         _app.Session.RoleId = 4;
         _app.Session.OnSettingsLoaded(new SchoolSettingsResponse { topic = "12", digits = "3" });
         Assert.Equal((62, 3), (_app.Session.maxTopicId, _app.Session.maxCapacity));
@@ -219,14 +219,14 @@ public sealed class SceneFlowTests : IDisposable
     {
         var seen = new List<object[]?>();
         void OnFocus(object[]? hits) => seen.Add(hits);
-        EventManager.OnFocusChange += OnFocus;
+        _app.Session.EventManager.OnFocusChange += OnFocus;
         try
         {
             _app.Click(_app.Panel<UIGreetingsPanel>(PanelSlot.Greetings).StartButton);
         }
         finally
         {
-            EventManager.OnFocusChange -= OnFocus;
+            _app.Session.EventManager.OnFocusChange -= OnFocus;
         }
 
         object[] hits = Assert.Single(seen)!;

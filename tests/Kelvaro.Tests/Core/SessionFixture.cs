@@ -14,10 +14,6 @@ internal sealed class SessionFixture : IDisposable
 
     public SessionFixture()
     {
-        Session.IsNewApi = false;
-        Session.langObj = null;
-        Session.Language = Session.DEFAULT_LANGUAGE;
-        Session.ShowHints = true;
         Runtime = new EngineRuntime();
         Session = Runtime.Objects.Create<Session>();
         PrefsFile = Path.Combine(_folder.Path, PreferenceStore.DefaultFileName);
@@ -39,9 +35,6 @@ internal sealed class SessionFixture : IDisposable
 
     public void Dispose()
     {
-        Session.IsNewApi = false;
-        Session.langObj = null;
-        Session.Language = Session.DEFAULT_LANGUAGE;
         _folder.Dispose();
     }
 }

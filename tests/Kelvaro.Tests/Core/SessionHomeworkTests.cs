@@ -8,13 +8,13 @@ public sealed class SessionHomeworkTests : IDisposable
     private readonly SessionFixture _fixture = new();
     private readonly List<int> _announced = [];
 
-    public SessionHomeworkTests() => Session.OnHomeworkTimerPartUpdated += _announced.Add;
+    public SessionHomeworkTests() => Session.Events.HomeworkPartChanged += _announced.Add;
 
     private Session Session => _fixture.Session;
 
     public void Dispose()
     {
-        Session.OnHomeworkTimerPartUpdated -= _announced.Add;
+        Session.Events.HomeworkPartChanged -= _announced.Add;
         _fixture.Dispose();
     }
 

@@ -39,16 +39,16 @@ public sealed class SessionSettingsTests : IDisposable
     }
 
     [Fact]
-    public void LoginPassword_RoundTripsAndNeedsBoth()
+    public void TheLoginIsKeptButThePasswordNever()
     {
         Assert.Null(Session.LoadLoginPassword());
 
         Session.SaveLoginSettings("pupil@example.org", "secret");
         Session.Prefs = _fixture.OpenPrefs();
-        Assert.Equal(new[] { "pupil@example.org", "secret" }, Session.LoadLoginPassword());
 
-        Session.SaveLoginSettings("pupil@example.org", "");
+        Assert.Equal("pupil@example.org", Session.LoadLogin());
         Assert.Null(Session.LoadLoginPassword());
+        Assert.False(Session.Prefs.HasKey("password"));
     }
 
     [Fact]
@@ -67,16 +67,44 @@ public sealed class SessionSettingsTests : IDisposable
 
         Assert.False(Session.ShowHints);
         Assert.Equal(29, Session.Language);
-        Assert.Equal(new[] { "pupil@example.org", "secret" }, Session.LoadLoginPassword());
-        Assert.DoesNotContain("secret", File.ReadAllText(_fixture.PrefsFile));
+        Assert.Equal("pupil@example.org", Session.LoadLogin());
+        Assert.Null(Session.LoadLoginPassword());
     }
 
-    [Fact]
-    public void LoadLoginPassword_WithOnlyALoginStored_IsNone()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // kept in the clear by a still older version
+    public void APasswordAnOlderVersionKeptIsMovedOutAtStartAndOfferedForThisRunOnly(bool encrypted)
     {
-        Session.Prefs!.SetString("login", "pupil@example.org");
+        var folders = new Kelvaro.Engine.Storage.DataFolders(_fixture.FolderPath, _fixture.FolderPath);
+        if (!encrypted)
+        {
+            var plain = new Kelvaro.Engine.Storage.PreferenceStore(_fixture.PrefsFile);
+            plain.SetString("password", "secret");
+            plain.Save();
+        }
 
+        Kelvaro.Saves.SecurePrefs old = SessionPreferences.Open(folders, GameSettingsFile.Default.SavePassword);
+        old.SetString("login", "pupil@example.org");
+        if (encrypted)
+        {
+            old.SetString("password", "secret");
+        }
+
+        old.Save();
+
+        Session.Prefs = SessionPreferences.Open(folders, GameSettingsFile.Default.SavePassword);
+        Session.ReadSettings(deviceLanguage: null, buildLang: null);
+
+        Assert.Equal(new[] { "pupil@example.org", "secret" }, Session.LoadLoginPassword());
+        Kelvaro.Saves.SecurePrefs onDisk = SessionPreferences.Open(folders, GameSettingsFile.Default.SavePassword);
+        Assert.Equal("", onDisk.GetString("password"));
+        Assert.False(new Kelvaro.Engine.Storage.PreferenceStore(_fixture.PrefsFile).HasKey("password"));
+
+        Session.Prefs = onDisk;
+        Session.ReadSettings(deviceLanguage: null, buildLang: null);
         Assert.Null(Session.LoadLoginPassword());
+        Assert.Equal("pupil@example.org", Session.LoadLogin());
     }
 
     [Theory]
@@ -108,16 +136,8 @@ public sealed class SessionSettingsTests : IDisposable
     {
         var order = new List<string>();
         Session.LocalizedTexts = () => new[] { new Probe("first", order), new Probe("second", order) };
-        Action handler = () => order.Add("event");
-        Session.OnLanguageChange += handler;
-        try
-        {
-            Session.ChangeLanguage(Session.DEFAULT_LANGUAGE);
-        }
-        finally
-        {
-            Session.OnLanguageChange -= handler;
-        }
+        using IDisposable subscription = Session.Device.TextsVersion.BindValueChanged(_ => order.Add("event"));
+        Session.ChangeLanguage(Session.DEFAULT_LANGUAGE);
 
         Assert.Equal(new[] { "first", "second", "event" }, order);
         Assert.Equal(Session.DEFAULT_LANGUAGE, _fixture.OpenPrefs().GetInt("language", -1));
@@ -132,7 +152,7 @@ public sealed class SessionSettingsTests : IDisposable
               <Polish><text name="hello">Cześć</text></Polish>
             </Texts>
             """);
-        Session.langObj = new Lang(new FileTextResources(_fixture.FolderPath), Session.LANGUAGE_PATH, "English");
+        Session.Texts = new Lang(new FileTextResources(_fixture.FolderPath), Session.LANGUAGE_PATH, "English");
         Assert.Equal("HELLO", Session.GetString("HELLO"));
 
         Session.ChangeLanguage(27);

@@ -35,12 +35,14 @@ public sealed class SpeakDemoTests
     private const double Frame = 1.0 / 60;
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("ru")]
-    public void OnItsOwnTheCheckSaysEveryNumberAPaceApartAndEnds(string language)
+    [InlineData("en:+7 -3 +12")]
+    [InlineData("ru:+7 -3 +12")]
+    [InlineData("en:+63 +5 +304 +87 -5 -5")]
+    [InlineData("ru:+1234 +5 -9884")]
+    public void OnItsOwnTheCheckSpeaksEveryNumberAPaceApartAndEnds(string text)
     {
         using var rig = new HostRig();
-        Assert.True(SpeakDemo.TryParse(language + ":+7 -3 +12", out int id, out int[] numbers));
+        Assert.True(SpeakDemo.TryParse(text, out int id, out int[] numbers));
         SpeakDemo speaker = SpeakDemo.Start(rig.Context, id, numbers);
 
         // The recordings load on worker threads; time stands still until the first number is said.
@@ -48,14 +50,18 @@ public sealed class SpeakDemoTests
         rig.RunUntil(() => speaker.IsFinished, delta: Frame);
 
         Assert.Equal(numbers, speaker.Said.Select(said => said.Number));
-        Assert.All(speaker.Said, said => Assert.InRange(said.Length, 0.3f, 1.5f));
+        Assert.All(speaker.Said, said => Assert.True(said.Length >= 0.4f, $"{said.Number} was toned")); // a tone is 0.1 s a digit
+
+        // One pace for all, and each clip ends with a silence before the next number.
+        double pace = speaker.Said[1].At - speaker.Said[0].At;
+        Assert.True(pace >= speaker.Said.Max(said => said.Length) + 0.25, $"pace {pace:0.000} s");
         for (int i = 1; i < speaker.Said.Count; i++)
         {
-            Assert.InRange(speaker.Said[i].At - speaker.Said[i - 1].At, 1.5 - Frame, 1.5 + 2 * Frame);
+            Assert.InRange(speaker.Said[i].At - speaker.Said[i - 1].At, pace - Frame, pace + Frame);
         }
 
         // It ends once the last clip has played, not before.
-        Assert.InRange(rig.Runtime.Clock.RealTime - speaker.Said[^1].At, speaker.Said[^1].Length, 1.5 + 2 * Frame);
+        Assert.InRange(rig.Runtime.Clock.RealTime - speaker.Said[^1].At, speaker.Said[^1].Length, pace + 2 * Frame);
     }
 
     [Fact]
@@ -91,7 +97,10 @@ public sealed class SpeakDemoTests
 
         public void RunUntil(Func<bool> condition, double delta)
         {
-            for (int frame = 0; frame < 100_000; frame++)
+            // Loading decodes every recording on worker threads, slower while other tests do the same:
+            // a bound in wall time for that wait, in frames for the stepped part.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            for (int frame = 0; frame < 100_000 || (delta == 0 && waited.Elapsed < TimeSpan.FromSeconds(60)); frame++)
             {
                 if (condition())
                 {

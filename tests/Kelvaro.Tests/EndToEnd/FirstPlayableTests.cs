@@ -64,7 +64,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
 
         Session session = _app.Session;
         Assert.False(session.IsGuest);
-        Assert.True(Session.IsNewApi);
+        Assert.True(session.IsNewApi);
         Assert.Equal(("Lina Petrova", 5, 0), (session.UserName, session.RoleId, session.status));
         Assert.Equal(session.Token, _app.App.Api!.transactionKey);
         Assert.Equal((10, 2), (session.maxTopicId, session.maxCapacity)); // topic B2, two digits

@@ -1,3 +1,4 @@
+using Kelvaro.Engine.Scheduling;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Logging;
 
@@ -15,15 +16,16 @@ public sealed class DelayedCallsTests
     {
         _runtime.Clock.TimeScale = 0.5;
         int runs = 0;
-        _runtime.DelayedCalls.Schedule(_bead, "Drop", () => runs++, 1.0);
+        ScheduledCall drop = _runtime.DelayedCalls.Schedule(_bead, "Drop", () => runs++, 1.0);
 
         _runtime.RunFrames(7, Frame); // 1.75 real s = 0.875 game s
         Assert.Equal(0, runs);
-        Assert.True(_runtime.DelayedCalls.IsPending(_bead, "Drop"));
+        Assert.True(drop.IsPending);
 
         _runtime.RunFrame(Frame);
         Assert.Equal(1, runs);
-        Assert.False(_runtime.DelayedCalls.IsPending(_bead, "Drop"));
+        Assert.False(drop.IsPending);
+        Assert.False(drop.Cancel());
         _runtime.RunFrames(10, Frame);
         Assert.Equal(1, runs);
     }
@@ -33,13 +35,15 @@ public sealed class DelayedCallsTests
     {
         var other = new object();
         var ran = new List<string>();
-        _runtime.DelayedCalls.Schedule(_bead, "Drop", () => ran.Add("drop"), 0.5);
-        _runtime.DelayedCalls.Schedule(_bead, "Drop", () => ran.Add("drop again"), 0.75);
+        ScheduledCall drop = _runtime.DelayedCalls.Schedule(_bead, "Drop", () => ran.Add("drop"), 0.5);
+        ScheduledCall dropAgain = _runtime.DelayedCalls.Schedule(_bead, "Drop", () => ran.Add("drop again"), 0.75);
         _runtime.DelayedCalls.Schedule(_bead, "Glow", () => ran.Add("glow"), 0.5);
         _runtime.DelayedCalls.Schedule(_bead, "Fade", () => ran.Add("fade"), 0.5);
         _runtime.DelayedCalls.Schedule(other, "Drop", () => ran.Add("other drop"), 0.5);
 
-        Assert.Equal(2, _runtime.DelayedCalls.Cancel(_bead, "Drop"));
+        // A handle cancels its own call only, even among calls of the same name.
+        Assert.True(drop.Cancel());
+        Assert.True(dropAgain.Cancel());
         _runtime.RunFrame(Frame);
         Assert.Equal(2, _runtime.DelayedCalls.Cancel(_bead));
         _runtime.RunFrames(8, Frame);
@@ -52,8 +56,9 @@ public sealed class DelayedCallsTests
     public void CallCancelledByAnEarlierCallOfTheSameFrameDoesNotRun()
     {
         var ran = new List<string>();
-        _runtime.DelayedCalls.Schedule(_bead, "First", () => { ran.Add("first"); _runtime.DelayedCalls.Cancel(_bead, "Second"); }, 0.5);
-        _runtime.DelayedCalls.Schedule(_bead, "Second", () => ran.Add("second"), 0.5);
+        ScheduledCall? second = null;
+        _runtime.DelayedCalls.Schedule(_bead, "First", () => { ran.Add("first"); second!.Cancel(); }, 0.5);
+        second = _runtime.DelayedCalls.Schedule(_bead, "Second", () => ran.Add("second"), 0.5);
 
         _runtime.RunFrames(4, Frame);
 

@@ -10,7 +10,6 @@ namespace Kelvaro.Tests.Exercises;
 public sealed class PublicAddressTests : IDisposable
 {
     private const double Frame = 1.0 / 60;
-    private const int MaxFrames = 5_000_000;
 
     private readonly EngineRuntime _runtime = new();
     private readonly HttpClient _client = new();
@@ -69,7 +68,8 @@ public sealed class PublicAddressTests : IDisposable
             reply => { received = reply; calledOn = Environment.CurrentManagedThreadId; },
             new AddressEchoSettings { Address = address },
             _client));
-        for (int frame = 0; frame < MaxFrames && received is null; frame++)
+        var budget = new WaitBudget();
+        while (received is null && budget.Continue())
         {
             _runtime.RunFrame(Frame);
             Thread.Yield();

@@ -65,7 +65,6 @@ internal sealed class GameRig
     /// <summary>A rig for a guest (the default) or a signed-in user set up by <paramref name="user"/>.</summary>
     public static GameRig Create(Action<Session>? user = null)
     {
-        Session.langObj ??= new Lang(FileTextResources.Shipped(), Session.LANGUAGE_PATH, "English");
         var runtime = new EngineRuntime();
         var stage = new Stage();
         stage.AttachTo(runtime);
@@ -74,7 +73,7 @@ internal sealed class GameRig
         var popupController = runtime.Objects.Add(new PopupController());
         var popups = new RecordingPopup();
         popupController.SetPanel(PopupType.Default, popups);
-        var session = runtime.Objects.Add(new Session());
+        var session = runtime.Objects.Add(new Session { Texts = new Lang(FileTextResources.Shipped(), Session.LANGUAGE_PATH, "English") });
         Session.SetInstance(session);
         user?.Invoke(session);
         var resources = runtime.Objects.Add(new ResourceManager());
@@ -99,7 +98,7 @@ internal sealed class GameRig
     /// <summary>A signed-in teacher of the newer interface.</summary>
     public static Action<Session> Teacher() => session =>
     {
-        Session.IsNewApi = true;
+        session.IsNewApi = true;
         session.Token = "teacher-token";
         session.RoleId = Session.TEACHER_ROLE_ID;
         session.status = Session.STATUS_ACTIVE;

@@ -13,14 +13,18 @@ public sealed class GameSelectionTests
     [InlineData("pupil-multiply", new[] { true, true, true, true, true, true }, true)]
     public void TilesOpenByRoleAndSchoolLimits(string user, bool[] available, bool olympiadShown)
     {
-        Session.IsNewApi = true;
-        var rig = GameRig.Create(user switch
+        Action<Session>? setUp = user switch
         {
             "teacher" => GameRig.Teacher(),
             "pupil-simple" => GameRig.Pupil(maxTopicId: 7, maxHomeworkId: 7),
             "pupil-friends" => GameRig.Pupil(maxTopicId: 20, maxHomeworkId: 20),
             "pupil-multiply" => GameRig.Pupil(maxTopicId: 55, maxHomeworkId: 24),
             _ => null,
+        };
+        var rig = GameRig.Create(session =>
+        {
+            session.IsNewApi = true;
+            setUp?.Invoke(session);
         });
         GameSelection selection = rig.Screens.GameSelection;
         selection.ToggleStandard();
@@ -28,7 +32,6 @@ public sealed class GameSelectionTests
         Assert.Equal(GameSelection.StandardGames, selection.Items.Select(item => item.type));
         Assert.Equal(available, selection.Items.Select(item => item.available));
         Assert.Equal(olympiadShown, selection.Items[GameSelection.OLYMPIC_POSITION].Tile.IsVisible);
-        Session.IsNewApi = false;
     }
 
     [Fact]

@@ -78,8 +78,7 @@ public sealed class SpeechLoadingTests
             Assert.Empty(resources.LangResources);
             Assert.Equal(SpeechLanguage.WithoutSession, SpeechLanguage.Current);
 
-            Session.Language = SpeechLanguage.Polish;
-            runtime.Objects.Create<Session>();
+            runtime.Objects.Add(new Session()).Language = SpeechLanguage.Polish;
             Assert.Equal(SpeechLanguage.Polish, SpeechLanguage.Current);
             runtime.RunFrame(Frame);
             await resources.SpeechLoading!;
@@ -89,7 +88,7 @@ public sealed class SpeechLoadingTests
         }
         finally
         {
-            Session.Language = Session.DEFAULT_LANGUAGE;
+            EngineRuntime.Current = null;
         }
     }
 

@@ -59,13 +59,10 @@ public sealed class HttpChecksTests : IDisposable
 
     private void Pump(Func<bool> condition, double delta = 1.0 / 60)
     {
-        for (int frame = 0; frame < 2_000_000 && !condition(); frame++)
+        var budget = new WaitBudget();
+        while (!condition() && budget.Continue())
         {
             _runtime.RunFrame(delta);
-            if (frame % 50 == 49)
-            {
-                Thread.Yield();
-            }
         }
 
         Assert.True(condition(), "timed out");

@@ -31,10 +31,10 @@ public sealed class SettingsPanelTests : IDisposable
         _app.Click(Button(settings, "VSyncOff"));
         Assert.Equal(0, _app.Runtime.Clock.VSyncCount);
         _app.Click(Button(settings, "HintsOff"));
-        Assert.False(Session.ShowHints);
+        Assert.False(_app.Session.ShowHints);
 
         _app.Click(settings.Languages.Buttons[(int)ParamLanguage.pl]);
-        Assert.Equal((int)ParamLanguage.pl, Session.Language);
+        Assert.Equal((int)ParamLanguage.pl, _app.Session.Language);
         Assert.Equal(Session.GetString("SettingsHeaderText"), ((Label)settings.View.Find("SettingsHeaderText")!).Text);
         Assert.Equal((int)ParamLanguage.pl, settings.Languages.Active);
 

@@ -17,8 +17,8 @@ internal sealed class ShellFixture : IDisposable
 
     public ShellFixture()
     {
-        Session.langObj = new Lang(FileTextResources.Shipped(), "LanguageTexts/KelvaroLang", "English");
         Runtime = new EngineRuntime();
+        Runtime.Objects.Add(new Session { Texts = new Lang(FileTextResources.Shipped(), "LanguageTexts/KelvaroLang", "English") });
         Stage = new Stage();
         Stage.AttachTo(Runtime);
         Prime = Runtime.Objects.Add(new UIPrimeController(Stage.Ui));

@@ -23,6 +23,7 @@ public sealed class AuthorizationPanelLogic
     private readonly ILoginPopups _popups;
     private readonly AuthApi _auth;
     private readonly List<UserAuthToggleLogic> _profiles = new();
+    private bool _keptSignInTried;
 
     public AuthorizationPanelLogic(IAuthorizationView view, ILoginSession session, ILoginPopups popups, AuthApi auth)
     {
@@ -46,8 +47,14 @@ public sealed class AuthorizationPanelLogic
             _view.LoginText = login;
             _view.PasswordText = password;
         }
+        else if (_session.LoadLogin() is { Length: > 0 } storedLogin)
+        {
+            // No password is kept: the login is filled in and the password asked for.
+            _view.LoginText = storedLogin;
+        }
 
         IsLoggingIn = false;
+        TryKeptSignIn();
         _view.SetLoginPlaceholder(_session.GetString("LoginInputFieldPlaceholderText"), PlaceholderColor);
         _view.SetPasswordPlaceholder(_session.GetString("PasswordInputFieldPlaceholderText"), PlaceholderColor);
         ClearProfiles();
@@ -132,6 +139,41 @@ public sealed class AuthorizationPanelLogic
 
     /// <summary>Back out of the form: log out.</summary>
     public void OnQuit() => _session.LogOut();
+
+    /// <summary>
+    /// Once a run, when the form first opens: a sign-in kept from an earlier run is taken up without the
+    /// password. While the server is asked the form waits as during a login; when the server no longer
+    /// takes the keys, the login stays filled in and the password is asked for.
+    /// </summary>
+    private void TryKeptSignIn()
+    {
+        if (_keptSignInTried)
+        {
+            return;
+        }
+
+        _keptSignInTried = true;
+        if (_session.TakeKeptSignIn() is not { } kept)
+        {
+            return;
+        }
+
+        _view.LoginText = kept.login;
+        IsLoggingIn = true;
+        _auth.ResumeKept(kept, resumed =>
+        {
+            IsLoggingIn = false;
+            if (resumed)
+            {
+                _session.ContinueKeptSignIn(kept);
+            }
+            else
+            {
+                _view.PasswordText = "";
+                _view.FocusPassword();
+            }
+        });
+    }
 
     private void ClearProfiles()
     {

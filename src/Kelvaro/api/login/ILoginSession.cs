@@ -8,11 +8,22 @@ public interface ILoginSession
     /// <summary>The stored login and password, or null when either is missing or empty.</summary>
     string[]? LoadLoginPassword();
 
-    /// <summary>Stores the login and password.</summary>
+    /// <summary>The stored login, "" when none.</summary>
+    string LoadLogin() => LoadLoginPassword()?[0] ?? "";
+
+    /// <summary>Stores the login (the password is not kept).</summary>
     void SaveLoginSettings(string login, string password);
 
     /// <summary>Takes over what was typed: the login name, e-mail and password; the user comes in through the panel login.</summary>
     void BeginPanelLogin(string login, string password);
+
+    /// <summary>Takes the sign-in kept from an earlier run out of the store; null when none is kept.</summary>
+    Saves.KeptSignIn? TakeKeptSignIn() => null;
+
+    /// <summary>The kept sign-in's session was taken up again: its profile becomes the current user and the game goes on.</summary>
+    void ContinueKeptSignIn(Saves.KeptSignIn kept)
+    {
+    }
 
     /// <summary>Makes the profile the current user and goes on to the game.</summary>
     void InitLoadingGamingScene(Profile profile);

@@ -60,7 +60,7 @@ public static class SampleCollection
         var session = runtime.Objects.Add(new Session { Api = api });
         string? written = null;
         bool done = false;
-        session.StartTask(new SeqGenerator().Run(session, folder, SeqGenerator.FileName(Session.Calendar.GetLocalNow().DateTime, CultureInfo.CurrentCulture), path =>
+        session.StartTask(new SeqGenerator().Run(session, folder, SeqGenerator.FileName(session.Calendar.GetLocalNow().DateTime, CultureInfo.CurrentCulture), path =>
         {
             written = path;
             done = true;

@@ -6,13 +6,16 @@ public sealed class StatResponse
     /// <summary>Number of columns of the table.</summary>
     public const int ColumnCount = 8;
 
-    public string[] headers = new string[ColumnCount];
+    public string[] headers = Empty();
 
     public List<StatData> data = [];
+
+    /// <summary>A fresh row or header line: 8 empty texts.</summary>
+    internal static string[] Empty() => [.. Enumerable.Repeat("", ColumnCount)];
 }
 
 /// <summary>One row of a <see cref="StatResponse"/>.</summary>
 public sealed class StatData
 {
-    public string[] fields = new string[StatResponse.ColumnCount];
+    public string[] fields = StatResponse.Empty();
 }

@@ -60,8 +60,8 @@ public sealed partial class UIKelvaroGamePanel
         }
         else
         {
-            CancelCall(BLINK_R);
-            ScheduleCall(BLINK_R, BlinkR, BLINK_SECONDS);
+            _blink?.Cancel();
+            _blink = ScheduleCall(BLINK_R, BlinkR, BLINK_SECONDS);
         }
 
         activeCallbacks.Reset();

@@ -17,7 +17,7 @@ namespace Kelvaro.Games;
 /// </summary>
 public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, IReusable, ICallback, ISubmitAcceptor, IRoundNumbers, IBackHandler
 {
-    /// <summary>Name of the delayed operation that blinks the repeat mark.</summary>
+    /// <summary>Name of the delayed operation that blinks the repeat mark (as the log names it).</summary>
     public const string BLINK_R = "BlinkR";
 
     /// <summary>Seconds between two blinks of the repeat mark.</summary>
@@ -75,6 +75,7 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
 
     private Action<GameStat>? _returnAction;
     private bool _exerciseCompleted;
+    private Engine.Scheduling.ScheduledCall? _blink;
 
     /// <summary>The current sequence.</summary>
     public IReadOnlyList<int> GetSeq() => sequence;
@@ -225,13 +226,14 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
     public void BlinkR()
     {
         repeatText.IsVisible = !repeatText.IsVisible;
-        ScheduleCall(BLINK_R, BlinkR, BLINK_SECONDS);
+        _blink = ScheduleCall(BLINK_R, BlinkR, BLINK_SECONDS);
     }
 
     /// <summary>Stops the repeat mark's blinking and hides it.</summary>
     public void StopBlink()
     {
-        CancelCall(BLINK_R);
+        _blink?.Cancel();
+        _blink = null;
         repeatText.IsVisible = false;
     }
 

@@ -64,13 +64,20 @@ public sealed class GameSelection : GamePanel<GameSelection>
         UIPrimeController.I?.GoHomeworkPanel(init);
     }
 
+    /// <summary>A game was chosen: who starts it, its type, how to create its variant and its answer input.</summary>
+    public event Action<IGameStarter, GameType, Func<IGame>, INumpadInput>? GameChosen;
+
+    /// <summary>Tells the start button what a tile chose.</summary>
+    internal void RaiseGameChosen(IGameStarter starter, GameType type, Func<IGame> variant, INumpadInput numpad) =>
+        GameChosen?.Invoke(starter, type, variant, numpad);
+
     /// <summary>Opens or closes each tile for the user's role and the school's limits.</summary>
     public void ToggleStandard()
     {
         Session? session = Session;
         for (int position = 0; position < _items.Count; position++)
         {
-            _items[position].SetAvailability(TestHelper.TestOlympic || IsAvailable(session, position));
+            _items[position].SetAvailability(IsAvailable(session, position));
         }
 
         CheckOlympicAccess();
@@ -80,7 +87,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
     public void CheckOlympicAccess()
     {
         Session? session = Session;
-        bool shown = session is not null && ((!session.IsTeacher && Session.IsNewApi) || session.IsGuest);
+        bool shown = session is not null && ((!session.IsTeacher && session.IsNewApi) || session.IsGuest);
         if (_items.Count > OLYMPIC_POSITION)
         {
             _items[OLYMPIC_POSITION].Tile.IsVisible = shown;
@@ -106,7 +113,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
 
         if (session.IsGraduate || session.IsGuest)
         {
-            return position != OLYMPIC_POSITION || (Session.IsNewApi && !session.IsGuest);
+            return position != OLYMPIC_POSITION || (session.IsNewApi && !session.IsGuest);
         }
 
         return position switch
@@ -142,11 +149,4 @@ public sealed class GameSelection : GamePanel<GameSelection>
             _items.Add(new GameSelectionItem(this, type, tile));
         }
     }
-}
-
-/// <summary>Debug switches of the development build.</summary>
-public static class TestHelper
-{
-    /// <summary>Every game tile open, whatever the user's limits.</summary>
-    public static bool TestOlympic { get; set; }
 }

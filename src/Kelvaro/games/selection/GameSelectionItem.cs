@@ -26,9 +26,6 @@ public sealed class GameSelectionItem
         tile.Clicked += OnClick;
     }
 
-    /// <summary>A game was chosen: who starts it, its type, how to create its variant and its answer input.</summary>
-    public static event Action<IGameStarter, GameType, Func<IGame>, INumpadInput>? GameChosenEvent;
-
     public GameType type { get; }
 
     /// <summary>Whether the user may play this game.</summary>
@@ -82,7 +79,7 @@ public sealed class GameSelectionItem
                 UIPrimeController.I?.GoKelvaro(true);
                 if (UIKelvaroPanel.I is { } starter && numpad is not null)
                 {
-                    GameChosenEvent?.Invoke(starter, type, static () => new KelvaroStandardGame(), numpad);
+                    _selection.RaiseGameChosen(starter, type, static () => new KelvaroStandardGame(), numpad);
                 }
 
                 break;

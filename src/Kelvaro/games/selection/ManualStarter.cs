@@ -57,8 +57,4 @@ public sealed class ManualStarter : Behaviour
             UIKelvaroPanel.I?.OnStartInternal();
         }
     }
-
-    protected override void Awake() => GameSelectionItem.GameChosenEvent += OnGameChosen;
-
-    protected override void OnDestroy() => GameSelectionItem.GameChosenEvent -= OnGameChosen;
 }

@@ -118,7 +118,7 @@ public sealed partial class GameSettings
         }
 
         int maxTopic = session.maxTopicId;
-        if (Session.IsNewApi)
+        if (session.IsNewApi)
         {
             return maxTopic < FIRST_MULTIPLY_TOPIC ? 0 : maxTopic - FIRST_MULTIPLY_TOPIC;
         }

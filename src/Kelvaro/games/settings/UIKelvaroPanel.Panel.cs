@@ -88,9 +88,15 @@ public sealed partial class UIKelvaroPanel
     }
 
     /// <summary>While shown, a language change relabels what the panel composes itself (seconds, topic name, repeat).</summary>
-    protected override void OnShown() => Session.OnLanguageChange += OnLanguageChanged;
+    private IDisposable? _textsChanged;
 
-    protected override void OnHidden() => Session.OnLanguageChange -= OnLanguageChanged;
+    protected override void OnShown() => _textsChanged = Session.I?.Device.TextsVersion.BindValueChanged(_ => OnLanguageChanged());
+
+    protected override void OnHidden()
+    {
+        _textsChanged?.Dispose();
+        _textsChanged = null;
+    }
 
     private void OnLanguageChanged()
     {

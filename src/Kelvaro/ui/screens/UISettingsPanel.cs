@@ -20,6 +20,7 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
 
     private readonly Image _volumeFill;
     private readonly Label _volumeText;
+    private IDisposable? _textsChanged;
     private readonly Button[] _soundType = new Button[2];
     private readonly Button[] _frameRates = new Button[3];
     private readonly Button[] _vsync = new Button[2];
@@ -102,7 +103,7 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
     /// <summary>Shows what is in use now.</summary>
     public void Refresh()
     {
-        Languages.ActivateLanguageButton(Session.Language);
+        Languages.ActivateLanguageButton(Session.I?.Language ?? Session.DEFAULT_LANGUAGE);
         float volume = AudioController.I?.ASource?.Volume ?? 1f;
         _volumeFill.FillAmount = volume;
         _volumeText.Text = ((int)MathF.Round(volume * 100)).ToString(CultureInfo.InvariantCulture) + " %";
@@ -110,16 +111,20 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
         Mark(_soundType, tones ? 1 : 0);
         Mark(_frameRates, Session.I?.GetFrameRateId() ?? 1);
         Mark(_vsync, (Session.I?.Clock.VSyncCount ?? 1) > 0 ? 0 : 1);
-        Mark(_hints, Session.ShowHints ? 0 : 1);
+        Mark(_hints, Session.I?.ShowHints != false ? 0 : 1);
     }
 
     protected override void OnShown()
     {
-        Session.OnLanguageChange += Refresh;
+        _textsChanged = Session.I?.Device.TextsVersion.BindValueChanged(_ => Refresh());
         Refresh();
     }
 
-    protected override void OnHidden() => Session.OnLanguageChange -= Refresh;
+    protected override void OnHidden()
+    {
+        _textsChanged?.Dispose();
+        _textsChanged = null;
+    }
 
     private static void Mark(Button[] buttons, int chosen)
     {

@@ -96,7 +96,7 @@ public sealed class UIUserTypePanel : UIPanel, IKeyHandler
 
     protected override void OnShown()
     {
-        ActivateLanguageButton(Session.Language);
+        ActivateLanguageButton(Session.I?.Language ?? Session.DEFAULT_LANGUAGE);
         KeyboardChoice = -1;
         _keyRing.IsVisible = false;
     }

@@ -18,6 +18,47 @@ public sealed class InputFieldTests
         return (kit, field);
     }
 
+    [Theory]
+    [InlineData(9, "123456789", 96f, true)] // the round's answer: nine digits at 96 in a 420 box
+    [InlineData(10, "-123456789", 84f, true)]
+    [InlineData(9, "42", 96f, false)]
+    public void AFieldWithALimitShowsItsWholeTextInsteadOfScrollingItsStartAway(int limit, string text, float fontSize, bool smaller)
+    {
+        var kit = new UiTestKit();
+        var field = kit.Ui.Add(new InputField("Answer") { CharacterLimit = limit, FontSize = fontSize });
+        field.SetRect(100, 100, 420, 96);
+        kit.Frame();
+        kit.Click(new Vector2(300, 148));
+        kit.Type(text);
+
+        UiDrawCommand drawn = DrawnText(kit, text);
+        Assert.True(drawn.Rect.X >= 100, $"the text starts at {drawn.Rect.X}, left of the box");
+        float width = MonospaceTextMeasurer.Instance.MeasureWidth(text, drawn.FontSize, false);
+        Assert.True(drawn.Rect.X + width <= 520, $"the text ends at {drawn.Rect.X + width}, right of the box");
+        Assert.Equal(smaller, drawn.FontSize < fontSize);
+        Assert.True(drawn.FontSize > fontSize * 0.5f);
+    }
+
+    [Fact]
+    public void AFieldWithoutALimitScrollsToKeepTheCaretInView()
+    {
+        var (kit, field) = FocusedField();
+        string text = new('7', 40);
+        kit.Type(text);
+
+        UiDrawCommand drawn = DrawnText(kit, text);
+        Assert.Equal(field.FontSize, drawn.FontSize);
+        Assert.True(drawn.Rect.X < field.Rect.X, "a long free text scrolls");
+    }
+
+    private static UiDrawCommand DrawnText(UiTestKit kit, string text)
+    {
+        kit.Frame();
+        var list = new UiDrawList();
+        kit.Ui.BuildDrawList(list);
+        return list.Commands.Single(c => c.Kind == UiDrawKind.Text && c.Text == text);
+    }
+
     [Fact]
     public void TypingStopsAtTheCharacterLimit()
     {

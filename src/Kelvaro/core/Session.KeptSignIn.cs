@@ -1,0 +1,38 @@
+using Kelvaro.Api.Types;
+using Kelvaro.Saves;
+
+namespace Kelvaro.Core;
+
+/// <summary>The sign-in kept between runs: the chosen profile and its session's keys, never the password.</summary>
+public sealed partial class Session
+{
+    private KeptSignInStore? KeptSignIns => Prefs is null ? null : new KeptSignInStore(Prefs);
+
+    /// <summary>Takes the kept sign-in out of the store; null when none is kept.</summary>
+    public KeptSignIn? TakeKeptSignIn() => KeptSignIns?.Take();
+
+    /// <summary>The kept sign-in's session was taken up again (its keys are the engine's): its profile becomes the current user.</summary>
+    public void ContinueKeptSignIn(KeptSignIn kept)
+    {
+        ArgumentNullException.ThrowIfNull(kept);
+        IsNewApi = true;
+        _login = kept.login;
+        CurrentEmail = kept.login;
+        CurrentUserId = kept.user.id;
+        Ui.UIPrimeController.I?.GoLoadingPanel(true);
+        ProfileSelectCallback(kept.user, null, reset: false);
+    }
+
+    /// <summary>The server's refresh gave the session new keys: the kept sign-in takes them.</summary>
+    public void KeepRefreshedKeys() => KeptSignIns?.UpdateKeys(RequestEngine?.transactionKey, RequestEngine?.refresh_token);
+
+    private void KeepSignIn(AuthUser user)
+    {
+        if (RequestEngine is { } api)
+        {
+            KeptSignIns?.Keep(new KeptSignIn { login = CurrentEmail ?? _login ?? "", user = user, key = api.transactionKey ?? "", refresh_token = api.refresh_token ?? "" });
+        }
+    }
+
+    private void ForgetKeptSignIn() => KeptSignIns?.Forget();
+}
