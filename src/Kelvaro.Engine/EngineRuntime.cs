@@ -19,7 +19,7 @@ namespace Kelvaro.Engine;
 public sealed class EngineRuntime
 {
     [ThreadStatic]
-    private static EngineRuntime? t_current;
+    private static EngineRuntime? s_tCurrent;
 
     private readonly List<IFrameUpdatable> _inputHooks = new();
     private readonly List<IFrameUpdatable> _lateHooks = new();
@@ -34,7 +34,7 @@ public sealed class EngineRuntime
         DelayedCalls = new DelayedCalls(Clock);
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
-        t_current = this;
+        s_tCurrent = this;
     }
 
     /// <summary>
@@ -43,8 +43,8 @@ public sealed class EngineRuntime
     /// </summary>
     public static EngineRuntime? Current
     {
-        get => t_current;
-        set => t_current = value;
+        get => s_tCurrent;
+        set => s_tCurrent = value;
     }
 
     /// <summary>Frame timing and the game-time speed.</summary>
@@ -87,7 +87,7 @@ public sealed class EngineRuntime
         _inFrame = true;
         try
         {
-            t_current = this;
+            s_tCurrent = this;
             Clock.Advance(realDeltaSeconds);
             MainThread.Drain();
             RunHooks(_inputHooks);

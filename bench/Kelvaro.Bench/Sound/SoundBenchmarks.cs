@@ -38,6 +38,6 @@ public class SoundBenchmarks
     public int CreateAudioArray200FourDigitNumbers()
     {
         _controller.CreateAudioArray(_sequence, 3f, "");
-        return _controller.sequenceAudio!.Length;
+        return _controller.SequenceAudio!.Length;
     }
 }

@@ -21,11 +21,11 @@ public class SoundLoadingBenchmarks
 
     /// <summary>What the game does at start: the tones and signals and the current language, put in place on the main thread.</summary>
     [Benchmark]
-    public int StartUp() => StartUpLoad(Language).LangResources[0].clips.Length;
+    public int StartUp() => StartUpLoad(Language).LangResources[0].Clips.Length;
 
     /// <summary>What a language change decodes in the background.</summary>
     [Benchmark]
-    public int LanguageChange() => SoundLibraryLoader.LoadSpeech(SoundPaths.DefaultRoot, Language)!.clips.Length;
+    public int LanguageChange() => SoundLibraryLoader.LoadSpeech(SoundPaths.DefaultRoot, Language)!.Clips.Length;
 
     /// <summary>Every shipped recording, as the start-up loaded them before.</summary>
     [Benchmark(Baseline = true)]

@@ -17,10 +17,10 @@ namespace Kelvaro.Desktop.Platform;
 internal static unsafe class RaylibTraceLog
 {
     [ThreadStatic]
-    private static List<string>? t_capture;
+    private static List<string>? s_tCapture;
 
     [ThreadStatic]
-    private static bool t_openingWindow;
+    private static bool s_tOpeningWindow;
 
     /// <summary>Routes Raylib's log through this class; call once, before the first other Raylib call.</summary>
     public static void Install() => Raylib.SetTraceLogCallback(&OnTraceLog);
@@ -28,14 +28,14 @@ internal static unsafe class RaylibTraceLog
     /// <summary>Opens Raylib's window; a window system that fails to start meanwhile restarts the game or ends it with a message.</summary>
     public static void OpenWindow(int width, int height, string title)
     {
-        t_openingWindow = true;
+        s_tOpeningWindow = true;
         try
         {
             Raylib.InitWindow(width, height, title);
         }
         finally
         {
-            t_openingWindow = false;
+            s_tOpeningWindow = false;
         }
     }
 
@@ -43,7 +43,7 @@ internal static unsafe class RaylibTraceLog
     public static IReadOnlyList<string> Capture(Action call, TraceLogLevel level, TraceLogLevel restoreLevel)
     {
         var lines = new List<string>();
-        t_capture = lines;
+        s_tCapture = lines;
         Raylib.SetTraceLogLevel(level);
         try
         {
@@ -52,7 +52,7 @@ internal static unsafe class RaylibTraceLog
         finally
         {
             Raylib.SetTraceLogLevel(restoreLevel);
-            t_capture = null;
+            s_tCapture = null;
         }
 
         return lines;
@@ -74,17 +74,17 @@ internal static unsafe class RaylibTraceLog
 
     private static void Forward(int level, string message)
     {
-        if (t_capture is { } capture)
+        if (s_tCapture is { } capture)
         {
             capture.Add(message);
         }
 
-        if (level >= (int)TraceLogLevel.Warning || t_capture is null)
+        if (level >= (int)TraceLogLevel.Warning || s_tCapture is null)
         {
             Console.Error.WriteLine($"{Prefix(level)}{message}");
         }
 
-        if (t_openingWindow && WindowRetry.Classify(message) is { } failure)
+        if (s_tOpeningWindow && WindowRetry.Classify(message) is { } failure)
         {
             // Raylib ignores this failure and would go on to use a window that does not exist (a crash).
             WindowRetry.RestartOrExit(failure);

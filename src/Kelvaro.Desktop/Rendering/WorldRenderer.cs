@@ -142,7 +142,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawNode(SceneNode node)
     {
-        var look = node.Material ?? DefaultMaterial;
+        var look = node.Material ?? s_defaultMaterial;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = UiRenderer.ToRaylib(look.Color);
         if (_lit)
         {
@@ -155,7 +155,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.DrawMesh(MeshFor(node.Shape!), _material, Matrix4x4.Transpose(node.Transform.WorldMatrix));
     }
 
-    private static readonly EngineMaterial DefaultMaterial = new("Default", new Kelvaro.Engine.Graphics.Color(200, 200, 200));
+    private static readonly EngineMaterial s_defaultMaterial = new("Default", new Kelvaro.Engine.Graphics.Color(200, 200, 200));
 
     private Mesh MeshFor(Shape shape)
     {

@@ -16,7 +16,7 @@ public static class Log
 {
     private static readonly object s_deliveryLock = new();
     [ThreadStatic]
-    private static bool t_delivering;
+    private static bool s_tDelivering;
     private static Func<DateTime> s_localNow = () => DateTime.Now;
 
     /// <summary>Raised for every message, on the thread that logged it.</summary>
@@ -66,7 +66,7 @@ public static class Log
 
     private static void Deliver(LogType type, string text, string? stackTrace)
     {
-        if (t_delivering)
+        if (s_tDelivering)
         {
             return;
         }
@@ -80,7 +80,7 @@ public static class Log
                 return;
             }
 
-            t_delivering = true;
+            s_tDelivering = true;
             try
             {
                 foreach (Action<LogMessage> handler in handlers.GetInvocationList().Cast<Action<LogMessage>>())
@@ -97,7 +97,7 @@ public static class Log
             }
             finally
             {
-                t_delivering = false;
+                s_tDelivering = false;
             }
         }
     }

@@ -1,4 +1,5 @@
 using Kelvaro.Engine.Audio;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Utils;
 
@@ -6,14 +7,16 @@ namespace Kelvaro.Utils;
 public sealed class LangResource
 {
     /// <summary>The language id (10 English, 27 Polish, 30 Russian, …).</summary>
-    public int lang;
+    [JsonProperty("lang")]
+    public int Lang;
 
     /// <summary>The pieces, looked up by name.</summary>
-    public AudioClip[] clips;
+    [JsonProperty("clips")]
+    public AudioClip[] Clips;
 
     public LangResource(int lang, AudioClip[] clips)
     {
-        this.lang = lang;
-        this.clips = clips ?? throw new ArgumentNullException(nameof(clips));
+        this.Lang = lang;
+        this.Clips = clips ?? throw new ArgumentNullException(nameof(clips));
     }
 }

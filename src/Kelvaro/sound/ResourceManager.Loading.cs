@@ -94,8 +94,8 @@ public sealed partial class ResourceManager
     {
         if (loading.IsCompletedSuccessfully)
         {
-            notes = loading.Result.Notes;
-            clips = loading.Result.Clips;
+            Notes = loading.Result.Notes;
+            Clips = loading.Result.Clips;
         }
         else
         {
@@ -128,7 +128,7 @@ public sealed partial class ResourceManager
 
     private void KeepOnlySpeechOf(int? language)
     {
-        LangResources = LangResources.Where(resource => resource.lang == language).ToList();
+        LangResources = LangResources.Where(resource => resource.Lang == language).ToList();
         _heldSpeech = language;
         MarkLoadedWhenComplete();
     }

@@ -25,7 +25,7 @@ public static class SoundLibraryLoader
     {
         ArgumentNullException.ThrowIfNull(soundRoot);
         ArgumentNullException.ThrowIfNull(languages);
-        var folders = new List<string> { SoundPaths.NOTES, SoundPaths.SIGNALS };
+        var folders = new List<string> { SoundPaths.Notes, SoundPaths.Signals };
         folders.AddRange(languages.Select(SpeechFolder));
         AudioClip[][] decoded = DecodeFolders(soundRoot, folders, cancellation);
         return new SoundLibrary(SpeechOf(languages, decoded.Skip(2).ToArray()), decoded[0], decoded[1]);
@@ -99,7 +99,7 @@ public static class SoundLibraryLoader
             return [];
         }
 
-        var list = Directory.GetFiles(folder, "*" + SoundPaths.EXTENSION).ToList();
+        var list = Directory.GetFiles(folder, "*" + SoundPaths.Extension).ToList();
         list.Sort(StringComparer.Ordinal);
         return list;
     }

@@ -11,7 +11,7 @@ public sealed class MultiplicationExampleTests
     }
 
     [Fact]
-    public async Task EachCallersExamples_TakeTheChosenFactorsInTurn_WithNewNumbers()
+    public async Task EachCallersExamplesTakeTheChosenFactorsInTurnWithNewNumbers()
     {
         await using ServerFixture server = await ServerFixture.StartAsync();
 
@@ -35,7 +35,7 @@ public sealed class MultiplicationExampleTests
     [InlineData(1, 2, 9)]
     [InlineData(3, 100, 999)]
     [InlineData(5, 10000, 99999)]
-    public async Task Number_HasTheAskedDigitCount(int digits, int lowest, int highest)
+    public async Task NumberHasTheAskedDigitCount(int digits, int lowest, int highest)
     {
         await using ServerFixture server = await ServerFixture.StartAsync();
 

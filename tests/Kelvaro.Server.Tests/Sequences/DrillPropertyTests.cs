@@ -9,7 +9,7 @@ namespace Kelvaro.Server.Tests.Sequences;
 public sealed class DrillPropertyTests
 {
     private const int Requests = 5000;
-    private static readonly int[] Lengths = [2, 3, 4, 5, 6, 7, 8, 9, 10, 12, 15, 20, 30, 50, 70, 100, 200];
+    private static readonly int[] s_lengths = [2, 3, 4, 5, 6, 7, 8, 9, 10, 12, 15, 20, 30, 50, 70, 100, 200];
 
     [Fact]
     public void EverySequenceIsRuleTrueExactAndTrainsTheChosenTopics()
@@ -108,7 +108,7 @@ public sealed class DrillPropertyTests
         {
             Topics = flags.Select(flag => flag + offset).ToArray(),
             Digits = 1 + draw.Next(5),
-            Count = draw.Next(4) == 0 ? 2 + draw.Next(199) : Lengths[draw.Next(Lengths.Length)],
+            Count = draw.Next(4) == 0 ? 2 + draw.Next(199) : s_lengths[draw.Next(s_lengths.Length)],
             Kind = kind,
         };
     }

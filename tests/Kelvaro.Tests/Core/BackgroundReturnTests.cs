@@ -22,7 +22,7 @@ public sealed class BackgroundReturnTests : IDisposable
     }
 
     [Fact]
-    public void DuringAHomeworkExercise_TheRoundIsAbandonedAndTheHomeworkReloaded()
+    public void DuringAHomeworkExerciseTheRoundIsAbandonedAndTheHomeworkReloaded()
     {
         _app.Session.isHomeworkSet = true;
         _app.Prime.GoKelvaroGamePanel();

@@ -13,7 +13,7 @@ public sealed class GameHelperTests : IDisposable
     public void Dispose() => _app.Dispose();
 
     [Fact]
-    public void OutsideAddresses_OpenAsWebPages()
+    public void OutsideAddressesOpenAsWebPages()
     {
         _app.Session.Stores = new StoreAddresses { CompanionPackageId = "org.example.bright vale" };
         GameHelper.LaunchAndroidApp();
@@ -24,7 +24,7 @@ public sealed class GameHelperTests : IDisposable
     }
 
     [Fact]
-    public void ResetTextLanguage_RelabelsLabelsNamedByKey_AndKeepsTheRest()
+    public void ResetTextLanguageRelabelsLabelsNamedByKeyAndKeepsTheRest()
     {
         var keyed = _app.Prime.ScreenLayer.Add(new Label("stale", "OkText"));
         var plain = _app.Prime.ScreenLayer.Add(new Label("12 + 7", "BoardNumber"));
@@ -34,7 +34,7 @@ public sealed class GameHelperTests : IDisposable
     }
 
     [Fact]
-    public void SceneLoad_ShowsTheLoadingBarUntilTheSceneIsIn()
+    public void SceneLoadShowsTheLoadingBarUntilTheSceneIsIn()
     {
         var loading = _app.Panel<Kelvaro.Ui.UILoadingPanel>(Kelvaro.Ui.PanelSlot.Loading);
         var progress = new List<float>();

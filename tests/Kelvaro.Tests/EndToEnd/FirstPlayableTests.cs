@@ -29,7 +29,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Guest_GoesFromTheGreetingsToTheGameSelection()
+    public void GuestGoesFromTheGreetingsToTheGameSelection()
     {
         ReachTheUserType();
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).GuestButton);
@@ -42,7 +42,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
     }
 
     [Fact]
-    public void DemoParent_PicksAProfileAndReachesTheHomework()
+    public void DemoParentPicksAProfileAndReachesTheHomework()
     {
         ReachTheUserType();
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
@@ -81,7 +81,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
     }
 
     [Fact]
-    public void KeyboardOnly_ReachesAProfile()
+    public void KeyboardOnlyReachesAProfile()
     {
         Assert.True(_app.Prime.IsShown(PanelSlot.Greetings));
         _app.Press(Key.Return);
@@ -103,7 +103,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
     }
 
     [Fact]
-    public void BackFromTheProfileList_ShowsTheFormWithoutTheOldLoadingLine()
+    public void BackFromTheProfileListShowsTheFormWithoutTheOldLoadingLine()
     {
         ReachTheUserType();
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
@@ -124,7 +124,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
     }
 
     [Fact]
-    public void WrongPassword_StaysOnTheFormWithItsMessage()
+    public void WrongPasswordStaysOnTheFormWithItsMessage()
     {
         ReachTheUserType();
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
@@ -142,7 +142,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
     }
 
     [Fact]
-    public void BlockedProfile_SaysWhyAndStaysOnTheList()
+    public void BlockedProfileSaysWhyAndStaysOnTheList()
     {
         ReachTheUserType();
         UIAuthorizationPanel login = SignInByKeyboard("status@kelvaro.demo", Key.KeypadEnter);

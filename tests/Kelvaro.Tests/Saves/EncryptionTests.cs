@@ -12,7 +12,7 @@ public sealed class EncryptionTests
     private readonly DESEncryption _des = new();
 
     [Fact]
-    public void EncryptingTwice_GivesDifferentTextsThatBothDecrypt()
+    public void EncryptingTwiceGivesDifferentTextsThatBothDecrypt()
     {
         const string text = "{\"name\": \"Łucja — Учень\"}";
 
@@ -27,7 +27,7 @@ public sealed class EncryptionTests
     }
 
     [Fact]
-    public void CipherText_IsTheVectorFollowedByDesCbcUnderAPbkdf2Key()
+    public void CipherTextIsTheVectorFollowedByDesCbcUnderAPbkdf2Key()
     {
         var bytes = Convert.FromBase64String(_des.Encrypt("language", s_password));
         var vector = bytes[..8];
@@ -43,7 +43,7 @@ public sealed class EncryptionTests
     [Theory]
     [InlineData("", "password")]
     [InlineData("text", "")]
-    public void Encrypt_RefusesEmptyTextOrPassword(string text, string password)
+    public void EncryptRefusesEmptyTextOrPassword(string text, string password)
     {
         Assert.ThrowsAny<ArgumentException>(() => _des.Encrypt(text, password));
     }
@@ -53,7 +53,7 @@ public sealed class EncryptionTests
     [InlineData("AAAA")]
     [InlineData("")]
     [InlineData("WRONG-PASSWORD")]
-    public void TryDecrypt_AnswersFalseAndLogsOnAnyFailure(string cipherText)
+    public void TryDecryptAnswersFalseAndLogsOnAnyFailure(string cipherText)
     {
         if (cipherText == "WRONG-PASSWORD")
         {
@@ -68,7 +68,7 @@ public sealed class EncryptionTests
     }
 
     [Fact]
-    public void DefaultPassword_HasTwentyCharactersOfStartCodePlusStep()
+    public void DefaultPasswordHasTwentyCharactersOfStartCodePlusStep()
     {
         var password = new SavePasswordSettings().BuildPassword();
 
@@ -81,7 +81,7 @@ public sealed class EncryptionTests
     [InlineData(0, 1)]
     [InlineData(100, -10)]
     [InlineData('A', 4)]
-    public void PasswordSettings_RefuseUnusableCharacters(int startCode, int step)
+    public void PasswordSettingsRefuseUnusableCharacters(int startCode, int step)
     {
         Assert.Throws<InvalidOperationException>(() => new SavePasswordSettings { StartCode = startCode, Step = step }.BuildPassword());
     }

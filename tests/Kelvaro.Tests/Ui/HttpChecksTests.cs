@@ -12,7 +12,7 @@ public sealed class HttpChecksTests : IDisposable
     public void Dispose() => EngineRuntime.Current = null;
 
     [Fact]
-    public void Checker_ReportsTheSchoolServerAnsweringAndASilentOne()
+    public void CheckerReportsTheSchoolServerAnsweringAndASilentOne()
     {
         using var server = new ScriptedServer(Reply.Json(200, "\"ok\""));
         using var checker = new HttpConnectivityChecker(_runtime.Tasks, [new Uri("http://127.0.0.1:9/")], TimeSpan.FromSeconds(2));
@@ -32,7 +32,7 @@ public sealed class HttpChecksTests : IDisposable
     }
 
     [Fact]
-    public void EndlessCheck_RepeatsOnRealTimeUntilStopped()
+    public void EndlessCheckRepeatsOnRealTimeUntilStopped()
     {
         using var server = new ScriptedServer(Reply.Json(200, "\"ok\""));
         using var checker = new HttpConnectivityChecker(_runtime.Tasks, [new Uri(server.BaseUrl + "a")]);
@@ -46,7 +46,7 @@ public sealed class HttpChecksTests : IDisposable
     }
 
     [Fact]
-    public void SpeedTest_MeasuresTheDownloadOnTheFrameClock()
+    public void SpeedTestMeasuresTheDownloadOnTheFrameClock()
     {
         using var server = new ScriptedServer(Reply.Json(200, new string('x', 20_000)));
         using var speed = new HttpSpeedTest(_runtime.Tasks, _runtime.Clock, new Uri(server.BaseUrl + "file"));
