@@ -12,7 +12,6 @@ using Kelvaro.Games;
 using Kelvaro.Saves;
 using Kelvaro.Sound;
 using Kelvaro.Ui;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Bench.Games;
 

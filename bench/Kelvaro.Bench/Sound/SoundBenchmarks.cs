@@ -4,7 +4,6 @@ using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Storage;
 using Kelvaro.Saves;
 using Kelvaro.Sound;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Bench.Sound;
 

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Kelvaro.Engine;
 using Kelvaro.Sound;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Bench.Sound;
 

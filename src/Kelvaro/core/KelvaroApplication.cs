@@ -8,7 +8,6 @@ using Kelvaro.Engine.Tasks;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Localization;
 using Kelvaro.Sound;
-using Kelvaro.Utils;
 using Kelvaro.Ui;
 using Kelvaro.Ui.Diag;
 

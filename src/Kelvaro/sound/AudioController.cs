@@ -2,7 +2,6 @@ using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Objects;
 using Kelvaro.Exercises;
 using Kelvaro.Saves;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Sound;
 

@@ -1,7 +1,7 @@
 using Kelvaro.Engine.Audio;
 using Newtonsoft.Json;
 
-namespace Kelvaro.Utils;
+namespace Kelvaro.Sound;
 
 /// <summary>The spoken-number pieces of one language.</summary>
 public sealed class LangResource

@@ -1,7 +1,7 @@
 using Kelvaro.Engine.Logging;
 using Kelvaro.Sound;
 
-namespace Kelvaro.Utils;
+namespace Kelvaro.Sound;
 
 /// <summary>
 /// Loading the recordings in the background: at start the tones, the signals and the speech of the

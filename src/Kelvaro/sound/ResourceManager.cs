@@ -2,7 +2,7 @@ using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Objects;
 using Kelvaro.Sound;
 
-namespace Kelvaro.Utils;
+namespace Kelvaro.Sound;
 
 /// <summary>
 /// Holds the recorded clips for the whole run: the speech pieces of the language in use, the digit

@@ -1,6 +1,5 @@
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Logging;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Sound;
 

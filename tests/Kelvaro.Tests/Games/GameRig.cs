@@ -13,7 +13,6 @@ using Kelvaro.Sound;
 using Kelvaro.Tests.Core;
 using Kelvaro.Tests.Sound;
 using Kelvaro.Ui;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Tests.Games;
 

@@ -4,7 +4,6 @@ using Kelvaro.Engine.Storage;
 using Kelvaro.Exercises;
 using Kelvaro.Saves;
 using Kelvaro.Sound;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Tests.Sound;
 

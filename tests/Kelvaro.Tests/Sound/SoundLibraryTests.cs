@@ -2,7 +2,6 @@ using Kelvaro.Engine;
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Sound;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Tests.Sound;
 

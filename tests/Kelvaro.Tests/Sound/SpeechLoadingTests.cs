@@ -4,7 +4,6 @@ using Kelvaro.Engine;
 using Kelvaro.Exercises;
 using Kelvaro.Sound;
 using Kelvaro.Tests.Core;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Tests.Sound;
 

@@ -1,7 +1,6 @@
 using Kelvaro.Engine.Audio;
 using Kelvaro.Exercises;
 using Kelvaro.Sound;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Tests.Sound;
 
