@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Kelvaro.Exercises;
 using Kelvaro.Games;
 using Kelvaro.Hands;
 

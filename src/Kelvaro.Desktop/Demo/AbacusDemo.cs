@@ -1,4 +1,3 @@
-using Kelvaro.Ui;
 using System.Globalization;
 using System.Numerics;
 using Kelvaro.Abacus;
@@ -6,6 +5,7 @@ using Kelvaro.Engine;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Timing;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Desktop.Demo;
 

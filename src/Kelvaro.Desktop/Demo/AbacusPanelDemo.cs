@@ -1,9 +1,9 @@
-using Kelvaro.Ui;
 using System.Globalization;
 using System.Numerics;
 using Kelvaro.Abacus;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Desktop.Demo;
 

@@ -1,10 +1,10 @@
-using Kelvaro.Engine.Logging;
 using System.Numerics;
 using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Logging;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 using EngineMaterial = Kelvaro.Engine.Graphics.Material;
 using RaylibMaterial = Raylib_cs.Material;
-using Color = Raylib_cs.Color;
 
 namespace Kelvaro.Desktop.Rendering;
 

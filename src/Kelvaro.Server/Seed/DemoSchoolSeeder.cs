@@ -1,9 +1,9 @@
+using System.Data.Common;
 using System.Globalization;
 using System.Text;
 using Kelvaro.Server.Hosting;
 using Kelvaro.Server.Security;
 using Kelvaro.Server.Storage;
-using System.Data.Common;
 using Microsoft.Extensions.Options;
 
 namespace Kelvaro.Server.Seed;

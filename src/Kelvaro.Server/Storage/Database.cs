@@ -1,9 +1,10 @@
 using System.Data.Common;
+using System.Globalization;
 using Kelvaro.Server.Hosting;
 using Kelvaro.Server.Storage.Postgres;
 using Microsoft.Data.Sqlite;
-using Npgsql;
 using Microsoft.Extensions.Options;
+using Npgsql;
 
 namespace Kelvaro.Server.Storage;
 

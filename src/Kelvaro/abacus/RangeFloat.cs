@@ -12,8 +12,8 @@ public struct RangeFloat
 
     public RangeFloat(float min, float max)
     {
-        this.Min = min;
-        this.Max = max;
+        Min = min;
+        Max = max;
     }
 
     /// <summary>The middle of the interval.</summary>

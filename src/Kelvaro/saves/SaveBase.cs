@@ -60,7 +60,7 @@ public abstract class SaveBase
     /// <summary>Binds the record to its file.</summary>
     public virtual void SetPath(string name, string path, bool isEncrypt)
     {
-        this.Name = name;
+        Name = name;
         _path = path;
         _isEncrypt = isEncrypt;
     }

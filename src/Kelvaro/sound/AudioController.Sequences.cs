@@ -1,5 +1,4 @@
 using Kelvaro.Engine.Audio;
-using Kelvaro.Exercises;
 
 namespace Kelvaro.Sound;
 

@@ -1,6 +1,5 @@
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Objects;
-using Kelvaro.Exercises;
 using Kelvaro.Saves;
 
 namespace Kelvaro.Sound;

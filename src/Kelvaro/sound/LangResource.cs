@@ -16,7 +16,7 @@ public sealed class LangResource
 
     public LangResource(int lang, AudioClip[] clips)
     {
-        this.Lang = lang;
-        this.Clips = clips ?? throw new ArgumentNullException(nameof(clips));
+        Lang = lang;
+        Clips = clips ?? throw new ArgumentNullException(nameof(clips));
     }
 }

@@ -1,5 +1,4 @@
 using Kelvaro.Engine.Logging;
-using Kelvaro.Sound;
 
 namespace Kelvaro.Sound;
 

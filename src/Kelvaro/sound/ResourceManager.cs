@@ -1,6 +1,5 @@
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Objects;
-using Kelvaro.Sound;
 
 namespace Kelvaro.Sound;
 

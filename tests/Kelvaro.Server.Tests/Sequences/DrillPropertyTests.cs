@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelvaro.Server.Sequences;
 
 namespace Kelvaro.Server.Tests.Sequences;
@@ -173,7 +174,7 @@ public sealed class DrillPropertyTests
             int n = numbers[i];
             bool firstOfMinus = i == 0 && settings.Kind == DrillKind.Minus;
             int expectedDigits = firstOfMinus ? MinusFirstDigits(settings) : settings.Digits;
-            if (Math.Abs(n).ToString().Length != expectedDigits)
+            if (Math.Abs(n).ToString(CultureInfo.InvariantCulture).Length != expectedDigits)
             {
                 yield return $"number {i} ({n}) has not {expectedDigits} digits";
             }
@@ -196,7 +197,7 @@ public sealed class DrillPropertyTests
     private static int MinusFirstDigits(DrillSettings settings)
     {
         long largest = (long)Math.Pow(10, settings.Digits) - (settings.Rounding && settings.Digits >= 2 ? 10 : 1);
-        return Math.Max(settings.Digits, ((settings.Count - 1) * largest).ToString().Length);
+        return Math.Max(settings.Digits, ((settings.Count - 1) * largest).ToString(CultureInfo.InvariantCulture).Length);
     }
 
     private static string Describe(DrillSettings settings) =>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kelvaro.Server.Tests.Sequences;
 
 /// <summary>
@@ -102,7 +104,7 @@ internal static class ReferenceRules
         }
 
         int sign = number > 0 ? 1 : -1;
-        string magnitude = Math.Abs(number).ToString();
+        string magnitude = Math.Abs(number).ToString(CultureInfo.InvariantCulture);
         while (rods.Count < magnitude.Length + 1)
         {
             rods.Add(0);

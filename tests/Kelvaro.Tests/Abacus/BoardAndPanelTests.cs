@@ -1,9 +1,9 @@
-using Kelvaro.Ui;
 using System.Numerics;
 using Kelvaro.Abacus;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Tests.Abacus;
 

@@ -2,10 +2,9 @@ using Kelvaro.Api.Types;
 using Kelvaro.Exercises;
 using Kelvaro.Games;
 
-namespace Kelvaro.Tests.Api;
-
 using Homework = Kelvaro.Api.Types.Homework;
 
+namespace Kelvaro.Tests.Api;
 public sealed class HomeworkTests
 {
     private static string ListOf(params (int Id, int Order, string Date)[] tasks) =>

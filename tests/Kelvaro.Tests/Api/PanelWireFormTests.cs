@@ -4,10 +4,9 @@ using Kelvaro.Engine.Json;
 using Kelvaro.Exercises;
 using Kelvaro.Games;
 
-namespace Kelvaro.Tests.Api;
-
 using Homework = Kelvaro.Api.Types.Homework;
 
+namespace Kelvaro.Tests.Api;
 public sealed class PanelWireFormTests
 {
     internal const string TaskJson = "{\"id\":11,\"date\":\"2021-12-08T14:12:42.47684Z\",\"game_type\":\"Ded\",\"game_topic\":\"F7\",\"width\":2,"

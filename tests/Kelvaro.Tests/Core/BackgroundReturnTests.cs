@@ -1,4 +1,3 @@
-using Kelvaro.Core;
 using Kelvaro.School;
 using Kelvaro.Ui;
 

@@ -1,6 +1,5 @@
 using Kelvaro.Core;
 using Kelvaro.Engine.Input;
-using Kelvaro.Engine.Ui;
 using Kelvaro.Tests.Core;
 using Kelvaro.Ui;
 

@@ -1,12 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Kelvaro.Abacus;
-using Kelvaro.Api;
 using Kelvaro.Core;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Exercises;
 using Kelvaro.Games;
 using Kelvaro.Localization;
 using Kelvaro.Sound;

@@ -1,5 +1,3 @@
-using Kelvaro.Hands;
-
 namespace Kelvaro.Tests.Hands;
 
 /// <summary>Plays planned steps on a number the way the abacus would and checks each is one bead move.</summary>

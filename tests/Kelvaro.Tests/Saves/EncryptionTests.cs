@@ -33,7 +33,10 @@ public sealed class EncryptionTests
         var vector = bytes[..8];
 
         var key = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(s_password), vector, 1000, HashAlgorithmName.SHA1, 8);
+        // The stored form is DES-CBC: the test decrypts it independently to pin that form.
+#pragma warning disable CA5351
         using var des = DES.Create();
+#pragma warning restore CA5351
         des.Key = key;
         var plain = des.DecryptCbc(bytes[8..], vector, PaddingMode.PKCS7);
 

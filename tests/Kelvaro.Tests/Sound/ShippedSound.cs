@@ -1,7 +1,6 @@
 using Kelvaro.Engine;
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Storage;
-using Kelvaro.Exercises;
 using Kelvaro.Saves;
 using Kelvaro.Sound;
 

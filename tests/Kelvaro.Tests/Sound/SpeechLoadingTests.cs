@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Kelvaro.Core;
 using Kelvaro.Engine;
-using Kelvaro.Exercises;
 using Kelvaro.Sound;
 using Kelvaro.Tests.Core;
 

@@ -1,5 +1,4 @@
 using Kelvaro.Engine.Audio;
-using Kelvaro.Exercises;
 using Kelvaro.Sound;
 
 namespace Kelvaro.Tests.Sound;

@@ -1,5 +1,3 @@
-using Kelvaro.Ui;
-
 namespace Kelvaro.Tests.Ui;
 
 public sealed class ConfirmAndOfflinePanelTests : IDisposable

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
 
 namespace Kelvaro.Tests.Engine.Ui;
