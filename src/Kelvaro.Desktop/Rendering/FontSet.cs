@@ -87,8 +87,8 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         foreach (var size in s_atlasSizes)
         {
-            set.TryAdd(set._regular, regular, size, codepoints);
-            set.TryAdd(set._bold, set._boldPath, size, codepoints);
+            TryAdd(set._regular, regular, size, codepoints);
+            TryAdd(set._bold, set._boldPath, size, codepoints);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

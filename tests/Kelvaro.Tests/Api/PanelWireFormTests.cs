@@ -4,9 +4,10 @@ using Kelvaro.Engine.Json;
 using Kelvaro.Exercises;
 using Kelvaro.Games;
 
-using Homework = Kelvaro.Api.Types.Homework;
+using HomeworkRecord = Kelvaro.Api.Types.Homework;
 
 namespace Kelvaro.Tests.Api;
+
 public sealed class PanelWireFormTests
 {
     internal const string TaskJson = "{\"id\":11,\"date\":\"2021-12-08T14:12:42.47684Z\",\"game_type\":\"Ded\",\"game_topic\":\"F7\",\"width\":2,"
@@ -16,7 +17,7 @@ public sealed class PanelWireFormTests
     private static readonly string[] s_taskFields =
         ["id", "date", "game_type", "game_topic", "width", "inline", "eabacus", "symmetric", "rounding", "base", "playtime", "order", "start_number", "hw_age", "extra", "age"];
 
-    internal static Homework Task(string json = TaskJson)
+    internal static HomeworkRecord Task(string json = TaskJson)
     {
         var list = JsonConventions.Read<HomeworkList>("{\"results\":[" + json + "]}")!;
         list.json = JsonConventions.ReadTree("{\"results\":[" + json + "]}");

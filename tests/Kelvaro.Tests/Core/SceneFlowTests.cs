@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Ui;
@@ -195,7 +196,7 @@ public sealed class SceneFlowTests : IDisposable
         AccessStatus? answer = topic is null ? null : new AccessStatus { game_topic = topic, digits = digits };
         _app.Session.OnGetLastTopic(result => limit = result, answer);
         Assert.Equal((expectedTopic, expectedDigits), (limit!.topic, limit.digits));
-        Assert.Equal(int.Parse(expectedTopic), _app.Session.maxTopicId);
+        Assert.Equal(int.Parse(expectedTopic, CultureInfo.InvariantCulture), _app.Session.maxTopicId);
     }
 
     [Fact]

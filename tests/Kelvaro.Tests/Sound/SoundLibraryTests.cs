@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Logging;
@@ -10,10 +11,10 @@ public sealed class SoundLibraryTests
     private static readonly string[] s_speechNames =
     [
         "PLUS", "MINUS",
-        .. Enumerable.Range(0, 100).Select(n => n.ToString()),
-        .. Enumerable.Range(1, 9).Select(n => (n * 100).ToString()),
-        .. Enumerable.Range(1, 9).Select(n => (n * 1000).ToString()),
-        .. Enumerable.Range(1, 9).Select(n => (n * 10000).ToString()),
+        .. Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)),
+        .. Enumerable.Range(1, 9).Select(n => (n * 100).ToString(CultureInfo.InvariantCulture)),
+        .. Enumerable.Range(1, 9).Select(n => (n * 1000).ToString(CultureInfo.InvariantCulture)),
+        .. Enumerable.Range(1, 9).Select(n => (n * 10000).ToString(CultureInfo.InvariantCulture)),
         "x2", "x3", "x4", "x5", "x6", "x7", "x8", "x9", "x11", "x12",
     ];
 
