@@ -18,8 +18,11 @@ namespace Kelvaro.Engine;
 /// </remarks>
 public sealed class EngineRuntime
 {
+    // t_ marks a thread-static field (one value per thread), unlike the s_ of a plain static.
+#pragma warning disable IDE1006
     [ThreadStatic]
-    private static EngineRuntime? s_tCurrent;
+    private static EngineRuntime? t_current;
+#pragma warning restore IDE1006
 
     private readonly List<IFrameUpdatable> _inputHooks = new();
     private readonly List<IFrameUpdatable> _lateHooks = new();
@@ -34,7 +37,7 @@ public sealed class EngineRuntime
         DelayedCalls = new DelayedCalls(Clock);
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
-        s_tCurrent = this;
+        t_current = this;
     }
 
     /// <summary>
@@ -43,8 +46,8 @@ public sealed class EngineRuntime
     /// </summary>
     public static EngineRuntime? Current
     {
-        get => s_tCurrent;
-        set => s_tCurrent = value;
+        get => t_current;
+        set => t_current = value;
     }
 
     /// <summary>Frame timing and the game-time speed.</summary>
@@ -87,7 +90,7 @@ public sealed class EngineRuntime
         _inFrame = true;
         try
         {
-            s_tCurrent = this;
+            t_current = this;
             Clock.Advance(realDeltaSeconds);
             MainThread.Drain();
             RunHooks(_inputHooks);

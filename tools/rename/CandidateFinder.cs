@@ -165,7 +165,8 @@ internal sealed class CandidateFinder
     {
         if (member is IFieldSymbol field && field.DeclaredAccessibility == Accessibility.Private && !field.IsConst)
         {
-            return NameRules.PrivateField(field.Name, field.IsStatic);
+            bool threadStatic = field.GetAttributes().Any(a => a.AttributeClass?.Name == "ThreadStaticAttribute");
+            return NameRules.PrivateField(field.Name, field.IsStatic, threadStatic);
         }
 
         return NameRules.Pascal(member.Name);

@@ -75,12 +75,14 @@ internal static class NameRules
         return pascal[..lower].ToLowerInvariant() + pascal[lower..];
     }
 
-    public static string PrivateField(string name, bool isStatic) =>
-        (isStatic ? "s_" : "_") + Camel(StripFieldPrefix(name));
+    /// <summary>"_count" for an instance field, "s_count" for a static one, "t_count" for a thread-static one.</summary>
+    public static string PrivateField(string name, bool isStatic, bool isThreadStatic = false) =>
+        (isThreadStatic ? "t_" : isStatic ? "s_" : "_") + Camel(StripFieldPrefix(name));
 
     private static string StripFieldPrefix(string name)
     {
-        if (name.StartsWith("s_", StringComparison.Ordinal) || name.StartsWith("m_", StringComparison.Ordinal))
+        if (name.StartsWith("s_", StringComparison.Ordinal) || name.StartsWith("m_", StringComparison.Ordinal)
+            || name.StartsWith("t_", StringComparison.Ordinal))
         {
             return name[2..];
         }

@@ -87,8 +87,13 @@ public static class ServerLoadBench
     {
         using var content = new FormUrlEncodedContent(new Dictionary<string, string>
         {
-            ["topic"] = "{\"data\":[0,0,1,0,0,0,0,0,0,0,0,0,0]}", ["digits"] = "2", ["count"] = "10", ["type"] = "1",
-            ["optype"] = "", ["opnum"] = "", ["random"] = "0",
+            ["topic"] = "{\"data\":[0,0,1,0,0,0,0,0,0,0,0,0,0]}",
+            ["digits"] = "2",
+            ["count"] = "10",
+            ["type"] = "1",
+            ["optype"] = "",
+            ["opnum"] = "",
+            ["random"] = "0",
         });
         using HttpResponseMessage answer = await http.PostAsync("api/getFlashSeq", content);
         answer.EnsureSuccessStatusCode();
@@ -183,10 +188,18 @@ public static class ServerLoadBench
                     {
                         Content = new FormUrlEncodedContent(new Dictionary<string, string>
                         {
-                            ["game_type"] = "Ded", ["width"] = "1", ["topic"] = "S3",
+                            ["game_type"] = "Ded",
+                            ["width"] = "1",
+                            ["topic"] = "S3",
                             ["operations"] = "[{\"operation\":\"0+1\",\"time\":1000},{\"operation\":\"1+2\",\"time\":1000}]",
-                            ["eabacus"] = "false", ["inline"] = "false", ["symmetric"] = "false", ["rounding"] = "false",
-                            ["base"] = "0", ["task_type"] = "2", ["success"] = "true", ["result_id"] = resultId,
+                            ["eabacus"] = "false",
+                            ["inline"] = "false",
+                            ["symmetric"] = "false",
+                            ["rounding"] = "false",
+                            ["base"] = "0",
+                            ["task_type"] = "2",
+                            ["success"] = "true",
+                            ["result_id"] = resultId,
                         }),
                     };
                     request.Headers.TryAddWithoutValidation("authorization", "Basic " + token);

@@ -15,8 +15,11 @@ namespace Kelvaro.Engine.Logging;
 public static class Log
 {
     private static readonly object s_deliveryLock = new();
+    // t_ marks a thread-static field (one value per thread), unlike the s_ of a plain static.
+#pragma warning disable IDE1006
     [ThreadStatic]
-    private static bool s_tDelivering;
+    private static bool t_delivering;
+#pragma warning restore IDE1006
     private static Func<DateTime> s_localNow = () => DateTime.Now;
 
     /// <summary>Raised for every message, on the thread that logged it.</summary>
@@ -66,7 +69,7 @@ public static class Log
 
     private static void Deliver(LogType type, string text, string? stackTrace)
     {
-        if (s_tDelivering)
+        if (t_delivering)
         {
             return;
         }
@@ -80,7 +83,7 @@ public static class Log
                 return;
             }
 
-            s_tDelivering = true;
+            t_delivering = true;
             try
             {
                 foreach (Action<LogMessage> handler in handlers.GetInvocationList().Cast<Action<LogMessage>>())
@@ -97,7 +100,7 @@ public static class Log
             }
             finally
             {
-                s_tDelivering = false;
+                t_delivering = false;
             }
         }
     }

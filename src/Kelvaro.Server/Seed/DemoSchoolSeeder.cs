@@ -47,7 +47,7 @@ public sealed partial class DemoSchoolSeeder
                 ("$name", DemoSchool.GroupName), ("$message", DemoSchool.GroupMessage));
             // The store numbers the group (PostgreSQL's counter would not know of an id written by hand).
             using DbCommand findGroup = connection.Command(transaction, "SELECT MIN(id) FROM groups WHERE name = $name", ("$name", DemoSchool.GroupName));
-            long group = Convert.ToInt64(findGroup.ExecuteScalar());
+            long group = Convert.ToInt64(findGroup.ExecuteScalar(), CultureInfo.InvariantCulture);
             foreach (DemoProfile profile in DemoSchool.Profiles)
             {
                 Run(connection, transaction,

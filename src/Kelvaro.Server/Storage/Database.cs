@@ -1,5 +1,4 @@
 using System.Data.Common;
-using System.Globalization;
 using Kelvaro.Server.Hosting;
 using Kelvaro.Server.Storage.Postgres;
 using Microsoft.Data.Sqlite;

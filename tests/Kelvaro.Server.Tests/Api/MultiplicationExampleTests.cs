@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelvaro.Server.Tests.Support;
 
 namespace Kelvaro.Server.Tests.Api;
@@ -6,7 +7,7 @@ public sealed class MultiplicationExampleTests
 {
     private static async Task<(int Abacus, int Factor)> ExampleAsync(ServerFixture server, string? token, string factors, int digits)
     {
-        Answer answer = await server.PostAsync("api/getMultSeq", token, ("factors", "{\"data\":" + factors + "}"), ("digits", digits.ToString()));
+        Answer answer = await server.PostAsync("api/getMultSeq", token, ("factors", "{\"data\":" + factors + "}"), ("digits", digits.ToString(CultureInfo.InvariantCulture)));
         return (answer.Json["abacus"]!.GetValue<int>(), answer.Json["factor"]!.GetValue<int>());
     }
 

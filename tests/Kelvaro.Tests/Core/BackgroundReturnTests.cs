@@ -1,4 +1,3 @@
-using Kelvaro.School;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Tests.Core;

@@ -26,7 +26,13 @@ public sealed class StatManagerTests : IDisposable
 
     private static StatisticsRequest Drill(GameType type, int[] topicFlags, int result = 1) => new()
     {
-        gameType = (int)type, theme = new Topic { data = topicFlags }, speed = 0.7f, digits = 2, actions = 6, result = result, calculate = 1,
+        gameType = (int)type,
+        theme = new Topic { data = topicFlags },
+        speed = 0.7f,
+        digits = 2,
+        actions = 6,
+        result = result,
+        calculate = 1,
     };
 
     [Fact]
