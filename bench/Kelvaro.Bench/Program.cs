@@ -18,6 +18,12 @@ public static class Program
             return Server.ServerLoadBench.RunAsync().GetAwaiter().GetResult();
         }
 
+        // "store-load" runs a mixed game load on SQLite and on PostgreSQL with one and two instances.
+        if (args is ["store-load"])
+        {
+            return Server.StoreLoadBench.RunAsync().GetAwaiter().GetResult();
+        }
+
         // "answer-memory" and "slow-commit" run the game's request engine against hostile servers on loopback.
         if (args is ["answer-memory"])
         {

@@ -200,6 +200,12 @@ internal sealed class DesktopHost : IDisposable
             case AbacusDemoOptions.PanelDemo:
                 AbacusPanelDemo.Start(context, new AbacusDemoOptions(_options.Paint, _options.Script));
                 return;
+            case RoomDemo.Name:
+                RoomDemo.Start(context);
+                return;
+            case HandsDemo.Name:
+                HandsDemo.Start(context);
+                return;
         }
 
         _game = GameStart.Begin(context, _options.PanelUrl, _options.ClassicUrl);

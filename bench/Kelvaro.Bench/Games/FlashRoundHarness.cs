@@ -29,6 +29,7 @@ internal sealed class FlashRoundHarness
     private readonly EngineRuntime _runtime;
     private readonly KelvaroScreens _screens;
     private readonly Recorder _recorder;
+    private readonly SoundOffsetProbe _sound;
 
     public FlashRoundHarness(double delay)
     {
@@ -39,11 +40,13 @@ internal sealed class FlashRoundHarness
         prime.SetPanel(PanelSlot.Profile, new InvisiblePanel());
         var session = _runtime.Objects.Add(new Session { Texts = new Localization.Lang(Localization.FileTextResources.Shipped(), Session.LANGUAGE_PATH, "English"), Token = "bench-pupil", status = Session.STATUS_ACTIVE });
         Session.SetInstance(session);
+        session.Screens = new ShellScreenFlow(prime);
         var resources = _runtime.Objects.Add(new ResourceManager());
         resources.Fill(s_sounds.Value);
         string prefs = Path.Combine(Path.GetTempPath(), "kelvaro-bench-flash-prefs.json");
+        _sound = new SoundOffsetProbe(_runtime.Clock);
         _runtime.Objects.Add(new AudioController(
-            new SilentAudioDevice(_runtime.Clock),
+            _sound,
             new SecurePrefs(new PreferenceStore(prefs), new DESEncryption(), new SavePasswordSettings().BuildPassword()),
             resources,
             () => SpeechLanguage.English));
@@ -64,6 +67,7 @@ internal sealed class FlashRoundHarness
     public Timing Play(int fps, int seed)
     {
         _recorder.Clear();
+        _sound.Started.Clear();
         _screens.KelvaroPanel.StartButton.Activate();
         var random = new Random(seed);
         double nominal = 1.0 / fps;
@@ -93,6 +97,9 @@ internal sealed class FlashRoundHarness
 
         timing.EndDrift = equals - schedule.End;
         timing.Count = numbers.Count;
+
+        // Time scale 1: the game clock the board is noted on and the real clock of the clips agree.
+        timing.SoundOffsets = _sound.Offsets(numbers.Select(n => n.Shown).ToList());
 
         // Leave the round for the next play.
         _screens.GamePanel.OnClose();
@@ -157,6 +164,9 @@ internal sealed class FlashRoundHarness
         /// <summary>When "=" came, less when the schedule put it (positive: late).</summary>
         public double EndDrift { get; set; }
 
+        /// <summary>For each number, how long after its picture its sound is heard (seconds).</summary>
+        public IReadOnlyList<double> SoundOffsets { get; set; } = [];
+
         public bool WithinOneFrame => WorstSlotError < LongestFrame && WorstShownError < LongestFrame && EndDrift >= 0 && EndDrift < LongestFrame;
 
         public void Add(double slotError, double shownError)
@@ -214,7 +224,7 @@ internal sealed class FlashRoundHarness
         public void RequestKelvaroSequence(IReadOnlyList<int> themeIds, GameType gameType, int length, int capacity, string optypeStr, string opnumStr, bool random, Action<SequenceResponse?> callback) =>
             runtime.DelayedCalls.Schedule(this, "sequence", () => callback(new SequenceResponse { sequence = _texts }), 0);
 
-        public void RequestWriteResult(Action<bool> callback, IReadOnlyList<int> themeIds, GameType gameType, float speed, int calculate, int capacity, int correctAnswer, int inputAnswer, bool oneString, string optype, string opnum, int actions, IRoundNumbers host) =>
+        public void WriteResult(DrillResult result, Action<bool> callback) =>
             runtime.DelayedCalls.Schedule(this, "result", () => callback(true), 1);
     }
 }

@@ -37,6 +37,10 @@ public class FlashTimingBenchmarks
                     System.Globalization.CultureInfo.InvariantCulture,
                     "  (waits chained one after another on the same frames would end {0:F1} ms late)",
                     FlashRoundHarness.ChainedWaitsDrift(delay, fps, seed: fps) * 1000));
+                Console.WriteLine(
+                    $"  sound after picture (device latency {SoundOffsetProbe.DeviceLatency * 1000:F1} ms): the round as it plays now " +
+                    $"{SoundOffsetProbe.Describe(timing.SoundOffsets)}; clips started ahead by the latency " +
+                    SoundOffsetProbe.Describe(SoundOffsetProbe.OffsetsWithLead(delay, fps, seed: fps, FlashRoundHarness.Numbers)));
             }
         }
 

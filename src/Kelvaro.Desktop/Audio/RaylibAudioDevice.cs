@@ -1,3 +1,5 @@
+using System.Globalization;
+using Kelvaro.Desktop.Platform;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Logging;
@@ -31,6 +33,9 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IFrameUpdatable, IDispos
 
     public bool IsAudible => true;
 
+    /// <summary>The device's buffer, as Raylib reported it when the device opened (0 when it did not say).</summary>
+    public double OutputLatencySeconds { get; private init; }
+
     public bool ListenerEnabled
     {
         get => _listenerEnabled;
@@ -46,10 +51,13 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IFrameUpdatable, IDispos
     {
         try
         {
-            Raylib.InitAudioDevice();
+            // Raylib tells the device's buffer size only in its log: read at Info level while the device opens.
+            var report = RaylibTraceLog.Capture(Raylib.InitAudioDevice, TraceLogLevel.Info, TraceLogLevel.Warning);
             if (Raylib.IsAudioDeviceReady())
             {
-                return new RaylibAudioDevice();
+                var device = new RaylibAudioDevice { OutputLatencySeconds = AudioDeviceReport.OutputLatencySeconds(report) };
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"Sound output latency {device.OutputLatencySeconds * 1000:0.0} ms"));
+                return device;
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -9,7 +9,8 @@ namespace Kelvaro.Desktop.Platform;
 /// <c>--speak "en:+7 -3 +12"</c> says the numbers as a flash round would and exits; <c>--popup TYPE</c>
 /// shows a sample popup of that type (default, classic or buttons) over the first screen; <c>--demo widgets</c>
 /// shows the widget demo instead of the game, <c>--demo abacus</c> the touch abacus and <c>--demo abacus-panel</c>
-/// the screen abacus, where <c>--paint correct|wrong</c> and <c>--script drag</c> set them up for screenshots;
+/// the screen abacus, <c>--demo room</c> the 3-D classroom with its camera places and <c>--demo hands</c> both hands
+/// going through their clips, where <c>--paint correct|wrong</c> and <c>--script drag</c> set them up for screenshots;
 /// <c>--panel-url URL</c> and <c>--classic-url URL</c> set the school servers' base addresses (the stand-in
 /// servers start only for an address that is set nowhere).
 /// </summary>
@@ -19,7 +20,7 @@ internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? Ben
     public const int DefaultHeight = 720;
 
     public static string Usage =>
-        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR] [--speak \"LANG:NUMBERS\"] [--popup default|classic|buttons] [--demo widgets|abacus|abacus-panel] [--paint correct|wrong] [--script drag] [--panel-url URL] [--classic-url URL]";
+        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR] [--speak \"LANG:NUMBERS\"] [--popup default|classic|buttons] [--demo widgets|abacus|abacus-panel|room|hands] [--paint correct|wrong] [--script drag] [--panel-url URL] [--classic-url URL]";
 
     /// <summary>Parses the arguments; unknown options are an error with a message, not a crash.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string? error)
@@ -105,9 +106,10 @@ internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? Ben
                     break;
                 case "--demo":
                     var demo = Next();
-                    if (demo is not ("widgets" or Kelvaro.Desktop.Demo.AbacusDemoOptions.AbacusDemo or Kelvaro.Desktop.Demo.AbacusDemoOptions.PanelDemo))
+                    if (demo is not ("widgets" or Kelvaro.Desktop.Demo.AbacusDemoOptions.AbacusDemo or Kelvaro.Desktop.Demo.AbacusDemoOptions.PanelDemo
+                        or Kelvaro.Desktop.Demo.RoomDemo.Name or Kelvaro.Desktop.Demo.HandsDemo.Name))
                     {
-                        error = "--demo needs the name of a demo: widgets, abacus or abacus-panel.";
+                        error = "--demo needs the name of a demo: widgets, abacus, abacus-panel, room or hands.";
                         return false;
                     }
 

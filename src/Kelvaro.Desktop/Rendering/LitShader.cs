@@ -1,19 +1,25 @@
 namespace Kelvaro.Desktop.Rendering;
 
-/// <summary>GLSL of the 3-D scene: Lambert light with ambient, a faint back fill and a Blinn highlight.</summary>
+/// <summary>
+/// GLSL of the 3-D scene: Lambert light with ambient, a faint back fill and a Blinn highlight, over the
+/// material's colour times its texture (a white texel for untextured meshes).
+/// </summary>
 internal static class LitShader
 {
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec2 fragTexCoord;
         void main()
         {
+            fragTexCoord = vertexTexCoord;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -24,6 +30,8 @@ internal static class LitShader
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform float ambient;
@@ -41,8 +49,9 @@ internal static class LitShader
             float fill = max(dot(n, -l), 0.0) * 0.12;
             vec3 h = normalize(l + v);
             float highlight = pow(max(dot(n, h), 0.0), 40.0) * gloss;
-            vec3 color = colDiffuse.rgb * (ambient + (1.0 - ambient) * diffuse + fill + emission) + vec3(highlight);
-            finalColor = vec4(min(color, vec3(1.0)), colDiffuse.a);
+            vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 color = texel.rgb * (ambient + (1.0 - ambient) * diffuse + fill + emission) + vec3(highlight);
+            finalColor = vec4(min(color, vec3(1.0)), texel.a);
         }
         """;
 }

@@ -1,37 +1,51 @@
+using Kelvaro.Engine.Logging;
 using System.Numerics;
 using Kelvaro.Engine.Graphics;
-using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Scene3D.Meshes;
+using Kelvaro.Engine.Scene3D.Textures;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using EngineMaterial = Kelvaro.Engine.Graphics.Material;
 using RaylibMaterial = Raylib_cs.Material;
+using Color = Raylib_cs.Color;
 
 namespace Kelvaro.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3-D world into a window rectangle with a small lit shader (one directional light, ambient,
-/// a soft highlight). Meshes are built once per distinct shape and kept until the host closes.
+/// a soft highlight, the material's texture). Opaque nodes go first, then translucent ones from the
+/// farthest to the nearest without writing depth, so glass and faded parts blend over what is behind
+/// them. Meshes and textures are uploaded once and freed a little after no node uses them any more.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
     private const float NearPlane = 0.05f;
     private const float FarPlane = 500f;
 
-    private readonly Dictionary<Shape, Mesh> _meshes = [];
+    // Looking for meshes and textures that no node holds any more costs a walk of the whole tree, so it is
+    // done about once a second, not every frame.
+    private const int SweepEveryFrames = 60;
+
+    private readonly SceneMeshCache _meshes = new();
+    private readonly SceneTextureCache _textures = new();
+    private readonly List<SceneNode> _opaque = [];
+    private readonly List<(SceneNode Node, float Depth)> _translucent = [];
     private readonly Shader _shader;
     private readonly RaylibMaterial _material;
+    private readonly Texture2D _white;
     private readonly int _lightDirLoc;
     private readonly int _ambientLoc;
     private readonly int _viewPosLoc;
     private readonly int _glossLoc;
     private readonly int _emissionLoc;
     private readonly bool _lit;
+    private int _framesSinceSweep;
 
     public WorldRenderer()
     {
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _lit = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
         _material = Raylib.LoadMaterialDefault();
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         if (_lit)
         {
             _material.Shader = _shader;
@@ -47,9 +61,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>Meshes given as triangles that are on the GPU now (for checks that nodes' meshes are freed).</summary>
+    public int UploadedMeshCount => _meshes.UploadedMeshCount;
+
+    public int UploadedTextureCount => _textures.Count;
+
     /// <summary>Draws <paramref name="world"/> into <paramref name="screenRect"/> (window pixels), over a background fill.</summary>
     public void Draw(World3D world, Rectangle screenRect, Color background)
     {
+        if (++_framesSinceSweep >= SweepEveryFrames)
+        {
+            Sweep(world);
+        }
+
         if (screenRect.Width < 1 || screenRect.Height < 1)
         {
             return;
@@ -94,30 +118,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.SetShaderValue(_shader, _viewPosLoc, eye, ShaderUniformDataType.Vec3);
         }
 
-        var translucent = new List<SceneNode>();
-        foreach (var node in world.ActiveNodes())
+        Sort(world);
+        foreach (var node in _opaque)
         {
-            if (node.Shape is null || !node.IsRendered)
-            {
-                continue;
-            }
-
-            if ((node.Material?.Color.A ?? 255) < 255)
-            {
-                translucent.Add(node);
-            }
-            else
-            {
-                DrawNode(node);
-            }
+            DrawNode(node);
         }
 
-        foreach (var node in translucent)
+        // Back to front, without writing depth: a translucent part never hides another behind it. Back
+        // faces are culled so a closed translucent shape shows only its near side.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        foreach (var (node, _) in _translucent)
         {
             DrawNode(node);
         }
 
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -128,22 +147,76 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes.Values)
-        {
-            Raylib.UnloadMesh(mesh);
-        }
-
-        _meshes.Clear();
+        _meshes.Dispose();
+        _textures.Dispose();
         if (_lit)
         {
             Raylib.UnloadShader(_shader);
         }
     }
 
+    /// <summary>Frees what no node of <paramref name="world"/> (shown or hidden) holds any more.</summary>
+    public void Sweep(World3D world)
+    {
+        _framesSinceSweep = 0;
+        var meshes = new HashSet<MeshData>();
+        var textures = new HashSet<TextureData>();
+        var stack = new Stack<SceneNode>(world.Roots);
+        while (stack.Count > 0)
+        {
+            var node = stack.Pop();
+            if (node.Shape is MeshShape mesh)
+            {
+                meshes.Add(mesh.Mesh);
+            }
+
+            if (node.Material?.Texture is { } texture)
+            {
+                textures.Add(texture);
+            }
+
+            foreach (var child in node.Children)
+            {
+                stack.Push(child);
+            }
+        }
+
+        _meshes.KeepOnly(meshes);
+        _textures.KeepOnly(textures);
+    }
+
+    private void Sort(World3D world)
+    {
+        _opaque.Clear();
+        _translucent.Clear();
+        var eye = world.Camera.Position;
+        var forward = world.Camera.Forward;
+        foreach (var node in world.ActiveNodes())
+        {
+            if (node.Shape is not { } shape || !node.IsRendered)
+            {
+                continue;
+            }
+
+            if (node.Material?.IsTranslucent == true)
+            {
+                var center = node.Transform.TransformPoint(_meshes.Get(shape).Center);
+                _translucent.Add((node, Vector3.Dot(center - eye, forward)));
+            }
+            else
+            {
+                _opaque.Add(node);
+            }
+        }
+
+        _translucent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+    }
+
     private void DrawNode(SceneNode node)
     {
-        var look = node.Material ?? s_defaultMaterial;
+        var look = node.Material ?? DefaultMaterial;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = UiRenderer.ToRaylib(look.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = look.Texture is { } texture && _textures.Get(texture) is { } uploaded ? uploaded : _white;
         if (_lit)
         {
             var gloss = look.Glossiness;
@@ -152,28 +225,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.SetShaderValue(_shader, _emissionLoc, emission, ShaderUniformDataType.Float);
         }
 
-        Raylib.DrawMesh(MeshFor(node.Shape!), _material, Matrix4x4.Transpose(node.Transform.WorldMatrix));
+        Raylib.DrawMesh(_meshes.Get(node.Shape!).Mesh, _material, Matrix4x4.Transpose(node.Transform.WorldMatrix));
     }
 
-    private static readonly EngineMaterial s_defaultMaterial = new("Default", new Kelvaro.Engine.Graphics.Color(200, 200, 200));
-
-    private Mesh MeshFor(Shape shape)
-    {
-        if (_meshes.TryGetValue(shape, out var cached))
-        {
-            return cached;
-        }
-
-        var data = MeshBuilder.Build(shape, 48);
-        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
-        data.Positions.CopyTo(mesh.VerticesAs<float>());
-        data.Normals.CopyTo(mesh.NormalsAs<float>());
-        data.Indices.CopyTo(mesh.IndicesAs<ushort>());
-        Raylib.UploadMesh(ref mesh, false);
-        _meshes[shape] = mesh;
-        return mesh;
-    }
+    private static readonly EngineMaterial DefaultMaterial = new("Default", new Kelvaro.Engine.Graphics.Color(200, 200, 200));
 }

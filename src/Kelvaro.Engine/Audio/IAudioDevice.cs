@@ -11,6 +11,12 @@ public interface IAudioDevice
 
     /// <summary>Creates a source, the thing a clip is played on.</summary>
     IAudioSource CreateSource(string name);
+
+    /// <summary>
+    /// Seconds between starting a clip and hearing it: the device's output buffer. A clip meant to be heard
+    /// with a picture is started this much ahead of it. 0 where the device does not know (or makes no sound).
+    /// </summary>
+    double OutputLatencySeconds => 0;
 }
 
 /// <summary>A player of clips: one main clip (<see cref="Play"/>) plus any number of one-shots over it.</summary>

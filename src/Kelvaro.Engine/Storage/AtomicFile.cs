@@ -42,9 +42,9 @@ public static class AtomicFile
         ArgumentNullException.ThrowIfNull(writeContent);
         string fullPath = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(fullPath);
-        if (folder is not null)
+        if (folder is not null && !Directory.Exists(folder))
         {
-            Directory.CreateDirectory(folder);
+            PrivateFiles.CreateFolder(folder);
         }
 
         string tempPath = TempPathFor(fullPath);

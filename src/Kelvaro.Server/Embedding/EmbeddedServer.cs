@@ -35,7 +35,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
     public static async Task<EmbeddedServer> StartAsync(string dataDir, TimeSpan timeout, CancellationToken cancel = default)
     {
         Directory.CreateDirectory(dataDir);
-        var log = new StreamWriter(Path.Combine(dataDir, "server.log"), append: true) { AutoFlush = true };
+        StreamWriter log = OpenLog(Path.Combine(dataDir, "server.log"));
         Process process = Launch(dataDir);
         var ready = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
         process.OutputDataReceived += (_, line) => OnLine(line.Data, log, ready);
@@ -111,6 +111,19 @@ public sealed class EmbeddedServer : IAsyncDisposable
         return Process.Start(start) ?? throw new InvalidOperationException("The school server could not be started.");
     }
 
+    /// <summary>The server's log file; on a disk that takes no writes the server starts without one.</summary>
+    private static StreamWriter OpenLog(string path)
+    {
+        try
+        {
+            return new StreamWriter(path, append: true) { AutoFlush = true };
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return StreamWriter.Null;
+        }
+    }
+
     private static void OnLine(string? line, StreamWriter log, TaskCompletionSource<Uri> ready)
     {
         if (line is null)
@@ -120,7 +133,14 @@ public sealed class EmbeddedServer : IAsyncDisposable
 
         lock (log)
         {
-            log.WriteLine(line);
+            try
+            {
+                log.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down with the server's log; the line is dropped.
+            }
         }
 
         int marker = line.IndexOf(ReadyMarker, StringComparison.Ordinal);

@@ -28,7 +28,7 @@ public static class UserEndpoints
     private static IResult Statistics(HttpRequest request, AuthService auth, HomeworkService homework, bool simulator)
     {
         Caller caller = auth.Authorize(request);
-        return PanelAnswer.Member(caller.Keys, "statistic", homework.Statistics(caller.Profile, simulator));
+        return PanelAnswer.Whole(caller.Keys, homework.Statistics(caller.Profile, simulator, StatisticsPaging.Read(request.Query)));
     }
 
     private static IResult Cards(HttpRequest request, AuthService auth, CardStore cards)

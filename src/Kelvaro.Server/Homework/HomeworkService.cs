@@ -152,25 +152,28 @@ public sealed class HomeworkService
         return Guid.TryParse(text, out Guid id) ? id.ToString("D") : throw ApiException.BadRequest(ErrorTexts.Invalid("result_id"));
     }
 
-    public List<StatisticWire> Statistics(ProfileRow caller, bool simulator)
+    public StatisticPageWire Statistics(ProfileRow caller, bool simulator, StatisticsPaging paging)
     {
-        return _statistics.List(caller.Id, simulator).Select(row => new StatisticWire
-        {
-            Date = row.Date,
-            GameType = row.GameType,
-            GameTopic = row.GameTopic,
-            Width = row.Width,
-            Inline = row.Inline,
-            Eabacus = row.Eabacus,
-            Symmetric = row.Symmetric,
-            Rounding = row.Rounding,
-            Base = row.Base,
-            Result = row.Result,
-            Time = row.Time,
-            Seq = row.Seq,
-            IsSimulator = row.IsSimulator,
-            CorrectAnswers = row.Correct,
-            IncorrectAnswers = row.Incorrect,
-        }).ToList();
+        (List<StatisticRow> rows, long total) = _statistics.Page(caller.Id, simulator, paging.Page, paging.PerPage);
+        return new StatisticPageWire(rows.Select(ToWire).ToList(), paging.Page, paging.PerPage, total);
     }
+
+    private static StatisticWire ToWire(StatisticRow row) => new()
+    {
+        Date = row.Date,
+        GameType = row.GameType,
+        GameTopic = row.GameTopic,
+        Width = row.Width,
+        Inline = row.Inline,
+        Eabacus = row.Eabacus,
+        Symmetric = row.Symmetric,
+        Rounding = row.Rounding,
+        Base = row.Base,
+        Result = row.Result,
+        Time = row.Time,
+        Seq = row.Seq,
+        IsSimulator = row.IsSimulator,
+        CorrectAnswers = row.Correct,
+        IncorrectAnswers = row.Incorrect,
+    };
 }

@@ -25,7 +25,13 @@ public static class ServerApp
     /// </summary>
     public static WebApplication Build(string[] args, Action<ServerOptions>? configure = null, TimeProvider? time = null)
     {
-        WebApplicationBuilder builder = WebApplication.CreateBuilder(ExpandShortOptions(args));
+        // The program's own folder, not the working directory: started from anywhere, it still finds
+        // its appsettings.json.
+        WebApplicationBuilder builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = ExpandShortOptions(args),
+            ContentRootPath = AppContext.BaseDirectory,
+        });
         builder.Services.Configure<ServerOptions>(builder.Configuration.GetSection(ServerOptions.SectionName));
         if (configure is not null)
         {
@@ -89,11 +95,23 @@ public static class ServerApp
         ClassicEndpoints.Map(app);
 
         // Opening the database creates and migrates it; the demo school follows.
-        app.Services.GetRequiredService<Database>();
-        if (app.Services.GetRequiredService<IOptions<ServerOptions>>().Value.SeedDemoSchool)
+        Database database = app.Services.GetRequiredService<Database>();
+        if (database.IsReadOnly)
         {
-            app.Services.GetRequiredService<DemoSchoolSeeder>().Seed();
-            app.Services.GetRequiredService<DemoTeacherSeeder>().Seed();
+            app.Logger.LogWarning("The demo school is not seeded while the database cannot be written");
+        }
+        else if (app.Services.GetRequiredService<IOptions<ServerOptions>>().Value.SeedDemoSchool)
+        {
+            try
+            {
+                app.Services.GetRequiredService<DemoSchoolSeeder>().Seed();
+                app.Services.GetRequiredService<DemoTeacherSeeder>().Seed();
+            }
+            catch (Exception fault) when (StorageUnavailable.Is(fault))
+            {
+                // The disk filled up during the seed: the server starts on what is there.
+                app.Logger.LogWarning("The demo school could not be seeded: {Message}", fault.Message);
+            }
         }
 
         return app;

@@ -51,6 +51,13 @@ public sealed class ErrorHandling
             // The form reader's own limits (value or key length) end here.
             await WriteAsync(context, StatusCodes.Status413PayloadTooLarge, ErrorTexts.TooLarge, "");
         }
+        catch (Exception fault) when (Storage.StorageUnavailable.Is(fault) && !context.RequestAborted.IsCancellationRequested)
+        {
+            // Nothing was stored; the client keeps its data and sends it again later. No log upload is
+            // asked for: it could not be stored either.
+            _logger.LogWarning("Request {Path} could not be stored: {Message}", context.Request.Path, fault.Message);
+            await WriteAsync(context, StatusCodes.Status503ServiceUnavailable, ErrorTexts.StorageUnavailable, "");
+        }
         catch (Exception fault) when (!context.RequestAborted.IsCancellationRequested)
         {
             string idError = Guid.NewGuid().ToString("N");

@@ -20,6 +20,7 @@ public static class ErrorTexts
     public const string Internal = "Internal server error";
     public const string TooManyLogins = "Too many login attempts, try again later";
     public const string TooManyReports = "Too many error reports, try again later";
+    public const string StorageUnavailable = "The server cannot store anything right now (its disk is full or read-only); nothing was saved, try again later";
 
     public static string CompletedDays(int days) => $"Completed {days} days homework";
 

@@ -158,6 +158,9 @@ internal static class Migrations
         CREATE UNIQUE INDEX statistics_by_result ON statistics(profile_id, result_id) WHERE result_id IS NOT NULL;
         """,
         """
+        CREATE INDEX statistics_by_date ON statistics(profile_id, is_simulator, date, id);
+        """,
+        """
         CREATE TABLE schools (
             id INTEGER PRIMARY KEY,
             name TEXT NOT NULL UNIQUE

@@ -48,28 +48,45 @@ public sealed class StatisticStore
         using DbConnection connection = _database.Open();
         return connection.Query(
             "SELECT * FROM statistics WHERE profile_id = $profile AND is_simulator = $sim ORDER BY date, id",
-            r => new StatisticRow
-            {
-                ProfileId = r.Int("profile_id"),
-                HomeworkId = r.NullableInt("homework_id"),
-                IsSimulator = r.Bool("is_simulator"),
-                Date = r.Text("date"),
-                GameType = r.Text("game_type"),
-                GameTopic = r.Text("game_topic"),
-                Width = r.Int("width"),
-                Inline = r.Bool("inline"),
-                Eabacus = r.Bool("eabacus"),
-                Symmetric = r.Bool("symmetric"),
-                Rounding = r.Bool("rounding"),
-                Base = r.Int("base"),
-                Result = r.Bool("result"),
-                Time = r.Int("time"),
-                Seq = JsonSerializer.Deserialize<List<string>>(r.Text("seq_json")) ?? [],
-                SeqLine = r.Text("seq_line"),
-                Correct = r.Int("correct"),
-                Incorrect = r.Int("incorrect"),
-                ResultId = r.IsDBNull(r.GetOrdinal("result_id")) ? null : r.Text("result_id"),
-            },
-            ("$profile", profileId), ("$sim", simulator));
+            Map, ("$profile", profileId), ("$sim", simulator));
     }
+
+    /// <summary>
+    /// One page of the entries, counted from the newest: page 1 holds the newest <paramref name="perPage"/>
+    /// entries. The entries of a page come oldest first, as the whole list does.
+    /// </summary>
+    public (List<StatisticRow> Rows, long Total) Page(int profileId, bool simulator, int page, int perPage)
+    {
+        using DbConnection connection = _database.Open();
+        long total = connection.ScalarLong("SELECT COUNT(*) FROM statistics WHERE profile_id = $profile AND is_simulator = $sim",
+            ("$profile", profileId), ("$sim", simulator)) ?? 0;
+        List<StatisticRow> rows = connection.Query(
+            "SELECT * FROM (SELECT * FROM statistics WHERE profile_id = $profile AND is_simulator = $sim " +
+            "ORDER BY date DESC, id DESC LIMIT $limit OFFSET $offset) AS newest ORDER BY date, id",
+            Map, ("$profile", profileId), ("$sim", simulator), ("$limit", perPage), ("$offset", (long)(page - 1) * perPage));
+        return (rows, total);
+    }
+
+    private static StatisticRow Map(DbDataReader r) => new()
+    {
+        ProfileId = r.Int("profile_id"),
+        HomeworkId = r.NullableInt("homework_id"),
+        IsSimulator = r.Bool("is_simulator"),
+        Date = r.Text("date"),
+        GameType = r.Text("game_type"),
+        GameTopic = r.Text("game_topic"),
+        Width = r.Int("width"),
+        Inline = r.Bool("inline"),
+        Eabacus = r.Bool("eabacus"),
+        Symmetric = r.Bool("symmetric"),
+        Rounding = r.Bool("rounding"),
+        Base = r.Int("base"),
+        Result = r.Bool("result"),
+        Time = r.Int("time"),
+        Seq = JsonSerializer.Deserialize<List<string>>(r.Text("seq_json")) ?? [],
+        SeqLine = r.Text("seq_line"),
+        Correct = r.Int("correct"),
+        Incorrect = r.Int("incorrect"),
+        ResultId = r.IsDBNull(r.GetOrdinal("result_id")) ? null : r.Text("result_id"),
+    };
 }

@@ -87,7 +87,7 @@ public sealed class LocalBugReports : IBugReports
 
         try
         {
-            Directory.CreateDirectory(FolderPath);
+            PrivateFiles.CreateFolder(FolderPath);
             string text = JsonConventions.Write(report);
             FileInfo[] kept = new DirectoryInfo(FolderPath).GetFiles("*.json");
             long keptBytes = kept.Sum(file => file.Length);

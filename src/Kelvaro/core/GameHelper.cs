@@ -2,7 +2,6 @@ using System.Collections;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Scenes;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Ui;
 
 namespace Kelvaro.Core;
 
@@ -17,16 +16,16 @@ public static class GameHelper
     {
         Log.Info("SceneLoad: " + sceneName);
         Session session = Session.I ?? throw new InvalidOperationException("Scenes are loaded through the session, which does not exist.");
-        UIPrimeController.I?.GoLoadingPanel(true);
+        session.Screens.ShowLoading(true);
         SceneLoadOperation operation = session.Runtime.Scenes.Load(sceneName, completion);
-        session.StartTask(ShowProgress(operation));
+        session.StartTask(ShowProgress(session.Screens, operation));
         return operation;
     }
 
     /// <summary>Every label of the loaded scenes whose name is a text key shows that key's text (labels without a text keep theirs).</summary>
     public static void ResetTextLanguage()
     {
-        if (UIPrimeController.I?.Root is { } root)
+        if (Session.I?.Screens.Root is { } root)
         {
             ResetTextLanguage(root);
         }
@@ -131,14 +130,14 @@ public static class GameHelper
         }
     }
 
-    private static IEnumerator ShowProgress(SceneLoadOperation operation)
+    private static IEnumerator ShowProgress(IShellScreens screens, SceneLoadOperation operation)
     {
         while (!operation.IsDone)
         {
-            UIPrimeController.I?.GetPanel<UILoadingPanel>(PanelSlot.Loading)?.Refresh((float)operation.Progress);
+            screens.ShowLoadingProgress((float)operation.Progress);
             yield return null;
         }
 
-        UIPrimeController.I?.GetPanel<UILoadingPanel>(PanelSlot.Loading)?.Refresh(1);
+        screens.ShowLoadingProgress(1);
     }
 }

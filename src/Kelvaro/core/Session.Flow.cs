@@ -3,7 +3,6 @@ using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Scenes;
 using Kelvaro.Homework;
 using Kelvaro.School;
-using Kelvaro.Ui;
 
 namespace Kelvaro.Core;
 
@@ -23,7 +22,7 @@ public sealed partial class Session
     /// <summary>Makes <paramref name="profile"/> (a guest when none) the current user and goes on to the game scene.</summary>
     public void InitLoadingGamingScene(Profile? profile)
     {
-        UIPrimeController.I?.GoLoadingPanel(true);
+        Screens.ShowLoading(true);
         AuthUser user = profile is null
             ? new AuthUser
             {
@@ -61,7 +60,7 @@ public sealed partial class Session
         {
             // The profile selection brought no token: back to the first screens, where the login form waits.
             Log.Warning("The profile selection brought no token; logging out.");
-            LogOut(_ => UIPrimeController.I?.GoAuthorizationPanel(), stopAll: false);
+            LogOut(_ => Screens.ShowSignIn(), stopAll: false);
             return;
         }
 
@@ -154,18 +153,17 @@ public sealed partial class Session
         Clock.TimeScale = 1;
         ResetUser();
         RaiseStatisticsReset();
-        UIPrimeController? ui = UIPrimeController.I;
         if (freshStart)
         {
-            ui?.GoGreetings();
+            Screens.ShowGreetings();
         }
         else
         {
-            ui?.GoUserTypePanel();
+            Screens.ShowUserTypes();
         }
 
         freshStart = false;
-        ui?.GoTimerPanel(false);
+        Screens.ShowTimer(false);
     }
 
     /// <summary>
@@ -200,8 +198,7 @@ public sealed partial class Session
     /// <summary>Loads the game scene and fetches the school limits of the chosen user.</summary>
     public void LoadGame()
     {
-        UIPrimeController? ui = UIPrimeController.I;
-        ui?.GoLoadingPanel(false);
+        Screens.ShowLoading(false);
         GameHelper.SceneLoad(GAME_SCENE, OnGameSceneLoaded);
         olympicAvailable = IsNewApi && !IsGuest;
         if (!IsGuest)
@@ -221,7 +218,7 @@ public sealed partial class Session
             }
         }
 
-        ui?.GetPanel<UIProfilePanel>(PanelSlot.Profile)?.SetUserName(UserName);
+        Screens.ShowUserName(UserName);
     }
 
     /// <summary>The game scene is in: the tuition reminder when it is due, then the first game screen.</summary>
@@ -262,7 +259,7 @@ public sealed partial class Session
     {
         if (IsARAvailable)
         {
-            UIPrimeController.I?.GoEmpty();
+            Screens.ShowEmpty();
             GameHelper.SceneLoad(AR_SCENE, null);
         }
         else
@@ -281,7 +278,7 @@ public sealed partial class Session
     public void OnSchoolLoaded(SceneLoadOperation? param)
     {
         GameHelper.ResetTextLanguage();
-        UIPrimeController.I?.GoSchool();
+        Screens.ShowSchool();
     }
 
     /// <summary>Leaves the school room or the AR content for the game scene's standard games.</summary>

@@ -74,7 +74,4 @@ public sealed partial class Session
 
         api.User.GetCards(cards => completion(cards?.Exists(card => card.Issued || string.IsNullOrEmpty(card.issued_teacher))));
     }
-
-    /// <summary>The request engine the flow's requests go through.</summary>
-    private ApiHelper? RequestEngine => Api ?? ApiHelper.I;
 }

@@ -1,8 +1,6 @@
-using Kelvaro.Ui;
-
 namespace Kelvaro.Core;
 
-/// <summary>The screens the scene flow opens and the messages it shows.</summary>
+/// <summary>The screens the scene flow opens and the messages it shows, through <see cref="Screens"/>.</summary>
 public sealed partial class Session
 {
     private static void ShowPopup(string text, float seconds, PopupType type) => PopupController.I?.Show(text, seconds, type);
@@ -19,45 +17,17 @@ public sealed partial class Session
         }
     }
 
-    /// <summary>The game selection refreshes which standard games are open.</summary>
-    private static void RefreshGameSelection() => Games.GameSelection.I?.ToggleStandard();
+    private void RefreshGameSelection() => Screens.RefreshGameSelection();
 
-    /// <summary>The topic list shows the topics up to <paramref name="maxHomeworkId"/>.</summary>
-    private static void RefreshTopicList(int maxHomeworkId) => Games.UIThemesManager.I?.UpdateThemes(maxHomeworkId);
+    private void RefreshTopicList(int maxHomeworkId) => Screens.RefreshTopicList(maxHomeworkId);
 
-    /// <summary>The homework screen, through the game selection (which sends a graduate to the standard games).</summary>
-    private static void OpenHomework()
-    {
-        if (Games.GameSelection.I is { } selection)
-        {
-            selection.GoHomework(true);
-        }
-        else
-        {
-            UIPrimeController.I?.GoHomeworkPanel(true);
-        }
-    }
+    private void OpenHomework() => Screens.OpenHomework();
 
-    private static void OpenStandardGames()
-    {
-        if (Games.GameSelection.I is { } selection)
-        {
-            selection.GoStandardGames();
-        }
-        else
-        {
-            UIPrimeController.I?.GoGameTypePanel();
-        }
-    }
+    private void OpenStandardGames() => Screens.OpenStandardGames();
 }
 
 public sealed partial class Session
 {
-    /// <summary>The homework being played is a multiplication task.</summary>
-    private static bool HomeworkIsMultiplication() => false;
-
-    private static void StopPlayingSound() => Sound.AudioController.I?.Stop();
-
     /// <summary>Leaves the school room as its own exit does, without saving the exercise.</summary>
     private static void LeaveRoom()
     {

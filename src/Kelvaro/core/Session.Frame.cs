@@ -1,7 +1,6 @@
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Input;
 using Kelvaro.School;
-using Kelvaro.Ui;
 
 namespace Kelvaro.Core;
 
@@ -23,15 +22,15 @@ public sealed partial class Session
 
     protected override void Update()
     {
-        if (autoHWPlaying && AutoHWTimer >= 0)
+        if (Homework.IsPlaying && Homework.TimeLeft >= 0)
         {
-            StepHomeworkCountdown((float)Clock.DeltaTime);
+            Homework.Step((float)Clock.DeltaTime);
         }
 
         if (FrameInput is { } input && PrimaryPressThisFrame(input) is { } position)
         {
-            SceneNode? hit = SceneCamera.Instance is not null ? eventManager.CastWorld(World, position) : null;
-            eventManager.OnClick(position, hit);
+            SceneNode? hit = Screens.HasWorldCamera ? EventManager.CastWorld(World, position) : null;
+            EventManager.OnClick(position, hit);
         }
     }
 
@@ -47,18 +46,9 @@ public sealed partial class Session
         }
 
         bool inRoomHomework = RoomMode == Mode.Homework;
-        UIPrimeController? ui = UIPrimeController.I;
-        if (isHomeworkSet && !inRoomHomework)
+        if (Homework.IsHomeworkSet && !inRoomHomework)
         {
-            PanelSlot round = HomeworkIsMultiplication() ? PanelSlot.KelvaroMultiply : PanelSlot.KelvaroGame;
-            if (ui is null || !ui.IsShown(round) || ui.GetPanel(round) is not IInterruptibleRound screen)
-            {
-                return;
-            }
-
-            screen.AbandonRound();
-            StopPlayingSound();
-            (ui.GetPanel(PanelSlot.Kelvaro) as IHomeworkReload)?.OnHomeworkLoad();
+            Screens.AbandonHomeworkRound();
         }
         else if (inRoomHomework)
         {

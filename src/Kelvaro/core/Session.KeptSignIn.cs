@@ -19,7 +19,7 @@ public sealed partial class Session
         _login = kept.login;
         CurrentEmail = kept.login;
         CurrentUserId = kept.user.id;
-        Ui.UIPrimeController.I?.GoLoadingPanel(true);
+        Screens.ShowLoading(true);
         ProfileSelectCallback(kept.user, null, reset: false);
     }
 

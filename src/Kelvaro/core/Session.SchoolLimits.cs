@@ -146,8 +146,7 @@ public sealed partial class Session
         AskArAccess(access =>
         {
             ArCityEnable = access?.status ?? false;
-            Ui.UIPrimeController? ui = Ui.UIPrimeController.I;
-            ui?.ShowARPanel(ui.IsShown(Ui.PanelSlot.Profile));
+            Screens.RefreshArButton();
         });
         AskHasOpenCard(open => arAvailable = open ?? false);
     }

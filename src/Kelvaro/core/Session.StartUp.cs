@@ -1,7 +1,6 @@
 using Kelvaro.Api;
 using Kelvaro.Localization;
 using Kelvaro.Sound;
-using Kelvaro.Ui;
 
 namespace Kelvaro.Core;
 
@@ -23,14 +22,12 @@ public sealed partial class Session
         SetInstance(this);
         ApiHelper.I?.Logs.Init();
         Clock.VSyncCount = 1;
-        UIPrimeController? ui = UIPrimeController.I;
-        eventManager.Init(ui?.Root);
+        EventManager.Init(Screens.Root);
         IsBusyPlaying = false;
         isHomeworkSet = false;
-        Array.Fill(homeworkIds, "");
+        Array.Fill(Homework.HomeworkIds, "");
         ReadSettings(deviceLanguage, buildLang);
-        ui?.ResetLanguage();
-        ui?.GetPanel<UIUserTypePanel>(PanelSlot.UserType)?.ActivateLanguageButton(Language);
+        Screens.RelabelTexts(Language);
         Init();
         AudioController.I?.SetListener(true);
     }

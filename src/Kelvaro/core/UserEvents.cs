@@ -3,8 +3,8 @@ using Kelvaro.Engine.Bindables;
 namespace Kelvaro.Core;
 
 /// <summary>
-/// The changes of the signed-in user that screens follow: whether someone is signed in, the
-/// homework part shown by the countdown, and the reset of the previous user's statistics.
+/// The changes of the signed-in user that screens follow: whether someone is signed in and the reset
+/// of the previous user's statistics.
 /// </summary>
 public sealed class UserEvents
 {
@@ -14,9 +14,6 @@ public sealed class UserEvents
     /// <summary>Raised on every change of user; the argument is true when the new user is not a guest.</summary>
     public event Action<bool>? PermissionsChanged;
 
-    /// <summary>Raised by the homework countdown each time the part number drops; the argument is the new part number.</summary>
-    public event Action<int>? HomeworkPartChanged;
-
     /// <summary>Raised when a log-out resets the previous user's statistics.</summary>
     public event Action? StatisticsReset;
 
@@ -25,8 +22,6 @@ public sealed class UserEvents
         SignedIn.Value = isSignedIn;
         PermissionsChanged?.Invoke(isSignedIn);
     }
-
-    internal void RaiseHomeworkPartChanged(int part) => HomeworkPartChanged?.Invoke(part);
 
     internal void RaiseStatisticsReset() => StatisticsReset?.Invoke();
 }

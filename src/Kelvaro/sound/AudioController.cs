@@ -59,6 +59,18 @@ public sealed partial class AudioController : Singleton<AudioController>
     /// <summary>The language numbers are spoken in now.</summary>
     public int Language => _language();
 
+    /// <summary>Seconds between starting a clip and hearing it on the sound device (0 when it is not known).</summary>
+    public double OutputLatency => _device.OutputLatencySeconds;
+
+    /// <summary>
+    /// When the clip of a number shown at <paramref name="showAt"/> (game seconds) is to be started so that
+    /// it is heard with the picture: <see cref="OutputLatency"/> earlier, never before <paramref name="notBefore"/>.
+    /// A round waits until then, calls <see cref="PlaySequenceItem"/>, then waits until <paramref name="showAt"/>
+    /// to show the number.
+    /// </summary>
+    public double ClipStartFor(double showAt, double notBefore = double.NegativeInfinity) =>
+        SoundLead.ClipStartFor(showAt, OutputLatency * Math.Max(Clock.TimeScale, 0), notBefore);
+
     /// <summary>Plays entry <paramref name="id"/> of the sequence in place of what the source played; its length, or 0 when there is none.</summary>
     public float PlaySequenceItem(int id)
     {

@@ -19,6 +19,7 @@ public sealed class UIDiagInternet
     private readonly ISpeedTest _speed;
     private readonly DiagnosticSettings _settings;
     private readonly Func<string> _panelBaseAddress;
+    private string? _requestReasonKey;
 
     public UIDiagInternet(IConnectivityChecker checker, IPinger pinger, ISpeedTest speed, DiagnosticSettings settings, Func<string> panelBaseAddress)
     {
@@ -71,10 +72,19 @@ public sealed class UIDiagInternet
     }
 
     /// <summary>The diagnosis is hidden: endless checking stops.</summary>
-    public void StopDiagnostic() => _checker.Stop();
+    public void StopDiagnostic()
+    {
+        _requestReasonKey = null;
+        _checker.Stop();
+    }
 
+    /// <summary>
+    /// A request told why it failed (the school server answered with a fault): the school server's line
+    /// says so until the diagnosis stops, whatever the connection checks find meanwhile.
+    /// </summary>
     public void ChangePingText(string key)
     {
+        _requestReasonKey = key;
         pingStatus = Session.GetString(key);
         ShowTexts();
     }
@@ -121,7 +131,7 @@ public sealed class UIDiagInternet
             kelvaroPingText.Parent!.IsVisible = !connected;
             if (!connected)
             {
-                pingStatus = Session.GetString(online ? "unstable_connection" : "no_connection");
+                pingStatus = Session.GetString(_requestReasonKey ?? (online ? "unstable_connection" : "no_connection"));
             }
         }
 

@@ -15,6 +15,13 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick
     /// <summary>The popup's message while the panel is up: no connection, unless a request said why it failed.</summary>
     private const string NoConnectionKey = "no_connection";
 
+    private const string OfflineHeaderKey = "OfflineHeaderText";
+    private const string OfflineTextKey = "OfflineText";
+    private const string ServerProblemKey = "server_problem";
+    private const string ServerProblemHeaderKey = "ServerProblemHeaderText";
+
+    private readonly Label _header;
+    private readonly Label _text;
     private readonly Image _progressFill;
     private float _timeout = 10;
 
@@ -26,10 +33,10 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick
         diagInternet = diagnosis ?? throw new ArgumentNullException(nameof(diagnosis));
         ShellLook.ModalBackdrop(View);
         var card = ShellLook.Card(View, "OfflineCard", new Vector2(680, 430));
-        var header = ShellLook.KeyedLabel(card, "OfflineHeaderText", UiStyle.HeaderFont, bold: true);
+        var header = _header = ShellLook.KeyedLabel(card, OfflineHeaderKey, UiStyle.HeaderFont, bold: true);
         header.SetRect(36, 28, 608, 48);
         header.Align(HorizontalAlignment.Center);
-        var text = ShellLook.KeyedLabel(card, "OfflineText");
+        var text = _text = ShellLook.KeyedLabel(card, OfflineTextKey);
         text.Wrap = true;
         text.Color = UiStyle.MutedInk;
         text.SetRect(36, 84, 608, 64);
@@ -109,6 +116,12 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick
     {
         _reasonKey = key;
         diagInternet.ChangePingText(key);
+        if (key == ServerProblemKey)
+        {
+            // The network is fine, the school server is not: the card must not say there is no connection.
+            Relabel(_header, ServerProblemHeaderKey);
+            Relabel(_text, ServerProblemKey);
+        }
     }
 
     public void Tick(float realDeltaSeconds)
@@ -125,6 +138,8 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick
     {
         showPopup = false;
         _reasonKey = NoConnectionKey;
+        Relabel(_header, OfflineHeaderKey);
+        Relabel(_text, OfflineTextKey);
         progressBar.IsVisible = false;
         diagInternet.StopDiagnostic();
         if (isOffline)
@@ -132,5 +147,12 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick
             isOffline = false;
             PopupController.I?.Show(Session.GetString("connection_stable"), 1.5f, PopupType.Default);
         }
+    }
+
+    /// <summary>A label named by its key shows that key's text, and keeps it on a language change.</summary>
+    private static void Relabel(Label label, string key)
+    {
+        label.Name = key;
+        label.Text = Session.GetString(key);
     }
 }

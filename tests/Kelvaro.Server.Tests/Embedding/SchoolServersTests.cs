@@ -36,4 +36,25 @@ public sealed class SchoolServersTests
         Assert.Contains(log, line => line.Contains("ftp://wrong"));
         Directory.Delete(dataDir, recursive: true);
     }
+
+    [Fact]
+    public async Task AStandInThatCannotStartFailsItsReadyTaskSoTheGameCanSaySo()
+    {
+        // A file where the data folder should be: there is nowhere to keep anything, not even a log.
+        string blocked = Path.Combine(Path.GetTempPath(), "kelvaro-server-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.GetDirectoryName(blocked)!);
+        await File.WriteAllTextAsync(blocked, "not a folder");
+        var log = new List<string>();
+        try
+        {
+            await using SchoolServers servers = SchoolServers.Begin(null, null, blocked, log.Add);
+
+            await Assert.ThrowsAnyAsync<Exception>(() => servers.Ready);
+            Assert.Contains(log, line => line.StartsWith("The stand-in school servers could not be started", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(blocked);
+        }
+    }
 }

@@ -24,7 +24,7 @@ public sealed class TeacherPagesBrowserTests
         SignIn(browser, "family@kelvaro.demo");
         Assert.Equal("Wrong e-mail or password.", browser.Notice);
 
-        SignIn(browser, TeacherClient.DemoTeacher);
+        SignedIn(browser, TeacherClient.DemoTeacher);
         browser.ClickLink("Soroban group A");
         string groupPage = browser.Web.Url;
         browser.Type("family-email", FamilyEmail);
@@ -50,7 +50,7 @@ public sealed class TeacherPagesBrowserTests
         Assert.Equal("S3", (string?)task["game_topic"]);
 
         // A day later the sign-in has run out: the teacher signs in again.
-        SignIn(browser, TeacherClient.DemoTeacher);
+        SignedIn(browser, TeacherClient.DemoTeacher);
         browser.Web.Navigate().GoToUrl(groupPage);
         browser.ClickLink("Ada Lovelace");
         string results = browser.Web.FindElement(By.Id("results")).Text;
@@ -69,8 +69,7 @@ public sealed class TeacherPagesBrowserTests
 
         // Another school's teacher finds neither the group nor the pupil.
         browser.Click("sign-out");
-        SignIn(browser, "other@school.test");
-        string otherGroups = browser.Web.FindElement(By.Id("groups")).Text;
+        string otherGroups = SignedIn(browser, "other@school.test");
         Assert.Contains("Second school group", otherGroups);
         Assert.DoesNotContain("Soroban group A", otherGroups);
         string otherCookies = browser.CookieHeader;
@@ -80,6 +79,13 @@ public sealed class TeacherPagesBrowserTests
         using var other = new HttpRequestMessage(HttpMethod.Get, groupPage);
         other.Headers.Add("Cookie", otherCookies);
         Assert.Equal(HttpStatusCode.NotFound, (await server.Http.SendAsync(other)).StatusCode);
+    }
+
+    /// <summary>Signs in and waits for the groups page; gives its table's text.</summary>
+    private static string SignedIn(TeacherBrowser browser, string email)
+    {
+        SignIn(browser, email);
+        return browser.Web.FindElement(By.Id("groups")).Text;
     }
 
     private static void SignIn(TeacherBrowser browser, string email)

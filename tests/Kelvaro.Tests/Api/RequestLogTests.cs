@@ -4,6 +4,7 @@ using Kelvaro.Engine.Logging;
 
 namespace Kelvaro.Tests.Api;
 
+[Collection(WholeLogCollection.Name)]
 public sealed class RequestLogTests
 {
     private const string LoginAnswer = "{\"payload\":{\"transactionKey\":\"KEY-SECRET\",\"token\":\"TOKEN-SECRET\",\"refresh_token\":\"REFRESH-SECRET\",\"multiprofile\":[{\"id\":1,\"first_name\":\"Ann\",\"token\":\"PROFILE-SECRET\"}]}}";

@@ -18,7 +18,7 @@ public sealed class SessionResultTests
         session.winStreak = 3;
         var told = new List<bool>();
 
-        session.RequestWriteResult(told.Add, [2], GameType.Plus, 0.8f, 1, 2, 14, 14, true, "", "", 5, new FlashRound([5, 9]));
+        session.RequestWriteResult(new DrillResult([2], GameType.Plus, 0.8f, 1, 2, 14, 14, true, "", "", 5, [5, 9]), told.Add);
         harness.Step(0.5, frames: 1);
         harness.Step(0.49, frames: 1);
         Assert.Empty(told);
@@ -45,7 +45,7 @@ public sealed class SessionResultTests
         var store = new RecordingStatistics();
         session.LocalStatistics = store;
 
-        session.RequestWriteResult(null, [0, 1], GameType.PlusMinus, 1.5f, 0, 1, 10, 11, false, "", "", 2, host: null);
+        session.RequestWriteResult(new DrillResult([0, 1], GameType.PlusMinus, 1.5f, 0, 1, 10, 11, false, "", "", 2), null);
         harness.PumpUntilRequests(1);
 
         Assert.Equal(0, session.winStreak);
@@ -107,7 +107,7 @@ public sealed class SessionResultTests
         session.LocalStatistics = new RecordingStatistics { Broken = true };
         var told = new List<bool>();
 
-        session.RequestWriteResult(told.Add, [2], GameType.Plus, 1, 0, 1, 1, 1, false, "", "", 2, null);
+        session.RequestWriteResult(new DrillResult([2], GameType.Plus, 1, 0, 1, 1, 1, false, "", "", 2), told.Add);
         harness.Step(1.1);
 
         Assert.Equal([true], told);
@@ -127,11 +127,6 @@ public sealed class SessionResultTests
         session.RequestStatistics(type, result => table = result);
 
         Assert.Equal(header, table!.headers[0]);
-    }
-
-    private sealed class FlashRound(int[] numbers) : IRoundNumbers
-    {
-        public int[]? CurrentNumbers { get; } = numbers;
     }
 
     private sealed class RecordingRound : ICallback

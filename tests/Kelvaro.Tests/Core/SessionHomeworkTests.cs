@@ -8,13 +8,13 @@ public sealed class SessionHomeworkTests : IDisposable
     private readonly SessionFixture _fixture = new();
     private readonly List<int> _announced = [];
 
-    public SessionHomeworkTests() => Session.Events.HomeworkPartChanged += _announced.Add;
+    public SessionHomeworkTests() => Session.Homework.PartChanged += _announced.Add;
 
     private Session Session => _fixture.Session;
 
     public void Dispose()
     {
-        Session.Events.HomeworkPartChanged -= _announced.Add;
+        Session.Homework.PartChanged -= _announced.Add;
         _fixture.Dispose();
     }
 

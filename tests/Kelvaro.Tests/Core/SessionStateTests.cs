@@ -134,7 +134,6 @@ public sealed class SessionStateTests : IDisposable
         Assert.Equal(Session.HomeworkIdCount, Session.homeworkIds.Length);
         Assert.All(Session.homeworkIds, id => Assert.Equal("", id));
         Assert.Equal(Homework.HomeworkType.Manual, Session.HomeworkType);
-        Assert.Same(Session.eventManager, Session.EventManager);
         Assert.Same(Session, Session.I);
     }
 }

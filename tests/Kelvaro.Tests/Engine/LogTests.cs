@@ -2,6 +2,7 @@ using Kelvaro.Engine.Logging;
 
 namespace Kelvaro.Tests.Engine;
 
+[Collection(WholeLogCollection.Name)]
 public sealed class LogTests
 {
     [Fact]

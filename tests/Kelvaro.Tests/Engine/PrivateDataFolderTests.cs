@@ -30,11 +30,15 @@ public sealed class PrivateDataFolderTests : IDisposable
         DataFolders tightened = DataFolders.Resolve(["--data-dir", existing], _ => null);
         AtomicFile.WriteAllText(Path.Combine(made.UserDataPath, "new.sav"), "{}");
         AtomicFile.WriteAllText(oldFile, "{\"a\":1}");
+        var reports = new Kelvaro.Api.LocalBugReports(made.UserDataPath);
+        reports.CreateUserReport("Error on server", "ServerBug", "");
 
         Assert.Equal(PrivateFiles.FolderMode, File.GetUnixFileMode(made.UserDataPath));
         Assert.Equal(PrivateFiles.FolderMode, File.GetUnixFileMode(tightened.UserDataPath));
         Assert.Equal(PrivateFiles.FileMode, File.GetUnixFileMode(Path.Combine(made.UserDataPath, "new.sav")));
         Assert.Equal(PrivateFiles.FileMode, File.GetUnixFileMode(oldFile));
+        Assert.Equal(PrivateFiles.FolderMode, File.GetUnixFileMode(reports.FolderPath));
+        Assert.Equal(PrivateFiles.FileMode, File.GetUnixFileMode(Assert.Single(reports.PendingReports)));
     }
 
     [Fact]

@@ -72,6 +72,7 @@ internal sealed class GameRig
         popupController.SetPanel(PopupType.Default, popups);
         var session = runtime.Objects.Add(new Session { Texts = new Lang(FileTextResources.Shipped(), Session.LANGUAGE_PATH, "English") });
         Session.SetInstance(session);
+        session.Screens = new ShellScreenFlow(prime);
         user?.Invoke(session);
         var resources = runtime.Objects.Add(new ResourceManager());
         resources.Fill(ShippedSound.Library);

@@ -36,10 +36,10 @@ internal sealed class ScriptedDrillRequests(EngineRuntime runtime, Func<Session>
         runtime.DelayedCalls.Schedule(this, "sequence", () => callback(new SequenceResponse { sequence = texts }), 0.2);
     }
 
-    public void RequestWriteResult(Action<bool> callback, IReadOnlyList<int> themeIds, GameType gameType, float speed, int calculate, int capacity, int correctAnswer, int inputAnswer, bool oneString, string optype, string opnum, int actions, IRoundNumbers host)
+    public void WriteResult(DrillResult result, Action<bool> callback)
     {
         Session s = session();
-        if (correctAnswer == inputAnswer)
+        if (result.IsCorrect)
         {
             s.IncrementWinStreak();
         }
@@ -48,7 +48,7 @@ internal sealed class ScriptedDrillRequests(EngineRuntime runtime, Func<Session>
             s.ResetWinStreak();
         }
 
-        Results.Add((correctAnswer, inputAnswer, [.. host.CurrentNumbers ?? []]));
+        Results.Add((result.CorrectAnswer, result.InputAnswer, [.. result.Numbers ?? []]));
         bool ok = WriteSucceeds;
         runtime.DelayedCalls.Schedule(this, "result", () => callback(ok), 1.0);
     }

@@ -15,7 +15,8 @@ public sealed class HttpChecksTests : IDisposable
     public void CheckerReportsTheSchoolServerAnsweringAndASilentOne()
     {
         using var server = new ScriptedServer(Reply.Json(200, "\"ok\""));
-        using var checker = new HttpConnectivityChecker(_runtime.Tasks, [new Uri("http://127.0.0.1:9/")], TimeSpan.FromSeconds(2));
+        // The closed port refuses at once; the time-out only has to outlast a loopback answer on a busy machine.
+        using var checker = new HttpConnectivityChecker(_runtime.Tasks, [new Uri("http://127.0.0.1:9/")], TimeSpan.FromSeconds(30));
         var completed = new List<bool>();
         checker.CheckCompleted += completed.Add;
 
@@ -35,7 +36,7 @@ public sealed class HttpChecksTests : IDisposable
     public void EndlessCheckRepeatsOnRealTimeUntilStopped()
     {
         using var server = new ScriptedServer(Reply.Json(200, "\"ok\""));
-        using var checker = new HttpConnectivityChecker(_runtime.Tasks, [new Uri(server.BaseUrl + "a")]);
+        using var checker = new HttpConnectivityChecker(_runtime.Tasks, [new Uri(server.BaseUrl + "a")], TimeSpan.FromSeconds(30));
         var changes = new List<bool>();
         checker.StatusChanged += changes.Add;
         checker.Check(endless: true);

@@ -27,6 +27,10 @@ public sealed class OfflineRecoveryTests
         // the pupil's other requests (the AR access and cards) have been answered.
         app.PumpUntil(() => offline.IsActive && app.Session.ArCityEnable && !app.Session.arAvailable, "the offline panel", delta: 0);
         Assert.True(offline.isOffline);
+
+        // The server answered with an error page: the card and the school server's line say so, not "no connection".
+        Assert.Equal(Session.GetString("ServerProblemHeaderText"), Assert.IsType<Kelvaro.Engine.Ui.Label>(offline.View.Find("ServerProblemHeaderText")).Text);
+        Assert.Equal(Session.GetString("server_problem"), offline.diagInternet.pingStatus);
         for (int attempt = 2; attempt <= 3; attempt++)
         {
             app.Frames(1, 10.0);
@@ -44,5 +48,6 @@ public sealed class OfflineRecoveryTests
         app.Frames(300);
         Assert.Equal(1, app.Popups.Items.Count(item => item.text == Session.GetString("connection_stable")));
         Assert.False(offline.exitBtn.IsVisible);
+        Assert.NotNull(offline.View.Find("OfflineHeaderText"));
     }
 }

@@ -18,10 +18,11 @@ internal sealed class ShellFixture : IDisposable
     public ShellFixture()
     {
         Runtime = new EngineRuntime();
-        Runtime.Objects.Add(new Session { Texts = new Lang(FileTextResources.Shipped(), "LanguageTexts/KelvaroLang", "English") });
+        Session session = Runtime.Objects.Add(new Session { Texts = new Lang(FileTextResources.Shipped(), "LanguageTexts/KelvaroLang", "English") });
         Stage = new Stage();
         Stage.AttachTo(Runtime);
         Prime = Runtime.Objects.Add(new UIPrimeController(Stage.Ui));
+        session.Screens = new ShellScreenFlow(Prime);
         var popups = Runtime.Objects.Add(new PopupController());
         popups.SetPanel(Kelvaro.Core.PopupType.Default, PopupPanel);
         Checker = new ScriptedChecker();

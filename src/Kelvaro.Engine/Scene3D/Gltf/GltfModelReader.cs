@@ -51,19 +51,19 @@ public static class GltfModelReader
 
         var scene = root.DefaultScene ?? (root.LogicalScenes.Count > 0 ? root.LogicalScenes[0] : null)
             ?? throw new InvalidDataException($"The model '{name}' has no scene.");
-        var materials = new Dictionary<int, Material>();
+        var context = new ReadContext(name);
         var roots = scene.VisualChildren.ToList();
         SceneNode top;
         if (roots.Count == 1)
         {
-            top = ReadNode(roots[0], materials, name);
+            top = ReadNode(roots[0], context);
         }
         else
         {
             top = new SceneNode(name);
             foreach (var node in roots)
             {
-                top.Add(ReadNode(node, materials, name));
+                top.Add(ReadNode(node, context));
             }
         }
 
@@ -71,8 +71,9 @@ public static class GltfModelReader
         return new Model(name, top, clips);
     }
 
-    private static SceneNode ReadNode(GltfNode source, Dictionary<int, Material> materials, string model)
+    private static SceneNode ReadNode(GltfNode source, ReadContext context)
     {
+        var model = context.Model;
         var node = new SceneNode(string.IsNullOrEmpty(source.Name) ? $"node{source.LogicalIndex}" : source.Name);
         var local = source.LocalTransform.GetDecomposed();
         node.Transform.LocalPosition = local.Translation;
@@ -84,15 +85,15 @@ public static class GltfModelReader
             for (var i = 0; i < primitives.Count; i++)
             {
                 var target = primitives.Count == 1 ? node : node.Add(new SceneNode($"{node.Name}.{i}"));
-                target.Shape = new MeshShape(ReadMesh(primitives[i], model));
-                target.Material = primitives[i].Material is { } m ? MaterialFor(m, materials, model) : null;
+                target.Shape = context.ShapeOf(primitives[i]);
+                target.Material = primitives[i].Material is { } m ? MaterialFor(m, context.Materials, model) : null;
                 target.IsCollidable = false;
             }
         }
 
         foreach (var child in source.VisualChildren)
         {
-            node.Add(ReadNode(child, materials, model));
+            node.Add(ReadNode(child, context));
         }
 
         return node;
@@ -157,7 +158,8 @@ public static class GltfModelReader
                 throw new InvalidDataException($"The model '{model}' has a texture that is not a PNG picture.");
             }
 
-            material.Texture = TextureData.FromPng(image.Name ?? $"image{image.LogicalIndex}", image.Content.Content.ToArray());
+            // The material's alpha mode decides: a picture stored with an alpha channel may still be opaque.
+            material.Texture = TextureData.FromPng(image.Name ?? $"image{image.LogicalIndex}", image.Content.Content.ToArray(), source.Alpha == AlphaMode.BLEND);
         }
 
         materials[source.LogicalIndex] = material;
@@ -241,6 +243,28 @@ public static class GltfModelReader
 
     private static float Number(JsonNode? extras, string key, float fallback) =>
         extras is JsonObject o && o[key] is JsonValue v && v.TryGetValue<float>(out var value) && float.IsFinite(value) ? value : fallback;
+
+    /// <summary>What the nodes of one file share: meshes used by several nodes are read once, so they are uploaded once.</summary>
+    private sealed class ReadContext(string model)
+    {
+        private readonly Dictionary<(int Mesh, int Primitive), MeshShape> _shapes = [];
+
+        public string Model { get; } = model;
+
+        public Dictionary<int, Material> Materials { get; } = [];
+
+        public MeshShape ShapeOf(MeshPrimitive primitive)
+        {
+            var key = (primitive.LogicalParent.LogicalIndex, primitive.LogicalIndex);
+            if (!_shapes.TryGetValue(key, out var shape))
+            {
+                shape = new MeshShape(ReadMesh(primitive, Model));
+                _shapes[key] = shape;
+            }
+
+            return shape;
+        }
+    }
 
     private static byte ToByte(float fraction) => (byte)MathF.Round(Math.Clamp(fraction, 0f, 1f) * 255f);
 }

@@ -49,8 +49,12 @@ public sealed class TextureData
         return new TextureData(name, width, height, rgba, null, AnyTranslucent(rgba));
     }
 
-    /// <summary>A texture from a PNG file's bytes; the size and whether it carries alpha come from its header.</summary>
-    public static TextureData FromPng(string name, byte[] png)
+    /// <summary>
+    /// A texture from a PNG file's bytes; its size comes from the header. Whether it must be blended is
+    /// <paramref name="hasTranslucency"/> when given (a model's material says so), else whether the file
+    /// carries alpha: an alpha channel or a palette with transparency.
+    /// </summary>
+    public static TextureData FromPng(string name, byte[] png, bool? hasTranslucency = null)
     {
         // Signature, then the IHDR chunk: length, "IHDR", width, height, bit depth, colour type.
         if (png.Length < 33 || !png.AsSpan(0, 8).SequenceEqual(PngSignature))
@@ -60,15 +64,41 @@ public sealed class TextureData
 
         var width = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4));
         var height = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20, 4));
-        var colorType = png[25];
         if (width < 1 || height < 1)
         {
             throw new InvalidDataException($"The texture '{name}' has no pixels.");
         }
 
-        // Colour types 4 and 6 have an alpha channel; a palette may carry one too, so count it as blended.
-        var alpha = colorType is 3 or 4 or 6;
-        return new TextureData(name, width, height, null, png, alpha);
+        return new TextureData(name, width, height, null, png, hasTranslucency ?? CarriesAlpha(png));
+    }
+
+    /// <summary>Colour types 4 and 6 have an alpha channel; the others are see-through only with a "tRNS" chunk before the pixel data.</summary>
+    private static bool CarriesAlpha(byte[] png)
+    {
+        if (png[25] is 4 or 6)
+        {
+            return true;
+        }
+
+        var offset = 8;
+        while (offset + 8 <= png.Length)
+        {
+            var length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(offset, 4));
+            var type = png.AsSpan(offset + 4, 4);
+            if (type.SequenceEqual("tRNS"u8))
+            {
+                return true;
+            }
+
+            if (type.SequenceEqual("IDAT"u8) || length < 0)
+            {
+                return false;
+            }
+
+            offset += 12 + length;
+        }
+
+        return false;
     }
 
     /// <summary>Replaces the pixels of a code-made texture (same size) and marks it for upload.</summary>

@@ -35,7 +35,7 @@ public sealed class ContentCache
         {
             try
             {
-                Directory.CreateDirectory(FolderPath);
+                PrivateFiles.CreateFolder(FolderPath);
                 return true;
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -1,4 +1,5 @@
 using Kelvaro.Api;
+using Kelvaro.Core;
 using Kelvaro.Exercises;
 
 namespace Kelvaro.Games;
@@ -21,23 +22,10 @@ public interface IDrillRequests
         Action<SequenceResponse?> callback);
 
     /// <summary>
-    /// Records one answer. The win streak is updated before this returns; the callback tells whether the
-    /// result was written.
+    /// Records one answer. The win streak is updated before this returns; <paramref name="written"/> tells
+    /// whether the result was written.
     /// </summary>
-    void RequestWriteResult(
-        Action<bool> callback,
-        IReadOnlyList<int> themeIds,
-        GameType gameType,
-        float speed,
-        int calculate,
-        int capacity,
-        int correctAnswer,
-        int inputAnswer,
-        bool oneString,
-        string optype,
-        string opnum,
-        int actions,
-        IRoundNumbers host);
+    void WriteResult(DrillResult result, Action<bool> written);
 }
 
 /// <summary>The drill requests of the running session (the classic server's sequences, the panel server's commits).</summary>
@@ -55,16 +43,14 @@ public sealed class SessionDrillRequests : IDrillRequests
         session.RequestKelvaroSequence([.. themeIds], gameType, length, capacity, optypeStr, opnumStr, random, callback);
     }
 
-    public void RequestWriteResult(
-        Action<bool> callback, IReadOnlyList<int> themeIds, GameType gameType, float speed, int calculate, int capacity, int correctAnswer, int inputAnswer,
-        bool oneString, string optype, string opnum, int actions, IRoundNumbers host)
+    public void WriteResult(DrillResult result, Action<bool> written)
     {
         if (Core.Session.I is not { } session)
         {
-            callback(false);
+            written(false);
             return;
         }
 
-        session.RequestWriteResult(callback, [.. themeIds], gameType, speed, calculate, capacity, correctAnswer, inputAnswer, oneString, optype, opnum, actions, host);
+        session.Results.Record(result, written);
     }
 }

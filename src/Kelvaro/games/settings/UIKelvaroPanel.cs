@@ -123,8 +123,7 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
     public void RegisterResult(int correctAnswer, int inputAnswer, ICallback callback, IRoundNumbers host)
     {
         callbackObj = callback;
-        Requests.RequestWriteResult(
-            RegisteredResult,
+        var result = new DrillResult(
             [.. gameSettings.ThemeIds],
             gameSettings.GameType,
             gameSettings.speedValue,
@@ -136,7 +135,8 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
             gameSettings.OptypeStr,
             gameSettings.OpnumStr,
             gameSettings.Actions,
-            host);
+            host.CurrentNumbers);
+        Requests.WriteResult(result, RegisteredResult);
     }
 
     /// <summary>The result write ended.</summary>

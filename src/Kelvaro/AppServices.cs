@@ -1,10 +1,11 @@
 using Kelvaro.Api;
+using Kelvaro.Core;
 using Kelvaro.Engine.Audio;
 using Kelvaro.Localization;
 using Kelvaro.Saves;
 using Kelvaro.Ui.Diag;
 
-namespace Kelvaro.Core;
+namespace Kelvaro;
 
 /// <summary>The real services the host hands to the game when it starts.</summary>
 public sealed record AppServices

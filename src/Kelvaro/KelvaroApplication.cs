@@ -1,5 +1,6 @@
 using System.Collections;
 using Kelvaro.Api;
+using Kelvaro.Core;
 using Kelvaro.Api.Login;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Logging;
@@ -11,7 +12,7 @@ using Kelvaro.Sound;
 using Kelvaro.Ui;
 using Kelvaro.Ui.Diag;
 
-namespace Kelvaro.Core;
+namespace Kelvaro;
 
 /// <summary>
 /// The persistent application object: it builds the interface shell, the request engine's host,
@@ -91,6 +92,7 @@ public sealed class KelvaroApplication : Behaviour
             FrameInput = _stage.Input,
             World = _stage.World,
         });
+        Session.Screens = new ShellScreenFlow(Prime);
         Session.ReadSettings(_services.DeviceLanguage, BuildLang);
         ShellScreens.Build(Prime, this);
         RegisterScenes();

@@ -1,0 +1,228 @@
+using System.Collections;
+using System.Globalization;
+using Kelvaro.Api;
+using Kelvaro.Api.Types;
+using Kelvaro.Engine.Json;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Tasks;
+using Kelvaro.Exercises;
+using Kelvaro.Games;
+
+namespace Kelvaro.Core;
+
+/// <summary>The drill sequences, the message and the content addresses the game asks the servers for.</summary>
+public sealed class DrillRequests
+{
+    public const string SEQUENCE_P_M_REQUEST_URL = "api/getFlashSeq";
+    public const string SEQUENCE_PM_REQUEST_URL = "api/getDedSeq";
+    public const string SEQUENCE_MULT_REQUEST_URL = "api/getMultSeq";
+    public const string PUSH_MESSAGE_URL = "api/getMessage";
+    public const string GET_CURRENT_CARD = "api/current-card";
+    public const string GET_CARD_INFO = "api/card-info";
+    public const string GET_ALL_CARDS_STUDENT = "api/all-cards-student";
+    public const string DED_ASSET_BUNDLE_URL = "vexal/getDedAsset";
+    public const string STATIC_ASSET_BUNDLE_URL = "vexal/getStaticAsset";
+
+    /// <summary>The log line of a sequence answer that holds no sequence.</summary>
+    public const string NullSequenceError = "CurrentSequenceResponse or sequence == null";
+
+    private readonly Session _owner;
+    private readonly SignedInUser _user;
+    private readonly Func<ApiHelper?> _api;
+
+    /// <param name="owner">Runs the requests' tasks (they end with it) and is told while a drill is busy.</param>
+    public DrillRequests(Session owner, SignedInUser user, Func<ApiHelper?> api)
+    {
+        _owner = owner;
+        _user = user;
+        _api = api;
+    }
+
+    /// <summary>The last drill sequence received.</summary>
+    public SequenceResponse? CurrentSequence { get; set; }
+
+    /// <summary>The caller waiting for the current sequence.</summary>
+    public Action<SequenceResponse?>? CurrentCallback { get; set; }
+
+    /// <summary>The platform code the servers know: "1" on iOS, "0" elsewhere.</summary>
+    public static string GetPlatformIntType() => OperatingSystem.IsIOS() ? "1" : "0";
+
+    /// <summary>
+    /// Asks the classic server for a drill sequence ("api/getFlashSeq" for Plus and Minus,
+    /// "api/getDedSeq" otherwise). An answer without a sequence is asked again, behind the offline panel,
+    /// until one comes; <paramref name="callback"/> sees only a good answer.
+    /// </summary>
+    public void RequestKelvaroSequence(int[] themeIds, GameType gameType, int length, int capacity, string optypeStr, string opnumStr, bool random, Action<SequenceResponse?> callback)
+    {
+        CurrentCallback = callback;
+        _owner.IsBusyPlaying = true;
+        Log.Info("themeIds: " + JsonConventions.Write(themeIds ?? [], indented: false));
+        var request = new SequenceRequest
+        {
+            topic = Session.GetTopic(themeIds, KelvaroUtility.GetTopicSize(gameType)),
+            digits = capacity,
+            count = length,
+            type = (int)gameType,
+            optype = optypeStr ?? "",
+            opnum = opnumStr ?? "",
+            random = random,
+        };
+        string path = gameType is GameType.Plus or GameType.Minus ? SEQUENCE_P_M_REQUEST_URL : SEQUENCE_PM_REQUEST_URL;
+        _owner.StartTask(FetchSequence(path, request, callback));
+    }
+
+    /// <summary>There is no local sequence generator; the drills always ask the server.</summary>
+    public void RequestKelvaroSequenceInternal()
+    {
+    }
+
+    /// <summary>
+    /// Checks a sequence answer: with a sequence the offline panel is hidden (false); without one the
+    /// panel shows "error_request" with its exit button and the error is logged (true).
+    /// </summary>
+    public bool IsNullSeq(SequenceResponse? response)
+    {
+        IApiShell shell = RequireApi().Shell;
+        if (response?.sequence is { Length: > 0 })
+        {
+            shell.GoOfflinePanel(false);
+            return false;
+        }
+
+        shell.SetOfflineText("error_request");
+        shell.GoOfflinePanel(true);
+        shell.ShowOfflineExitButton();
+        Log.Error(NullSequenceError);
+        return true;
+    }
+
+    /// <summary>Asks the classic server for a multiplication example; an empty answer reaches the callback as none.</summary>
+    public void RequestMultiplicationSequence(int[] factors, int digits, Action<SequenceMultiplyResponse?> callback)
+    {
+        _owner.IsBusyPlaying = true;
+        ApiHelper api = RequireApi();
+        var form = new RequestForm()
+            .Add("factors", JsonConventions.Write(new Topic { data = factors ?? [] }, indented: false))
+            .Add("digits", Text(digits));
+        _owner.StartTask(FetchMultiplication(api, form, callback));
+    }
+
+    /// <summary>The message for the user: the classic server's for a guest, the panel's otherwise.</summary>
+    public void LoadMessage(Action<string> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        ApiHelper api = RequireApi();
+        if (!_user.IsPanelUser)
+        {
+            var form = new RequestForm().Add("token", _user.Token);
+            _owner.StartTask(api.SendRequest(api.OldServerUrl + PUSH_MESSAGE_URL, form, text =>
+            {
+                string? message = ApiHelper.ReadPlain<PushMessage>(text)?.text;
+                callback(string.IsNullOrEmpty(message) ? Session.GetString("no_push_message") : message);
+            }, HttpMethods.POST, true, true));
+            return;
+        }
+
+        api.User.GetMessage(text => callback(text ?? ""));
+    }
+
+    /// <summary>Asks the panel server for the two content-package addresses, one after the other; a missing answer gives none.</summary>
+    public void RequestAssetBundleUrls(Action<AssetBundleUrlResponse?, AssetBundleUrlResponse?> completion)
+    {
+        ArgumentNullException.ThrowIfNull(completion);
+        _owner.StartTask(FetchAssetBundleUrls(RequireApi(), completion));
+    }
+
+    /// <summary>The guest's current card, read from the classic server without retries.</summary>
+    public void RequestGuestCurrentCard(string languageCode, Action<CardResponse?> callback) =>
+        RequestGuestCards(GET_CURRENT_CARD + "?type=" + GetPlatformIntType() + "&token=" + Escape(_user.Token) + "&lang=" + Escape(languageCode), callback);
+
+    /// <summary>The details of a card, read from the classic server without retries.</summary>
+    public void RequestGuestCardInfo(int id, Action<CardResponse?> callback) =>
+        RequestGuestCards(GET_CARD_INFO + "?type=" + GetPlatformIntType() + "&token=" + Escape(_user.Token) + "&id=" + Text(id), callback);
+
+    /// <summary>The guest's cards, read from the classic server without retries.</summary>
+    public void RequestGuestAllCards(Action<List<CardResponse>?> callback) =>
+        RequestGuestCards(GET_ALL_CARDS_STUDENT + "?type=" + GetPlatformIntType() + "&token=" + Escape(_user.Token), callback);
+
+    private void RequestGuestCards<T>(string pathAndQuery, Action<T?> callback)
+    {
+        ApiHelper api = RequireApi();
+        _owner.StartTask(api.SendDirect(api.OldServerUrl + pathAndQuery, text => callback(ApiHelper.ReadPlain<T>(text))));
+    }
+
+    private IEnumerator FetchSequence(string path, SequenceRequest request, Action<SequenceResponse?> callback)
+    {
+        ApiHelper api = RequireApi();
+        string topicJson = JsonConventions.Write(request.topic, indented: false);
+        while (true)
+        {
+            float startTime = (float)_owner.Clock.RealTime;
+            string? answer = null;
+            Log.Info("topic: " + topicJson);
+            yield return api.SendRequest(api.OldServerUrl + path, SequenceForm(request, topicJson), text => answer = text, HttpMethods.POST, true, true);
+
+            CurrentSequence = string.IsNullOrEmpty(answer) ? null : ApiHelper.ReadPlain<SequenceResponse>(answer);
+            if (CurrentSequence?.FindProblem(request.count) is { } problem)
+            {
+                // Numbers that cannot be played are a malformed answer, asked again like an empty one.
+                Log.Error("Unplayable sequence answer: " + problem);
+                CurrentSequence = null;
+            }
+
+            if (!IsNullSeq(CurrentSequence))
+            {
+                callback(CurrentSequence);
+                Log.Info(LogText.Clip(answer));
+                yield break;
+            }
+
+            // The server answered without a sequence: ask again when the retry period is over, so a
+            // server that keeps answering at once is not flooded.
+            yield return new WaitForSeconds(api.GetWaitSeconds(startTime));
+        }
+    }
+
+    private IEnumerator FetchMultiplication(ApiHelper api, RequestForm form, Action<SequenceMultiplyResponse?> callback)
+    {
+        string? answer = null;
+        yield return api.SendRequest(api.OldServerUrl + SEQUENCE_MULT_REQUEST_URL, form, text => answer = text, HttpMethods.POST, true, true);
+        CurrentSequence = null;
+        callback(string.IsNullOrEmpty(answer) ? null : ApiHelper.ReadPlain<SequenceMultiplyResponse>(answer));
+    }
+
+    private IEnumerator FetchAssetBundleUrls(ApiHelper api, Action<AssetBundleUrlResponse?, AssetBundleUrlResponse?> completion)
+    {
+        AssetBundleUrlResponse? ded = null;
+        AssetBundleUrlResponse? statics = null;
+        yield return api.SendRequestType<AssetBundleUrlResponse>(api.serverUrl + DED_ASSET_BUNDLE_URL, AssetForm(), answer => ded = answer, "", HttpMethods.POST, true);
+        yield return api.SendRequestType<AssetBundleUrlResponse>(api.serverUrl + STATIC_ASSET_BUNDLE_URL, AssetForm(), answer => statics = answer, "", HttpMethods.POST, true);
+        completion(ded, statics);
+    }
+
+    private RequestForm AssetForm()
+    {
+        var form = new RequestForm().Add("platform", "1");
+        if (!_user.IsGuest)
+        {
+            form.Add("token", _user.Token);
+        }
+
+        return form;
+    }
+
+    private static RequestForm SequenceForm(SequenceRequest request, string topicJson) => new RequestForm()
+        .Add("topic", topicJson)
+        .Add("digits", Text(request.digits))
+        .Add("count", Text(request.count))
+        .Add("type", Text(request.type))
+        .Add("optype", request.optype ?? "")
+        .Add("opnum", request.opnum ?? "")
+        .Add("random", request.random ? "1" : "0");
+
+    private ApiHelper RequireApi() => _api() ?? throw new InvalidOperationException("The request engine has not been set up.");
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Escape(string? value) => Uri.EscapeDataString(value ?? "");
+}

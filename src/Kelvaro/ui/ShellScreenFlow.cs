@@ -1,0 +1,97 @@
+using Kelvaro.Core;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Games;
+
+namespace Kelvaro.Ui;
+
+/// <summary>
+/// The screens the scene flow asks for, shown through the screen switcher: the flow's words on one
+/// side, the switcher's operations and the game scene's screens on the other.
+/// </summary>
+public sealed class ShellScreenFlow : IShellScreens
+{
+    /// <summary>Seconds a message shown with the sign-in form stays up.</summary>
+    public const float MessageSeconds = 4f;
+
+    private readonly UIPrimeController _prime;
+
+    public ShellScreenFlow(UIPrimeController prime) => _prime = prime ?? throw new ArgumentNullException(nameof(prime));
+
+    public UiRoot? Root => _prime.Root;
+
+    public bool HasWorldCamera => SceneCamera.Instance is not null;
+
+    public void ShowLoading(bool isLoading) => _prime.GoLoadingPanel(isLoading);
+
+    public void ShowLoadingProgress(float progress) => _prime.GetPanel<UILoadingPanel>(PanelSlot.Loading)?.Refresh(progress);
+
+    public void ShowGreetings() => _prime.GoGreetings();
+
+    public void ShowUserTypes() => _prime.GoUserTypePanel();
+
+    public void ShowSignIn(string? message = null)
+    {
+        _prime.GoAuthorizationPanel();
+        if (!string.IsNullOrEmpty(message))
+        {
+            PopupController.I?.Show(message, MessageSeconds);
+        }
+    }
+
+    public void ShowEmpty() => _prime.GoEmpty();
+
+    public void ShowSchool() => _prime.GoSchool();
+
+    public void ShowTimer(bool isActive) => _prime.GoTimerPanel(isActive);
+
+    public void ShowUserName(string name) => _prime.GetPanel<UIProfilePanel>(PanelSlot.Profile)?.SetUserName(name);
+
+    public void OpenHomework()
+    {
+        if (GameSelection.I is { } selection)
+        {
+            selection.GoHomework(true);
+        }
+        else
+        {
+            _prime.GoHomeworkPanel(true);
+        }
+    }
+
+    public void OpenStandardGames()
+    {
+        if (GameSelection.I is { } selection)
+        {
+            selection.GoStandardGames();
+        }
+        else
+        {
+            _prime.GoGameTypePanel();
+        }
+    }
+
+    public void RefreshGameSelection() => GameSelection.I?.ToggleStandard();
+
+    public void RefreshTopicList(int maxHomeworkId) => UIThemesManager.I?.UpdateThemes(maxHomeworkId);
+
+    public void RefreshArButton() => _prime.ShowARPanel(_prime.IsShown(PanelSlot.Profile));
+
+    public void RelabelTexts(int language)
+    {
+        _prime.ResetLanguage();
+        _prime.GetPanel<UIUserTypePanel>(PanelSlot.UserType)?.ActivateLanguageButton(language);
+    }
+
+    public bool AbandonHomeworkRound()
+    {
+        if (!_prime.IsShown(PanelSlot.KelvaroGame) || _prime.GetPanel(PanelSlot.KelvaroGame) is not IInterruptibleRound round)
+        {
+            return false;
+        }
+
+        round.AbandonRound();
+        Sound.AudioController.I?.Stop();
+        (_prime.GetPanel(PanelSlot.Kelvaro) as IHomeworkReload)?.OnHomeworkLoad();
+        return true;
+    }
+}
