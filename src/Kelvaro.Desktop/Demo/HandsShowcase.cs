@@ -29,7 +29,7 @@ internal sealed class HandsShowcase : IFrameUpdatable
     /// <summary>Puts both hands on <paramref name="abacus"/> (their carriers under its root) and starts them.</summary>
     public static HandsShowcase Start(AbacusScene3D abacus, AbacusController controller)
     {
-        var rods = controller.abacusColumns.Length;
+        var rods = controller.AbacusColumns.Length;
         var g = controller.Geometry;
         var right = HandRig.Load(HandType.Right, abacus.Root);
         var left = HandRig.Load(HandType.Left, abacus.Root);

@@ -90,14 +90,14 @@ public sealed partial class AbacusAnimator : Behaviour
             StepsCache.Add(SetUpSteps(leftNumber));
         }
 
-        StepsCache.Add([.. result.abacusSteps]);
+        StepsCache.Add([.. result.AbacusSteps]);
         StepsCache.RemoveAll(group => group.Count == 0);
         Hands.Reset(() => ProcessSteps());
         if (resetAbacus)
         {
             if (CurrentNumber != 0)
             {
-                StepsCache.Insert(0, [new AbacusStep(0, rightHand: true, useTwoHands: false, reset: true)]);
+                StepsCache.Insert(0, [new AbacusStep(0, RightHand: true, UseTwoHands: false, Reset: true)]);
             }
 
             CurrentNumber = 0;
@@ -166,8 +166,8 @@ public sealed partial class AbacusAnimator : Behaviour
         var steps = new List<AbacusStep>(planned.Count);
         for (int i = 0; i < planned.Count; i++)
         {
-            bool right = i % 2 == 1 || (i == planned.Count - 1 && Math.Abs(planned[i].number) <= 9);
-            steps.Add(planned[i] with { rightHand = right, useTwoHands = true });
+            bool right = i % 2 == 1 || (i == planned.Count - 1 && Math.Abs(planned[i].Number) <= 9);
+            steps.Add(planned[i] with { RightHand = right, UseTwoHands = true });
         }
 
         return steps;
