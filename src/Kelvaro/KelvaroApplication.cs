@@ -1,7 +1,7 @@
 using System.Collections;
 using Kelvaro.Api;
-using Kelvaro.Core;
 using Kelvaro.Api.Login;
+using Kelvaro.Core;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Objects;

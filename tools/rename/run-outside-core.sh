@@ -4,6 +4,6 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 K=src/Kelvaro
 dotnet run --project tools/rename -- --solution Kelvaro.sln \
-    --folders $K/abacus,$K/sound,$K/saves,$K/exercises,$K/hands,$K/school,$K/stats,$K/homework,src/Kelvaro.Engine,src/Kelvaro.Desktop,src/Kelvaro.Server,src/Kelvaro.Rules,tests,bench \
+    --folders tools/assets,$K/abacus,$K/sound,$K/saves,$K/exercises,$K/hands,$K/school,$K/stats,$K/homework,src/Kelvaro.Engine,src/Kelvaro.Desktop,src/Kelvaro.Server,src/Kelvaro.Rules,tests,bench \
     --defer $K/core,$K/ui,$K/games,$K/localization,$K/api \
     --overrides tools/rename/names.json --locals "$@"

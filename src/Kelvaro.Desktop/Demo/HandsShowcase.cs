@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kelvaro.Abacus;
 using Kelvaro.Engine;
-using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Timing;
 using Kelvaro.Hands.Models;
 using Kelvaro.Rules.Planning;

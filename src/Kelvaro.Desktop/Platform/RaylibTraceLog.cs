@@ -16,11 +16,14 @@ namespace Kelvaro.Desktop.Platform;
 /// </remarks>
 internal static unsafe class RaylibTraceLog
 {
+    // t_ marks a thread-static field (one value per thread), unlike the s_ of a plain static.
+#pragma warning disable IDE1006
     [ThreadStatic]
-    private static List<string>? s_tCapture;
+    private static List<string>? t_capture;
 
     [ThreadStatic]
-    private static bool s_tOpeningWindow;
+    private static bool t_openingWindow;
+#pragma warning restore IDE1006
 
     /// <summary>Routes Raylib's log through this class; call once, before the first other Raylib call.</summary>
     public static void Install() => Raylib.SetTraceLogCallback(&OnTraceLog);
@@ -28,14 +31,14 @@ internal static unsafe class RaylibTraceLog
     /// <summary>Opens Raylib's window; a window system that fails to start meanwhile restarts the game or ends it with a message.</summary>
     public static void OpenWindow(int width, int height, string title)
     {
-        s_tOpeningWindow = true;
+        t_openingWindow = true;
         try
         {
             Raylib.InitWindow(width, height, title);
         }
         finally
         {
-            s_tOpeningWindow = false;
+            t_openingWindow = false;
         }
     }
 
@@ -43,7 +46,7 @@ internal static unsafe class RaylibTraceLog
     public static IReadOnlyList<string> Capture(Action call, TraceLogLevel level, TraceLogLevel restoreLevel)
     {
         var lines = new List<string>();
-        s_tCapture = lines;
+        t_capture = lines;
         Raylib.SetTraceLogLevel(level);
         try
         {
@@ -52,7 +55,7 @@ internal static unsafe class RaylibTraceLog
         finally
         {
             Raylib.SetTraceLogLevel(restoreLevel);
-            s_tCapture = null;
+            t_capture = null;
         }
 
         return lines;
@@ -74,17 +77,17 @@ internal static unsafe class RaylibTraceLog
 
     private static void Forward(int level, string message)
     {
-        if (s_tCapture is { } capture)
+        if (t_capture is { } capture)
         {
             capture.Add(message);
         }
 
-        if (level >= (int)TraceLogLevel.Warning || s_tCapture is null)
+        if (level >= (int)TraceLogLevel.Warning || t_capture is null)
         {
             Console.Error.WriteLine($"{Prefix(level)}{message}");
         }
 
-        if (s_tOpeningWindow && WindowRetry.Classify(message) is { } failure)
+        if (t_openingWindow && WindowRetry.Classify(message) is { } failure)
         {
             // Raylib ignores this failure and would go on to use a window that does not exist (a crash).
             WindowRetry.RestartOrExit(failure);
