@@ -35,6 +35,12 @@ public static class Program
             return Api.HostileServerBench.RunSlowCommitAsync().GetAwaiter().GetResult();
         }
 
+        // "sound-memory" plays spoken rounds through the real sound device and compares memory after 5 and 50.
+        if (args is ["sound-memory"])
+        {
+            return Sound.SoundMemoryReport.Run() ? 0 : 1;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

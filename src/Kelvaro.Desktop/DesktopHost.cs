@@ -27,6 +27,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Screenshots and benchmarks step a fixed 60 Hz so their frames are alike run after run.</summary>
     private const float FixedStep = 1f / 60f;
 
+    /// <summary>Every so many frames the textures of pictures the game dropped are freed (a look down a short list).</summary>
+    private const int PictureSweepFrames = 120;
+
     private readonly CommandLine _options;
     private readonly DataFolders _folders;
     private IAudioDevice? _audio;
@@ -168,6 +171,11 @@ internal sealed class DesktopHost : IDisposable
 
             Raylib.EndDrawing();
             frameTimes?.Add(clock.Elapsed.TotalMilliseconds);
+            if (frame % PictureSweepFrames == 0)
+            {
+                _pictures.FreeDropped();
+            }
+
             if (last)
             {
                 break;

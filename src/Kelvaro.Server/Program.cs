@@ -7,6 +7,11 @@ if (TeacherCommand.Handles(args))
     return TeacherCommand.Run(args, Console.In, Console.Out);
 }
 
+if (Kelvaro.Server.Storage.Postgres.CopyCommand.Handles(args))
+{
+    return Kelvaro.Server.Storage.Postgres.CopyCommand.Run(args, Console.Out);
+}
+
 WebApplication app = ServerApp.Build(args);
 app.Lifetime.ApplicationStarted.Register(() =>
 {

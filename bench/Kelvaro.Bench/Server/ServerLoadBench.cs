@@ -4,8 +4,10 @@ using System.Net;
 using System.Text;
 using System.Text.Json.Nodes;
 using Kelvaro.Server.Hosting;
+using Kelvaro.Server.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Kelvaro.Bench.Server;
 
@@ -29,7 +31,7 @@ public static class ServerLoadBench
     {
         await TimeRefusalsAsync();
         string dataDir = Path.Combine(Path.GetTempPath(), "kelvaro-bench-server", Guid.NewGuid().ToString("N"));
-        WebApplication app = ServerApp.Build(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=None"],
+        WebApplication app = ServerApp.Build(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=None", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=None"],
             options => options.DataDir = dataDir);
         await app.StartAsync();
         try
@@ -53,6 +55,7 @@ public static class ServerLoadBench
             Console.WriteLine($"login flood: {s_floodAnswers} answers, {s_floodRefused} of them refused before the password check");
             (int sends, int stored) = await RetriedCommitAsync(address, token);
             Console.WriteLine($"one played answer, server answering after 15 s, client time-out 10 s: sent {sends} times, stored {stored} times");
+            await TimeLongHistoryAsync(app, http, token);
             return 0;
         }
         finally
@@ -129,11 +132,45 @@ public static class ServerLoadBench
         }
     }
 
+    /// <summary>The statistics answer of a pupil with 200,000 stored entries: its size and time.</summary>
+    private static async Task TimeLongHistoryAsync(WebApplication app, HttpClient http, string token)
+    {
+        const int entries = 200_000;
+        var database = app.Services.GetRequiredService<Database>();
+        database.InTransaction((connection, transaction) =>
+        {
+            using var find = connection.CreateCommand();
+            find.Transaction = transaction;
+            find.CommandText = "SELECT id FROM profiles WHERE first_name = 'Mira'";
+            int id = Convert.ToInt32(find.ExecuteScalar(), CultureInfo.InvariantCulture);
+            var start = new DateTimeOffset(2025, 1, 1, 0, 0, 0, TimeSpan.Zero);
+            for (int i = 0; i < entries; i++)
+            {
+                StatisticStore.Add(connection, transaction, new StatisticRow
+                {
+                    ProfileId = id, IsSimulator = true, Date = ServerClock.Iso(start.AddMinutes(i)), GameType = "Ded", GameTopic = "S3",
+                    Width = 1, Result = true, Time = 3, Seq = ["+1;1000", "+2;1000", "-1;1000"], SeqLine = "+1 +2 -1", Correct = 1,
+                });
+            }
+
+            return id;
+        });
+
+        long startTime = Stopwatch.GetTimestamp();
+        using var request = new HttpRequestMessage(HttpMethod.Get, "panel/user/stat/simulator");
+        request.Headers.TryAddWithoutValidation("authorization", "Basic " + token);
+        using HttpResponseMessage page = await http.SendAsync(request);
+        byte[] body = await page.Content.ReadAsByteArrayAsync();
+        double ms = Stopwatch.GetElapsedTime(startTime).TotalMilliseconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"statistics of a pupil with {entries} entries: the game's request answered with {body.Length / 1024.0:F0} KB in {ms:F0} ms"));
+    }
+
     /// <summary>How long a wrong e-mail and a wrong password take to refuse, on a server whose limits of failed tries are lifted.</summary>
     private static async Task TimeRefusalsAsync()
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "kelvaro-bench-server", Guid.NewGuid().ToString("N"));
-        WebApplication app = ServerApp.Build(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=None",
+        WebApplication app = ServerApp.Build(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=None", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=None",
             "--Kelvaro:LoginThrottle:FreeFailuresPerAccount=1000000", "--Kelvaro:LoginThrottle:FreeFailuresPerAddress=1000000"],
             options => options.DataDir = dataDir);
         await app.StartAsync();
@@ -229,7 +266,7 @@ public static class ServerLoadBench
     /// <summary>Forwards each request at once and holds back the server's answer for 15 s.</summary>
     internal static WebApplication SlowProxy(Uri server)
     {
-        WebApplicationBuilder builder = WebApplication.CreateBuilder(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=None"]);
+        WebApplicationBuilder builder = WebApplication.CreateBuilder(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=None", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=None"]);
         WebApplication proxy = builder.Build();
         var forward = new HttpClient { BaseAddress = server };
         proxy.Run(async context =>

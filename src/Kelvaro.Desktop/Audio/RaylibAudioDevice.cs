@@ -18,8 +18,12 @@ namespace Kelvaro.Desktop.Audio;
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IFrameUpdatable, IDisposable
 {
-    /// <summary>Native memory the loaded sounds may take before idle ones are unloaded.</summary>
-    internal const long CacheBytes = 64L * 1024 * 1024;
+    /// <summary>
+    /// Native memory the loaded sounds may take before idle ones are unloaded: some 40 s of sound at the
+    /// device's 48 kHz stereo, more than a round plays at once. Reloading an unloaded clip takes well
+    /// under a millisecond, holding every round's clips would grow the game all day.
+    /// </summary>
+    internal const long CacheBytes = 16L * 1024 * 1024;
 
     private readonly Dictionary<AudioClip, Loaded> _sounds = [];
     private long _loadedBytes;
@@ -32,6 +36,9 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IFrameUpdatable, IDispos
     }
 
     public bool IsAudible => true;
+
+    /// <summary>What the loaded sounds hold now, in bytes, as the cache counts it.</summary>
+    internal long LoadedBytes => _loadedBytes;
 
     /// <summary>The device's buffer, as Raylib reported it when the device opened (0 when it did not say).</summary>
     public double OutputLatencySeconds { get; private init; }

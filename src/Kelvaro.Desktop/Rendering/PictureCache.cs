@@ -5,40 +5,20 @@ using Image = Raylib_cs.Image;
 
 namespace Kelvaro.Desktop.Rendering;
 
-/// <summary>Uploads pictures to textures once (again when their pixels change) and frees them at the end.</summary>
+/// <summary>
+/// Uploads pictures to textures once (again when their pixels change) and frees each texture once its
+/// picture is gone (<see cref="FreeDropped"/>, called by the host every so often), and all at the end.
+/// </summary>
 internal sealed class PictureCache : IDisposable
 {
-    private readonly Dictionary<Picture, (int Version, Texture2D? Texture)> _textures = [];
+    private readonly TextureTable<Texture2D> _textures = new(Raylib.UnloadTexture);
 
-    public Texture2D? Get(Picture picture)
-    {
-        if (_textures.TryGetValue(picture, out var entry) && entry.Version == picture.Version)
-        {
-            return entry.Texture;
-        }
+    public Texture2D? Get(Picture picture) => _textures.Get(picture, Upload);
 
-        if (entry.Texture is { } old)
-        {
-            Raylib.UnloadTexture(old);
-        }
+    /// <summary>Frees the textures of pictures the game no longer holds; how many.</summary>
+    public int FreeDropped() => _textures.FreeDropped();
 
-        var texture = Upload(picture);
-        _textures[picture] = (picture.Version, texture);
-        return texture;
-    }
-
-    public void Dispose()
-    {
-        foreach (var (_, texture) in _textures.Values)
-        {
-            if (texture is { } t)
-            {
-                Raylib.UnloadTexture(t);
-            }
-        }
-
-        _textures.Clear();
-    }
+    public void Dispose() => _textures.Clear();
 
     private static unsafe Texture2D? Upload(Picture picture)
     {

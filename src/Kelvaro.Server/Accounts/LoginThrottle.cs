@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using Kelvaro.Server.Hosting;
+using Kelvaro.Server.Storage.Shared;
 using Microsoft.Extensions.Options;
 
 namespace Kelvaro.Server.Accounts;
@@ -9,16 +9,18 @@ namespace Kelvaro.Server.Accounts;
 /// looks like a known one) and per client address. After a number of free failures every further
 /// failure locks the key for a delay that doubles each time, up to a ceiling; a locked key is refused
 /// before its password is checked, so a guesser gains nothing from trying faster. A key forgets its
-/// failures after a quiet time; a good password clears its account, never its address.
+/// failures after a quiet time; a good password clears its account, never its address. The counts are
+/// shared state, so every instance on one database counts the same failures.
 /// </summary>
 public sealed class LoginThrottle
 {
-    private readonly ConcurrentDictionary<string, Failures> _keys = new(StringComparer.Ordinal);
+    private readonly ISharedState _state;
     private readonly TimeProvider _time;
     private readonly LoginThrottleOptions _options;
 
-    public LoginThrottle(TimeProvider time, IOptions<ServerOptions> options)
+    public LoginThrottle(ISharedState state, TimeProvider time, IOptions<ServerOptions> options)
     {
+        _state = state;
         _time = time;
         _options = options.Value.LoginThrottle;
     }
@@ -37,76 +39,36 @@ public sealed class LoginThrottle
         DateTimeOffset now = _time.GetUtcNow();
         Count(AccountKey(email), _options.FreeFailuresPerAccount, now);
         Count(AddressKey(address), _options.FreeFailuresPerAddress, now);
-        if (_keys.Count > _options.MaxTrackedKeys)
-        {
-            Forget(now);
-        }
     }
 
-    public void Succeeded(string email) => _keys.TryRemove(AccountKey(email), out _);
+    public void Succeeded(string email) => _state.Remove(AccountKey(email));
 
-    private static string AccountKey(string email) => "account:" + email.Trim().ToLowerInvariant();
+    private static string AccountKey(string email) => "login-account:" + email.Trim().ToLowerInvariant();
 
-    private static string AddressKey(string address) => "address:" + address;
+    private static string AddressKey(string address) => "login-address:" + address;
 
     private TimeSpan Remaining(string key, DateTimeOffset now)
     {
-        if (!_keys.TryGetValue(key, out Failures? failures))
-        {
-            return TimeSpan.Zero;
-        }
-
-        lock (failures)
-        {
-            return failures.LockedUntil > now ? failures.LockedUntil - now : TimeSpan.Zero;
-        }
+        Failures? failures = _state.Read<Failures>(key);
+        return failures is not null && failures.LockedUntil > now ? failures.LockedUntil - now : TimeSpan.Zero;
     }
 
     private void Count(string key, int free, DateTimeOffset now)
     {
-        Failures failures = _keys.GetOrAdd(key, _ => new Failures());
-        lock (failures)
+        _state.Update<Failures>(key, old =>
         {
-            if (now - failures.LastFailure > _options.ForgetAfter)
-            {
-                failures.Count = 0;
-            }
-
-            failures.Count++;
-            failures.LastFailure = now;
-            int over = failures.Count - free;
+            int count = old is null || now - old.LastFailure > _options.ForgetAfter ? 1 : old.Count + 1;
+            DateTimeOffset lockedUntil = old?.LockedUntil ?? DateTimeOffset.MinValue;
+            int over = count - free;
             if (over > 0)
             {
                 double seconds = _options.FirstDelay.TotalSeconds * Math.Pow(2, Math.Min(over - 1, 30));
-                TimeSpan delay = TimeSpan.FromSeconds(Math.Min(seconds, _options.LongestDelay.TotalSeconds));
-                failures.LockedUntil = now + delay;
-            }
-        }
-    }
-
-    private void Forget(DateTimeOffset now)
-    {
-        foreach (KeyValuePair<string, Failures> entry in _keys)
-        {
-            bool quiet;
-            lock (entry.Value)
-            {
-                quiet = now - entry.Value.LastFailure > _options.ForgetAfter && entry.Value.LockedUntil <= now;
+                lockedUntil = now + TimeSpan.FromSeconds(Math.Min(seconds, _options.LongestDelay.TotalSeconds));
             }
 
-            if (quiet)
-            {
-                _keys.TryRemove(entry.Key, out _);
-            }
-        }
+            return new Failures(count, now, lockedUntil);
+        });
     }
 
-    private sealed class Failures
-    {
-        public int Count { get; set; }
-
-        public DateTimeOffset LastFailure { get; set; }
-
-        public DateTimeOffset LockedUntil { get; set; }
-    }
+    private sealed record Failures(int Count, DateTimeOffset LastFailure, DateTimeOffset LockedUntil);
 }

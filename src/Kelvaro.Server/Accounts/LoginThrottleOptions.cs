@@ -15,9 +15,6 @@ public sealed class LoginThrottleOptions
 
     public int ForgetAfterMinutes { get; set; } = 60;
 
-    /// <summary>Above this many tracked keys the quiet ones are dropped, so a flood of made-up e-mails stays bounded.</summary>
-    public int MaxTrackedKeys { get; set; } = 100_000;
-
     public TimeSpan FirstDelay => TimeSpan.FromSeconds(Math.Max(1, FirstDelaySeconds));
 
     public TimeSpan LongestDelay => TimeSpan.FromMinutes(Math.Max(1, LongestDelayMinutes));

@@ -41,6 +41,10 @@ public static class ServerApp
         builder.Services.AddSingleton(time ?? TimeProvider.System);
         builder.Services.AddSingleton<ServerClock>();
         builder.Services.AddSingleton<Database>();
+        // Instances on one PostgreSQL database share these states through it; a server alone on its file keeps them in memory.
+        builder.Services.AddSingleton<Storage.Shared.ISharedState>(services => services.GetRequiredService<Database>().IsPostgres
+            ? new Storage.Shared.DatabaseSharedState(services.GetRequiredService<Database>(), services.GetRequiredService<TimeProvider>())
+            : new Storage.Shared.MemorySharedState(services.GetRequiredService<TimeProvider>()));
         builder.Services.AddSingleton<AccountStore>();
         builder.Services.AddSingleton<TokenStore>();
         builder.Services.AddSingleton<RefreshStore>();

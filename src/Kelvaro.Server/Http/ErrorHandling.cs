@@ -51,7 +51,7 @@ public sealed class ErrorHandling
             // The form reader's own limits (value or key length) end here.
             await WriteAsync(context, StatusCodes.Status413PayloadTooLarge, ErrorTexts.TooLarge, "");
         }
-        catch (Exception fault) when (Storage.StorageUnavailable.Is(fault) && !context.RequestAborted.IsCancellationRequested)
+        catch (Exception fault) when (Storage.StorageUnavailable.IsDatabase(fault) && !context.RequestAborted.IsCancellationRequested)
         {
             // Nothing was stored; the client keeps its data and sends it again later. No log upload is
             // asked for: it could not be stored either.

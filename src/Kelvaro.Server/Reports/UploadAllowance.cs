@@ -1,24 +1,24 @@
-using System.Collections.Concurrent;
 using Kelvaro.Server.Hosting;
+using Kelvaro.Server.Storage.Shared;
 using Microsoft.Extensions.Options;
 
 namespace Kelvaro.Server.Reports;
 
 /// <summary>
-/// How much each client address may still upload within the current hour. Kept in memory: it only
-/// has to slow a flood down, and it starts afresh with the server.
+/// How much each client address may still upload within the current hour. Shared state: it only
+/// has to slow a flood down, but instances on one database slow it down together.
 /// </summary>
 public sealed class UploadAllowance
 {
     private static readonly TimeSpan s_window = TimeSpan.FromHours(1);
-    private const int MaxTrackedAddresses = 100_000;
 
-    private readonly ConcurrentDictionary<string, Window> _addresses = new(StringComparer.Ordinal);
+    private readonly ISharedState _state;
     private readonly TimeProvider _time;
     private readonly ErrorReportOptions _options;
 
-    public UploadAllowance(TimeProvider time, IOptions<ServerOptions> options)
+    public UploadAllowance(ISharedState state, TimeProvider time, IOptions<ServerOptions> options)
     {
+        _state = state;
         _time = time;
         _options = options.Value.ErrorReports;
     }
@@ -27,38 +27,16 @@ public sealed class UploadAllowance
     public bool TryTake(string address, int chars, out TimeSpan retryAfter)
     {
         DateTimeOffset now = _time.GetUtcNow();
-        if (_addresses.Count > MaxTrackedAddresses)
+        bool taken = false;
+        Window window = _state.Update<Window>("upload-address:" + address, old =>
         {
-            foreach (KeyValuePair<string, Window> old in _addresses.Where(entry => now - entry.Value.Start > s_window))
-            {
-                _addresses.TryRemove(old.Key, out _);
-            }
-        }
-
-        Window window = _addresses.GetOrAdd(address, _ => new Window { Start = now });
-        lock (window)
-        {
-            if (now - window.Start > s_window)
-            {
-                window.Start = now;
-                window.Used = 0;
-            }
-
-            retryAfter = window.Start + s_window - now;
-            if (window.Used + (long)chars > _options.MaxCharsPerAddressPerHour)
-            {
-                return false;
-            }
-
-            window.Used += chars;
-            return true;
-        }
+            Window current = old is null || now - old.Start > s_window ? new Window(now, 0) : old;
+            taken = current.Used + (long)chars <= _options.MaxCharsPerAddressPerHour;
+            return taken ? current with { Used = current.Used + chars } : current;
+        });
+        retryAfter = window.Start + s_window - now;
+        return taken;
     }
 
-    private sealed class Window
-    {
-        public DateTimeOffset Start { get; set; }
-
-        public long Used { get; set; }
-    }
+    private sealed record Window(DateTimeOffset Start, long Used);
 }

@@ -7,7 +7,7 @@ using Kelvaro.Server.Wire;
 namespace Kelvaro.Server.Stats;
 
 /// <summary>
-/// Olympiad results and the ladder of a level: each pupil's best olympiad (most correct answers,
+/// Olympiad results and the ladder of a level within the caller's school: each pupil's best olympiad (most correct answers,
 /// then the shortest time), and the best olympiad of the last day played before today (yesterday
 /// in a school that plays every day) as "leader_last_day".
 /// "answer_avg_time" is the seconds that olympiad took.
@@ -49,7 +49,8 @@ public sealed class OlympiadService
             throw ApiException.BadRequest(ErrorTexts.NotANumber("level_id"));
         }
 
-        List<OlympiadResult> results = _store.Level(level);
+        // A school's ladder: the pupils of another school are neither ranked nor named.
+        List<OlympiadResult> results = _store.SchoolLevel(level, caller.AccountId);
         var students = results
             .GroupBy(r => r.ProfileId)
             .Select(Best)

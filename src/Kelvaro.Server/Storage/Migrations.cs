@@ -191,5 +191,14 @@ internal static class Migrations
             xml TEXT NOT NULL
         );
         """,
+        """
+        CREATE TABLE shared_state (
+            key TEXT PRIMARY KEY,
+            value TEXT NOT NULL,
+            touched INTEGER NOT NULL
+        );
+        CREATE INDEX shared_state_by_touch ON shared_state(touched);
+        DROP TABLE login_failures;
+        """,
     ];
 }

@@ -1,8 +1,8 @@
 using System.Security.Claims;
 using System.Text;
+using Kelvaro.Server.Accounts;
 using Kelvaro.Server.Hosting;
 using Kelvaro.Server.Security;
-using Kelvaro.Server.Teacher.Security;
 using Kelvaro.Server.Teacher.Storage;
 using Microsoft.Extensions.Options;
 
@@ -16,7 +16,11 @@ public enum SignInOutcome
     Throttled,
 }
 
-/// <summary>Checks a teacher's e-mail and password (throttled per e-mail and per address) and makes the cookie's identity.</summary>
+/// <summary>
+/// Checks a teacher's e-mail and password and makes the cookie's identity. Failures are throttled by
+/// the game login's own throttle: per teacher e-mail (apart from a family's of the same e-mail) and
+/// per address (together with the game's logins from there).
+/// </summary>
 public sealed class TeacherSignIn
 {
     private readonly SchoolStore _schools;
@@ -31,12 +35,13 @@ public sealed class TeacherSignIn
         _schools = schools;
         _throttle = throttle;
         _hasher = new PasswordHasher(options.Value.PasswordIterations);
-        _decoyHash = _hasher.Hash(Convert.ToBase64String(Encoding.UTF8.GetBytes("no teacher has this password")));
+        _decoyHash = _hasher.Hash("no teacher has this password");
     }
 
     public (SignInOutcome Outcome, ClaimsPrincipal? Teacher, TimeSpan Wait) Check(string email, string password, string address)
     {
-        TimeSpan wait = _throttle.Wait(email, address);
+        string account = ThrottleKey(email);
+        TimeSpan wait = _throttle.WaitBefore(account, address);
         if (wait > TimeSpan.Zero)
         {
             return (SignInOutcome.Throttled, null, wait);
@@ -46,11 +51,11 @@ public sealed class TeacherSignIn
         bool matches = PasswordHasher.Verify(password, teacher?.PasswordHash ?? _decoyHash) && teacher is not null;
         if (!matches)
         {
-            _throttle.Failed(email, address);
+            _throttle.Failed(account, address);
             return (SignInOutcome.Refused, null, TimeSpan.Zero);
         }
 
-        _throttle.Succeeded(email);
+        _throttle.Succeeded(account);
         var identity = new ClaimsIdentity(
         [
             new Claim(ClaimTypes.NameIdentifier, teacher!.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)),
@@ -60,6 +65,8 @@ public sealed class TeacherSignIn
         ], TeacherSite.Scheme);
         return (SignInOutcome.SignedIn, new ClaimsPrincipal(identity), TimeSpan.Zero);
     }
+
+    private static string ThrottleKey(string email) => "teacher:" + email.Trim();
 
     public string Hash(string password) => _hasher.Hash(password);
 

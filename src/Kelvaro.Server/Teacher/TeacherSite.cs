@@ -21,7 +21,6 @@ public static class TeacherSite
         services.AddSingleton<ClassStore>();
         services.AddSingleton<HomeworkPlanStore>();
         services.AddSingleton<ResultStore>();
-        services.AddSingleton<LoginThrottle>();
         services.AddSingleton<ResetLinks>();
         services.AddSingleton<TeacherSignIn>();
         services.AddSingleton<DatabaseKeyRing>();

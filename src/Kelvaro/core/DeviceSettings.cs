@@ -1,4 +1,6 @@
 using Kelvaro.Engine.Bindables;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Ui;
 using Kelvaro.Localization;
 
 namespace Kelvaro.Core;
@@ -9,6 +11,9 @@ namespace Kelvaro.Core;
 /// </summary>
 public sealed class DeviceSettings
 {
+    private readonly List<(WeakReference<Label> Label, string Key)> _labels = [];
+    private readonly List<WeakReference<LocalizationHelper>> _helpers = [];
+
     /// <summary>The interface language (system-language code).</summary>
     public Bindable<int> Language { get; } = new(LanguageNames.DEFAULT_LANGUAGE);
 
@@ -30,6 +35,63 @@ public sealed class DeviceSettings
     /// <summary>The title of a card in the current language; <paramref name="name"/> when there is none.</summary>
     public string GetCardString(int cardCode, string name) => Texts?.GetCardString(cardCode, name) ?? name;
 
-    /// <summary>Tells every bound label that the texts changed.</summary>
-    public void AnnounceTexts() => TextsVersion.Value++;
+    /// <summary>
+    /// <paramref name="label"/> shows the text of <paramref name="key"/> from now on, in every language the
+    /// interface switches to. The binding is explicit: a label's name is only its name. It ends when the
+    /// label is gone (the device settings hold it weakly, so a screen of an unloaded scene is not kept).
+    /// </summary>
+    public Label BindText(Label label, string key)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(key);
+        Unbind(label);
+        _labels.Add((new WeakReference<Label>(label), key));
+        label.Text = GetString(key);
+        return label;
+    }
+
+    /// <summary>The label keeps the text it has; a language change no longer touches it.</summary>
+    public void Unbind(Label label) => _labels.RemoveAll(entry => !entry.Label.TryGetTarget(out Label? bound) || ReferenceEquals(bound, label));
+
+    /// <summary>A text component that redraws itself on every language change (a rich text, a composed line).</summary>
+    public void Bind(LocalizationHelper helper)
+    {
+        ArgumentNullException.ThrowIfNull(helper);
+        _helpers.Add(new WeakReference<LocalizationHelper>(helper));
+    }
+
+    /// <summary>
+    /// The texts changed (a new language, or the same one reloaded): every bound label and text
+    /// component is redrawn in order, then <see cref="TextsVersion"/> moves on for the screens that
+    /// compose texts themselves.
+    /// </summary>
+    public void AnnounceTexts()
+    {
+        _labels.RemoveAll(entry => !entry.Label.TryGetTarget(out _));
+        foreach ((WeakReference<Label> reference, string key) in _labels.ToArray())
+        {
+            if (reference.TryGetTarget(out Label? label))
+            {
+                label.Text = GetString(key);
+            }
+        }
+
+        _helpers.RemoveAll(entry => !entry.TryGetTarget(out _));
+        foreach (WeakReference<LocalizationHelper> reference in _helpers.ToArray())
+        {
+            if (reference.TryGetTarget(out LocalizationHelper? helper))
+            {
+                try
+                {
+                    helper.UpdateView();
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, "refreshing a localized text");
+                }
+            }
+        }
+
+        TextsVersion.Value++;
+    }
 }

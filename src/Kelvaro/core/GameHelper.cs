@@ -1,7 +1,6 @@
 using System.Collections;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Scenes;
-using Kelvaro.Engine.Ui;
 
 namespace Kelvaro.Core;
 
@@ -22,32 +21,8 @@ public static class GameHelper
         return operation;
     }
 
-    /// <summary>Every label of the loaded scenes whose name is a text key shows that key's text (labels without a text keep theirs).</summary>
-    public static void ResetTextLanguage()
-    {
-        if (Session.I?.Screens.Root is { } root)
-        {
-            ResetTextLanguage(root);
-        }
-    }
-
-    /// <summary>The same for the labels below one element only.</summary>
-    public static void ResetTextLanguage(UiElement root)
-    {
-        if (root is Label label && !string.IsNullOrEmpty(label.Name))
-        {
-            string text = Session.GetString(label.Name);
-            if (!string.IsNullOrEmpty(text))
-            {
-                label.Text = text;
-            }
-        }
-
-        foreach (UiElement child in root.Children)
-        {
-            ResetTextLanguage(child);
-        }
-    }
+    /// <summary>Every bound label of the loaded scenes shows the current language (after a scene brought new screens).</summary>
+    public static void ResetTextLanguage() => Session.I?.Device.AnnounceTexts();
 
     /// <summary>The olympiad level of a topic limit; 0 for a user without school settings and for a graduate.</summary>
     public static int CalculateOlympicId(int maxId)

@@ -85,30 +85,12 @@ public sealed partial class Session
     /// </summary>
     public void ChangeLanguage(int language)
     {
-        Language = language;
         Texts?.SetLanguage(LANGUAGE_PATH, LanguageNames.GetName(language));
+        Language = language;
         Prefs?.SetInt(PreferenceKeys.Language, language);
         Prefs?.Save();
-        foreach (LocalizationHelper text in LocalizedTexts?.Invoke() ?? Array.Empty<LocalizationHelper>())
-        {
-            try
-            {
-                text.UpdateView();
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, "refreshing a localized text");
-            }
-        }
-
         Device.AnnounceTexts();
     }
-
-    /// <summary>
-    /// Lists the localized-text components below the interface root, in the order found; the
-    /// interface shell hands it in. None: there is nothing to refresh.
-    /// </summary>
-    public Func<IEnumerable<LocalizationHelper>>? LocalizedTexts { get; set; }
 
     /// <summary>
     /// The text of a key in the current language of the running game; the empty text when there is none or

@@ -80,38 +80,37 @@ public sealed partial class AbacusAnimator : Behaviour
     public void Init(int leftNumber, AbacusResult result, bool finish, bool resetAbacus)
     {
         ArgumentNullException.ThrowIfNull(result);
-        CancelCalls();
-        _finishing = false;
-        Active = true;
-        _needFinish = finish;
-        StepsCache.Clear();
-        if (resetAbacus)
-        {
-            StepsCache.Add(SetUpSteps(leftNumber));
-        }
+        Load(leftNumber, [[.. result.abacusSteps]], finish, resetAbacus);
+    }
 
-        StepsCache.Add([.. result.AbacusSteps]);
-        StepsCache.RemoveAll(group => group.Count == 0);
-        Hands.Reset(() => ProcessSteps());
-        if (resetAbacus)
+    /// <summary>
+    /// Sets <paramref name="first"/> on a wiped abacus, then adds each of <paramref name="next"/> (subtracts a
+    /// negative one) as a group of its own, with the pause between groups; the finish shows the total.
+    /// </summary>
+    /// <returns>False (and nothing starts) when a running total would go below 0.</returns>
+    public bool InitSequence(int first, IReadOnlyList<int> next, bool finish)
+    {
+        var groups = new List<List<AbacusStep>>(next.Count);
+        long running = first;
+        foreach (int number in next)
         {
-            if (CurrentNumber != 0)
+            if (running < 0 || running + number < 0 || running + number > int.MaxValue)
             {
-                StepsCache.Insert(0, [new AbacusStep(0, RightHand: true, UseTwoHands: false, Reset: true)]);
+                return false;
             }
 
-            CurrentNumber = 0;
+            PlannedOperation operation = number < 0 ? PlannedOperation.Subtract : PlannedOperation.Add;
+            groups.Add(BeadMovePlanner.GetSteps((int)running, Math.Abs(number), operation).abacusSteps);
+            running += number;
         }
 
-        IsRunning = true;
-        if (BringCameraClose is { } bringCamera)
+        if (first < 0)
         {
-            bringCamera(StartAnimation);
+            return false;
         }
-        else
-        {
-            StartAnimation();
-        }
+
+        Load(first, groups, finish, resetAbacus: true);
+        return true;
     }
 
     /// <summary>Goes on from the number the hands have set: adds <paramref name="number"/> (subtracts when negative).</summary>
@@ -158,6 +157,42 @@ public sealed partial class AbacusAnimator : Behaviour
         SetHandsActive(false);
     }
 
+    private void Load(int leftNumber, IEnumerable<List<AbacusStep>> groups, bool finish, bool resetAbacus)
+    {
+        CancelCalls();
+        _finishing = false;
+        Active = true;
+        _needFinish = finish;
+        StepsCache.Clear();
+        if (resetAbacus)
+        {
+            StepsCache.Add(SetUpSteps(leftNumber));
+        }
+
+        StepsCache.AddRange(groups);
+        StepsCache.RemoveAll(group => group.Count == 0);
+        Hands.Reset(() => ProcessSteps());
+        if (resetAbacus)
+        {
+            if (CurrentNumber != 0)
+            {
+                StepsCache.Insert(0, [new AbacusStep(0, rightHand: true, useTwoHands: false, reset: true)]);
+            }
+
+            CurrentNumber = 0;
+        }
+
+        IsRunning = true;
+        if (BringCameraClose is { } bringCamera)
+        {
+            bringCamera(StartAnimation);
+        }
+        else
+        {
+            StartAnimation();
+        }
+    }
+
     // The set-up of the first number: one move per digit, most significant first, the hands taking turns and
     // allowed to work together; a units digit is the right hand's.
     private static List<AbacusStep> SetUpSteps(int number)
@@ -166,8 +201,8 @@ public sealed partial class AbacusAnimator : Behaviour
         var steps = new List<AbacusStep>(planned.Count);
         for (int i = 0; i < planned.Count; i++)
         {
-            bool right = i % 2 == 1 || (i == planned.Count - 1 && Math.Abs(planned[i].Number) <= 9);
-            steps.Add(planned[i] with { RightHand = right, UseTwoHands = true });
+            bool right = i % 2 == 1 || (i == planned.Count - 1 && Math.Abs(planned[i].number) <= 9);
+            steps.Add(planned[i] with { rightHand = right, useTwoHands = true });
         }
 
         return steps;

@@ -11,19 +11,39 @@ public static class ShellLook
     /// <summary>The dimming behind a modal card.</summary>
     public static readonly Color Backdrop = new(20, 24, 28, 140);
 
-    /// <summary>A label whose object name is its text key, so a language change relabels it.</summary>
+    /// <summary>
+    /// A label bound to the text of <paramref name="key"/>: it shows it now and in every language chosen
+    /// later. (It is also named after the key, so tests and tools can find it; the relabelling never reads
+    /// the name.)
+    /// </summary>
     public static Label KeyedLabel(UiElement parent, string key, float fontSize = UiStyle.BodyFont, bool bold = false)
     {
         var label = parent.Add(new Label(Session.GetString(key), key) { FontSize = fontSize, Bold = bold });
-        return label;
+        return BindText(label, key);
     }
 
-    /// <summary>A button whose caption is the text of <paramref name="key"/> (the caption label carries the key as its name).</summary>
+    /// <summary>A button whose caption is bound to the text of <paramref name="key"/>.</summary>
     public static Button KeyedButton(UiElement parent, string name, string key, bool primary = true)
     {
         var button = parent.Add(new Button(Session.GetString(key), name) { Colors = primary ? ButtonColors.Primary : ButtonColors.Secondary });
         button.Label.Name = key;
+        BindText(button.Label, key);
         return button;
+    }
+
+    /// <summary>Binds <paramref name="label"/> to <paramref name="key"/> in the running game's language (shown once when there is no session).</summary>
+    public static Label BindText(Label label, string key)
+    {
+        if (Session.I?.Device is { } device)
+        {
+            device.BindText(label, key);
+        }
+        else
+        {
+            label.Text = Session.GetString(key);
+        }
+
+        return label;
     }
 
     /// <summary>A full-screen element in the warm background colour (a screen's own ground).</summary>

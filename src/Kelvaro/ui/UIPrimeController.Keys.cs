@@ -11,6 +11,11 @@ public sealed partial class UIPrimeController
     /// </summary>
     private void OnKeyUnhandled(KeyEvent key)
     {
+        if (HandledByOverlay(key) || HandledByStackScreen(key))
+        {
+            return;
+        }
+
         foreach (PanelSlot slot in s_backOrder)
         {
             IPanel panel = GetPanel(slot);
@@ -36,7 +41,67 @@ public sealed partial class UIPrimeController
         }
     }
 
+    /// <summary>The modal panels and bars above the stack take a key first; a shown modal panel keeps it.</summary>
+    private bool HandledByOverlay(KeyEvent key)
+    {
+        foreach (PanelSlot slot in s_overlayKeyOrder)
+        {
+            IPanel panel = GetPanel(slot);
+            if (!panel.IsActive)
+            {
+                continue;
+            }
+
+            if (panel is IKeyHandler handler && handler.OnKey(key))
+            {
+                return true;
+            }
+
+            if (key.Key == Key.Escape && panel is IBackHandler back && back.OnBack())
+            {
+                return true;
+            }
+
+            if (slot is PanelSlot.Confirm or PanelSlot.Offline or PanelSlot.Settings or PanelSlot.Loading)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A screen of its own class on top of the stack takes the key; Escape it does not use pops it.</summary>
+    private bool HandledByStackScreen(KeyEvent key)
+    {
+        if (Stack.Current is not ShellScreen screen)
+        {
+            return false;
+        }
+
+        if (screen is IKeyHandler handler && handler.OnKey(key))
+        {
+            return true;
+        }
+
+        if (key.Key != Key.Escape)
+        {
+            return false;
+        }
+
+        if (screen is IBackHandler back && back.OnBack())
+        {
+            return true;
+        }
+
+        Stack.Pop();
+        return true;
+    }
+
+    private static readonly PanelSlot[] s_overlayKeyOrder = [PanelSlot.Confirm, PanelSlot.Offline, PanelSlot.Loading, PanelSlot.Settings, PanelSlot.HomeworkWindow];
+
     private static readonly PanelSlot[] s_backOrder = Enum.GetValues<PanelSlot>()
+        .Where(slot => !s_overlayKeyOrder.Contains(slot))
         .OrderBy(slot => slot switch
         {
             PanelSlot.Confirm => 0,

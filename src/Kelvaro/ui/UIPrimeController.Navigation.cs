@@ -46,31 +46,29 @@ public sealed partial class UIPrimeController
         ShowProfilePanel(isActive);
     }
 
-    public void GoGreetings() => HideAllAndShow(PanelSlot.Greetings);
+    public void GoGreetings() => Enter(PanelSlot.Greetings, () => GetPanel(PanelSlot.Greetings).Show());
 
-    public void GoUserTypePanel() => HideAllAndShow(PanelSlot.UserType);
+    public void GoUserTypePanel() => Enter(PanelSlot.UserType, () => GetPanel(PanelSlot.UserType).Show());
 
-    public void GoEmpty() => HideAllAndShow(PanelSlot.Empty);
+    public void GoEmpty() => Enter(PanelSlot.Empty, () =>
+    {
+        GetPanel(PanelSlot.Empty).Show();
+        (GetPanel(PanelSlot.Empty) as UIEmptyPanel)?.ShowPicture(false);
+    });
 
     /// <summary>The login form, opened afresh (stored login put back, old profile buttons removed).</summary>
-    public void GoAuthorizationPanel()
-    {
-        UpdateActiveAll(false);
-        OpenPanel(PanelSlot.Authorization);
-    }
+    public void GoAuthorizationPanel() => Enter(PanelSlot.Authorization, () => OpenPanel(PanelSlot.Authorization));
 
-    public void GoGameTypePanel()
+    public void GoGameTypePanel() => Enter(PanelSlot.GameType, () =>
     {
-        UpdateActiveAll(false);
         ShowProfilePanel(true);
         Session.I?.UpdateMaxTopicIds();
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.GameSelection, null);
         OpenPanel(PanelSlot.GameType);
-    }
+    });
 
-    public void GoHomeworkPanel(bool showUI)
+    public void GoHomeworkPanel(bool showUI) => Enter(PanelSlot.Homework, () =>
     {
-        UpdateActiveAll(false);
         ShowProfilePanel(true);
         if (showUI)
         {
@@ -80,36 +78,32 @@ public sealed partial class UIPrimeController
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.GameSelection, null);
         OpenPanel(PanelSlot.Homework);
         GetPanel(PanelSlot.GameType).Show();
-    }
+    });
 
-    public void GoMap()
+    public void GoMap() => Enter(PanelSlot.Map, () =>
     {
-        UpdateActiveAll(false);
         ShowProfilePanel(true);
         OpenPanel(PanelSlot.Map);
-    }
+    });
 
     /// <summary>The school room's interface, in its idle state.</summary>
-    public void GoSchool()
+    public void GoSchool() => Enter(PanelSlot.School, () =>
     {
-        UpdateActiveAll(false);
         IPanel school = GetPanel(PanelSlot.School);
         school.Show();
         (school as IResettablePanel)?.ResetPanel();
-    }
+    });
 
-    public void GoGuessNumber()
+    public void GoGuessNumber() => Enter(PanelSlot.GuessNumber, () =>
     {
-        UpdateActiveAll(false);
         ShowARPanel(true);
         ShowProfilePanel(true);
         OpenPanel(PanelSlot.GuessNumber);
-    }
+    });
 
     /// <summary>The pre-round settings; reset first when <paramref name="reset"/>.</summary>
-    public void GoKelvaro(bool reset)
+    public void GoKelvaro(bool reset) => Enter(PanelSlot.Kelvaro, () =>
     {
-        UpdateActiveAll(false);
         ShowARPanel(true);
         ShowProfilePanel(true);
         IPanel kelvaro = GetPanel(PanelSlot.Kelvaro);
@@ -120,18 +114,16 @@ public sealed partial class UIPrimeController
         }
 
         (kelvaro as IOpenablePanel)?.Open();
-    }
+    });
 
-    public void GoKelvaroGamePanel()
+    public void GoKelvaroGamePanel() => Enter(PanelSlot.KelvaroGame, () =>
     {
-        UpdateActiveAll(false);
         ShowProfilePanel(true);
         GetPanel(PanelSlot.KelvaroGame).Show();
-    }
+    });
 
-    public void GoKelvaroMultiply(bool init)
+    public void GoKelvaroMultiply(bool init) => Enter(PanelSlot.KelvaroMultiply, () =>
     {
-        UpdateActiveAll(false);
         ShowARPanel(true);
         ShowProfilePanel(true);
         IPanel multiply = GetPanel(PanelSlot.KelvaroMultiply);
@@ -140,17 +132,18 @@ public sealed partial class UIPrimeController
         {
             (multiply as IOpenablePanel)?.Open();
         }
-    }
+    });
 
     /// <summary>The olympiad screen; answers it so the caller can start it.</summary>
     public IPanel GoOlympic()
     {
-        UpdateActiveAll(false);
-        ShowARPanel(true);
-        ShowProfilePanel(true);
-        IPanel olympic = GetPanel(PanelSlot.OlympicGeneric);
-        olympic.Show();
-        return olympic;
+        Enter(PanelSlot.OlympicGeneric, () =>
+        {
+            ShowARPanel(true);
+            ShowProfilePanel(true);
+            GetPanel(PanelSlot.OlympicGeneric).Show();
+        });
+        return GetPanel(PanelSlot.OlympicGeneric);
     }
 
     public void GoKelvaroStatPanel(bool isActive) => ShowOrOpen(PanelSlot.KelvaroStat, isActive);
@@ -225,14 +218,11 @@ public sealed partial class UIPrimeController
         GetPanel(PanelSlot.ArCall).SetActive(show);
     }
 
-    /// <summary>Relabels every label of the loaded scenes from its key.</summary>
-    public void ResetLanguage() => GameHelper.ResetTextLanguage();
+    /// <summary>Every bound label and text shows the current language again.</summary>
+    public void ResetLanguage() => Session.I?.Device.AnnounceTexts();
 
-    public void ChangeLanguage(int lang)
-    {
-        Session.I?.ChangeLanguage(lang);
-        GameHelper.ResetTextLanguage();
-    }
+    /// <summary>Switches the interface to <paramref name="lang"/> (the bound labels follow).</summary>
+    public void ChangeLanguage(int lang) => Session.I?.ChangeLanguage(lang);
 
     /// <summary>Quits the game; only a guest has this choice (signed-in users log out instead).</summary>
     public void QuitApp()
@@ -244,15 +234,16 @@ public sealed partial class UIPrimeController
         }
     }
 
-    private void HideAllAndShow(PanelSlot slot)
+    /// <summary>
+    /// A "go to" operation on the stack: the whole stack gives way to the screen of <paramref name="slot"/>,
+    /// which comes up as <paramref name="show"/> brings it — after every panel of the switcher was hidden
+    /// under the rules of the confirmation and the offline panel.
+    /// </summary>
+    private void Enter(PanelSlot slot, Action show) => Stack.Replace(new PanelScreen(slot, GetPanel(slot), () =>
     {
         UpdateActiveAll(false);
-        GetPanel(slot).Show();
-        if (slot == PanelSlot.Empty && GetPanel(slot) is UIEmptyPanel empty)
-        {
-            empty.ShowPicture(false);
-        }
-    }
+        show();
+    }));
 
     private void OpenPanel(PanelSlot slot)
     {

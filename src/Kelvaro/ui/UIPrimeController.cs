@@ -1,6 +1,7 @@
 using Kelvaro.Core;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Objects;
+using Kelvaro.Engine.Screens;
 using Kelvaro.Engine.Ui;
 
 namespace Kelvaro.Ui;
@@ -29,6 +30,7 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
     ];
 
     private readonly Dictionary<PanelSlot, IPanel> _panels = [];
+    private readonly Dictionary<Type, ShellScreen> _screens = [];
     private readonly Dictionary<PanelSlot, IPanel> _placeholders = [];
 
     public UIPrimeController(UiRoot root)
@@ -65,6 +67,60 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
 
     /// <summary>Where the popup queue's panels go, over everything else.</summary>
     public UiElement PopupLayer { get; }
+
+    /// <summary>
+    /// The screens, the shown one on top. The "go to" operations replace the whole stack; a screen opened
+    /// over another (<see cref="Push"/>) returns to it with Escape or its back button. Overlays — the
+    /// bars, the confirmation, the offline panel, the popups — are not on it: they sit above every screen.
+    /// </summary>
+    public ScreenStack Stack { get; } = new();
+
+    /// <summary>Registers a screen of its own class (hidden until it is pushed or shown); one per class.</summary>
+    public TScreen AddScreen<TScreen>(TScreen screen)
+        where TScreen : ShellScreen
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        if (screen.View.Parent is null)
+        {
+            ScreenLayer.Add(screen.View);
+        }
+
+        screen.Hide();
+        screen.Stack = Stack;
+        _screens[typeof(TScreen)] = screen;
+        return screen;
+    }
+
+    /// <summary>The registered screen of a class; none when it was never added.</summary>
+    public TScreen? GetScreen<TScreen>()
+        where TScreen : ShellScreen => _screens.TryGetValue(typeof(TScreen), out ShellScreen? screen) ? (TScreen)screen : null;
+
+    /// <summary>Opens <paramref name="screen"/> over the current one (which waits suspended until it is popped).</summary>
+    public void Push(IScreen screen) => Stack.Push(screen);
+
+    /// <summary>Opens the registered screen of a class over the current one.</summary>
+    /// <exception cref="InvalidOperationException">No screen of that class was added.</exception>
+    public TScreen Push<TScreen>()
+        where TScreen : ShellScreen
+    {
+        TScreen screen = GetScreen<TScreen>() ?? throw new InvalidOperationException(typeof(TScreen).Name + " was never added to the screens.");
+        Stack.Push(screen);
+        return screen;
+    }
+
+    /// <summary>Shows the registered screen of a class in place of the whole stack, as the "go to" operations do.</summary>
+    /// <exception cref="InvalidOperationException">No screen of that class was added.</exception>
+    public TScreen Show<TScreen>()
+        where TScreen : ShellScreen
+    {
+        TScreen screen = GetScreen<TScreen>() ?? throw new InvalidOperationException(typeof(TScreen).Name + " was never added to the screens.");
+        UpdateActiveAll(false);
+        Stack.Replace(screen);
+        return screen;
+    }
+
+    /// <summary>Back to the screen under the current one; false at the bottom or when the current one stays.</summary>
+    public bool Pop() => Stack.Pop();
 
     /// <summary>A confirmation that must stay up even when the screen changes (a forced log-out's message).</summary>
     public bool needConfirmPanel { get; set; }

@@ -22,4 +22,27 @@ public sealed class SharedStoreTests
         Assert.Equal(HttpStatusCode.OK, atSecond.Status);
         Assert.Equal("Token has been changed", replaced.Error);
     }
+
+    [PostgresFact]
+    public async Task LoginFailuresAndFactorTurnsCountAcrossInstances()
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "kelvaro-server-tests", Guid.NewGuid().ToString("N"));
+        await using ServerFixture first = await ServerFixture.StartAsync(dataDir, o => o.LoginThrottle.FreeFailuresPerAccount = 2);
+        first.KeepData = true;
+        await using ServerFixture second = await ServerFixture.StartAsync(dataDir, o => o.LoginThrottle.FreeFailuresPerAccount = 2);
+
+        await first.LoginAsync("family@kelvaro.demo", "guess1");
+        await second.LoginAsync("family@kelvaro.demo", "guess2");
+        await first.LoginAsync("family@kelvaro.demo", "guess3");
+        Answer lockedAtSecond = await second.LoginAsync("family@kelvaro.demo");
+        var factors = new List<int>();
+        foreach (ServerFixture server in new[] { first, second, first, second })
+        {
+            Answer example = await server.PostAsync("api/getMultSeq", "anna-token", ("factors", "{\"data\":[7,3]}"), ("digits", "2"));
+            factors.Add(example.Json["factor"]!.GetValue<int>());
+        }
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, lockedAtSecond.Status);
+        Assert.Equal([7, 3, 7, 3], factors);
+    }
 }

@@ -64,3 +64,15 @@ public sealed class SqliteFileFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A test of what only PostgreSQL does; it runs in the pass on PostgreSQL.</summary>
+public sealed class PostgresFactAttribute : FactAttribute
+{
+    public PostgresFactAttribute()
+    {
+        if (!TestDatabase.OnPostgres)
+        {
+            Skip = "needs KELVARO_TEST_POSTGRES (the PostgreSQL pass of .ci/run sets it)";
+        }
+    }
+}

@@ -1,5 +1,4 @@
 using System.Net;
-using Kelvaro.Server.Teacher.Security;
 using Kelvaro.Server.Tests.Support;
 
 namespace Kelvaro.Server.Tests.Teacher;
@@ -64,29 +63,38 @@ public sealed class TeacherAccessTests
     }
 
     [Fact]
-    public async Task RepeatedWrongPasswordsWaitPerAccountAndPerAddress()
+    public async Task RepeatedWrongPasswordsWaitPerTeacherAndPerAddressWithTheGamesLogins()
     {
-        await using ServerFixture server = await ServerFixture.StartAsync();
+        await using ServerFixture server = await ServerFixture.StartAsync(configure: o =>
+        {
+            o.LoginThrottle.FreeFailuresPerAccount = 3;
+            o.LoginThrottle.FreeFailuresPerAddress = 6;
+        });
         using var teacher = new TeacherClient(server);
 
-        for (int i = 0; i < LoginThrottle.AccountLimit; i++)
+        for (int i = 0; i < 4; i++)
         {
             Assert.Equal(HttpStatusCode.Unauthorized, (await teacher.SignInAsync(TeacherClient.DemoTeacher, "wrong")).Status);
         }
 
         Answer rightButTooSoon = await teacher.SignInAsync(TeacherClient.DemoTeacher);
-        server.Clock.Advance(LoginThrottle.Window);
+        // The same e-mail's game account is another key.
+        Answer gameLogin = await server.LoginAsync(TeacherClient.DemoTeacher);
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
         Answer afterTheWait = await teacher.SignInAsync(TeacherClient.DemoTeacher);
-        for (int i = 0; i < LoginThrottle.AddressLimit; i++)
+        for (int i = 0; i < 3; i++)
         {
             await teacher.SignInAsync($"guess{i}@school.test", "wrong");
         }
 
         Answer fromThatAddress = await teacher.SignInAsync(TeacherClient.DemoTeacher);
+        Answer gameFromThatAddress = await server.LoginAsync("family@kelvaro.demo");
 
-        Assert.Equal((HttpStatusCode)429, rightButTooSoon.Status);
-        Assert.Contains("Too many attempts. Try again in 15 min.", rightButTooSoon.Body);
+        Assert.Equal(HttpStatusCode.TooManyRequests, rightButTooSoon.Status);
+        Assert.Contains("Too many attempts. Try again in 1 s.", rightButTooSoon.Body);
+        Assert.Equal(HttpStatusCode.OK, gameLogin.Status);
         Assert.Equal(HttpStatusCode.Redirect, afterTheWait.Status);
-        Assert.Equal((HttpStatusCode)429, fromThatAddress.Status);
+        Assert.Equal(HttpStatusCode.TooManyRequests, fromThatAddress.Status);
+        Assert.Equal(HttpStatusCode.TooManyRequests, gameFromThatAddress.Status);
     }
 }

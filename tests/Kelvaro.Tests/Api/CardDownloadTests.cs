@@ -65,6 +65,36 @@ public sealed class CardDownloadTests : IDisposable
         Assert.Contains("GetSprite 1./cards/owl.png/", harness.Lines(LogType.Log));
     }
 
+    [Fact]
+    public void APictureIsDecodedOffTheFrameThreadAndHandedBackOnIt()
+    {
+        using var server = new ScriptedServer(Reply.Bytes(Png(4, 2)));
+        using var harness = new ApiHarness(server);
+        Session session = NewSession(harness);
+        var decoder = new ThreadNotingDecoder();
+        session.Cards = new CardDownloads(harness.Api, new ContentCache(_folder.Path), decoder);
+        int? calledOn = null;
+
+        session.RequestSprite("cards/owl.png", 16, _ => calledOn = Environment.CurrentManagedThreadId);
+        harness.PumpUntil(() => calledOn is not null);
+
+        Assert.NotEqual(Environment.CurrentManagedThreadId, decoder.DecodedOn);
+        Assert.Equal(Environment.CurrentManagedThreadId, calledOn);
+    }
+
+    private sealed class ThreadNotingDecoder : IPictureDecoder
+    {
+        private readonly PngPictureDecoder _png = new();
+
+        public int? DecodedOn { get; private set; }
+
+        public DecodedPicture? Decode(byte[] data, out string error)
+        {
+            DecodedOn = Environment.CurrentManagedThreadId;
+            return _png.Decode(data, out error);
+        }
+    }
+
     public static TheoryData<string, Reply> BadPictures => new()
     {
         { "missing", Reply.Json(404, "not here") },

@@ -13,7 +13,7 @@ public sealed class GameHelperTests : IDisposable
     public void Dispose() => _app.Dispose();
 
     [Fact]
-    public void OutsideAddressesOpenAsWebPages()
+    public void OutsideAddresses_OpenAsWebPages()
     {
         _app.Session.Stores = new StoreAddresses { CompanionPackageId = "org.example.bright vale" };
         GameHelper.LaunchAndroidApp();
@@ -24,17 +24,21 @@ public sealed class GameHelperTests : IDisposable
     }
 
     [Fact]
-    public void ResetTextLanguageRelabelsLabelsNamedByKeyAndKeepsTheRest()
+    public void ALanguageChangeRelabelsTheBoundLabelsAndNoLabelByItsName()
     {
-        var keyed = _app.Prime.ScreenLayer.Add(new Label("stale", "OkText"));
-        var plain = _app.Prime.ScreenLayer.Add(new Label("12 + 7", "BoardNumber"));
-        GameHelper.ResetTextLanguage();
-        Assert.Equal("OK", keyed.Text);
-        Assert.Equal("12 + 7", plain.Text);
+        var bound = _app.Session.Device.BindText(_app.Prime.ScreenLayer.Add(new Label("stale", "Caption")), "OkText");
+        var namedLikeAKey = _app.Prime.ScreenLayer.Add(new Label("12 + 7", "OkText"));
+        Assert.Equal("OK", bound.Text);
+
+        _app.Session.ChangeLanguage((int)Kelvaro.Localization.ParamLanguage.ru);
+
+        Assert.Equal(_app.Session.Device.GetString("OkText"), bound.Text);
+        Assert.NotEqual("OK", bound.Text);
+        Assert.Equal("12 + 7", namedLikeAKey.Text);
     }
 
     [Fact]
-    public void SceneLoadShowsTheLoadingBarUntilTheSceneIsIn()
+    public void SceneLoad_ShowsTheLoadingBarUntilTheSceneIsIn()
     {
         var loading = _app.Panel<Kelvaro.Ui.UILoadingPanel>(Kelvaro.Ui.PanelSlot.Loading);
         var progress = new List<float>();

@@ -135,7 +135,9 @@ public sealed class SessionSettingsTests : IDisposable
     public void ChangeLanguageToTheSameLanguageStillRefreshesAndNotifies()
     {
         var order = new List<string>();
-        Session.LocalizedTexts = () => new[] { new Probe("first", order), new Probe("second", order) };
+        Probe first = new("first", order), second = new("second", order);
+        Session.Device.Bind(first);
+        Session.Device.Bind(second);
         using IDisposable subscription = Session.Device.TextsVersion.BindValueChanged(_ => order.Add("event"));
         Session.ChangeLanguage(Session.DEFAULT_LANGUAGE);
 

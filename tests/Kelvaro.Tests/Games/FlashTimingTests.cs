@@ -67,6 +67,48 @@ public sealed class FlashTimingTests
         Assert.InRange(drift, 0, longestFrame);
     }
 
+    [Fact]
+    public void AFreezeInTheMiddleOfARoundShowsEveryNumberAndLogsTheDisturbance()
+    {
+        var rig = GameRig.Create(GameRig.Teacher());
+        int[] numbers = Enumerable.Range(0, 200).Select(i => i + 1).ToArray();
+        rig.Requests.Sequences.Enqueue(numbers);
+        rig.SelectGame(GameType.PlusMinus);
+        rig.Settings.UpdateActions(16);
+        SetSpeed(rig.Settings, 0.1);
+        var recorder = new ShownRecorder(rig);
+        rig.Board.SequenceDisplay = recorder;
+        using var log = new Kelvaro.Tests.Engine.LogCapture();
+        rig.Screens.KelvaroPanel.StartButton.Activate();
+
+        bool frozen = false;
+        var drawn = new List<string>(); // what the board held when each frame was drawn
+        while (!(rig.Board.numberText.Text == "=" && rig.Screens.Numpad.IsActive))
+        {
+            // Once the hundredth number is up, the game stands still for 0.4 s (a frame the host caps at 0.25 s twice).
+            bool freezeNow = !frozen && recorder.Numbers().Count == 100;
+            rig.Runtime.RunFrame(freezeNow ? 0.25 : 1.0 / 60);
+            drawn.Add(rig.Board.numberText.Text);
+            if (freezeNow)
+            {
+                rig.Runtime.RunFrame(0.15);
+                drawn.Add(rig.Board.numberText.Text);
+                frozen = true;
+            }
+
+            Assert.True(rig.Time < 400, "the round never showed the equals sign");
+        }
+
+        List<(double Time, string Text)> shown = recorder.Numbers();
+        Assert.Equal(numbers.Select(n => "+" + n).Append("="), shown.Select(s => s.Text));
+        foreach (int n in numbers)
+        {
+            Assert.True(drawn.Count(text => text == "+" + n) >= 2, $"+{n} was drawn in fewer than two frames");
+        }
+
+        Assert.Contains(log.Messages, message => message.Text.Contains("flash round was disturbed", StringComparison.Ordinal));
+    }
+
     internal static void SetSpeed(GameSettings settings, double delay)
     {
         settings.UpdateSpeed(GameSettings.LAST_SPEED_ID);

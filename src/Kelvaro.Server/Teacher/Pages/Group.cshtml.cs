@@ -1,3 +1,4 @@
+using Kelvaro.Server.Accounts;
 using Kelvaro.Server.Teacher.Security;
 using Kelvaro.Server.Teacher.Storage;
 using Kelvaro.Server.Teacher.Texts;
@@ -8,14 +9,19 @@ namespace Kelvaro.Server.Teacher.Pages;
 public sealed class GroupModel : TeacherPageModel
 {
     private const int MinPasswordLength = 8;
+
+    /// <summary>The profile status of a pupil the school has blocked (the game answers it as blocked).</summary>
+    private const int BlockedStatus = 1;
     private readonly ClassStore _classes;
+    private readonly ProfileBlocking _blocking;
     private readonly ResetLinks _resets;
     private readonly TeacherSignIn _signIn;
     private readonly TeacherTexts _texts;
 
-    public GroupModel(ClassStore classes, ResetLinks resets, TeacherSignIn signIn, TeacherTexts texts)
+    public GroupModel(ClassStore classes, ProfileBlocking blocking, ResetLinks resets, TeacherSignIn signIn, TeacherTexts texts)
     {
         _classes = classes;
+        _blocking = blocking;
         _resets = resets;
         _signIn = signIn;
         _texts = texts;
@@ -42,10 +48,13 @@ public sealed class GroupModel : TeacherPageModel
 
     public IActionResult OnPostBlock(int id, int pupil, bool blocked)
     {
-        if (!Load(id) || _classes.Pupil(SchoolId, pupil) is not { GroupId: var group } || group != id || !_classes.SetBlocked(SchoolId, pupil, blocked))
+        if (!Load(id) || _classes.Pupil(SchoolId, pupil) is not { } found || found.GroupId != id)
         {
             return Missing();
         }
+
+        // A block also ends the pupil's sessions in the game.
+        _blocking.SetStatus(found.Id, blocked ? BlockedStatus : 0);
 
         return Redirect($"/teacher/group/{id}");
     }

@@ -31,7 +31,9 @@ public sealed class LoginModel : TeacherPageModel
         var (outcome, teacher, wait) = _signIn.Check(Email ?? "", Password ?? "", address);
         if (outcome == SignInOutcome.Throttled)
         {
-            Refuse(_texts.Format("TooMany", Math.Max(1, (int)Math.Ceiling(wait.TotalMinutes))));
+            Refuse(wait < TimeSpan.FromMinutes(1)
+                ? _texts.Format("TooManySeconds", Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)))
+                : _texts.Format("TooMany", (int)Math.Ceiling(wait.TotalMinutes)));
             Response.StatusCode = StatusCodes.Status429TooManyRequests;
             return Page();
         }

@@ -14,9 +14,6 @@ public sealed class ClassStore
         "SELECT p.id, p.account_id, p.first_name, p.last_name, a.email, p.status, p.group_id " +
         "FROM profiles p JOIN accounts a ON a.id = p.account_id WHERE a.school_id = $school AND p.role_id = $role ";
 
-    /// <summary>The profile status of a pupil the school has blocked (the game answers it as blocked).</summary>
-    private const int BlockedStatus = 1;
-
     private readonly Database _database;
 
     public ClassStore(Database database)
@@ -92,34 +89,6 @@ public sealed class ClassStore
 
             return true;
         });
-    }
-
-    /// <summary>Blocks or unblocks a pupil of the school; a block also ends the pupil's sessions in the game.</summary>
-    public bool SetBlocked(int schoolId, int profileId, bool blocked)
-    {
-        if (Pupil(schoolId, profileId) is null)
-        {
-            return false;
-        }
-
-        _database.InTransaction((connection, transaction) =>
-        {
-            using (DbCommand status = connection.Command(transaction, "UPDATE profiles SET status = $status WHERE id = $id",
-                ("$status", blocked ? BlockedStatus : 0), ("$id", profileId)))
-            {
-                status.ExecuteNonQuery();
-            }
-
-            if (blocked)
-            {
-                using DbCommand end = connection.Command(transaction,
-                    "UPDATE profile_sessions SET replaced = 1 WHERE profile_id = $id", ("$id", profileId));
-                end.ExecuteNonQuery();
-            }
-
-            return 0;
-        });
-        return true;
     }
 
     private static PupilRow Map(DbDataReader r) =>

@@ -13,6 +13,7 @@ internal static class TeacherTextTable
         ["PasswordAgain"] = ["Password again", "Пароль ещё раз", "Пароль ще раз", "Пароль яшчэ раз", "Powtórz hasło", "Ripeti la password", "Parool uuesti", "Repetă parola"],
         ["WrongLogin"] = ["Wrong e-mail or password.", "Неверная почта или пароль.", "Невірна пошта або пароль.", "Няправільная пошта або пароль.", "Błędny e-mail lub hasło.", "E-mail o password errati.", "Vale e-post või parool.", "E-mail sau parolă greșită."],
         ["TooMany"] = ["Too many attempts. Try again in {0} min.", "Слишком много попыток. Повторите через {0} мин.", "Забагато спроб. Спробуйте через {0} хв.", "Занадта шмат спроб. Паспрабуйце праз {0} хв.", "Zbyt wiele prób. Spróbuj za {0} min.", "Troppi tentativi. Riprova tra {0} min.", "Liiga palju katseid. Proovi {0} min pärast.", "Prea multe încercări. Reîncercați peste {0} min."],
+        ["TooManySeconds"] = ["Too many attempts. Try again in {0} s.", "Слишком много попыток. Повторите через {0} с.", "Забагато спроб. Спробуйте через {0} с.", "Занадта шмат спроб. Паспрабуйце праз {0} с.", "Zbyt wiele prób. Spróbuj za {0} s.", "Troppi tentativi. Riprova tra {0} s.", "Liiga palju katseid. Proovi {0} s pärast.", "Prea multe încercări. Reîncercați peste {0} s."],
         ["Groups"] = ["Groups", "Группы", "Групи", "Групы", "Grupy", "Gruppi", "Rühmad", "Grupe"],
         ["Group"] = ["Group", "Группа", "Група", "Група", "Grupa", "Gruppo", "Rühm", "Grupă"],
         ["Pupils"] = ["Pupils", "Ученики", "Учні", "Вучні", "Uczniowie", "Alunni", "Õpilased", "Elevi"],

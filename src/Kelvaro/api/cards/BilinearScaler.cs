@@ -2,7 +2,8 @@ namespace Kelvaro.Api;
 
 /// <summary>
 /// Bilinear scaling of an RGBA picture to a square. The rows of the result are divided among one
-/// worker per processor; the calling thread scales the last share itself and then waits for the others.
+/// worker per processor; the calling thread scales the last share itself and then waits for the others,
+/// so it is called off the frame thread (card downloads scale on a worker).
 /// </summary>
 public static class BilinearScaler
 {

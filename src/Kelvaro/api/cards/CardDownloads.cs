@@ -8,6 +8,8 @@ namespace Kelvaro.Api;
 /// <summary>
 /// Downloads of card content: pictures (scaled to a square for icons) and content packages through the
 /// versioned cache. Each download is a step-by-step task; a failure is only logged and calls nobody back.
+/// A picture is decoded and scaled on a worker thread (a large card takes tens of milliseconds, several
+/// frames); the task waits for it without blocking the frame and calls back on the frame thread.
 /// </summary>
 public sealed class CardDownloads
 {
@@ -31,18 +33,17 @@ public sealed class CardDownloads
         ArgumentNullException.ThrowIfNull(callback);
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
         Log.Info("GetSprite 1." + iconUrl);
-        return LoadPicture(AddressOf(baseUrl, iconUrl), picture =>
-        {
-            byte[] scaled = BilinearScaler.ScaleSquare(picture.Rgba, picture.Width, picture.Height, size);
-            callback(Picture.FromPixels(iconUrl, size, size, scaled));
-        });
+        return LoadPicture(
+            AddressOf(baseUrl, iconUrl),
+            picture => Picture.FromPixels(iconUrl, size, size, BilinearScaler.ScaleSquare(picture.Rgba, picture.Width, picture.Height, size)),
+            callback);
     }
 
     /// <summary>A task that downloads a picture and calls back with it as it is.</summary>
     public IEnumerator RequestTexture(string baseUrl, string iconUrl, Action<Picture> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        return LoadPicture(AddressOf(baseUrl, iconUrl), picture => callback(Picture.FromPixels(iconUrl, picture.Width, picture.Height, picture.Rgba)));
+        return LoadPicture(AddressOf(baseUrl, iconUrl), picture => Picture.FromPixels(iconUrl, picture.Width, picture.Height, picture.Rgba), callback);
     }
 
     /// <summary>
@@ -76,7 +77,8 @@ public sealed class CardDownloads
         callback(_cache.Store(url, version, bytes));
     }
 
-    private IEnumerator LoadPicture(string url, Action<DecodedPicture> use)
+    /// <summary>Downloads, then decodes and makes the picture (<paramref name="make"/>) on a worker, then calls back on the frame thread.</summary>
+    private IEnumerator LoadPicture(string url, Func<DecodedPicture, Picture> make, Action<Picture> callback)
     {
         byte[]? bytes = null;
         string error = "";
@@ -87,13 +89,26 @@ public sealed class CardDownloads
             yield break;
         }
 
-        DecodedPicture? picture = _decoder.Decode(bytes, out string problem);
-        if (picture is null)
+        byte[] downloaded = bytes;
+        Task<(Picture? Picture, string Problem)> work = Task.Run(() =>
         {
-            Log.Error("Picture " + SecretRedactor.RedactUrl(url) + " not readable: " + problem);
+            DecodedPicture? decoded = _decoder.Decode(downloaded, out string problem);
+            return decoded is null ? (null, problem) : (make(decoded), "");
+        });
+        yield return new WaitUntil(() => work.IsCompleted);
+        if (!work.IsCompletedSuccessfully)
+        {
+            Log.Error("Picture " + SecretRedactor.RedactUrl(url) + " not readable: " + work.Exception?.GetBaseException().Message);
             yield break;
         }
 
-        use(picture);
+        (Picture? picture, string reason) = work.Result;
+        if (picture is null)
+        {
+            Log.Error("Picture " + SecretRedactor.RedactUrl(url) + " not readable: " + reason);
+            yield break;
+        }
+
+        callback(picture);
     }
 }

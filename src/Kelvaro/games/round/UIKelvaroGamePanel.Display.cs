@@ -141,27 +141,19 @@ public sealed partial class UIKelvaroGamePanel
         {
             FlashSchedule schedule = new(startTime, delay, sequence.Length, LengthenedFirstNumber(audio, sequence, delay, gameSettings.OpnumStr));
             Schedule = schedule;
-            for (int i = 0; i < sequence.Length; i++)
-            {
-                foreach (object? step in WaitUntilGameTime(schedule.ShowAt(i)))
+            Playback = new FlashPlayback(schedule, Engine.Logging.Log.Warning);
+            char[]? glyphs = RoundGlyphs;
+            while (!Playback.Step(
+                Clock.Time,
+                show: i =>
                 {
-                    yield return step;
-                }
-
-                board.ResetColor();
-                ShowOnBoard(board, FormatNumber(sequence[i], RoundGlyphs), inputActive);
-                audio?.PlaySequenceItem(i);
-                foreach (object? step in WaitUntilGameTime(schedule.FadeAt(i)))
-                {
-                    yield return step;
-                }
-
-                board.FadeColor();
-            }
-
-            foreach (object? step in WaitUntilGameTime(schedule.End))
+                    board.ResetColor();
+                    ShowOnBoard(board, FormatNumber(sequence[i], glyphs), inputActive);
+                    audio?.PlaySequenceItem(i);
+                },
+                fade: _ => board.FadeColor()))
             {
-                yield return step;
+                yield return null;
             }
         }
 

@@ -73,6 +73,9 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
     /// <summary>The last timeline of the display, for the round's own checks: when each number appeared.</summary>
     public FlashSchedule? Schedule { get; private set; }
 
+    /// <summary>The playing of the last timeline: how far long frames moved it.</summary>
+    public FlashPlayback? Playback { get; private set; }
+
     private Action<GameStat>? _returnAction;
     private bool _exerciseCompleted;
     private Engine.Scheduling.ScheduledCall? _blink;

@@ -1,0 +1,41 @@
+using Kelvaro.Exercises;
+using Kelvaro.Games;
+using Kelvaro.Games.Olympic;
+
+namespace Kelvaro.Tests.Games.Olympic;
+
+public sealed class OlympicRunTests
+{
+    private static readonly OlympicSettings ThreeSets = new(
+        [new ThemedGame(5, 3, [1, 2]), new ThemedGame(4, 9, [8]), new ThemedGame(2, 24, [])],
+        Actions: 6, Capacity.Two, Speed: 1.2f, GameType.PlusMinus, OneString: true, Repeat: false, AcceptWrongAnswer: false);
+
+    [Fact]
+    public void TheSets_ComeInOrder_AndTheCounterShowsTheExercisesOfTheSetsLeft()
+    {
+        var run = new OlympicRun(3, ThreeSets);
+        var seen = new List<(int Theme, int Count, int Left)>();
+        bool over = false;
+        while (!over)
+        {
+            seen.Add((Array.LastIndexOf(run.CurrentSet.topic, 1), run.CurrentSet.game_count, run.GameCounter));
+            over = run.ReturnFromSet();
+        }
+
+        Assert.Equal([(3, 5, 11), (9, 4, 6), (24, 2, 2)], seen);
+
+        run.Restart();
+        Assert.Equal((1, 11, 5), (run.LevelCount, run.GameCounter, run.CurrentSet.game_count));
+    }
+
+    [Fact]
+    public void ASetsPreset_CarriesTheLevelsDrill_CountedMentally_WithoutDateOrTimes()
+    {
+        var preset = OlympicSetPreset.Generate(ThreeSets, 0);
+
+        Assert.Equal(25, preset.topic.Length);
+        Assert.Equal([1, 2, 3], preset.topic.Select((flag, i) => (flag, i)).Where(p => p.flag == 1).Select(p => p.i));
+        Assert.Equal((6, 2, (int)GameType.PlusMinus, 1.2f, 0, true, 5), (preset.actions, preset.digits, preset.gameType, preset.speed, preset.repeat, preset.oneString, preset.game_count));
+        Assert.Equal((1, 1, "", "", "", "", 0f, 0f), (preset.calculate, preset.am, preset.date, preset.id, preset.optype, preset.opnum, preset.game_time, preset.show_time));
+    }
+}
