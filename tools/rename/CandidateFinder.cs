@@ -148,7 +148,9 @@ internal sealed class CandidateFinder
 
         return member switch
         {
-            IMethodSymbol method => method.MethodKind == MethodKind.Ordinary && !ImplementsInterface(method),
+            // A platform import is found by its name unless it names its entry point: left to a person.
+            IMethodSymbol method => method.MethodKind == MethodKind.Ordinary && !ImplementsInterface(method)
+                && !method.GetAttributes().Any(a => a.AttributeClass?.Name is "DllImportAttribute" or "LibraryImportAttribute"),
             IPropertySymbol property => !property.IsIndexer && !ImplementsInterface(property),
             IEventSymbol e => !ImplementsInterface(e),
             IFieldSymbol field => !field.IsImplicitlyDeclared,

@@ -148,8 +148,17 @@ public static class ServerLoadBench
             {
                 StatisticStore.Add(connection, transaction, new StatisticRow
                 {
-                    ProfileId = id, IsSimulator = true, Date = ServerClock.Iso(start.AddMinutes(i)), GameType = "Ded", GameTopic = "S3",
-                    Width = 1, Result = true, Time = 3, Seq = ["+1;1000", "+2;1000", "-1;1000"], SeqLine = "+1 +2 -1", Correct = 1,
+                    ProfileId = id,
+                    IsSimulator = true,
+                    Date = ServerClock.Iso(start.AddMinutes(i)),
+                    GameType = "Ded",
+                    GameTopic = "S3",
+                    Width = 1,
+                    Result = true,
+                    Time = 3,
+                    Seq = ["+1;1000", "+2;1000", "-1;1000"],
+                    SeqLine = "+1 +2 -1",
+                    Correct = 1,
                 });
             }
 
