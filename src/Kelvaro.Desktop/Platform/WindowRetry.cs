@@ -52,9 +52,9 @@ internal static partial class WindowRetry
         if (failure == WindowFailure.DisplayRefused && attempt < MaxAttempts && ReadCommandLine() is { Length: > 0 } arguments)
         {
             Console.Error.WriteLine($"Kelvaro: the window system did not start (attempt {attempt} of {MaxAttempts}); trying again.");
-            Thread.Sleep(250 * attempt);
-            _ = Setenv(AttemptVariable, (attempt + 1).ToString(CultureInfo.InvariantCulture), 1);
-            _ = Execv("/proc/self/exe", [.. arguments, null]);
+            Thread.Sleep(400 * attempt);
+            _ = setenv(AttemptVariable, (attempt + 1).ToString(CultureInfo.InvariantCulture), 1);
+            _ = execv("/proc/self/exe", [.. arguments, null]);
             Console.Error.WriteLine($"Kelvaro: could not start again: error {Marshal.GetLastPInvokeError()}.");
         }
 
@@ -85,11 +85,11 @@ internal static partial class WindowRetry
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int Setenv(string name, string value, int overwrite);
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int setenv(string name, string value, int overwrite);
 
-    [LibraryImport("libc", EntryPoint = "execv", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int Execv(string path, string?[] argv);
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int execv(string path, string?[] argv);
 
     [LibraryImport("libc")]
     private static partial void _exit(int status);

@@ -61,7 +61,7 @@ public sealed class TeacherSignIn
             new Claim(ClaimTypes.NameIdentifier, teacher!.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             new Claim(ClaimTypes.Name, teacher.Name),
             new Claim(TeacherSite.SchoolClaim, teacher.SchoolId.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            new Claim("kelvaro-school-name", teacher.SchoolName),
+            new Claim(TeacherSite.SchoolNameClaim, teacher.SchoolName),
         ], TeacherSite.Scheme);
         return (SignInOutcome.SignedIn, new ClaimsPrincipal(identity), TimeSpan.Zero);
     }

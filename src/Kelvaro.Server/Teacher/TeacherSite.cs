@@ -13,6 +13,7 @@ public static class TeacherSite
 {
     public const string Scheme = "Teacher";
     public const string SchoolClaim = "kelvaro-school";
+    public const string SchoolNameClaim = "kelvaro-school-name";
     public const string LoginPath = "/teacher/login";
 
     public static void AddTeacherSite(this IServiceCollection services)

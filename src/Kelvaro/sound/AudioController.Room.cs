@@ -61,7 +61,7 @@ public sealed partial class AudioController
         }
 
         Operation operation = operations[0];
-        if (SpeechTiming.GetTimeForFirstNumber(Math.Abs((long)first), out float time, operation.time / MillisecondsPerSecond, Language))
+        if (SpeechTiming.GetTimeForFirstNumber(Math.Abs((long)first), out float time, operation.time / MillisecondsPerSecond, Language, SpokenSeconds(first)))
         {
             operation.time = (int)MathF.Round(time * MillisecondsPerSecond);
         }

@@ -1,5 +1,6 @@
 using System.Net;
 using Kelvaro.Server.Tests.Support;
+using Kelvaro.Server.Tests.Teacher;
 
 namespace Kelvaro.Server.Tests.Storage;
 
@@ -44,5 +45,24 @@ public sealed class SharedStoreTests
 
         Assert.Equal(HttpStatusCode.TooManyRequests, lockedAtSecond.Status);
         Assert.Equal([7, 3, 7, 3], factors);
+    }
+
+    [Fact]
+    public async Task ATeachersCookieAndFormTokensOfOneInstanceHoldAtTheOther()
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "kelvaro-server-tests", Guid.NewGuid().ToString("N"));
+        await using ServerFixture first = await ServerFixture.StartAsync(dataDir);
+        first.KeepData = true;
+        await using ServerFixture second = await ServerFixture.StartAsync(dataDir);
+        using var atFirst = new TeacherClient(first);
+        using TeacherClient atSecond = atFirst.At(second);
+
+        await atFirst.SignInAsync(TeacherClient.DemoTeacher);
+        Answer groups = await atSecond.GetAsync("teacher");
+        (_, string? added) = await atSecond.PostFormAsync(atFirst, "teacher", "teacher", true, ("GroupName", "Made across instances"));
+
+        Assert.Equal(HttpStatusCode.OK, groups.Status);
+        Assert.Contains("Soroban group A", groups.Body);
+        Assert.StartsWith("/teacher/group/", added);
     }
 }

@@ -12,14 +12,21 @@ public sealed partial class TeacherClient : IDisposable
     public const string DemoTeacher = "teacher@kelvaro.demo";
 
     private readonly HttpClient _http;
+    private readonly CookieContainer _cookies;
 
     public TeacherClient(ServerFixture server)
+        : this(server.Http.BaseAddress!, new CookieContainer())
     {
-        _http = new HttpClient(new HttpClientHandler { CookieContainer = new CookieContainer(), AllowAutoRedirect = false })
-        {
-            BaseAddress = server.Http.BaseAddress,
-        };
     }
+
+    private TeacherClient(Uri address, CookieContainer cookies)
+    {
+        _cookies = cookies;
+        _http = new HttpClient(new HttpClientHandler { CookieContainer = cookies, AllowAutoRedirect = false }) { BaseAddress = address };
+    }
+
+    /// <summary>The same browser talking to another instance (as behind a balancer): the cookies go along.</summary>
+    public TeacherClient At(ServerFixture other) => new(other.Http.BaseAddress!, _cookies);
 
     /// <summary>Adds a school with its teacher and a group; gives the group's id.</summary>
     public static int AddSchool(ServerFixture server, string school, string email)
@@ -37,9 +44,14 @@ public sealed partial class TeacherClient : IDisposable
     }
 
     /// <summary>Opens the page, then posts the form with the page's anti-forgery token (or none) to the given path.</summary>
-    public async Task<(Answer Answer, string? Location)> PostFormAsync(string page, string action, bool withToken, params (string Name, string Value)[] fields)
+    public Task<(Answer Answer, string? Location)> PostFormAsync(string page, string action, bool withToken, params (string Name, string Value)[] fields) =>
+        PostFormAsync(this, page, action, withToken, fields);
+
+    /// <summary>Opens the page with <paramref name="pageFrom"/>, then posts its form from here.</summary>
+    public async Task<(Answer Answer, string? Location)> PostFormAsync(TeacherClient pageFrom, string page, string action, bool withToken,
+        params (string Name, string Value)[] fields)
     {
-        Answer shown = await GetAsync(page);
+        Answer shown = await pageFrom.GetAsync(page);
         var values = fields.Select(f => KeyValuePair.Create(f.Name, f.Value)).ToList();
         if (withToken)
         {

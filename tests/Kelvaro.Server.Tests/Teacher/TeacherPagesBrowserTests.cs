@@ -36,6 +36,9 @@ public sealed class TeacherPagesBrowserTests
         browser.Screenshot("2-group");
 
         browser.Click("set-group-homework");
+        // Multiplication offers only its own topics.
+        browser.Web.FindElement(By.CssSelector("#kind option[value='Mult']")).Click();
+        Assert.StartsWith("M", browser.Web.FindElement(By.Id("topic")).GetAttribute("value"));
         browser.Web.FindElement(By.CssSelector("#kind option[value='Ded']")).Click();
         browser.Web.FindElement(By.CssSelector("#topic option[value='S3']")).Click();
         browser.Type("count", "4");
@@ -66,6 +69,12 @@ public sealed class TeacherPagesBrowserTests
         Assert.Equal("text/csv", csv.Content.Headers.ContentType?.MediaType);
         Assert.Contains("attachment", csv.Content.Headers.ContentDisposition?.ToString());
         Assert.Contains("Ada Lovelace,2026-03-11,homework,Ded,S3,1,1,", csvText);
+
+        browser.Open("teacher/olympiad?lang=ru");
+        Assert.Equal("Рейтинг олимпиады", browser.Web.FindElement(By.TagName("h1")).Text);
+        Assert.Contains("Timo Petrov", browser.Source);
+        browser.Screenshot("6-olympiad-ru");
+        browser.Open("teacher/olympiad?lang=en");
 
         // Another school's teacher finds neither the group nor the pupil.
         browser.Click("sign-out");

@@ -23,18 +23,20 @@ public sealed partial class TeacherWorkTests
             ("Minutes", "7"), ("Eabacus", "true"), ("From", "2026-03-11"), ("To", "2026-03-12"),
         ];
 
-        (string, string)[][] refused =
+        (string Field, string Value, string Marked)[] refused =
         [
-            [.. form.Where(f => f.Name != "Topic"), ("Topic", "S3")],
-            [.. form.Where(f => f.Name != "From"), ("From", "2026-03-09")],
-            [.. form.Where(f => f.Name != "To"), ("To", "2026-05-01")],
-            [.. form.Where(f => f.Name != "Digits"), ("Digits", "0")],
-            [.. form.Where(f => f.Name != "SpeedMs"), ("SpeedMs", "abc")],
+            ("Topic", "S3", "topic"),
+            ("From", "2026-03-09", "from"),
+            ("To", "2026-05-01", "to"),
+            ("Digits", "0", "digits"),
+            ("SpeedMs", "abc", "speed"),
         ];
-        foreach ((string, string)[] bad in refused)
+        foreach ((string field, string value, string marked) in refused)
         {
-            (Answer answer, _) = await teacher.PostFormAsync(page, page, true, bad);
+            (Answer answer, _) = await teacher.PostFormAsync(page, page, true, [.. form.Where(f => f.Name != field), (field, value)]);
             Assert.Equal(HttpStatusCode.BadRequest, answer.Status);
+            Assert.Single(Regex.Matches(answer.Body, "aria-invalid=\"true\""));
+            Assert.Matches($"id=\"{marked}\" name=\"{field}\" class=\"wrong\" aria-invalid=\"true\"", answer.Body);
         }
 
         (Answer set, _) = await teacher.PostFormAsync(page, page, true, form);
@@ -112,6 +114,8 @@ public sealed partial class TeacherWorkTests
         Assert.Contains("&lt;script&gt;alert(1)&lt;/script&gt; O&#x27;Brien", page.Body);
         Assert.Contains("=HYPERLINK(&quot;x&quot;) Кузьмич", page.Body);
         Assert.Equal(2, game.Payload["multiprofile"]!.AsArray().Count);
+        Assert.DoesNotContain("<script>", game.Body);
+        Assert.Contains("<script>alert(1)</script>", game.Body.Replace("\\u003C", "<").Replace("\\u003E", ">"));
     }
 
     [Theory]

@@ -163,6 +163,21 @@ public sealed class AudioArrayTests
         Assert.Equal(1500, longEnough[0].time);
     }
 
+    [Theory]
+    [InlineData(SpeechLanguage.Estonian, -8888, 1000)] // 2.63 s of speech, more than the 2.5 s of four digits
+    [InlineData(SpeechLanguage.English, -777, 1000)] // 1.75 s, more than the 1.6 s of three digits
+    public void AFixedFirstOperationLastsAsLongAsItsSpeech(int language, int number, int milliseconds)
+    {
+        var rig = ShippedSound.CreateRig(language);
+        Operation[] operations = [Operation.CreateFromInt(number, milliseconds), Operation.CreateFromInt(5, 1000)];
+
+        rig.Controller.CreateAudioArray(operations, needFix: true, 0, 0);
+
+        rig.AssertSpoken(0, number);
+        Assert.True(operations[0].time / 1000.0 >= rig.Controller.sequenceAudio![0]!.LengthSeconds,
+            $"shown {operations[0].time} ms, spoken {rig.Controller.sequenceAudio[0]!.LengthSeconds:0.000} s");
+    }
+
     [Fact]
     public void AnOperationThatIsNotANumberGetsTheShortBeep()
     {

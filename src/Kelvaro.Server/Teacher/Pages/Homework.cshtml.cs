@@ -3,6 +3,7 @@ using Kelvaro.Server.Sequences;
 using Kelvaro.Server.Teacher.Storage;
 using Kelvaro.Server.Teacher.Texts;
 using Microsoft.AspNetCore.Mvc;
+using Microsoft.AspNetCore.Mvc.ModelBinding;
 
 namespace Kelvaro.Server.Teacher.Pages;
 
@@ -21,8 +22,6 @@ public sealed class HomeworkModel : TeacherPageModel
         [("Flash", "KindFlash"), ("Ded", "KindMixed"), ("Mult", "KindMult")];
 
     public static readonly IReadOnlyList<string> MultiplicationTopics = TopicCatalog.MultiplyFactors.Select(f => "M" + f).ToList();
-
-    public static readonly IReadOnlyList<string> AllTopics = [.. TopicCatalog.Codes, .. MultiplicationTopics];
 
     private readonly ClassStore _classes;
     private readonly HomeworkPlanStore _plans;
@@ -59,7 +58,17 @@ public sealed class HomeworkModel : TeacherPageModel
 
     public string TargetName { get; private set; } = "";
 
+    /// <summary>The fields the last sent form had wrong.</summary>
+    public IReadOnlySet<string> Wrong { get; private set; } = new HashSet<string>();
+
+    /// <summary>The class and state of a field the form had wrong.</summary>
+    public string Mark(string field) => Wrong.Contains(field) ? "wrong" : "";
+
+    public string Invalid(string field) => Wrong.Contains(field) ? "true" : "false";
+
     public string BackLink { get; private set; } = "/teacher";
+
+    private bool Valid(string field) => ModelState.GetFieldValidationState(field) != ModelValidationState.Invalid;
 
     private DateOnly Today => DateOnly.FromDateTime(_clock.Now.UtcDateTime);
 
@@ -73,13 +82,20 @@ public sealed class HomeworkModel : TeacherPageModel
         }
 
         bool multiplication = Kind == "Mult";
-        bool valid = ModelState.IsValid
-            && Kinds.Any(k => k.Value == Kind)
-            && (multiplication ? MultiplicationTopics.Contains(Topic) : TopicCatalog.Codes.Contains(Topic))
-            && Digits is >= 1 and <= MaxDigits && Count is >= 1 and <= MaxCount
-            && SpeedMs is >= MinSpeedMs and <= MaxSpeedMs && Minutes is >= 1 and <= MaxMinutes
-            && From >= Today && To >= From && To.DayNumber - From.DayNumber < MaxDays;
-        if (!valid)
+        // Each check names its field, so the page can mark what to change.
+        (string Field, bool Fine)[] checks =
+        [
+            (nameof(Kind), Kinds.Any(k => k.Value == Kind) && ModelState.GetFieldValidationState(nameof(Kind)) != ModelValidationState.Invalid),
+            (nameof(Topic), multiplication ? MultiplicationTopics.Contains(Topic) : TopicCatalog.Codes.Contains(Topic)),
+            (nameof(Digits), Valid(nameof(Digits)) && Digits is >= 1 and <= MaxDigits),
+            (nameof(Count), Valid(nameof(Count)) && Count is >= 1 and <= MaxCount),
+            (nameof(SpeedMs), Valid(nameof(SpeedMs)) && SpeedMs is >= MinSpeedMs and <= MaxSpeedMs),
+            (nameof(Minutes), Valid(nameof(Minutes)) && Minutes is >= 1 and <= MaxMinutes),
+            (nameof(From), Valid(nameof(From)) && From >= Today),
+            (nameof(To), Valid(nameof(To)) && To >= From && To.DayNumber - From.DayNumber < MaxDays),
+        ];
+        Wrong = checks.Where(c => !c.Fine).Select(c => c.Field).ToHashSet();
+        if (Wrong.Count > 0)
         {
             Refuse(_texts["CheckForm"] + " " + _texts["DatesRule"]);
             Response.StatusCode = StatusCodes.Status400BadRequest;
