@@ -174,8 +174,8 @@ public sealed class AudioArrayTests
         rig.Controller.CreateAudioArray(operations, needFix: true, 0, 0);
 
         rig.AssertSpoken(0, number);
-        Assert.True(operations[0].time / 1000.0 >= rig.Controller.sequenceAudio![0]!.LengthSeconds,
-            $"shown {operations[0].time} ms, spoken {rig.Controller.sequenceAudio[0]!.LengthSeconds:0.000} s");
+        Assert.True(operations[0].time / 1000.0 >= rig.Controller.SequenceAudio![0]!.LengthSeconds,
+            $"shown {operations[0].time} ms, spoken {rig.Controller.SequenceAudio[0]!.LengthSeconds:0.000} s");
     }
 
     [Fact]
