@@ -101,6 +101,7 @@ public sealed class KelvaroScreens
         Plug(prime, PanelSlot.Kelvaro, kelvaro);
         Plug(prime, PanelSlot.KelvaroGame, game);
         Plug(prime, PanelSlot.Numpad, numpad);
+        School.ExampleRoomEntry.Register(runtime, prime, selection.View);
         return new KelvaroScreens(settings, selection, kelvaro, themes, game, numpad, display);
     }
 
