@@ -171,8 +171,18 @@ internal sealed class CandidateFinder
             return NameRules.PrivateField(field.Name, field.IsStatic, threadStatic);
         }
 
+        // Test names may read as sentences with underscores between capitalised parts.
+        if (IsTestCode(member) && NameRules.IsPascalWords(member.Name))
+        {
+            return member.Name;
+        }
+
         return NameRules.Pascal(member.Name);
     }
+
+    private static bool IsTestCode(ISymbol member) =>
+        SourceFile(member) is { } file
+        && (file.Contains("/tests/", StringComparison.Ordinal) || file.Contains("/bench/", StringComparison.Ordinal));
 
     private static bool Clashes(INamedTypeSymbol type, ISymbol member, string newName)
     {

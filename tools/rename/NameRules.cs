@@ -60,6 +60,13 @@ internal static class NameRules
         return text.ToString();
     }
 
+    /// <summary>Whether every underscore-separated part begins with a capital and is not wholly capitals: "Drag_MovesTheBead".</summary>
+    public static bool IsPascalWords(string name)
+    {
+        string[] parts = name.Split('_');
+        return parts.All(p => p.Length > 0 && char.IsUpper(p[0]) && (p.Length == 1 || p.Any(char.IsLower)));
+    }
+
     /// <summary>"Speed" gives "speed", "task_id" "taskId", "AUTH_URL" "authUrl".</summary>
     public static string Camel(string name)
     {

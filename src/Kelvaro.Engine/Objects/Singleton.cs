@@ -6,8 +6,6 @@ namespace Kelvaro.Engine.Objects;
 /// destroyed instance counts as none.
 /// </summary>
 /// <typeparam name="T">The deriving controller type itself.</typeparam>
-// The per-type accessor Singleton<T>.I is what this base is for: one static per controller type.
-[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "The per-type instance accessor is the purpose of this base.")]
 public abstract class Singleton<T> : Behaviour
     where T : Singleton<T>
 {
