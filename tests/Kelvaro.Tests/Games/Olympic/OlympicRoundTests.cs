@@ -20,7 +20,7 @@ public sealed class OlympicRoundTests : IDisposable
     public void Dispose() => _fixture.Dispose();
 
     [Fact]
-    public void ABrotherPupil_PlaysBothSetsOfLevelOne_AndTheResultIsKeptAndShown()
+    public void ABrotherPupilPlaysBothSetsOfLevelOneAndTheResultIsKeptAndShown()
     {
         var (rig, olympic, store) = OpenOlympiad();
         UIOlympicPanel panel = olympic.Panel;
@@ -64,7 +64,7 @@ public sealed class OlympicRoundTests : IDisposable
     }
 
     [Fact]
-    public void TheChoices_AreSixNumbersWithTheAnswer_AndAClickOrTheirKeyChoosesOne_TypedDigitsDoNothing()
+    public void TheChoicesAreSixNumbersWithTheAnswerAndAClickOrTheirKeyChoosesOneTypedDigitsDoNothing()
     {
         var (rig, olympic, _) = OpenOlympiad();
         rig.Click(olympic.Panel.StartButton);
@@ -93,7 +93,7 @@ public sealed class OlympicRoundTests : IDisposable
     }
 
     [Fact]
-    public void LeavingASet_GoesBackToTheFirstSet_AndKeepsNothing()
+    public void LeavingASetGoesBackToTheFirstSetAndKeepsNothing()
     {
         var (rig, olympic, store) = OpenOlympiad();
         rig.Click(olympic.Panel.StartButton);
