@@ -98,7 +98,8 @@ public sealed class SchoolBoardView
         line.Text = field.Text + (typing && field.Text.Length < field.CharacterLimit ? "_" : string.Empty);
         line.Color = field.TextColor;
         line.FontSize = height * 0.8f;
-        line.SetRect(x, y, width, height);    }
+        line.SetRect(x, y, width, height);
+    }
 
     // The board counts as in view when its writing area lies on the screen (a little overhang allowed).
     private static bool Within(Rect rect, System.Numerics.Vector2 screen) =>
