@@ -1,6 +1,6 @@
 using Kelvaro.Core;
-using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Bindables;
+using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Objects;
 using Kelvaro.Engine.Screens;
 using Kelvaro.Engine.Ui;
