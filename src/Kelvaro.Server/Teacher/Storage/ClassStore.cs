@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using Kelvaro.Server.Storage;
 
 namespace Kelvaro.Server.Teacher.Storage;
@@ -97,7 +98,7 @@ public sealed class ClassStore
                 using DbCommand insert = connection.Command(transaction,
                     "INSERT INTO accounts (email, password_hash, school_id) VALUES ($email, $hash, $school) RETURNING id",
                     ("$email", email), ("$hash", passwordHash), ("$school", schoolId));
-                (account, outcome) = (Convert.ToInt64(insert.ExecuteScalar()), FamilyOutcome.Added);
+                (account, outcome) = (Convert.ToInt64(insert.ExecuteScalar(), CultureInfo.InvariantCulture), FamilyOutcome.Added);
             }
 
             foreach ((string first, string last) in pupils)
