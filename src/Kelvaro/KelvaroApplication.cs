@@ -115,6 +115,13 @@ public sealed class KelvaroApplication : Behaviour
         return new UIDiagInternet(_checker, new SystemPinger(), _speedTest, settings, () => Api?.serverUrl ?? "");
     }
 
+    /// <summary>The save files of the data folder, owned by whoever is signed in (the homework backup lives there).</summary>
+    private Saves.SaveManager CreateSaves() => new(
+        _services.DataFolder,
+        new Saves.DESEncryption(),
+        new Saves.SavePasswordSettings().BuildPassword(),
+        () => Session is { } session ? new Saves.SaveUser(session.UserKey, "id" + session.CurrentUserId.ToString(System.Globalization.CultureInfo.InvariantCulture), session.IsGuest, session.IsNewApi) : null);
+
     private Lang BuildLang(string path, string language) => new(_services.Texts, path, language, Log.Error);
 
     private void RegisterScenes()
@@ -161,6 +168,8 @@ public sealed class KelvaroApplication : Behaviour
         Api.Shell = new ShellApiAdapter(Prime);
         Api.BugReports = new LocalBugReports(_services.DataFolder);
         Api.Homework.Commits.Outbox = new CommitOutbox(Path.Combine(_services.DataFolder, CommitOutbox.FileName));
+        Saves.SaveManager saves = CreateSaves();
+        Api.Homework.SaveProvider = () => saves;
         Session session = Session!;
         session.Api = Api;
         var hooks = new SessionApiHooks(session);
