@@ -1,12 +1,12 @@
-using HomeworkTask = Kelvaro.Api.Types.Homework;
 using Kelvaro.Api;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Engine.Objects;
 using Kelvaro.Ui;
 
-namespace Kelvaro.Homework;
+using HomeworkTask = Kelvaro.Api.Types.Homework;
 
+namespace Kelvaro.Homework;
 
 /// <summary>
 /// The pupil's panel homework: asks the server for the cycle and the list, shows the first item by its
@@ -90,6 +90,8 @@ public sealed class HomeworkController : Singleton<HomeworkController>, IPanel
             return;
         }
 
+        // The pupil went on to the ordinary games before the list came: it is kept, but nothing pops up.
+        bool announce = IsActive || PressHomeworkButton;
         if (api.noTutorial)
         {
             _shell.Popup(Session.GetString("NoTutorial"), MessageSeconds);
@@ -103,7 +105,11 @@ public sealed class HomeworkController : Singleton<HomeworkController>, IPanel
                 : Session.GetString("auto_homework_done");
             api.CompletedAllHomework = false;
             api.CompleteDay = false;
-            _shell.ShowWindow();
+            if (announce)
+            {
+                _shell.ShowWindow();
+            }
+
             _window.UiAutoHomework.Show(message);
             _window.Refresh();
             PressHomeworkButton = false;
@@ -120,7 +126,11 @@ public sealed class HomeworkController : Singleton<HomeworkController>, IPanel
             api.AllHomeworkPlaytime = items.Skip(1).Where(task => task.GetDateString() == first.GetDateString()).Sum(task => task.playtime);
             session.HomeworkType = HomeworkType.Manual;
             session.isHomeworkSet = true;
-            _shell.ShowWindow();
+            if (announce)
+            {
+                _shell.ShowWindow();
+            }
+
             _window.UiHomework.UpdateNewHomework(false, first);
             _window.Refresh();
             PressHomeworkButton = false;
@@ -133,7 +143,11 @@ public sealed class HomeworkController : Singleton<HomeworkController>, IPanel
             _shell.Popup(Session.GetString("no_homework"), MessageSeconds);
         }
 
-        QuitHomework();
+        if (announce)
+        {
+            QuitHomework();
+        }
+
         session.isHomeworkSet = false;
         session.HomeworkType = HomeworkType.None;
         PressHomeworkButton = false;

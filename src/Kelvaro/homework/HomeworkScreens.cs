@@ -1,8 +1,9 @@
-using HomeworkTask = Kelvaro.Api.Types.Homework;
 using Kelvaro.Api;
 using Kelvaro.Core;
 using Kelvaro.Engine;
 using Kelvaro.Ui;
+
+using HomeworkTask = Kelvaro.Api.Types.Homework;
 
 namespace Kelvaro.Homework;
 

@@ -1,10 +1,10 @@
-using HomeworkTask = Kelvaro.Api.Types.Homework;
 using Kelvaro.Core;
 using Kelvaro.Games;
 using Kelvaro.Ui;
 
-namespace Kelvaro.Homework;
+using HomeworkTask = Kelvaro.Api.Types.Homework;
 
+namespace Kelvaro.Homework;
 
 /// <summary>The homework controller's requests, carried out by the screen switcher.</summary>
 internal sealed class HomeworkShell(UIPrimeController prime, Action<HomeworkTask>? startRoom) : IHomeworkShell

@@ -1,6 +1,6 @@
 using HomeworkTask = Kelvaro.Api.Types.Homework;
-namespace Kelvaro.Homework;
 
+namespace Kelvaro.Homework;
 
 /// <summary>What the homework controller asks of the screens around it.</summary>
 public interface IHomeworkShell

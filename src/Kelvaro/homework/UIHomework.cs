@@ -1,10 +1,10 @@
-using HomeworkTask = Kelvaro.Api.Types.Homework;
 using System.Globalization;
 using Kelvaro.Api.Types;
 using Kelvaro.Engine.Ui;
 
-namespace Kelvaro.Homework;
+using HomeworkTask = Kelvaro.Api.Types.Homework;
 
+namespace Kelvaro.Homework;
 
 /// <summary>
 /// The homework panel of the homework window: "Homework for" and the date (with the days done of the

@@ -1,9 +1,9 @@
-using HomeworkTask = Kelvaro.Api.Types.Homework;
 using System.Globalization;
 using Kelvaro.Engine.Ui;
 
-namespace Kelvaro.Homework;
+using HomeworkTask = Kelvaro.Api.Types.Homework;
 
+namespace Kelvaro.Homework;
 
 /// <summary>
 /// The summary of one homework item: a Header with the game and a column of rows (topic, digits, the

@@ -31,6 +31,7 @@ public sealed class HomeworkControllerTests : IDisposable
         session.Api = _harness.Api;
         var window = new ModernHomeworkWindow(key => key, () => HomeworkController.I?.GetCurrentCycles(), _shell.Popups.Add, () => null);
         var controller = _harness.Runtime.Objects.Add(new HomeworkController(() => session, () => _harness.Api.Homework, window, _shell));
+        controller.Show(); // the homework screen is up
         return (controller, session);
     }
 
