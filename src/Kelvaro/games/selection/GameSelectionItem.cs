@@ -71,6 +71,11 @@ public sealed class GameSelectionItem
             settings.GameType = type;
         }
 
+        if (settings is not null && _selection.TryOpen(type, settings))
+        {
+            return;
+        }
+
         INumpadInput? numpad = display?.numpadInput;
         switch (type)
         {
