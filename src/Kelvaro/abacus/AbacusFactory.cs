@@ -28,13 +28,13 @@ public static class AbacusFactory
             for (int slot = 0; slot < AbacusColumn.SlotCount; slot++)
             {
                 var knuckle = new AbacusKnuckle { Name = $"{rod.Name}.Slot{slot}", LocalPosition = geometry.SlotPosition(slot) };
-                rod.top2bottomItems[slot] = runtime.Objects.Add(knuckle);
+                rod.Top2bottomItems[slot] = runtime.Objects.Add(knuckle);
             }
 
             rods[r] = runtime.Objects.Add(rod);
         }
 
-        abacus.abacusColumns = rods;
+        abacus.AbacusColumns = rods;
         abacus.Geometry = geometry;
         return runtime.Objects.Add(abacus);
     }
