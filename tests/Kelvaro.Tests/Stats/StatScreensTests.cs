@@ -1,10 +1,8 @@
-using System.Numerics;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Games;
-using Kelvaro.Stats;
 using Kelvaro.Stats.Views;
 using Kelvaro.Tests.Ui;
 using Kelvaro.Ui;
@@ -61,9 +59,9 @@ public sealed class StatScreensTests : IDisposable
         var sources = TwoDays();
         var panel = Open(sources);
 
-        Assert.Equal(["2026-05-05", "2026-05-03"], panel.DayRows.Select(row => row.date));
-        Assert.Equal(["0", "2", "0"], panel.DayRows[0].byType.Single(e => e.Key == GameType.Plus).Numbers);
-        Assert.Equal(["0", "0", "5"], panel.DayRows[0].byType.Single(e => e.Key == GameType.GuessNumber).Numbers);
+        Assert.Equal(["2026-05-05", "2026-05-03"], panel.DayRows.Select(row => row.Date));
+        Assert.Equal(["0", "2", "0"], panel.DayRows[0].ByType.Single(e => e.Key == GameType.Plus).Numbers);
+        Assert.Equal(["0", "0", "5"], panel.DayRows[0].ByType.Single(e => e.Key == GameType.GuessNumber).Numbers);
         Assert.Equal("", panel.MessageText);
 
         Click(panel.DayRows[0].View);
@@ -75,7 +73,7 @@ public sealed class StatScreensTests : IDisposable
 
         Click(detail.GameModeToggles[GameType.Flash]);
         var line = Assert.Single(detail.DisplayData.MentalItems);
-        Assert.Equal(("1.3 s", "1/2"), (line.label.Text, line.childLabel.Text));
+        Assert.Equal(("1.3 s", "1/2"), (line.Label.Text, line.ChildLabel.Text));
 
         var reads = sources.TableReads;
         Press(Key.Escape);
@@ -151,8 +149,8 @@ public sealed class StatScreensTests : IDisposable
         sources.Answer([new Statistic { game_type = "Ded", game_topic = "S5", date = "2026-05-20T08:00:00Z", eabacus = true, result = true, seq = ["+1;800"] }]);
         sources.Answer([]);
 
-        Assert.Equal(["2026-05-20"], panel.DayRows.Select(row => row.date));
-        Assert.Equal(["1", "0", "0"], panel.DayRows[0].byType.Single(e => e.Key == GameType.PlusMinus).Numbers);
+        Assert.Equal(["2026-05-20"], panel.DayRows.Select(row => row.Date));
+        Assert.Equal(["1", "0", "0"], panel.DayRows[0].ByType.Single(e => e.Key == GameType.PlusMinus).Numbers);
         panel.OnProgress();
         Assert.Single(panel.ProgressView.Cards);
     }

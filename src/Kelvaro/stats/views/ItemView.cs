@@ -14,14 +14,14 @@ public sealed class ItemView : UiElement
         ArgumentNullException.ThrowIfNull(row);
         var ground = Add(new Image("ItemGround") { Color = UiStyle.Background, CornerRadius = 10, BlocksRaycasts = false });
         ground.Stretch();
-        label = StatLook.Figure(this, "label", 8, 0, 130, Height);
-        label.Text = row.SpeedLabel(text("Seconds"));
-        childLabel = StatLook.Figure(this, "childLabel", 150, 0, 120, Height);
-        childLabel.Text = row.Answers;
-        childLabel.Bold = true;
-        simulatorIcon = Add(new Image("simulatorIcon") { Color = UiStyle.Secondary, CornerRadius = 8, IsVisible = row.IsSimulator, BlocksRaycasts = false });
-        simulatorIcon.SetRect(290, 10, 150, Height - 20);
-        var mark = ShellLook.KeyedLabel(simulatorIcon, "StatSimulatorText", UiStyle.SmallFont);
+        Label = StatLook.Figure(this, "label", 8, 0, 130, Height);
+        Label.Text = row.SpeedLabel(text("Seconds"));
+        ChildLabel = StatLook.Figure(this, "childLabel", 150, 0, 120, Height);
+        ChildLabel.Text = row.Answers;
+        ChildLabel.Bold = true;
+        SimulatorIcon = Add(new Image("simulatorIcon") { Color = UiStyle.Secondary, CornerRadius = 8, IsVisible = row.IsSimulator, BlocksRaycasts = false });
+        SimulatorIcon.SetRect(290, 10, 150, Height - 20);
+        var mark = ShellLook.KeyedLabel(SimulatorIcon, "StatSimulatorText", UiStyle.SmallFont);
         mark.Align(HorizontalAlignment.Center);
         mark.Stretch();
         Row = row;
@@ -30,10 +30,10 @@ public sealed class ItemView : UiElement
     public StatDetailRow Row { get; }
 
     /// <summary>The speed, "1.3 s" (empty for none, "—" when unknown).</summary>
-    public Label label { get; }
+    public Label Label { get; }
 
     /// <summary>Right of all, "3/4".</summary>
-    public Label childLabel { get; }
+    public Label ChildLabel { get; }
 
-    public Image simulatorIcon { get; }
+    public Image SimulatorIcon { get; }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Ui;
 
@@ -46,7 +45,7 @@ public sealed class StatProgressView : UiElement
         }
     }
 
-    private static UiElement Card(TopicProgress topic, Func<string, string> text)
+    private static Image Card(TopicProgress topic, Func<string, string> text)
     {
         var card = new Image("ProgressCard") { Color = UiStyle.Surface, CornerRadius = 16, BorderColor = UiStyle.Border, BorderThickness = 1.5f };
         var game = card.Add(new Label(text(StatLook.GameNameKey(topic.Type)), "ProgressGame") { FontSize = UiStyle.BodyFont, Bold = true, Wrap = true });

@@ -8,7 +8,7 @@ namespace Kelvaro.Stats.Views;
 public sealed class UIDisplayData : UiElement
 {
     /// <summary>The speeds a drill can be set to, seconds per number.</summary>
-    public static readonly IReadOnlyList<float> speedArray = [10, 7, 5, 4, 3, 2.5f, 2, 1.8f, 1.6f, 1.4f, 1.2f, 1, 0.9f, 0.8f, 0.7f, 0.6f, 0.5f, 0.4f, 0.3f, 0];
+    public static readonly IReadOnlyList<float> SpeedArray = [10, 7, 5, 4, 3, 2.5f, 2, 1.8f, 1.6f, 1.4f, 1.2f, 1, 0.9f, 0.8f, 0.7f, 0.6f, 0.5f, 0.4f, 0.3f, 0];
 
     private const float ColumnWidth = 560;
 

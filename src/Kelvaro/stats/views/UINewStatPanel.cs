@@ -25,7 +25,7 @@ public sealed partial class UINewStatPanel : ShellScreen, IKeyHandler, IBackHand
         Build();
     }
 
-    public Mode mode { get; private set; }
+    public Mode Mode { get; private set; }
 
     public StatisticsReport? Report { get; private set; }
 
@@ -46,7 +46,7 @@ public sealed partial class UINewStatPanel : ShellScreen, IKeyHandler, IBackHand
     public void Init(Mode panelMode, DateOnly day, StatisticsReport report)
     {
         ArgumentNullException.ThrowIfNull(report);
-        mode = panelMode;
+        Mode = panelMode;
         SelectedDate = day;
         Report = report;
         _closed = null;
@@ -59,7 +59,7 @@ public sealed partial class UINewStatPanel : ShellScreen, IKeyHandler, IBackHand
     /// </summary>
     public void InitHomework(GameType homeworkType, int width, DateOnly today, Action? closed)
     {
-        mode = Mode.Homework;
+        Mode = Mode.Homework;
         SelectedDate = today;
         Report = null;
         _closed = closed;
@@ -161,7 +161,7 @@ public sealed partial class UINewStatPanel : ShellScreen, IKeyHandler, IBackHand
 
     private IReadOnlyList<StatDetailRow> Lines(StatisticsReport report)
     {
-        if (mode == Mode.Homework && report.FromPanel)
+        if (Mode == Mode.Homework && report.FromPanel)
         {
             // After a homework the pupil sees that homework's answers, not the day's free practice.
             return StatDetailRows.FromStatistics(report.Homework ?? [], ActiveHomeworkType, ActiveDigits, SelectedDate, report.Zone, report.Now);

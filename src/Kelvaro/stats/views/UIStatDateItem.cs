@@ -29,12 +29,12 @@ public sealed class UIStatDateItem
     public Button View { get; }
 
     /// <summary>The date as shown, "yyyy-MM-dd".</summary>
-    public string date => _date.Text;
+    public string Date => _date.Text;
 
     public DateOnly DateTime { get; private set; }
 
     /// <summary>The row's entries as last written.</summary>
-    public IReadOnlyList<StatDateEntry> byType { get; private set; } = [];
+    public IReadOnlyList<StatDateEntry> ByType { get; private set; } = [];
 
     /// <summary>The row was pressed (by pointer or keyboard).</summary>
     public event Action<DateOnly>? Clicked;
@@ -62,7 +62,7 @@ public sealed class UIStatDateItem
             UpdateByType(entry.Key, entry.Numbers);
         }
 
-        byType = row.ByType;
+        ByType = row.ByType;
     }
 
     /// <summary>Writes the three counters of a game type; a type the row does not list changes nothing.</summary>
