@@ -13,11 +13,11 @@ public static class StatLook
     /// <summary>Where the content of a statistics screen begins, below its header bar.</summary>
     public const float ContentTop = 100;
 
-    public const float DateColumnWidth = 200;
+    public const float DateColumnWidth = 170;
 
-    public const float TypeColumnWidth = 206;
+    public const float TypeColumnWidth = 200;
 
-    public const float CounterWidth = 62;
+    public const float CounterWidth = 60;
 
     public const float RowHeight = 52;
 
@@ -40,13 +40,12 @@ public static class StatLook
         return label;
     }
 
-    /// <summary>The header bar of a statistics screen: the title in the middle and a back button on the left.</summary>
+    /// <summary>The header bar of a statistics screen: a back button on the left and the title beside it (the right is kept for buttons).</summary>
     public static (Label Title, Button Back) HeaderBar(UiElement view, string titleKey)
     {
         ShellLook.Ground(view);
         var title = ShellLook.KeyedLabel(view, titleKey, UiStyle.HeaderFont, bold: true);
-        title.Align(HorizontalAlignment.Center);
-        title.Place(Anchors.Top, new Vector2(0, UiStyle.SafeMargin), new Vector2(560, UiStyle.ButtonHeight));
+        title.SetRect(UiStyle.SafeMargin + 170, UiStyle.SafeMargin, 480, UiStyle.ButtonHeight);
         var back = ShellLook.KeyedButton(view, "StatBackButton", "BackButtonText", primary: false);
         back.SetRect(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
         return (title, back);

@@ -105,7 +105,7 @@ public sealed partial class UIStatPanel : ShellScreen, IBackHandler, IKeyHandler
             return;
         }
 
-        _pieLegend.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "<color=#228B22>■</color> {0} {1}     <color=#FF0000>■</color> {2} {3}",
+        _pieLegend.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "<color=#228B22><b>{0} {1}</b></color>     <color=#FF0000><b>{2} {3}</b></color>",
             report.Tally.CorrectTotal, _text("correct_message"), report.Tally.IncorrectTotal, _text("incorrect_message"));
         ShowView(StatView.Pie);
     }
