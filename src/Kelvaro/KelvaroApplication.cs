@@ -95,6 +95,7 @@ public sealed class KelvaroApplication : Behaviour
         Session.Screens = new ShellScreenFlow(Prime);
         Session.ReadSettings(_services.DeviceLanguage, BuildLang);
         ShellScreens.Build(Prime, this);
+        Stats.Views.StatScreens.Build(Prime, Session);
         RegisterScenes();
         Prime.GoLoadingPanel(true);
         StartTask(StartWhenServersAreKnown());
