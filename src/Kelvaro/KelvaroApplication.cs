@@ -95,6 +95,7 @@ public sealed class KelvaroApplication : Behaviour
         Session.Screens = new ShellScreenFlow(Prime);
         Session.ReadSettings(_services.DeviceLanguage, BuildLang);
         ShellScreens.Build(Prime, this);
+        Stats.Views.StatScreens.Build(Prime, Session);
         RegisterScenes();
         Prime.GoLoadingPanel(true);
         StartTask(StartWhenServersAreKnown());
@@ -151,9 +152,10 @@ public sealed class KelvaroApplication : Behaviour
         yield return servers;
         if (servers.Result is not { } settings)
         {
-            Log.Error("The school servers are not available: " + servers.Error?.Message);
+            string reason = ReasonOf(servers.Error);
+            Log.Error("The school servers are not available: " + reason);
             Prime.GoLoadingPanel(false);
-            Prime.GoConfirmPanel(_services.Quit, null, Session.GetString("server_start_failed"), Session.GetString("ExitButtonText"));
+            Prime.GoConfirmPanel(_services.Quit, null, Session.GetString("server_start_failed") + "\n\n" + reason, Session.GetString("ExitButtonText"));
             yield break;
         }
 
@@ -169,5 +171,16 @@ public sealed class KelvaroApplication : Behaviour
         Prime.SetPanel(PanelSlot.Authorization, new UIAuthorizationPanel(view => new AuthorizationPanelLogic(view, hooks, hooks, auth)));
         session.StartUp(_services.DeviceLanguage, BuildLang);
         IsStarted = true;
+    }
+
+    /// <summary>What went wrong, in the failing part's own words (a wrapped failure is unwrapped).</summary>
+    private static string ReasonOf(Exception? error)
+    {
+        while (error is AggregateException { InnerException: { } inner })
+        {
+            error = inner;
+        }
+
+        return error is null ? "unknown" : error.GetType().Name + ": " + error.Message;
     }
 }

@@ -1,4 +1,5 @@
 using Kelvaro.Core;
+using Kelvaro.Stats.Views;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
@@ -68,7 +69,7 @@ public sealed partial class UIKelvaroPanel
         GameTypeIndicator.I?.ResetIndicator();
     }
 
-    public void GoStatPanel() => UIPrimeController.I?.GoKelvaroStatPanel(true);
+    public void GoStatPanel() => UIPrimeController.I?.OpenStatistics();
 
     public void FeedbackToggle()
     {
