@@ -9,6 +9,7 @@ using Kelvaro.Engine.Tasks;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Localization;
 using Kelvaro.Sound;
+using Kelvaro.Stats;
 using Kelvaro.Utils;
 using Kelvaro.Ui;
 using Kelvaro.Ui.Diag;
@@ -43,6 +44,9 @@ public sealed class KelvaroApplication : Behaviour
 
     /// <summary>The session; it starts once the servers' addresses are known.</summary>
     public Session? Session { get; private set; }
+
+    /// <summary>The local statistics of the run (results, guess-the-number games, today's counters).</summary>
+    public IStatisticsStore? Statistics { get; private set; }
 
     /// <summary>The session has started (the first screen is on its way).</summary>
     public bool IsStarted { get; private set; }
@@ -95,14 +99,20 @@ public sealed class KelvaroApplication : Behaviour
         });
         Session.Screens = new ShellScreenFlow(Prime);
         Session.ReadSettings(_services.DeviceLanguage, BuildLang);
+        Statistics = SessionStatistics.Open(Session, _services.Folders ?? new Engine.Storage.DataFolders(_services.DataFolder, AppContext.BaseDirectory),
+            _services.Prefs, _services.Settings.SavePassword.BuildPassword(), _services.Calendar);
         ShellScreens.Build(Prime, this);
         RegisterScenes();
         Prime.GoLoadingPanel(true);
         StartTask(StartWhenServersAreKnown());
     }
 
+    // Results the database could not take during the run get one more try before the game closes.
+    protected override void OnApplicationQuit() => Statistics?.FlushPending();
+
     protected override void OnDestroy()
     {
+        Statistics?.FlushPending();
         _checker?.Dispose();
         _speedTest?.Dispose();
     }
