@@ -135,7 +135,9 @@ public sealed class KelvaroApplication : Behaviour
         {
             runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize));
             runtime.Objects.Add(new DisplayController());
-            Games.KelvaroScreens.BuildForSession(runtime);
+            Games.KelvaroScreens screens = Games.KelvaroScreens.BuildForSession(runtime);
+            Session session = Session!;
+            Games.AbacusGames.Build(runtime, screens, Prime, new Games.Multiply.SessionMultiplyRequests(session), Statistics, () => session.SettingsAvailable);
         });
         Register(Session.SCHOOL_SCENE, runtime => runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize)));
         Register(Session.AR_SCENE, static runtime => runtime.Objects.Add(new ScenePlaceholder()));

@@ -24,6 +24,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
 
     private readonly Func<Session?> _session;
     private readonly List<GameSelectionItem> _items = [];
+    private readonly Dictionary<GameType, ISelectableGame> _games = [];
 
     public GameSelection(Func<Session?>? session = null)
         : base("GameTypePanel")
@@ -63,6 +64,12 @@ public sealed class GameSelection : GamePanel<GameSelection>
 
         UIPrimeController.I?.GoHomeworkPanel(init);
     }
+
+    /// <summary>The tile of <paramref name="gameType"/> opens <paramref name="game"/>, whose screen was built elsewhere.</summary>
+    public void AddGame(GameType gameType, ISelectableGame game) => _games[gameType] = game ?? throw new ArgumentNullException(nameof(game));
+
+    /// <summary>The game added for <paramref name="gameType"/>, if any.</summary>
+    internal ISelectableGame? GameOf(GameType gameType) => _games.GetValueOrDefault(gameType);
 
     /// <summary>A game was chosen: who starts it, its type, how to create its variant and its answer input.</summary>
     public event Action<IGameStarter, GameType, Func<IGame>, INumpadInput>? GameChosen;

@@ -72,6 +72,18 @@ public sealed class GameSelectionItem
         }
 
         INumpadInput? numpad = display?.numpadInput;
+        if (_selection.GameOf(type) is { } game)
+        {
+            display?.GoSettings();
+            if (numpad is not null)
+            {
+                _selection.RaiseGameChosen(game.Starter, type, game.CreateVariant, numpad);
+            }
+
+            game.Open();
+            return;
+        }
+
         switch (type)
         {
             case GameType.PlusMinus or GameType.Plus or GameType.Minus:
