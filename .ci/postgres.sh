@@ -20,7 +20,11 @@ case "$action" in
 start)
     mkdir -p "$dir"
     [ ${#as_owner[@]} -eq 0 ] || chown postgres "$dir"
-    port="$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')"
+    # A port nothing answers on (bash alone: a fresh machine may have no other tool for it).
+    for _ in $(seq 1 100); do
+        port=$((20000 + RANDOM % 40000))
+        (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null || break
+    done
     "${as_owner[@]}" "$bin/initdb" -D "$dir/data" -U kelvaro -A trust --no-sync -E UTF8 >"$dir/initdb.log" 2>&1
     settings="-p $port -k $dir -c listen_addresses=127.0.0.1 -c max_connections=300"
     [ "$mode" = "durable" ] || settings="$settings -c fsync=off -c synchronous_commit=off -c full_page_writes=off"

@@ -35,6 +35,12 @@ public static class Program
             return Api.HostileServerBench.RunSlowCommitAsync().GetAwaiter().GetResult();
         }
 
+        // "room-frames" measures the host's frame time in the 3-D classroom under Xvfb at two window sizes.
+        if (args is ["room-frames"])
+        {
+            return Scene.RoomFrameTimes.PrintReport() ? 0 : 1;
+        }
+
         // "sound-memory" plays spoken rounds through the real sound device and compares memory after 5 and 50.
         if (args is ["sound-memory"])
         {

@@ -58,7 +58,9 @@ internal sealed class DesktopHost : IDisposable
         // retry or a message, never in the crash Raylib would run into next.
         RaylibTraceLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // The software renderer pays for multisampling with half its frame rate: rougher edges are the better trade.
+        var software = SoftwareRenderer.IsLikely();
+        var flags = software ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_options.BenchFrames is null)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -79,6 +81,7 @@ internal sealed class DesktopHost : IDisposable
         // The log file is opened (and the last run's log rotated to the previous one) only once the run
         // really starts: starts that fail for want of a display must not push a crashed run's log out.
         _logFile = FileLogSink.TryOpen(_folders.UserFile(FileLogSink.DefaultFileName));
+        Log.Info($"OpenGL renderer: {SoftwareRenderer.Name() ?? "unknown"}{(software ? " (software: no multisampling)" : "")}");
         Log.Info($"Kelvaro starting; data folder {_folders.UserDataPath}{(_folders.IsTemporaryFallback ? " (temporary fallback)" : "")}");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
@@ -214,6 +217,9 @@ internal sealed class DesktopHost : IDisposable
             case HandsDemo.Name:
                 HandsDemo.Start(context);
                 return;
+            case ExampleRoomDemo.Name:
+                ExampleRoomDemo.Start(context, _options.Script);
+                return;
         }
 
         _game = GameStart.Begin(context, _options.PanelUrl, _options.ClassicUrl);
@@ -272,9 +278,11 @@ internal sealed class DesktopHost : IDisposable
         }
 
         var mean = steady.Average();
-        var p95 = steady[(int)Math.Min(steady.Count - 1, Math.Ceiling(steady.Count * 0.95) - 1)];
+        double Percentile(double share) => steady[(int)Math.Min(steady.Count - 1, Math.Ceiling(steady.Count * share) - 1)];
+        var p95 = Percentile(0.95);
+        var p99 = Percentile(0.99);
         Console.WriteLine(
             $"Frame time at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} over {steady.Count} frames: " +
-            $"mean {mean:F2} ms, p95 {p95:F2} ms, max {steady[^1]:F2} ms ({1000 / mean:F0} frames/s without vsync)");
+            $"mean {mean:F2} ms, p95 {p95:F2} ms, p99 {p99:F2} ms, max {steady[^1]:F2} ms ({1000 / mean:F0} frames/s without vsync)");
     }
 }

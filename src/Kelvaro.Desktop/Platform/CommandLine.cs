@@ -20,7 +20,7 @@ internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? Ben
     public const int DefaultHeight = 720;
 
     public static string Usage =>
-        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR] [--speak \"LANG:NUMBERS\"] [--popup default|classic|buttons] [--demo widgets|abacus|abacus-panel|room|hands] [--paint correct|wrong] [--script drag] [--panel-url URL] [--classic-url URL]";
+        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR] [--speak \"LANG:NUMBERS\"] [--popup default|classic|buttons] [--demo widgets|abacus|abacus-panel|room|hands|example-room] [--paint correct|wrong] [--script drag|EXAMPLE=ANSWER] [--panel-url URL] [--classic-url URL]";
 
     /// <summary>Parses the arguments; unknown options are an error with a message, not a crash.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string? error)
@@ -107,9 +107,9 @@ internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? Ben
                 case "--demo":
                     var demo = Next();
                     if (demo is not ("widgets" or Kelvaro.Desktop.Demo.AbacusDemoOptions.AbacusDemo or Kelvaro.Desktop.Demo.AbacusDemoOptions.PanelDemo
-                        or Kelvaro.Desktop.Demo.RoomDemo.Name or Kelvaro.Desktop.Demo.HandsDemo.Name))
+                        or Kelvaro.Desktop.Demo.RoomDemo.Name or Kelvaro.Desktop.Demo.HandsDemo.Name or Kelvaro.Desktop.Demo.ExampleRoomDemo.Name))
                     {
-                        error = "--demo needs the name of a demo: widgets, abacus, abacus-panel, room or hands.";
+                        error = "--demo needs the name of a demo: widgets, abacus, abacus-panel, room, hands or example-room.";
                         return false;
                     }
 
@@ -137,7 +137,9 @@ internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? Ben
             }
         }
 
+        // The example room takes an example as its script ("7+5=12"); the abacus demos check theirs.
         if ((options.Paint is not null || options.Script is not null)
+            && !(options.Demo == Kelvaro.Desktop.Demo.ExampleRoomDemo.Name && options.Paint is null)
             && Kelvaro.Desktop.Demo.AbacusDemoOptions.Validate(options.Demo, options.Paint, options.Script) is { } demoError)
         {
             error = demoError;

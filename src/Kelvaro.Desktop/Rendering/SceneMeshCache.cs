@@ -12,7 +12,8 @@ namespace Kelvaro.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneMeshCache : IDisposable
 {
-    private const int PrimitiveSlices = 48;
+    // Enough for round beads at the size they are seen; the abacus alone has forty-five of them.
+    private const int PrimitiveSlices = 32;
 
     private readonly Dictionary<Shape, (Mesh Mesh, Vector3 Center)> _primitives = [];
     private readonly Dictionary<MeshData, (Mesh Mesh, Vector3 Center)> _meshes = [];

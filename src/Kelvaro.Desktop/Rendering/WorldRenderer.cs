@@ -12,8 +12,8 @@ namespace Kelvaro.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3-D world into a window rectangle with a small lit shader (one directional light, ambient,
-/// a soft highlight, the material's texture). Opaque nodes go first, then translucent ones from the
-/// farthest to the nearest without writing depth, so glass and faded parts blend over what is behind
+/// a soft highlight, the material's texture). Opaque nodes go first, nearest first, then translucent ones
+/// from the farthest to the nearest without writing depth, so glass and faded parts blend over what is behind
 /// them. Meshes and textures are uploaded once and freed a little after no node uses them any more.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
@@ -27,8 +27,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private readonly SceneMeshCache _meshes = new();
     private readonly SceneTextureCache _textures = new();
-    private readonly List<SceneNode> _opaque = [];
+    private readonly List<(SceneNode Node, float Depth)> _opaque = [];
     private readonly List<(SceneNode Node, float Depth)> _translucent = [];
+    private readonly HashSet<MeshData> _liveMeshes = [];
+    private readonly HashSet<TextureData> _liveTextures = [];
     private readonly Shader _shader;
     private readonly RaylibMaterial _material;
     private readonly Texture2D _white;
@@ -79,14 +81,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        if (background.A > 0)
-        {
-            Raylib.DrawRectangleRec(screenRect, background);
-        }
-
         Rlgl.DrawRenderBatchActive();
         var renderWidth = Raylib.GetRenderWidth();
         var renderHeight = Raylib.GetRenderHeight();
+        var wholeWindow = screenRect.X <= 0 && screenRect.Y <= 0 && screenRect.Width >= Raylib.GetScreenWidth() && screenRect.Height >= Raylib.GetScreenHeight();
+        if (wholeWindow && background.A == 255)
+        {
+            // A clear costs the software renderer far less than filling the window with a rectangle.
+            Raylib.ClearBackground(background);
+        }
+        else if (background.A > 0)
+        {
+            Raylib.DrawRectangleRec(screenRect, background);
+            Rlgl.DrawRenderBatchActive();
+        }
+
         var pixelScale = Raylib.GetScreenWidth() > 0 ? (float)renderWidth / Raylib.GetScreenWidth() : 1f;
         var x = (int)MathF.Round(screenRect.X * pixelScale);
         var y = (int)MathF.Round(screenRect.Y * pixelScale);
@@ -119,7 +128,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         Sort(world);
-        foreach (var node in _opaque)
+        foreach (var (node, _) in _opaque)
         {
             DrawNode(node);
         }
@@ -159,30 +168,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Sweep(World3D world)
     {
         _framesSinceSweep = 0;
-        var meshes = new HashSet<MeshData>();
-        var textures = new HashSet<TextureData>();
-        var stack = new Stack<SceneNode>(world.Roots);
-        while (stack.Count > 0)
-        {
-            var node = stack.Pop();
-            if (node.Shape is MeshShape mesh)
-            {
-                meshes.Add(mesh.Mesh);
-            }
-
-            if (node.Material?.Texture is { } texture)
-            {
-                textures.Add(texture);
-            }
-
-            foreach (var child in node.Children)
-            {
-                stack.Push(child);
-            }
-        }
-
-        _meshes.KeepOnly(meshes);
-        _textures.KeepOnly(textures);
+        SceneResources.CollectInUse(world, _liveMeshes, _liveTextures);
+        _meshes.KeepOnly(_liveMeshes);
+        _textures.KeepOnly(_liveTextures);
     }
 
     private void Sort(World3D world)
@@ -198,17 +186,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            if (node.Material?.IsTranslucent == true)
-            {
-                var center = node.Transform.TransformPoint(_meshes.Get(shape).Center);
-                _translucent.Add((node, Vector3.Dot(center - eye, forward)));
-            }
-            else
-            {
-                _opaque.Add(node);
-            }
+            var center = node.Transform.TransformPoint(_meshes.Get(shape).Center);
+            var depth = Vector3.Dot(center - eye, forward);
+            (node.Material?.IsTranslucent == true ? _translucent : _opaque).Add((node, depth));
         }
 
+        // Opaque nodes nearest first, so the depth test spares the shading of what they hide (which
+        // the software renderer feels most); translucent ones farthest first, so each blends over what is behind it.
+        _opaque.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         _translucent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
     }
 

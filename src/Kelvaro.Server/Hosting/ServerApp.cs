@@ -87,6 +87,7 @@ public static class ServerApp
 
         WebApplication app = builder.Build();
         app.UseMiddleware<ErrorHandling>();
+        app.UseTrustedProxies(app.Services.GetRequiredService<IOptions<ServerOptions>>().Value);
         app.UseMiddleware<PathNormalizer>();
         // Routing runs after the paths are folded.
         app.UseRouting();

@@ -23,6 +23,12 @@ public sealed class ServerOptions
     /// </summary>
     public string Database { get; set; } = "";
 
+    /// <summary>
+    /// Comma-separated addresses of the balancers or HTTPS proxies in front of the service; requests
+    /// from them give the client's address and scheme in X-Forwarded-For / X-Forwarded-Proto.
+    /// </summary>
+    public string TrustedProxies { get; set; } = "";
+
     /// <summary>File name of the database inside <see cref="DataDir"/>.</summary>
     public string DatabaseFile { get; set; } = "kelvaro-server.db";
 

@@ -12,7 +12,7 @@ public sealed partial class ApiHelper
     /// </summary>
     /// <param name="url">The full address.</param>
     /// <param name="form">The form fields of a POST (none: no body).</param>
-    /// <param name="completion">Receives the body; an error the server reports may call it first with null.</param>
+    /// <param name="completion">Receives the body, once: null when the server refused with an error it explained.</param>
     /// <param name="method">POST or GET.</param>
     /// <param name="needAuthorizationHeader">Send "Basic " and the transaction key in the authorization header.</param>
     /// <param name="offlineCheck">Hide the offline panel when an attempt succeeds after failures.</param>
@@ -26,6 +26,7 @@ public sealed partial class ApiHelper
     /// <summary>As the public form, and <paramref name="ended"/> learns how the last attempt ended (succeeded, or refused for good).</summary>
     internal IEnumerator SendRequest(string url, RequestForm? form, Action<string?>? completion, HttpMethods method, bool needAuthorizationHeader, bool offlineCheck, Action<ExchangeResult>? ended)
     {
+        completion = CompletionOnce.Wrap(completion, url);
         var request = new ApiRequest(url, method == HttpMethods.POST ? form ?? new RequestForm() : null, method, needAuthorizationHeader);
         int failedAttempts = 0;
         int outdatedAnswers = 0;

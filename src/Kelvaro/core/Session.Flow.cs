@@ -48,6 +48,9 @@ public sealed partial class Session
         }
 
         CurrentUserId = user.id;
+        // Only the selection's own answer may bring the profile's token: the login left its key there,
+        // and a refused selection must not play on with it.
+        ForgetPanelToken();
         SelectProfileOnServer(user.id, answer => ProfileSelectCallback(user, answer, reset));
     }
 
@@ -58,9 +61,9 @@ public sealed partial class Session
         string? panelToken = PanelToken;
         if (!guest && IsNewApi && string.IsNullOrEmpty(panelToken))
         {
-            // The profile selection brought no token: back to the first screens, where the login form waits.
+            // The profile selection brought no token: back to the sign-in form, saying why.
             Log.Warning("The profile selection brought no token; logging out.");
-            LogOut(_ => Screens.ShowSignIn(), stopAll: false);
+            LogOut(_ => Screens.ShowSignIn(GetString("NeedLogin")), stopAll: false);
             return;
         }
 

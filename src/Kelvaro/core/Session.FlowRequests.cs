@@ -9,6 +9,15 @@ public sealed partial class Session
     /// <summary>The token the request engine last received (the selected profile's).</summary>
     private string? PanelToken => RequestEngine?.token;
 
+    /// <summary>The token of an earlier answer (the login's) is no profile token.</summary>
+    private void ForgetPanelToken()
+    {
+        if (RequestEngine is { } api)
+        {
+            api.token = null;
+        }
+    }
+
     /// <summary>From now on requests authorize with the profile's token.</summary>
     private void UsePanelToken(string token)
     {

@@ -50,8 +50,21 @@ public sealed class AbacusGames
 
         Plug(prime, PanelSlot.KelvaroMultiply, multiply);
         Plug(prime, PanelSlot.GuessNumber, guess);
-        selection.AddGame(GameType.Multiply, new Choice(multiply, static () => new MultiplyStandardGame(), () => prime.GoKelvaroMultiply(true), settings, statistics));
-        selection.AddGame(GameType.GuessNumber, new Choice(guess, static () => new GuessNumberStandardGame(), prime.GoGuessNumber, settings, statistics));
+        INumpadInput numpad = screens.Numpad;
+        selection.RegisterOpener(GameType.Multiply, chosen =>
+        {
+            OpenToday(statistics, chosen);
+            screens.Display.GoSettings();
+            selection.RaiseGameChosen(multiply, GameType.Multiply, static () => new MultiplyStandardGame(), numpad);
+            prime.GoKelvaroMultiply(true);
+        });
+        selection.RegisterOpener(GameType.GuessNumber, chosen =>
+        {
+            OpenToday(statistics, chosen);
+            screens.Display.GoSettings();
+            selection.RaiseGameChosen(guess, GameType.GuessNumber, static () => new GuessNumberStandardGame(), numpad);
+            prime.GoGuessNumber();
+        });
         return new AbacusGames(multiply, guess);
     }
 
@@ -61,23 +74,14 @@ public sealed class AbacusGames
         prime.SetPanel(slot, panel);
     }
 
-    /// <summary>A tile's game: its screen opens and today's counters switch to the game.</summary>
-    private sealed class Choice(IGameStarter starter, Func<IGame> variant, Action open, GameSettings settings, IStatisticsStore? statistics) : ISelectableGame
+    /// <summary>Today's counters follow the chosen game and its counting mode.</summary>
+    private static void OpenToday(IStatisticsStore? statistics, GameSettings settings)
     {
-        public IGameStarter Starter => starter;
-
-        public IGame CreateVariant() => variant();
-
-        public void Open()
+        if (statistics?.Today is { } today)
         {
-            if (statistics?.Today is { } today)
-            {
-                today.GameType = (int)settings.GameType;
-                today.SetSaveKey(settings.calculateId);
-                today.LoadOnlyDayInfo();
-            }
-
-            open();
+            today.GameType = (int)settings.GameType;
+            today.SetSaveKey(settings.calculateId);
+            today.LoadOnlyDayInfo();
         }
     }
 }

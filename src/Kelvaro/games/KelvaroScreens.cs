@@ -2,6 +2,7 @@ using Kelvaro.Abacus;
 using Kelvaro.Core;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Games.Olympic;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
@@ -44,6 +45,9 @@ public sealed class KelvaroScreens
     public UINumpadInput Numpad { get; }
 
     public DisplayController Display { get; }
+
+    /// <summary>The olympiad: its manager, screen, ladder and choice buttons.</summary>
+    public OlympicScreens Olympic { get; private init; } = null!;
 
     /// <summary>
     /// Builds the screens into <paramref name="runtime"/> and plugs them into the screen switcher
@@ -101,7 +105,9 @@ public sealed class KelvaroScreens
         Plug(prime, PanelSlot.Kelvaro, kelvaro);
         Plug(prime, PanelSlot.KelvaroGame, game);
         Plug(prime, PanelSlot.Numpad, numpad);
-        return new KelvaroScreens(settings, selection, kelvaro, themes, game, numpad, display);
+        School.ExampleRoomEntry.Register(runtime, prime, selection.View);
+        OlympicScreens olympic = OlympicScreens.Build(runtime, prime, selection, kelvaro, starter);
+        return new KelvaroScreens(settings, selection, kelvaro, themes, game, numpad, display) { Olympic = olympic };
     }
 
     /// <summary>The drill screens and the session as the game scene holds them (the scene content of the application).</summary>

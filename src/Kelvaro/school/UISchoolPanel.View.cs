@@ -31,6 +31,8 @@ public sealed partial class UISchoolPanel
         GamePanel.Add(NumpadPanel);
         GamePanel.Add(KeyboardPanel);
 
+        QuitButton.Label.Name = "school_quit";
+        QuitExampleButton.Label.Name = "school_quit_example";
         QuitButton.Colors = ButtonColors.Secondary;
         QuitButton.SetRect(24, 24, 220, 60);
         GenericPanel.Add(QuitButton);

@@ -42,10 +42,10 @@ public sealed partial class UISchoolPanel : Behaviour, ISubmitAcceptor, IKeyHand
     public Button SubmitBtn { get; } = new("✓", "SubmitButton");
 
     /// <summary>Ends the example being worked and makes the board ready again.</summary>
-    public Button QuitExampleButton { get; } = new("", "school_quit_example");
+    public Button QuitExampleButton { get; } = new("", "QuitExampleButton");
 
     /// <summary>Leaves the room.</summary>
-    public Button QuitButton { get; } = new("", "school_quit");
+    public Button QuitButton { get; } = new("", "QuitButton");
 
     /// <summary>The board line typed into.</summary>
     public InputField? TypeInField { get; private set; }

@@ -24,8 +24,9 @@ public sealed record StatItem(DateTimeOffset DateTime, GameType GameType, string
     public int CompareTo(StatItem? other) => other is null ? -1 : other.DateTime.CompareTo(DateTime);
 
     /// <summary>
-    /// Reads a stored row: a statistics-save row of a drill or multiplication result, or a row of the
-    /// guess-the-number table. Fields that do not read fall back to 0 (the moment to <paramref name="now"/>).
+    /// Reads a stored row: a statistics-save row of a drill or multiplication result (one answer, right or
+    /// wrong), or a row of the guess-the-number table (one game with its right and wrong answers). Fields
+    /// that do not read fall back to 0 (the moment to <paramref name="now"/>).
     /// </summary>
     public static StatItem FromRow(GameType gameType, IReadOnlyList<string> fields, TimeZoneInfo zone, DateTimeOffset now)
     {
@@ -37,12 +38,13 @@ public sealed record StatItem(DateTimeOffset DateTime, GameType GameType, string
             return new StatItem(moment, gameType, Field(1), Int(Field(2)), Float(Field(5)), Int(Field(3)), Int(Field(4)), OtherMode, false);
         }
 
-        var count = Int(Field(5));
+        // A save row is one answered exercise. Its field 5 holds the drill's number count less one, which
+        // says how long the sequence was, not how many answers were given.
         var isCorrect = Int(Field(6)) != 0;
         var mode = int.TryParse(Field(7), NumberStyles.Integer, CultureInfo.InvariantCulture, out var m) && m is 0 or 1 ? m : OtherMode;
         var multiply = gameType == GameType.Multiply;
         return new StatItem(moment, gameType, Field(multiply ? 3 : 2), Int(Field(multiply ? 2 : 4)), Float(Field(multiply ? 4 : 3)),
-            isCorrect ? count : 0, isCorrect ? 0 : count, mode, isCorrect);
+            isCorrect ? 1 : 0, isCorrect ? 0 : 1, mode, isCorrect);
     }
 
     private static int Int(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;

@@ -13,17 +13,17 @@ public sealed class ErrorTableTests
     [InlineData("Something the app does not know")]
     [InlineData("Completed  days homework")] // nothing between the two parts: an ordinary text
     [InlineData("Completed x days homework")]
-    public void ErrorsThatEndTheRequestCallBackWithNoneThenWithTheBody(string error)
+    public void ErrorsThatEndTheRequestCallBackOnceWithNone(string error)
     {
         using var server = new ScriptedServer(Reply.Error(error, 401));
         using var harness = new ApiHarness(server);
         var answers = new List<string?>();
         harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", new RequestForm().Add("a", "1"), answers.Add, HttpMethods.POST, true, true));
 
-        harness.PumpUntil(() => answers.Count == 2);
+        harness.PumpUntil(() => answers.Count == 1);
         harness.Step(11, frames: 3);
 
-        Assert.Equal([null, Body(error)], answers);
+        Assert.Equal([null], answers); // told once: the error's body does not follow as a second answer
         Assert.Equal(1, server.RequestCount);
         Assert.Empty(harness.Shell.OfflinePanel);
         Assert.Equal(0, harness.Session.LogOuts);
@@ -39,16 +39,17 @@ public sealed class ErrorTableTests
     }
 
     [Fact]
-    public void ATypedCallerReceivesNoneBothTimesForAWrongPassword()
+    public void ATypedCallerReceivesNoneOnceForAWrongPassword()
     {
         using var server = new ScriptedServer(Reply.Error("Wrong password", 401));
         using var harness = new ApiHarness(server);
         var answers = new List<List<Profile>?>();
         harness.Api.Auth.Login("a@b.cd", "secret", answers.Add);
 
-        harness.PumpUntil(() => answers.Count == 2);
+        harness.PumpUntil(() => answers.Count == 1);
+        harness.Step(11, frames: 3);
 
-        Assert.Equal([null, null], answers);
+        Assert.Equal([null], answers);
     }
 
     [Fact]
@@ -59,10 +60,11 @@ public sealed class ErrorTableTests
         var answers = new List<string?>();
         harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, answers.Add, HttpMethods.GET, true, true));
 
-        harness.PumpUntil(() => answers.Count == 2);
+        harness.PumpUntil(() => answers.Count == 1);
+        harness.Step(11, frames: 3);
 
         Assert.True(harness.Api.Homework.noTutorial);
-        Assert.Null(answers[0]);
+        Assert.Equal([null], answers);
     }
 
     [Theory]

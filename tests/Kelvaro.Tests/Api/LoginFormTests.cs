@@ -70,8 +70,11 @@ public sealed class LoginFormTests
         form.View.PasswordText = "wrong";
 
         form.Logic.OnStartButton();
-        form.Harness.PumpUntil(() => form.View.PasswordPlaceholders.Count(p => p.Text == "[WrongLoginPassword]") == 2);
+        form.Harness.PumpUntil(() => !form.Logic.IsLoggingIn);
+        form.Harness.Step(11, frames: 3);
 
+        // Said once: the refusal reaches the form as one answer, not as "failed" and then again.
+        Assert.Equal(1, form.View.PasswordPlaceholders.Count(p => p.Text == "[WrongLoginPassword]"));
         Assert.Equal("", form.View.PasswordText);
         Assert.Equal(Color.Red, form.View.PasswordPlaceholders[^1].Color);
         Assert.Null(form.Session.Saved);

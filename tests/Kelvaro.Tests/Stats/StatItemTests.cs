@@ -10,10 +10,10 @@ public sealed class StatItemTests
     public static TheoryData<GameType, string[], string> Rows => new()
     {
         // 1779271200000 is 2026-05-20 10:00 UTC, 12:00 in the test's zone.
-        { GameType.Plus, ["01", "1779271200000", "15", "0.7", "2", "3", "0", "1"], "05-20 12:00 Plus theme 15 cap 2 speed 0.7 right 0 wrong 3 mode 1 False" },
+        { GameType.Plus, ["01", "1779271200000", "15", "0.7", "2", "3", "0", "1"], "05-20 12:00 Plus theme 15 cap 2 speed 0.7 right 0 wrong 1 mode 1 False" },
         { GameType.Multiply, ["11", "1779271200000", "3", "7", "4.5", "1", "1", "0"], "05-20 12:00 Multiply theme 7 cap 3 speed 4.5 right 1 wrong 0 mode 0 True" },
         { GameType.GuessNumber, ["1779271200000", "0123", "1", "4", "1", "20", "1.5"], "05-20 12:00 GuessNumber theme 0123 cap 1 speed 20 right 4 wrong 1 mode 2 False" },
-        { GameType.Minus, ["01", "soon", "x", "fast", "", "2", "1", "7"], "05-20 12:00 Minus theme x cap 0 speed 0 right 2 wrong 0 mode 2 True" },
+        { GameType.Minus, ["01", "soon", "x", "fast", "", "2", "1", "7"], "05-20 12:00 Minus theme x cap 0 speed 0 right 1 wrong 0 mode 2 True" },
     };
 
     [Theory]

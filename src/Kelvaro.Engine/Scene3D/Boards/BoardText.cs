@@ -33,7 +33,7 @@ public sealed class BoardText : IFrameUpdatable
     public float MaxFontSize { get; set; } = 160f;
 
     // Font sizes come in steps, so a gliding camera asks the renderer for a few sizes of glyphs, not one a frame.
-    private const float FontStep = 8f;
+    private const float FontStep = 24f;
 
     // How far past the edge of the view a board may reach and still be shown (rounding, a frame's rim).
     private const float EdgeTolerance = 0.02f;

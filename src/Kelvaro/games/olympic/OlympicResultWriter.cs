@@ -22,11 +22,20 @@ public sealed class OlympicResultWriter
         _server = server;
     }
 
+    /// <summary>The panel server took a result (the level's id); the ladder can be asked now and shows it.</summary>
+    public event Action<int>? Sent;
+
     public void Write(int levelId, GameStat result)
     {
         Log.Info("Olympics done: " + Describe(result));
         _statistics()?.InsertOlympicScore(levelId, result.First, result.Second);
-        _server()?.WriteStat(levelId, (int)result.First, result.Second, null);
+        _server()?.WriteStat(levelId, (int)result.First, result.Second, answer =>
+        {
+            if (answer is not null)
+            {
+                Sent?.Invoke(levelId);
+            }
+        });
     }
 
     public static string Describe(GameStat result) =>

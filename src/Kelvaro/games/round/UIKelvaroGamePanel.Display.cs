@@ -118,7 +118,11 @@ public sealed partial class UIKelvaroGamePanel
         countdownText.IsVisible = false;
 
         Session.I?.StartTimer();
-        startTime = Clock.Time;
+
+        // The numbers follow the game clock; an olympiad answer is timed on the real one, which a
+        // slowed game clock cannot stretch.
+        double shownFrom = Clock.Time;
+        startTime = game!.GameType == GameType.Olympic ? Clock.RealTime : shownFrom;
         bool inputActive = false;
         if (oneString)
         {
@@ -128,18 +132,18 @@ public sealed partial class UIKelvaroGamePanel
                 inputActive = true;
             }
 
-            Schedule = new FlashSchedule(startTime, delay, sequence.Length);
+            Schedule = new FlashSchedule(shownFrom, delay, sequence.Length);
             ShowOnBoard(board, FormatLine(sequence, RoundGlyphs), inputActive);
             board.ResetColor();
             audio?.PlayShortBeep();
-            foreach (object? step in WaitUntilGameTime(startTime + ((double)delay * sequence.Length)))
+            foreach (object? step in WaitUntilGameTime(shownFrom + ((double)delay * sequence.Length)))
             {
                 yield return step;
             }
         }
         else
         {
-            FlashSchedule schedule = new(startTime, delay, sequence.Length, LengthenedFirstNumber(audio, sequence, delay, gameSettings.OpnumStr));
+            FlashSchedule schedule = new(shownFrom, delay, sequence.Length, LengthenedFirstNumber(audio, sequence, delay, gameSettings.OpnumStr));
             Schedule = schedule;
             Playback = new FlashPlayback(schedule, Engine.Logging.Log.Warning);
             char[]? glyphs = RoundGlyphs;

@@ -55,7 +55,7 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
     /// <summary>The board text colour of the first round.</summary>
     public Color defaultColor { get; private set; }
 
-    /// <summary>Game time at which the numbers started.</summary>
+    /// <summary>When the numbers started: game seconds, for an olympiad set real seconds (its answers are timed on the real clock).</summary>
     public double startTime { get; private set; }
 
     /// <summary>The exit button is ignored (set when the answer was submitted).</summary>

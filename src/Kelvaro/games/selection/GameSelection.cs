@@ -24,7 +24,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
 
     private readonly Func<Session?> _session;
     private readonly List<GameSelectionItem> _items = [];
-    private readonly Dictionary<GameType, ISelectableGame> _games = [];
+    private readonly Dictionary<GameType, Action<GameSettings>> _openers = [];
 
     public GameSelection(Func<Session?>? session = null)
         : base("GameTypePanel")
@@ -65,14 +65,26 @@ public sealed class GameSelection : GamePanel<GameSelection>
         UIPrimeController.I?.GoHomeworkPanel(init);
     }
 
-    /// <summary>The tile of <paramref name="gameType"/> opens <paramref name="game"/>, whose screen was built elsewhere.</summary>
-    public void AddGame(GameType gameType, ISelectableGame game) => _games[gameType] = game ?? throw new ArgumentNullException(nameof(game));
-
-    /// <summary>The game added for <paramref name="gameType"/>, if any.</summary>
-    internal ISelectableGame? GameOf(GameType gameType) => _games.GetValueOrDefault(gameType);
-
     /// <summary>A game was chosen: who starts it, its type, how to create its variant and its answer input.</summary>
     public event Action<IGameStarter, GameType, Func<IGame>, INumpadInput>? GameChosen;
+
+    /// <summary>
+    /// A game with its own screens: choosing its tile hands the drill settings to <paramref name="open"/>
+    /// instead of the pre-round panel.
+    /// </summary>
+    public void RegisterOpener(GameType type, Action<GameSettings> open) => _openers[type] = open ?? throw new ArgumentNullException(nameof(open));
+
+    /// <summary>Opens a game registered with <see cref="RegisterOpener"/>; false for the others.</summary>
+    internal bool TryOpen(GameType type, GameSettings settings)
+    {
+        if (!_openers.TryGetValue(type, out Action<GameSettings>? open))
+        {
+            return false;
+        }
+
+        open(settings);
+        return true;
+    }
 
     /// <summary>Tells the start button what a tile chose.</summary>
     internal void RaiseGameChosen(IGameStarter starter, GameType type, Func<IGame> variant, INumpadInput numpad) =>

@@ -71,19 +71,12 @@ public sealed class GameSelectionItem
             settings.GameType = type;
         }
 
-        INumpadInput? numpad = display?.numpadInput;
-        if (_selection.GameOf(type) is { } game)
+        if (settings is not null && _selection.TryOpen(type, settings))
         {
-            display?.GoSettings();
-            if (numpad is not null)
-            {
-                _selection.RaiseGameChosen(game.Starter, type, game.CreateVariant, numpad);
-            }
-
-            game.Open();
             return;
         }
 
+        INumpadInput? numpad = display?.numpadInput;
         switch (type)
         {
             case GameType.PlusMinus or GameType.Plus or GameType.Minus:

@@ -20,7 +20,7 @@ public sealed class ClassroomScene
     {
         [ClassroomNodes.OverviewPlace] = 52f,
         [ClassroomNodes.BoardPlace] = 42f,
-        [ClassroomNodes.DeskPlace] = 40f,
+        [ClassroomNodes.DeskPlace] = 34f,
         [ClassroomNodes.TeacherPlace] = 50f,
     };
 

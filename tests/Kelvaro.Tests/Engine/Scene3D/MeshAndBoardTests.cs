@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Scene3D.Boards;
 using Kelvaro.Engine.Scene3D.Meshes;
+using Kelvaro.Engine.Scene3D.Textures;
 
 namespace Kelvaro.Tests.Engine.Scene3D;
 
@@ -71,5 +72,29 @@ public sealed class MeshAndBoardTests
 
         world.Camera.LookFrom(new Vector3(0, 2, -6), new Vector3(0, 2, 0));
         Assert.Null(surface.ScreenRect(world));
+    }
+
+    [Fact]
+    public void HiddenNodesKeepTheirMeshesAndTexturesWhileRemovedOnesLetThemGo()
+    {
+        var world = new World3D();
+        var picture = TextureData.FromPixels("dots", 1, 1, [255, 255, 255, 255]);
+        MeshShape Quad() => new(new MeshComposer().AddQuad(Vector3.Zero, Vector3.UnitX, Vector3.UnitY).Build());
+        var hand = world.Add(new SceneNode("hand") { IsActive = false });
+        var finger = hand.Add(new SceneNode("finger", Quad(), new Material("skin", Color.White) { Texture = picture }) { IsRendered = false });
+        var board = world.Add(new SceneNode("board", Quad()));
+        var meshes = new HashSet<MeshData>();
+        var textures = new HashSet<TextureData>();
+
+        SceneResources.CollectInUse(world, meshes, textures);
+        Assert.Equal(2, meshes.Count);
+        Assert.Equal([picture], textures);
+
+        world.Remove(board);
+        finger.Material = null;
+        SceneResources.CollectInUse(world, meshes, textures);
+
+        Assert.Equal([((MeshShape)finger.Shape!).Mesh], meshes);
+        Assert.Empty(textures);
     }
 }

@@ -256,7 +256,7 @@ internal static class ClassroomBuilder
         [
             (ClassroomNodes.OverviewPlace, new Vector3(3.3f, 2.2f, 3.25f), new Vector3(-0.6f, 1.05f, -2.2f)),
             (ClassroomNodes.BoardPlace, new Vector3(0, 1.5f, -0.2f), new Vector3(0, 1.6f, -HalfDepth)),
-            (ClassroomNodes.DeskPlace, abacus + new Vector3(0.03f, 0.5f, 0.5f), abacus + new Vector3(0, 0.02f, -0.05f)),
+            (ClassroomNodes.DeskPlace, abacus + new Vector3(0.02f, 0.56f, 0.42f), abacus + new Vector3(0, 0, -0.06f)),
             (ClassroomNodes.TeacherPlace, new Vector3(-3.0f, 1.65f, -3.0f), new Vector3(0.9f, 0.8f, 1.3f)),
         ];
         foreach (var (name, position, target) in places)

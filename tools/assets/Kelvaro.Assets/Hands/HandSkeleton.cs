@@ -41,7 +41,7 @@ internal sealed class HandSkeleton
         palm.Material = skin;
         var cuff = palm.Add(new SceneNode("sleeve", new MeshShape(new MeshComposer()
             .Add(new CylinderShape(0.62f, 0.5f), new Vector3(0, 0.04f, 0.35f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2), new Vector3(1.1f, 1f, 0.75f), slices: 18)
-            .Add(new CylinderShape(0.56f, 8f), new Vector3(0, 0.9f, 4.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, (MathF.PI / 2) - 0.22f), new Vector3(1.05f, 1f, 0.72f), slices: 18)
+            .Add(new CylinderShape(0.56f, 14f), new Vector3(0, 1.6f, 7.4f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, (MathF.PI / 2) - 0.22f), new Vector3(1.05f, 1f, 0.72f), slices: 18)
             .Build()), sleeve));
         cuff.IsCollidable = false;
         palm.Add(new SceneNode("wrist_skin", new MeshShape(new MeshComposer()

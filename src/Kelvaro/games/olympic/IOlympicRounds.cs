@@ -1,0 +1,14 @@
+namespace Kelvaro.Games.Olympic;
+
+/// <summary>What the olympiad asks of the screens: start a set as a flash round, show its own screen, say the levels are missing.</summary>
+public interface IOlympicRounds
+{
+    /// <summary>Starts a set: a flash round of the settings' preset with the olympiad's variant and choices.</summary>
+    void StartSet(GameType gameType, IGame game, INumpadInput input, Action<GameStat> returnAction);
+
+    /// <summary>Shows the olympiad screen (the level, the set to come and the exercises left).</summary>
+    void ShowOlympiad();
+
+    /// <summary>The level file could not be used: a clear message instead of the olympiad.</summary>
+    void ShowLevelsUnavailable();
+}

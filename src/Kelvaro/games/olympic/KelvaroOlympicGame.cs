@@ -1,0 +1,179 @@
+using System.Globalization;
+using Kelvaro.Abacus;
+using Kelvaro.Core;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Scheduling;
+using Kelvaro.Sound;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Games.Olympic;
+
+/// <summary>
+/// The olympiad's game variant of the flash round. Every exercise is answered once, by a choice; the
+/// answer counts in the tally with the real seconds since its numbers started (the olympiad's clock is
+/// the real one, so a slowed game clock cannot change a result). One variant serves all sets of an
+/// olympiad, so the tally adds up over them; the last exercise of a set hands it to the olympiad.
+/// </summary>
+public sealed class KelvaroOlympicGame : IGame
+{
+    /// <summary>Seconds the judged answer stays before the round goes on.</summary>
+    public const float JudgedSeconds = 2f;
+
+    private const string NotifyOperation = "OlympicAnswerShown";
+
+    private readonly UIOlympicInput? _input;
+    private readonly Action? _left;
+    private ScheduledCall? _cancelCallback;
+
+    /// <param name="input">The choice buttons, which show the judgement (none: only the board shows it).</param>
+    /// <param name="left">What the olympiad does when the pupil leaves a set (it starts again from the first set).</param>
+    public KelvaroOlympicGame(UIOlympicInput? input, Action? left)
+    {
+        _input = input;
+        _left = left;
+    }
+
+    public GameType GameType => GameType.Olympic;
+
+    public UIKelvaroGamePanel? host { get; private set; }
+
+    public GameSettings? gameSettings { get; private set; }
+
+    public int[] sequence { get; private set; } = [];
+
+    /// <summary>The add/subtract game type of the set's sequences.</summary>
+    public GameType gameType { get; private set; }
+
+    public BoardController? boardCtrl { get; private set; }
+
+    public ActiveCallbacks? activeCallbacks { get; private set; }
+
+    /// <summary>The chosen number; −1 when none was read.</summary>
+    public int inputAnswerInt { get; private set; } = -1;
+
+    /// <summary>Correct answers and seconds over every set played with this variant.</summary>
+    public OlympicTally Tally { get; } = new();
+
+    /// <summary>The pair the olympiad stores: x the correct answers, y the seconds.</summary>
+    public GameStat gameStat => Tally.ToGameStat();
+
+    public void Init(GameVariantArgs args)
+    {
+        if (args is not FlashVariantArgs flash)
+        {
+            Log.Error("The olympiad was given the arguments of another round: " + args?.GetType().Name);
+            return;
+        }
+
+        host = flash.host;
+        gameSettings = flash.gameSettings;
+        sequence = flash.sequence;
+        gameType = flash.gameType;
+        activeCallbacks = flash.activeCallbacks;
+        boardCtrl = flash.boardCtrl;
+        inputAnswerInt = -1;
+    }
+
+    public void ConfirmAnswer(ConfirmAnswerArgs args)
+    {
+        if (args is not FlashConfirmArgs confirm || host is not { } round || boardCtrl is not { } board || activeCallbacks is not { } gate)
+        {
+            return;
+        }
+
+        Session? session = Session.I;
+        if (session?.ShowAnimation == true)
+        {
+            SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
+        }
+
+        string typed = board.inputField.Text.Trim();
+        bool correct = OlympicJudge.IsCorrect(typed, confirm.correctAnswer, out int chosen);
+        inputAnswerInt = chosen;
+        Tally.Add(correct, round.Clock.RealTime - confirm.startTime);
+
+        // The chosen number in its colour, then the answer itself (blue after a wrong choice, with the choice beside it).
+        board.SetNumberString(typed.Length > 0 ? typed : "0");
+        board.SetColor(correct ? AppSettings.correctColor : AppSettings.wrongColor);
+        board.SetNumberString(confirm.correctAnswer.ToString(CultureInfo.InvariantCulture));
+        if (!correct)
+        {
+            board.SetColor(AppSettings.correctColorAfterError);
+            round.ShowYourAnswer(typed);
+        }
+
+        _input?.ShowJudgement();
+        gate.Add(CallbackAction.DataSave);
+        if (session is not null)
+        {
+            session.RequestWriteOlympicSingleResult(round, correct);
+        }
+        else
+        {
+            round.Notify(true, CallbackAction.DataSave);
+        }
+
+        gate.Add(CallbackAction.Animation);
+        AudioController? audio = AudioController.I;
+        if (!correct)
+        {
+            round.ShowFeedback("WrongAnswerText", AppSettings.wrongColor);
+            audio?.PlayWrongAnswer();
+        }
+        else if (session?.IsWinStreakBonus == true)
+        {
+            round.Celebrate(session.winStreak);
+        }
+        else
+        {
+            round.ShowFeedback("CorrectAnswerText", AppSettings.correctColor);
+            audio?.PlayCorrectAnswer();
+        }
+
+        _cancelCallback = round.ScheduleCall(NotifyOperation, () => round.Notify(true, CallbackAction.Animation), JudgedSeconds);
+    }
+
+    /// <summary>An olympiad answer is never repeated: the next exercise, or the set ends and the olympiad goes on.</summary>
+    public bool RestConfirmAnswer(ref int gameCount)
+    {
+        if (Session.I is { } session)
+        {
+            session.IsBusyPlaying = false;
+        }
+
+        gameCount--;
+        UIKelvaroPanel.I?.GamePlayed();
+        _input?.HideChoices();
+        if (boardCtrl is not null)
+        {
+            boardCtrl.numberText.IsVisible = false;
+            boardCtrl.inputField.IsVisible = false;
+        }
+
+        if (gameCount <= 0)
+        {
+            host?.Finish(gameStat);
+            return true;
+        }
+
+        host?.NextGame();
+        return false;
+    }
+
+    /// <summary>Left during a set: nothing is kept, and the olympiad starts again from its first set.</summary>
+    public void OnInterrupt()
+    {
+        if (Session.I is { } session)
+        {
+            session.IsBusyPlaying = false;
+        }
+
+        _cancelCallback?.Cancel();
+        _cancelCallback = null;
+        _input?.HideChoices();
+        UIPrimeController.I?.GoTimerPanel(false);
+        DisplayController.I?.GoSettings();
+        SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
+        _left?.Invoke();
+    }
+}

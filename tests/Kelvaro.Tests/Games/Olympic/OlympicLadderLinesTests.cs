@@ -1,0 +1,49 @@
+using Kelvaro.Api.Types;
+using Kelvaro.Games.Olympic;
+using Kelvaro.Stats;
+
+namespace Kelvaro.Tests.Games.Olympic;
+
+public sealed class OlympicLadderLinesTests
+{
+    private static OlympicRowData Row(int position, string name, string correct, string time, bool me = false) =>
+        new() { position = position, answer_correct = correct, answer_avg_time = time, user = new OlympicUser { name = name, current_user = me } };
+
+    [Fact]
+    public void ServerTable_LeaderFirstWithoutNumber_ThenPupilsByPlace_TimesToTwoDecimals()
+    {
+        var table = new OlympicStatisticsRequest
+        {
+            leader_last_day = Row(1, "Timo Petrov", "14", "61.5"),
+            students = [Row(2, "Lina Petrova", "12", "70.125", me: true), Row(1, "Timo Petrov", "14", "61.5"), Row(3, "Ola", "9", "n/a")],
+        };
+
+        Assert.Equal(
+            [
+                new OlympicLadderLine("", "Timo Petrov", "14", "61.50", IsLeader: true, IsCurrentUser: false),
+                new OlympicLadderLine("1", "Timo Petrov", "14", "61.50", false, false),
+                new OlympicLadderLine("2", "Lina Petrova", "12", "70.13", false, true),
+                new OlympicLadderLine("3", "Ola", "9", "", false, false),
+            ],
+            OlympicLadderLines.FromServer(table));
+    }
+
+    [Fact]
+    public void ServerTable_WithoutPupils_ShowsAtMostTheLeader_AndANamelessLeaderNotAtAll()
+    {
+        var onlyLeader = new OlympicStatisticsRequest { students = null!, leader_last_day = Row(1, "Timo Petrov", "14", "61.5") };
+        var namelessLeader = new OlympicStatisticsRequest { leader_last_day = Row(1, "", "14", "61.5") };
+
+        Assert.Equal("Timo Petrov", Assert.Single(OlympicLadderLines.FromServer(onlyLeader)).Name);
+        Assert.Empty(OlympicLadderLines.FromServer(namelessLeader));
+        Assert.Empty(OlympicLadderLines.FromServer(null));
+    }
+
+    [Fact]
+    public void LocalLadder_IsNumberedInItsOrder_AndMarksThePupilsOwnRow()
+    {
+        var lines = OlympicLadderLines.FromLocal([new OlympicLadderRow("Lina Petrova", 9, 48.004, 0), new OlympicLadderRow("Guest", 7, 30, 0)], "Lina Petrova");
+
+        Assert.Equal([("1", "9", "48.00", true), ("2", "7", "30.00", false)], lines.Select(l => (l.Number, l.CorrectAnswers, l.PlayTime, l.IsCurrentUser)));
+    }
+}
