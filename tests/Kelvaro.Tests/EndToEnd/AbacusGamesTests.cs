@@ -169,6 +169,8 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         Assert.False(panel.BeadsHidden);
         _app.Frames(15);
         Assert.True(panel.BeadsHidden);
+        Assert.All(panel.abacusCtrl!.abacusColumns.SelectMany(rod => rod.top2bottomItems),
+            bead => Assert.False(((Kelvaro.Abacus.WidgetKnuckleView)bead.View!).Image.IsVisibleInHierarchy));
     }
 
     private SequenceMultiplyResponse WaitForExample(UIKelvaroMultiplyPanel panel)

@@ -55,7 +55,7 @@ public sealed partial class UIKelvaroMultiplyPanel
         InGameCountText.At(200, UiStyle.SafeMargin, 300, UiStyle.ButtonHeight);
 
         var countdownGround = GamePanelRoot.Add(new Image("MultiplyCountdownBg") { Color = UiStyle.Secondary, CornerRadius = 9 });
-        countdownGround.At(520, UiStyle.SafeMargin + 19, 380, 18);
+        countdownGround.At(AbacusPlace.X + 82, AbacusPlace.Y - 32, AbacusPlace.Width - 164, 18);
         CountdownFill = countdownGround.Add(new Image("MultiplyCountdown") { Color = UiStyle.Accent, CornerRadius = 9, FillMethod = FillMethod.Horizontal, FillAmount = 1 });
         CountdownFill.Stretch();
 

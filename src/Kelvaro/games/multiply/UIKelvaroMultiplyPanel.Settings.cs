@@ -23,7 +23,10 @@ public sealed partial class UIKelvaroMultiplyPanel
         new(39, 174, 96), new(127, 96, 0), new(22, 160, 133), new(181, 52, 113), new(52, 73, 94),
     ];
 
+    private const float RingWidth = 4;
+
     private readonly List<Button> _multiplierButtons = [];
+    private readonly List<Image> _multiplierRings = [];
 
     /// <summary>The settings side.</summary>
     public UiElement SettingsRoot { get; private set; } = null!;
@@ -74,6 +77,7 @@ public sealed partial class UIKelvaroMultiplyPanel
             Color ground = chosen ? Color.White : unselectedColor;
             Color figure = chosen ? activeColors[i] : Color.White;
             button.Colors = new ButtonColors(ground, ground, ground, ground, figure);
+            _multiplierRings[i].IsVisible = chosen;
             button.IsInteractable = s.MultiplierUsable[i];
             button.Opacity = s.MultiplierUsable[i] ? 1f : UiStyle.DisabledAlpha;
         }
@@ -102,13 +106,18 @@ public sealed partial class UIKelvaroMultiplyPanel
         for (int i = 0; i < GameSettings.multiplierLabels.Length; i++)
         {
             int id = i;
+            float x = SettingsCardRows.ControlX + (i * (FactorButtonSize + FactorGap));
+            // A chosen factor stands on white inside a ring of its colour.
+            var ring = card.Add(new Image("MultiplierRing" + i) { Color = activeColors[i], CornerRadius = (FactorButtonSize / 2) + RingWidth, IsVisible = false });
+            ring.At(x - RingWidth, y - RingWidth, FactorButtonSize + (2 * RingWidth), FactorButtonSize + (2 * RingWidth));
+            _multiplierRings.Add(ring);
             var button = card.Add(new Button(GameSettings.multiplierLabels[i].ToString(CultureInfo.InvariantCulture), "MultiplierButton" + i)
             {
                 CornerRadius = FactorButtonSize / 2,
             });
             button.Label.FontSize = UiStyle.HeaderFont - 4;
             button.Label.Bold = true;
-            button.At(SettingsCardRows.ControlX + (i * (FactorButtonSize + FactorGap)), y, FactorButtonSize, FactorButtonSize);
+            button.At(x, y, FactorButtonSize, FactorButtonSize);
             button.Clicked += () =>
             {
                 gameSettings.MultiplierChange(id);
