@@ -268,7 +268,7 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    private void PrintFrameTimes(List<double> frameTimes)
+    private static void PrintFrameTimes(List<double> frameTimes)
     {
         // The first frames build fonts' textures and meshes; leave them out of the steady-state figures.
         var steady = frameTimes.Skip(Math.Min(10, frameTimes.Count / 5)).Order().ToList();

@@ -18,8 +18,11 @@ namespace Kelvaro.Engine;
 /// </remarks>
 public sealed class EngineRuntime
 {
+    // t_ marks a thread-static field (one value per thread), unlike the s_ of a plain static.
+#pragma warning disable IDE1006
     [ThreadStatic]
     private static EngineRuntime? t_current;
+#pragma warning restore IDE1006
 
     private readonly List<IFrameUpdatable> _inputHooks = new();
     private readonly List<IFrameUpdatable> _lateHooks = new();

@@ -1,7 +1,7 @@
 using System.Collections;
 using Kelvaro.Api;
-using Kelvaro.Core;
 using Kelvaro.Api.Login;
+using Kelvaro.Core;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Objects;
@@ -10,7 +10,6 @@ using Kelvaro.Engine.Ui;
 using Kelvaro.Localization;
 using Kelvaro.Sound;
 using Kelvaro.Stats;
-using Kelvaro.Utils;
 using Kelvaro.Ui;
 using Kelvaro.Ui.Diag;
 

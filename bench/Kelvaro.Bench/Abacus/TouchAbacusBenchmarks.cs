@@ -31,10 +31,10 @@ public class TouchAbacusBenchmarks
         _stage.AttachTo(_runtime);
         _abacus = TouchAbacus.Create(_runtime, _stage);
         _runtime.RunFrame(Frame);
-        AbacusColumn units = _abacus.Abacus.abacusColumns[^1];
+        AbacusColumn units = _abacus.Abacus.AbacusColumns[^1];
         var rod = (NodeColumnSpace)units.Space!;
-        _low = _stage.World.WorldToScreenPoint(rod.Node.Transform.TransformPoint(units.top2bottomPositions[6]))!.Value;
-        _high = _stage.World.WorldToScreenPoint(rod.Node.Transform.TransformPoint(units.top2bottomPositions[5]))!.Value;
+        _low = _stage.World.WorldToScreenPoint(rod.Node.Transform.TransformPoint(units.Top2bottomPositions[6]))!.Value;
+        _high = _stage.World.WorldToScreenPoint(rod.Node.Transform.TransformPoint(units.Top2bottomPositions[5]))!.Value;
         _stage.Pointers.Down(1, _low);
         _runtime.RunFrame(Frame);
     }
@@ -43,7 +43,7 @@ public class TouchAbacusBenchmarks
     [Benchmark]
     public void EasingFrame()
     {
-        _abacus.Abacus.dragMode = false;
+        _abacus.Abacus.DragMode = false;
         _abacus.Abacus.AnimateNumber(_number = (_number + 123_457) % 1_000_000_000);
         _runtime.RunFrame(Frame);
     }

@@ -12,5 +12,5 @@ public class MultiplyPlanBenchmarks
     public int Multiplier { get; set; }
 
     [Benchmark]
-    public int GetStepsMultiplyFourDigits() => AbacusAnimationHelper.GetSteps(4_736, Multiplier, GameType.Multiply).abacusSteps.Count;
+    public int GetStepsMultiplyFourDigits() => AbacusAnimationHelper.GetSteps(4_736, Multiplier, GameType.Multiply).AbacusSteps.Count;
 }

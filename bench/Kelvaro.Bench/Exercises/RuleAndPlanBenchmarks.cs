@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Kelvaro.Exercises;
 using Kelvaro.Games;
 using Kelvaro.Hands;
 
@@ -22,8 +21,8 @@ public class RuleAndPlanBenchmarks
     public bool CheckExampleRejectedOnFirstRod() => FormulaRules.CheckExample(4_736, 5_589, "S4");
 
     [Benchmark]
-    public int GetStepsPlusFourDigits() => AbacusAnimationHelper.GetSteps(4_736, 5_589, GameType.Plus).abacusSteps.Count;
+    public int GetStepsPlusFourDigits() => AbacusAnimationHelper.GetSteps(4_736, 5_589, GameType.Plus).AbacusSteps.Count;
 
     [Benchmark]
-    public int GetStepsMinusFourDigits() => AbacusAnimationHelper.GetSteps(5_236, 4_789, GameType.Minus).abacusSteps.Count;
+    public int GetStepsMinusFourDigits() => AbacusAnimationHelper.GetSteps(5_236, 4_789, GameType.Minus).AbacusSteps.Count;
 }

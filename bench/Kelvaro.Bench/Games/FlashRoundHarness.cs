@@ -1,9 +1,7 @@
 using System.Globalization;
 using Kelvaro.Abacus;
-using Kelvaro.Api;
 using Kelvaro.Core;
 using Kelvaro.Engine;
-using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Storage;
 using Kelvaro.Engine.Ui;
@@ -12,7 +10,6 @@ using Kelvaro.Games;
 using Kelvaro.Saves;
 using Kelvaro.Sound;
 using Kelvaro.Ui;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Bench.Games;
 

@@ -90,8 +90,13 @@ public static class ServerLoadBench
     {
         using var content = new FormUrlEncodedContent(new Dictionary<string, string>
         {
-            ["topic"] = "{\"data\":[0,0,1,0,0,0,0,0,0,0,0,0,0]}", ["digits"] = "2", ["count"] = "10", ["type"] = "1",
-            ["optype"] = "", ["opnum"] = "", ["random"] = "0",
+            ["topic"] = "{\"data\":[0,0,1,0,0,0,0,0,0,0,0,0,0]}",
+            ["digits"] = "2",
+            ["count"] = "10",
+            ["type"] = "1",
+            ["optype"] = "",
+            ["opnum"] = "",
+            ["random"] = "0",
         });
         using HttpResponseMessage answer = await http.PostAsync("api/getFlashSeq", content);
         answer.EnsureSuccessStatusCode();
@@ -143,8 +148,17 @@ public static class ServerLoadBench
             {
                 StatisticStore.Add(connection, transaction, new StatisticRow
                 {
-                    ProfileId = id, IsSimulator = true, Date = ServerClock.Iso(start.AddMinutes(i)), GameType = "Ded", GameTopic = "S3",
-                    Width = 1, Result = true, Time = 3, Seq = ["+1;1000", "+2;1000", "-1;1000"], SeqLine = "+1 +2 -1", Correct = 1,
+                    ProfileId = id,
+                    IsSimulator = true,
+                    Date = ServerClock.Iso(start.AddMinutes(i)),
+                    GameType = "Ded",
+                    GameTopic = "S3",
+                    Width = 1,
+                    Result = true,
+                    Time = 3,
+                    Seq = ["+1;1000", "+2;1000", "-1;1000"],
+                    SeqLine = "+1 +2 -1",
+                    Correct = 1,
                 });
             }
 
@@ -220,10 +234,18 @@ public static class ServerLoadBench
                     {
                         Content = new FormUrlEncodedContent(new Dictionary<string, string>
                         {
-                            ["game_type"] = "Ded", ["width"] = "1", ["topic"] = "S3",
+                            ["game_type"] = "Ded",
+                            ["width"] = "1",
+                            ["topic"] = "S3",
                             ["operations"] = "[{\"operation\":\"0+1\",\"time\":1000},{\"operation\":\"1+2\",\"time\":1000}]",
-                            ["eabacus"] = "false", ["inline"] = "false", ["symmetric"] = "false", ["rounding"] = "false",
-                            ["base"] = "0", ["task_type"] = "2", ["success"] = "true", ["result_id"] = resultId,
+                            ["eabacus"] = "false",
+                            ["inline"] = "false",
+                            ["symmetric"] = "false",
+                            ["rounding"] = "false",
+                            ["base"] = "0",
+                            ["task_type"] = "2",
+                            ["success"] = "true",
+                            ["result_id"] = resultId,
                         }),
                     };
                     request.Headers.TryAddWithoutValidation("authorization", "Basic " + token);

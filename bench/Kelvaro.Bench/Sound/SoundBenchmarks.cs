@@ -4,7 +4,6 @@ using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Storage;
 using Kelvaro.Saves;
 using Kelvaro.Sound;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Bench.Sound;
 
@@ -38,6 +37,6 @@ public class SoundBenchmarks
     public int CreateAudioArray200FourDigitNumbers()
     {
         _controller.CreateAudioArray(_sequence, 3f, "");
-        return _controller.sequenceAudio!.Length;
+        return _controller.SequenceAudio!.Length;
     }
 }

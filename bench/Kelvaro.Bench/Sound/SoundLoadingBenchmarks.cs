@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Kelvaro.Engine;
 using Kelvaro.Sound;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Bench.Sound;
 
@@ -21,11 +20,11 @@ public class SoundLoadingBenchmarks
 
     /// <summary>What the game does at start: the tones and signals and the current language, put in place on the main thread.</summary>
     [Benchmark]
-    public int StartUp() => StartUpLoad(Language).LangResources[0].clips.Length;
+    public int StartUp() => StartUpLoad(Language).LangResources[0].Clips.Length;
 
     /// <summary>What a language change decodes in the background.</summary>
     [Benchmark]
-    public int LanguageChange() => SoundLibraryLoader.LoadSpeech(SoundPaths.DefaultRoot, Language)!.clips.Length;
+    public int LanguageChange() => SoundLibraryLoader.LoadSpeech(SoundPaths.DefaultRoot, Language)!.Clips.Length;
 
     /// <summary>Every shipped recording, as the start-up loaded them before.</summary>
     [Benchmark(Baseline = true)]

@@ -8,7 +8,6 @@ using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Storage;
 using Kelvaro.Saves;
 using Kelvaro.Sound;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Bench.Sound;
 
@@ -97,9 +96,9 @@ internal static partial class SoundMemoryReport
 
         string conf = Path.Combine(Path.GetTempPath(), "kelvaro-bench-alsa.conf");
         File.WriteAllText(conf, "pcm.!default {\n    type file\n    slave.pcm \"null\"\n    file \"/dev/null\"\n    format \"raw\"\n}\n");
-        _ = setenv("ALSA_CONFIG_PATH", "/usr/share/alsa/alsa.conf:" + conf, 1);
+        _ = Setenv("ALSA_CONFIG_PATH", "/usr/share/alsa/alsa.conf:" + conf, 1);
     }
 
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int setenv(string name, string value, int overwrite);
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Setenv(string name, string value, int overwrite);
 }

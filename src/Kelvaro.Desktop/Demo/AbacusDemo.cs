@@ -1,4 +1,3 @@
-using Kelvaro.Ui;
 using System.Globalization;
 using System.Numerics;
 using Kelvaro.Abacus;
@@ -6,6 +5,7 @@ using Kelvaro.Engine;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Timing;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Desktop.Demo;
 
@@ -55,7 +55,7 @@ internal sealed class AbacusDemo : IFrameUpdatable
         // The scripted pointer must reach the queue before the stage hands this frame's input out.
         stage.DetachFrom(runtime);
         TouchAbacus abacus = TouchAbacus.Create(runtime, stage, AbacusFactory.DefaultRodCount, area);
-        abacus.Touch.resultText = readOut;
+        abacus.Touch.ResultText = readOut;
         DragScript? script = options.Script == AbacusDemoOptions.ScriptDrag ? new DragScript(abacus, stage) : null;
         var demo = new AbacusDemo(abacus, stage, script);
         runtime.AddFrameHook(FramePhase.Input, demo);
@@ -94,7 +94,7 @@ internal sealed class AbacusDemo : IFrameUpdatable
     private void OnKey(KeyEvent e)
     {
         AbacusController abacus = _abacus.Abacus;
-        long number = abacus.currentNumber;
+        long number = abacus.CurrentNumber;
         if (e.Digit >= 0)
         {
             number = (number * 10) + e.Digit;
@@ -114,7 +114,7 @@ internal sealed class AbacusDemo : IFrameUpdatable
 
         if (number.ToString(CultureInfo.InvariantCulture).Length <= abacus.ColumnCount)
         {
-            abacus.dragMode = false;
+            abacus.DragMode = false;
             abacus.ClearPaint();
             abacus.AnimateNumber((int)number);
         }
@@ -150,12 +150,12 @@ internal sealed class AbacusDemo : IFrameUpdatable
 
         public void Step(long frame)
         {
-            AbacusColumn units = abacus.Abacus.abacusColumns[^1];
+            AbacusColumn units = abacus.Abacus.AbacusColumns[^1];
             if (frame == PressFrame)
             {
-                AbacusKnuckle lowest = units.bottomKnnuckles[3];
+                AbacusKnuckle lowest = units.BottomKnnuckles[3];
                 _from = ScreenOf(units, lowest.LocalPosition.Y);
-                _to = ScreenOf(units, units.top2bottomPositions[5].Y - (lowest.offset * 0.1f));
+                _to = ScreenOf(units, units.Top2bottomPositions[5].Y - (lowest.Offset * 0.1f));
             }
 
             if (frame >= PressFrame && frame < LiftFrame)
@@ -173,5 +173,5 @@ internal sealed class AbacusDemo : IFrameUpdatable
         }
     }
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"AbacusDemo({_abacus.Abacus.currentNumber})");
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"AbacusDemo({_abacus.Abacus.CurrentNumber})");
 }

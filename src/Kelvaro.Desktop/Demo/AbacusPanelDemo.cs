@@ -1,9 +1,9 @@
-using Kelvaro.Ui;
 using System.Globalization;
 using System.Numerics;
 using Kelvaro.Abacus;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Desktop.Demo;
 
@@ -26,7 +26,7 @@ internal static class AbacusPanelDemo
         var panelArea = ui.Add(new UiElement("AbacusPanelArea"));
         panelArea.Stretch(UiStyle.SafeMargin, 370, UiStyle.SafeMargin, 40);
         UIAbacusPanel panel = UIAbacusPanel.Create(context.Runtime, panelArea);
-        AbacusController abacus = panel.abacus!;
+        AbacusController abacus = panel.Abacus!;
         var hint = ui.Add(new Label("Type digits to set a number, Backspace to take one off. Esc quits.", "Hint") { FontSize = UiStyle.SmallFont, Color = UiStyle.MutedInk });
         hint.Place(Anchors.Bottom, new Vector2(0, -10), new Vector2(900, 26));
         hint.Align(HorizontalAlignment.Center);
@@ -63,7 +63,7 @@ internal static class AbacusPanelDemo
                 return;
             }
 
-            long number = abacus.currentNumber;
+            long number = abacus.CurrentNumber;
             if (e.Digit >= 0)
             {
                 number = (number * 10) + e.Digit;

@@ -1,10 +1,11 @@
-using Kelvaro.Ui;
+using System.Globalization;
 using System.Numerics;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Timing;
 using Kelvaro.Engine.Tweening;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Desktop.Demo;
 
@@ -99,13 +100,15 @@ internal sealed class DemoScreen : IFrameUpdatable
         var rich = card.Add(new Label(
             $"Answers: {RichText.Colored("correct", AppSettings.correctColor)}, {RichText.Colored("wrong", AppSettings.wrongColor)}, " +
             $"{RichText.Colored("shown after a miss", AppSettings.correctColorAfterError)}. <b>Bold</b> and plain.",
-            "RichText") { FontSize = UiStyle.BodyFont, Wrap = true });
+            "RichText")
+        { FontSize = UiStyle.BodyFont, Wrap = true });
         rich.SetRect(24, 400, CardWidth - 48, 64);
         rich.VerticalAlignment = VerticalAlignment.Top;
 
         var paragraph = card.Add(new Label(
             "Long texts wrap at spaces to fit their box and can be aligned left, centred or right.",
-            "Wrapped") { FontSize = UiStyle.SmallFont, Wrap = true, Color = UiStyle.MutedInk, HorizontalAlignment = HorizontalAlignment.Center });
+            "Wrapped")
+        { FontSize = UiStyle.SmallFont, Wrap = true, Color = UiStyle.MutedInk, HorizontalAlignment = HorizontalAlignment.Center });
         paragraph.SetRect(24, 488, CardWidth - 48, 72);
     }
 
@@ -144,9 +147,9 @@ internal sealed class DemoScreen : IFrameUpdatable
             var e = examples[i];
             var sum = e.Sum();
             var row = list.AddItem(new Image("Row" + i) { Color = UiStyle.Surface, CornerRadius = 8 }, 44);
-            var text = string.Join(" ", e.Select((n, k) => k == 0 ? n.ToString() : (n < 0 ? $"− {-n}" : $"+ {n}")));
+            var text = string.Join(" ", e.Select((n, k) => k == 0 ? n.ToString(CultureInfo.InvariantCulture) : (n < 0 ? $"− {-n}" : $"+ {n}")));
             var color = i % 3 == 2 ? AppSettings.wrongColor : AppSettings.correctColor;
-            var rowLabel = row.Add(new Label($"{i + 1}.  {text} = {RichText.Colored(sum.ToString(), color)}", "RowLabel" + i) { FontSize = 22 });
+            var rowLabel = row.Add(new Label($"{i + 1}.  {text} = {RichText.Colored(sum.ToString(CultureInfo.InvariantCulture), color)}", "RowLabel" + i) { FontSize = 22 });
             rowLabel.Stretch(14, 0, 14, 0);
         }
     }
@@ -196,7 +199,7 @@ internal sealed class DemoScreen : IFrameUpdatable
             stage.Tweens.Value(ring, 3f, 0f, 3f, v =>
             {
                 ring.FillAmount = v / 3f;
-                seconds.Text = ((int)MathF.Ceiling(v)).ToString();
+                seconds.Text = ((int)MathF.Ceiling(v)).ToString(CultureInfo.InvariantCulture);
             }).OnComplete(Countdown);
         }
 

@@ -5,7 +5,6 @@ using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Timing;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Ui;
 
 namespace Kelvaro.Desktop.Demo;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kelvaro.Abacus;
 using Kelvaro.Engine;
-using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Timing;
 using Kelvaro.Hands.Models;
 using Kelvaro.Rules.Planning;
@@ -25,8 +24,8 @@ internal sealed class HandsShowcase : IFrameUpdatable
     private HandsShowcase(AbacusController abacus)
     {
         _abacus = abacus;
-        _digits = new int[abacus.abacusColumns.Length];
-        var number = abacus.currentNumber;
+        _digits = new int[abacus.AbacusColumns.Length];
+        var number = abacus.CurrentNumber;
         for (var rod = _digits.Length - 1; rod >= 0 && number > 0; rod--, number /= 10)
         {
             _digits[rod] = number % 10;
@@ -38,7 +37,7 @@ internal sealed class HandsShowcase : IFrameUpdatable
     /// <summary>Puts both hands on <paramref name="abacus"/> (their carriers under its root) and starts them.</summary>
     public static HandsShowcase Start(AbacusScene3D abacus, AbacusController controller)
     {
-        var rods = controller.abacusColumns.Length;
+        var rods = controller.AbacusColumns.Length;
         var right = HandRig.Load(HandType.Right, abacus.Root);
         var left = HandRig.Load(HandType.Left, abacus.Root);
         var names = HandClips.StateNames;
@@ -83,7 +82,7 @@ internal sealed class HandsShowcase : IFrameUpdatable
         _abacus.AnimateNumber(number);
     }
 
-    private float RodX(int rod) => _abacus.Geometry.RodX(rod, _abacus.abacusColumns.Length);
+    private float RodX(int rod) => _abacus.Geometry.RodX(rod, _abacus.AbacusColumns.Length);
 
     private sealed class Runner
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kelvaro.Abacus;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Input;

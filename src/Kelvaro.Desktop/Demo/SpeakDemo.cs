@@ -7,7 +7,6 @@ using Kelvaro.Engine.Tasks;
 using Kelvaro.Localization;
 using Kelvaro.Saves;
 using Kelvaro.Sound;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Desktop.Demo;
 

@@ -37,7 +37,8 @@ internal static partial class DisplayProbe
                     "(xauth), or run headless with: xvfb-run -a dotnet run --project src/Kelvaro.Desktop.";
             }
 
-            XCloseDisplay(connection);
+            // Closing only ends this probe's connection; its status changes nothing.
+            _ = XCloseDisplay(connection);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

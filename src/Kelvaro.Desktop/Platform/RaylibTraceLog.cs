@@ -16,11 +16,14 @@ namespace Kelvaro.Desktop.Platform;
 /// </remarks>
 internal static unsafe class RaylibTraceLog
 {
+    // t_ marks a thread-static field (one value per thread), unlike the s_ of a plain static.
+#pragma warning disable IDE1006
     [ThreadStatic]
     private static List<string>? t_capture;
 
     [ThreadStatic]
     private static bool t_openingWindow;
+#pragma warning restore IDE1006
 
     /// <summary>Routes Raylib's log through this class; call once, before the first other Raylib call.</summary>
     public static void Install() => Raylib.SetTraceLogCallback(&OnTraceLog);

@@ -87,8 +87,8 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         foreach (var size in s_atlasSizes)
         {
-            set.TryAdd(set._regular, regular, size, codepoints);
-            set.TryAdd(set._bold, set._boldPath, size, codepoints);
+            TryAdd(set._regular, regular, size, codepoints);
+            TryAdd(set._bold, set._boldPath, size, codepoints);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -182,7 +182,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         return new[] { shipped }.Concat(s_regularCandidates).FirstOrDefault(p => p is not null && File.Exists(p));
     }
 
-    private void TryAdd(List<(int Size, Font Font)> into, string path, int size, int[] codepoints)
+    private static void TryAdd(List<(int Size, Font Font)> into, string path, int size, int[] codepoints)
     {
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)

@@ -1,12 +1,12 @@
-using Kelvaro.Engine.Logging;
 using System.Numerics;
 using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Scene3D.Meshes;
 using Kelvaro.Engine.Scene3D.Textures;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 using EngineMaterial = Kelvaro.Engine.Graphics.Material;
 using RaylibMaterial = Raylib_cs.Material;
-using Color = Raylib_cs.Color;
 
 namespace Kelvaro.Desktop.Rendering;
 
@@ -199,7 +199,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawNode(SceneNode node)
     {
-        var look = node.Material ?? DefaultMaterial;
+        var look = node.Material ?? s_defaultMaterial;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = UiRenderer.ToRaylib(look.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = look.Texture is { } texture && _textures.Get(texture) is { } uploaded ? uploaded : _white;
         if (_lit)
@@ -213,5 +213,5 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.DrawMesh(_meshes.Get(node.Shape!).Mesh, _material, Matrix4x4.Transpose(node.Transform.WorldMatrix));
     }
 
-    private static readonly EngineMaterial DefaultMaterial = new("Default", new Kelvaro.Engine.Graphics.Color(200, 200, 200));
+    private static readonly EngineMaterial s_defaultMaterial = new("Default", new Kelvaro.Engine.Graphics.Color(200, 200, 200));
 }

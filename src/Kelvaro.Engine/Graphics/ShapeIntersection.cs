@@ -51,17 +51,17 @@ internal static class ShapeIntersection
         return Nearest(hit, t, normal, hitBottom, tBottom, nBottom, out t, out normal);
     }
 
-    private static bool Nearest(bool hitA, float tA, Vector3 nA, bool hitB, float tB, Vector3 nB, out float t, out Vector3 normal)
+    private static bool Nearest(bool hitA, float ta, Vector3 na, bool hitB, float tb, Vector3 nb, out float t, out Vector3 normal)
     {
-        if (hitA && (!hitB || tA <= tB))
+        if (hitA && (!hitB || ta <= tb))
         {
-            t = tA;
-            normal = nA;
+            t = ta;
+            normal = na;
             return true;
         }
 
-        t = tB;
-        normal = nB;
+        t = tb;
+        normal = nb;
         return hitB;
     }
 

@@ -42,7 +42,9 @@ public static class JsonConventions
         {
             // Read untyped: a skipped value-type document comes back as null, which the typed read would
             // fail to unbox.
+#pragma warning disable CA2263 // The untyped overload is the point here (see above).
             return JsonConvert.DeserializeObject(json, typeof(T), CreateSettings()) is T value ? value : default;
+#pragma warning restore CA2263
         }
         catch (JsonException exception)
         {
@@ -61,7 +63,10 @@ public static class JsonConventions
 
         try
         {
+            // Untyped for the same reason as in Read: a skipped value-type member must not fail to unbox.
+#pragma warning disable CA2263
             return token.ToObject(typeof(T), JsonSerializer.Create(CreateSettings())) is T value ? value : default;
+#pragma warning restore CA2263
         }
         catch (JsonException exception)
         {

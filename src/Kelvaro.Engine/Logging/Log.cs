@@ -15,8 +15,11 @@ namespace Kelvaro.Engine.Logging;
 public static class Log
 {
     private static readonly object s_deliveryLock = new();
+    // t_ marks a thread-static field (one value per thread), unlike the s_ of a plain static.
+#pragma warning disable IDE1006
     [ThreadStatic]
     private static bool t_delivering;
+#pragma warning restore IDE1006
     private static Func<DateTime> s_localNow = () => DateTime.Now;
 
     /// <summary>Raised for every message, on the thread that logged it.</summary>

@@ -1,5 +1,5 @@
-using Kelvaro.Engine.Scheduling;
 using System.Collections;
+using Kelvaro.Engine.Scheduling;
 using Kelvaro.Engine.Tasks;
 using Kelvaro.Engine.Timing;
 

@@ -74,8 +74,11 @@ internal static class PrivateFolderCheck
     }
 
     // Plain platform calls: the engine is built without unsafe code, which generated imports need.
+    // The path is marshalled as UTF-8 explicitly, which is what libc takes.
+#pragma warning disable CA2101
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern int Statx(int directoryFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
+#pragma warning restore CA2101
 
     [DllImport("libc", EntryPoint = "geteuid")]
     private static extern uint GetEffectiveUserId();

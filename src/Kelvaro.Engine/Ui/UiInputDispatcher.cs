@@ -173,7 +173,7 @@ internal sealed class UiInputDispatcher
         new(raw.Kind, raw.PointerId, raw.Position, raw.Delta, _root.ScreenToInterface(raw.Position), raw.Delta / _root.ScreenScale);
 
     /// <summary>The element a press goes to: from the topmost hit up its parents to the first that takes presses.</summary>
-    private static UiElement? PointerTarget(IReadOnlyList<UiElement> hits)
+    private static UiElement? PointerTarget(List<UiElement> hits)
     {
         if (hits.Count == 0)
         {
@@ -184,7 +184,7 @@ internal sealed class UiInputDispatcher
         return target is not null && target.IsInteractableInHierarchy ? target : null;
     }
 
-    private static UiElement? DragTarget(IReadOnlyList<UiElement> hits)
+    private static UiElement? DragTarget(List<UiElement> hits)
     {
         if (hits.Count == 0)
         {

@@ -7,8 +7,8 @@ public sealed class AbacusResult
     /// The value groups of a multiplication recipe; empty for addition and subtraction, absent when
     /// a multiplication has no recipe (a zero operand or a multiplier without one).
     /// </summary>
-    public List<List<int>>? steps = [];
+    public List<List<int>>? Steps = [];
 
     /// <summary>The bead moves in order.</summary>
-    public List<AbacusStep> abacusSteps = [];
+    public List<AbacusStep> AbacusSteps = [];
 }

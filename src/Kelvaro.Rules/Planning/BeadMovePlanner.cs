@@ -12,7 +12,7 @@ public static class BeadMovePlanner
     /// The plan of an example. Operands are not negative. A subtraction whose result would be
     /// negative (a borrow past the top rod) gives the empty plan; so does a multiplication with a zero
     /// operand or a multiplier without a recipe (see <see cref="HasRecipe"/>), whose
-    /// <see cref="AbacusResult.steps"/> is then absent.
+    /// <see cref="AbacusResult.Steps"/> is then absent.
     /// </summary>
     /// <param name="left">The number on the abacus before the operation.</param>
     /// <param name="right">The number added or subtracted, or the multiplier.</param>
@@ -22,14 +22,14 @@ public static class BeadMovePlanner
         switch (operation)
         {
             case PlannedOperation.Add:
-                return new AbacusResult { abacusSteps = Add(left, right) };
+                return new AbacusResult { AbacusSteps = Add(left, right) };
             case PlannedOperation.Subtract:
-                return new AbacusResult { abacusSteps = Subtract(left, right) };
+                return new AbacusResult { AbacusSteps = Subtract(left, right) };
             case PlannedOperation.Multiply:
                 List<List<int>>? groups = left == 0 || right == 0 ? null : MultiplicationRecipes.Build(left, right);
                 return groups is null
-                    ? new AbacusResult { steps = null }
-                    : new AbacusResult { steps = groups, abacusSteps = ListToResult(left, groups) };
+                    ? new AbacusResult { Steps = null }
+                    : new AbacusResult { Steps = groups, AbacusSteps = ListToResult(left, groups) };
             default:
                 return new AbacusResult();
         }
@@ -152,25 +152,25 @@ public static class BeadMovePlanner
     {
         var action = new HandAction
         {
-            abacusStep = abacusStep,
-            isRight = abacusStep.rightHand,
-            handType = abacusStep.rightHand ? HandType.Right : HandType.Left,
+            AbacusStep = abacusStep,
+            IsRight = abacusStep.RightHand,
+            HandType = abacusStep.RightHand ? HandType.Right : HandType.Left,
         };
-        if (abacusStep.reset)
+        if (abacusStep.Reset)
         {
-            action.reset = true;
-            action.column = 0;
+            action.Reset = true;
+            action.Column = 0;
             return action;
         }
 
-        int column = Digits.DigitCount(Math.Abs((long)abacusStep.number)) - 1;
+        int column = Digits.DigitCount(Math.Abs((long)abacusStep.Number)) - 1;
         int before = Digits.DigitOfRod(current, column);
-        int after = before + (int)(abacusStep.number / (long)Pow(column));
-        action.column = column;
-        action.currentNumber = after;
-        action.newBottomNumber = after < 5 ? after : after - 5;
-        action.bottom = action.newBottomNumber - (before <= 4 ? before : before - 5);
-        action.top = before <= 4 && after >= 5 ? 1 : before >= 5 && after <= 4 ? -1 : 0;
+        int after = before + (int)(abacusStep.Number / (long)Pow(column));
+        action.Column = column;
+        action.CurrentNumber = after;
+        action.NewBottomNumber = after < 5 ? after : after - 5;
+        action.Bottom = action.NewBottomNumber - (before <= 4 ? before : before - 5);
+        action.Top = before <= 4 && after >= 5 ? 1 : before >= 5 && after <= 4 ? -1 : 0;
         return action;
     }
 
@@ -187,7 +187,7 @@ public static class BeadMovePlanner
             index += leftDigits.Count > length ? 2 : 1;
         }
 
-        steps.RemoveAll(static step => step.number == 0);
+        steps.RemoveAll(static step => step.Number == 0);
         return steps;
     }
 
@@ -204,7 +204,7 @@ public static class BeadMovePlanner
             }
         }
 
-        steps.RemoveAll(static step => step.number == 0);
+        steps.RemoveAll(static step => step.Number == 0);
         return steps;
     }
 }

@@ -8,7 +8,7 @@ namespace Kelvaro.Server.Accounts;
 /// flood of logins cannot take every processor and thread from the drill and commit paths. Waiting
 /// checks hold no thread; when too many already wait, the login is refused at once as busy.
 /// </summary>
-public sealed class PasswordCheckGate
+public sealed class PasswordCheckGate : IDisposable
 {
     private const int MaxWaiting = 100;
     private readonly SemaphoreSlim _running = new(Math.Max(1, Environment.ProcessorCount / 4));
@@ -45,4 +45,7 @@ public sealed class PasswordCheckGate
             _running.Release();
         }
     }
+
+    /// <summary>Called by the server's service container when the server stops.</summary>
+    public void Dispose() => _running.Dispose();
 }

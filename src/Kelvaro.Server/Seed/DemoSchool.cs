@@ -76,19 +76,19 @@ internal static class DemoSchool
     /// <summary>Pupils whose two weeks of results fill the statistics screens.</summary>
     public static readonly IReadOnlyList<string> WithHistory = ["lina", "timo", "mira", "graduate"];
 
-    /// <summary>Olympiad results: profile, level, days ago, correct answers, seconds.</summary>
+    /// <summary>Olympiad results: profile, level, days ago, correct answers (of the game's 10 or 15 exercises of the level), seconds.</summary>
     public static readonly IReadOnlyList<(string Profile, int Level, int DaysAgo, int Correct, double Seconds)> Olympiads =
     [
-        ("timo", 3, 1, 29, 171.25),
-        ("ladder1", 3, 1, 27, 180.5),
-        ("ladder2", 3, 2, 28, 160.0),
-        ("ladder1", 3, 4, 25, 210.75),
-        ("lina", 1, 3, 18, 140.4),
-        ("ladder3", 1, 1, 22, 150.1),
-        ("ladder4", 0, 1, 20, 120.9),
-        ("ladder5", 2, 2, 24, 175.3),
-        ("mira", 5, 2, 15, 201.6),
-        ("ladder6", 5, 1, 17, 188.0),
+        ("timo", 3, 1, 14, 171.25),
+        ("ladder1", 3, 1, 12, 180.5),
+        ("ladder2", 3, 2, 13, 160.0),
+        ("ladder1", 3, 4, 11, 210.75),
+        ("lina", 1, 3, 7, 140.4),
+        ("ladder3", 1, 1, 8, 150.1),
+        ("ladder4", 0, 1, 9, 120.9),
+        ("ladder5", 2, 2, 12, 175.3),
+        ("mira", 5, 2, 11, 201.6),
+        ("ladder6", 5, 1, 12, 188.0),
     ];
 
     /// <summary>Cards: owner (none: the guest set), title, issued, issuing teacher.</summary>

@@ -1,7 +1,7 @@
+using System.Data.Common;
 using System.Globalization;
 using Kelvaro.Server.Hosting;
 using Kelvaro.Server.Storage;
-using System.Data.Common;
 
 namespace Kelvaro.Server.Seed;
 

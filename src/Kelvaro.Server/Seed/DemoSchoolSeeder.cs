@@ -1,9 +1,9 @@
+using System.Data.Common;
 using System.Globalization;
 using System.Text;
 using Kelvaro.Server.Hosting;
 using Kelvaro.Server.Security;
 using Kelvaro.Server.Storage;
-using System.Data.Common;
 using Microsoft.Extensions.Options;
 
 namespace Kelvaro.Server.Seed;
@@ -47,7 +47,7 @@ public sealed partial class DemoSchoolSeeder
                 ("$name", DemoSchool.GroupName), ("$message", DemoSchool.GroupMessage));
             // The store numbers the group (PostgreSQL's counter would not know of an id written by hand).
             using DbCommand findGroup = connection.Command(transaction, "SELECT MIN(id) FROM groups WHERE name = $name", ("$name", DemoSchool.GroupName));
-            long group = Convert.ToInt64(findGroup.ExecuteScalar());
+            long group = Convert.ToInt64(findGroup.ExecuteScalar(), CultureInfo.InvariantCulture);
             foreach (DemoProfile profile in DemoSchool.Profiles)
             {
                 Run(connection, transaction,

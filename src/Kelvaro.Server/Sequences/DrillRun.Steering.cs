@@ -98,7 +98,7 @@ internal sealed partial class DrillRun
         return false;
     }
 
-    private IEnumerable<int> Shuffled(int[] topics)
+    private int[] Shuffled(int[] topics)
     {
         if (topics.Length <= 1)
         {

@@ -9,7 +9,7 @@ namespace Kelvaro.Server.Sequences;
 /// </summary>
 public sealed class StepTable
 {
-    private static readonly ConcurrentDictionary<(IFormulaRules, string), StepTable> Cache = new();
+    private static readonly ConcurrentDictionary<(IFormulaRules, string), StepTable> s_cache = new();
 
     private readonly int[] _plus = new int[10];
     private readonly int[] _minus = new int[10];
@@ -42,7 +42,7 @@ public sealed class StepTable
     public string MainCode { get; }
 
     public static StepTable For(IFormulaRules rules, string mainCode) =>
-        Cache.GetOrAdd((rules, mainCode), key => new StepTable(key.Item1, key.Item2));
+        s_cache.GetOrAdd((rules, mainCode), key => new StepTable(key.Item1, key.Item2));
 
     /// <summary>Digits (bit mask) that may be added (sign +1) or taken (sign −1) on a rod showing digit.</summary>
     public int Allowed(int digit, int sign) => sign > 0 ? _plus[digit] : _minus[digit];

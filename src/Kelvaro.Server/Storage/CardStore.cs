@@ -1,5 +1,5 @@
-using Kelvaro.Server.Wire;
 using System.Data.Common;
+using Kelvaro.Server.Wire;
 
 namespace Kelvaro.Server.Storage;
 

@@ -2,8 +2,8 @@ using System.Data.Common;
 using Kelvaro.Server.Hosting;
 using Kelvaro.Server.Storage.Postgres;
 using Microsoft.Data.Sqlite;
-using Npgsql;
 using Microsoft.Extensions.Options;
+using Npgsql;
 
 namespace Kelvaro.Server.Storage;
 

@@ -1,5 +1,5 @@
-using Kelvaro.Server.Security;
 using System.Data.Common;
+using Kelvaro.Server.Security;
 
 namespace Kelvaro.Server.Storage;
 

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 
 namespace Kelvaro.Server.Storage;
 
@@ -39,7 +40,7 @@ internal static class SqlExtensions
     {
         using DbCommand command = connection.Command(sql, parameters);
         object? value = command.ExecuteScalar();
-        return value is null or DBNull ? null : Convert.ToInt64(value);
+        return value is null or DBNull ? null : Convert.ToInt64(value, CultureInfo.InvariantCulture);
     }
 
     public static List<T> Query<T>(this DbConnection connection, string sql, Func<DbDataReader, T> map,

@@ -1,11 +1,10 @@
+using System.Text.Encodings.Web;
+using System.Text.Unicode;
 using Kelvaro.Server.Teacher.Security;
 using Kelvaro.Server.Teacher.Storage;
 using Kelvaro.Server.Teacher.Texts;
-using Microsoft.AspNetCore.Authentication.Cookies;
 using Microsoft.AspNetCore.DataProtection;
 using Microsoft.AspNetCore.DataProtection.KeyManagement;
-using System.Text.Encodings.Web;
-using System.Text.Unicode;
 
 namespace Kelvaro.Server.Teacher;
 

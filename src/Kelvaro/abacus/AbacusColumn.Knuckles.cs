@@ -12,24 +12,24 @@ public sealed partial class AbacusColumn
     public void SetupKnuckles()
     {
         Init();
-        float d = Math.Abs(top2bottomPositions[0].Y - top2bottomPositions[1].Y);
+        float d = Math.Abs(Top2bottomPositions[0].Y - Top2bottomPositions[1].Y);
         for (int j = 0; j < SlotCount; j++)
         {
-            AbacusKnuckle knuckle = top2bottomItems[j];
-            float e = top2bottomPositions[j].Y;
-            knuckle.offset = d;
-            knuckle.column = this;
-            knuckle.startY = e;
-            knuckle.posRange = j == 0 ? new RangeFloat(e, e + d) : new RangeFloat(e - d, e);
+            AbacusKnuckle knuckle = Top2bottomItems[j];
+            float e = Top2bottomPositions[j].Y;
+            knuckle.Offset = d;
+            knuckle.Column = this;
+            knuckle.StartY = e;
+            knuckle.PosRange = j == 0 ? new RangeFloat(e, e + d) : new RangeFloat(e - d, e);
             if (j == 0)
             {
-                knuckle.value = 5;
+                knuckle.Value = 5;
             }
             else if (j >= 3)
             {
-                knuckle.value = 1;
-                knuckle.top = j == 3 ? null : top2bottomItems[j - 1];
-                knuckle.bottom = j == SlotCount - 1 ? null : top2bottomItems[j + 1];
+                knuckle.Value = 1;
+                knuckle.Top = j == 3 ? null : Top2bottomItems[j - 1];
+                knuckle.Bottom = j == SlotCount - 1 ? null : Top2bottomItems[j + 1];
             }
         }
     }
@@ -37,14 +37,14 @@ public sealed partial class AbacusColumn
     /// <summary>Gives all five beads the abacus's plain material.</summary>
     public void ClearPaint()
     {
-        Material? plain = abacusCtrl?.defaultMat ?? Owner?.defaultMat;
+        Material? plain = AbacusCtrl?.DefaultMat ?? Owner?.DefaultMat;
         if (plain is null)
         {
             return;
         }
 
-        topKnuckle?.Clear(plain);
-        foreach (AbacusKnuckle? knuckle in bottomKnnuckles)
+        TopKnuckle?.Clear(plain);
+        foreach (AbacusKnuckle? knuckle in BottomKnnuckles)
         {
             knuckle?.Clear(plain);
         }
@@ -64,8 +64,8 @@ public sealed partial class AbacusColumn
 
         if (number == 0)
         {
-            topKnuckle?.Paint(mat);
-            foreach (AbacusKnuckle? knuckle in bottomKnnuckles)
+            TopKnuckle?.Paint(mat);
+            foreach (AbacusKnuckle? knuckle in BottomKnnuckles)
             {
                 knuckle?.Paint(mat);
             }
@@ -75,18 +75,18 @@ public sealed partial class AbacusColumn
 
         if (number > 4)
         {
-            topKnuckle?.Paint(mat);
+            TopKnuckle?.Paint(mat);
         }
 
         int counted = number >= 5 ? number - 5 : number;
         for (int i = 0; i < counted && i < LowerBeadCount; i++)
         {
-            bottomKnnuckles[i]?.Paint(mat);
+            BottomKnnuckles[i]?.Paint(mat);
         }
     }
 
     /// <summary>Colours the beads that show the rod's own digit.</summary>
-    public void PaintDigit(Material mat, bool clear) => PaintDigit(currentDigit, mat, clear);
+    public void PaintDigit(Material mat, bool clear) => PaintDigit(CurrentDigit, mat, clear);
 
     /// <summary>Colours one bead: 0 is the upper bead, 1-4 are lower beads 0-3; any other index does nothing.</summary>
     public void PaintKnuckle(int index, Material mat)
@@ -94,11 +94,11 @@ public sealed partial class AbacusColumn
         Init();
         if (index == 0)
         {
-            topKnuckle?.Paint(mat);
+            TopKnuckle?.Paint(mat);
         }
         else if (index >= 1 && index <= LowerBeadCount)
         {
-            bottomKnnuckles[index - 1]?.Paint(mat);
+            BottomKnnuckles[index - 1]?.Paint(mat);
         }
     }
 

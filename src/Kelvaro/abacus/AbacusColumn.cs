@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Objects;
 
 namespace Kelvaro.Abacus;
@@ -28,42 +27,42 @@ public sealed partial class AbacusColumn : Behaviour
     public const float DefaultAnimSpeed = 14f;
 
     /// <summary>The seven slots, top of the frame to bottom.</summary>
-    public AbacusKnuckle[] top2bottomItems = new AbacusKnuckle[SlotCount];
+    public AbacusKnuckle[] Top2bottomItems = new AbacusKnuckle[SlotCount];
 
     /// <summary>Easing rate of the bead animation (per second).</summary>
-    public float animSpeed = DefaultAnimSpeed;
+    public float AnimSpeed = DefaultAnimSpeed;
 
     /// <summary>The digit the rod shows, 0-9.</summary>
-    public int currentDigit;
+    public int CurrentDigit;
 
     /// <summary>The abacus that owns the rod; found when the rod first starts.</summary>
-    public AbacusController? abacusCtrl;
+    public AbacusController? AbacusCtrl;
 
     /// <summary>The rest position of each slot in rod coordinates, captured at initialisation.</summary>
-    public Vector3[] top2bottomPositions = new Vector3[SlotCount];
+    public Vector3[] Top2bottomPositions = new Vector3[SlotCount];
 
     /// <summary>Slot 0.</summary>
-    public AbacusKnuckle? topKnuckle;
+    public AbacusKnuckle? TopKnuckle;
 
     /// <summary>Slots 3-6; index 0 is the lower bead next to the bar.</summary>
-    public AbacusKnuckle[] bottomKnnuckles = new AbacusKnuckle[LowerBeadCount];
+    public AbacusKnuckle[] BottomKnnuckles = new AbacusKnuckle[LowerBeadCount];
 
     /// <summary>Where the upper bead is being eased to.</summary>
-    public Vector3 topKeyPosition;
+    public Vector3 TopKeyPosition;
 
     /// <summary>Where each lower bead is being eased to.</summary>
-    public Vector3[] bottomKeysPositions = new Vector3[LowerBeadCount];
+    public Vector3[] BottomKeysPositions = new Vector3[LowerBeadCount];
 
     /// <summary>Easing is on: set by the first animated digit change and never cleared.</summary>
-    public bool animate;
+    public bool Animate;
 
     /// <summary>The beads' drawables have been looked up.</summary>
-    public bool knuckleInit;
+    public bool KnuckleInit;
 
     private bool _isShown = true;
     private bool _initialised;
 
-    /// <summary>The abacus this rod stands in (its parent in the scene); <see cref="abacusCtrl"/> is taken from it.</summary>
+    /// <summary>The abacus this rod stands in (its parent in the scene); <see cref="AbacusCtrl"/> is taken from it.</summary>
     public AbacusController? Owner { get; set; }
 
     /// <summary>Where the rod stands in the world, for turning drag-plane points into rod coordinates (identity when none).</summary>
@@ -76,7 +75,7 @@ public sealed partial class AbacusColumn : Behaviour
         set
         {
             _isShown = value;
-            foreach (AbacusKnuckle? knuckle in top2bottomItems)
+            foreach (AbacusKnuckle? knuckle in Top2bottomItems)
             {
                 knuckle?.RefreshVisibility();
             }
@@ -92,7 +91,7 @@ public sealed partial class AbacusColumn : Behaviour
         }
 
         _initialised = true;
-        abacusCtrl ??= Owner;
+        AbacusCtrl ??= Owner;
         ForceInit();
     }
 
@@ -101,7 +100,7 @@ public sealed partial class AbacusColumn : Behaviour
     {
         for (int i = 0; i < SlotCount; i++)
         {
-            top2bottomPositions[i] = top2bottomItems[i].LocalPosition;
+            Top2bottomPositions[i] = Top2bottomItems[i].LocalPosition;
         }
 
         ResetCollumn();
@@ -110,10 +109,10 @@ public sealed partial class AbacusColumn : Behaviour
     /// <summary>Picks slot 0 as the upper bead and slots 3-6 as the lower beads.</summary>
     public void ResetCollumn()
     {
-        topKnuckle = top2bottomItems[0];
+        TopKnuckle = Top2bottomItems[0];
         for (int i = 0; i < LowerBeadCount; i++)
         {
-            bottomKnnuckles[i] = top2bottomItems[i + 3];
+            BottomKnnuckles[i] = Top2bottomItems[i + 3];
         }
 
         ResetKeys();
@@ -122,13 +121,13 @@ public sealed partial class AbacusColumn : Behaviour
     /// <summary>Shows every slot, then hides the two markers.</summary>
     public void ResetKeys()
     {
-        foreach (AbacusKnuckle knuckle in top2bottomItems)
+        foreach (AbacusKnuckle knuckle in Top2bottomItems)
         {
             knuckle.IsVisible = true;
         }
 
-        top2bottomItems[1].IsVisible = false;
-        top2bottomItems[2].IsVisible = false;
+        Top2bottomItems[1].IsVisible = false;
+        Top2bottomItems[2].IsVisible = false;
     }
 
     /// <summary>
@@ -138,22 +137,22 @@ public sealed partial class AbacusColumn : Behaviour
     public void AnimateDigit(int n, bool needAnimate)
     {
         Init();
-        currentDigit = n;
-        topKeyPosition = top2bottomPositions[n < 5 ? 0 : 1];
+        CurrentDigit = n;
+        TopKeyPosition = Top2bottomPositions[n < 5 ? 0 : 1];
         for (int i = 0; i < LowerBeadCount; i++)
         {
-            bottomKeysPositions[i] = top2bottomPositions[i + 3];
+            BottomKeysPositions[i] = Top2bottomPositions[i + 3];
         }
 
         int counted = n > 4 ? n - 5 : n;
         for (int i = 0; i < counted && i < LowerBeadCount; i++)
         {
-            bottomKeysPositions[i] = top2bottomPositions[i + 2];
+            BottomKeysPositions[i] = Top2bottomPositions[i + 2];
         }
 
         if (needAnimate)
         {
-            animate = true;
+            Animate = true;
         }
     }
 
@@ -161,13 +160,13 @@ public sealed partial class AbacusColumn : Behaviour
     public void UpdateValueFromPos()
     {
         int sum = 0;
-        foreach (AbacusKnuckle knuckle in top2bottomItems)
+        foreach (AbacusKnuckle knuckle in Top2bottomItems)
         {
             sum += knuckle.GetValue();
         }
 
-        currentDigit = sum;
-        AnimateDigit(currentDigit, true);
+        CurrentDigit = sum;
+        AnimateDigit(CurrentDigit, true);
     }
 
     /// <summary>
@@ -178,16 +177,16 @@ public sealed partial class AbacusColumn : Behaviour
     public void NotifyClick(AbacusKnuckle knuckle)
     {
         UpdateValueFromPos();
-        int c = currentDigit;
+        int c = CurrentDigit;
         int fives = c > 4 ? 5 : 0;
         int lower = c - fives;
-        if (ReferenceEquals(knuckle, topKnuckle))
+        if (ReferenceEquals(knuckle, TopKnuckle))
         {
             c = c < 5 ? c + 5 : c - 5;
         }
         else
         {
-            int i = Array.IndexOf(bottomKnnuckles, knuckle);
+            int i = Array.IndexOf(BottomKnnuckles, knuckle);
             if (i >= 0)
             {
                 c = i >= lower ? fives + i + 1 : fives + i;
@@ -195,14 +194,14 @@ public sealed partial class AbacusColumn : Behaviour
         }
 
         AnimateDigit(c, true);
-        abacusCtrl?.NotifyDidgitChange();
+        AbacusCtrl?.NotifyDidgitChange();
     }
 
     /// <summary>Lets every slot's bead react to input or not; the first call also looks up the drawables.</summary>
     public void ToggleControllable(bool isControllable)
     {
-        knuckleInit = true;
-        foreach (AbacusKnuckle knuckle in top2bottomItems)
+        KnuckleInit = true;
+        foreach (AbacusKnuckle knuckle in Top2bottomItems)
         {
             knuckle.IsControllable = isControllable;
         }
@@ -216,7 +215,7 @@ public sealed partial class AbacusColumn : Behaviour
     /// <summary>The beads go with their rod.</summary>
     protected override void OnDestroy()
     {
-        foreach (AbacusKnuckle? knuckle in top2bottomItems)
+        foreach (AbacusKnuckle? knuckle in Top2bottomItems)
         {
             knuckle?.Destroy();
         }
@@ -227,22 +226,22 @@ public sealed partial class AbacusColumn : Behaviour
     /// <summary>Eases the beads toward their targets, except while a finger drags beads on the abacus.</summary>
     protected override void Update()
     {
-        if (!animate || (abacusCtrl?.dragMode ?? false) || topKnuckle is null)
+        if (!Animate || (AbacusCtrl?.DragMode ?? false) || TopKnuckle is null)
         {
             return;
         }
 
-        float t = Math.Clamp(animSpeed * (float)Clock.DeltaTime, 0f, 1f);
+        float t = Math.Clamp(AnimSpeed * (float)Clock.DeltaTime, 0f, 1f);
         if (t <= 0f)
         {
             return;
         }
 
-        topKnuckle.LocalPosition = Vector3.Lerp(topKnuckle.LocalPosition, topKeyPosition, t);
+        TopKnuckle.LocalPosition = Vector3.Lerp(TopKnuckle.LocalPosition, TopKeyPosition, t);
         for (int i = 0; i < LowerBeadCount; i++)
         {
-            AbacusKnuckle bead = bottomKnnuckles[i];
-            bead.LocalPosition = Vector3.Lerp(bead.LocalPosition, bottomKeysPositions[i], t);
+            AbacusKnuckle bead = BottomKnnuckles[i];
+            bead.LocalPosition = Vector3.Lerp(bead.LocalPosition, BottomKeysPositions[i], t);
         }
     }
 }

@@ -7,35 +7,35 @@ namespace Kelvaro.Abacus;
 public sealed partial class AbacusController
 {
     /// <summary>Multiplier labels on the abacus frame.</summary>
-    public List<Label> factorText = [];
+    public List<Label> FactorText = [];
 
     /// <summary>A second multiplier label on the screen.</summary>
-    public Label? factorTextUI;
+    public Label? FactorTextUI;
 
     /// <summary>Read-out for a number string (the school room's example line).</summary>
-    public Label? displayText;
+    public Label? DisplayText;
 
     /// <summary>Mode badge.</summary>
-    public Image? gameModeImage;
+    public Image? GameModeImage;
 
     /// <summary>Badge pictures for abacus mode and for mental ("brain") mode.</summary>
-    public Picture? abacusSprite;
+    public Picture? AbacusSprite;
 
-    public Picture? brainSprite;
+    public Picture? BrainSprite;
 
     /// <summary>The round timer.</summary>
-    public ITimerView? timerView;
+    public ITimerView? TimerView;
 
     /// <summary>The repeat mark ("R") of ordinary play and of homework.</summary>
-    public UiElement? rText;
+    public UiElement? RText;
 
-    public UiElement? rHomeworkText;
+    public UiElement? RHomeworkText;
 
     /// <summary>Parts switched on and off together by <see cref="SetDisplay"/>.</summary>
-    public List<IDisplayComponent?> abacusDisplays = [];
+    public List<IDisplayComponent?> AbacusDisplays = [];
 
     /// <summary>The drills' settings, taken on first use from <see cref="SettingsSource"/>.</summary>
-    public ICalculationSettings? settings;
+    public ICalculationSettings? Settings;
 
     /// <summary>Where the game settings are found (the main display's settings).</summary>
     public Func<ICalculationSettings?>? SettingsSource { get; set; }
@@ -46,14 +46,14 @@ public sealed partial class AbacusController
     /// <summary>Writes <paramref name="factorStr"/> on every multiplier label.</summary>
     public void SetFactorString(string factorStr)
     {
-        foreach (Label label in factorText)
+        foreach (Label label in FactorText)
         {
             label.Text = factorStr;
         }
 
-        if (factorTextUI is not null)
+        if (FactorTextUI is not null)
         {
-            factorTextUI.Text = factorStr;
+            FactorTextUI.Text = factorStr;
         }
     }
 
@@ -63,54 +63,54 @@ public sealed partial class AbacusController
     /// <summary>Shows <paramref name="text"/> on the read-out.</summary>
     public void SetNumberString(string text)
     {
-        if (displayText is not null)
+        if (DisplayText is not null)
         {
-            displayText.Text = text;
+            DisplayText.Text = text;
         }
     }
 
     /// <summary>Shows the abacus or the mental-mode badge and records the counting mode in the settings (0 abacus, 1 mental).</summary>
     public void SetMode(bool eabacus)
     {
-        if (gameModeImage is not null)
+        if (GameModeImage is not null)
         {
-            gameModeImage.Picture = eabacus ? abacusSprite : brainSprite;
+            GameModeImage.Picture = eabacus ? AbacusSprite : BrainSprite;
         }
 
-        settings ??= SettingsSource?.Invoke();
-        if (settings is not null)
+        Settings ??= SettingsSource?.Invoke();
+        if (Settings is not null)
         {
-            settings.CalculateId = eabacus ? 0 : 1;
+            Settings.CalculateId = eabacus ? 0 : 1;
         }
     }
 
     /// <summary>Hides the badge (its parent, with its frame).</summary>
     public void HideMode()
     {
-        if (gameModeImage is not null)
+        if (GameModeImage is not null)
         {
-            (gameModeImage.Parent ?? gameModeImage).IsVisible = false;
+            (GameModeImage.Parent ?? GameModeImage).IsVisible = false;
         }
     }
 
     /// <summary>Shows or hides the repeat marks.</summary>
     public void SetRepeat(bool flag)
     {
-        if (rText is not null)
+        if (RText is not null)
         {
-            rText.IsVisible = flag;
+            RText.IsVisible = flag;
         }
 
-        if (rHomeworkText is not null)
+        if (RHomeworkText is not null)
         {
-            rHomeworkText.IsVisible = flag;
+            RHomeworkText.IsVisible = flag;
         }
     }
 
     /// <summary>Switches every display part on or off.</summary>
     public void SetDisplay(bool flag)
     {
-        foreach (IDisplayComponent? display in abacusDisplays)
+        foreach (IDisplayComponent? display in AbacusDisplays)
         {
             if (display is not null)
             {
@@ -120,14 +120,14 @@ public sealed partial class AbacusController
     }
 
     /// <summary>Shows the time of the current item on the timer.</summary>
-    public void SetSeqTimer(float value) => timerView?.SetSeqTime(value);
+    public void SetSeqTimer(float value) => TimerView?.SetSeqTime(value);
 
     /// <summary>Shows the time used against the whole budget on the timer.</summary>
-    public void SetTime(float currentValue, float maxValue) => timerView?.SetTime(currentValue, maxValue);
+    public void SetTime(float currentValue, float maxValue) => TimerView?.SetTime(currentValue, maxValue);
 
     /// <summary>Shows or hides the timer's pause mark.</summary>
-    public void Pause(bool pause) => timerView?.Pause(pause);
+    public void Pause(bool pause) => TimerView?.Pause(pause);
 
     /// <summary>Hides the timer.</summary>
-    public void HideTimer() => timerView?.Hide();
+    public void HideTimer() => TimerView?.Hide();
 }

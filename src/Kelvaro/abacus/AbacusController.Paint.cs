@@ -9,7 +9,7 @@ public sealed partial class AbacusController
     /// <summary>Every rod back to plain wood.</summary>
     public void ClearPaint()
     {
-        foreach (AbacusColumn rod in abacusColumns)
+        foreach (AbacusColumn rod in AbacusColumns)
         {
             rod.ClearPaint();
         }
@@ -22,12 +22,12 @@ public sealed partial class AbacusController
     /// </summary>
     public void PaintNumber(bool wrong)
     {
-        int length = currentNumber.ToString(CultureInfo.InvariantCulture).Length;
-        int plainRods = abacusColumns.Length - length;
-        Material colour = wrong ? errorMat : coloredMat;
-        for (int i = 0; i < abacusColumns.Length; i++)
+        int length = CurrentNumber.ToString(CultureInfo.InvariantCulture).Length;
+        int plainRods = AbacusColumns.Length - length;
+        Material colour = wrong ? ErrorMat : ColoredMat;
+        for (int i = 0; i < AbacusColumns.Length; i++)
         {
-            abacusColumns[i].PaintDigit(i < plainRods ? defaultMat : colour, true);
+            AbacusColumns[i].PaintDigit(i < plainRods ? DefaultMat : colour, true);
         }
     }
 
@@ -45,22 +45,22 @@ public sealed partial class AbacusController
 
         string expected = GetAbacusString(correct);
         string given = GetAbacusString(result);
-        for (int i = 0; i < expected.Length && i < abacusColumns.Length; i++)
+        for (int i = 0; i < expected.Length && i < AbacusColumns.Length; i++)
         {
-            AbacusColumn rod = abacusColumns[i];
+            AbacusColumn rod = AbacusColumns[i];
             rod.ClearPaint();
             int a = DigitAt(expected, i);
             int b = DigitAt(given, i);
             if ((a < 5) != (b < 5))
             {
-                rod.PaintKnuckle(0, errorMat);
+                rod.PaintKnuckle(0, ErrorMat);
             }
 
             int lowerA = a % 5;
             int lowerB = b % 5;
             for (int j = Math.Min(lowerA, lowerB); j < Math.Max(lowerA, lowerB); j++)
             {
-                rod.PaintKnuckle(j + 1, errorMat);
+                rod.PaintKnuckle(j + 1, ErrorMat);
             }
         }
     }
@@ -68,9 +68,9 @@ public sealed partial class AbacusController
     /// <summary>Colours every bead of the units rod with <paramref name="material"/>.</summary>
     public void PaintLastColumn(Material material)
     {
-        if (abacusColumns.Length > 0)
+        if (AbacusColumns.Length > 0)
         {
-            abacusColumns[^1].Paint(material);
+            AbacusColumns[^1].Paint(material);
         }
     }
 }

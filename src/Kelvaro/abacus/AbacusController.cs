@@ -12,55 +12,55 @@ namespace Kelvaro.Abacus;
 public sealed partial class AbacusController : Behaviour
 {
     /// <summary>The rods, leftmost (most significant) first; the last one is the units rod.</summary>
-    public AbacusColumn[] abacusColumns = [];
+    public AbacusColumn[] AbacusColumns = [];
 
     /// <summary>Bead look: plain wood.</summary>
-    public Material defaultMat = AbacusMaterials.CreateDefault();
+    public Material DefaultMat = AbacusMaterials.CreateDefault();
 
     /// <summary>Bead look: a correct answer.</summary>
-    public Material coloredMat = AbacusMaterials.CreateCorrect();
+    public Material ColoredMat = AbacusMaterials.CreateCorrect();
 
     /// <summary>Bead look: an error.</summary>
-    public Material errorMat = AbacusMaterials.CreateError();
+    public Material ErrorMat = AbacusMaterials.CreateError();
 
     /// <summary>The number the abacus holds.</summary>
-    public int currentNumber;
+    public int CurrentNumber;
 
     /// <summary>Expected number for the answer-check hook.</summary>
-    public int correctAnswer;
+    public int CorrectAnswer;
 
-    /// <summary>The answer-check hook: told whether <see cref="currentNumber"/> equals <see cref="correctAnswer"/>.</summary>
-    public Action<bool>? onCheckAnswer;
+    /// <summary>The answer-check hook: told whether <see cref="CurrentNumber"/> equals <see cref="CorrectAnswer"/>.</summary>
+    public Action<bool>? OnCheckAnswer;
 
     /// <summary>A finger drags beads: no rod eases while it is set.</summary>
-    public bool dragMode;
+    public bool DragMode;
 
     /// <summary>The abacus's touch input, if it has one.</summary>
-    public AbacusNew? abacusHelper;
+    public AbacusNew? AbacusHelper;
 
     private string _currentNumberStr = string.Empty;
     private bool _controllableChosen;
 
-    /// <summary><see cref="currentNumber"/> as the abacus string (empty at creation).</summary>
+    /// <summary><see cref="CurrentNumber"/> as the abacus string (empty at creation).</summary>
     public string CurrentNumberString => _currentNumberStr;
 
     /// <summary>The measures the rods were laid out with.</summary>
     public AbacusGeometry Geometry { get; set; } = AbacusGeometry.Default;
 
     /// <summary>The rod count.</summary>
-    public int ColumnCount => abacusColumns.Length;
+    public int ColumnCount => AbacusColumns.Length;
 
     /// <summary>
     /// The decimal text of <paramref name="number"/>, left-padded with "0" to the rod count; a longer text is
     /// not cut.
     /// </summary>
     public string GetAbacusString(int number) =>
-        number.ToString(CultureInfo.InvariantCulture).PadLeft(abacusColumns.Length, '0');
+        number.ToString(CultureInfo.InvariantCulture).PadLeft(AbacusColumns.Length, '0');
 
     /// <summary>Holds <paramref name="number"/> without moving a bead.</summary>
     public void SetNumber(int number)
     {
-        currentNumber = number;
+        CurrentNumber = number;
         _currentNumberStr = GetAbacusString(number);
     }
 
@@ -68,21 +68,21 @@ public sealed partial class AbacusController : Behaviour
     public void AnimateNumber(int number)
     {
         SetNumber(number);
-        for (int i = 0; i < abacusColumns.Length; i++)
+        for (int i = 0; i < AbacusColumns.Length; i++)
         {
-            abacusColumns[i].AnimateDigit(DigitAt(_currentNumberStr, i), true);
+            AbacusColumns[i].AnimateDigit(DigitAt(_currentNumberStr, i), true);
         }
     }
 
     /// <summary>Eases every rod to the number the abacus holds.</summary>
-    public void AnimateCurrentNumber() => AnimateNumber(currentNumber);
+    public void AnimateCurrentNumber() => AnimateNumber(CurrentNumber);
 
     /// <summary>Eases rod <paramref name="index"/> (counted from the left) to <paramref name="number"/>.</summary>
     public void AnimateColumn(int number, int index)
     {
-        if (index >= 0 && index < abacusColumns.Length)
+        if (index >= 0 && index < AbacusColumns.Length)
         {
-            abacusColumns[index].AnimateDigit(number, true);
+            AbacusColumns[index].AnimateDigit(number, true);
         }
     }
 
@@ -92,7 +92,7 @@ public sealed partial class AbacusController : Behaviour
     /// </summary>
     public void AnimateColumn(int column)
     {
-        int rod = abacusColumns.Length - 1 - column;
+        int rod = AbacusColumns.Length - 1 - column;
         if (column < 0 || rod < 0)
         {
             return;
@@ -100,39 +100,39 @@ public sealed partial class AbacusController : Behaviour
 
         int length = _currentNumberStr.Length;
         int digit = column < length ? DigitAt(_currentNumberStr, length - 1 - column) : 0;
-        abacusColumns[rod].AnimateDigit(digit, true);
+        AbacusColumns[rod].AnimateDigit(digit, true);
     }
 
     /// <summary>Back to 0: drag mode off, every rod eases to 0 and loses its colouring.</summary>
     public void ResetAbacus()
     {
         SetNumber(0);
-        dragMode = false;
-        foreach (AbacusColumn rod in abacusColumns)
+        DragMode = false;
+        foreach (AbacusColumn rod in AbacusColumns)
         {
             rod.AnimateDigit(0, true);
             rod.ClearPaint();
         }
     }
 
-    /// <summary>Recomputes <see cref="currentNumber"/> from the digits of all rods.</summary>
+    /// <summary>Recomputes <see cref="CurrentNumber"/> from the digits of all rods.</summary>
     public void NotifyDidgitChange()
     {
-        var text = new System.Text.StringBuilder(abacusColumns.Length);
-        foreach (AbacusColumn rod in abacusColumns)
+        var text = new System.Text.StringBuilder(AbacusColumns.Length);
+        foreach (AbacusColumn rod in AbacusColumns)
         {
-            text.Append((char)('0' + Math.Clamp(rod.currentDigit, 0, 9)));
+            text.Append((char)('0' + Math.Clamp(rod.CurrentDigit, 0, 9)));
         }
 
         string digits = text.ToString().TrimStart('0');
-        currentNumber = digits.Length > 0 && int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int parsed) ? parsed : 0;
+        CurrentNumber = digits.Length > 0 && int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int parsed) ? parsed : 0;
     }
 
     /// <summary>Tells the answer-check hook, if one is registered, whether the abacus holds the expected number.</summary>
-    public void CheckAnswer() => onCheckAnswer?.Invoke(currentNumber == correctAnswer);
+    public void CheckAnswer() => OnCheckAnswer?.Invoke(CurrentNumber == CorrectAnswer);
 
     /// <summary>Snaps the beads to whole digits with animation (through the touch layer).</summary>
-    public void Fix() => abacusHelper?.FixAbacus(true);
+    public void Fix() => AbacusHelper?.FixAbacus(true);
 
     /// <summary>Lets the beads (and the touch layer with them) react to input or not.</summary>
     public void ToggleControllable(bool isControllable)
@@ -144,7 +144,7 @@ public sealed partial class AbacusController : Behaviour
     /// <summary>Shows or hides the beads of every rod.</summary>
     public void ToggleKnuckles(bool isVisible)
     {
-        foreach (AbacusColumn rod in abacusColumns)
+        foreach (AbacusColumn rod in AbacusColumns)
         {
             rod.IsShown = isVisible;
         }
@@ -158,9 +158,9 @@ public sealed partial class AbacusController : Behaviour
             ApplyControllable(false);
         }
 
-        foreach (AbacusColumn rod in abacusColumns)
+        foreach (AbacusColumn rod in AbacusColumns)
         {
-            foreach (AbacusKnuckle knuckle in rod.top2bottomItems)
+            foreach (AbacusKnuckle knuckle in rod.Top2bottomItems)
             {
                 knuckle.Init(this);
             }
@@ -170,7 +170,7 @@ public sealed partial class AbacusController : Behaviour
     /// <summary>The rods (and their beads) go with the abacus.</summary>
     protected override void OnDestroy()
     {
-        foreach (AbacusColumn rod in abacusColumns)
+        foreach (AbacusColumn rod in AbacusColumns)
         {
             rod.Destroy();
         }
@@ -178,14 +178,14 @@ public sealed partial class AbacusController : Behaviour
 
     private void ApplyControllable(bool isControllable)
     {
-        foreach (AbacusColumn rod in abacusColumns)
+        foreach (AbacusColumn rod in AbacusColumns)
         {
             rod.ToggleControllable(isControllable);
         }
 
-        if (abacusHelper is not null)
+        if (AbacusHelper is not null)
         {
-            abacusHelper.Enabled = isControllable;
+            AbacusHelper.Enabled = isControllable;
         }
     }
 

@@ -28,19 +28,19 @@ public static class AbacusFactory
             for (int slot = 0; slot < AbacusColumn.SlotCount; slot++)
             {
                 var knuckle = new AbacusKnuckle { Name = $"{rod.Name}.Slot{slot}", LocalPosition = geometry.SlotPosition(slot) };
-                rod.top2bottomItems[slot] = runtime.Objects.Add(knuckle);
+                rod.Top2bottomItems[slot] = runtime.Objects.Add(knuckle);
             }
 
             // Each bead knows its rod from the start, so hiding the rod hides its beads also on an abacus without touch input.
-            foreach (AbacusKnuckle knuckle in rod.top2bottomItems)
+            foreach (AbacusKnuckle knuckle in rod.Top2bottomItems)
             {
-                knuckle.column = rod;
+                knuckle.Column = rod;
             }
 
             rods[r] = runtime.Objects.Add(rod);
         }
 
-        abacus.abacusColumns = rods;
+        abacus.AbacusColumns = rods;
         abacus.Geometry = geometry;
         return runtime.Objects.Add(abacus);
     }

@@ -21,31 +21,31 @@ public sealed class AbacusKnuckle : Behaviour
     private const double TouchTolerance = 0.001;
 
     /// <summary>The rod the bead belongs to.</summary>
-    public AbacusColumn? column;
+    public AbacusColumn? Column;
 
     /// <summary>Where along the rod's y the bead may be dragged.</summary>
-    public RangeFloat posRange;
+    public RangeFloat PosRange;
 
     /// <summary>Lower beads: the neighbour on the bar side (none for lower bead 0).</summary>
-    public AbacusKnuckle? top;
+    public AbacusKnuckle? Top;
 
     /// <summary>Lower beads: the neighbour away from the bar (none for lower bead 3).</summary>
-    public AbacusKnuckle? bottom;
+    public AbacusKnuckle? Bottom;
 
     /// <summary>One bead step: the distance between the centres of two touching beads.</summary>
-    public float offset;
+    public float Offset;
 
     /// <summary>The bead's y at set-up: its uncounted end.</summary>
-    public float startY;
+    public float StartY;
 
     /// <summary>5 for the upper bead, 1 for a lower bead, 0 for a hidden marker.</summary>
-    public int value;
+    public int Value;
 
     /// <summary>Offset between the finger's point on the drag plane and where its ray last hit this bead (world).</summary>
-    public Vector3 pressPos;
+    public Vector3 PressPos;
 
     /// <summary>The abacus that owns the bead.</summary>
-    public AbacusController? abacus;
+    public AbacusController? Abacus;
 
     private IKnuckleView? _view;
     private Vector3 _localPosition;
@@ -111,13 +111,13 @@ public sealed class AbacusKnuckle : Behaviour
     public Material? Material { get; private set; }
 
     /// <summary>The upper bead.</summary>
-    public bool IsTop => value == 5;
+    public bool IsTop => Value == 5;
 
     /// <summary>The sign of the last non-zero drag step: -1 toward the top of the frame, +1 otherwise.</summary>
     public int LastDeltaDir => _lastDelta < 0 ? -1 : 1;
 
     /// <summary>Sets the owning abacus.</summary>
-    public void Init(AbacusController abacusController) => abacus = abacusController;
+    public void Init(AbacusController abacusController) => Abacus = abacusController;
 
     /// <summary>
     /// What the bead adds to its rod's digit where it lies now: its value once it is past the middle of its
@@ -126,8 +126,8 @@ public sealed class AbacusKnuckle : Behaviour
     public int GetValue()
     {
         float y = _localPosition.Y;
-        float nearerEnd = y > posRange.Center ? posRange.max : posRange.min;
-        return nearerEnd == startY ? 0 : value;
+        float nearerEnd = y > PosRange.Center ? PosRange.Max : PosRange.Min;
+        return nearerEnd == StartY ? 0 : Value;
     }
 
     /// <summary>The answer check of the last tap still waits.</summary>
@@ -141,9 +141,9 @@ public sealed class AbacusKnuckle : Behaviour
             return;
         }
 
-        column?.NotifyClick(this);
+        Column?.NotifyClick(this);
         CancelCalls();
-        _answerCheck = ScheduleCall(CheckAnswerOperation, () => (abacus ?? column?.abacusCtrl)?.CheckAnswer(), CheckAnswerDelay);
+        _answerCheck = ScheduleCall(CheckAnswerOperation, () => (Abacus ?? Column?.AbacusCtrl)?.CheckAnswer(), CheckAnswerDelay);
     }
 
     /// <summary>
@@ -157,7 +157,7 @@ public sealed class AbacusKnuckle : Behaviour
             _lastDelta = yDelta;
         }
 
-        Vector3 target = column?.InverseTransformPoint(pos - pressPos) ?? (pos - pressPos);
+        Vector3 target = Column?.InverseTransformPoint(pos - PressPos) ?? (pos - PressPos);
         Move(new Vector3(_localPosition.X, target.Y, _localPosition.Z));
 
         AbacusKnuckle? first = Ahead(this, yDelta);
@@ -174,7 +174,7 @@ public sealed class AbacusKnuckle : Behaviour
     }
 
     /// <summary>Puts the bead at <paramref name="position"/> (rod coordinates) with y kept inside its travel.</summary>
-    public void Move(Vector3 position) => LocalPosition = position with { Y = posRange.Clamp(position.Y) };
+    public void Move(Vector3 position) => LocalPosition = position with { Y = PosRange.Clamp(position.Y) };
 
     /// <summary>Pushes the neighbour of <paramref name="abacusKnuckle"/> that lies in the direction of <paramref name="yDelta"/>.</summary>
     public void MoveNerear(AbacusKnuckle abacusKnuckle, float yDelta) => Move(Ahead(abacusKnuckle, yDelta), yDelta, abacusKnuckle);
@@ -191,14 +191,14 @@ public sealed class AbacusKnuckle : Behaviour
         }
 
         Vector3 pusher = moveKnuckle.LocalPosition;
-        knuckle.Move(pusher with { Y = pusher.Y + (yDelta > 0 ? offset : -offset) });
+        knuckle.Move(pusher with { Y = pusher.Y + (yDelta > 0 ? Offset : -Offset) });
     }
 
     /// <summary>Whether <paramref name="knuckle"/> touches (or overlaps) this bead.</summary>
     public bool CheckDistance(AbacusKnuckle knuckle)
     {
         double distance = Vector3.Distance(_localPosition, knuckle.LocalPosition);
-        return distance + TouchTolerance <= offset;
+        return distance + TouchTolerance <= Offset;
     }
 
     /// <summary>Gives the bead the look <paramref name="mat"/>.</summary>
@@ -211,7 +211,7 @@ public sealed class AbacusKnuckle : Behaviour
     /// <summary>Gives the bead its plain look back (<paramref name="mat"/>, the abacus's default).</summary>
     public void Clear(Material mat) => Paint(mat);
 
-    internal void RefreshVisibility() => _view?.SetVisible(_isVisible && (column?.IsShown ?? true));
+    internal void RefreshVisibility() => _view?.SetVisible(_isVisible && (Column?.IsShown ?? true));
 
-    private static AbacusKnuckle? Ahead(AbacusKnuckle knuckle, float yDelta) => yDelta > 0 ? knuckle.bottom : knuckle.top;
+    private static AbacusKnuckle? Ahead(AbacusKnuckle knuckle, float yDelta) => yDelta > 0 ? knuckle.Bottom : knuckle.Top;
 }

@@ -29,7 +29,7 @@ public sealed partial class AbacusNew
         _movedDrags.Remove(e.PointerId);
         if (_clickedKnuckle is not null)
         {
-            _clickedKnuckle.pressPos = GetWorldPosition(e.ScreenPosition) - hit.Point;
+            _clickedKnuckle.PressPos = GetWorldPosition(e.ScreenPosition) - hit.Point;
             AddKnuckle(e.PointerId, _clickedKnuckle);
         }
         else
@@ -47,24 +47,24 @@ public sealed partial class AbacusNew
         }
 
         _clickActive = false;
-        abacusController?.ClearPaint();
+        AbacusController?.ClearPaint();
     }
 
     /// <summary>One drag step of one finger.</summary>
     public void OnDrag(UiPointerEvent e)
     {
-        if (!IsListening || abacusController is null)
+        if (!IsListening || AbacusController is null)
         {
             return;
         }
 
-        abacusController.dragMode = true;
+        AbacusController.DragMode = true;
         float y = GetAbacusDelta(e).Z;
         AbacusKnuckle? under = GetKnuckleFromRaycast(e, out RaycastHit hit);
         Vector3 world = GetWorldPosition(e.ScreenPosition);
         if (under is not null)
         {
-            under.pressPos = world - hit.Point;
+            under.PressPos = world - hit.Point;
         }
 
         if (_knuckles.TryGetValue(e.PointerId, out AbacusKnuckle? dragged))
@@ -74,7 +74,7 @@ public sealed partial class AbacusNew
             // same direction are the ones being pushed and do not take the drag over.
             int direction = y >= 0 ? 1 : -1;
             if (under is not null && _movedDrags.Contains(e.PointerId)
-                && (under.IsTop != dragged.IsTop || !ReferenceEquals(under.column, dragged.column) || direction != dragged.LastDeltaDir))
+                && (under.IsTop != dragged.IsTop || !ReferenceEquals(under.Column, dragged.Column) || direction != dragged.LastDeltaDir))
             {
                 AddKnuckle(e.PointerId, under);
             }
@@ -95,24 +95,24 @@ public sealed partial class AbacusNew
     /// <summary>A finger ended its drag: the digits are read where the beads lie and the answer is checked.</summary>
     public void OnEndDrag(UiPointerEvent e)
     {
-        if (!IsListening || abacusController is null)
+        if (!IsListening || AbacusController is null)
         {
             return;
         }
 
         RemoveKnuckle(e.PointerId);
         FixAbacus(false);
-        abacusController.CheckAnswer();
+        AbacusController.CheckAnswer();
         if (OthersDown(e.PointerId))
         {
-            abacusController.AnimateCurrentNumber();
+            AbacusController.AnimateCurrentNumber();
         }
     }
 
     /// <summary>A pointer lifted: a press that never became a drag is a tap on its bead.</summary>
     public void OnPointerUp(UiPointerEvent e)
     {
-        if (!IsListening || abacusController is null || OthersDown(e.PointerId))
+        if (!IsListening || AbacusController is null || OthersDown(e.PointerId))
         {
             return;
         }
@@ -120,8 +120,8 @@ public sealed partial class AbacusNew
         if (_clickedKnuckle is not null && _clickActive)
         {
             RemoveKnuckle(e.PointerId);
-            abacusController.dragMode = false;
-            abacusController.ClearPaint();
+            AbacusController.DragMode = false;
+            AbacusController.ClearPaint();
             _clickedKnuckle.OnClick();
         }
     }

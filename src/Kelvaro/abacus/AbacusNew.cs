@@ -25,16 +25,16 @@ public sealed partial class AbacusNew : Singleton<AbacusNew>
     public const float RayLength = 100f;
 
     /// <summary>The abacus it drives.</summary>
-    public AbacusController? abacusController;
+    public AbacusController? AbacusController;
 
     /// <summary>The invisible drag plane laid over the abacus.</summary>
-    public SceneNode? abacusPlane;
+    public SceneNode? AbacusPlane;
 
     /// <summary>Read-out of the abacus's number.</summary>
-    public Label? resultText;
+    public Label? ResultText;
 
     /// <summary>Seconds all fingers must be off before the abacus snaps.</summary>
-    public float fixAbacusDelay = 0.5f;
+    public float FixAbacusDelay = 0.5f;
 
     private readonly Dictionary<int, AbacusKnuckle> _knuckles = [];
 
@@ -53,7 +53,7 @@ public sealed partial class AbacusNew : Singleton<AbacusNew>
     public World3D? World { get; set; }
 
     /// <summary>The camera that renders the abacus.</summary>
-    public Camera? abacusCamera => World?.Camera;
+    public Camera? AbacusCamera => World?.Camera;
 
     /// <summary>Which pointers are down (the mouse button is pointer 0); the host's input of the frame.</summary>
     public InputQueue? Input { get; set; }
@@ -90,21 +90,21 @@ public sealed partial class AbacusNew : Singleton<AbacusNew>
     /// </summary>
     public void FixAbacus(bool neeedAnim)
     {
-        if (abacusController is null)
+        if (AbacusController is null)
         {
             return;
         }
 
-        foreach (AbacusColumn rod in abacusController.abacusColumns)
+        foreach (AbacusColumn rod in AbacusController.AbacusColumns)
         {
             rod.UpdateValueFromPos();
         }
 
-        abacusController.NotifyDidgitChange();
+        AbacusController.NotifyDidgitChange();
         if (neeedAnim)
         {
-            abacusController.dragMode = false;
-            abacusController.AnimateCurrentNumber();
+            AbacusController.DragMode = false;
+            AbacusController.AnimateCurrentNumber();
         }
     }
 
@@ -132,10 +132,10 @@ public sealed partial class AbacusNew : Singleton<AbacusNew>
     {
         Vector3 previous = GetWorldPosition(ped.ScreenPosition - ped.ScreenDelta);
         Vector3 current = GetWorldPosition(ped.ScreenPosition);
-        if (abacusPlane is not null)
+        if (AbacusPlane is not null)
         {
-            previous = abacusPlane.Transform.InverseTransformPoint(previous);
-            current = abacusPlane.Transform.InverseTransformPoint(current);
+            previous = AbacusPlane.Transform.InverseTransformPoint(previous);
+            current = AbacusPlane.Transform.InverseTransformPoint(current);
         }
 
         return previous - current;
@@ -164,14 +164,14 @@ public sealed partial class AbacusNew : Singleton<AbacusNew>
     /// <summary>Prepares every rod's beads for dragging.</summary>
     protected override void Start()
     {
-        _isResultText = resultText is not null;
-        if (abacusController is null)
+        _isResultText = ResultText is not null;
+        if (AbacusController is null)
         {
             return;
         }
 
-        abacusController.abacusHelper ??= this;
-        foreach (AbacusColumn rod in abacusController.abacusColumns)
+        AbacusController.AbacusHelper ??= this;
+        foreach (AbacusColumn rod in AbacusController.AbacusColumns)
         {
             rod.SetupKnuckles();
         }
@@ -180,14 +180,14 @@ public sealed partial class AbacusNew : Singleton<AbacusNew>
     /// <summary>Shows the number and, once every finger has been off for the delay, snaps dragged beads to whole digits.</summary>
     protected override void Update()
     {
-        if (abacusController is null)
+        if (AbacusController is null)
         {
             return;
         }
 
         if (_isResultText)
         {
-            resultText!.Text = abacusController.currentNumber.ToString(CultureInfo.InvariantCulture);
+            ResultText!.Text = AbacusController.CurrentNumber.ToString(CultureInfo.InvariantCulture);
         }
 
         if (Input is not null && Input.PointersDown.Count > 0)
@@ -197,7 +197,7 @@ public sealed partial class AbacusNew : Singleton<AbacusNew>
         }
 
         _timer += (float)Clock.DeltaTime;
-        if (_timer < fixAbacusDelay)
+        if (_timer < FixAbacusDelay)
         {
             return;
         }
@@ -208,10 +208,10 @@ public sealed partial class AbacusNew : Singleton<AbacusNew>
             _needFix = false;
             FixAbacus(true);
         }
-        else if (abacusController.dragMode)
+        else if (AbacusController.DragMode)
         {
             // A drag that moved no bead leaves nothing to snap, but must not keep the rods from easing.
-            abacusController.dragMode = false;
+            AbacusController.DragMode = false;
         }
     }
 

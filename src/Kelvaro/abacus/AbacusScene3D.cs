@@ -52,7 +52,7 @@ public sealed class AbacusScene3D
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(abacus);
         AbacusGeometry g = abacus.Geometry;
-        int rods = abacus.abacusColumns.Length;
+        int rods = abacus.AbacusColumns.Length;
         var root = new SceneNode("Abacus");
         var frameMat = new Material("AbacusFrame", AbacusMaterials.FrameWood) { Glossiness = 0.25f };
         var barMat = new Material("AbacusBar", AbacusMaterials.Bar) { Glossiness = 0.2f, Emission = 0.22f };
@@ -76,7 +76,7 @@ public sealed class AbacusScene3D
         var rodShape = new CylinderShape(RodRadius, innerHeight);
         for (int r = 0; r < rods; r++)
         {
-            AbacusColumn column = abacus.abacusColumns[r];
+            AbacusColumn column = abacus.AbacusColumns[r];
             float x = g.RodX(r, rods);
             var rodNode = root.Add(new SceneNode($"Rod{r}"));
             rodNode.Transform.LocalPosition = new Vector3(x, 0, 0);
@@ -88,8 +88,8 @@ public sealed class AbacusScene3D
 
             for (int slot = 0; slot < AbacusColumn.SlotCount; slot++)
             {
-                AbacusKnuckle knuckle = column.top2bottomItems[slot];
-                var beadNode = rodNode.Add(new SceneNode($"Rod{r}.Bead{slot}", beadShape, knuckle.Material ?? abacus.defaultMat) { Layer = AbacusNew.AbacusLayer });
+                AbacusKnuckle knuckle = column.Top2bottomItems[slot];
+                var beadNode = rodNode.Add(new SceneNode($"Rod{r}.Bead{slot}", beadShape, knuckle.Material ?? abacus.DefaultMat) { Layer = AbacusNew.AbacusLayer });
                 knuckle.View = new NodeKnuckleView(beadNode, knuckle);
             }
 

@@ -34,7 +34,7 @@ public sealed class BoardController : Behaviour
     public InputField inputField => _inputField;
 
     /// <summary>The colour the number text had at start.</summary>
-    public Color defaultColor { get; private set; }
+    public Color DefaultColor { get; private set; }
 
     /// <summary>The flash round's sequence display, mirrored when present.</summary>
     public ISequenceDisplay? SequenceDisplay { get; set; }
@@ -87,13 +87,13 @@ public sealed class BoardController : Behaviour
     public void FadeColor() => SetColor(_numberText.Color.WithAlpha(FadedAlpha));
 
     /// <summary>Back to the colour of the start.</summary>
-    public void ResetColor() => SetColor(defaultColor);
+    public void ResetColor() => SetColor(DefaultColor);
 
     /// <summary>Empties the board and remembers the number text's colour as the default (when it comes alive, so a round may write to it at once).</summary>
     protected override void Awake()
     {
         ResetBoard();
-        defaultColor = _numberText.Color;
+        DefaultColor = _numberText.Color;
         ResetColor();
     }
 

@@ -1,7 +1,7 @@
-using Kelvaro.Ui;
 using System.Numerics;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Abacus;
 

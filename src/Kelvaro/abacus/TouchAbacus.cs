@@ -50,14 +50,14 @@ public sealed class TouchAbacus
 
         var touch = new AbacusNew
         {
-            abacusController = abacus,
-            abacusPlane = scene.Plane,
+            AbacusController = abacus,
+            AbacusPlane = scene.Plane,
             World = stage.World,
             Input = stage.Input,
         };
         runtime.Objects.Add(touch);
         touch.Listen(area);
-        abacus.abacusHelper = touch;
+        abacus.AbacusHelper = touch;
         abacus.ToggleControllable(true);
         return new TouchAbacus(abacus, scene, touch, view, area);
     }

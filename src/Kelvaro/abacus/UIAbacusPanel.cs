@@ -28,7 +28,7 @@ public sealed class UIAbacusPanel : Behaviour, IPanel
     private readonly List<UiElement> _rodElements = [];
 
     /// <summary>The abacus the panel holds.</summary>
-    public AbacusController? abacus;
+    public AbacusController? Abacus;
 
     /// <summary>The panel's widget (the frame); show or hide it together with <see cref="AbacusController.SetDisplay"/>.</summary>
     public Image? Panel { get; private set; }
@@ -74,7 +74,7 @@ public sealed class UIAbacusPanel : Behaviour, IPanel
 
         // The bar's middle is at rod y 0; rods are centred on the inside, so shift everything by the deck imbalance.
         float barY = -((g.InnerTop + g.InnerBottom) * 0.5f);
-        var panel = new UIAbacusPanel { abacus = abacus, Panel = frame };
+        var panel = new UIAbacusPanel { Abacus = abacus, Panel = frame };
         for (int r = 0; r < rodCount; r++)
         {
             var rod = new UiElement($"AbacusPanel.Rod{r}");
@@ -101,16 +101,16 @@ public sealed class UIAbacusPanel : Behaviour, IPanel
 
         for (int r = 0; r < rodCount; r++)
         {
-            foreach (AbacusKnuckle knuckle in abacus.abacusColumns[r].top2bottomItems)
+            foreach (AbacusKnuckle knuckle in abacus.AbacusColumns[r].Top2bottomItems)
             {
                 var beadSize = new Vector2(BeadWidth, g.BeadStep - BeadGap);
-                var image = new Image(knuckle.Name) { CornerRadius = beadSize.Y * 0.5f, Color = abacus.defaultMat.Color };
+                var image = new Image(knuckle.Name) { CornerRadius = beadSize.Y * 0.5f, Color = abacus.DefaultMat.Color };
                 panel._rodElements[r].Add(image);
                 knuckle.View = new WidgetKnuckleView(image, beadSize);
             }
         }
 
-        abacus.abacusDisplays.Add(DisplayComponent.For(frame));
+        abacus.AbacusDisplays.Add(DisplayComponent.For(frame));
         return runtime.Objects.Add(panel);
     }
 }

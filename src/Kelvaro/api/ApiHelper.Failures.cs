@@ -88,7 +88,7 @@ public sealed partial class ApiHelper
                         Shell.OpenMarket();
                         Shell.Quit();
                     }
-                    : null);
+                : null);
                 return FailureOutcome.Finish;
             case TokenOutdated:
                 return FailureOutcome.RefreshTokenAndRepeat;

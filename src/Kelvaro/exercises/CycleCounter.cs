@@ -9,14 +9,14 @@ public static class CycleCounter
     /// The done-of-total counter after one more cycle: "2/5" becomes "3/5". A text that is not two
     /// integers separated by "/" comes back unchanged.
     /// </summary>
-    public static string GetNextCyclesDone(string? cycles_done)
+    public static string GetNextCyclesDone(string? cyclesDone)
     {
-        if (cycles_done is null)
+        if (cyclesDone is null)
         {
             return "";
         }
 
-        string[] parts = cycles_done.Split('/');
+        string[] parts = cyclesDone.Split('/');
         if (parts.Length >= 2
             && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int done)
             && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int total))
@@ -24,6 +24,6 @@ public static class CycleCounter
             return string.Format(CultureInfo.InvariantCulture, "{0}/{1}", (long)done + 1, total);
         }
 
-        return cycles_done;
+        return cyclesDone;
     }
 }

@@ -12,7 +12,8 @@ namespace Kelvaro.Exercises;
 public sealed class GameSequence
 {
     /// <summary>The topic code.</summary>
-    public string topic = "";
+    [JsonProperty("topic")]
+    public string Topic = "";
 
     /// <summary>The numbers in order.</summary>
     public List<Operation> operations = [];

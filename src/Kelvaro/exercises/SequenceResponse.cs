@@ -1,4 +1,5 @@
 using System.Globalization;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Exercises;
 
@@ -9,7 +10,8 @@ public sealed class SequenceResponse
     public string[]? sequence;
 
     /// <summary>The server's start stamp, passed back with the result.</summary>
-    public string? start_time;
+    [JsonProperty("start_time")]
+    public string? StartTime;
 
     /// <summary>The most numbers a round plays: the longest length the settings offer.</summary>
     public static int LongestSequence => KelvaroUtility.actionsArray.Max();

@@ -33,21 +33,21 @@ public sealed partial class AbacusAnimator
             }
 
             AbacusStep step = group[0];
-            Hand hand = Hands.Of(step.rightHand);
+            Hand hand = Hands.Of(step.RightHand);
             HandAction action = BeadMovePlanner.GetHandAction(CurrentNumber, step);
             if (!MayStart(hand, action))
             {
                 return;
             }
 
-            if (step.reset)
+            if (step.Reset)
             {
                 StepsCache.Remove(group);
             }
 
-            StepProcessing?.Invoke(step.number);
+            StepProcessing?.Invoke(step.Number);
             group.RemoveAt(0);
-            CurrentNumber += step.number;
+            CurrentNumber += step.Number;
             AbacusController.SetNumber(CurrentNumber);
             hand.ToActionMove(action, 0f, true);
             dispatched = true;
@@ -80,13 +80,13 @@ public sealed partial class AbacusAnimator
             return true;
         }
 
-        if (other.HandAction is { } busy && !busy.abacusStep.useTwoHands)
+        if (other.HandAction is { } busy && !busy.AbacusStep.UseTwoHands)
         {
             return false;
         }
 
-        int otherColumn = other.HandAction?.column ?? -1;
-        return hand.HandType == HandType.Left ? otherColumn < action.column : action.column < otherColumn;
+        int otherColumn = other.HandAction?.Column ?? -1;
+        return hand.HandType == HandType.Left ? otherColumn < action.Column : action.Column < otherColumn;
     }
 
     // A hand still busy with the last move ends it first (its bead update must not be cut); then the hands

@@ -80,7 +80,7 @@ public sealed partial class AbacusAnimator : Behaviour
     public void Init(int leftNumber, AbacusResult result, bool finish, bool resetAbacus)
     {
         ArgumentNullException.ThrowIfNull(result);
-        Load(leftNumber, [[.. result.abacusSteps]], finish, resetAbacus);
+        Load(leftNumber, [[.. result.AbacusSteps]], finish, resetAbacus);
     }
 
     /// <summary>
@@ -100,7 +100,7 @@ public sealed partial class AbacusAnimator : Behaviour
             }
 
             PlannedOperation operation = number < 0 ? PlannedOperation.Subtract : PlannedOperation.Add;
-            groups.Add(BeadMovePlanner.GetSteps((int)running, Math.Abs(number), operation).abacusSteps);
+            groups.Add(BeadMovePlanner.GetSteps((int)running, Math.Abs(number), operation).AbacusSteps);
             running += number;
         }
 
@@ -176,7 +176,7 @@ public sealed partial class AbacusAnimator : Behaviour
         {
             if (CurrentNumber != 0)
             {
-                StepsCache.Insert(0, [new AbacusStep(0, rightHand: true, useTwoHands: false, reset: true)]);
+                StepsCache.Insert(0, [new AbacusStep(0, RightHand: true, UseTwoHands: false, Reset: true)]);
             }
 
             CurrentNumber = 0;
@@ -201,8 +201,8 @@ public sealed partial class AbacusAnimator : Behaviour
         var steps = new List<AbacusStep>(planned.Count);
         for (int i = 0; i < planned.Count; i++)
         {
-            bool right = i % 2 == 1 || (i == planned.Count - 1 && Math.Abs(planned[i].number) <= 9);
-            steps.Add(planned[i] with { rightHand = right, useTwoHands = true });
+            bool right = i % 2 == 1 || (i == planned.Count - 1 && Math.Abs(planned[i].Number) <= 9);
+            steps.Add(planned[i] with { RightHand = right, UseTwoHands = true });
         }
 
         return steps;

@@ -108,7 +108,7 @@ public sealed class Hand : Behaviour
     /// <summary>Back toward the rest place; the listener is told when <see cref="IsEndMoveEvent"/> is set.</summary>
     public void EndMove()
     {
-        if (HandAction is { reset: true })
+        if (HandAction is { Reset: true })
         {
             ClearRodsMissedByTheWipe();
         }
@@ -157,7 +157,7 @@ public sealed class Hand : Behaviour
 
         if (abacusAnimation && HandAction is { } handAction)
         {
-            int column = handAction.column;
+            int column = handAction.Column;
             ScheduleCall("AnimateColumn", () => Abacus.AnimateColumn(column), length * BeadMoveShare);
         }
 
@@ -194,7 +194,7 @@ public sealed class Hand : Behaviour
 
         _mover.Update(seconds);
         _body.Player.Update(seconds);
-        if (Animate && HandAction is { reset: true })
+        if (Animate && HandAction is { Reset: true })
         {
             WipeNearestRod();
         }
@@ -203,8 +203,8 @@ public sealed class Hand : Behaviour
     private void Move(HandAction action)
     {
         string state = HandStateNames.Of(HandPrefix, action);
-        _mover.MoveTo(action.reset ? StartPosition : TargetFor(action.column));
-        Play(state, EndMove, !action.reset);
+        _mover.MoveTo(action.Reset ? StartPosition : TargetFor(action.Column));
+        Play(state, EndMove, !action.Reset);
     }
 
     // The sliding finger clears the rod it is over: the nearest rod, once the finger has reached its axis.
@@ -214,7 +214,7 @@ public sealed class Hand : Behaviour
         AbacusColumn? nearest = null;
         Vector3 nearestLocal = default;
         float best = float.MaxValue;
-        foreach (AbacusColumn rod in Abacus.abacusColumns)
+        foreach (AbacusColumn rod in Abacus.AbacusColumns)
         {
             if (rod.Space is null)
             {
@@ -231,7 +231,7 @@ public sealed class Hand : Behaviour
             }
         }
 
-        if (nearest is not null && nearestLocal.X < WipeReach && nearest.currentDigit != 0)
+        if (nearest is not null && nearestLocal.X < WipeReach && nearest.CurrentDigit != 0)
         {
             nearest.AnimateDigit(0, true);
         }
@@ -240,9 +240,9 @@ public sealed class Hand : Behaviour
     // A slide that ends short of a rod must still leave the abacus empty: the set-up that follows starts from 0.
     private void ClearRodsMissedByTheWipe()
     {
-        foreach (AbacusColumn rod in Abacus.abacusColumns)
+        foreach (AbacusColumn rod in Abacus.AbacusColumns)
         {
-            if (rod.currentDigit != 0)
+            if (rod.CurrentDigit != 0)
             {
                 rod.AnimateDigit(0, true);
             }

@@ -38,21 +38,21 @@ public static class HandStateNames
     /// <summary>The state that plays <paramref name="action"/> for the hand of <paramref name="prefix"/>; a wipe plays the slide.</summary>
     public static string Of(string prefix, HandAction action)
     {
-        if (action.reset)
+        if (action.Reset)
         {
             return prefix + Slide;
         }
 
         var name = new StringBuilder(prefix);
-        if (action.top != 0)
+        if (action.Top != 0)
         {
-            name.Append(action.top > 0 ? "plus_" : "minus_").Append("5_");
+            name.Append(action.Top > 0 ? "plus_" : "minus_").Append("5_");
         }
 
-        if (action.bottom != 0)
+        if (action.Bottom != 0)
         {
-            int count = action.bottom > 0 ? action.newBottomNumber : 4 - action.newBottomNumber;
-            name.Append(action.bottom > 0 ? "plus_" : "minus_").Append(count.ToString(CultureInfo.InvariantCulture));
+            int count = action.Bottom > 0 ? action.NewBottomNumber : 4 - action.NewBottomNumber;
+            name.Append(action.Bottom > 0 ? "plus_" : "minus_").Append(count.ToString(CultureInfo.InvariantCulture));
         }
 
         return Fix(prefix, name.ToString().Trim('_'));

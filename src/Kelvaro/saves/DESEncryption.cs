@@ -63,7 +63,11 @@ public sealed class DESEncryption : IEncryption
     private static DES CreateDes(string password, byte[] salt)
     {
         var key = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, Iterations, HashAlgorithmName.SHA1, BlockSize);
+        // DES-CBC with a PBKDF2-SHA1 key is the stored form of the encrypted saves and preferences;
+        // another cipher would make every existing save unreadable.
+#pragma warning disable CA5351
         var des = DES.Create();
+#pragma warning restore CA5351
         des.Key = key;
         return des;
     }

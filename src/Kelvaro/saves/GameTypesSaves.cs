@@ -1,4 +1,5 @@
 using Kelvaro.Games;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Saves;
 
@@ -9,8 +10,9 @@ namespace Kelvaro.Saves;
 public sealed class GameTypesSaves : SaveBase
 {
     /// <summary>Result rows by game type.</summary>
-    public Dictionary<GameType, List<string[]>> stat = [];
+    [JsonProperty("stat")]
+    public Dictionary<GameType, List<string[]>> Stat = [];
 
     /// <inheritdoc />
-    public override void SetDefaults() => stat = [];
+    public override void SetDefaults() => Stat = [];
 }

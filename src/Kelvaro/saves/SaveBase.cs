@@ -30,17 +30,17 @@ public abstract class SaveBase
     private Func<DateTime> _utcNow = () => DateTime.UtcNow;
 
     /// <summary>The save's name: its file name without extension.</summary>
-    [JsonProperty(Order = -3)]
-    public string name = "";
+    [JsonProperty("name", Order = -3)]
+    public string Name = "";
 
     /// <summary>When it was last written: the UTC time in the invariant text form.</summary>
-    [JsonProperty(Order = -2)]
-    public string saveDate = "";
+    [JsonProperty("saveDate", Order = -2)]
+    public string SaveDateText = "";
 
-    /// <summary><see cref="saveDate"/> read with the invariant culture; 1999-01-01 when it does not read.</summary>
+    /// <summary><see cref="SaveDateText"/> read with the invariant culture; 1999-01-01 when it does not read.</summary>
     [JsonIgnore]
     public DateTime SaveDate =>
-        DateTime.TryParse(saveDate, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var date)
+        DateTime.TryParse(SaveDateText, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var date)
             ? date
             : s_unknownDate;
 
@@ -60,7 +60,7 @@ public abstract class SaveBase
     /// <summary>Binds the record to its file.</summary>
     public virtual void SetPath(string name, string path, bool isEncrypt)
     {
-        this.name = name;
+        Name = name;
         _path = path;
         _isEncrypt = isEncrypt;
     }
@@ -91,7 +91,7 @@ public abstract class SaveBase
     {
         try
         {
-            saveDate = _utcNow().ToString(CultureInfo.InvariantCulture);
+            SaveDateText = _utcNow().ToString(CultureInfo.InvariantCulture);
             var json = JsonConventions.Write(this);
             if (_isEncrypt)
             {

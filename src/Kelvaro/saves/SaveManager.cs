@@ -14,7 +14,7 @@ namespace Kelvaro.Saves;
 public sealed class SaveManager
 {
     /// <summary>The save owner's name when there is no session (the guest token).</summary>
-    public const string DEFAULT_TOKEN = "GUEST";
+    public const string DefaultToken = "GUEST";
 
     /// <summary>Suffix of a save file that could not be read and was put aside.</summary>
     public const string DamagedSuffix = ".damaged";
@@ -50,7 +50,7 @@ public sealed class SaveManager
     public SaveFile? currentSave { get; private set; }
 
     /// <summary>The session's user key, or "GUEST" when there is no session.</summary>
-    public string UserName => _currentUser()?.UserKey ?? DEFAULT_TOKEN;
+    public string UserName => _currentUser()?.UserKey ?? DefaultToken;
 
     /// <summary>The name the user's saves are kept under: the user id with the panel login, else <see cref="UserName"/>.</summary>
     public string SaveName => _currentUser() is { IsNewApi: true } user ? user.UserId : UserName;
@@ -118,7 +118,7 @@ public sealed class SaveManager
     public void InitSaveFile()
     {
         var saveName = SaveName;
-        if (currentSave is null || currentSave.name != saveName)
+        if (currentSave is null || currentSave.Name != saveName)
         {
             currentSave = CreateSave<SaveFile>(saveName, UserName, encrypt: true);
         }

@@ -30,7 +30,10 @@ public sealed class SecurePrefs
     public PreferenceStore Store => _store;
 
     /// <summary>The name under which the value of <paramref name="key"/> is stored: 32 upper-case hexadecimal digits.</summary>
+    /// <remarks>MD5 only names the entry (it protects nothing); the names already stored are MD5.</remarks>
+#pragma warning disable CA5351
     public static string HashName(string key) => Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(key)));
+#pragma warning restore CA5351
 
     /// <summary>Whether an encrypted value is stored for <paramref name="key"/>.</summary>
     public bool HasKey(string key) => _store.HasKey(HashName(key));

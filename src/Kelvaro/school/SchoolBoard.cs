@@ -14,7 +14,7 @@ namespace Kelvaro.School;
 /// <remarks>
 /// The board's two lines are input fields that never take typing themselves: the room's panel types into
 /// them (pad or keyboard) and the board filters every change. Refusals are told through
-/// <see cref="Warn"/> with the language key of the message.
+/// the warning callback handed to the constructor, with the language key of the message.
 /// </remarks>
 public sealed partial class SchoolBoard : Behaviour
 {

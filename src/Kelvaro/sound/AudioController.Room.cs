@@ -10,7 +10,7 @@ public sealed partial class AudioController
     private const float MillisecondsPerSecond = 1000f;
 
     /// <summary>
-    /// Builds <see cref="sequenceAudio"/> for the operations of a school-room sequence. With
+    /// Builds <see cref="SequenceAudio"/> for the operations of a school-room sequence. With
     /// <paramref name="needFix"/> the first operation is first lengthened so it can be spoken and is
     /// then judged on its own; otherwise a sequence with any toned number is toned throughout.
     /// <paramref name="baseNumber"/> and <paramref name="startNumber"/> do not change the result.
@@ -34,7 +34,7 @@ public sealed partial class AudioController
             hasTone |= toned[i];
         }
 
-        AudioClip? fallback = _resources.GetClip(SHORT_BEEP);
+        AudioClip? fallback = _resources.GetClip(ShortBeep);
         var entries = new AudioClip?[operations.Count];
         for (int i = 0; i < operations.Count; i++)
         {
@@ -48,7 +48,7 @@ public sealed partial class AudioController
             entries[i] = asTones ? Tones(number) : Speech(number, fallback);
         }
 
-        sequenceAudio = entries;
+        SequenceAudio = entries;
     }
 
     /// <summary>Lengthens the first operation's time, in place, to the time needed to say its number when it is shown shorter.</summary>

@@ -1,5 +1,4 @@
 using Kelvaro.Engine.Audio;
-using Kelvaro.Exercises;
 
 namespace Kelvaro.Sound;
 
@@ -70,7 +69,7 @@ public sealed partial class AudioController
     }
 
     /// <summary>
-    /// Builds <see cref="sequenceAudio"/> for a flash round: <paramref name="sequence"/> shown for
+    /// Builds <see cref="SequenceAudio"/> for a flash round: <paramref name="sequence"/> shown for
     /// <paramref name="delay"/> seconds each; <paramref name="opnumStr"/> is the round's option
     /// ("fifty", "hundred" or empty), whose length less 2 is the base number. The sequence is spoken
     /// throughout, or toned throughout except that its first number may still be spoken.
@@ -79,7 +78,7 @@ public sealed partial class AudioController
     {
         ArgumentNullException.ThrowIfNull(sequence);
         var entries = new AudioClip?[sequence.Count];
-        sequenceAudio = entries;
+        SequenceAudio = entries;
         if (sequence.Count == 0)
         {
             return;
@@ -98,7 +97,7 @@ public sealed partial class AudioController
             hasTone = IsNote(sequence[i], i == 0 ? firstDelay : delay);
         }
 
-        AudioClip? fallback = _resources.GetClip(SHORT_BEEP);
+        AudioClip? fallback = _resources.GetClip(ShortBeep);
         for (int i = 0; i < sequence.Count; i++)
         {
             bool toned = i == 0 ? IsNote(sequence[0], firstDelay) : hasTone;

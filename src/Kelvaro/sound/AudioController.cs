@@ -1,8 +1,6 @@
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Objects;
-using Kelvaro.Exercises;
 using Kelvaro.Saves;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Sound;
 
@@ -18,16 +16,16 @@ namespace Kelvaro.Sound;
 /// </remarks>
 public sealed partial class AudioController : Singleton<AudioController>
 {
-    public const string SOUND_VOLUME_KEY = "SoundVolume";
-    public const string AUDIO_TYPE_KEY = "AudioType";
-    public const string SHORT_BEEP = "pik";
-    public const string LONG_BEEP = "beep";
-    public const string CORRECT_ANSWER = "right";
-    public const string WRONG_ANSWER = "wrong";
-    public const string DANCE = "KelvaroDance";
+    public const string SoundVolumeKey = "SoundVolume";
+    public const string AudioTypeKey = "AudioType";
+    public const string ShortBeep = "pik";
+    public const string LongBeep = "beep";
+    public const string CorrectAnswer = "right";
+    public const string WrongAnswer = "wrong";
+    public const string Dance = "KelvaroDance";
 
     /// <summary>Prefix of the multiplication hint clips ("x7": times seven).</summary>
-    public const string MULTIPLY_HINT_PREFIX = "x";
+    public const string MultiplyHintPrefix = "x";
 
     private readonly IAudioDevice _device;
     private readonly SecurePrefs _settings;
@@ -53,7 +51,7 @@ public sealed partial class AudioController : Singleton<AudioController>
     public bool AType { get; set; }
 
     /// <summary>One clip per number of the current sequence; null until the first build.</summary>
-    public AudioClip?[]? sequenceAudio { get; private set; }
+    public AudioClip?[]? SequenceAudio { get; private set; }
 
     /// <summary>Volume scale of the countdown beeps.</summary>
     public float BeepVolume { get; set; } = 0.5f;
@@ -76,7 +74,7 @@ public sealed partial class AudioController : Singleton<AudioController>
     /// <summary>Plays entry <paramref name="id"/> of the sequence in place of what the source played; its length, or 0 when there is none.</summary>
     public float PlaySequenceItem(int id)
     {
-        AudioClip?[]? entries = sequenceAudio;
+        AudioClip?[]? entries = SequenceAudio;
         if (entries is null || id < 0 || id >= entries.Length)
         {
             return 0f;
@@ -86,19 +84,19 @@ public sealed partial class AudioController : Singleton<AudioController>
     }
 
     /// <summary>Plays the short beep once over whatever plays, at <see cref="BeepVolume"/>; its length.</summary>
-    public float PlayShortBeep() => PlayOver(_resources.GetClip(SHORT_BEEP), BeepVolume);
+    public float PlayShortBeep() => PlayOver(_resources.GetClip(ShortBeep), BeepVolume);
 
     /// <summary>Plays the long beep once over whatever plays, at <see cref="BeepVolume"/>; its length.</summary>
-    public float PlayLongBeep() => PlayOver(_resources.GetClip(LONG_BEEP), BeepVolume);
+    public float PlayLongBeep() => PlayOver(_resources.GetClip(LongBeep), BeepVolume);
 
     /// <summary>Plays the correct-answer signal in place of what the source played; its length.</summary>
-    public float PlayCorrectAnswer() => PlayOnSource(_resources.GetClip(CORRECT_ANSWER));
+    public float PlayCorrectAnswer() => PlayOnSource(_resources.GetClip(CorrectAnswer));
 
     /// <summary>Plays the wrong-answer signal in place of what the source played; its length.</summary>
-    public float PlayWrongAnswer() => PlayOnSource(_resources.GetClip(WRONG_ANSWER));
+    public float PlayWrongAnswer() => PlayOnSource(_resources.GetClip(WrongAnswer));
 
     /// <summary>Plays the dance tune in place of what the source played; its length. <paramref name="id"/> is not used.</summary>
-    public float PlayDance(int id) => PlayOnSource(_resources.GetClip(DANCE));
+    public float PlayDance(int id) => PlayOnSource(_resources.GetClip(Dance));
 
     /// <summary>
     /// Plays "times <paramref name="factor"/>" in the current language once over whatever plays, at
@@ -107,7 +105,7 @@ public sealed partial class AudioController : Singleton<AudioController>
     public float PlayMultiplyHelp(int factor)
     {
         int language = Language == SpeechLanguage.German ? SpeechLanguage.English : Language;
-        return PlayOver(_resources.GetClip(language, MULTIPLY_HINT_PREFIX + factor.ToString(System.Globalization.CultureInfo.InvariantCulture)), 1f);
+        return PlayOver(_resources.GetClip(language, MultiplyHintPrefix + factor.ToString(System.Globalization.CultureInfo.InvariantCulture)), 1f);
     }
 
     /// <summary>Speaks <paramref name="number"/> on the source (no tone decision, no fallback).</summary>
@@ -125,10 +123,10 @@ public sealed partial class AudioController : Singleton<AudioController>
     {
         if (ASource is not null)
         {
-            ASource.Volume = _settings.GetFloat(SOUND_VOLUME_KEY, 1f);
+            ASource.Volume = _settings.GetFloat(SoundVolumeKey, 1f);
         }
 
-        AType = _settings.GetBool(AUDIO_TYPE_KEY, false);
+        AType = _settings.GetBool(AudioTypeKey, false);
     }
 
     /// <summary>Stores the volume and the sound type (when the source exists).</summary>
@@ -139,8 +137,8 @@ public sealed partial class AudioController : Singleton<AudioController>
             return;
         }
 
-        _settings.SetFloat(SOUND_VOLUME_KEY, ASource.Volume);
-        _settings.SetBool(AUDIO_TYPE_KEY, AType);
+        _settings.SetFloat(SoundVolumeKey, ASource.Volume);
+        _settings.SetBool(AudioTypeKey, AType);
     }
 
     protected override void Awake()

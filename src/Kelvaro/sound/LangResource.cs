@@ -1,19 +1,22 @@
 using Kelvaro.Engine.Audio;
+using Newtonsoft.Json;
 
-namespace Kelvaro.Utils;
+namespace Kelvaro.Sound;
 
 /// <summary>The spoken-number pieces of one language.</summary>
 public sealed class LangResource
 {
     /// <summary>The language id (10 English, 27 Polish, 30 Russian, …).</summary>
-    public int lang;
+    [JsonProperty("lang")]
+    public int Lang;
 
     /// <summary>The pieces, looked up by name.</summary>
-    public AudioClip[] clips;
+    [JsonProperty("clips")]
+    public AudioClip[] Clips;
 
     public LangResource(int lang, AudioClip[] clips)
     {
-        this.lang = lang;
-        this.clips = clips ?? throw new ArgumentNullException(nameof(clips));
+        Lang = lang;
+        Clips = clips ?? throw new ArgumentNullException(nameof(clips));
     }
 }

@@ -1,7 +1,6 @@
 using Kelvaro.Engine.Logging;
-using Kelvaro.Sound;
 
-namespace Kelvaro.Utils;
+namespace Kelvaro.Sound;
 
 /// <summary>
 /// Loading the recordings in the background: at start the tones, the signals and the speech of the
@@ -94,8 +93,8 @@ public sealed partial class ResourceManager
     {
         if (loading.IsCompletedSuccessfully)
         {
-            notes = loading.Result.Notes;
-            clips = loading.Result.Clips;
+            Notes = loading.Result.Notes;
+            Clips = loading.Result.Clips;
         }
         else
         {
@@ -128,7 +127,7 @@ public sealed partial class ResourceManager
 
     private void KeepOnlySpeechOf(int? language)
     {
-        LangResources = LangResources.Where(resource => resource.lang == language).ToList();
+        LangResources = LangResources.Where(resource => resource.Lang == language).ToList();
         _heldSpeech = language;
         MarkLoadedWhenComplete();
     }

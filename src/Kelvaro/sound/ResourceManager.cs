@@ -1,8 +1,7 @@
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Objects;
-using Kelvaro.Sound;
 
-namespace Kelvaro.Utils;
+namespace Kelvaro.Sound;
 
 /// <summary>
 /// Holds the recorded clips for the whole run: the speech pieces of the language in use, the digit
@@ -15,10 +14,10 @@ public sealed partial class ResourceManager : Singleton<ResourceManager>
     public List<LangResource> LangResources = new();
 
     /// <summary>The tone clips ("0".."9", "-1".."-9").</summary>
-    public AudioClip[] notes = [];
+    public AudioClip[] Notes = [];
 
     /// <summary>The general signal clips ("pik", "beep", "right", "wrong", "KelvaroDance").</summary>
-    public AudioClip[] clips = [];
+    public AudioClip[] Clips = [];
 
     /// <summary>The recordings needed at start have been put in place (see <see cref="Fill"/> and <see cref="LoadInBackground"/>).</summary>
     public bool IsLoaded { get; private set; }
@@ -27,16 +26,16 @@ public sealed partial class ResourceManager : Singleton<ResourceManager>
     public event Action? Loaded;
 
     /// <summary>The first general clip called <paramref name="name"/>, or null.</summary>
-    public AudioClip? GetClip(string name) => FirstNamed(clips, name);
+    public AudioClip? GetClip(string name) => FirstNamed(Clips, name);
 
     /// <summary>The first clip called <paramref name="name"/> of the first entry of language <paramref name="lang"/>, or null.</summary>
     public AudioClip? GetClip(int lang, string name)
     {
         foreach (LangResource resource in LangResources)
         {
-            if (resource.lang == lang)
+            if (resource.Lang == lang)
             {
-                return FirstNamed(resource.clips, name);
+                return FirstNamed(resource.Clips, name);
             }
         }
 
@@ -44,18 +43,18 @@ public sealed partial class ResourceManager : Singleton<ResourceManager>
     }
 
     /// <summary>The first tone clip called <paramref name="name"/>, or null.</summary>
-    public AudioClip? GetNoteClip(string name) => FirstNamed(notes, name);
+    public AudioClip? GetNoteClip(string name) => FirstNamed(Notes, name);
 
     /// <summary>Whether a language has speech pieces.</summary>
-    public bool HasLanguage(int lang) => LangResources.Exists(resource => resource.lang == lang);
+    public bool HasLanguage(int lang) => LangResources.Exists(resource => resource.Lang == lang);
 
     /// <summary>Puts a loaded library in place of the current clips and raises <see cref="Loaded"/>.</summary>
     public void Fill(SoundLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
         LangResources = library.Languages.ToList();
-        notes = library.Notes;
-        clips = library.Clips;
+        Notes = library.Notes;
+        Clips = library.Clips;
         IsLoaded = true;
         Loaded?.Invoke();
     }

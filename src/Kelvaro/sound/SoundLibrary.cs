@@ -1,5 +1,4 @@
 using Kelvaro.Engine.Audio;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Sound;
 
@@ -14,5 +13,5 @@ public sealed record SoundLibrary(IReadOnlyList<LangResource> Languages, AudioCl
 
     /// <summary>Every clip of the library.</summary>
     public IEnumerable<AudioClip> AllClips =>
-        Languages.SelectMany(language => language.clips).Concat(Notes).Concat(Clips);
+        Languages.SelectMany(language => language.Clips).Concat(Notes).Concat(Clips);
 }

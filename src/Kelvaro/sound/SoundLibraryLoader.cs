@@ -1,6 +1,5 @@
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Logging;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Sound;
 
@@ -25,7 +24,7 @@ public static class SoundLibraryLoader
     {
         ArgumentNullException.ThrowIfNull(soundRoot);
         ArgumentNullException.ThrowIfNull(languages);
-        var folders = new List<string> { SoundPaths.NOTES, SoundPaths.SIGNALS };
+        var folders = new List<string> { SoundPaths.Notes, SoundPaths.Signals };
         folders.AddRange(languages.Select(SpeechFolder));
         AudioClip[][] decoded = DecodeFolders(soundRoot, folders, cancellation);
         return new SoundLibrary(SpeechOf(languages, decoded.Skip(2).ToArray()), decoded[0], decoded[1]);
@@ -99,7 +98,7 @@ public static class SoundLibraryLoader
             return [];
         }
 
-        var list = Directory.GetFiles(folder, "*" + SoundPaths.EXTENSION).ToList();
+        var list = Directory.GetFiles(folder, "*" + SoundPaths.Extension).ToList();
         list.Sort(StringComparer.Ordinal);
         return list;
     }

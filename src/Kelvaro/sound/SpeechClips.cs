@@ -1,7 +1,6 @@
 using System.Globalization;
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Logging;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Sound;
 

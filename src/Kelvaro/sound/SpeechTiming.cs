@@ -12,16 +12,16 @@ namespace Kelvaro.Sound;
 public static class SpeechTiming
 {
     /// <summary>Seconds needed to say a number below 10.</summary>
-    public const float ONE_DIGIT_TIME = 0.7f;
+    public const float OneDigitTime = 0.7f;
 
-    public const float TWO_DIGIT_TIME = 1.2f;
+    public const float TwoDigitTime = 1.2f;
 
-    public const float THREE_DIGIT_TIME = 1.6f;
+    public const float ThreeDigitTime = 1.6f;
 
-    public const float FOUR_DIGIT_TIME = 2.5f;
+    public const float FourDigitTime = 2.5f;
 
     /// <summary>Numbers above this are always toned.</summary>
-    public const int LARGEST_SPOKEN = 9999;
+    public const int LargestSpoken = 9999;
 
     /// <summary>Whether <paramref name="number"/>, shown for <paramref name="delay"/> seconds, is played as tones.</summary>
     public static bool IsNote(long number, float delay, bool toneMode, int language)
@@ -34,11 +34,11 @@ public static class SpeechTiming
         long magnitude = Math.Abs(number);
         return magnitude switch
         {
-            > LARGEST_SPOKEN => true,
-            < 10 => delay < ONE_DIGIT_TIME,
-            < 100 => delay < TWO_DIGIT_TIME,
-            < 1000 => delay < THREE_DIGIT_TIME,
-            _ => delay < FOUR_DIGIT_TIME || language == SpeechLanguage.Polish,
+            > LargestSpoken => true,
+            < 10 => delay < OneDigitTime,
+            < 100 => delay < TwoDigitTime,
+            < 1000 => delay < ThreeDigitTime,
+            _ => delay < FourDigitTime || language == SpeechLanguage.Polish,
         };
     }
 
@@ -74,7 +74,7 @@ public static class SpeechTiming
     public static bool GetTimeForFirstNumber(long number, out float time, float delay, int language)
     {
         time = 0f;
-        if (number > LARGEST_SPOKEN)
+        if (number > LargestSpoken)
         {
             return false;
         }
@@ -86,19 +86,19 @@ public static class SpeechTiming
                 return false;
             }
 
-            time = FOUR_DIGIT_TIME;
+            time = FourDigitTime;
         }
         else if (number >= 100)
         {
-            time = THREE_DIGIT_TIME;
+            time = ThreeDigitTime;
         }
         else if (number >= 10)
         {
-            time = TWO_DIGIT_TIME;
+            time = TwoDigitTime;
         }
         else
         {
-            time = ONE_DIGIT_TIME;
+            time = OneDigitTime;
         }
 
         return time >= delay;

@@ -1,5 +1,4 @@
 using Kelvaro.Api;
-using Kelvaro.Api.Types;
 using Kelvaro.Games;
 
 namespace Kelvaro.Stats;

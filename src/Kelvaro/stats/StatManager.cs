@@ -43,7 +43,7 @@ public sealed class StatManager
     public StatResponse? GetStat(GameType gameType)
     {
         var save = InitSave();
-        if (!save.stat.TryGetValue(gameType, out var rows))
+        if (!save.Stat.TryGetValue(gameType, out var rows))
         {
             return null;
         }
@@ -60,13 +60,13 @@ public sealed class StatManager
     public GameTypesSaves InitSave()
     {
         var name = SavePrefix + _saves.SaveName;
-        if (_save is not null && _save.name == name)
+        if (_save is not null && _save.Name == name)
         {
             return _save;
         }
 
         _save = _saves.CreateSave<GameTypesSaves>(name, SavePrefix + _saves.UserName, encrypt: true);
-        _save.stat ??= [];
+        _save.Stat ??= [];
         CleanSaves();
         return _save;
     }
@@ -80,7 +80,7 @@ public sealed class StatManager
         }
 
         var threshold = StatTimestamps.DaysBefore(_time.GetUtcNow(), KeepDays);
-        foreach (var rows in _save.stat.Values)
+        foreach (var rows in _save.Stat.Values)
         {
             // A row whose stamp does not read cannot be dated, so it is kept rather than guessed away.
             rows.RemoveAll(row => row is null
@@ -91,10 +91,10 @@ public sealed class StatManager
     private void Add(GameType gameType, Func<int, string[]> makeRow)
     {
         var save = InitSave();
-        if (!save.stat.TryGetValue(gameType, out var rows))
+        if (!save.Stat.TryGetValue(gameType, out var rows))
         {
             rows = [];
-            save.stat[gameType] = rows;
+            save.Stat[gameType] = rows;
         }
 
         rows.Add(makeRow(rows.Count));

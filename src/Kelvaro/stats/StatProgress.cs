@@ -1,6 +1,5 @@
 using System.Globalization;
 using Kelvaro.Games;
-using Kelvaro.Rules;
 
 namespace Kelvaro.Stats;
 

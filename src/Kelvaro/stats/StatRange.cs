@@ -3,6 +3,6 @@ namespace Kelvaro.Stats;
 /// <summary>The period a statistics view covers.</summary>
 public enum StatRange
 {
-    TODAY = 0,
-    WEEK = 1,
+    Today = 0,
+    Week = 1,
 }

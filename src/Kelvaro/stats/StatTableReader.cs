@@ -61,7 +61,7 @@ public static class StatTableReader
         tally.AddToTotals(correct ? count : 0, correct ? 0 : count);
     }
 
-    private static string Field(IReadOnlyList<string> fields, int index) => index < fields.Count ? fields[index] ?? "" : "";
+    private static string Field(string[] fields, int index) => index < fields.Length ? fields[index] ?? "" : "";
 
     private static bool TryInt(string text, out int value) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 }

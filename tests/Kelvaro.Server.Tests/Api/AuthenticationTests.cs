@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Kelvaro.Server.Tests.Support;
 
@@ -66,7 +67,7 @@ public sealed class AuthenticationTests
         string key = (string)login.Payload["transactionKey"]!;
         int id = login.Payload["multiprofile"]!.AsArray().First(p => (string)p!["first_name"]! == firstName)!["id"]!.GetValue<int>();
 
-        Answer selected = await server.PostAsync("panel/auth/profile-selection", key, ("id", id.ToString()), ("transactionKey", key));
+        Answer selected = await server.PostAsync("panel/auth/profile-selection", key, ("id", id.ToString(CultureInfo.InvariantCulture)), ("transactionKey", key));
 
         Assert.Equal(HttpStatusCode.Forbidden, selected.Status);
         Assert.Equal(8, login.Payload["multiprofile"]!.AsArray().Count);
@@ -80,7 +81,7 @@ public sealed class AuthenticationTests
         Answer login = await server.LoginAsync(Family);
         string key = (string)login.Payload["transactionKey"]!;
 
-        Answer selected = await server.PostAsync("panel/auth/profile-selection", key, ("id", miraId.ToString()));
+        Answer selected = await server.PostAsync("panel/auth/profile-selection", key, ("id", miraId.ToString(CultureInfo.InvariantCulture)));
 
         Assert.Equal("Not find user", selected.Error);
     }

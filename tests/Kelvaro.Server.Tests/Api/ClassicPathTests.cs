@@ -1,5 +1,5 @@
+using System.Globalization;
 using System.Net;
-using System.Text.Json.Nodes;
 using Kelvaro.Server.Tests.Support;
 
 namespace Kelvaro.Server.Tests.Api;
@@ -23,7 +23,7 @@ public sealed class ClassicPathTests
         Answer staticAsset = await server.PostAsync("vexal/getStaticAsset", null, ("platform", "1"), ("token", "abc"));
 
         Assert.Equal(10, flash.Json["sequence"]!.AsArray().Count);
-        Assert.All(flash.Json["sequence"]!.AsArray(), n => Assert.True(int.Parse((string)n!) is >= 10 and <= 99));
+        Assert.All(flash.Json["sequence"]!.AsArray(), n => Assert.True(int.Parse((string)n!, CultureInfo.InvariantCulture) is >= 10 and <= 99));
         Assert.False(string.IsNullOrEmpty((string?)flash.Json["start_time"]));
         Assert.InRange(mult.Json["abacus"]!.GetValue<int>(), 100, 999);
         Assert.Contains(mult.Json["factor"]!.GetValue<int>(), new[] { 7, 3 });

@@ -61,8 +61,12 @@ public sealed class CommitTests
     {
         var fields = new Dictionary<string, string>
         {
-            ["game_type"] = "Ded", ["width"] = "1", ["topic"] = "S3", ["operations"] = "[{\"operation\":\"0+1\",\"time\":1000}]",
-            ["task_type"] = "2", ["success"] = "true",
+            ["game_type"] = "Ded",
+            ["width"] = "1",
+            ["topic"] = "S3",
+            ["operations"] = "[{\"operation\":\"0+1\",\"time\":1000}]",
+            ["task_type"] = "2",
+            ["success"] = "true",
         };
         foreach ((string name, string value) in extra)
         {

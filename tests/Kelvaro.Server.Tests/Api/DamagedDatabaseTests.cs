@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Kelvaro.Server.Storage;
 using Kelvaro.Server.Tests.Support;
@@ -60,11 +61,11 @@ public sealed class DamagedDatabaseTests
             checkpoint.ExecuteNonQuery();
             using SqliteCommand size = connection.CreateCommand();
             size.CommandText = "PRAGMA page_size;";
-            pageSize = Convert.ToInt32(size.ExecuteScalar());
+            pageSize = Convert.ToInt32(size.ExecuteScalar(), CultureInfo.InvariantCulture);
             using SqliteCommand rootPage = connection.CreateCommand();
             rootPage.CommandText = "SELECT rootpage FROM sqlite_master WHERE name = $table;";
             rootPage.Parameters.AddWithValue("$table", table);
-            root = Convert.ToInt64(rootPage.ExecuteScalar());
+            root = Convert.ToInt64(rootPage.ExecuteScalar(), CultureInfo.InvariantCulture);
         }
 
         using FileStream stream = File.Open(file, FileMode.Open, FileAccess.ReadWrite);

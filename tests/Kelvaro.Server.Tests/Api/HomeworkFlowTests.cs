@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text.Json.Nodes;
 using Kelvaro.Server.Tests.Support;
@@ -38,7 +39,11 @@ public sealed class HomeworkFlowTests
 
             string results = new JsonArray(new JsonObject
             {
-                ["seq"] = seq, ["result"] = true, ["time"] = 12, ["repeat"] = false, ["answer"] = answer.ToString(),
+                ["seq"] = seq,
+                ["result"] = true,
+                ["time"] = 12,
+                ["repeat"] = false,
+                ["answer"] = answer.ToString(CultureInfo.InvariantCulture),
             }).ToJsonString();
             Answer write = await server.PostAsync("panel/homework/student", token,
                 ("homework_id", (string)fields[0].Value), ("results", results), ("transactionKey", token));
@@ -124,7 +129,7 @@ public sealed class HomeworkFlowTests
         {
             string text = (string)results!;
             string[] parts = text.Split(" x ");
-            return (new JsonArray(text + ";4000"), ("operation", "\"" + text + "\""), int.Parse(parts[0]) * int.Parse(parts[1]));
+            return (new JsonArray(text + ";4000"), ("operation", "\"" + text + "\""), int.Parse(parts[0], CultureInfo.InvariantCulture) * int.Parse(parts[1], CultureInfo.InvariantCulture));
         }
 
         JsonArray operations = results["operations"]!.AsArray();
@@ -135,7 +140,7 @@ public sealed class HomeworkFlowTests
         foreach (JsonNode? operation in operations)
         {
             string text = (string)operation!["operation"]!;
-            int number = int.Parse(text);
+            int number = int.Parse(text, CultureInfo.InvariantCulture);
             commit.Add(new JsonObject { ["operation"] = total + text, ["time"] = operation["time"]!.GetValue<int>() });
             seq.Add(text + ";" + operation["time"]!.GetValue<int>());
             total += number;

@@ -40,7 +40,7 @@ public sealed class LoginThrottleTests
     }
 
     [Fact]
-    public async Task ManyE_mailsTriedFromOneAddressLockThatAddress()
+    public async Task ManyEMailsTriedFromOneAddressLockThatAddress()
     {
         await using ServerFixture server = await ServerFixture.StartAsync(configure: o => o.LoginThrottle.FreeFailuresPerAddress = 4);
         for (int i = 0; i < 5; i++)
@@ -58,7 +58,7 @@ public sealed class LoginThrottleTests
     }
 
     [Fact]
-    public async Task AnUnknownE_mailCostsTheSamePasswordCheckAsAWrongPassword()
+    public async Task AnUnknownEMailCostsTheSamePasswordCheckAsAWrongPassword()
     {
         await using ServerFixture server = await ServerFixture.StartAsync();
         var gate = server.Services.GetRequiredService<PasswordCheckGate>();

@@ -20,7 +20,13 @@ public sealed class MalformedRequestTests
         await using ServerFixture server = await ServerFixture.StartAsync();
         var fields = new Dictionary<string, string>
         {
-            ["topic"] = "{\"data\":[1]}", ["digits"] = "1", ["count"] = "5", ["type"] = "0", ["optype"] = "", ["opnum"] = "", ["random"] = "0",
+            ["topic"] = "{\"data\":[1]}",
+            ["digits"] = "1",
+            ["count"] = "5",
+            ["type"] = "0",
+            ["optype"] = "",
+            ["opnum"] = "",
+            ["random"] = "0",
         };
         fields[field] = value;
 

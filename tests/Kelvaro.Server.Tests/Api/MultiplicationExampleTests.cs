@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelvaro.Server.Tests.Support;
 
 namespace Kelvaro.Server.Tests.Api;
@@ -6,12 +7,12 @@ public sealed class MultiplicationExampleTests
 {
     private static async Task<(int Abacus, int Factor)> ExampleAsync(ServerFixture server, string? token, string factors, int digits)
     {
-        Answer answer = await server.PostAsync("api/getMultSeq", token, ("factors", "{\"data\":" + factors + "}"), ("digits", digits.ToString()));
+        Answer answer = await server.PostAsync("api/getMultSeq", token, ("factors", "{\"data\":" + factors + "}"), ("digits", digits.ToString(CultureInfo.InvariantCulture)));
         return (answer.Json["abacus"]!.GetValue<int>(), answer.Json["factor"]!.GetValue<int>());
     }
 
     [Fact]
-    public async Task EachCallersExamples_TakeTheChosenFactorsInTurn_WithNewNumbers()
+    public async Task EachCallersExamplesTakeTheChosenFactorsInTurnWithNewNumbers()
     {
         await using ServerFixture server = await ServerFixture.StartAsync();
 
@@ -35,7 +36,7 @@ public sealed class MultiplicationExampleTests
     [InlineData(1, 2, 9)]
     [InlineData(3, 100, 999)]
     [InlineData(5, 10000, 99999)]
-    public async Task Number_HasTheAskedDigitCount(int digits, int lowest, int highest)
+    public async Task NumberHasTheAskedDigitCount(int digits, int lowest, int highest)
     {
         await using ServerFixture server = await ServerFixture.StartAsync();
 

@@ -13,7 +13,7 @@ public sealed class OlympiadLadderTests
     private const string OtherFamily = "ana@second.test";
 
     [Fact]
-    public async Task EachSchoolsLadder_RanksOnlyItsOwnPupils_OnBothPathForms()
+    public async Task EachSchoolsLadderRanksOnlyItsOwnPupilsOnBothPathForms()
     {
         await using ServerFixture server = await ServerFixture.StartAsync();
         int group = TeacherClient.AddSchool(server, "Second school", "other@second.test");

@@ -1,4 +1,4 @@
-using System.Data.Common;
+using System.Globalization;
 using System.Net;
 using Kelvaro.Server.Storage;
 using Kelvaro.Server.Tests.Support;
@@ -52,7 +52,7 @@ public sealed class StatisticsPagingTests
 
     // Played answers one minute apart, the last at the start of 2027 (after every seeded entry).
     private static string Date(int i) =>
-        new DateTimeOffset(2027, 1, 1, 0, 0, 0, TimeSpan.Zero).AddMinutes(i - (Played - 1)).UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffffffZ");
+        new DateTimeOffset(2027, 1, 1, 0, 0, 0, TimeSpan.Zero).AddMinutes(i - (Played - 1)).UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffffffZ", CultureInfo.InvariantCulture);
 
     private static void Fill(ServerFixture server, int profileId)
     {
@@ -62,8 +62,17 @@ public sealed class StatisticsPagingTests
             {
                 StatisticStore.Add(connection, transaction, new StatisticRow
                 {
-                    ProfileId = profileId, IsSimulator = true, Date = Date(i), GameType = "Ded", GameTopic = "S3", Width = 1,
-                    Result = true, Time = 1, Seq = ["+1;1000"], SeqLine = "+1", Correct = 1,
+                    ProfileId = profileId,
+                    IsSimulator = true,
+                    Date = Date(i),
+                    GameType = "Ded",
+                    GameTopic = "S3",
+                    Width = 1,
+                    Result = true,
+                    Time = 1,
+                    Seq = ["+1;1000"],
+                    SeqLine = "+1",
+                    Correct = 1,
                 });
             }
 

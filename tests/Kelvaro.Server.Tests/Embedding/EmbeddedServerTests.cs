@@ -18,7 +18,10 @@ public sealed class EmbeddedServerTests
             string password = Convert.ToBase64String(Encoding.UTF8.GetBytes("abacus2026"));
             using HttpResponseMessage login = await http.PostAsync("panel/auth/login", new FormUrlEncodedContent(new Dictionary<string, string>
             {
-                ["email"] = "family@kelvaro.demo", ["passwordHash"] = password, ["version"] = "1.0.0", ["app_name"] = "pellaroo_lite",
+                ["email"] = "family@kelvaro.demo",
+                ["passwordHash"] = password,
+                ["version"] = "1.0.0",
+                ["app_name"] = "pellaroo_lite",
             }));
             status = login.StatusCode;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelvaro.Server.Sequences;
 
 namespace Kelvaro.Server.Tests.Sequences;
@@ -9,7 +10,7 @@ namespace Kelvaro.Server.Tests.Sequences;
 public sealed class DrillPropertyTests
 {
     private const int Requests = 5000;
-    private static readonly int[] Lengths = [2, 3, 4, 5, 6, 7, 8, 9, 10, 12, 15, 20, 30, 50, 70, 100, 200];
+    private static readonly int[] s_lengths = [2, 3, 4, 5, 6, 7, 8, 9, 10, 12, 15, 20, 30, 50, 70, 100, 200];
 
     [Fact]
     public void EverySequenceIsRuleTrueExactAndTrainsTheChosenTopics()
@@ -108,7 +109,7 @@ public sealed class DrillPropertyTests
         {
             Topics = flags.Select(flag => flag + offset).ToArray(),
             Digits = 1 + draw.Next(5),
-            Count = draw.Next(4) == 0 ? 2 + draw.Next(199) : Lengths[draw.Next(Lengths.Length)],
+            Count = draw.Next(4) == 0 ? 2 + draw.Next(199) : s_lengths[draw.Next(s_lengths.Length)],
             Kind = kind,
         };
     }
@@ -173,7 +174,7 @@ public sealed class DrillPropertyTests
             int n = numbers[i];
             bool firstOfMinus = i == 0 && settings.Kind == DrillKind.Minus;
             int expectedDigits = firstOfMinus ? MinusFirstDigits(settings) : settings.Digits;
-            if (Math.Abs(n).ToString().Length != expectedDigits)
+            if (Math.Abs(n).ToString(CultureInfo.InvariantCulture).Length != expectedDigits)
             {
                 yield return $"number {i} ({n}) has not {expectedDigits} digits";
             }
@@ -196,7 +197,7 @@ public sealed class DrillPropertyTests
     private static int MinusFirstDigits(DrillSettings settings)
     {
         long largest = (long)Math.Pow(10, settings.Digits) - (settings.Rounding && settings.Digits >= 2 ? 10 : 1);
-        return Math.Max(settings.Digits, ((settings.Count - 1) * largest).ToString().Length);
+        return Math.Max(settings.Digits, ((settings.Count - 1) * largest).ToString(CultureInfo.InvariantCulture).Length);
     }
 
     private static string Describe(DrillSettings settings) =>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kelvaro.Server.Tests.Sequences;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Kelvaro.Server.Tests.Sequences;
 /// </summary>
 internal static class ReferenceRules
 {
-    private static readonly (string Code, string Steps)[] Table =
+    private static readonly (string Code, string Steps)[] s_table =
     [
         ("S1", "0+1 1-1 2-1 3-1 4-1 6-1 7-1 8-1 9-1"),
         ("S2", "1+1 0+2 2-2 3-2 4-2 7-2 8-2 9-2"),
@@ -36,12 +38,12 @@ internal static class ReferenceRules
         ("FB9", "5+9 4-9"),
     ];
 
-    private static readonly HashSet<string>[] Rows = Table.Select(row => row.Steps.Split(' ').ToHashSet()).ToArray();
+    private static readonly HashSet<string>[] s_rows = s_table.Select(row => row.Steps.Split(' ').ToHashSet()).ToArray();
 
     /// <summary>Topic number n (0..24) is table row n + 1.</summary>
     public static int RowOf(int topicNumber) => topicNumber + 1;
 
-    public static string CodeOf(int topicNumber) => Table[RowOf(topicNumber)].Code;
+    public static string CodeOf(int topicNumber) => s_table[RowOf(topicNumber)].Code;
 
     public static string Step(int digit, int signed) => signed > 0 ? $"{digit}+{signed}" : $"{digit}{signed}";
 
@@ -56,7 +58,7 @@ internal static class ReferenceRules
         string step = Step(digit, signed);
         for (int row = 0; row <= mainRow; row++)
         {
-            if (Rows[row].Contains(step))
+            if (s_rows[row].Contains(step))
             {
                 return true;
             }
@@ -70,7 +72,7 @@ internal static class ReferenceRules
     {
         int row = RowOf(topicNumber);
         string step = Step(digit, signed);
-        return signed != 0 && Rows[row].Contains(step) && !Rows.Take(row).Any(r => r.Contains(step));
+        return signed != 0 && s_rows[row].Contains(step) && !s_rows.Take(row).Any(r => r.Contains(step));
     }
 
     /// <summary>The school's check: every rod judged on its own with the digit the total shows there.</summary>
@@ -102,7 +104,7 @@ internal static class ReferenceRules
         }
 
         int sign = number > 0 ? 1 : -1;
-        string magnitude = Math.Abs(number).ToString();
+        string magnitude = Math.Abs(number).ToString(CultureInfo.InvariantCulture);
         while (rods.Count < magnitude.Length + 1)
         {
             rods.Add(0);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -88,7 +89,7 @@ public sealed class ServerFixture : IAsyncDisposable
         JsonArray profiles = login.Payload["multiprofile"]!.AsArray();
         int id = profiles.First(p => (string)p!["first_name"]! == firstName)!["id"]!.GetValue<int>();
         string loginKey = (string)login.Payload["transactionKey"]!;
-        Answer selected = await PostAsync("panel/auth/profile-selection", loginKey, ("id", id.ToString()), ("transactionKey", loginKey));
+        Answer selected = await PostAsync("panel/auth/profile-selection", loginKey, ("id", id.ToString(CultureInfo.InvariantCulture)), ("transactionKey", loginKey));
         Assert.Equal(HttpStatusCode.OK, selected.Status);
         return ((string)selected.Payload["token"]!, (string)selected.Payload["refresh_token"]!, id);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text.Json.Nodes;
 using Kelvaro.Server.Tests.Api;
@@ -15,7 +16,7 @@ public static class PupilRun
         Assert.Equal(HttpStatusCode.OK, login.Status);
         int id = login.Payload["multiprofile"]!.AsArray().First(p => (string?)p!["first_name"] == firstName)!["id"]!.GetValue<int>();
         string key = (string)login.Payload["transactionKey"]!;
-        Answer selected = await server.PostAsync("panel/auth/profile-selection", key, ("id", id.ToString()), ("transactionKey", key));
+        Answer selected = await server.PostAsync("panel/auth/profile-selection", key, ("id", id.ToString(CultureInfo.InvariantCulture)), ("transactionKey", key));
         string token = (string)selected.Payload["token"]!;
 
         JsonArray tasks = (await server.GetAsync("panel/homework/student", token)).Payload["results"]!.AsArray();
@@ -28,7 +29,11 @@ public static class PupilRun
         Assert.Equal(HttpStatusCode.OK, commit.Status);
         string results = new JsonArray(new JsonObject
         {
-            ["seq"] = seq, ["result"] = true, ["time"] = 9, ["repeat"] = false, ["answer"] = answer.ToString(),
+            ["seq"] = seq,
+            ["result"] = true,
+            ["time"] = 9,
+            ["repeat"] = false,
+            ["answer"] = answer.ToString(CultureInfo.InvariantCulture),
         }).ToJsonString();
         Answer write = await server.PostAsync("panel/homework/student", token,
             ("homework_id", fields[0].Value), ("results", results), ("transactionKey", token));

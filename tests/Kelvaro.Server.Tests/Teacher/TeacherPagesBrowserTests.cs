@@ -1,7 +1,5 @@
 using System.Net;
-using System.Net.Http.Headers;
 using System.Text.Json.Nodes;
-using Kelvaro.Server.Tests.Api;
 using Kelvaro.Server.Tests.Support;
 using OpenQA.Selenium;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
@@ -69,7 +70,7 @@ public sealed partial class TeacherWorkTests
         await teacher.PostFormAsync(groupPage, groupPage + "?handler=Block", true, ("pupil", lina), ("blocked", "true"));
         Answer afterBlock = await server.GetAsync("panel/student/cycleinfo", token);
         Answer login = await server.LoginAsync("family@kelvaro.demo");
-        int linaId = int.Parse(lina);
+        int linaId = int.Parse(lina, CultureInfo.InvariantCulture);
         string key = (string)login.Payload["transactionKey"]!;
         Answer select = await server.PostAsync("panel/auth/profile-selection", key, ("id", lina), ("transactionKey", key));
         await teacher.PostFormAsync(groupPage, groupPage + "?handler=Block", true, ("pupil", lina), ("blocked", "false"));

@@ -9,7 +9,7 @@ public sealed class AbacusControllerTests
 
     private AbacusController Abacus => _rig.Abacus;
 
-    private int[] Targets => Abacus.abacusColumns.Select(TargetDigit).ToArray();
+    private int[] Targets => Abacus.AbacusColumns.Select(TargetDigit).ToArray();
 
     [Fact]
     public void NumbersAreLaidOutRightAlignedOnTheRods()
@@ -18,7 +18,7 @@ public sealed class AbacusControllerTests
         Assert.Equal("1234567", Abacus.GetAbacusString(1234567));
 
         Abacus.AnimateNumber(42);
-        Assert.Equal(42, Abacus.currentNumber);
+        Assert.Equal(42, Abacus.CurrentNumber);
         Assert.Equal([0, 0, 0, 4, 2], Targets);
 
         Abacus.AnimateNumber(1234567); // more digits than rods: only the first five show
@@ -53,11 +53,11 @@ public sealed class AbacusControllerTests
     {
         for (int i = 0; i < digits.Length; i++)
         {
-            _rig.Rod(i).currentDigit = digits[i];
+            _rig.Rod(i).CurrentDigit = digits[i];
         }
 
         Abacus.NotifyDidgitChange();
-        Assert.Equal(expected, Abacus.currentNumber);
+        Assert.Equal(expected, Abacus.CurrentNumber);
     }
 
     [Fact]
@@ -66,15 +66,15 @@ public sealed class AbacusControllerTests
         Abacus.AnimateNumber(105);
         Abacus.PaintNumber(false);
 
-        Assert.Equal([0, 1, 2, 3, 4], AbacusRig.Painted(_rig.Rod(0), Abacus.defaultMat));
-        Assert.Equal([0, 1, 2, 3, 4], AbacusRig.Painted(_rig.Rod(1), Abacus.defaultMat));
-        Assert.Equal([1], AbacusRig.Painted(_rig.Rod(2), Abacus.coloredMat));
-        Assert.Equal([0, 1, 2, 3, 4], AbacusRig.Painted(_rig.Rod(3), Abacus.coloredMat));
-        Assert.Equal([0], AbacusRig.Painted(_rig.Rod(4), Abacus.coloredMat));
+        Assert.Equal([0, 1, 2, 3, 4], AbacusRig.Painted(_rig.Rod(0), Abacus.DefaultMat));
+        Assert.Equal([0, 1, 2, 3, 4], AbacusRig.Painted(_rig.Rod(1), Abacus.DefaultMat));
+        Assert.Equal([1], AbacusRig.Painted(_rig.Rod(2), Abacus.ColoredMat));
+        Assert.Equal([0, 1, 2, 3, 4], AbacusRig.Painted(_rig.Rod(3), Abacus.ColoredMat));
+        Assert.Equal([0], AbacusRig.Painted(_rig.Rod(4), Abacus.ColoredMat));
 
         Abacus.PaintNumber(true);
-        Assert.Equal([0], AbacusRig.Painted(_rig.Rod(4), Abacus.errorMat));
-        Assert.Equal([1, 2, 3, 4], AbacusRig.Painted(_rig.Rod(4), Abacus.defaultMat));
+        Assert.Equal([0], AbacusRig.Painted(_rig.Rod(4), Abacus.ErrorMat));
+        Assert.Equal([1, 2, 3, 4], AbacusRig.Painted(_rig.Rod(4), Abacus.DefaultMat));
     }
 
     [Theory]
@@ -87,10 +87,10 @@ public sealed class AbacusControllerTests
         Abacus.AnimateNumber(given);
         Abacus.PaintWrong(correct, given);
 
-        Assert.Equal(marked, AbacusRig.Painted(_rig.Units, Abacus.errorMat));
+        Assert.Equal(marked, AbacusRig.Painted(_rig.Units, Abacus.ErrorMat));
         for (int i = 0; i < 4; i++)
         {
-            Assert.Empty(AbacusRig.Painted(_rig.Rod(i), Abacus.errorMat));
+            Assert.Empty(AbacusRig.Painted(_rig.Rod(i), Abacus.ErrorMat));
         }
     }
 
@@ -99,15 +99,15 @@ public sealed class AbacusControllerTests
     {
         Abacus.AnimateNumber(23);
         Abacus.PaintWrong(23, 23);
-        Assert.Equal([1, 2, 3], AbacusRig.Painted(_rig.Units, Abacus.coloredMat));
+        Assert.Equal([1, 2, 3], AbacusRig.Painted(_rig.Units, Abacus.ColoredMat));
 
-        Abacus.PaintLastColumn(Abacus.errorMat);
-        Assert.Equal([0, 1, 2, 3, 4], AbacusRig.Painted(_rig.Units, Abacus.errorMat));
+        Abacus.PaintLastColumn(Abacus.ErrorMat);
+        Assert.Equal([0, 1, 2, 3, 4], AbacusRig.Painted(_rig.Units, Abacus.ErrorMat));
 
         Abacus.ResetAbacus();
-        Assert.Equal(0, Abacus.currentNumber);
+        Assert.Equal(0, Abacus.CurrentNumber);
         Assert.Equal([0, 0, 0, 0, 0], Targets);
-        Assert.All(Abacus.abacusColumns, rod => Assert.Equal([0, 1, 2, 3, 4], AbacusRig.Painted(rod, Abacus.defaultMat)));
+        Assert.All(Abacus.AbacusColumns, rod => Assert.Equal([0, 1, 2, 3, 4], AbacusRig.Painted(rod, Abacus.DefaultMat)));
     }
 
     [Fact]
@@ -119,15 +119,15 @@ public sealed class AbacusControllerTests
         var badge = badgeFrame.Add(new Image());
         var repeat = new UiElement();
         var settings = new Settings();
-        Abacus.factorText = frameLabels;
-        Abacus.factorTextUI = screenLabel;
-        Abacus.gameModeImage = badge;
-        Abacus.abacusSprite = Picture.FromPixels("abacus", 1, 1, new byte[4]);
-        Abacus.brainSprite = Picture.FromPixels("brain", 1, 1, new byte[4]);
-        Abacus.rText = repeat;
+        Abacus.FactorText = frameLabels;
+        Abacus.FactorTextUI = screenLabel;
+        Abacus.GameModeImage = badge;
+        Abacus.AbacusSprite = Picture.FromPixels("abacus", 1, 1, new byte[4]);
+        Abacus.BrainSprite = Picture.FromPixels("brain", 1, 1, new byte[4]);
+        Abacus.RText = repeat;
         Abacus.SettingsSource = () => settings;
         var display = new UiElement();
-        Abacus.abacusDisplays = [null, DisplayComponent.For(display)];
+        Abacus.AbacusDisplays = [null, DisplayComponent.For(display)];
 
         Abacus.SetFactor(7);
         Assert.All(frameLabels.Append(screenLabel), label => Assert.Equal("x 7", label.Text));
@@ -135,10 +135,10 @@ public sealed class AbacusControllerTests
         Assert.Equal("", screenLabel.Text);
 
         Abacus.SetMode(false);
-        Assert.Same(Abacus.brainSprite, badge.Picture);
+        Assert.Same(Abacus.BrainSprite, badge.Picture);
         Assert.Equal(1, settings.CalculateId);
         Abacus.SetMode(true);
-        Assert.Same(Abacus.abacusSprite, badge.Picture);
+        Assert.Same(Abacus.AbacusSprite, badge.Picture);
         Assert.Equal(0, settings.CalculateId);
         Abacus.HideMode();
         Assert.False(badgeFrame.IsVisible);
@@ -149,16 +149,16 @@ public sealed class AbacusControllerTests
         Assert.False(display.IsVisible);
 
         Abacus.ToggleKnuckles(false);
-        Assert.All(Abacus.abacusColumns, rod => Assert.False(rod.IsShown));
+        Assert.All(Abacus.AbacusColumns, rod => Assert.False(rod.IsShown));
         Abacus.HideTimer(); // no timer view: ignored
     }
 
     private static int TargetDigit(AbacusColumn rod)
     {
-        int digit = rod.topKeyPosition == rod.top2bottomPositions[1] ? 5 : 0;
+        int digit = rod.TopKeyPosition == rod.Top2bottomPositions[1] ? 5 : 0;
         for (int i = 0; i < AbacusColumn.LowerBeadCount; i++)
         {
-            if (rod.bottomKeysPositions[i] == rod.top2bottomPositions[i + 2])
+            if (rod.BottomKeysPositions[i] == rod.Top2bottomPositions[i + 2])
             {
                 digit++;
             }

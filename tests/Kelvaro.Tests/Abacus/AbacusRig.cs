@@ -14,7 +14,7 @@ internal sealed class AbacusRig
         Runtime = new EngineRuntime();
         Abacus = AbacusFactory.Create(Runtime, rods);
         Abacus.ToggleControllable(true);
-        foreach (AbacusColumn rod in Abacus.abacusColumns)
+        foreach (AbacusColumn rod in Abacus.AbacusColumns)
         {
             rod.SetupKnuckles();
         }
@@ -26,9 +26,9 @@ internal sealed class AbacusRig
 
     public AbacusController Abacus { get; }
 
-    public AbacusColumn Rod(int index) => Abacus.abacusColumns[index];
+    public AbacusColumn Rod(int index) => Abacus.AbacusColumns[index];
 
-    public AbacusColumn Units => Abacus.abacusColumns[^1];
+    public AbacusColumn Units => Abacus.AbacusColumns[^1];
 
     public void Run(double seconds) => Runtime.RunFrames((int)Math.Ceiling((seconds / Frame) - 1e-9), Frame);
 
@@ -45,8 +45,8 @@ internal sealed class AbacusRig
     /// <summary>Indices of the rod's beads (0 upper, 1-4 lower 0-3) that wear <paramref name="material"/>.</summary>
     public static int[] Painted(AbacusColumn rod, Material material)
     {
-        var beads = new List<AbacusKnuckle> { rod.topKnuckle! };
-        beads.AddRange(rod.bottomKnnuckles);
+        var beads = new List<AbacusKnuckle> { rod.TopKnuckle! };
+        beads.AddRange(rod.BottomKnnuckles);
         return Enumerable.Range(0, beads.Count).Where(i => ReferenceEquals(beads[i].Material, material)).ToArray();
     }
 }

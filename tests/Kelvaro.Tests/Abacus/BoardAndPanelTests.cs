@@ -1,9 +1,9 @@
-using Kelvaro.Ui;
 using System.Numerics;
 using Kelvaro.Abacus;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Ui;
 
 namespace Kelvaro.Tests.Abacus;
 
@@ -23,7 +23,7 @@ public sealed class BoardAndPanelTests
         Label numberText = board.numberText;
         InputField field = board.inputField;
         _runtime.RunFrame(0.02);
-        Assert.Equal(AppSettings.chalkColor, board.defaultColor);
+        Assert.Equal(AppSettings.chalkColor, board.DefaultColor);
         Assert.Equal(0, field.CaretColor.A);
 
         field.Text = "42";
@@ -56,18 +56,18 @@ public sealed class BoardAndPanelTests
         var host = _stage.Ui.Add(new UiElement("host"));
         host.Stretch();
         UIAbacusPanel panel = UIAbacusPanel.Create(_runtime, host, rodCount: 3);
-        AbacusController abacus = panel.abacus!;
+        AbacusController abacus = panel.Abacus!;
         _runtime.RunFrames(2, 0.02);
 
-        AbacusColumn units = abacus.abacusColumns[^1];
-        var view = (WidgetKnuckleView)units.bottomKnnuckles[0].View!;
+        AbacusColumn units = abacus.AbacusColumns[^1];
+        var view = (WidgetKnuckleView)units.BottomKnnuckles[0].View!;
         Assert.Equal(Anchors.Center, view.Image.AnchorMin);
-        Assert.Equal(UIAbacusPanel.WidgetGeometry.SlotY(3), units.top2bottomPositions[3].Y, 3);
+        Assert.Equal(UIAbacusPanel.WidgetGeometry.SlotY(3), units.Top2bottomPositions[3].Y, 3);
 
         abacus.AnimateNumber(7);
         _runtime.RunFrames(120, 1.0 / 60);
         Vector2 rodCentre = view.Image.Parent!.Rect.Center;
-        Assert.Equal(units.top2bottomPositions[2].Y, view.Image.Rect.Center.Y - rodCentre.Y, 2);
+        Assert.Equal(units.Top2bottomPositions[2].Y, view.Image.Rect.Center.Y - rodCentre.Y, 2);
         abacus.PaintNumber(false);
         Assert.Equal(AbacusMaterials.Correct, view.Image.Color);
 
@@ -85,7 +85,7 @@ public sealed class BoardAndPanelTests
         var host = _stage.Ui.Add(new UiElement("host"));
         host.Stretch();
         UIAbacusPanel panel = UIAbacusPanel.Create(_runtime, host, rodCount: 3);
-        AbacusController abacus = panel.abacus!;
+        AbacusController abacus = panel.Abacus!;
         abacus.AnimateNumber(0);
         _runtime.RunFrames(3, 1.0 / 60);
 
@@ -98,13 +98,13 @@ public sealed class BoardAndPanelTests
         for (int r = 0; r < 3; r++)
         {
             int digit = digits[r] - '0';
-            AbacusColumn rod = abacus.abacusColumns[r];
+            AbacusColumn rod = abacus.AbacusColumns[r];
             float[] expected =
             [
                 g.SlotY(digit >= 5 ? 1 : 0),
                 .. Enumerable.Range(0, AbacusColumn.LowerBeadCount).Select(i => g.SlotY(i < digit % 5 ? i + 2 : i + 3)),
             ];
-            AbacusKnuckle[] beads = [rod.topKnuckle!, .. rod.bottomKnnuckles.Select(b => b!)];
+            AbacusKnuckle[] beads = [rod.TopKnuckle!, .. rod.BottomKnnuckles.Select(b => b!)];
             for (int b = 0; b < beads.Length; b++)
             {
                 var image = ((WidgetKnuckleView)beads[b].View!).Image;

@@ -20,9 +20,9 @@ public sealed class RodModelTests
     {
         Rod.AnimateDigit(digit, false);
 
-        Assert.Equal(digit, Rod.currentDigit);
-        Assert.Equal(Rod.top2bottomPositions[upperSlot], Rod.topKeyPosition);
-        Assert.Equal(lowerSlots.Select(s => Rod.top2bottomPositions[s]), Rod.bottomKeysPositions);
+        Assert.Equal(digit, Rod.CurrentDigit);
+        Assert.Equal(Rod.Top2bottomPositions[upperSlot], Rod.TopKeyPosition);
+        Assert.Equal(lowerSlots.Select(s => Rod.Top2bottomPositions[s]), Rod.BottomKeysPositions);
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public sealed class RodModelTests
         {
             _rig.Show(Rod, digit);
             Rod.UpdateValueFromPos();
-            Assert.Equal(digit, Rod.currentDigit);
+            Assert.Equal(digit, Rod.CurrentDigit);
         }
     }
 
@@ -40,23 +40,23 @@ public sealed class RodModelTests
     public void EasingCoversAFractionOfTheWayEachFrameAndStopsInDragMode()
     {
         Rod.AnimateDigit(5, true);
-        float start = Rod.topKnuckle!.LocalPosition.Y;
-        float target = Rod.topKeyPosition.Y;
+        float start = Rod.TopKnuckle!.LocalPosition.Y;
+        float target = Rod.TopKeyPosition.Y;
 
         _rig.Runtime.RunFrame(AbacusRig.Frame);
-        float fraction = (Rod.topKnuckle.LocalPosition.Y - start) / (target - start);
-        Assert.Equal(Rod.animSpeed * AbacusRig.Frame, fraction, 3);
+        float fraction = (Rod.TopKnuckle.LocalPosition.Y - start) / (target - start);
+        Assert.Equal(Rod.AnimSpeed * AbacusRig.Frame, fraction, 3);
 
-        _rig.Abacus.dragMode = true;
-        Vector3 frozen = Rod.topKnuckle.LocalPosition;
+        _rig.Abacus.DragMode = true;
+        Vector3 frozen = Rod.TopKnuckle.LocalPosition;
         Rod.AnimateDigit(9, true);
         _rig.Run(1.0);
-        Assert.Equal(frozen, Rod.topKnuckle.LocalPosition);
-        Assert.Equal(Rod.top2bottomPositions[3], Rod.bottomKnnuckles[0].LocalPosition);
+        Assert.Equal(frozen, Rod.TopKnuckle.LocalPosition);
+        Assert.Equal(Rod.Top2bottomPositions[3], Rod.BottomKnnuckles[0].LocalPosition);
 
-        _rig.Abacus.dragMode = false;
+        _rig.Abacus.DragMode = false;
         _rig.Settle();
-        Assert.Equal(Rod.top2bottomPositions[2].Y, Rod.bottomKnnuckles[0].LocalPosition.Y, 4);
+        Assert.Equal(Rod.Top2bottomPositions[2].Y, Rod.BottomKnnuckles[0].LocalPosition.Y, 4);
     }
 
     [Theory]
@@ -71,38 +71,38 @@ public sealed class RodModelTests
     public void TapChangesTheDigitByTheTapRule(int digit, int bead, int expected)
     {
         _rig.Show(Rod, digit);
-        AbacusKnuckle tapped = bead == 0 ? Rod.topKnuckle! : Rod.bottomKnnuckles[bead - 1];
+        AbacusKnuckle tapped = bead == 0 ? Rod.TopKnuckle! : Rod.BottomKnnuckles[bead - 1];
 
         tapped.OnClick();
 
-        Assert.Equal(expected, Rod.currentDigit);
-        Assert.Equal(expected, _rig.Abacus.currentNumber);
+        Assert.Equal(expected, Rod.CurrentDigit);
+        Assert.Equal(expected, _rig.Abacus.CurrentNumber);
         _rig.Settle();
         Rod.UpdateValueFromPos();
-        Assert.Equal(expected, Rod.currentDigit);
+        Assert.Equal(expected, Rod.CurrentDigit);
     }
 
     [Fact]
     public void TapOnAHiddenMarkerOrADisabledBeadChangesNothing()
     {
         _rig.Show(Rod, 3);
-        Rod.top2bottomItems[1].OnClick();
-        Assert.Equal(3, Rod.currentDigit);
+        Rod.Top2bottomItems[1].OnClick();
+        Assert.Equal(3, Rod.CurrentDigit);
 
         _rig.Abacus.ToggleControllable(false);
-        Rod.bottomKnnuckles[3].OnClick();
-        Assert.Equal(3, Rod.currentDigit);
-        Assert.False(Rod.bottomKnnuckles[3].IsAnswerCheckPending);
+        Rod.BottomKnnuckles[3].OnClick();
+        Assert.Equal(3, Rod.CurrentDigit);
+        Assert.False(Rod.BottomKnnuckles[3].IsAnswerCheckPending);
     }
 
     [Fact]
     public void AnswerIsCheckedHalfASecondAfterTheLastTapOfEachBead()
     {
         var checks = new List<bool>();
-        _rig.Abacus.onCheckAnswer = checks.Add;
-        _rig.Abacus.correctAnswer = 2;
+        _rig.Abacus.OnCheckAnswer = checks.Add;
+        _rig.Abacus.CorrectAnswer = 2;
 
-        AbacusKnuckle bead = Rod.bottomKnnuckles[1];
+        AbacusKnuckle bead = Rod.BottomKnnuckles[1];
         bead.OnClick(); // 2
         _rig.Run(0.3);
         bead.OnClick(); // 1
@@ -113,9 +113,9 @@ public sealed class RodModelTests
         _rig.Run(0.1);
         Assert.Equal([true], checks);
 
-        Rod.topKnuckle!.OnClick(); // 7
+        Rod.TopKnuckle!.OnClick(); // 7
         _rig.Run(0.3);
-        Rod.bottomKnnuckles[0].OnClick(); // 5
+        Rod.BottomKnnuckles[0].OnClick(); // 5
         _rig.Run(0.6);
         Assert.Equal([true, false, false], checks);
     }
@@ -123,16 +123,16 @@ public sealed class RodModelTests
     [Fact]
     public void BeadCountsOncePastTheMiddleOfItsTravel()
     {
-        AbacusKnuckle lower = Rod.bottomKnnuckles[0];
-        AbacusKnuckle upper = Rod.topKnuckle!;
+        AbacusKnuckle lower = Rod.BottomKnnuckles[0];
+        AbacusKnuckle upper = Rod.TopKnuckle!;
 
-        lower.LocalPosition = lower.LocalPosition with { Y = lower.posRange.Center };
-        upper.LocalPosition = upper.LocalPosition with { Y = upper.posRange.Center };
+        lower.LocalPosition = lower.LocalPosition with { Y = lower.PosRange.Center };
+        upper.LocalPosition = upper.LocalPosition with { Y = upper.PosRange.Center };
         Assert.Equal(1, lower.GetValue());
         Assert.Equal(0, upper.GetValue());
 
-        lower.LocalPosition = lower.LocalPosition with { Y = lower.posRange.Center + 0.01f };
-        upper.LocalPosition = upper.LocalPosition with { Y = upper.posRange.Center + 0.01f };
+        lower.LocalPosition = lower.LocalPosition with { Y = lower.PosRange.Center + 0.01f };
+        upper.LocalPosition = upper.LocalPosition with { Y = upper.PosRange.Center + 0.01f };
         Assert.Equal(0, lower.GetValue());
         Assert.Equal(5, upper.GetValue());
     }
@@ -141,12 +141,12 @@ public sealed class RodModelTests
     public void DraggingTheLowestBeadTowardTheBarPushesTheTouchingChain()
     {
         _rig.Show(Rod, 0);
-        AbacusKnuckle[] lower = Rod.bottomKnnuckles;
-        float d = lower[3].offset;
+        AbacusKnuckle[] lower = Rod.BottomKnnuckles;
+        float d = lower[3].Offset;
 
         DragTo(lower[3], lower[3].LocalPosition.Y - 0.1f, yDelta: -0.1f);
 
-        float top = Rod.top2bottomPositions[3].Y - 0.1f;
+        float top = Rod.Top2bottomPositions[3].Y - 0.1f;
         float[] expected = [top, top + d, top + (2 * d), top + (3 * d)];
         Assert.Equal(expected, lower.Select(b => b.LocalPosition.Y), new Near(1e-4f));
         Assert.Equal(-1, lower[3].LastDeltaDir);
@@ -156,7 +156,7 @@ public sealed class RodModelTests
     public void AGapStopsThePushChainAndTravelIsClamped()
     {
         _rig.Show(Rod, 2); // lower beads 0 and 1 counted, a gap below them
-        AbacusKnuckle[] lower = Rod.bottomKnnuckles;
+        AbacusKnuckle[] lower = Rod.BottomKnnuckles;
         float[] before = lower.Select(b => b.LocalPosition.Y).ToArray();
 
         DragTo(lower[3], before[3] - 0.1f, yDelta: -0.1f);
@@ -167,24 +167,24 @@ public sealed class RodModelTests
         Assert.Equal(before[0], lower[0].LocalPosition.Y);
 
         DragTo(lower[3], before[3] - 5f, yDelta: -5f);
-        Assert.Equal(lower[3].posRange.min, lower[3].LocalPosition.Y);
-        Assert.Equal(lower[2].posRange.min, lower[2].LocalPosition.Y, 4);
+        Assert.Equal(lower[3].PosRange.Min, lower[3].LocalPosition.Y);
+        Assert.Equal(lower[2].PosRange.Min, lower[2].LocalPosition.Y, 4);
     }
 
     [Fact]
     public void DraggingAwayFromTheBarPushesTheBeadsBelowAndTheUpperBeadPushesNothing()
     {
         _rig.Show(Rod, 9);
-        AbacusKnuckle[] lower = Rod.bottomKnnuckles;
+        AbacusKnuckle[] lower = Rod.BottomKnnuckles;
         float[] before = lower.Select(b => b.LocalPosition.Y).ToArray();
 
         DragTo(lower[0], before[0] + 0.3f, yDelta: 0.3f);
         Assert.Equal(before.Select(y => y + 0.3f), lower.Select(b => b.LocalPosition.Y), new Near(1e-4f));
         Assert.Equal(1, lower[0].LastDeltaDir);
 
-        Vector3 upper = Rod.topKnuckle!.LocalPosition;
-        DragTo(Rod.topKnuckle, upper.Y - 0.3f, yDelta: -0.3f);
-        Assert.Equal(upper.Y - 0.3f, Rod.topKnuckle.LocalPosition.Y, 4);
+        Vector3 upper = Rod.TopKnuckle!.LocalPosition;
+        DragTo(Rod.TopKnuckle, upper.Y - 0.3f, yDelta: -0.3f);
+        Assert.Equal(upper.Y - 0.3f, Rod.TopKnuckle.LocalPosition.Y, 4);
         Assert.Equal(before.Select(y => y + 0.3f), lower.Select(b => b.LocalPosition.Y), new Near(1e-4f));
     }
 
@@ -192,7 +192,7 @@ public sealed class RodModelTests
     public void PaintingColoursTheBeadsThatShowTheDigit()
     {
         var mark = new Material("mark", Color.Red);
-        Material plain = _rig.Abacus.defaultMat;
+        Material plain = _rig.Abacus.DefaultMat;
 
         Rod.PaintDigit(0, mark, true);
         Assert.Equal([0, 1, 2, 3, 4], AbacusRig.Painted(Rod, mark));
@@ -218,17 +218,17 @@ public sealed class RodModelTests
     [Fact]
     public void SetUpGivesEachSlotItsTravelValueAndNeighbours()
     {
-        AbacusKnuckle[] slots = Rod.top2bottomItems;
-        float d = Math.Abs(Rod.top2bottomPositions[0].Y - Rod.top2bottomPositions[1].Y);
+        AbacusKnuckle[] slots = Rod.Top2bottomItems;
+        float d = Math.Abs(Rod.Top2bottomPositions[0].Y - Rod.Top2bottomPositions[1].Y);
 
-        Assert.Equal(new RangeFloat(slots[0].startY, slots[0].startY + d), slots[0].posRange);
-        Assert.Equal(new RangeFloat(slots[4].startY - d, slots[4].startY), slots[4].posRange);
-        Assert.Equal([5, 0, 0, 1, 1, 1, 1], slots.Select(s => s.value));
-        Assert.Null(slots[3].top);
-        Assert.Same(slots[4], slots[3].bottom);
-        Assert.Same(slots[5], slots[6].top);
-        Assert.Null(slots[6].bottom);
-        Assert.Null(slots[0].top);
+        Assert.Equal(new RangeFloat(slots[0].StartY, slots[0].StartY + d), slots[0].PosRange);
+        Assert.Equal(new RangeFloat(slots[4].StartY - d, slots[4].StartY), slots[4].PosRange);
+        Assert.Equal([5, 0, 0, 1, 1, 1, 1], slots.Select(s => s.Value));
+        Assert.Null(slots[3].Top);
+        Assert.Same(slots[4], slots[3].Bottom);
+        Assert.Same(slots[5], slots[6].Top);
+        Assert.Null(slots[6].Bottom);
+        Assert.Null(slots[0].Top);
         Assert.False(slots[1].IsVisible);
         Assert.False(slots[2].IsVisible);
         Assert.True(slots[0].IsVisible);
@@ -237,7 +237,7 @@ public sealed class RodModelTests
     /// <summary>A drag step that puts <paramref name="knuckle"/> at <paramref name="y"/> (the rig's rods stand at the world's origin).</summary>
     private static void DragTo(AbacusKnuckle knuckle, float y, float yDelta)
     {
-        knuckle.pressPos = Vector3.Zero;
+        knuckle.PressPos = Vector3.Zero;
         knuckle.Move(yDelta, knuckle.LocalPosition with { Y = y });
     }
 

@@ -30,12 +30,12 @@ internal sealed class TouchRig
 
     public AbacusController Abacus => Touch.Abacus;
 
-    public AbacusColumn Rod(int index) => Abacus.abacusColumns[index];
+    public AbacusColumn Rod(int index) => Abacus.AbacusColumns[index];
 
-    public AbacusColumn Units => Abacus.abacusColumns[^1];
+    public AbacusColumn Units => Abacus.AbacusColumns[^1];
 
     /// <summary>Where the centre of <paramref name="knuckle"/> appears on screen.</summary>
-    public Vector2 ScreenOf(AbacusKnuckle knuckle) => ScreenOf(knuckle.column!, knuckle.LocalPosition.Y);
+    public Vector2 ScreenOf(AbacusKnuckle knuckle) => ScreenOf(knuckle.Column!, knuckle.LocalPosition.Y);
 
     /// <summary>Where the point at <paramref name="y"/> on <paramref name="rod"/> (rod coordinates) appears on screen.</summary>
     public Vector2 ScreenOf(AbacusColumn rod, float y)
@@ -91,5 +91,5 @@ internal sealed class TouchRig
     }
 
     /// <summary>The rod's digit read from where its beads lie now.</summary>
-    public static int DigitFromBeads(AbacusColumn rod) => rod.top2bottomItems.Sum(k => k.GetValue());
+    public static int DigitFromBeads(AbacusColumn rod) => rod.Top2bottomItems.Sum(k => k.GetValue());
 }

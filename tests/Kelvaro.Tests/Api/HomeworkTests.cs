@@ -2,9 +2,9 @@ using Kelvaro.Api.Types;
 using Kelvaro.Exercises;
 using Kelvaro.Games;
 
-namespace Kelvaro.Tests.Api;
+using HomeworkRecord = Kelvaro.Api.Types.Homework;
 
-using Homework = Kelvaro.Api.Types.Homework;
+namespace Kelvaro.Tests.Api;
 
 public sealed class HomeworkTests
 {
@@ -25,7 +25,7 @@ public sealed class HomeworkTests
         using var server = new ScriptedServer(request => request.Method == "GET" ? Reply.Json(200, list) : Reply.Payload("{\"results\":{\"error\":\"\"}}"));
         using var harness = new ApiHarness(server);
         harness.Api.transactionKey = "KEY";
-        harness.Api.Homework.currentHomework = new Homework { id = 1, date = "2024-03-01T08:00:00Z" };
+        harness.Api.Homework.currentHomework = new HomeworkRecord { id = 1, date = "2024-03-01T08:00:00Z" };
         var sequence = new GameSequence([5, 3, -2], 1000);
         HomeworkResult played = HomeworkResults.Create(sequence, 1, 6, 2.5f, repeat: false);
         PayloadBase? answer = null;
@@ -45,7 +45,7 @@ public sealed class HomeworkTests
     {
         using var server = new ScriptedServer(Reply.Json(200, ListOf((2, 1, "2024-03-01"))));
         using var harness = new ApiHarness(server);
-        harness.Api.Homework.currentHomework = new Homework { id = 1 };
+        harness.Api.Homework.currentHomework = new HomeworkRecord { id = 1 };
         bool called = false;
 
         harness.Api.Homework.WriteResult([], _ => called = true);
@@ -62,7 +62,7 @@ public sealed class HomeworkTests
     {
         using var server = new ScriptedServer(Reply.Json(200, "{\"payload\":{\"results\":[{\"id\":4,\"game_type\":\"ded\",\"custom\":true},{\"id\":5,\"game_type\":\"Mult\"}]}}"));
         using var harness = new ApiHarness(server);
-        List<Homework>? tasks = null;
+        List<HomeworkRecord>? tasks = null;
 
         harness.Api.Homework.Get(result => tasks = result);
         harness.PumpUntil(() => tasks is not null);
@@ -105,7 +105,7 @@ public sealed class HomeworkTests
         using var harness = new ApiHarness(server);
         var answers = new List<GameSequence?>();
 
-        harness.Api.Homework.GetSequance(new Homework { id = 1, game_type = gameType }, answers.Add);
+        harness.Api.Homework.GetSequance(new HomeworkRecord { id = 1, game_type = gameType }, answers.Add);
         harness.PumpUntil(() => answers.Count > 0);
 
         Assert.Null(Assert.Single(answers));
@@ -163,7 +163,7 @@ public sealed class HomeworkTests
     [InlineData(6, 1)]
     [InlineData(3, 3)]
     [InlineData(-1, 1)]
-    public void CapacityOfAWidth(int width, int capacity) => Assert.Equal(capacity, new Homework { width = width }.GetCapacity());
+    public void CapacityOfAWidth(int width, int capacity) => Assert.Equal(capacity, new HomeworkRecord { width = width }.GetCapacity());
 
     [Theory]
     [InlineData("ded", GameType.Ded)]
@@ -172,19 +172,19 @@ public sealed class HomeworkTests
     [InlineData("7", GameType.Ded)]
     [InlineData("Unknown", GameType.Ded)]
     [InlineData("GuessNumber", GameType.GuessNumber)]
-    public void GameKindIgnoresLetterCase(string kind, GameType type) => Assert.Equal(type, new Homework { game_type = kind }.HomeworkType);
+    public void GameKindIgnoresLetterCase(string kind, GameType type) => Assert.Equal(type, new HomeworkRecord { game_type = kind }.HomeworkType);
 
     [Fact]
     public void TaskTextsForTheScreens()
     {
-        var task = new Homework { date = "2021-12-08T14:12:42Z", playtime = 3725, game_topic = "FB7", game_type = "FlashMinus" };
+        var task = new HomeworkRecord { date = "2021-12-08T14:12:42Z", playtime = 3725, game_topic = "FB7", game_type = "FlashMinus" };
 
         Assert.Equal("2021-12-08", task.GetDateString());
-        Assert.Equal("T08", new Homework { date = "T08" }.GetDateString());
+        Assert.Equal("T08", new HomeworkRecord { date = "T08" }.GetDateString());
         Assert.Equal("02:05", task.GetPlayTime());
         Assert.Equal("<topicLevel4> 7", task.GetGameTopicLolization(key => "<" + key + ">"));
         Assert.Equal("<MiniGameName2>", task.GetGameTypeLocalization(key => "<" + key + ">"));
-        Assert.Equal("[7]", new Homework { game_topic = "M7" }.GetAllowedMultipliers());
+        Assert.Equal("[7]", new HomeworkRecord { game_topic = "M7" }.GetAllowedMultipliers());
         Assert.Equal(new DateTime(2021, 12, 8), task.GetGetDayOnly());
     }
 
@@ -196,7 +196,7 @@ public sealed class HomeworkTests
     [InlineData(GameType.Olympic, "kept")]
     public void OldGameTypesMapToPanelKinds(GameType type, string kind)
     {
-        var task = new Homework { game_type = "kept" };
+        var task = new HomeworkRecord { game_type = "kept" };
         task.SetOldGameType(type);
 
         Assert.Equal(kind, task.game_type);

@@ -4,9 +4,9 @@ using Kelvaro.Engine.Json;
 using Kelvaro.Exercises;
 using Kelvaro.Games;
 
-namespace Kelvaro.Tests.Api;
+using HomeworkRecord = Kelvaro.Api.Types.Homework;
 
-using Homework = Kelvaro.Api.Types.Homework;
+namespace Kelvaro.Tests.Api;
 
 public sealed class PanelWireFormTests
 {
@@ -17,7 +17,7 @@ public sealed class PanelWireFormTests
     private static readonly string[] s_taskFields =
         ["id", "date", "game_type", "game_topic", "width", "inline", "eabacus", "symmetric", "rounding", "base", "playtime", "order", "start_number", "hw_age", "extra", "age"];
 
-    internal static Homework Task(string json = TaskJson)
+    internal static HomeworkRecord Task(string json = TaskJson)
     {
         var list = JsonConventions.Read<HomeworkList>("{\"results\":[" + json + "]}")!;
         list.json = JsonConventions.ReadTree("{\"results\":[" + json + "]}");

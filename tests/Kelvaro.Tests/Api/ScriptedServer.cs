@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
@@ -263,7 +264,7 @@ internal sealed class ScriptedServer : IDisposable
             }
         }
 
-        int length = headers.TryGetValue("Content-Length", out string? text) ? int.Parse(text) : 0;
+        int length = headers.TryGetValue("Content-Length", out string? text) ? int.Parse(text, CultureInfo.InvariantCulture) : 0;
         var body = buffer.Skip(headEnd + 4).ToList();
         while (body.Count < length)
         {

@@ -1,4 +1,4 @@
-using Kelvaro.Api;
+using System.Globalization;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Engine.Logging;
@@ -30,7 +30,7 @@ public sealed class SessionRequestTests
         string expectedTopic = "{\"data\":[" + string.Join(",", Enumerable.Range(0, flags).Select(i => i is 1 or 3 ? 1 : 0)) + "]}";
         Assert.Equal(("POST", target, "Basic KEY"), (request.Method, request.Target, request.Header("authorization")));
         Assert.Equal(
-            [new("topic", expectedTopic), new("digits", "2"), new("count", "10"), new("type", ((int)type).ToString()), new("optype", "symmetry"), new("opnum", "fifty"), new("random", "1")],
+            [new("topic", expectedTopic), new("digits", "2"), new("count", "10"), new("type", ((int)type).ToString(CultureInfo.InvariantCulture)), new("optype", "symmetry"), new("opnum", "fifty"), new("random", "1")],
             request.Form);
         Assert.Equal(["5", "-3", "+12"], answer!.sequence!);
         Assert.Same(answer, session.currentSequenceResponse);

@@ -3,7 +3,6 @@ using Kelvaro.Assets;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Scene3D.Gltf;
 using Kelvaro.Hands.Models;
-using Kelvaro.Rules.Planning;
 using Kelvaro.School.Classroom;
 
 namespace Kelvaro.Tests.Assets;

@@ -16,7 +16,7 @@ public sealed class ActiveCallbacksTests
     }
 
     [Fact]
-    public void Gate_OpensOnlyWhenEveryStepHasFinished()
+    public void GateOpensOnlyWhenEveryStepHasFinished()
     {
         BeginExercise();
         Assert.False(_gate.IsNotEmpty()); // the start alone does not hold the round
@@ -31,7 +31,7 @@ public sealed class ActiveCallbacksTests
     }
 
     [Fact]
-    public void TwoStepsOfOneKind_BothHaveToFinish()
+    public void TwoStepsOfOneKindBothHaveToFinish()
     {
         BeginExercise();
         _gate.Add(CallbackAction.DataSave);
@@ -44,7 +44,7 @@ public sealed class ActiveCallbacksTests
     }
 
     [Fact]
-    public void LateFinishOfAnEarlierExercise_IsRefusedAndChangesNothing()
+    public void LateFinishOfAnEarlierExerciseIsRefusedAndChangesNothing()
     {
         BeginExercise();
         _gate.Add(CallbackAction.DataSave); // exercise 1 writes its result…
@@ -62,7 +62,7 @@ public sealed class ActiveCallbacksTests
     }
 
     [Fact]
-    public void LateFinishAfterAReset_IsRefused()
+    public void LateFinishAfterAResetIsRefused()
     {
         BeginExercise();
         _gate.Add(CallbackAction.Animation);
@@ -74,7 +74,7 @@ public sealed class ActiveCallbacksTests
     }
 
     [Fact]
-    public void AStepReportedTwice_DoesNotHideOneAddedLater()
+    public void AStepReportedTwiceDoesNotHideOneAddedLater()
     {
         BeginExercise();
         _gate.Add(CallbackAction.DataSave);
@@ -87,7 +87,7 @@ public sealed class ActiveCallbacksTests
     }
 
     [Fact]
-    public void Reset_ClearsEveryEntry()
+    public void ResetClearsEveryEntry()
     {
         BeginExercise();
         _gate.Add(CallbackAction.SubmitWait);

@@ -15,7 +15,7 @@ namespace Kelvaro.Tests.Core;
 
 /// <summary>
 /// The whole game headless: the application object as the desktop creates it, with English texts,
-/// preferences in a temp folder and the school servers at <paramref name="serverUrl"/>. Time moves
+/// preferences in a temp folder and the school servers at the given address. Time moves
 /// only by frames; popups are recorded.
 /// </summary>
 internal sealed class AppFixture : IDisposable
@@ -28,6 +28,8 @@ internal sealed class AppFixture : IDisposable
     private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <param name="serverUrl">Both servers' address; by default a loopback server that answers every request with an empty payload.</param>
+    /// <param name="inspect">Sees the services before the application is built on them.</param>
+    /// <param name="calendar">The wall clock of the calendar-dependent parts; by default the system's.</param>
     /// <param name="servers">The servers' addresses as the host hands them in; by default <paramref name="serverUrl"/> at once.</param>
     /// <param name="dataFolder">The data folder, for a run that follows an earlier one; by default a fresh one, deleted at the end.</param>
     public AppFixture(string? serverUrl = null, Action<AppServices>? inspect = null, TimeProvider? calendar = null, Task<ApiSettings>? servers = null, TempFolder? dataFolder = null)

@@ -1,5 +1,3 @@
-using Kelvaro.Core;
-using Kelvaro.School;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Tests.Core;
@@ -22,7 +20,7 @@ public sealed class BackgroundReturnTests : IDisposable
     }
 
     [Fact]
-    public void DuringAHomeworkExercise_TheRoundIsAbandonedAndTheHomeworkReloaded()
+    public void DuringAHomeworkExerciseTheRoundIsAbandonedAndTheHomeworkReloaded()
     {
         _app.Session.isHomeworkSet = true;
         _app.Prime.GoKelvaroGamePanel();

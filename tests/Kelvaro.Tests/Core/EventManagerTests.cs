@@ -31,7 +31,7 @@ public sealed class EventManagerTests : IDisposable
     private Vector2 ScreenCentre => _stage.World.ViewportSize / 2;
 
     [Fact]
-    public void PressOnTheInterface_SelectsTheNearestElementAndReportsAllHit()
+    public void PressOnTheInterfaceSelectsTheNearestElementAndReportsAllHit()
     {
         _events.OnClick(new Vector2(150, 120), hit: _stage.World.Roots[0]);
 
@@ -42,7 +42,7 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
-    public void PressBesideTheInterface_SelectsThe3DObjectHit()
+    public void PressBesideTheInterfaceSelectsThe3DObjectHit()
     {
         _events.WorldLayerMask = LayerMask.Of("Abacus");
         SceneNode? hit = _events.CastWorld(_stage.World, ScreenCentre);
@@ -55,7 +55,7 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
-    public void PressOnEmptyScene_ClearsTheSelectionAndReportsNone()
+    public void PressOnEmptySceneClearsTheSelectionAndReportsNone()
     {
         _events.OnClick(new Vector2(150, 120), null);
         _events.OnClick(new Vector2(1200, 700), null);
@@ -65,7 +65,7 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
-    public void WorldCast_HitsOnlyTheChosenLayers()
+    public void WorldCastHitsOnlyTheChosenLayers()
     {
         Assert.True(_events.WorldLayerMask.IsEmpty);
         Assert.Null(_events.CastWorld(_stage.World, ScreenCentre));
@@ -78,7 +78,7 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
-    public void BeforeInit_OnlyThe3DSceneCounts()
+    public void BeforeInitOnlyThe3DSceneCounts()
     {
         var events = new EventManager();
         var node = new SceneNode("n");

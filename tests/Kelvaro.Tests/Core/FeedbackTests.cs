@@ -29,7 +29,7 @@ public sealed class FeedbackTests : IDisposable
     [InlineData("GUEST", "school@example.org", GameSettingsFile.DefaultFeedbackEmail)]
     [InlineData("token", "", GameSettingsFile.DefaultFeedbackEmail)]
     [InlineData("token", "school@example.org", "school@example.org")]
-    public void Recipient_IsTheSchoolUnlessGuestOrUnknown(string token, string schoolAddress, string expected)
+    public void RecipientIsTheSchoolUnlessGuestOrUnknown(string token, string schoolAddress, string expected)
     {
         Session.Token = token;
         Session.UserName = "Anna";
@@ -41,7 +41,7 @@ public sealed class FeedbackTests : IDisposable
     }
 
     [Fact]
-    public void Mailto_EncodesEverythingTheUserTyped()
+    public void MailtoEncodesEverythingTheUserTyped()
     {
         var mail = new FeedbackMessage("school@example.org", "a@b.c&cc=evil@x.y", "Anna\r\nBcc: evil@x.y", "Kelvaro: Anna?", "50% & more\n#1");
 
@@ -64,13 +64,13 @@ public sealed class FeedbackTests : IDisposable
     [InlineData("two@a.b,three@c.d", false)]
     [InlineData("", false)]
     [InlineData("@example.org", false)]
-    public void Mailto_NeedsOnePlainRecipient(string to, bool usable)
+    public void MailtoNeedsOnePlainRecipient(string to, bool usable)
     {
         Assert.Equal(usable, MailtoAddress.For(new FeedbackMessage(to, "", "", "s", "b")) is not null);
     }
 
     [Fact]
-    public void MailClientTakesIt_AnswerOnTheMainThreadAndNothingKept()
+    public void MailClientTakesItAnswerOnTheMainThreadAndNothingKept()
     {
         _launcher.Result = true;
 
@@ -84,7 +84,7 @@ public sealed class FeedbackTests : IDisposable
     }
 
     [Fact]
-    public void NoMailClient_KeepsTheMessageInTheDataFolder()
+    public void NoMailClientKeepsTheMessageInTheDataFolder()
     {
         _launcher.Result = false;
         Session.UserName = "Anna";
@@ -103,7 +103,7 @@ public sealed class FeedbackTests : IDisposable
     }
 
     [Fact]
-    public void LauncherThatThrows_StillKeepsTheMessage()
+    public void LauncherThatThrowsStillKeepsTheMessage()
     {
         _launcher.Throw = true;
 
@@ -115,7 +115,7 @@ public sealed class FeedbackTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAMailSender_TheCallerHearsOfIt()
+    public void WithoutAMailSenderTheCallerHearsOfIt()
     {
         Session.FeedbackMailer = null;
 

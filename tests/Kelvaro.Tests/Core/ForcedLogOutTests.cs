@@ -13,7 +13,7 @@ public sealed class ForcedLogOutTests
     [InlineData("Not find user", "NeedLogin", "AuthorizationEnterButtonText")]
     [InlineData("refresh_token is required", "NeedLogin", "AuthorizationEnterButtonText")]
     [InlineData("Your version is out of date", "UpdateText", "OkText")]
-    public void ErrorAnswer_LogsOutAndExplains(string error, string textKey, string buttonKey)
+    public void ErrorAnswerLogsOutAndExplains(string error, string textKey, string buttonKey)
     {
         using var server = new ScriptedServer(request => request.Path == "panel/students/last-topic"
             ? Reply.Error(error)

@@ -13,7 +13,7 @@ public sealed class GameHelperTests : IDisposable
     public void Dispose() => _app.Dispose();
 
     [Fact]
-    public void OutsideAddresses_OpenAsWebPages()
+    public void OutsideAddressesOpenAsWebPages()
     {
         _app.Session.Stores = new StoreAddresses { CompanionPackageId = "org.example.bright vale" };
         GameHelper.LaunchAndroidApp();
@@ -38,7 +38,7 @@ public sealed class GameHelperTests : IDisposable
     }
 
     [Fact]
-    public void SceneLoad_ShowsTheLoadingBarUntilTheSceneIsIn()
+    public void SceneLoadShowsTheLoadingBarUntilTheSceneIsIn()
     {
         var loading = _app.Panel<Kelvaro.Ui.UILoadingPanel>(Kelvaro.Ui.PanelSlot.Loading);
         var progress = new List<float>();

@@ -8,7 +8,7 @@ public sealed class GameSettingsLoaderTests
     private static string ShippedFile => Path.Combine(AppContext.BaseDirectory, GameSettingsFile.RelativePath);
 
     [Fact]
-    public void ShippedFile_HoldsExactlyTheDefaults()
+    public void ShippedFileHoldsExactlyTheDefaults()
     {
         GameSettingsFile shipped = GameSettingsLoader.LoadFile(ShippedFile);
         GameSettingsFile d = GameSettingsFile.Default;
@@ -30,7 +30,7 @@ public sealed class GameSettingsLoaderTests
     }
 
     [Fact]
-    public void GivenValues_AreTaken()
+    public void GivenValuesAreTaken()
     {
         GameSettingsFile settings = GameSettingsLoader.Parse("""
             {
@@ -64,7 +64,7 @@ public sealed class GameSettingsLoaderTests
     [InlineData("""{ "stores": { "storePageFormat": "javascript:alert({0})" }, "savePassword": { "startCode": 1 } }""")]
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
-    public void UnusableValues_FallBackToTheirDefaults(string json)
+    public void UnusableValuesFallBackToTheirDefaults(string json)
     {
         using var log = new LogCapture();
 
@@ -81,7 +81,7 @@ public sealed class GameSettingsLoaderTests
     }
 
     [Fact]
-    public void MissingFile_GivesTheDefaults()
+    public void MissingFileGivesTheDefaults()
     {
         using var log = new LogCapture();
 
@@ -89,7 +89,7 @@ public sealed class GameSettingsLoaderTests
     }
 
     [Fact]
-    public void ApplySettings_ReachesTheSession()
+    public void ApplySettingsReachesTheSession()
     {
         using var fixture = new SessionFixture();
         GameSettingsFile settings = GameSettingsLoader.Parse("""{ "winStreakNumber": 3, "homeworkTotalParts": 4, "feedbackEmail": "help@school.example" }""");

@@ -36,7 +36,7 @@ public sealed class PopupControllerTests
     }
 
     [Fact]
-    public void ThreePopupsInARow_EachShownForItsTimePlusTheFade()
+    public void ThreePopupsInARowEachShownForItsTimePlusTheFade()
     {
         int callbacks = 0;
         _popups.Show("one", 1.5f, callback: () => callbacks++);
@@ -55,7 +55,7 @@ public sealed class PopupControllerTests
     }
 
     [Fact]
-    public void Fade_GoesFromOpaqueToAboutHalfThenHides()
+    public void FadeGoesFromOpaqueToAboutHalfThenHides()
     {
         _popups.Show("fading", 0.2f);
         _runtime.RunFrames(30, Frame);
@@ -68,7 +68,7 @@ public sealed class PopupControllerTests
     }
 
     [Fact]
-    public void SkipAllDuringTheFirst_DropsTheOthers()
+    public void SkipAllDuringTheFirstDropsTheOthers()
     {
         _popups.Show("one", 5f);
         _popups.Show("two", 5f);
@@ -87,7 +87,7 @@ public sealed class PopupControllerTests
     }
 
     [Fact]
-    public void SkipMessage_EndsOnlyTheCurrentOne()
+    public void SkipMessageEndsOnlyTheCurrentOne()
     {
         _popups.Show("one", 5f);
         _popups.Show("two", 5f);
@@ -100,7 +100,7 @@ public sealed class PopupControllerTests
     }
 
     [Fact]
-    public void HalfHourPopup_KeepsItsPaceWhileGameTimeIsStopped()
+    public void HalfHourPopupKeepsItsPaceWhileGameTimeIsStopped()
     {
         _runtime.Clock.TimeScale = 0;
         _popups.Show("long", 1800f);
@@ -114,7 +114,7 @@ public sealed class PopupControllerTests
     }
 
     [Fact]
-    public void EachTypeGoesToItsPanel_WithItsButtons()
+    public void EachTypeGoesToItsPanelWithItsButtons()
     {
         bool yes = false;
         _popups.Show("classic", 1f, PopupType.Classic);
@@ -129,7 +129,7 @@ public sealed class PopupControllerTests
     }
 
     [Fact]
-    public void MissingPanel_StillRunsTheQueue()
+    public void MissingPanelStillRunsTheQueue()
     {
         _popups.SetPanel(PopupType.Classic, null);
         int callbacks = 0;

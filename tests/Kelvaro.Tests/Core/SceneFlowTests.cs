@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Ui;
@@ -12,7 +13,7 @@ public sealed class SceneFlowTests : IDisposable
     public void Dispose() => _app.Dispose();
 
     [Fact]
-    public void FirstStart_ShowsTheGreetings_AndALaterLogOutTheUserType()
+    public void FirstStartShowsTheGreetingsAndALaterLogOutTheUserType()
     {
         Assert.Equal(Session.MAIN_SCENE, _app.Runtime.Scenes.ActiveSceneName);
         Assert.True(_app.Prime.IsShown(PanelSlot.Greetings));
@@ -27,7 +28,7 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void ServersThatCannotStart_SayHowToGoOnAndOfferTheExit()
+    public void ServersThatCannotStartSayHowToGoOnAndOfferTheExit()
     {
         _app.Dispose();
         _app = new AppFixture(servers: Task.FromException<Kelvaro.Api.ApiSettings>(new InvalidOperationException("no server")));
@@ -41,7 +42,7 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void Guest_PlaysWithTheGuestLimitsOnTheStandardGames()
+    public void GuestPlaysWithTheGuestLimitsOnTheStandardGames()
     {
         _app.Session.InitLoadingGamingScene(null);
         _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
@@ -59,7 +60,7 @@ public sealed class SceneFlowTests : IDisposable
 
     [Theory]
     [InlineData(0, "student", Session.MAIN_SCENE)]
-    public void ResetUser_MakesAGuestWithThePupilRoleOfTheFirstScreens(int _, string role, string scene)
+    public void ResetUserMakesAGuestWithThePupilRoleOfTheFirstScreens(int _, string role, string scene)
     {
         _app.Session.maxTopicId = 40;
         _app.Session.IsNewApi = true;
@@ -75,7 +76,7 @@ public sealed class SceneFlowTests : IDisposable
     [InlineData(0, 14, 3, PanelSlot.Homework)] // an active pupil: the last topic from the server, then the homework
     [InlineData(7, 54, 2, PanelSlot.GameType)] // a graduate: every topic; the homework branch is taken, and the game selection sends a graduate on to the standard games
     [InlineData(5, 53, 4, PanelSlot.GameType)] // not confirmed: the fixed limit, the standard games
-    public void ClassicPupil_GetsTheLimitsOfTheirStatus(int status, int maxTopic, int digits, PanelSlot screen)
+    public void ClassicPupilGetsTheLimitsOfTheirStatus(int status, int maxTopic, int digits, PanelSlot screen)
     {
         using var server = new Kelvaro.Tests.Api.ScriptedServer(request => request.Path == "panel/students/last-topic"
             ? Kelvaro.Tests.Api.Reply.Payload("{\"game_topic\":\"F7\",\"digits\":3}")
@@ -97,7 +98,7 @@ public sealed class SceneFlowTests : IDisposable
     [InlineData("manual", Kelvaro.Homework.HomeworkType.Manual)]
     [InlineData(" Auto ", Kelvaro.Homework.HomeworkType.Auto)]
     [InlineData("", Kelvaro.Homework.HomeworkType.None)]
-    public void ClassicUser_HomeworkKindFollowsTheRecord(string hwType, Kelvaro.Homework.HomeworkType expected)
+    public void ClassicUserHomeworkKindFollowsTheRecord(string hwType, Kelvaro.Homework.HomeworkType expected)
     {
         _app.Session.ProfileSelectCallback(new AuthUser { token = "T", role = "teach", hw_type = hwType }, null, reset: true);
         Assert.Equal(expected, _app.Session.HomeworkType);
@@ -105,7 +106,7 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void ArContent_OpensOnlyWhenAvailable_AndItsPlaceholderLeadsBackToTheGames()
+    public void ArContentOpensOnlyWhenAvailableAndItsPlaceholderLeadsBackToTheGames()
     {
         _app.Session.InitLoadingGamingScene(null);
         _app.PumpUntil(() => _app.Prime.IsShown(PanelSlot.GameType), "the game selection", delta: 0);
@@ -125,7 +126,7 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void PanelUserWithoutAToken_IsLoggedOutBackToTheLoginForm()
+    public void PanelUserWithoutATokenIsLoggedOutBackToTheLoginForm()
     {
         _app.Session.IsNewApi = true;
         _app.App.Api!.token = null;
@@ -144,7 +145,7 @@ public sealed class SceneFlowTests : IDisposable
     [InlineData(5, -10f, 5, false)]
     [InlineData(8, 0f, 5, false)]
     [InlineData(8, -10f, 4, false)] // a teacher
-    public void TuitionReminder_OnlyOnTheSixthToTenthWithADebt(int day, float balance, int roleId, bool shown)
+    public void TuitionReminderOnlyOnTheSixthToTenthWithADebt(int day, float balance, int roleId, bool shown)
     {
         _app.Dispose();
         _app = new AppFixture(calendar: new FixedCalendar(new DateTimeOffset(2026, 3, day, 12, 0, 0, TimeSpan.Zero)));
@@ -162,7 +163,7 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void PanelUser_TakesTheProfileTokenForEveryLaterRequest()
+    public void PanelUserTakesTheProfileTokenForEveryLaterRequest()
     {
         _app.Session.IsNewApi = true;
         _app.App.Api!.token = "profile-token";
@@ -173,7 +174,7 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void OlympicLevel_IsZeroForAGraduate()
+    public void OlympicLevelIsZeroForAGraduate()
     {
         _app.Session.Token = "T";
         _app.Session.status = 7;
@@ -189,17 +190,17 @@ public sealed class SceneFlowTests : IDisposable
     [InlineData("", 3, "0", "3")]
     [InlineData("F7", 0, "14", "1")]
     [InlineData("FB9", 4, "24", "4")]
-    public void LastTopic_BecomesTheSchoolLimit(string? topic, int digits, string expectedTopic, string expectedDigits)
+    public void LastTopicBecomesTheSchoolLimit(string? topic, int digits, string expectedTopic, string expectedDigits)
     {
         SchoolSettingsResponse? limit = null;
         AccessStatus? answer = topic is null ? null : new AccessStatus { game_topic = topic, digits = digits };
         _app.Session.OnGetLastTopic(result => limit = result, answer);
         Assert.Equal((expectedTopic, expectedDigits), (limit!.topic, limit.digits));
-        Assert.Equal(int.Parse(expectedTopic), _app.Session.maxTopicId);
+        Assert.Equal(int.Parse(expectedTopic, CultureInfo.InvariantCulture), _app.Session.maxTopicId);
     }
 
     [Fact]
-    public void LimitsThatDoNotParse_BecomeZero_AndTeachersGetEveryTopic()
+    public void LimitsThatDoNotParseBecomeZeroAndTeachersGetEveryTopic()
     {
         _app.Session.OnSettingsLoaded(new SchoolSettingsResponse { topic = "x", digits = "" });
         Assert.Equal((0, 0, 0), (_app.Session.maxTopicId, _app.Session.maxCapacity, _app.Session.MaxHomeworkId));
@@ -215,7 +216,7 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void PressOfThePrimaryPointer_IsDispatchedAsAFocusChange()
+    public void PressOfThePrimaryPointerIsDispatchedAsAFocusChange()
     {
         var seen = new List<object[]?>();
         void OnFocus(object[]? hits) => seen.Add(hits);
@@ -234,7 +235,7 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void NoLimitForAPupil_ChangesNothing()
+    public void NoLimitForAPupilChangesNothing()
     {
         _app.Session.Token = "T";
         _app.Session.status = 0;

@@ -37,7 +37,7 @@ public sealed class SessionHomeworkTests : IDisposable
     }
 
     [Fact]
-    public void Countdown_AnnouncesEachPartAsItDrops()
+    public void CountdownAnnouncesEachPartAsItDrops()
     {
         StartHomework(10f, 5);
 
@@ -53,7 +53,7 @@ public sealed class SessionHomeworkTests : IDisposable
     }
 
     [Fact]
-    public void Countdown_StopsBelowZeroAndWhenPaused()
+    public void CountdownStopsBelowZeroAndWhenPaused()
     {
         StartHomework(1f, 2);
         Run(1.5f, 0.5f);
@@ -70,7 +70,7 @@ public sealed class SessionHomeworkTests : IDisposable
     }
 
     [Fact]
-    public void Countdown_AFrameFarPastTheEnd_AnnouncesZeroNotANegativePart()
+    public void CountdownAFrameFarPastTheEndAnnouncesZeroNotANegativePart()
     {
         StartHomework(1f, 4);
 
@@ -80,7 +80,7 @@ public sealed class SessionHomeworkTests : IDisposable
     }
 
     [Fact]
-    public void Countdown_WithoutADuration_RunsTheTimeButAnnouncesNothing()
+    public void CountdownWithoutADurationRunsTheTimeButAnnouncesNothing()
     {
         Session.homeworkTotalParts = 5;
         Session.ClearAutoHomework();
@@ -95,7 +95,7 @@ public sealed class SessionHomeworkTests : IDisposable
     }
 
     [Fact]
-    public void StartTimer_OnlyWithHomeworkSet_AndReplayGetsItsTimeBack()
+    public void StartTimerOnlyWithHomeworkSetAndReplayGetsItsTimeBack()
     {
         Session.AutoHWTimer = 8f;
         Session.StartTimer();
@@ -110,7 +110,7 @@ public sealed class SessionHomeworkTests : IDisposable
     [Theory]
     [InlineData(3f, 5f, 0f)]
     [InlineData(10f, 2.5f, 7.5f)]
-    public void CorrectAnswerBonus_NeverBelowZero(float remaining, float bonus, float expected)
+    public void CorrectAnswerBonusNeverBelowZero(float remaining, float bonus, float expected)
     {
         Session.AutoHWTimer = remaining;
 
@@ -120,7 +120,7 @@ public sealed class SessionHomeworkTests : IDisposable
     }
 
     [Fact]
-    public void HomeworkIds_SetPerGameTypeAndClearedTogether()
+    public void HomeworkIdsSetPerGameTypeAndClearedTogether()
     {
         Session.SetHomeworkId(GameType.Flash, "task-7");
         Session.isHomeworkSet = true;

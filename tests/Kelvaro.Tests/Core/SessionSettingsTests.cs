@@ -12,7 +12,7 @@ public sealed class SessionSettingsTests : IDisposable
     public void Dispose() => _fixture.Dispose();
 
     [Fact]
-    public void Settings_AreStoredAndFlushedAtOnce()
+    public void SettingsAreStoredAndFlushedAtOnce()
     {
         Session.SetHintShow(false);
         Session.SetFPS(30);
@@ -31,7 +31,7 @@ public sealed class SessionSettingsTests : IDisposable
     [InlineData(60, 1)]
     [InlineData(-1, 2)]
     [InlineData(45, 0)]
-    public void GetFrameRateId_IndexOfTheCurrentRate(int rate, int expected)
+    public void GetFrameRateIdIndexOfTheCurrentRate(int rate, int expected)
     {
         Session.SetFPS(rate);
 
@@ -52,7 +52,7 @@ public sealed class SessionSettingsTests : IDisposable
     }
 
     [Fact]
-    public void StoredSettings_AreReadBackByTheNextRun()
+    public void StoredSettingsAreReadBackByTheNextRun()
     {
         var folders = new Kelvaro.Engine.Storage.DataFolders(_fixture.FolderPath, _fixture.FolderPath);
         Session.Prefs = SessionPreferences.Open(folders, GameSettingsFile.Default.SavePassword);
@@ -112,7 +112,7 @@ public sealed class SessionSettingsTests : IDisposable
     [InlineData(null, 27, 27)]
     [InlineData(null, 15, LanguageNames.DEFAULT_LANGUAGE)] // German is no interface language
     [InlineData(30, 27, 30)]
-    public void ReadSettings_ChoosesStoredThenDeviceThenEnglish(int? stored, int? device, int expected)
+    public void ReadSettingsChoosesStoredThenDeviceThenEnglish(int? stored, int? device, int expected)
     {
         if (stored is { } language)
         {
@@ -132,7 +132,7 @@ public sealed class SessionSettingsTests : IDisposable
     }
 
     [Fact]
-    public void ChangeLanguage_ToTheSameLanguage_StillRefreshesAndNotifies()
+    public void ChangeLanguageToTheSameLanguageStillRefreshesAndNotifies()
     {
         var order = new List<string>();
         Probe first = new("first", order), second = new("second", order);
@@ -146,7 +146,7 @@ public sealed class SessionSettingsTests : IDisposable
     }
 
     [Fact]
-    public void ChangeLanguage_SwitchesTheTexts()
+    public void ChangeLanguageSwitchesTheTexts()
     {
         _fixture.FolderPathWrite("LanguageTexts/KelvaroLang.xml", """
             <Texts>
@@ -164,7 +164,7 @@ public sealed class SessionSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Lookups_WithoutTexts_GiveEmptyOrTheServerTitle()
+    public void LookupsWithoutTextsGiveEmptyOrTheServerTitle()
     {
         Assert.Equal("", Session.GetString("hello"));
         Assert.Equal("Owl", Session.GetCardLanguageString(3, "Owl"));
@@ -178,7 +178,7 @@ public sealed class SessionSettingsTests : IDisposable
     [InlineData(29, "https://md.kelvaro.example/")]
     [InlineData(30, "https://kelvaro.example/")]
     [InlineData(10, "https://kelvaro.example/")]
-    public void GetUrlByLanguage_RegionalOrMainSite(int language, string expected)
+    public void GetUrlByLanguageRegionalOrMainSite(int language, string expected)
     {
         Assert.Equal(expected, Session.GetUrlByLanguage(language));
     }

@@ -11,7 +11,7 @@ public sealed class SessionStateTests : IDisposable
     public void Dispose() => _fixture.Dispose();
 
     [Fact]
-    public void GuestToken_MakesAGuestWhateverTheOtherFieldsSay()
+    public void GuestTokenMakesAGuestWhateverTheOtherFieldsSay()
     {
         Session.Token = "GUEST";
         Session.Login = "pupil@example.org";
@@ -28,7 +28,7 @@ public sealed class SessionStateTests : IDisposable
     }
 
     [Fact]
-    public void SignedInUser_HasLoginAndNameInItsKey()
+    public void SignedInUserHasLoginAndNameInItsKey()
     {
         Session.Token = "token-1";
         Session.Login = "pupil@example.org";
@@ -47,7 +47,7 @@ public sealed class SessionStateTests : IDisposable
     [InlineData("t", 7, false, 5, null, true)] // graduate
     [InlineData("t", 5, false, 5, null, false)] // not confirmed
     [InlineData("t", -1, false, 5, null, false)] // unknown
-    public void SettingsAvailable_PerStatusAndRole(string token, int status, bool newApi, int roleId, string? role, bool expected)
+    public void SettingsAvailablePerStatusAndRole(string token, int status, bool newApi, int roleId, string? role, bool expected)
     {
         Session.Token = token;
         Session.status = status;
@@ -74,7 +74,7 @@ public sealed class SessionStateTests : IDisposable
     }
 
     [Fact]
-    public void ArContent_OpensWhenAllowedOrAfterMoreThanFourCycles()
+    public void ArContentOpensWhenAllowedOrAfterMoreThanFourCycles()
     {
         Session.arAvailable = false;
         Assert.False(Session.IsARAvailable);
@@ -96,7 +96,7 @@ public sealed class SessionStateTests : IDisposable
     [InlineData(5, true)]
     [InlineData(10, true)]
     [InlineData(11, false)]
-    public void WinStreakBonus_AtZeroAndEveryMultiple(int streak, bool expected)
+    public void WinStreakBonusAtZeroAndEveryMultiple(int streak, bool expected)
     {
         Session.winStreakNumber = 5;
         Session.winStreak = streak;
@@ -105,7 +105,7 @@ public sealed class SessionStateTests : IDisposable
     }
 
     [Fact]
-    public void WinStreak_CountsAndResets()
+    public void WinStreakCountsAndResets()
     {
         Session.IncrementWinStreak();
         Session.IncrementWinStreak();
@@ -116,7 +116,7 @@ public sealed class SessionStateTests : IDisposable
     }
 
     [Fact]
-    public void FixedAnswers_DoNotFollowTheSchool()
+    public void FixedAnswersDoNotFollowTheSchool()
     {
         Session.maxCapacity = 2;
         Session.ShowAnimation = true;
@@ -128,7 +128,7 @@ public sealed class SessionStateTests : IDisposable
     }
 
     [Fact]
-    public void NewSession_StartsAsAGuestWithFreePlay()
+    public void NewSessionStartsAsAGuestWithFreePlay()
     {
         Assert.True(Session.IsGuest);
         Assert.Equal(Session.HomeworkIdCount, Session.homeworkIds.Length);

@@ -7,7 +7,6 @@ using Kelvaro.Engine.Ui;
 using Kelvaro.Sound;
 using Kelvaro.Tests.Localization;
 using Kelvaro.Tests.Sound;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Tests.Desktop;
 

@@ -63,7 +63,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
             SequenceMultiplyResponse example = WaitForExample(panel);
             factors.Add(example.factor);
             Assert.Equal("x " + example.factor.ToString(CultureInfo.InvariantCulture), panel.FactorText.Text);
-            Assert.Equal(example.abacus, panel.abacusCtrl!.currentNumber);
+            Assert.Equal(example.abacus, panel.abacusCtrl!.CurrentNumber);
             if (exercise == 1)
             {
                 AnswerWrongAndSeeItRepeated(panel, example);
@@ -105,7 +105,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         int right = 0, wrong = 0;
         while (panel.Round!.IsPlaying)
         {
-            int number = panel.abacusCtrl!.currentNumber;
+            int number = panel.abacusCtrl!.CurrentNumber;
             shown.Add(number);
             bool answerRight = shown.Count % 4 != 0;
             _app.Type(answerRight ? number.ToString(CultureInfo.InvariantCulture) : "5");
@@ -134,7 +134,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         WaitForGameScene();
         UIGuessNumberPanel panel = OpenTile<UIGuessNumberPanel>(GameType.GuessNumber, PanelSlot.GuessNumber);
         _app.Click(panel.StartButton);
-        _app.Type(panel.abacusCtrl!.currentNumber.ToString(CultureInfo.InvariantCulture));
+        _app.Type(panel.abacusCtrl!.CurrentNumber.ToString(CultureInfo.InvariantCulture));
         _app.Press(Key.Return);
         _app.Frames(300);
 
@@ -169,7 +169,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         Assert.False(panel.BeadsHidden);
         _app.Frames(15);
         Assert.True(panel.BeadsHidden);
-        Assert.All(panel.abacusCtrl!.abacusColumns.SelectMany(rod => rod.top2bottomItems),
+        Assert.All(panel.abacusCtrl!.AbacusColumns.SelectMany(rod => rod.Top2bottomItems),
             bead => Assert.False(((Kelvaro.Abacus.WidgetKnuckleView)bead.View!).Image.IsVisibleInHierarchy));
     }
 

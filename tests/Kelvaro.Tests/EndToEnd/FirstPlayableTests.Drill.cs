@@ -11,7 +11,7 @@ namespace Kelvaro.Tests.EndToEnd;
 public sealed partial class FirstPlayableTests
 {
     [Fact]
-    public void Guest_PlaysAnAddAndSubtractDrillJudgedCorrectAndComesBackToTheSettings()
+    public void GuestPlaysAnAddAndSubtractDrillJudgedCorrectAndComesBackToTheSettings()
     {
         ReachTheUserType();
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).GuestButton);
@@ -25,7 +25,7 @@ public sealed partial class FirstPlayableTests
     }
 
     [Fact]
-    public void DemoPupil_PlaysADrillAndThePanelServerKeepsTheResult()
+    public void DemoPupilPlaysADrillAndThePanelServerKeepsTheResult()
     {
         ReachTheUserType();
         UIAuthorizationPanel login = SignInByKeyboard("family@kelvaro.demo", Key.Return);

@@ -1,6 +1,5 @@
 using Kelvaro.Core;
 using Kelvaro.Engine.Input;
-using Kelvaro.Engine.Ui;
 using Kelvaro.Tests.Core;
 using Kelvaro.Ui;
 
@@ -29,7 +28,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Guest_GoesFromTheGreetingsToTheGameSelection()
+    public void GuestGoesFromTheGreetingsToTheGameSelection()
     {
         ReachTheUserType();
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).GuestButton);
@@ -42,7 +41,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
     }
 
     [Fact]
-    public void DemoParent_PicksAProfileAndReachesTheHomework()
+    public void DemoParentPicksAProfileAndReachesTheHomework()
     {
         ReachTheUserType();
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
@@ -81,7 +80,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
     }
 
     [Fact]
-    public void KeyboardOnly_ReachesAProfile()
+    public void KeyboardOnlyReachesAProfile()
     {
         Assert.True(_app.Prime.IsShown(PanelSlot.Greetings));
         _app.Press(Key.Return);
@@ -103,7 +102,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
     }
 
     [Fact]
-    public void BackFromTheProfileList_ShowsTheFormWithoutTheOldLoadingLine()
+    public void BackFromTheProfileListShowsTheFormWithoutTheOldLoadingLine()
     {
         ReachTheUserType();
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
@@ -124,7 +123,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
     }
 
     [Fact]
-    public void WrongPassword_StaysOnTheFormWithItsMessage()
+    public void WrongPasswordStaysOnTheFormWithItsMessage()
     {
         ReachTheUserType();
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
@@ -142,7 +141,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
     }
 
     [Fact]
-    public void BlockedProfile_SaysWhyAndStaysOnTheList()
+    public void BlockedProfileSaysWhyAndStaysOnTheList()
     {
         ReachTheUserType();
         UIAuthorizationPanel login = SignInByKeyboard("status@kelvaro.demo", Key.KeypadEnter);

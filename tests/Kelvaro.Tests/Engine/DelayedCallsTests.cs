@@ -1,6 +1,6 @@
-using Kelvaro.Engine.Scheduling;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Scheduling;
 
 namespace Kelvaro.Tests.Engine;
 

@@ -1,5 +1,6 @@
 using Kelvaro.Engine.Json;
 using Kelvaro.Engine.Logging;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Tests.Engine;
 
@@ -13,9 +14,9 @@ public sealed class JsonConventionsTests
         var record = JsonConventions.Read<Record>("{\"task_id\": \"not a number\", \"name\": \"Ann\", \"created\": \"2024-05-01T10:00:00\", \"extra\": 1, \"count\": 4}");
 
         Assert.NotNull(record);
-        Assert.Equal(-1, record.task_id);
-        Assert.Equal("Ann", record.name);
-        Assert.Equal("2024-05-01T10:00:00", record.created);
+        Assert.Equal(-1, record.TaskId);
+        Assert.Equal("Ann", record.Name);
+        Assert.Equal("2024-05-01T10:00:00", record.Created);
         Assert.Equal(4, record.Count);
         LogMessage error = Assert.Single(log.OfType(LogType.Error));
         Assert.Contains("task_id", error.Text);
@@ -69,7 +70,7 @@ public sealed class JsonConventionsTests
 
         Record? record = JsonConventions.Read<Record>(json);
 
-        Assert.True(record is null || record.task_id is -1 or 5);
+        Assert.True(record is null || record.TaskId is -1 or 5);
         Assert.Null(JsonConventions.ReadTree(json));
         Assert.NotEmpty(log.OfType(LogType.Error));
     }
@@ -83,26 +84,32 @@ public sealed class JsonConventionsTests
         Assert.Equal("abc", JsonConventions.GetText(payload, "token"));
         Assert.Equal("2024-05-01T10:00:00", JsonConventions.GetText(payload, "date"));
         Assert.Null(JsonConventions.GetText(payload, "missing"));
-        Assert.Equal(5, JsonConventions.ReadToken<Record>(payload!["results"])!.task_id);
+        Assert.Equal(5, JsonConventions.ReadToken<Record>(payload!["results"])!.TaskId);
 
-        string written = JsonConventions.Write(new Record { task_id = 3, name = "B" });
+        string written = JsonConventions.Write(new Record { TaskId = 3, Name = "B" });
         Assert.Contains("\n  \"task_id\": 3", written.Replace("\r\n", "\n"));
     }
 
 #pragma warning disable SA1307, IDE1006 // wire records keep the servers' member names
     private sealed class Record
     {
-        public int task_id = -1;
-        public string name = "";
-        public string created = "";
+        [JsonProperty("task_id")]
+        public int TaskId = -1;
+        [JsonProperty("name")]
+        public string Name = "";
+        [JsonProperty("created")]
+        public string Created = "";
 
         public int Count { get; set; }
 
-        public List<int> scores = [];
+        [JsonProperty("scores")]
+        public List<int> Scores = [];
 
-        public Dictionary<string, long?> limits = [];
+        [JsonProperty("limits")]
+        public Dictionary<string, long?> Limits = [];
 
-        public Record? inner = null;
+        [JsonProperty("inner")]
+        public Record? Inner = null;
     }
 #pragma warning restore SA1307, IDE1006
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Objects;
-using Kelvaro.Engine.Tasks;
 
 namespace Kelvaro.Tests.Engine;
 

@@ -194,8 +194,11 @@ public sealed class StorageTests : IDisposable
     [System.Runtime.InteropServices.DllImport("libc")]
     private static extern uint geteuid();
 
+    // The path is marshalled as UTF-8 explicitly, which is what libc takes.
+#pragma warning disable CA2101
     [System.Runtime.InteropServices.DllImport("libc")]
     private static extern int chown([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint owner, uint group);
+#pragma warning restore CA2101
 
     /// <summary>Passes writes through until a byte budget is spent, then fails like a full disk.</summary>
     private sealed class FailingStream(Stream inner, int failAfterBytes) : Stream

@@ -1,5 +1,3 @@
-using Kelvaro.Exercises;
-
 namespace Kelvaro.Tests.Exercises;
 
 public sealed class FormulaRuleTests

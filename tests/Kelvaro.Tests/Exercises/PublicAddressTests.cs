@@ -3,7 +3,6 @@ using System.Net.Sockets;
 using System.Text;
 using Kelvaro.Api;
 using Kelvaro.Engine;
-using Kelvaro.Exercises;
 
 namespace Kelvaro.Tests.Exercises;
 

@@ -55,7 +55,7 @@ public sealed class SequenceTests
     [Fact]
     public void FlashSequenceAnswerLineAndTime()
     {
-        var sequence = new GameSequence([5, -3, 12, 0], 1500) { topic = "F7" };
+        var sequence = new GameSequence([5, -3, 12, 0], 1500) { Topic = "F7" };
         Assert.Equal(14, sequence.GetResult());
         Assert.Equal("+5 -3 +12 +0", sequence.GetLine());
         Assert.Equal(6f, sequence.TotalTime);
@@ -146,12 +146,12 @@ public sealed class SequenceTests
     [Fact]
     public void RecordsTravelUnderTheirWireNames()
     {
-        string json = JsonConvert.SerializeObject(new GameSequence([5], 1000) { topic = "F7" });
+        string json = JsonConvert.SerializeObject(new GameSequence([5], 1000) { Topic = "F7" });
         Assert.Equal("{\"topic\":\"F7\",\"operations\":[{\"operation\":\"+5\",\"time\":1000}],\"multValue\":null,\"gameType\":7}", json);
 
         var response = JsonConvert.DeserializeObject<SequenceResponse>("{\"sequence\":[\"3\",\"-1\"],\"start_time\":\"123\"}")!;
         Assert.Equal([3, -1], SequenceText.ParseSequenceStr(response.sequence));
-        Assert.Equal("123", response.start_time);
+        Assert.Equal("123", response.StartTime);
 
         var request = new SequenceRequest { topic = Session.GetTopic([1], 3), digits = 2, count = 5, type = 1, optype = "symmetry" };
         Assert.Equal(

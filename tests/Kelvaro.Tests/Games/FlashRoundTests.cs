@@ -1,5 +1,4 @@
 using Kelvaro.Engine.Input;
-using Kelvaro.Engine.Ui;
 using Kelvaro.Games;
 using Kelvaro.Ui;
 

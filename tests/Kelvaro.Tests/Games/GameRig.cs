@@ -1,19 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using Kelvaro.Abacus;
-using Kelvaro.Api;
 using Kelvaro.Core;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Exercises;
 using Kelvaro.Games;
 using Kelvaro.Localization;
 using Kelvaro.Sound;
 using Kelvaro.Tests.Core;
 using Kelvaro.Tests.Sound;
 using Kelvaro.Ui;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Tests.Games;
 

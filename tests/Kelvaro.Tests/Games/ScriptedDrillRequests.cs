@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kelvaro.Api;
 using Kelvaro.Core;
 using Kelvaro.Engine;
 using Kelvaro.Exercises;

@@ -38,7 +38,7 @@ public sealed class AbacusAnimatorTests
 
         // One more pause after the last group, then the result is coloured and shown for its time.
         Assert.Equal(12, _rig.Shown);
-        Assert.All(_rig.Abacus.abacusColumns[^2..], rod => Assert.Same(_rig.Abacus.coloredMat, rod.bottomKnnuckles[0].Material));
+        Assert.All(_rig.Abacus.AbacusColumns[^2..], rod => Assert.Same(_rig.Abacus.ColoredMat, rod.BottomKnnuckles[0].Material));
         Assert.InRange(ended[0] - _rig.Started[1].Time, 1 + 1.5 - Tolerance, 1 + 1.5 + Tolerance);
 
         _rig.Run(0.5);
@@ -69,7 +69,7 @@ public sealed class AbacusAnimatorTests
     [Fact]
     public void ARightHandMoveLeftOfTheLeftHandWaitsUntilTheLeftHandIsDone()
     {
-        var plan = new AbacusResult { abacusSteps = [new(10, rightHand: false, useTwoHands: true), new(200, rightHand: true, useTwoHands: true)] };
+        var plan = new AbacusResult { AbacusSteps = [new(10, RightHand: false, UseTwoHands: true), new(200, RightHand: true, UseTwoHands: true)] };
         Animator.Init(0, plan, finish: false, resetAbacus: false);
 
         _rig.RunUntil(() => _rig.Started.Count == 2, maxSeconds: 4);
@@ -96,7 +96,7 @@ public sealed class AbacusAnimatorTests
         // Stopping clears the 7 the set-up left; the carry that was under way never reaches the rods.
         Assert.Equal([(0, 7, 0)], _rig.RodChanges.Skip(changesAtStop).Select(c => (c.Column, c.From, c.To)));
         Assert.Equal(0, _rig.Shown);
-        Assert.Equal(0, _rig.Abacus.currentNumber);
+        Assert.Equal(0, _rig.Abacus.CurrentNumber);
         Assert.Equal(1, _rig.Runtime.Clock.TimeScale);
         Assert.False(_rig.Left.Animate || _rig.Right.Animate);
         Assert.False(_rig.Runtime.DelayedCalls.IsPending(Animator));
@@ -114,7 +114,7 @@ public sealed class AbacusAnimatorTests
         Assert.Equal(309, _rig.Shown);
 
         Animator.Init(4, AbacusAnimationHelper.GetSteps(4, 1, GameType.Plus), finish: true, resetAbacus: true);
-        Assert.True(Animator.StepsCache[0] is [{ reset: true, rightHand: true }]);
+        Assert.True(Animator.StepsCache[0] is [{ Reset: true, RightHand: true }]);
         _rig.RunUntil(() => _rig.Started.Count == 3);
         Assert.Equal("r_hand_slide", _rig.Started[2].State);
 
@@ -153,7 +153,7 @@ public sealed class AbacusAnimatorTests
     [InlineData(96, -90, "r_hand_minus_9")]
     public void StatesAreNamedAfterTheBeadChange(int current, int change, string state)
     {
-        HandAction action = BeadMovePlanner.GetHandAction(current, new AbacusStep(change, rightHand: true, useTwoHands: false));
+        HandAction action = BeadMovePlanner.GetHandAction(current, new AbacusStep(change, RightHand: true, UseTwoHands: false));
         Assert.Equal(state, HandStateNames.Of(HandStateNames.RightPrefix, action));
     }
 

@@ -29,7 +29,7 @@ public sealed class AnimatorPropertyTests
             (int left, int right, GameType type, int result) = NextExample(random);
             string example = $"{left} {type} {right}";
             AbacusResult plan = AbacusAnimationHelper.GetSteps(left, right, type);
-            Queue<(int From, int To)>[] expected = ExpectedRodStates(left, plan.abacusSteps);
+            Queue<(int From, int To)>[] expected = ExpectedRodStates(left, plan.AbacusSteps);
 
             told = false;
             rig.RodChanges.Clear();
@@ -44,7 +44,7 @@ public sealed class AnimatorPropertyTests
             }
 
             Assert.True(expected.All(q => q.Count == 0), $"{example}: a planned rod move never happened");
-            Assert.True(rig.Shown == result && rig.Abacus.currentNumber == result, $"{example}: the abacus shows {rig.Shown}, not {result}");
+            Assert.True(rig.Shown == result && rig.Abacus.CurrentNumber == result, $"{example}: the abacus shows {rig.Shown}, not {result}");
             rig.RunUntil(() => !rig.Animator.IsRunning, maxSeconds: 1);
         }
     }
@@ -57,8 +57,8 @@ public sealed class AnimatorPropertyTests
         foreach (AbacusStep step in BeadMovePlanner.ListToResult(0, [[0, left]]).Concat(steps))
         {
             HandAction action = BeadMovePlanner.GetHandAction(value, step);
-            rods[action.column].Enqueue((action.currentNumber - (step.number / BeadMovePlanner.Pow(action.column)), action.currentNumber));
-            value += step.number;
+            rods[action.Column].Enqueue((action.CurrentNumber - (step.Number / BeadMovePlanner.Pow(action.Column)), action.CurrentNumber));
+            value += step.Number;
         }
 
         return rods;

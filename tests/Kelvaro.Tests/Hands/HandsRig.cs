@@ -67,7 +67,7 @@ internal sealed class HandsRig
     public List<(double Time, int Column, int From, int To)> RodChanges { get; } = [];
 
     /// <summary>The rods' digits, most significant first, as a number.</summary>
-    public long Shown => Abacus.abacusColumns.Aggregate(0L, (value, rod) => (value * 10) + rod.currentDigit);
+    public long Shown => Abacus.AbacusColumns.Aggregate(0L, (value, rod) => (value * 10) + rod.CurrentDigit);
 
     /// <summary>Runs frames for <paramref name="seconds"/> of game time (at the current speed).</summary>
     public void Run(double seconds)
@@ -115,13 +115,13 @@ internal sealed class HandsRig
         string? state = hand.CurrentStateName;
         if (state != _lastState[index] && state is not null && !state.EndsWith(HandStateNames.FinalPose, StringComparison.Ordinal))
         {
-            Started.Add((Time, state, hand.HandAction?.column ?? -1));
+            Started.Add((Time, state, hand.HandAction?.Column ?? -1));
         }
 
         _lastState[index] = state;
     }
 
-    private int[] Digits() => Abacus.abacusColumns.Select(rod => rod.currentDigit).ToArray();
+    private int[] Digits() => Abacus.AbacusColumns.Select(rod => rod.CurrentDigit).ToArray();
 
     private Hand CreateHand(World3D world, HandType type, Vector3 restPlace)
     {

@@ -1,5 +1,3 @@
-using Kelvaro.Hands;
-
 namespace Kelvaro.Tests.Hands;
 
 /// <summary>Plays planned steps on a number the way the abacus would and checks each is one bead move.</summary>
@@ -14,7 +12,7 @@ internal static class PlanChecker
         int value = start;
         foreach (AbacusStep step in steps)
         {
-            int magnitude = Math.Abs(step.number);
+            int magnitude = Math.Abs(step.Number);
             int column = 0;
             while (magnitude >= 10 && magnitude % 10 == 0)
             {
@@ -22,26 +20,26 @@ internal static class PlanChecker
                 column++;
             }
 
-            if (step.reset || magnitude is < 1 or > 9)
+            if (step.Reset || magnitude is < 1 or > 9)
             {
-                return (value, $"step {step.number} on {value} is not one digit times a power of ten");
+                return (value, $"step {step.Number} on {value} is not one digit times a power of ten");
             }
 
             int place = BeadMovePlanner.Pow(column);
             int before = value / place % 10;
-            int after = before + Math.Sign(step.number) * magnitude;
+            int after = before + Math.Sign(step.Number) * magnitude;
             if (after is < 0 or > 9)
             {
-                return (value, $"step {step.number} on {value} changes more than one rod");
+                return (value, $"step {step.Number} on {value} changes more than one rod");
             }
 
             HandAction action = BeadMovePlanner.GetHandAction(value, step);
-            if (action.column != column || action.currentNumber != after || 5 * action.top + action.bottom != after - before)
+            if (action.Column != column || action.CurrentNumber != after || 5 * action.Top + action.Bottom != after - before)
             {
-                return (value, $"hand action of {step.number} on {value} does not match the rod");
+                return (value, $"hand action of {step.Number} on {value} does not match the rod");
             }
 
-            value += step.number;
+            value += step.Number;
         }
 
         return (value, null);
@@ -49,5 +47,5 @@ internal static class PlanChecker
 
     /// <summary>Steps written as change, hand (R or L) and 2 when the other hand may work too: "-5 R 2".</summary>
     public static string Describe(IEnumerable<AbacusStep> steps) =>
-        string.Join(", ", steps.Select(s => $"{(s.number > 0 ? "+" : "")}{s.number} {(s.rightHand ? "R" : "L")}{(s.useTwoHands ? " 2" : "")}"));
+        string.Join(", ", steps.Select(s => $"{(s.Number > 0 ? "+" : "")}{s.Number} {(s.RightHand ? "R" : "L")}{(s.UseTwoHands ? " 2" : "")}"));
 }

@@ -28,19 +28,19 @@ public sealed class PlannerExampleTests
     [InlineData(7, 0, GameType.Multiply, "")]
     [InlineData(7, 5, GameType.GuessNumber, "")]
     public void PlannedSteps(int left, int right, GameType type, string steps) =>
-        Assert.Equal(steps, PlanChecker.Describe(AbacusAnimationHelper.GetSteps(left, right, type).abacusSteps));
+        Assert.Equal(steps, PlanChecker.Describe(AbacusAnimationHelper.GetSteps(left, right, type).AbacusSteps));
 
     [Fact]
     public void RecipeGroupsAreKeptWithThePlan()
     {
         Assert.Equal(
             [[0], [-40, 100, 0], [30], [-7, 6, 0], [5]],
-            AbacusAnimationHelper.GetSteps(47, 3, GameType.Multiply).steps);
-        Assert.Equal([[0], [-1, 18, -10], [-5]], AbacusAnimationHelper.GetSteps(1, 3, GameType.Multiply).steps);
-        Assert.Equal([[50], [-7, 6, 0]], AbacusAnimationHelper.GetSteps(7, 8, GameType.Multiply).steps);
-        Assert.Equal([[0], [-10, 80], [30], [-3, 7]], AbacusAnimationHelper.GetSteps(13, 9, GameType.Multiply).steps);
-        Assert.Equal([[200], [0], [30], [0]], AbacusAnimationHelper.GetSteps(46, 6, GameType.Multiply).steps);
-        Assert.Empty(AbacusAnimationHelper.GetSteps(7, 5, GameType.Plus).steps!);
+            AbacusAnimationHelper.GetSteps(47, 3, GameType.Multiply).Steps);
+        Assert.Equal([[0], [-1, 18, -10], [-5]], AbacusAnimationHelper.GetSteps(1, 3, GameType.Multiply).Steps);
+        Assert.Equal([[50], [-7, 6, 0]], AbacusAnimationHelper.GetSteps(7, 8, GameType.Multiply).Steps);
+        Assert.Equal([[0], [-10, 80], [30], [-3, 7]], AbacusAnimationHelper.GetSteps(13, 9, GameType.Multiply).Steps);
+        Assert.Equal([[200], [0], [30], [0]], AbacusAnimationHelper.GetSteps(46, 6, GameType.Multiply).Steps);
+        Assert.Empty(AbacusAnimationHelper.GetSteps(7, 5, GameType.Plus).Steps!);
     }
 
     [Theory]
@@ -54,28 +54,28 @@ public sealed class PlannerExampleTests
     public void MultiplicationWithoutARecipeHasNoGroupsAndNoSteps(int left, int right)
     {
         AbacusResult plan = AbacusAnimationHelper.GetSteps(left, right, GameType.Multiply);
-        Assert.Null(plan.steps);
-        Assert.Empty(plan.abacusSteps);
+        Assert.Null(plan.Steps);
+        Assert.Empty(plan.AbacusSteps);
     }
 
     [Fact]
     public void HandActionsOfSingleSteps()
     {
         HandAction down = BeadMovePlanner.GetHandAction(4, new AbacusStep(2, true, false));
-        Assert.Equal((0, 6, 1, -3, 1, true, HandType.Right), (down.column, down.currentNumber, down.top, down.bottom, down.newBottomNumber, down.isRight, down.handType));
+        Assert.Equal((0, 6, 1, -3, 1, true, HandType.Right), (down.Column, down.CurrentNumber, down.Top, down.Bottom, down.NewBottomNumber, down.IsRight, down.HandType));
 
         HandAction up = BeadMovePlanner.GetHandAction(5, new AbacusStep(-1, true, false));
-        Assert.Equal((4, -1, 4, 4), (up.currentNumber, up.top, up.bottom, up.newBottomNumber));
+        Assert.Equal((4, -1, 4, 4), (up.CurrentNumber, up.Top, up.Bottom, up.NewBottomNumber));
 
         HandAction tens = BeadMovePlanner.GetHandAction(96, new AbacusStep(-90, false, true));
-        Assert.Equal((1, 0, -1, -4, 0, false, HandType.Left), (tens.column, tens.currentNumber, tens.top, tens.bottom, tens.newBottomNumber, tens.isRight, tens.handType));
+        Assert.Equal((1, 0, -1, -4, 0, false, HandType.Left), (tens.Column, tens.CurrentNumber, tens.Top, tens.Bottom, tens.NewBottomNumber, tens.IsRight, tens.HandType));
 
         HandAction empty = BeadMovePlanner.GetHandAction(7, new AbacusStep(300, false, false));
-        Assert.Equal((2, 3, 0, 3), (empty.column, empty.currentNumber, empty.top, empty.bottom));
+        Assert.Equal((2, 3, 0, 3), (empty.Column, empty.CurrentNumber, empty.Top, empty.Bottom));
 
-        HandAction reset = BeadMovePlanner.GetHandAction(1234, new AbacusStep(0, true, false, reset: true));
-        Assert.True(reset.reset);
-        Assert.Equal(0, reset.column);
+        HandAction reset = BeadMovePlanner.GetHandAction(1234, new AbacusStep(0, true, false, Reset: true));
+        Assert.True(reset.Reset);
+        Assert.Equal(0, reset.Column);
     }
 
     [Fact]

@@ -14,10 +14,10 @@ public sealed class PlannerPropertyTests
         for (int x = 1; x <= 9_999; x++)
         {
             AbacusResult plan = AbacusAnimationHelper.GetSteps(x, multiplier, GameType.Multiply);
-            int groupSum = plan.steps!.Sum(group => group.Sum());
+            int groupSum = plan.Steps!.Sum(group => group.Sum());
             Assert.True(groupSum == x * (multiplier - 1), $"{x} x {multiplier}: groups add up to {groupSum}");
 
-            (int value, string? fault) = PlanChecker.Apply(x, plan.abacusSteps);
+            (int value, string? fault) = PlanChecker.Apply(x, plan.AbacusSteps);
             Assert.True(fault is null, $"{x} x {multiplier}: {fault}");
             Assert.True(value == x * multiplier, $"{x} x {multiplier}: the steps reach {value}");
         }
@@ -56,7 +56,7 @@ public sealed class PlannerPropertyTests
 
     private static void CheckAddition(int left, int right)
     {
-        (int value, string? fault) = PlanChecker.Apply(left, AbacusAnimationHelper.GetSteps(left, right, GameType.Plus).abacusSteps);
+        (int value, string? fault) = PlanChecker.Apply(left, AbacusAnimationHelper.GetSteps(left, right, GameType.Plus).AbacusSteps);
         if (fault is not null || value != left + right)
         {
             Assert.Fail($"{left} + {right}: {fault ?? "reaches " + value}");
@@ -65,7 +65,7 @@ public sealed class PlannerPropertyTests
 
     private static void CheckSubtraction(int left, int right)
     {
-        List<AbacusStep> steps = AbacusAnimationHelper.GetSteps(left, right, GameType.Minus).abacusSteps;
+        List<AbacusStep> steps = AbacusAnimationHelper.GetSteps(left, right, GameType.Minus).AbacusSteps;
         if (left < right)
         {
             if (steps.Count != 0)

@@ -48,13 +48,13 @@ public sealed class LangTests : IDisposable
     [InlineData("STATFORDAYTEXT", "CORRECT")]
     [InlineData("hinthomeworktext", "")]
     [InlineData(null, "")]
-    public void GetString_LooksUpCaseInsensitivelyWithAliases(string? name, string expected)
+    public void GetStringLooksUpCaseInsensitivelyWithAliases(string? name, string expected)
     {
         Assert.Equal(expected, Load("English").GetString(name));
     }
 
     [Fact]
-    public void Belarusian_ShowsRussianTextsAndCards()
+    public void BelarusianShowsRussianTextsAndCards()
     {
         var lang = Load(LanguageNames.GetName((int)ParamLanguage.by));
 
@@ -65,7 +65,7 @@ public sealed class LangTests : IDisposable
     }
 
     [Fact]
-    public void MissingLanguage_FallsBackToEnglishTexts()
+    public void MissingLanguageFallsBackToEnglishTexts()
     {
         var lang = Load("Italian");
 
@@ -75,7 +75,7 @@ public sealed class LangTests : IDisposable
     }
 
     [Fact]
-    public void MissingEnglish_LogsTheErrorAndLeavesEveryTextEmpty()
+    public void MissingEnglishLogsTheErrorAndLeavesEveryTextEmpty()
     {
         _folder.Write("LanguageTexts/KelvaroLang.xml", "<Texts><Russian><text name=\"a\">б</text></Russian></Texts>");
 
@@ -88,7 +88,7 @@ public sealed class LangTests : IDisposable
     [Theory]
     [InlineData("<Texts><English>")]
     [InlineData("")]
-    public void UnreadableResource_IsLoggedNotThrown(string xml)
+    public void UnreadableResourceIsLoggedNotThrown(string xml)
     {
         _folder.Write("LanguageTexts/KelvaroLang.xml", xml);
 
@@ -99,7 +99,7 @@ public sealed class LangTests : IDisposable
     }
 
     [Fact]
-    public void SetLanguage_ReloadsInPlace()
+    public void SetLanguageReloadsInPlace()
     {
         var lang = Load("English");
 
@@ -116,13 +116,13 @@ public sealed class LangTests : IDisposable
     [InlineData(13, "40 no dot here")]
     [InlineData(14, "server title")]
     [InlineData(0, "server title")]
-    public void CardTitles_CountByLinePosition(int code, string expected)
+    public void CardTitlesCountByLinePosition(int code, string expected)
     {
         Assert.Equal(expected, Load("English").GetCardString(code, "server title"));
     }
 
     [Fact]
-    public void MissingCardFile_GivesTheCallersDefault()
+    public void MissingCardFileGivesTheCallersDefault()
     {
         _folder.Write("LanguageTexts/KelvaroLang.xml", "<Texts><Polish/></Texts>");
 

@@ -15,7 +15,7 @@ public sealed class ParamLanguageTests
     [InlineData(30, "ru")]
     [InlineData(38, "ua")]
     [InlineData(15, "15")]
-    public void ToLangString_GivesTheServerCode(int id, string expected)
+    public void ToLangStringGivesTheServerCode(int id, string expected)
     {
         Assert.Equal(expected, ParamLangEx.ToLangString(id));
     }
@@ -26,7 +26,7 @@ public sealed class ParamLanguageTests
     [InlineData(38, "Ukrainian")]
     [InlineData(15, "German")]
     [InlineData(99, "English")]
-    public void GetName_NamesEveryKnownLanguage(int id, string expected)
+    public void GetNameNamesEveryKnownLanguage(int id, string expected)
     {
         Assert.Equal(expected, LanguageNames.GetName(id));
     }
@@ -36,7 +36,7 @@ public sealed class ParamLanguageTests
     [InlineData(null, 30, 30)]
     [InlineData(null, 15, 10)]
     [InlineData(null, null, 10)]
-    public void Choose_PrefersTheStoredThenTheDeviceLanguage(int? stored, int? device, int expected)
+    public void ChoosePrefersTheStoredThenTheDeviceLanguage(int? stored, int? device, int expected)
     {
         Assert.Equal(expected, LanguageNames.Choose(stored, device));
     }
@@ -47,7 +47,7 @@ public sealed class ParamLanguageTests
     [InlineData("et", 11)]
     [InlineData("be-BY", 3)]
     [InlineData("de-DE", null)]
-    public void FromCulture_MapsTheDeviceCulture(string culture, int? expected)
+    public void FromCultureMapsTheDeviceCulture(string culture, int? expected)
     {
         Assert.Equal(expected, LanguageNames.FromCulture(CultureInfo.GetCultureInfo(culture)));
     }

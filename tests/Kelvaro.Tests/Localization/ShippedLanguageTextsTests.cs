@@ -89,7 +89,7 @@ public sealed partial class ShippedLanguageTextsTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void EveryLanguage_HasEveryEnglishKeyWithTheSamePlaceholders(string language)
+    public void EveryLanguageHasEveryEnglishKeyWithTheSamePlaceholders(string language)
     {
         var english = Texts("English");
         var texts = Texts(language);
@@ -107,7 +107,7 @@ public sealed partial class ShippedLanguageTextsTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void EveryLanguage_GivesATextForEveryKeyTheGameLooksUp(string language)
+    public void EveryLanguageGivesATextForEveryKeyTheGameLooksUp(string language)
     {
         var lang = new Lang(FileTextResources.Shipped(), LanguagePath, language, error => Assert.Fail(error));
 
@@ -122,7 +122,7 @@ public sealed partial class ShippedLanguageTextsTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void EveryLanguage_HasThirtyCardTitles(string language)
+    public void EveryLanguageHasThirtyCardTitles(string language)
     {
         var lang = new Lang(FileTextResources.Shipped(), LanguagePath, language, error => Assert.Fail(error));
 
@@ -131,7 +131,7 @@ public sealed partial class ShippedLanguageTextsTests
     }
 
     [Fact]
-    public void AliasSources_AreLeftToTheirAliases()
+    public void AliasSourcesAreLeftToTheirAliases()
     {
         // The file keeps "statfordaytext" out so that the alias to "correct_message" is what shows.
         var english = Texts("English");

@@ -12,7 +12,7 @@ public sealed class EncryptionTests
     private readonly DESEncryption _des = new();
 
     [Fact]
-    public void EncryptingTwice_GivesDifferentTextsThatBothDecrypt()
+    public void EncryptingTwiceGivesDifferentTextsThatBothDecrypt()
     {
         const string text = "{\"name\": \"Łucja — Учень\"}";
 
@@ -27,13 +27,16 @@ public sealed class EncryptionTests
     }
 
     [Fact]
-    public void CipherText_IsTheVectorFollowedByDesCbcUnderAPbkdf2Key()
+    public void CipherTextIsTheVectorFollowedByDesCbcUnderAPbkdf2Key()
     {
         var bytes = Convert.FromBase64String(_des.Encrypt("language", s_password));
         var vector = bytes[..8];
 
         var key = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(s_password), vector, 1000, HashAlgorithmName.SHA1, 8);
+        // The stored form is DES-CBC: the test decrypts it independently to pin that form.
+#pragma warning disable CA5351
         using var des = DES.Create();
+#pragma warning restore CA5351
         des.Key = key;
         var plain = des.DecryptCbc(bytes[8..], vector, PaddingMode.PKCS7);
 
@@ -43,7 +46,7 @@ public sealed class EncryptionTests
     [Theory]
     [InlineData("", "password")]
     [InlineData("text", "")]
-    public void Encrypt_RefusesEmptyTextOrPassword(string text, string password)
+    public void EncryptRefusesEmptyTextOrPassword(string text, string password)
     {
         Assert.ThrowsAny<ArgumentException>(() => _des.Encrypt(text, password));
     }
@@ -53,7 +56,7 @@ public sealed class EncryptionTests
     [InlineData("AAAA")]
     [InlineData("")]
     [InlineData("WRONG-PASSWORD")]
-    public void TryDecrypt_AnswersFalseAndLogsOnAnyFailure(string cipherText)
+    public void TryDecryptAnswersFalseAndLogsOnAnyFailure(string cipherText)
     {
         if (cipherText == "WRONG-PASSWORD")
         {
@@ -68,7 +71,7 @@ public sealed class EncryptionTests
     }
 
     [Fact]
-    public void DefaultPassword_HasTwentyCharactersOfStartCodePlusStep()
+    public void DefaultPasswordHasTwentyCharactersOfStartCodePlusStep()
     {
         var password = new SavePasswordSettings().BuildPassword();
 
@@ -81,7 +84,7 @@ public sealed class EncryptionTests
     [InlineData(0, 1)]
     [InlineData(100, -10)]
     [InlineData('A', 4)]
-    public void PasswordSettings_RefuseUnusableCharacters(int startCode, int step)
+    public void PasswordSettingsRefuseUnusableCharacters(int startCode, int step)
     {
         Assert.Throws<InvalidOperationException>(() => new SavePasswordSettings { StartCode = startCode, Step = step }.BuildPassword());
     }

@@ -11,7 +11,7 @@ public sealed class PrefsArraysTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void Arrays_RoundTripThroughTheStoreFile()
+    public void ArraysRoundTripThroughTheStoreFile()
     {
         var file = Path.Combine(_folder.Path, "prefs.json");
         var store = new PreferenceStore(file);
@@ -29,7 +29,7 @@ public sealed class PrefsArraysTests : IDisposable
     }
 
     [Fact]
-    public void AbsentOrUnreadableArrays_AreEmpty()
+    public void AbsentOrUnreadableArraysAreEmpty()
     {
         var store = new PreferenceStore(Path.Combine(_folder.Path, "prefs.json"));
         store.SetString("broken", "[1, 2");

@@ -38,7 +38,7 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void EncryptedSave_RoundTrips()
+    public void EncryptedSaveRoundTrips()
     {
         Filled(_saves.CreateSave<SaveFile>("id42", "id42", encrypt: true)).Save();
 
@@ -55,10 +55,10 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void PlainStatisticsSave_IsIndentedJsonWithGameTypeNames()
+    public void PlainStatisticsSaveIsIndentedJsonWithGameTypeNames()
     {
         var stats = _saves.CreateSave<GameTypesSaves>("stats", "stats", encrypt: false);
-        stats.stat[GameType.Multiply] = [["01", "1766498709000", "2", "7", "3.5", "1", "1", "0"]];
+        stats.Stat[GameType.Multiply] = [["01", "1766498709000", "2", "7", "3.5", "1", "1", "0"]];
         stats.Save();
 
         var json = JObject.Parse(File.ReadAllText(FileOf("stats.sav")));
@@ -67,11 +67,11 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(["name", "saveDate", "stat"], json.Properties().Select(p => p.Name));
         Assert.Equal("12/23/2026 14:05:09", (string?)json["saveDate"]);
         Assert.NotNull(json["stat"]!["Multiply"]);
-        Assert.Equal("7", reopened.stat[GameType.Multiply][0][3]);
+        Assert.Equal("7", reopened.Stat[GameType.Multiply][0][3]);
     }
 
     [Fact]
-    public void SaveKeptUnderThePreviousName_IsMovedOnFirstOpening()
+    public void SaveKeptUnderThePreviousNameIsMovedOnFirstOpening()
     {
         var old = Filled(_saves.CreateSave<SaveFile>("pupil@school.example_Anna Kowalska", "x", encrypt: true));
         old.Save();
@@ -81,12 +81,12 @@ public sealed class SaveManagerTests : IDisposable
         Assert.False(File.Exists(FileOf("pupil@school.example_Anna Kowalska.bin")));
         Assert.True(File.Exists(FileOf("id42.bin")));
         Assert.Equal(812, moved.last_homework_id);
-        Assert.Equal("id42", moved.name);
+        Assert.Equal("id42", moved.Name);
         Assert.Equal(812, _saves.CreateSave<SaveFile>("id42", "pupil@school.example_Anna Kowalska", encrypt: true).last_homework_id);
     }
 
     [Fact]
-    public void Guest_NeverMovesAnotherSave()
+    public void GuestNeverMovesAnotherSave()
     {
         Filled(_saves.CreateSave<SaveFile>("old", "old", encrypt: false)).Save();
         _user = s_guest;
@@ -101,7 +101,7 @@ public sealed class SaveManagerTests : IDisposable
     [InlineData("id42.bin", true, "definitely not a cipher text")]
     [InlineData("id42.sav", false, "{ \"last_homework_id\": ")]
     [InlineData("id42.sav", false, "[1, 2, 3]")]
-    public void DamagedSave_GivesAFreshRecordAndIsKeptAside(string file, bool encrypt, string content)
+    public void DamagedSaveGivesAFreshRecordAndIsKeptAside(string file, bool encrypt, string content)
     {
         File.WriteAllText(FileOf(file), content);
         using var log = new LogCapture();
@@ -119,7 +119,7 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void UndecryptablePreviousSave_IsKeptAsideNotDeleted()
+    public void UndecryptablePreviousSaveIsKeptAsideNotDeleted()
     {
         File.WriteAllText(FileOf("old.bin"), "garbage");
 
@@ -130,7 +130,7 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void InterruptedWrite_LeavesThePreviousSaveReadable()
+    public void InterruptedWriteLeavesThePreviousSaveReadable()
     {
         var save = Filled(_saves.CreateSave<SaveFile>("id42", "id42", encrypt: true));
         save.Save();
@@ -147,20 +147,20 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void UnsafeUserName_StaysAFileOfTheDataFolder()
+    public void UnsafeUserNameStaysAFileOfTheDataFolder()
     {
         _user = s_pupil with { UserKey = "../../etc/pupil", IsNewApi = false };
 
         _saves.InitSaveFile();
         _saves.currentSave!.Save();
 
-        Assert.Equal("../../etc/pupil", _saves.currentSave.name);
+        Assert.Equal("../../etc/pupil", _saves.currentSave.Name);
         Assert.Equal(_folder.Path, Path.GetDirectoryName(_saves.currentSave.Path));
         Assert.True(File.Exists(_saves.currentSave.Path));
     }
 
     [Fact]
-    public void InitSaveFile_OpensOncePerUser()
+    public void InitSaveFileOpensOncePerUser()
     {
         _saves.InitSaveFile();
         var first = _saves.currentSave;
@@ -172,7 +172,7 @@ public sealed class SaveManagerTests : IDisposable
         _user = s_pupil with { UserId = "id43" };
         _saves.InitSaveFile();
         Assert.NotSame(first, _saves.currentSave);
-        Assert.Equal("id43", _saves.currentSave!.name);
+        Assert.Equal("id43", _saves.currentSave!.Name);
     }
 
     public static TheoryData<SaveUser?, string, string> Users => new()
@@ -185,7 +185,7 @@ public sealed class SaveManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Users))]
-    public void UserNameAndSaveName_FollowTheSession(SaveUser? user, string userName, string saveName)
+    public void UserNameAndSaveNameFollowTheSession(SaveUser? user, string userName, string saveName)
     {
         _user = user;
 
@@ -194,7 +194,7 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void RemoveSaveAndCache_DeletesOnlySaveFiles()
+    public void RemoveSaveAndCacheDeletesOnlySaveFiles()
     {
         File.WriteAllText(FileOf("a.bin"), "x");
         File.WriteAllText(FileOf("b.sav"), "x");
@@ -211,11 +211,11 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void ResetAndSaveDate_BehaveAsDocumented()
+    public void ResetAndSaveDateBehaveAsDocumented()
     {
         var save = Filled(_saves.CreateSave<SaveFile>("id42", "id42", encrypt: false));
         save.Save();
-        Assert.Equal(new DateTime(1999, 1, 1), new SaveFile { saveDate = "not a date" }.SaveDate);
+        Assert.Equal(new DateTime(1999, 1, 1), new SaveFile { SaveDateText = "not a date" }.SaveDate);
 
         save.Reset();
 

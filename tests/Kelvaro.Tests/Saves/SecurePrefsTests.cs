@@ -33,7 +33,7 @@ public sealed partial class SecurePrefsTests : IDisposable
     }
 
     [Fact]
-    public void Language_IsStoredUnderAHashedNameWithAnEncryptedValue()
+    public void LanguageIsStoredUnderAHashedNameWithAnEncryptedValue()
     {
         _prefs.SetInt("language", 27);
         Reopen();
@@ -51,7 +51,7 @@ public sealed partial class SecurePrefsTests : IDisposable
     }
 
     [Fact]
-    public void HashName_IsTheUpperCaseMd5OfTheUtf8Name()
+    public void HashNameIsTheUpperCaseMd5OfTheUtf8Name()
     {
         Assert.Equal("D41D8CD98F00B204E9800998ECF8427E", SecurePrefs.HashName(""));
         Assert.Equal(SecurePrefs.HashName("language"), SecurePrefs.HashName("language"));
@@ -59,7 +59,7 @@ public sealed partial class SecurePrefsTests : IDisposable
     }
 
     [Fact]
-    public void TypedValues_RoundTrip()
+    public void TypedValuesRoundTrip()
     {
         _prefs.SetFloat("SoundVolume", 0.35f);
         _prefs.SetBool("AudioType", true);
@@ -77,7 +77,7 @@ public sealed partial class SecurePrefsTests : IDisposable
     }
 
     [Fact]
-    public void AbsentValues_GiveTheDefaults()
+    public void AbsentValuesGiveTheDefaults()
     {
         Assert.False(_prefs.HasKey("VSync"));
         Assert.Equal(-1, _prefs.GetInt("VSync", -1));
@@ -88,7 +88,7 @@ public sealed partial class SecurePrefsTests : IDisposable
     }
 
     [Fact]
-    public void PlainValuesOfOlderVersions_AreReadWhenNoEncryptedEntryExists()
+    public void PlainValuesOfOlderVersionsAreReadWhenNoEncryptedEntryExists()
     {
         _store.SetFloat("SoundVolume", 0.5f);
         _store.SetInt("FramesPerSecond", 60);
@@ -104,7 +104,7 @@ public sealed partial class SecurePrefsTests : IDisposable
     }
 
     [Fact]
-    public void UndecryptableValue_ReadsAsTheDefault()
+    public void UndecryptableValueReadsAsTheDefault()
     {
         _store.SetString(SecurePrefs.HashName("language"), "garbage!");
         _store.SetString(SecurePrefs.HashName("showHints"), Convert.ToBase64String(new byte[16]));
@@ -115,7 +115,7 @@ public sealed partial class SecurePrefsTests : IDisposable
     }
 
     [Fact]
-    public void AnotherPassword_CannotReadTheValues()
+    public void AnotherPasswordCannotReadTheValues()
     {
         _prefs.SetString("login", "pupil@school.example");
         var other = new SecurePrefs(_store, new DESEncryption(), new SavePasswordSettings { StartCode = 40 }.BuildPassword());

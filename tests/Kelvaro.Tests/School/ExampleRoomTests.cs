@@ -44,6 +44,6 @@ public sealed class ExampleRoomTests
         screen.OnExiting(null);
         Assert.False(screen.Scene.Animator.IsRunning);
         Assert.Equal(1, runtime.Clock.TimeScale);
-        Assert.Equal(0, screen.Scene.Abacus.currentNumber);
+        Assert.Equal(0, screen.Scene.Abacus.CurrentNumber);
     }
 }

@@ -75,7 +75,7 @@ public sealed class AudioArrayTests
         rig.Controller.CreateAudioArray([-70, -7], 0.5f, "");
         rig.AssertToned(0, -70);
         rig.AssertToned(1, -7);
-        Assert.Equal(rig.Controller.sequenceAudio![0]!.FrameCount, 2 * rig.Controller.sequenceAudio[1]!.FrameCount);
+        Assert.Equal(rig.Controller.SequenceAudio![0]!.FrameCount, 2 * rig.Controller.SequenceAudio[1]!.FrameCount);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class AudioArrayTests
 
         rig.Controller.CreateAudioArray([5, 6], 1.0f, "");
 
-        Assert.All(rig.Controller.sequenceAudio!, clip => Assert.Same(rig.Resources.GetClip("pik"), clip));
+        Assert.All(rig.Controller.SequenceAudio!, clip => Assert.Same(rig.Resources.GetClip("pik"), clip));
     }
 
     [Theory]
@@ -109,12 +109,12 @@ public sealed class AudioArrayTests
 
         // Polish four-digit numbers are always toned; every other language speaks them at 3 s.
         bool toned = language == SpeechLanguage.Polish;
-        Assert.Equal(200, rig.Controller.sequenceAudio!.Length);
+        Assert.Equal(200, rig.Controller.SequenceAudio!.Length);
         for (int i = 0; i < sequence.Length; i++)
         {
             List<string> names = toned ? SpeechClips.NoteSequenceNames(sequence[i]) : SpeechClips.AudioSequenceNames(sequence[i]);
             var pieces = ShippedSound.Pieces(rig.Resources, toned ? null : language, names);
-            Assert.Equal(pieces.Sum(piece => piece.Samples.Length) / 2, rig.Controller.sequenceAudio[i]!.FrameCount);
+            Assert.Equal(pieces.Sum(piece => piece.Samples.Length) / 2, rig.Controller.SequenceAudio[i]!.FrameCount);
         }
 
         rig.AssertSpokenOrToned(0, sequence[0], toned);
@@ -174,8 +174,8 @@ public sealed class AudioArrayTests
         rig.Controller.CreateAudioArray(operations, needFix: true, 0, 0);
 
         rig.AssertSpoken(0, number);
-        Assert.True(operations[0].time / 1000.0 >= rig.Controller.sequenceAudio![0]!.LengthSeconds,
-            $"shown {operations[0].time} ms, spoken {rig.Controller.sequenceAudio[0]!.LengthSeconds:0.000} s");
+        Assert.True(operations[0].time / 1000.0 >= rig.Controller.SequenceAudio![0]!.LengthSeconds,
+            $"shown {operations[0].time} ms, spoken {rig.Controller.SequenceAudio[0]!.LengthSeconds:0.000} s");
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public sealed class AudioArrayTests
 
         rig.Controller.CreateAudioArray(operations, needFix: true, 0, 0);
 
-        Assert.Same(rig.Resources.GetClip("pik"), rig.Controller.sequenceAudio![0]);
+        Assert.Same(rig.Resources.GetClip("pik"), rig.Controller.SequenceAudio![0]);
         rig.AssertSpoken(1, 5);
     }
 }

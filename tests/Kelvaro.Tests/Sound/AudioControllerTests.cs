@@ -12,7 +12,7 @@ public sealed class AudioControllerTests
     {
         var rig = ShippedSound.CreateRig();
 
-        Assert.Null(rig.Controller.sequenceAudio);
+        Assert.Null(rig.Controller.SequenceAudio);
         Assert.Equal(0f, rig.Controller.PlaySequenceItem(0));
         Assert.False(rig.Controller.ASource!.IsPlaying);
     }
@@ -22,7 +22,7 @@ public sealed class AudioControllerTests
     {
         var rig = ShippedSound.CreateRig();
         rig.Controller.CreateAudioArray([5, -3], 1.0f, "");
-        AudioClip[] entries = rig.Controller.sequenceAudio!.Select(clip => clip!).ToArray();
+        AudioClip[] entries = rig.Controller.SequenceAudio!.Select(clip => clip!).ToArray();
 
         Assert.Equal((float)entries[0].LengthSeconds, rig.Controller.PlaySequenceItem(0));
         Assert.Equal((float)entries[1].LengthSeconds, rig.Controller.PlaySequenceItem(1));
@@ -93,7 +93,7 @@ public sealed class AudioControllerTests
         Assert.Equal(0f, rig.Controller.PlayShortBeep());
         Assert.Equal(0f, rig.Controller.PlayCorrectAnswer());
         rig.Controller.CreateAudioArray([5], 1f, "");
-        Assert.Null(rig.Controller.sequenceAudio![0]);
+        Assert.Null(rig.Controller.SequenceAudio![0]);
         Assert.Equal(0f, rig.Controller.PlaySequenceItem(0));
     }
 

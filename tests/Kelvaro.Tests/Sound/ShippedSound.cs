@@ -1,10 +1,8 @@
 using Kelvaro.Engine;
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Storage;
-using Kelvaro.Exercises;
 using Kelvaro.Saves;
 using Kelvaro.Sound;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Tests.Sound;
 
@@ -63,7 +61,7 @@ internal static class ShippedSound
         public int Language { get; set; }
 
         public void AssertSpoken(int entry, long number) =>
-            AssertJoined(Controller.sequenceAudio![entry], Pieces(Resources, Language, SpeechClips.AudioSequenceNames(number)));
+            AssertJoined(Controller.SequenceAudio![entry], Pieces(Resources, Language, SpeechClips.AudioSequenceNames(number)));
 
         public void AssertSpokenOrToned(int entry, long number, bool toned)
         {
@@ -78,7 +76,7 @@ internal static class ShippedSound
         }
 
         public void AssertToned(int entry, long number) =>
-            AssertJoined(Controller.sequenceAudio![entry], Pieces(Resources, null, SpeechClips.NoteSequenceNames(number)));
+            AssertJoined(Controller.SequenceAudio![entry], Pieces(Resources, null, SpeechClips.NoteSequenceNames(number)));
     }
 }
 

@@ -1,8 +1,8 @@
+using System.Globalization;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Sound;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Tests.Sound;
 
@@ -11,10 +11,10 @@ public sealed class SoundLibraryTests
     private static readonly string[] s_speechNames =
     [
         "PLUS", "MINUS",
-        .. Enumerable.Range(0, 100).Select(n => n.ToString()),
-        .. Enumerable.Range(1, 9).Select(n => (n * 100).ToString()),
-        .. Enumerable.Range(1, 9).Select(n => (n * 1000).ToString()),
-        .. Enumerable.Range(1, 9).Select(n => (n * 10000).ToString()),
+        .. Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)),
+        .. Enumerable.Range(1, 9).Select(n => (n * 100).ToString(CultureInfo.InvariantCulture)),
+        .. Enumerable.Range(1, 9).Select(n => (n * 1000).ToString(CultureInfo.InvariantCulture)),
+        .. Enumerable.Range(1, 9).Select(n => (n * 10000).ToString(CultureInfo.InvariantCulture)),
         "x2", "x3", "x4", "x5", "x6", "x7", "x8", "x9", "x11", "x12",
     ];
 
@@ -23,9 +23,9 @@ public sealed class SoundLibraryTests
     {
         SoundLibrary library = ShippedSound.Library;
 
-        Assert.Equal(SpeechLanguage.Recorded.Select(l => l.Key), library.Languages.Select(l => l.lang));
+        Assert.Equal(SpeechLanguage.Recorded.Select(l => l.Key), library.Languages.Select(l => l.Lang));
         Assert.All(library.Languages, language =>
-            Assert.Equal(s_speechNames.Order(StringComparer.Ordinal), language.clips.Select(c => c.Name)));
+            Assert.Equal(s_speechNames.Order(StringComparer.Ordinal), language.Clips.Select(c => c.Name)));
         Assert.Equal(["-1", "-2", "-3", "-4", "-5", "-6", "-7", "-8", "-9", "0", "1", "2", "3", "4", "5", "6", "7", "8", "9"],
             library.Notes.Select(c => c.Name));
         Assert.Equal(["KelvaroDance", "beep", "pik", "right", "wrong"], library.Clips.Select(c => c.Name));
@@ -40,8 +40,8 @@ public sealed class SoundLibraryTests
     public void SignalsAreNeverLouderThanSpeech()
     {
         SoundLibrary library = ShippedSound.Library;
-        double quietestSpeech = library.Languages.SelectMany(l => l.clips).Min(Rms);
-        double speechPeak = library.Languages.SelectMany(l => l.clips).Max(Peak);
+        double quietestSpeech = library.Languages.SelectMany(l => l.Clips).Min(Rms);
+        double speechPeak = library.Languages.SelectMany(l => l.Clips).Max(Peak);
 
         Assert.All(library.Notes.Concat(library.Clips), clip =>
         {
@@ -56,9 +56,9 @@ public sealed class SoundLibraryTests
         string root = Path.Combine(Path.GetTempPath(), "kelvaro-sound-" + Guid.NewGuid().ToString("N"));
         try
         {
-            string notes = Path.Combine(root, SoundPaths.NOTES);
+            string notes = Path.Combine(root, SoundPaths.Notes);
             Directory.CreateDirectory(notes);
-            File.Copy(Path.Combine(SoundPaths.DefaultRoot, SoundPaths.NOTES, "5.ogg"), Path.Combine(notes, "5.ogg"));
+            File.Copy(Path.Combine(SoundPaths.DefaultRoot, SoundPaths.Notes, "5.ogg"), Path.Combine(notes, "5.ogg"));
             File.WriteAllBytes(Path.Combine(notes, "6.ogg"), [0x4f, 0x67, 0x67, 0x53, 1, 2, 3]);
             using var log = new Engine.LogCapture();
 

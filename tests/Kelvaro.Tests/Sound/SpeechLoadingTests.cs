@@ -1,10 +1,8 @@
 using System.Runtime.CompilerServices;
 using Kelvaro.Core;
 using Kelvaro.Engine;
-using Kelvaro.Exercises;
 using Kelvaro.Sound;
 using Kelvaro.Tests.Core;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Tests.Sound;
 
@@ -27,13 +25,13 @@ public sealed class SpeechLoadingTests
         runtime.RunFrame(Frame);
 
         Assert.True(resources.IsLoaded);
-        Assert.Equal(held, resources.LangResources.Select(speech => speech.lang));
-        Assert.Equal(ShippedSound.Library.Notes.Select(clip => clip.Name), resources.notes.Select(clip => clip.Name));
-        Assert.Equal(ShippedSound.Library.Clips.Select(clip => clip.Name), resources.clips.Select(clip => clip.Name));
+        Assert.Equal(held, resources.LangResources.Select(speech => speech.Lang));
+        Assert.Equal(ShippedSound.Library.Notes.Select(clip => clip.Name), resources.Notes.Select(clip => clip.Name));
+        Assert.Equal(ShippedSound.Library.Clips.Select(clip => clip.Name), resources.Clips.Select(clip => clip.Name));
         foreach (LangResource speech in resources.LangResources)
         {
-            LangResource shipped = ShippedSound.Library.Languages.Single(entry => entry.lang == speech.lang);
-            Assert.Equal(shipped.clips.Select(clip => (clip.Name, clip.FrameCount)), speech.clips.Select(clip => (clip.Name, clip.FrameCount)));
+            LangResource shipped = ShippedSound.Library.Languages.Single(entry => entry.Lang == speech.Lang);
+            Assert.Equal(shipped.Clips.Select(clip => (clip.Name, clip.FrameCount)), speech.Clips.Select(clip => (clip.Name, clip.FrameCount)));
         }
 
         runtime.RunFrames(3, Frame);
@@ -57,7 +55,7 @@ public sealed class SpeechLoadingTests
         await resources.SpeechLoading!;
         fixture.Runtime.RunFrame(Frame);
 
-        Assert.Equal([SpeechLanguage.Russian], resources.LangResources.Select(speech => speech.lang));
+        Assert.Equal([SpeechLanguage.Russian], resources.LangResources.Select(speech => speech.Lang));
         Assert.False(resources.IsSpeechLoading(SpeechLanguage.Russian));
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -84,7 +82,7 @@ public sealed class SpeechLoadingTests
             await resources.SpeechLoading!;
             runtime.RunFrame(Frame);
 
-            Assert.Equal([SpeechLanguage.Polish], resources.LangResources.Select(speech => speech.lang));
+            Assert.Equal([SpeechLanguage.Polish], resources.LangResources.Select(speech => speech.Lang));
         }
         finally
         {
@@ -103,7 +101,7 @@ public sealed class SpeechLoadingTests
         Assert.True(rig.Resources.IsSpeechLoading(SpeechLanguage.Russian));
 
         rig.Controller.CreateAudioArray([5, 42, -7], 2f, "");
-        Assert.All(rig.Controller.sequenceAudio!, clip => Assert.Same(rig.Resources.GetClip(AudioController.SHORT_BEEP), clip));
+        Assert.All(rig.Controller.SequenceAudio!, clip => Assert.Same(rig.Resources.GetClip(AudioController.ShortBeep), clip));
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(rig.Controller.PlaySequenceItem(i) > 0f));
         rig.Controller.CreateAudioArray([340, 250, 410], 1f, "");
         rig.AssertToned(0, 340);
@@ -135,12 +133,12 @@ public sealed class SpeechLoadingTests
         await italian;
         rig.Runtime.RunFrames(2, Frame);
 
-        Assert.Equal([SpeechLanguage.English], rig.Resources.LangResources.Select(speech => speech.lang));
+        Assert.Equal([SpeechLanguage.English], rig.Resources.LangResources.Select(speech => speech.Lang));
         rig.Controller.CreateAudioArray([42], 2f, "");
         rig.AssertSpoken(0, 42);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference SpeechHeld(ResourceManager resources, int language) =>
-        new(resources.LangResources.Single(speech => speech.lang == language));
+        new(resources.LangResources.Single(speech => speech.Lang == language));
 }

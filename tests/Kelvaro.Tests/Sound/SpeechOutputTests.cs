@@ -1,7 +1,5 @@
 using Kelvaro.Engine;
-using Kelvaro.Engine.Audio;
 using Kelvaro.Sound;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Tests.Sound;
 

@@ -1,7 +1,5 @@
 using Kelvaro.Engine.Audio;
-using Kelvaro.Exercises;
 using Kelvaro.Sound;
-using Kelvaro.Utils;
 
 namespace Kelvaro.Tests.Sound;
 
@@ -58,7 +56,7 @@ public sealed class SpeechPiecesTests
     [Fact]
     public void AMissingPieceIsSkippedAndReportedOnce()
     {
-        AudioClip plus = ShippedSound.Library.Languages.First(l => l.lang == SpeechLanguage.English).clips.First(c => c.Name == "PLUS");
+        AudioClip plus = ShippedSound.Library.Languages.First(l => l.Lang == SpeechLanguage.English).Clips.First(c => c.Name == "PLUS");
         var resources = new ResourceManager();
         resources.Fill(new SoundLibrary([new LangResource(SpeechLanguage.English, [plus])], [], []));
         using var log = new Engine.LogCapture();

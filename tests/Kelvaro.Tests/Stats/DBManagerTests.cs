@@ -15,7 +15,7 @@ public sealed class DBManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ShippedFiles))]
-    public void FirstStart_PutsTheShippedCopyInPlace_AndTheTablesExist(string shipped)
+    public void FirstStartPutsTheShippedCopyInPlaceAndTheTablesExist(string shipped)
     {
         if (shipped == "with tables")
         {
@@ -42,7 +42,7 @@ public sealed class DBManagerTests : IDisposable
     }
 
     [Fact]
-    public void GuessNumberScores_AreTheUsersOwnNewestFirst_ShownSevenDays_KeptFourteen()
+    public void GuessNumberScoresAreTheUsersOwnNewestFirstShownSevenDaysKeptFourteen()
     {
         var database = _fixture.Start();
         database.InsertGuessNumberScore("0123456789", 2, 11, 3, 20f, 0.1f);
@@ -70,7 +70,7 @@ public sealed class DBManagerTests : IDisposable
     }
 
     [Fact]
-    public void GuessNumberScore_OfAnAccountWithoutSettings_IsNotStored()
+    public void GuessNumberScoreOfAnAccountWithoutSettingsIsNotStored()
     {
         var database = _fixture.Start();
         _fixture.User = _fixture.User with { SettingsAvailable = false };
@@ -86,7 +86,7 @@ public sealed class DBManagerTests : IDisposable
     [InlineData(4f, 10f, 5, 40.0)]
     [InlineData(5f, 40f, 5, 40.0)]
     [InlineData(5.9f, 39f, 5, 39.0)]
-    public void OlympicResult_ReplacesTheStoredOneOnlyWhenItRanksHigher(float correct, float seconds, int keptCorrect, double keptSeconds)
+    public void OlympicResultReplacesTheStoredOneOnlyWhenItRanksHigher(float correct, float seconds, int keptCorrect, double keptSeconds)
     {
         var database = _fixture.Start();
         database.InsertOlympicScore(3, 5f, 40f);
@@ -99,7 +99,7 @@ public sealed class DBManagerTests : IDisposable
     }
 
     [Fact]
-    public void Ladder_ListsMoreCorrectFirst_ThenTheShorterTime_OfThatLevelOnly()
+    public void LadderListsMoreCorrectFirstThenTheShorterTimeOfThatLevelOnly()
     {
         var database = _fixture.Start();
         (string Name, float Correct, float Seconds, int Level)[] results =
@@ -117,7 +117,7 @@ public sealed class DBManagerTests : IDisposable
     }
 
     [Fact]
-    public void DamagedFile_IsKeptAside_AndAFreshDatabaseIsUsed()
+    public void DamagedFileIsKeptAsideAndAFreshDatabaseIsUsed()
     {
         Directory.CreateDirectory(_fixture.UserFolder);
         var garbage = Enumerable.Range(0, 4096).Select(i => (byte)(i * 7 + 3)).ToArray();
@@ -135,7 +135,7 @@ public sealed class DBManagerTests : IDisposable
     }
 
     [Fact]
-    public void DamagedShippedCopy_IsKeptAside_AndAnEmptyDatabaseIsMade()
+    public void DamagedShippedCopyIsKeptAsideAndAnEmptyDatabaseIsMade()
     {
         File.WriteAllText(_fixture.ShippedPath, "this is not a database at all, just some text that is long enough");
 
@@ -147,7 +147,7 @@ public sealed class DBManagerTests : IDisposable
     }
 
     [Fact]
-    public void LockedDatabase_KeepsTheResultsInMemory_AndWritesThemOnceItIsFree()
+    public void LockedDatabaseKeepsTheResultsInMemoryAndWritesThemOnceItIsFree()
     {
         var database = _fixture.Start();
         using var log = new LogCapture();

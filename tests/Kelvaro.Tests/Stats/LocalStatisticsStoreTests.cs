@@ -24,7 +24,7 @@ public sealed class LocalStatisticsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Items_OfAGameType_CanBeNarrowedToADayAndACountingMode()
+    public void ItemsOfAGameTypeCanBeNarrowedToADayAndACountingMode()
     {
         var store = OpenStore();
         StatisticsRequest Drill(int calculate) => new() { gameType = (int)GameType.Plus, theme = new Topic { data = [1] }, actions = 2, result = 1, calculate = calculate };

@@ -24,7 +24,7 @@ public sealed class NewDataStatTests : IDisposable
     }
 
     [Fact]
-    public void Answers_AreCountedPerUserAndMode_UnderTheDayKey_AndReadBackTheSameDay()
+    public void AnswersAreCountedPerUserAndModeUnderTheDayKeyAndReadBackTheSameDay()
     {
         var counters = Counters(Store());
         counters.SetName("Anna");
@@ -49,7 +49,7 @@ public sealed class NewDataStatTests : IDisposable
     }
 
     [Fact]
-    public void FirstStartOfAnotherDay_RemovesTheCountersOfTheDayBefore()
+    public void FirstStartOfAnotherDayRemovesTheCountersOfTheDayBefore()
     {
         var counters = Counters(Store());
         counters.SetName("Anna");

@@ -12,7 +12,7 @@ public sealed class StatFiguresTests
     private static readonly Color s_green = new(34, 139, 34);
 
     [Fact]
-    public void PieChart_PutsWrongAfterRight_AndStaysAsItWasWithoutAnswers()
+    public void PieChartPutsWrongAfterRightAndStaysAsItWasWithoutAnswers()
     {
         var pie = new PieChartModel();
 
@@ -26,7 +26,7 @@ public sealed class StatFiguresTests
     [Theory]
     [InlineData(0, 0, 1f, true)]
     [InlineData(3, 4, 0.75f, false)]
-    public void TodayPie_FillsRightOfAll_OrTheFullCircleForNothing(int right, int all, float fill, bool empty)
+    public void TodayPieFillsRightOfAllOrTheFullCircleForNothing(int right, int all, float fill, bool empty)
     {
         var today = new StatTodaySummary(right, all);
 
@@ -39,7 +39,7 @@ public sealed class StatFiguresTests
     [InlineData(new[] { 1.25 }, 1.2)]
     [InlineData(new[] { 1.15, 1.15 }, 1.2)]
     [InlineData(new[] { 0.7, double.NaN }, 0.7)]
-    public void Speeds_AverageToTenths_HalvesToEven(double[] speeds, double expected) =>
+    public void SpeedsAverageToTenthsHalvesToEven(double[] speeds, double expected) =>
         Assert.Equal(expected, StatSpeeds.RoundedMean(speeds.Select(s => (double)(float)s)));
 
     [Theory]
@@ -50,7 +50,7 @@ public sealed class StatFiguresTests
     public void SpeedLabels(double speed, string expected) => Assert.Equal(expected, StatSpeeds.Label(speed, "s"));
 
     [Fact]
-    public void DetailFromItems_GroupsTheDayByCountingMode()
+    public void DetailFromItemsGroupsTheDayByCountingMode()
     {
         StatItem Item(int mode, float speed, bool correct, int capacity = 1, GameType type = GameType.Plus) =>
             new(s_time.UtcNow, type, "15", capacity, speed, correct ? 1 : 0, correct ? 0 : 1, mode, correct);
@@ -62,7 +62,7 @@ public sealed class StatFiguresTests
     }
 
     [Fact]
-    public void DetailFromPanel_ListsWidthZeroUnderOneDigit_AndAnEmptySequenceAsUnknownSpeed()
+    public void DetailFromPanelListsWidthZeroUnderOneDigitAndAnEmptySequenceAsUnknownSpeed()
     {
         Statistic Entry(int width, bool simulator, bool result, params string[] seq) =>
             new() { game_type = "Ded", width = width, date = "2026-05-20T09:00:00Z", eabacus = true, isSimulator = simulator, result = result, seq = [.. seq] };
@@ -76,7 +76,7 @@ public sealed class StatFiguresTests
     }
 
     [Fact]
-    public void DetailFromPanel_GuessNumberGivesTimePerAnswer()
+    public void DetailFromPanelGuessNumberGivesTimePerAnswer()
     {
         var games = new List<Statistic>
         {
@@ -90,7 +90,7 @@ public sealed class StatFiguresTests
     }
 
     [Fact]
-    public void AverageTime_WithoutAnySequence_IsTheEntryTime()
+    public void AverageTimeWithoutAnySequenceIsTheEntryTime()
     {
         Assert.Equal(4000, StatSpeeds.AverageTime(new Statistic { game_type = "Ded", time = 4, seq = null! }));
         Assert.True(double.IsNaN(StatSpeeds.AverageTime(new Statistic { game_type = "Ded", time = 4 })));

@@ -18,7 +18,7 @@ public sealed class StatItemTests
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void StoredRows_ReadAsTheScreensCountThem(GameType type, string[] fields, string expected)
+    public void StoredRowsReadAsTheScreensCountThem(GameType type, string[] fields, string expected)
     {
         var item = StatItem.FromRow(type, fields, s_time.LocalTimeZone, s_time.UtcNow);
 

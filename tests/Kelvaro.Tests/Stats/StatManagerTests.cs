@@ -26,11 +26,17 @@ public sealed class StatManagerTests : IDisposable
 
     private static StatisticsRequest Drill(GameType type, int[] topicFlags, int result = 1) => new()
     {
-        gameType = (int)type, theme = new Topic { data = topicFlags }, speed = 0.7f, digits = 2, actions = 6, result = result, calculate = 1,
+        gameType = (int)type,
+        theme = new Topic { data = topicFlags },
+        speed = 0.7f,
+        digits = 2,
+        actions = 6,
+        result = result,
+        calculate = 1,
     };
 
     [Fact]
-    public void Rows_HaveTheStoredLayout_WithTheLowestTopicAsTopicId()
+    public void RowsHaveTheStoredLayoutWithTheLowestTopicAsTopicId()
     {
         _stats.WriteStat(Drill(GameType.Plus, [0, 0, 0, 1, 0, 1]));
         _stats.WriteStat(Drill(GameType.Plus, [0, 1]));
@@ -45,7 +51,7 @@ public sealed class StatManagerTests : IDisposable
     }
 
     [Fact]
-    public void GetStat_OfATypeWithoutRows_IsNone_AndATableHasEightEmptyHeaders()
+    public void GetStatOfATypeWithoutRowsIsNoneAndATableHasEightEmptyHeaders()
     {
         _stats.WriteStat(Drill(GameType.Minus, [1]));
 
@@ -54,7 +60,7 @@ public sealed class StatManagerTests : IDisposable
     }
 
     [Fact]
-    public void OpeningTheSave_DropsRowsOlderThanSevenDays_AndTheSaveIsEncryptedOnDisk()
+    public void OpeningTheSaveDropsRowsOlderThanSevenDaysAndTheSaveIsEncryptedOnDisk()
     {
         _stats.WriteStat(Drill(GameType.Minus, [1]));
         _time.Step(TimeSpan.FromDays(3));
@@ -68,7 +74,7 @@ public sealed class StatManagerTests : IDisposable
     }
 
     [Fact]
-    public void AfterLogOut_TheNextUsersSaveIsRead()
+    public void AfterLogOutTheNextUsersSaveIsRead()
     {
         _stats.WriteStat(Drill(GameType.Plus, [1]));
         _stats.Reset();
@@ -77,7 +83,7 @@ public sealed class StatManagerTests : IDisposable
         Assert.Null(_stats.GetStat(GameType.Plus));
         _stats.WriteStat(Drill(GameType.Minus, [1]));
 
-        Assert.Equal("Games_id77", _stats.InitSave().name);
+        Assert.Equal("Games_id77", _stats.InitSave().Name);
         Assert.True(File.Exists(Path.Combine(_folder.Path, "Games_id77.bin")));
         Assert.True(File.Exists(Path.Combine(_folder.Path, "Games_id42.bin")));
     }

@@ -12,7 +12,7 @@ public sealed class StatProgressTests
             correct ? 1 : 0, correct ? 0 : 1, 0, correct);
 
     [Fact]
-    public void Weeks_OfATopic_ReadOldestFirst_WithShareAndFastestPassed()
+    public void WeeksOfATopicReadOldestFirstWithShareAndFastestPassed()
     {
         // Topic number 15 of the friend drills and the panel's code "F6" are the same topic.
         var items = new[]
@@ -34,6 +34,6 @@ public sealed class StatProgressTests
     [InlineData(GameType.Multiply, "7", "M7")]
     [InlineData(GameType.Mult, "m7", "M7")]
     [InlineData(GameType.GuessNumber, "0123", "")]
-    public void Topics_AreNamedByTheirCode(GameType type, string theme, string code) =>
+    public void TopicsAreNamedByTheirCode(GameType type, string theme, string code) =>
         Assert.Equal(code, StatProgress.TopicOf(Item(0, theme, 1f, true, type)));
 }

@@ -21,7 +21,7 @@ public sealed class StatTallyTests
     }
 
     [Fact]
-    public void Days_AreListedNewestOnTop_WithEveryListedGameTypeShown()
+    public void DaysAreListedNewestOnTopWithEveryListedGameTypeShown()
     {
         var tally = Read(GameType.Plus, Table(["01", Stamp(5, 3), "15", "0.7", "1", "2", "1", "0"], ["11", Stamp(5, 5), "15", "0.7", "1", "2", "1", "1"]));
 
@@ -34,7 +34,7 @@ public sealed class StatTallyTests
     }
 
     [Fact]
-    public void DrillRow_IsOneAnswerOfItsMode_AndGuessNumberRow_AddsItsAnswersToTheThirdCounter()
+    public void DrillRowIsOneAnswerOfItsModeAndGuessNumberRowAddsItsAnswersToTheThirdCounter()
     {
         var tally = Read(GameType.Minus, Table(["01", Stamp(5, 20), "15", "0.7", "1", "3", "0", "1"]));
         StatTableReader.Add(tally, GameType.GuessNumber, Table([Stamp(5, 20), "0123", "1", "4", "1", "20", "1.5"]), s_time.LocalTimeZone, s_time.UtcNow);
@@ -48,7 +48,7 @@ public sealed class StatTallyTests
     }
 
     [Fact]
-    public void UnreadableFields_FallBack_WithoutLosingTheRow()
+    public void UnreadableFieldsFallBackWithoutLosingTheRow()
     {
         // No time stamp: counted today; a mode that is no number: in the totals and the items, in no counter.
         var tally = Read(GameType.Plus, Table(["01", "soon", "15", "fast", "1", "2", "1", "x"], ["01"]));
@@ -61,7 +61,7 @@ public sealed class StatTallyTests
     }
 
     [Fact]
-    public void PanelEntries_CountUnderTheirLocalDay_OlderTypeAndMode()
+    public void PanelEntriesCountUnderTheirLocalDayOlderTypeAndMode()
     {
         var tally = new StatTally();
         Statistic Entry(string type, string date, bool eabacus, bool result) => new() { game_type = type, date = date, eabacus = eabacus, result = result, seq = ["+5;1000", "+3;1500"] };

@@ -44,7 +44,7 @@ public sealed class StatisticsLoaderTests
     };
 
     [Fact]
-    public void DeviceUser_ReadsTheFiveLocalTablesAtOnce()
+    public void DeviceUserReadsTheFiveLocalTablesAtOnce()
     {
         StatisticsReport? report = null;
 
@@ -58,7 +58,7 @@ public sealed class StatisticsLoaderTests
     }
 
     [Fact]
-    public void PanelUser_CountsThePanelListsAndTheDevicesGuessNumberGames_NotTheDevicesDrills()
+    public void PanelUserCountsThePanelListsAndTheDevicesGuessNumberGamesNotTheDevicesDrills()
     {
         var sources = WithDeviceRows(newApi: true);
         StatisticsReport? report = null;
@@ -78,7 +78,7 @@ public sealed class StatisticsLoaderTests
     }
 
     [Fact]
-    public void PanelUser_Offline_SeesTheDevicesResults()
+    public void PanelUserOfflineSeesTheDevicesResults()
     {
         var sources = WithDeviceRows(newApi: true);
         StatisticsReport? report = null;
@@ -93,7 +93,7 @@ public sealed class StatisticsLoaderTests
     }
 
     [Fact]
-    public void AnswersOfAnEarlierOrCancelledLoad_ChangeNothing()
+    public void AnswersOfAnEarlierOrCancelledLoadChangeNothing()
     {
         var sources = WithDeviceRows(newApi: true);
         var reports = new List<StatisticsReport>();

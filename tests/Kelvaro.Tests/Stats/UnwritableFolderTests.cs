@@ -11,7 +11,7 @@ public sealed class UnwritableFolderTests : IDisposable
     public void Dispose() => _root.Dispose();
 
     [Fact]
-    public void DataFolderThatCannotBeWritten_LeavesTheGameRunning_AndTheRunsResultsAreWrittenLater()
+    public void DataFolderThatCannotBeWrittenLeavesTheGameRunningAndTheRunsResultsAreWrittenLater()
     {
         // A file where the data folder should be: no folder (and no database) can be made there, which
         // holds for root as well, unlike file permissions.

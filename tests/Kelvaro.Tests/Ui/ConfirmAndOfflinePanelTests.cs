@@ -1,5 +1,3 @@
-using Kelvaro.Ui;
-
 namespace Kelvaro.Tests.Ui;
 
 public sealed class ConfirmAndOfflinePanelTests : IDisposable
@@ -9,7 +7,7 @@ public sealed class ConfirmAndOfflinePanelTests : IDisposable
     public void Dispose() => _shell.Dispose();
 
     [Fact]
-    public void Confirmation_ButtonsFollowTheTextAndTheNoAction()
+    public void ConfirmationButtonsFollowTheTextAndTheNoAction()
     {
         var confirm = _shell.Confirm;
         _shell.Prime.GoConfirmPanel(() => { }, null, "The connection is slow", "OK");
@@ -28,7 +26,7 @@ public sealed class ConfirmAndOfflinePanelTests : IDisposable
     }
 
     [Fact]
-    public void Confirmation_EachButtonRunsItsActionAndCloses()
+    public void ConfirmationEachButtonRunsItsActionAndCloses()
     {
         var answers = new List<string>();
         _shell.Prime.GoConfirmPanel(() => answers.Add("yes"), () => answers.Add("no"), "Leave?", "");
@@ -40,7 +38,7 @@ public sealed class ConfirmAndOfflinePanelTests : IDisposable
     }
 
     [Fact]
-    public void FourFailuresInARow_SayNoConnectionOnce_AndHidingSaysConnectionStableOnce()
+    public void FourFailuresInARowSayNoConnectionOnceAndHidingSaysConnectionStableOnce()
     {
         for (int attempt = 0; attempt < 4; attempt++)
         {
@@ -65,7 +63,7 @@ public sealed class ConfirmAndOfflinePanelTests : IDisposable
     }
 
     [Fact]
-    public void ScreenChangeWhileOffline_KeepsTheOfflinePanel_AndSaysNothingAboutTheConnection()
+    public void ScreenChangeWhileOfflineKeepsTheOfflinePanelAndSaysNothingAboutTheConnection()
     {
         _shell.Prime.GoOfflinePanel(true);
         _shell.Offline.StartTimer(10);
@@ -82,7 +80,7 @@ public sealed class ConfirmAndOfflinePanelTests : IDisposable
     }
 
     [Fact]
-    public void OfflineBar_FillsOverTheTimeOutOnRealTime()
+    public void OfflineBarFillsOverTheTimeOutOnRealTime()
     {
         _shell.Prime.GoOfflinePanel(true);
         _shell.Offline.StartTimer(10);
@@ -94,7 +92,7 @@ public sealed class ConfirmAndOfflinePanelTests : IDisposable
     }
 
     [Fact]
-    public void ShowingTheOfflinePanelAgain_KeepsItsExitButtonAndDiagnosis()
+    public void ShowingTheOfflinePanelAgainKeepsItsExitButtonAndDiagnosis()
     {
         _shell.Prime.GoOfflinePanel(true);
         Assert.Equal(1, _shell.Checker.Checks);

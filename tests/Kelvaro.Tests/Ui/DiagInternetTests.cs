@@ -13,7 +13,7 @@ public sealed class DiagInternetTests : IDisposable
     [Theory]
     [InlineData(100_000, true, "100.0 kbit/s")]
     [InlineData(128_000, false, null)]
-    public void SpeedBelow128Kbit_IsRedAndWarns(double bitsPerSecond, bool warns, string? shown)
+    public void SpeedBelow128KbitIsRedAndWarns(double bitsPerSecond, bool warns, string? shown)
     {
         _shell.Prime.GoOfflinePanel(true);
         _shell.Checker.Report(true);
@@ -33,7 +33,7 @@ public sealed class DiagInternetTests : IDisposable
     }
 
     [Fact]
-    public void AfterTheGeneralCheck_TheSchoolServerIsChecked_AndItsSilenceIsExplained()
+    public void AfterTheGeneralCheckTheSchoolServerIsCheckedAndItsSilenceIsExplained()
     {
         _shell.Prime.GoOfflinePanel(true);
         Assert.True(_shell.Checker.UsePublicEndpoints);
@@ -50,7 +50,7 @@ public sealed class DiagInternetTests : IDisposable
     }
 
     [Fact]
-    public void NoInternetAtAll_SaysNoConnectionForTheSchoolServer_AndTheTestServerIsCheckedForATestPanel()
+    public void NoInternetAtAllSaysNoConnectionForTheSchoolServerAndTheTestServerIsCheckedForATestPanel()
     {
         _shell.PanelBase = "https://api-test.example/";
         _shell.Prime.GoOfflinePanel(true);
@@ -62,7 +62,7 @@ public sealed class DiagInternetTests : IDisposable
     }
 
     [Fact]
-    public void SilentSchoolServer_IsAskedAtTheRepeatInterval_NotEveryFrame_AndNotAtAllOnceHidden()
+    public void SilentSchoolServerIsAskedAtTheRepeatIntervalNotEveryFrameAndNotAtAllOnceHidden()
     {
         using var server = new ScriptedServer(request => request.Path == "health" ? Reply.Json(503, "\"down\"") : Reply.Json(200, "\"ok\""));
         using var checker = new HttpConnectivityChecker(_shell.Runtime.Tasks, [new Uri(server.BaseUrl + "public")], handler: new AnswerWithinTheFrame());
@@ -87,7 +87,7 @@ public sealed class DiagInternetTests : IDisposable
     }
 
     [Fact]
-    public void HidingTheOfflinePanel_StopsTheEndlessCheck()
+    public void HidingTheOfflinePanelStopsTheEndlessCheck()
     {
         _shell.Prime.GoOfflinePanel(true);
         _shell.Prime.GoOfflinePanel(false);

@@ -12,7 +12,7 @@ public sealed class HttpChecksTests : IDisposable
     public void Dispose() => EngineRuntime.Current = null;
 
     [Fact]
-    public void Checker_ReportsTheSchoolServerAnsweringAndASilentOne()
+    public void CheckerReportsTheSchoolServerAnsweringAndASilentOne()
     {
         using var server = new ScriptedServer(Reply.Json(200, "\"ok\""));
         // The closed port refuses at once; the time-out only has to outlast a loopback answer on a busy machine.
@@ -33,7 +33,7 @@ public sealed class HttpChecksTests : IDisposable
     }
 
     [Fact]
-    public void EndlessCheck_RepeatsOnRealTimeUntilStopped()
+    public void EndlessCheckRepeatsOnRealTimeUntilStopped()
     {
         using var server = new ScriptedServer(Reply.Json(200, "\"ok\""));
         using var checker = new HttpConnectivityChecker(_runtime.Tasks, [new Uri(server.BaseUrl + "a")], TimeSpan.FromSeconds(30));
@@ -47,7 +47,7 @@ public sealed class HttpChecksTests : IDisposable
     }
 
     [Fact]
-    public void SpeedTest_MeasuresTheDownloadOnTheFrameClock()
+    public void SpeedTestMeasuresTheDownloadOnTheFrameClock()
     {
         using var server = new ScriptedServer(Reply.Json(200, new string('x', 20_000)));
         using var speed = new HttpSpeedTest(_runtime.Tasks, _runtime.Clock, new Uri(server.BaseUrl + "file"));

@@ -9,7 +9,7 @@ namespace Kelvaro.Tests.Ui;
 public sealed class OfflineRecoveryTests
 {
     [Fact]
-    public void FailingServer_ShowsTheOfflinePanelUntilItAnswers_WithOneMessageEachWay()
+    public void FailingServerShowsTheOfflinePanelUntilItAnswersWithOneMessageEachWay()
     {
         int lastTopicCalls = 0;
         using var server = new ScriptedServer(request =>

@@ -14,7 +14,7 @@ public sealed class SceneCameraTests : IDisposable
     [InlineData(1024, 768, ScreenFormat.Square)]
     [InlineData(1920, 1080, ScreenFormat.Default)]
     [InlineData(1280, 720, ScreenFormat.Default)]
-    public void Format_IsSquareBelowARatioOf1Point4(int width, int height, ScreenFormat expected)
+    public void FormatIsSquareBelowARatioOf1Point4(int width, int height, ScreenFormat expected)
     {
         var camera = _shell.Runtime.Objects.Add(new SceneCamera(new Camera(), () => new Vector2(width, height)));
         Assert.Equal(expected, camera.ratio);
@@ -25,7 +25,7 @@ public sealed class SceneCameraTests : IDisposable
     }
 
     [Fact]
-    public void PlaceRequests_RunTheirCallbackAtOnceAndMoveNothing()
+    public void PlaceRequestsRunTheirCallbackAtOnceAndMoveNothing()
     {
         var view = new Camera();
         view.LookFrom(new Vector3(0, 2, 8), Vector3.Zero);
@@ -44,7 +44,7 @@ public sealed class SceneCameraTests : IDisposable
     }
 
     [Fact]
-    public void GetByRatio_FallsBackToTheFirstPairWithAPlace()
+    public void GetByRatioFallsBackToTheFirstPairWithAPlace()
     {
         var place = new CameraPlace(Vector3.One, Quaternion.Identity);
         var places = new CameraPlaces();

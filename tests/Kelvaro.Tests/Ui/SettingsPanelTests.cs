@@ -15,7 +15,7 @@ public sealed class SettingsPanelTests : IDisposable
     public void Dispose() => _app.Dispose();
 
     [Fact]
-    public void Choices_ApplyAndAreStored()
+    public void ChoicesApplyAndAreStored()
     {
         _app.Session.InitLoadingGamingScene(null);
         _app.PumpUntil(() => _app.Prime.IsShown(PanelSlot.Profile), "the game selection", delta: 0);

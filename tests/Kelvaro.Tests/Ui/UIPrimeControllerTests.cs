@@ -9,7 +9,7 @@ public sealed class UIPrimeControllerTests : IDisposable
     public void Dispose() => _shell.Dispose();
 
     [Fact]
-    public void Go_HidesEveryScreenAndShowsTheNamedOne()
+    public void GoHidesEveryScreenAndShowsTheNamedOne()
     {
         var prime = _shell.Prime;
         prime.GoGreetings();
@@ -29,7 +29,7 @@ public sealed class UIPrimeControllerTests : IDisposable
     }
 
     [Fact]
-    public void PendingConfirmationThatMustStay_SurvivesAScreenChange()
+    public void PendingConfirmationThatMustStaySurvivesAScreenChange()
     {
         var prime = _shell.Prime;
         prime.needConfirmPanel = true;
@@ -45,7 +45,7 @@ public sealed class UIPrimeControllerTests : IDisposable
     }
 
     [Fact]
-    public void ConfirmationWithoutTheFlag_IsHiddenWithTheOtherPanels()
+    public void ConfirmationWithoutTheFlagIsHiddenWithTheOtherPanels()
     {
         _shell.Prime.GoConfirmPanel(null, () => { }, "Leave the round?", "");
         _shell.Prime.GoGameTypePanel();
@@ -53,7 +53,7 @@ public sealed class UIPrimeControllerTests : IDisposable
     }
 
     [Fact]
-    public void PluggedPanel_ReplacesThePlaceholderAndTakesOverItsVisibility()
+    public void PluggedPanelReplacesThePlaceholderAndTakesOverItsVisibility()
     {
         var prime = _shell.Prime;
         prime.GoGameTypePanel();
@@ -74,7 +74,7 @@ public sealed class UIPrimeControllerTests : IDisposable
     }
 
     [Fact]
-    public void GoKelvaro_ResetsBeforeOpeningOnlyWhenAsked()
+    public void GoKelvaroResetsBeforeOpeningOnlyWhenAsked()
     {
         var panel = new CountingPanel();
         _shell.Prime.SetPanel(PanelSlot.Kelvaro, panel);
@@ -85,7 +85,7 @@ public sealed class UIPrimeControllerTests : IDisposable
     }
 
     [Fact]
-    public void TimerPanel_IsHiddenAtStartAndClearUnlessPanelHomeworkRunsInTheRoom()
+    public void TimerPanelIsHiddenAtStartAndClearUnlessPanelHomeworkRunsInTheRoom()
     {
         Assert.False(_shell.Timer.IsActive);
         _shell.Prime.GoTimerPanel(true);
@@ -96,7 +96,7 @@ public sealed class UIPrimeControllerTests : IDisposable
     }
 
     [Fact]
-    public void Escape_GoesBackOnTheTopmostPanel()
+    public void EscapeGoesBackOnTheTopmostPanel()
     {
         bool declined = false;
         _shell.Prime.GoGameTypePanel();
@@ -109,7 +109,7 @@ public sealed class UIPrimeControllerTests : IDisposable
     }
 
     [Fact]
-    public void PanelOfAnUnloadedScene_LeavesItsSlotAndTheTree()
+    public void PanelOfAnUnloadedSceneLeavesItsSlotAndTheTree()
     {
         var prime = _shell.Prime;
         SceneScreen? screen = null;
@@ -166,7 +166,7 @@ public sealed class UIPrimeControllerTests : IDisposable
     }
 
     [Fact]
-    public void DefaultPopup_IsOverTheProfileBar_SoAClickOnTheirOverlapReachesThePopup()
+    public void DefaultPopupIsOverTheProfileBarSoAClickOnTheirOverlapReachesThePopup()
     {
         var popups = Kelvaro.Core.PopupController.I!;
         UIWarning.InstallAll(popups, _shell.Prime.PopupLayer);

@@ -37,7 +37,7 @@ public sealed class UIWarningTests
     [InlineData(PopupType.Default)]
     [InlineData(PopupType.Classic)]
     [InlineData(PopupType.Buttons)]
-    public void EachType_ShowsItsOwnPanelWithTheMessage(PopupType type)
+    public void EachTypeShowsItsOwnPanelWithTheMessage(PopupType type)
     {
         _popups.Show("Nothing to do today", 3f, type, buttons: ["Yes", "No"]);
         _runtime.RunFrame(0.016);
@@ -49,7 +49,7 @@ public sealed class UIWarningTests
     }
 
     [Fact]
-    public void CloseControl_EndsTheMessageAndTheNextOneFollows()
+    public void CloseControlEndsTheMessageAndTheNextOneFollows()
     {
         _popups.Show("first", 30f, PopupType.Classic);
         _popups.Show("second", 30f, PopupType.Default);
@@ -63,7 +63,7 @@ public sealed class UIWarningTests
     }
 
     [Fact]
-    public void ChoiceButtons_RunTheirActionAndClose()
+    public void ChoiceButtonsRunTheirActionAndClose()
     {
         var chosen = new List<string>();
         _popups.Show("Leave the round?", 30f, PopupType.Buttons, buttons: ["Leave", "Stay"], buttonsCallback: [() => chosen.Add("leave"), () => chosen.Add("stay")]);
@@ -79,7 +79,7 @@ public sealed class UIWarningTests
     }
 
     [Fact]
-    public void ChoicePanel_WithFewerTexts_HidesTheButtonsWithoutOne()
+    public void ChoicePanelWithFewerTextsHidesTheButtonsWithoutOne()
     {
         _popups.Show("Only one", 30f, PopupType.Buttons, buttons: ["OK"], buttonsCallback: [() => { }]);
         _runtime.RunFrame(0.016);
@@ -94,7 +94,7 @@ public sealed class UIWarningTests
     }
 
     [Fact]
-    public void Fade_DimsTheWholePanel()
+    public void FadeDimsTheWholePanel()
     {
         UIWarning panel = Panel(PopupType.Default);
 

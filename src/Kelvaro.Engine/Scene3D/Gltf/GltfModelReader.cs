@@ -49,7 +49,7 @@ public static class GltfModelReader
             throw new InvalidDataException($"The model '{name}' is not a readable glTF file: {e.Message}", e);
         }
 
-        var scene = root.DefaultScene ?? root.LogicalScenes.FirstOrDefault()
+        var scene = root.DefaultScene ?? (root.LogicalScenes.Count > 0 ? root.LogicalScenes[0] : null)
             ?? throw new InvalidDataException($"The model '{name}' has no scene.");
         var context = new ReadContext(name);
         var roots = scene.VisualChildren.ToList();

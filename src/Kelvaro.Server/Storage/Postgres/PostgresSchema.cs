@@ -1,3 +1,4 @@
+using System.Globalization;
 using Npgsql;
 
 namespace Kelvaro.Server.Storage.Postgres;
@@ -27,7 +28,7 @@ internal static class PostgresSchema
         long version;
         using (var read = new NpgsqlCommand("SELECT COALESCE(MAX(version), 0) FROM schema_version", connection, transaction))
         {
-            version = Convert.ToInt64(read.ExecuteScalar());
+            version = Convert.ToInt64(read.ExecuteScalar(), CultureInfo.InvariantCulture);
         }
 
         for (int step = (int)version; step < steps.Count; step++)

@@ -1,4 +1,4 @@
-using System.Data.Common;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Npgsql;
 
@@ -25,7 +25,7 @@ internal static class StoreCopy
         foreach (string table in tables)
         {
             using var count = new NpgsqlCommand($"SELECT COUNT(*) FROM \"{table}\"", target, transaction);
-            if (Convert.ToInt64(count.ExecuteScalar()) > 0)
+            if (Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture) > 0)
             {
                 throw new InvalidOperationException($"The PostgreSQL database already holds rows in \"{table}\"; copy only into a new, empty database.");
             }

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using Kelvaro.Server.Storage;
 
 namespace Kelvaro.Server.Teacher.Storage;
@@ -69,7 +70,7 @@ public sealed class ClassStore
                 "INSERT OR IGNORE INTO accounts (email, password_hash, school_id) VALUES ($email, $hash, $school) RETURNING id",
                 ("$email", email), ("$hash", passwordHash), ("$school", schoolId)))
             {
-                account = insert.ExecuteScalar() is { } id and not DBNull ? Convert.ToInt64(id) : null;
+                account = insert.ExecuteScalar() is { } id and not DBNull ? Convert.ToInt64(id, CultureInfo.InvariantCulture) : null;
             }
 
             if (account is null)

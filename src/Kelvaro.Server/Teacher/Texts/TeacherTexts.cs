@@ -31,7 +31,10 @@ public sealed class TeacherTexts
         {
             context.Response.Cookies.Append(CookieName, TeacherLanguages.Codes[asked], new CookieOptions
             {
-                HttpOnly = true, SameSite = SameSiteMode.Lax, MaxAge = TimeSpan.FromDays(365), IsEssential = true,
+                HttpOnly = true,
+                SameSite = SameSiteMode.Lax,
+                MaxAge = TimeSpan.FromDays(365),
+                IsEssential = true,
             });
             return asked;
         }

@@ -63,7 +63,7 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
     public void AttachAbacus(UIAbacusPanel panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        abacusCtrl = panel.abacus;
+        abacusCtrl = panel.Abacus;
         if (abacusCtrl is not null)
         {
             abacusCtrl.SettingsSource = () => gameSettings;

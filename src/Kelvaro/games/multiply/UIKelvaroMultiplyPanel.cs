@@ -82,7 +82,7 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     public ActiveCallbacks? activeCallbacks { get; private set; }
 
     /// <summary>The beads are hidden because the show time of the example has passed.</summary>
-    public bool BeadsHidden => abacusCtrl?.abacusColumns is { Length: > 0 } rods && !rods[0].IsShown;
+    public bool BeadsHidden => abacusCtrl?.AbacusColumns is { Length: > 0 } rods && !rods[0].IsShown;
 
     /// <summary>A homework's examples keep the server's factor; the free drill uses the pupil's factors in turn.</summary>
     public bool IsHomework { get; set; }
@@ -94,11 +94,11 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     public void AttachAbacus(UIAbacusPanel panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        abacusCtrl = panel.abacus;
+        abacusCtrl = panel.Abacus;
         if (abacusCtrl is not null)
         {
-            abacusCtrl.factorTextUI = FactorText;
-            abacusCtrl.rText = RepeatMark;
+            abacusCtrl.FactorTextUI = FactorText;
+            abacusCtrl.RText = RepeatMark;
             abacusCtrl.SettingsSource = () => gameSettings;
         }
     }

@@ -22,8 +22,8 @@ public sealed class OlympicResultWriter
         _server = server;
     }
 
-    /// <summary>The panel server took a result (the level's id); the ladder can be asked now and shows it.</summary>
-    public event Action<int>? Sent;
+    /// <summary>The panel server took a result; the ladder can be asked now and shows it.</summary>
+    public event Action<OlympicSentResult>? Sent;
 
     public void Write(int levelId, GameStat result)
     {
@@ -33,7 +33,7 @@ public sealed class OlympicResultWriter
         {
             if (answer is not null)
             {
-                Sent?.Invoke(levelId);
+                Sent?.Invoke(new OlympicSentResult(levelId, (int)result.First, result.Second));
             }
         });
     }

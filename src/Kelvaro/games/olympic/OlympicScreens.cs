@@ -78,12 +78,12 @@ public sealed class OlympicScreens
         }
     }
 
-    /// <summary>The champion popup: the olympiad just sent put the pupil first in the school's ladder of the level.</summary>
-    private static void CongratulateTheLeader(int level) => AskServer(level, table =>
+    /// <summary>The champion popup: the olympiad just sent is the first row of the school's ladder of its level.</summary>
+    private static void CongratulateTheLeader(OlympicSentResult sent) => AskServer(sent.LevelId, table =>
     {
-        if (table?.students?.Any(row => row is { position: 1, user.current_user: true }) == true)
+        if (table?.students?.FirstOrDefault(row => row?.position == 1) is { } first && OlympicChampion.IsThisResult(first, sent))
         {
-            PopupController.I?.Show(OlympicLevelText.Format(Session.GetString("olympic_new_champion"), level), ChampionSeconds);
+            PopupController.I?.Show(OlympicLevelText.Format(Session.GetString("olympic_new_champion"), sent.LevelId), ChampionSeconds);
         }
     });
 

@@ -33,6 +33,7 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
     private readonly OlympicChoices _choices;
     private readonly List<Button> _buttons = [];
     private ISubmitAcceptor? _submitTo;
+    private bool _accepting;
 
     public UIOlympicInput(RandomSource? random = null)
         : base("OlympicInputPanel")
@@ -59,11 +60,13 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
     /// <summary>Which button was chosen in this exercise; −1 before a choice.</summary>
     public int ChosenIndex { get; private set; } = -1;
 
+    /// <summary>Whether a choice is taken now (the buttons keep their full colours while a judgement is shown).</summary>
     public bool IsInteractable
     {
-        get => _buttons[0].IsInteractable;
+        get => _accepting;
         set
         {
+            _accepting = value;
             foreach (Button button in _buttons)
             {
                 button.IsInteractable = value;
@@ -162,6 +165,13 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
     {
         MyObject.IsVisible = true;
         IsInteractable = false;
+
+        // Usable-looking, so the colours show at full strength; no choice is taken until the next exercise.
+        foreach (Button button in _buttons)
+        {
+            button.IsInteractable = true;
+        }
+
         int answerIndex = Choices is { Count: > 0 } ? Choices.ToList().IndexOf(answer) : -1;
         for (int i = 0; i < _buttons.Count; i++)
         {

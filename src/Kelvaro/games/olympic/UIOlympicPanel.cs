@@ -17,7 +17,7 @@ namespace Kelvaro.Games.Olympic;
 public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IKeyHandler
 {
     private const float RowHeight = 52;
-    private const float CaptionWidth = 300;
+    private const float CaptionWidth = 400;
 
     private readonly OlympicManager _manager;
     private readonly UIOlympicLadder _ladder;
@@ -191,7 +191,7 @@ public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IK
         var caption = ShellLook.KeyedLabel(card, captionKey, UiStyle.BodyFont, bold: true);
         caption.At(36, y, CaptionWidth, RowHeight);
         var value = card.Add(new Label(string.Empty, valueName) { FontSize = UiStyle.BodyFont + 2, Bold = true });
-        value.At(36 + CaptionWidth, y, 600, RowHeight);
+        value.At(36 + CaptionWidth, y, 540, RowHeight);
         y += RowHeight;
         return value;
     }

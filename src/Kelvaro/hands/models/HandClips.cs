@@ -1,5 +1,3 @@
-using Kelvaro.Rules.Planning;
-
 namespace Kelvaro.Hands.Models;
 
 /// <summary>

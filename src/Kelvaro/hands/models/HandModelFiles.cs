@@ -1,5 +1,3 @@
-using Kelvaro.Rules.Planning;
-
 namespace Kelvaro.Hands.Models;
 
 /// <summary>Where the shipped hand models lie, beside the game's other resources.</summary>

@@ -6,7 +6,6 @@ using Kelvaro.Engine.Scene3D.Gltf;
 using Kelvaro.Engine.Scene3D.Models;
 using Kelvaro.Engine.Scene3D.Motion;
 using Kelvaro.Engine.Timing;
-using Kelvaro.Rules.Planning;
 
 namespace Kelvaro.Hands.Models;
 

@@ -16,7 +16,7 @@ namespace Kelvaro.School.Classroom;
 public sealed class ClassroomScene
 {
     // Fields of view of the places, in degrees: wide from the door, narrow onto the abacus.
-    private static readonly IReadOnlyDictionary<string, float> FieldsOfView = new Dictionary<string, float>
+    private static readonly Dictionary<string, float> s_fieldsOfView = new Dictionary<string, float>
     {
         [ClassroomNodes.OverviewPlace] = 52f,
         [ClassroomNodes.BoardPlace] = 42f,
@@ -59,7 +59,7 @@ public sealed class ClassroomScene
         {
             var node = model.Joint(ClassroomNodes.CameraPrefix + place);
             var target = model.Joint(ClassroomNodes.CameraPrefix + place + "." + ClassroomNodes.CameraTarget);
-            rig.AddPlace(new CameraPlace(place, node.Transform.Position, target.Transform.Position, FieldsOfView[place]));
+            rig.AddPlace(new CameraPlace(place, node.Transform.Position, target.Transform.Position, s_fieldsOfView[place]));
         }
 
         rig.SnapTo(ClassroomNodes.OverviewPlace);

@@ -6,7 +6,7 @@ namespace Kelvaro.Tests.Engine.Graphics;
 
 public sealed class RaycastTests
 {
-    private static readonly Vector2 Center = new(640, 360);
+    private static readonly Vector2 s_center = new(640, 360);
 
     private static World3D WorldLookingDownMinusZ()
     {
@@ -25,15 +25,15 @@ public sealed class RaycastTests
         var plane = world.Add(new SceneNode("Plane", new BoxShape(new Vector3(10, 10, 0.01f))) { Layer = "AbacusPlane", IsRendered = false });
         plane.Transform.LocalPosition = new Vector3(0, 0, 3);
 
-        Assert.True(world.Raycast(Center, LayerMask.Of("Abacus"), 100, out var hit));
+        Assert.True(world.Raycast(s_center, LayerMask.Of("Abacus"), 100, out var hit));
         Assert.Same(near, hit.Node);
         Assert.Equal(9, hit.Distance, 3);
         AssertNear(new Vector3(0, 0, 1), hit.Point);
         AssertNear(Vector3.UnitZ, hit.Normal);
 
-        Assert.True(world.Raycast(Center, LayerMask.Of("AbacusPlane"), 100, out var planeHit));
+        Assert.True(world.Raycast(s_center, LayerMask.Of("AbacusPlane"), 100, out var planeHit));
         Assert.Same(plane, planeHit.Node);
-        Assert.Equal(["Plane", "Near", "Far"], world.RaycastAll(world.ScreenPointToRay(Center), LayerMask.Everything, 100).Select(h => h.Node.Name));
+        Assert.Equal(["Plane", "Near", "Far"], world.RaycastAll(world.ScreenPointToRay(s_center), LayerMask.Everything, 100).Select(h => h.Node.Name));
     }
 
     [Fact]
@@ -42,18 +42,18 @@ public sealed class RaycastTests
         var world = WorldLookingDownMinusZ();
         var sphere = world.Add(new SceneNode("Sphere", new SphereShape(1)));
 
-        Assert.False(world.Raycast(Center, LayerMask.Everything, 8.5f, out _));
-        Assert.True(world.Raycast(Center, LayerMask.Everything, 9.5f, out _));
-        Assert.False(world.Raycast(Center, LayerMask.None, 100, out _));
-        Assert.False(world.Raycast(Center, LayerMask.Of("Other"), 100, out _));
+        Assert.False(world.Raycast(s_center, LayerMask.Everything, 8.5f, out _));
+        Assert.True(world.Raycast(s_center, LayerMask.Everything, 9.5f, out _));
+        Assert.False(world.Raycast(s_center, LayerMask.None, 100, out _));
+        Assert.False(world.Raycast(s_center, LayerMask.Of("Other"), 100, out _));
 
         sphere.IsCollidable = false;
-        Assert.False(world.Raycast(Center, LayerMask.Everything, 100, out _));
+        Assert.False(world.Raycast(s_center, LayerMask.Everything, 100, out _));
         sphere.IsCollidable = true;
         var group = world.Add(new SceneNode("Group") { IsActive = false });
         group.Add(sphere);
         world.Remove(sphere);
-        Assert.False(world.Raycast(Center, LayerMask.Everything, 100, out _));
+        Assert.False(world.Raycast(s_center, LayerMask.Everything, 100, out _));
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public sealed class RaycastTests
         var bead = world.Add(new SceneNode("Bead", new DoubleConeShape(1, 1)));
         bead.Transform.LocalPosition = new Vector3(-offsetFromWaist, 0.2f, 0);
 
-        Assert.Equal(hits, world.Raycast(Center, LayerMask.Everything, 100, out _));
+        Assert.Equal(hits, world.Raycast(s_center, LayerMask.Everything, 100, out _));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class RaycastTests
         cone.Transform.LocalPosition = new Vector3(0, -4, 0);
 
         // The lying cylinder spans x -1..7 through the centre; the capsule's top cap ends at y 5.5.
-        Assert.True(world.Raycast(world.Camera.ScreenPointToRay(Center, world.ViewportSize), LayerMask.Everything, 100, out var hit));
+        Assert.True(world.Raycast(world.Camera.ScreenPointToRay(s_center, world.ViewportSize), LayerMask.Everything, 100, out var hit));
         Assert.Same(cylinder, hit.Node);
         Assert.Equal(9.5f, hit.Distance, 3);
         Assert.True(world.Raycast(new Ray(new Vector3(0, 5.4f, 10), -Vector3.UnitZ), LayerMask.Everything, 100, out var capHit));

@@ -1,13 +1,12 @@
 using System.Numerics;
-using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
 
 namespace Kelvaro.Tests.Engine.Ui;
 
 public sealed class ControlTests
 {
-    private static readonly Vector2 Inside = new(150, 125);
-    private static readonly Vector2 Outside = new(900, 600);
+    private static readonly Vector2 s_inside = new(150, 125);
+    private static readonly Vector2 s_outside = new(900, 600);
 
     private static (UiTestKit Kit, Button Button, List<string> Log) ButtonKit()
     {
@@ -26,10 +25,10 @@ public sealed class ControlTests
         var (kit, button, log) = ButtonKit();
         Assert.Equal(ButtonState.Normal, button.State);
 
-        kit.Hover(Inside);
+        kit.Hover(s_inside);
         Assert.Equal(ButtonState.Hover, button.State);
 
-        kit.Press(Inside);
+        kit.Press(s_inside);
         Assert.Equal(ButtonState.Pressed, button.State);
         Assert.Empty(log);
 
@@ -37,7 +36,7 @@ public sealed class ControlTests
         Assert.Equal(["click"], log);
         Assert.Equal(ButtonState.Hover, button.State);
 
-        kit.Hover(Outside);
+        kit.Hover(s_outside);
         Assert.Equal(ButtonState.Normal, button.State);
     }
 
@@ -46,8 +45,8 @@ public sealed class ControlTests
     {
         var (kit, _, log) = ButtonKit();
 
-        kit.Press(Inside);
-        kit.MoveTo(Outside);
+        kit.Press(s_inside);
+        kit.MoveTo(s_outside);
         kit.Release();
 
         Assert.Empty(log);
@@ -59,7 +58,7 @@ public sealed class ControlTests
         var (kit, button, log) = ButtonKit();
         button.IsInteractable = false;
 
-        kit.Click(Inside);
+        kit.Click(s_inside);
 
         Assert.Empty(log);
         Assert.Equal(ButtonState.Disabled, button.State);
@@ -74,7 +73,7 @@ public sealed class ControlTests
         cover.SetRect(0, 0, 400, 400);
         kit.Frame();
 
-        kit.Click(Inside);
+        kit.Click(s_inside);
 
         Assert.Empty(log);
     }
@@ -86,8 +85,8 @@ public sealed class ControlTests
         var seen = new List<string>();
         kit.Ui.PointerPressed += (_, hits) => seen.Add(string.Join(",", hits.Select(h => h.Name)));
 
-        kit.Click(Inside);
-        kit.Click(Outside);
+        kit.Click(s_inside);
+        kit.Click(s_outside);
 
         Assert.Equal(["Go", ""], seen);
     }

@@ -5,7 +5,7 @@ namespace Kelvaro.Tests.Engine.Ui;
 
 public sealed class ImageFillTests
 {
-    private static readonly Rect Box = new(0, 0, 100, 40);
+    private static readonly Rect s_box = new(0, 0, 100, 40);
 
     [Theory]
     [InlineData(FillMethod.Horizontal, false, 0, 0, 25, 40)]
@@ -14,7 +14,7 @@ public sealed class ImageFillTests
     [InlineData(FillMethod.Vertical, true, 0, 0, 100, 10)]
     public void BarFillsGrowFromTheirSide(FillMethod method, bool fromEnd, float x, float y, float w, float h)
     {
-        Assert.Equal(new Rect(x, y, w, h), ImageFill.FilledRect(Box, method, 0.25f, fromEnd));
+        Assert.Equal(new Rect(x, y, w, h), ImageFill.FilledRect(s_box, method, 0.25f, fromEnd));
     }
 
     [Fact]

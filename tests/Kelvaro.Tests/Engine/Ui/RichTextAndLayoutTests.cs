@@ -6,7 +6,7 @@ namespace Kelvaro.Tests.Engine.Ui;
 
 public sealed class RichTextAndLayoutTests
 {
-    private static readonly Color Ink = Color.Black;
+    private static readonly Color s_ink = Color.Black;
 
     [Theory]
     [InlineData("plain", "plain|000000|n")]
@@ -19,7 +19,7 @@ public sealed class RichTextAndLayoutTests
     [InlineData("<color=red>r</color>", "r|FF0000|n")]
     public void ParsesColourAndBoldTagsAndShowsEverythingElseAsTyped(string markup, string expected)
     {
-        var runs = RichText.Parse(markup, Ink);
+        var runs = RichText.Parse(markup, s_ink);
 
         var described = string.Join(";", runs.Select(r => $"{r.Text}|{r.Color.ToHex()[1..]}|{(r.Bold ? "b" : "n")}"));
         Assert.Equal(expected, described);
@@ -36,7 +36,7 @@ public sealed class RichTextAndLayoutTests
     public void WrapsAtSpacesBreaksLongWordsAndHonoursNewlines()
     {
         // Monospace: every character is 5 units wide at size 10, lines 12 units apart.
-        var runs = new List<TextRun> { new("aaa bbb ccccccccccccc\nd", Ink, false) };
+        var runs = new List<TextRun> { new("aaa bbb ccccccccccccc\nd", s_ink, false) };
 
         var block = TextLayout.Layout(runs, 10, MonospaceTextMeasurer.Instance, new Vector2(40, 100), true, HorizontalAlignment.Left, VerticalAlignment.Top);
 
@@ -48,7 +48,7 @@ public sealed class RichTextAndLayoutTests
     [Fact]
     public void AlignsLinesInTheBox()
     {
-        var runs = new List<TextRun> { new("ab", Ink, false) };
+        var runs = new List<TextRun> { new("ab", s_ink, false) };
 
         var centred = TextLayout.Layout(runs, 10, MonospaceTextMeasurer.Instance, new Vector2(100, 60), false, HorizontalAlignment.Center, VerticalAlignment.Middle);
         var right = TextLayout.Layout(runs, 10, MonospaceTextMeasurer.Instance, new Vector2(100, 60), false, HorizontalAlignment.Right, VerticalAlignment.Bottom);

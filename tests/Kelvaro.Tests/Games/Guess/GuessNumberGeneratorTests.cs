@@ -12,7 +12,7 @@ public sealed class GuessNumberGeneratorTests
     }
 
     [Fact]
-    public void TwoDigitsAtOneDigit_Alternate()
+    public void TwoDigitsAtOneDigitAlternate()
     {
         var numbers = Draw([3, 7], 1, 12);
 
@@ -22,7 +22,7 @@ public sealed class GuessNumberGeneratorTests
     [Theory]
     [InlineData(new[] { 0, 5 }, 2, new[] { 0, 5, 50, 55 })]
     [InlineData(new[] { 1, 2, 9 }, 3, new[] { 111, 112, 119, 121, 122, 129, 191, 192, 199, 211, 212, 219, 221, 222, 229, 291, 292, 299, 911, 912, 919, 921, 922, 929, 991, 992, 999 })]
-    public void Numbers_UseOnlyTheAllowedDigits_AndNeverRepeatTheOneBefore(int[] digits, int capacity, int[] possible)
+    public void NumbersUseOnlyTheAllowedDigitsAndNeverRepeatTheOneBefore(int[] digits, int capacity, int[] possible)
     {
         var numbers = Draw(digits, capacity, 300);
 
@@ -32,7 +32,7 @@ public sealed class GuessNumberGeneratorTests
     }
 
     [Fact]
-    public void ASingleAllowedDigit_RepeatsInsteadOfWaitingForever()
+    public void ASingleAllowedDigitRepeatsInsteadOfWaitingForever()
     {
         Assert.Equal([44, 44, 44], Draw([4], 2, 3));
     }
@@ -41,7 +41,7 @@ public sealed class GuessNumberGeneratorTests
     [InlineData(new int[0], 1)]
     [InlineData(new[] { 3, 10 }, 1)]
     [InlineData(new[] { 3, 7 }, 0)]
-    public void UnusableSettings_AreRefusedWithAClearError(int[] digits, int capacity)
+    public void UnusableSettingsAreRefusedWithAClearError(int[] digits, int capacity)
     {
         Assert.ThrowsAny<ArgumentException>(() => new GuessNumberGenerator(digits, capacity, new RandomSource(1)));
     }

@@ -37,13 +37,13 @@ public sealed class GuessNumberRoundTests : IDisposable
     [InlineData(5, 3, GuessNumberSignal.Correct)]
     [InlineData(6, 6, GuessNumberSignal.Wrong)]
     [InlineData(0, 0, GuessNumberSignal.Wrong)]
-    public void EndSignal_OfATwentySecondOneDigitGame(int right, int wrong, GuessNumberSignal expected)
+    public void EndSignalOfATwentySecondOneDigitGame(int right, int wrong, GuessNumberSignal expected)
     {
         Assert.Equal(expected, GuessNumberEndSignal.For(right, wrong, 20f, 1));
     }
 
     [Fact]
-    public void TwentySecondGame_JudgesEachAnswer_EndsOnTheClock_AndLandsInTheTableAndTheDayCounters()
+    public void TwentySecondGameJudgesEachAnswerEndsOnTheClockAndLandsInTheTableAndTheDayCounters()
     {
         var store = OpenStore();
         store.Today.SetName("Anna");
@@ -76,7 +76,7 @@ public sealed class GuessNumberRoundTests : IDisposable
     [Theory]
     [InlineData(0f)]
     [InlineData(2f)]
-    public void Beads_HideTheShowTimeAfterEachNewNumber(float showTime)
+    public void BeadsHideTheShowTimeAfterEachNewNumber(float showTime)
     {
         var round = new GuessNumberRound(new GuessNumberSetup([3, 7], 1, showTime, 60f), new RandomSource(1), null);
         round.Start();
@@ -95,7 +95,7 @@ public sealed class GuessNumberRoundTests : IDisposable
     }
 
     [Fact]
-    public void LeavingBeforeTheEnd_StoresNothing()
+    public void LeavingBeforeTheEndStoresNothing()
     {
         var store = OpenStore();
         var round = new GuessNumberRound(new GuessNumberSetup([3, 7], 1, 0f, 20f), new RandomSource(1), store);

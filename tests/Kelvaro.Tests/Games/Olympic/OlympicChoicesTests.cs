@@ -14,7 +14,7 @@ public sealed class OlympicChoicesTests
     [InlineData(0, 0, 5)]
     [InlineData(10, 4, 15)]
     [InlineData(25, 20, 29)]
-    public void TwoDigitAnswers_GetFiveNearChoices_NeverTheAnswerTwice(int answer, int lowest, int highest)
+    public void TwoDigitAnswersGetFiveNearChoicesNeverTheAnswerTwice(int answer, int lowest, int highest)
     {
         var choices = new OlympicChoices(new RandomSource(answer));
         var seen = new HashSet<int>();
@@ -34,7 +34,7 @@ public sealed class OlympicChoicesTests
     }
 
     [Fact]
-    public void KeptEnds_ChangeOnlyTheMiddleDigits_WithinTheScatter()
+    public void KeptEndsChangeOnlyTheMiddleDigitsWithinTheScatter()
     {
         var choices = new OlympicChoices(new RandomSource(7));
         for (int i = 0; i < Draws; i++)
@@ -59,7 +59,7 @@ public sealed class OlympicChoicesTests
     }
 
     [Fact]
-    public void AnswerWithZeroInTheMiddle_StillGetsThreeKeptEndChoices()
+    public void AnswerWithZeroInTheMiddleStillGetsThreeKeptEndChoices()
     {
         // The middle 0 may only become 1, 2 or 3: exactly enough for three choices of the first kind.
         IReadOnlyList<int> six = new OlympicChoices(new RandomSource(3)).Draw(100, keptEnds: 3);
@@ -69,7 +69,7 @@ public sealed class OlympicChoicesTests
     }
 
     [Fact]
-    public void TheAnswer_LandsOnEveryButtonPosition()
+    public void TheAnswerLandsOnEveryButtonPosition()
     {
         var choices = new OlympicChoices(new RandomSource(11));
         var positions = new int[OlympicChoices.ChoiceCount];
@@ -84,7 +84,7 @@ public sealed class OlympicChoicesTests
     }
 
     [Fact]
-    public void KeptEnds_AreRefusedForShortAnswers()
+    public void KeptEndsAreRefusedForShortAnswers()
     {
         var choices = new OlympicChoices(new RandomSource(1));
 

@@ -10,7 +10,7 @@ public sealed class OlympicLadderLinesTests
         new() { position = position, answer_correct = correct, answer_avg_time = time, user = new OlympicUser { name = name, current_user = me } };
 
     [Fact]
-    public void ServerTable_LeaderFirstWithoutNumber_ThenPupilsByPlace_TimesToTwoDecimals()
+    public void ServerTableLeaderFirstWithoutNumberThenPupilsByPlaceTimesToTwoDecimals()
     {
         var table = new OlympicStatisticsRequest
         {
@@ -29,7 +29,7 @@ public sealed class OlympicLadderLinesTests
     }
 
     [Fact]
-    public void ServerTable_WithoutPupils_ShowsAtMostTheLeader_AndANamelessLeaderNotAtAll()
+    public void ServerTableWithoutPupilsShowsAtMostTheLeaderAndANamelessLeaderNotAtAll()
     {
         var onlyLeader = new OlympicStatisticsRequest { students = null!, leader_last_day = Row(1, "Timo Petrov", "14", "61.5") };
         var namelessLeader = new OlympicStatisticsRequest { leader_last_day = Row(1, "", "14", "61.5") };
@@ -40,10 +40,18 @@ public sealed class OlympicLadderLinesTests
     }
 
     [Fact]
-    public void LocalLadder_IsNumberedInItsOrder_AndMarksThePupilsOwnRow()
+    public void LocalLadderIsNumberedInItsOrderAndMarksThePupilsOwnRow()
     {
         var lines = OlympicLadderLines.FromLocal([new OlympicLadderRow("Lina Petrova", 9, 48.004, 0), new OlympicLadderRow("Guest", 7, 30, 0)], "Lina Petrova");
 
         Assert.Equal([("1", "9", "48.00", true), ("2", "7", "30.00", false)], lines.Select(l => (l.Number, l.CorrectAnswers, l.PlayTime, l.IsCurrentUser)));
     }
+
+    [Theory]
+    [InlineData(true, "10", "61.50", 10, 61.503f, true)]
+    [InlineData(true, "14", "171.25", 10, 61.5f, false)] // the pupil leads with an older, better olympiad
+    [InlineData(true, "10", "61.52", 10, 61.5f, false)]
+    [InlineData(false, "10", "61.50", 10, 61.5f, false)]
+    public void TheChampionPopup_IsForTheResultJustSent(bool me, string correct, string time, int sentCorrect, float sentSeconds, bool expected) =>
+        Assert.Equal(expected, OlympicChampion.IsThisResult(Row(1, "Lina Petrova", correct, time, me), new OlympicSentResult(1, sentCorrect, sentSeconds)));
 }

@@ -14,7 +14,7 @@ public sealed class OlympicLevelFileTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void TheShippedLevels_RiseFromSimpleToMixed_AndEveryTopicFitsItsGame()
+    public void TheShippedLevelsRiseFromSimpleToMixedAndEveryTopicFitsItsGame()
     {
         using var log = new LogCapture();
         OlympicLevelLoad load = OlympicLevelFile.Load(OlympicLevelFile.ShippedPath);
@@ -55,7 +55,7 @@ public sealed class OlympicLevelFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenLevels))]
-    public void AMemberThatDoesNotFit_IsNamedInTheError(string path, string change)
+    public void AMemberThatDoesNotFitIsNamedInTheError(string path, string change)
     {
         JObject file = JObject.Parse(File.ReadAllText(OlympicLevelFile.ShippedPath));
         ((JObject)file["levels"]![2]!).Merge(JObject.Parse(change), new JsonMergeSettings { MergeArrayHandling = MergeArrayHandling.Replace });
@@ -74,7 +74,7 @@ public sealed class OlympicLevelFileTests : IDisposable
     [InlineData("[]", "the array \"levels\"")]
     [InlineData("{\"levels\": [{}, {}]}", "2 entries instead of 6")]
     [InlineData("{\"levels\": []} trailing", "not valid JSON")]
-    public void AFileThatCannotBeRead_GivesNoLevels_AndALoggedError(string content, string reason)
+    public void AFileThatCannotBeReadGivesNoLevelsAndALoggedError(string content, string reason)
     {
         string path = Path.Combine(_folder, OlympicLevelFile.FileName);
         if (content != "missing")

@@ -15,7 +15,7 @@ public sealed class OlympicManagerTests : IDisposable
 {
     private const double Frame = 1.0 / 60;
 
-    private static readonly OlympicSettings TwoSetsOfFive = new(
+    private static readonly OlympicSettings s_twoSetsOfFive = new(
         [new ThemedGame(5, 3, [1, 2]), new ThemedGame(5, 7, [5, 6])],
         Actions: 4, Capacity.One, Speed: 1.6f, GameType.PlusMinus, OneString: false, Repeat: false, AcceptWrongAnswer: false);
 
@@ -28,7 +28,7 @@ public sealed class OlympicManagerTests : IDisposable
     public void Dispose() => _fixture.Dispose();
 
     [Fact]
-    public void TwoSetsOfFive_WithSevenCorrect_KeepSevenAndEveryAnswersTime_ThenStartAgainFromTheFirstSet()
+    public void TwoSetsOfFiveWithSevenCorrectKeepSevenAndEveryAnswersTimeThenStartAgainFromTheFirstSet()
     {
         OlympicManager manager = Open(level: 1);
         var game = new KelvaroOlympicGame(null, manager.Reuse);
@@ -58,7 +58,7 @@ public sealed class OlympicManagerTests : IDisposable
     }
 
     [Fact]
-    public void LeavingASet_StartsAgainFromTheFirstSet_AndKeepsNothing()
+    public void LeavingASetStartsAgainFromTheFirstSetAndKeepsNothing()
     {
         OlympicManager manager = Open(level: 1);
         var game = new KelvaroOlympicGame(null, manager.Reuse);
@@ -75,7 +75,7 @@ public sealed class OlympicManagerTests : IDisposable
     }
 
     [Fact]
-    public void AnUnusableLevelFile_GivesTheMessage_EveryTime_AndOneLoggedError()
+    public void AnUnusableLevelFileGivesTheMessageEveryTimeAndOneLoggedError()
     {
         using var log = new LogCapture();
         var manager = _runtime.Objects.Add(new OlympicManager(_rounds, () => OlympicLevelFile.Load(Path.Combine(_fixture.Root, "none.json")), () => 0,
@@ -91,7 +91,7 @@ public sealed class OlympicManagerTests : IDisposable
 
     private OlympicManager Open(int level)
     {
-        var levels = Enumerable.Repeat(TwoSetsOfFive, 6).ToList();
+        var levels = Enumerable.Repeat(s_twoSetsOfFive, 6).ToList();
         _store = OpenStore();
         var manager = _runtime.Objects.Add(new OlympicManager(_rounds, () => OlympicLevelLoad.Of(levels), () => level,
             new OlympicResultWriter(() => _store, () => null)));

@@ -20,7 +20,7 @@ public sealed class OlympicRoundTests : IDisposable
     public void Dispose() => _fixture.Dispose();
 
     [Fact]
-    public void ABrotherPupil_PlaysBothSetsOfLevelOne_AndTheResultIsKeptAndShown()
+    public void ABrotherPupilPlaysBothSetsOfLevelOneAndTheResultIsKeptAndShown()
     {
         var (rig, olympic, store) = OpenOlympiad();
         UIOlympicPanel panel = olympic.Panel;
@@ -64,7 +64,7 @@ public sealed class OlympicRoundTests : IDisposable
     }
 
     [Fact]
-    public void TheChoices_AreSixNumbersWithTheAnswer_AndAClickOrTheirKeyChoosesOne_TypedDigitsDoNothing()
+    public void TheChoicesAreSixNumbersWithTheAnswerAndAClickOrTheirKeyChoosesOneTypedDigitsDoNothing()
     {
         var (rig, olympic, _) = OpenOlympiad();
         rig.Click(olympic.Panel.StartButton);
@@ -93,7 +93,7 @@ public sealed class OlympicRoundTests : IDisposable
     }
 
     [Fact]
-    public void LeavingASet_GoesBackToTheFirstSet_AndKeepsNothing()
+    public void LeavingASetGoesBackToTheFirstSetAndKeepsNothing()
     {
         var (rig, olympic, store) = OpenOlympiad();
         rig.Click(olympic.Panel.StartButton);
@@ -110,12 +110,22 @@ public sealed class OlympicRoundTests : IDisposable
         Assert.False(rig.Round.IsActive);
     }
 
-    private (GameRig Rig, OlympicScreens Olympic, LocalStatisticsStore Store) OpenOlympiad()
+    [Theory]
+    [InlineData(10, "Level 1: Brother, 1 digit", "Brother 4, 3")]
+    [InlineData(22, "Level 3: Friend+Brother, 2 digits", "Friend+Brother 6, 7")]
+    public void ThePupilsMaximumTopic_ChoosesTheLevel(int maxTopicId, string level, string firstSetTopics)
+    {
+        var (_, olympic, _) = OpenOlympiad(maxTopicId);
+
+        Assert.Equal((level, firstSetTopics), (olympic.Panel.LevelText.Text, olympic.Panel.TopicText.Text));
+    }
+
+    private (GameRig Rig, OlympicScreens Olympic, LocalStatisticsStore Store) OpenOlympiad(int maxTopicId = 10)
     {
         LocalStatisticsStore store = OpenStore();
         var rig = GameRig.Create(session =>
         {
-            GameRig.Pupil(maxTopicId: 10)(session);
+            GameRig.Pupil(maxTopicId)(session);
             session.LocalStatistics = store;
         });
         rig.SelectGame(GameType.Olympic);

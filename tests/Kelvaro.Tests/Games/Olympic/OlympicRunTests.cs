@@ -6,14 +6,14 @@ namespace Kelvaro.Tests.Games.Olympic;
 
 public sealed class OlympicRunTests
 {
-    private static readonly OlympicSettings ThreeSets = new(
+    private static readonly OlympicSettings s_threeSets = new(
         [new ThemedGame(5, 3, [1, 2]), new ThemedGame(4, 9, [8]), new ThemedGame(2, 24, [])],
         Actions: 6, Capacity.Two, Speed: 1.2f, GameType.PlusMinus, OneString: true, Repeat: false, AcceptWrongAnswer: false);
 
     [Fact]
-    public void TheSets_ComeInOrder_AndTheCounterShowsTheExercisesOfTheSetsLeft()
+    public void TheSetsComeInOrderAndTheCounterShowsTheExercisesOfTheSetsLeft()
     {
-        var run = new OlympicRun(3, ThreeSets);
+        var run = new OlympicRun(3, s_threeSets);
         var seen = new List<(int Theme, int Count, int Left)>();
         bool over = false;
         while (!over)
@@ -29,9 +29,9 @@ public sealed class OlympicRunTests
     }
 
     [Fact]
-    public void ASetsPreset_CarriesTheLevelsDrill_CountedMentally_WithoutDateOrTimes()
+    public void ASetsPresetCarriesTheLevelsDrillCountedMentallyWithoutDateOrTimes()
     {
-        var preset = OlympicSetPreset.Generate(ThreeSets, 0);
+        var preset = OlympicSetPreset.Generate(s_threeSets, 0);
 
         Assert.Equal(25, preset.topic.Length);
         Assert.Equal([1, 2, 3], preset.topic.Select((flag, i) => (flag, i)).Where(p => p.flag == 1).Select(p => p.i));

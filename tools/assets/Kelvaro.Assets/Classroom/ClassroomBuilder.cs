@@ -27,8 +27,8 @@ internal static class ClassroomBuilder
 
     // The wood picture repeats about every 40 cm, so its grain reads at the pupil's desk.
     private const float WoodRepeat = 2.5f;
-    private static readonly Vector3 PupilDesk = new(1.1f, 0, 0.9f);
-    private static readonly Vector3 TeacherDesk = new(-1.9f, 0, -2.3f);
+    private static readonly Vector3 s_pupilDesk = new(1.1f, 0, 0.9f);
+    private static readonly Vector3 s_teacherDesk = new(-1.9f, 0, -2.3f);
 
     public static Model Build()
     {
@@ -159,7 +159,7 @@ internal static class ClassroomBuilder
     private static void AddTeacherDesk(SceneNode root, ClassroomLooks looks)
     {
         var desk = root.Add(new SceneNode("TeacherDesk"));
-        desk.Transform.LocalPosition = TeacherDesk;
+        desk.Transform.LocalPosition = s_teacherDesk;
         const float top = 0.76f;
         var wood = new MeshComposer()
             .Add(new BoxShape(new Vector3(1.4f, 0.04f, 0.75f)), new Vector3(0, top - 0.02f, 0), uvPerUnit: WoodRepeat)
@@ -206,12 +206,12 @@ internal static class ClassroomBuilder
 
         var legsMesh = legs.Build();
         var index = 0;
-        foreach (var z in new[] { -0.5f, PupilDesk.Z, 2.3f })
+        foreach (var z in new[] { -0.5f, s_pupilDesk.Z, 2.3f })
         {
-            foreach (var x in new[] { -0.9f, PupilDesk.X })
+            foreach (var x in new[] { -0.9f, s_pupilDesk.X })
             {
                 index++;
-                var isPupils = x == PupilDesk.X && z == PupilDesk.Z;
+                var isPupils = x == s_pupilDesk.X && z == s_pupilDesk.Z;
                 var name = isPupils ? "PupilDesk" : $"Desk{index}";
                 var desk = root.Add(new SceneNode(name));
                 desk.Transform.LocalPosition = new Vector3(x, 0, z);
@@ -251,7 +251,7 @@ internal static class ClassroomBuilder
 
     private static void AddCameraPlaces(SceneNode root)
     {
-        var abacus = PupilDesk + new Vector3(0, DeskTop + 0.02f, 0.02f);
+        var abacus = s_pupilDesk + new Vector3(0, DeskTop + 0.02f, 0.02f);
         (string Name, Vector3 Position, Vector3 Target)[] places =
         [
             (ClassroomNodes.OverviewPlace, new Vector3(3.3f, 2.2f, 3.25f), new Vector3(-0.6f, 1.05f, -2.2f)),

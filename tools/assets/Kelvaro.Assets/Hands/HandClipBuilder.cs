@@ -21,7 +21,7 @@ internal sealed class HandClipBuilder
     private const float Lift = 0.85f;
     private const float RodSpacing = 1.15f;
     private const int Rods = 9;
-    private static readonly Vector3 ReadyTip = new(0, 1.55f, 0.35f);
+    private static readonly Vector3 s_readyTip = new(0, 1.55f, 0.35f);
 
     private readonly HandSkeleton _skeleton;
     private readonly string _prefix;
@@ -69,7 +69,7 @@ internal sealed class HandClipBuilder
     /// <summary>The bar-side edge of the first bead left down when <paramref name="staying"/> beads stay counted.</summary>
     private static float LowerEdgeAbove(int staying) => LowerFirst + (staying * BeadStep) - BeadHalf;
 
-    private Vector3 ReadyWrist => ReadyTip - _skeleton.TipOffset(HandPose.Ready, HandJoints.IndexTip);
+    private Vector3 ReadyWrist => s_readyTip - _skeleton.TipOffset(HandPose.Ready, HandJoints.IndexTip);
 
     private AnimationClip Bead(string name, HandPose pose, Finger finger, float fromZ, float travel, (string Joint, float Degrees)? helper = null)
     {
@@ -164,7 +164,7 @@ internal sealed class HandClipBuilder
 
     private void Posture(AnimationClip clip, params (float Time, HandPose Pose, Ease Ease)[] keys)
     {
-        foreach (var joint in _skeleton.PosedJoints())
+        foreach (var joint in HandSkeleton.PosedJoints())
         {
             var track = clip.Track(joint);
             foreach (var (time, pose, ease) in keys)

@@ -80,7 +80,7 @@ internal sealed class HandSkeleton
     public SceneNode Joint(string name) => _joints[name];
 
     /// <summary>The joints a pose turns: the wrist and every finger segment.</summary>
-    public IEnumerable<string> PosedJoints()
+    public static IEnumerable<string> PosedJoints()
     {
         yield return HandJoints.Wrist;
         foreach (var finger in Layout)
