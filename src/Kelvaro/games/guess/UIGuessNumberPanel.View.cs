@@ -140,7 +140,8 @@ public sealed partial class UIGuessNumberPanel
     {
         if (Round is { } round)
         {
-            CountsText.Text = "✓ " + round.CorrectAnswers.ToString(CultureInfo.InvariantCulture) + "    ✗ " + round.IncorrectAnswers.ToString(CultureInfo.InvariantCulture);
+            CountsText.Text = Session.GetString("correct_message") + ": " + round.CorrectAnswers.ToString(CultureInfo.InvariantCulture) + "      "
+                + Session.GetString("incorrect_message") + ": " + round.IncorrectAnswers.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -174,7 +175,7 @@ public sealed partial class UIGuessNumberPanel
         BackButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
         BackButton.Clicked += OnQuit;
         var title = ShellLook.KeyedLabel(genericPanel, "MiniGameName5", UiStyle.TitleFont - 12, bold: true);
-        title.At(260, UiStyle.SafeMargin, 600, 60);
+        title.At(200, UiStyle.SafeMargin, 400, 60);
 
         Image card = ShellLook.Card(genericPanel, "GuessNumberSettingsCard", new Vector2(1040, 400), new Vector2(0, -20));
         float y = 30;
@@ -219,11 +220,11 @@ public sealed partial class UIGuessNumberPanel
         ExitButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
         ExitButton.Clicked += OnGameQuit;
         var clockGround = gamePanel.Add(new Image("GuessNumberClockBg") { Color = UiStyle.Secondary, CornerRadius = 9 });
-        clockGround.At(200, UiStyle.SafeMargin + 19, 500, 18);
+        clockGround.At(AbacusPlace.X + 82, AbacusPlace.Y - 32, AbacusPlace.Width - 284, 18);
         ClockFill = clockGround.Add(new Image("GuessNumberClock") { Color = UiStyle.Accent, CornerRadius = 9, FillMethod = FillMethod.Horizontal, FillAmount = 0 });
         ClockFill.Stretch();
         ClockText = gamePanel.Add(new Label(string.Empty, "GuessNumberClockText") { FontSize = UiStyle.BodyFont + 4, Bold = true });
-        ClockText.At(720, UiStyle.SafeMargin, 180, UiStyle.ButtonHeight);
+        ClockText.At(AbacusPlace.Right - 190, AbacusPlace.Y - 55, 150, 64);
         CountsText = gamePanel.Add(new Label(string.Empty, "GuessNumberCounts") { FontSize = UiStyle.HeaderFont, Bold = true });
         CountsText.Align(HorizontalAlignment.Center);
         CountsText.At(AbacusPlace.X, AbacusPlace.Bottom + 10, AbacusPlace.Width, 60);

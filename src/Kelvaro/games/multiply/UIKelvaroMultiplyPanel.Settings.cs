@@ -98,7 +98,7 @@ public sealed partial class UIKelvaroMultiplyPanel
         BackButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
         BackButton.Clicked += OnQuit;
         var title = ShellLook.KeyedLabel(SettingsRoot, "MiniGameName4", UiStyle.TitleFont - 12, bold: true);
-        title.At(260, UiStyle.SafeMargin, 600, 60);
+        title.At(200, UiStyle.SafeMargin, 400, 60);
 
         Image card = ShellLook.Card(SettingsRoot, "MultiplySettingsCard", new Vector2(1040, 470), new Vector2(0, -6));
         float y = 26;
