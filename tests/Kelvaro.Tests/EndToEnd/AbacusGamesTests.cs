@@ -99,7 +99,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         Assert.Equal([3, 7], panel.gameSettings.ThemeIds.Order());
         Assert.Equal(UIKelvaroMultiplyPanel.FormatMinutes(0.33f), panel.GameTimeText.Text);
 
-        _app.Click(panel.StartButton);
+        _app.Press(Key.Return); // the keyboard starts it as well as the button
         Assert.True(panel.IsPlaying);
         var shown = new List<int>();
         int right = 0, wrong = 0;

@@ -1,5 +1,6 @@
 using Kelvaro.Abacus;
 using Kelvaro.Core;
+using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Randomness;
 using Kelvaro.Engine.Scheduling;
 using Kelvaro.Sound;
@@ -14,7 +15,7 @@ namespace Kelvaro.Games.Guess;
 /// one. The rules are <see cref="GuessNumberRound"/>'s; the screen draws it, steps it every frame and
 /// forwards the answers. At the end the counts are shown and kept; leaving early keeps nothing.
 /// </summary>
-public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, IGameStarter, ISubmitAcceptor, IBackHandler, IOpenablePanel
+public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, IGameStarter, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel
 {
     /// <summary>Seconds a judged answer stays on the field before it is emptied for the next number.</summary>
     public const float RESET_SECONDS = 0.5f;
@@ -140,6 +141,18 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
         ShowNumber(judged.NextNumber);
         _returnCrt?.Cancel();
         _returnCrt = ScheduleCall(nameof(ResetAnswer), ResetAnswer, RESET_SECONDS);
+    }
+
+    /// <summary>Enter on the settings side starts the round (during the round the keys belong to the numeric pad).</summary>
+    public bool OnKey(KeyEvent key)
+    {
+        if (IsPlaying || !key.IsSubmit || !StartButton.IsVisibleInHierarchy)
+        {
+            return false;
+        }
+
+        StartButton.Activate();
+        return true;
     }
 
     /// <summary>Escape: leaves the game, or from the settings goes back to the games.</summary>

@@ -1,6 +1,7 @@
 using Kelvaro.Abacus;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
+using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Scheduling;
 using Kelvaro.Sound;
@@ -16,7 +17,7 @@ namespace Kelvaro.Games.Multiply;
 /// once the result is written and the feedback given: to the next example, the same one again after a
 /// wrong answer, or back to the settings at the end.
 /// </summary>
-public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiplyPanel>, IGameStarter, IMultiplyHost, ISubmitAcceptor, IBackHandler, IOpenablePanel
+public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiplyPanel>, IGameStarter, IMultiplyHost, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel
 {
     /// <summary>Name of the delayed operation that blinks the repeat mark.</summary>
     public const string BLINK_R = "BlinkR";
@@ -192,6 +193,18 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
         }
 
         action(gameStat);
+    }
+
+    /// <summary>Enter on the settings side starts the round (during the round the keys belong to the numeric pad).</summary>
+    public bool OnKey(KeyEvent key)
+    {
+        if (IsPlaying || !key.IsSubmit || !StartButton.IsVisibleInHierarchy)
+        {
+            return false;
+        }
+
+        StartButton.Activate();
+        return true;
     }
 
     /// <summary>Escape: leaves the example (unless it was just submitted), or from the settings goes back to the games.</summary>
