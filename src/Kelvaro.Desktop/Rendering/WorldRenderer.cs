@@ -128,10 +128,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         Sort(world);
+
+        // Blending an opaque surface changes nothing but costs the software renderer a read of every pixel.
+        Rlgl.DisableColorBlend();
         foreach (var (node, _) in _opaque)
         {
             DrawNode(node);
         }
+
+        Rlgl.EnableColorBlend();
 
         // Back to front, without writing depth: a translucent part never hides another behind it. Back
         // faces are culled so a closed translucent shape shows only its near side.

@@ -26,8 +26,46 @@ public sealed partial class ApiHelper
     /// <summary>As the public form, and <paramref name="ended"/> learns how the last attempt ended (succeeded, or refused for good).</summary>
     internal IEnumerator SendRequest(string url, RequestForm? form, Action<string?>? completion, HttpMethods method, bool needAuthorizationHeader, bool offlineCheck, Action<ExchangeResult>? ended)
     {
-        completion = CompletionOnce.Wrap(completion, url);
         var request = new ApiRequest(url, method == HttpMethods.POST ? form ?? new RequestForm() : null, method, needAuthorizationHeader);
+        try
+        {
+            yield return Attempts(request, CompletionOnce.Wrap(completion, url), offlineCheck, ended);
+        }
+        finally
+        {
+            // However the request ends — answered, refused, or stopped with its user's log-out — its
+            // failure ends with it, and the offline panel goes once no other request is still failing.
+            EndFailing(request);
+        }
+    }
+
+    /// <summary>Whether a request is failing and being retried behind the offline panel now.</summary>
+    public bool HasFailingRequests => _failingRequests.Count > 0;
+
+    /// <summary>
+    /// Ends every request of the user who is leaving: the engine's own tasks stop (their completions never
+    /// run) and the offline panel of their failures goes with them.
+    /// </summary>
+    public void EndRequestsOfUser()
+    {
+        StopAllTasks();
+        if (_failingRequests.Count > 0)
+        {
+            _failingRequests.Clear();
+            Shell.GoOfflinePanel(false);
+        }
+    }
+
+    private void EndFailing(ApiRequest request)
+    {
+        if (_failingRequests.Remove(request) && _failingRequests.Count == 0)
+        {
+            Shell.GoOfflinePanel(false);
+        }
+    }
+
+    private IEnumerator Attempts(ApiRequest request, Action<string?>? completion, bool offlineCheck, Action<ExchangeResult>? ended)
+    {
         int failedAttempts = 0;
         int outdatedAnswers = 0;
         while (true)
@@ -40,7 +78,7 @@ public sealed partial class ApiHelper
             {
                 if (offlineCheck && failedAttempts > 0)
                 {
-                    Shell.GoOfflinePanel(false);
+                    EndFailing(request);
                 }
 
                 ended?.Invoke(result);
@@ -79,6 +117,7 @@ public sealed partial class ApiHelper
 
             if (outcome == FailureOutcome.Finish)
             {
+                EndFailing(request);
                 ended?.Invoke(result);
                 completion?.Invoke(result.Body);
                 yield break;
@@ -86,6 +125,7 @@ public sealed partial class ApiHelper
 
             if (outcome == FailureOutcome.RetryBehindOfflinePanel)
             {
+                _failingRequests.Add(request);
                 Shell.GoOfflinePanel(true);
                 if (ServerHasAProblem(result))
                 {

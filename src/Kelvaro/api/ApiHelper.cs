@@ -28,6 +28,8 @@ public sealed partial class ApiHelper : Singleton<ApiHelper>
 
     private readonly HttpClient _http;
 
+    private readonly HashSet<ApiRequest> _failingRequests = [];
+
     /// <summary>Creates the engine for the servers of <paramref name="settings"/>; add it to the runtime to use it.</summary>
     /// <param name="settings">The base addresses and the app's version.</param>
     /// <param name="httpClient">

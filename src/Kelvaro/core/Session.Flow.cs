@@ -177,6 +177,13 @@ public sealed partial class Session
     {
         if (stopAll)
         {
+            // Nothing of the old user may go on asking the servers (a refused refresh would resend forever).
+            StopAllTasks();
+            RequestEngine?.EndRequestsOfUser();
+        }
+
+        if (stopAll)
+        {
             // A log-out by the user (or forced by the server): the next start asks for the password.
             ForgetKeptSignIn();
         }

@@ -63,6 +63,7 @@ public sealed class KelvaroScreens
         UIKelvaroPanel kelvaro = runtime.Objects.Add(new UIKelvaroPanel(settings, requests));
         UIThemesManager themes = runtime.Objects.Add(new UIThemesManager(settings));
         UIKelvaroGamePanel game = runtime.Objects.Add(new UIKelvaroGamePanel());
+        game.WatchCover(prime.RoundCovered);
         UINumpadInput numpad = runtime.Objects.Add(new UINumpadInput());
         kelvaro.View.Add(themes.View);
 

@@ -66,6 +66,9 @@ public sealed partial class AbacusAnimator : Behaviour
     /// <summary>Dispatching is allowed (false during the pause between groups).</summary>
     public bool Active { get; private set; }
 
+    /// <summary>The largest number the abacus's rods can show.</summary>
+    public int LargestNumber => BeadMovePlanner.Pow(Math.Min(AbacusController.ColumnCount, 9)) - 1;
+
     /// <summary>The groups still to play, in order.</summary>
     public List<List<AbacusStep>> StepsCache { get; } = [];
 
@@ -94,7 +97,7 @@ public sealed partial class AbacusAnimator : Behaviour
         long running = first;
         foreach (int number in next)
         {
-            if (running < 0 || running + number < 0 || running + number > int.MaxValue)
+            if (running < 0 || running + number < 0 || running + number > LargestNumber)
             {
                 return false;
             }
@@ -104,7 +107,7 @@ public sealed partial class AbacusAnimator : Behaviour
             running += number;
         }
 
-        if (first < 0)
+        if (first < 0 || first > LargestNumber)
         {
             return false;
         }

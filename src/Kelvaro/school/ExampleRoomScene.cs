@@ -19,12 +19,18 @@ public sealed class ExampleRoomScene
     /// <summary>Where the camera looks while the pupil writes on the board.</summary>
     public const string BoardPlace = ClassroomNodes.BoardPlace;
 
-    /// <summary>The close view of the abacus in which the hands work.</summary>
-    public const string ClosePlace = ClassroomNodes.DeskPlace;
+    /// <summary>The close view of the abacus in which the hands work: the desk, seen a little from the right.</summary>
+    public const string ClosePlace = "ExampleDesk";
+
+    // The pad takes the right of the window; the close view shifts so the abacus stands left of it.
+    private const float CloseViewShift = 0.16f;
 
     // The hands rest outside the frame, a little below the bar; from there the offsets reach every rod.
     private const float HandSideOffset = 2.2f;
     private const float HandDrop = 1.3f;
+
+    // Fast enough to cross the whole abacus before the finger presses, 40 % into a one-second move.
+    private const float CarrierSpeed = 30f;
 
     private ExampleRoomScene(World3D world, AbacusController abacus, AbacusScene3D abacusScene, BoardSurface board, CameraRig camera, AbacusAnimator animator)
     {
@@ -60,12 +66,13 @@ public sealed class ExampleRoomScene
         classroom.PlaceAbacus(world, abacusScene);
         CameraRig camera = classroom.Camera;
         camera.MoveSeconds = 0.9f;
+        camera.AddPlace(ShiftedRight(camera.PlaceNamed(ClassroomNodes.DeskPlace), ClosePlace, CloseViewShift));
         camera.SnapTo(BoardPlace);
 
         float units = abacus.Geometry.RodX(abacus.ColumnCount - 1, abacus.ColumnCount);
         Hand left = runtime.Objects.Add(new Hand(HandType.Left, HandModels.Load(HandType.Left, RestPlace(abacusScene, "l_", -units - HandSideOffset), modelFolder)));
         Hand right = runtime.Objects.Add(new Hand(HandType.Right, HandModels.Load(HandType.Right, RestPlace(abacusScene, "r_", units + HandSideOffset), modelFolder)));
-        var pair = new HandPair(left, right, abacus) { HorizontalOffset = HandSideOffset, VerticalOffset = HandDrop, Speed = 6f };
+        var pair = new HandPair(left, right, abacus) { HorizontalOffset = HandSideOffset, VerticalOffset = HandDrop, Speed = CarrierSpeed };
         var animator = new AbacusAnimator(abacus, pair)
         {
             TimeShowAbacusResult = 1.5f,
@@ -76,6 +83,14 @@ public sealed class ExampleRoomScene
         animator.BringCameraClose = arrived => camera.MoveTo(ClosePlace, arrived);
         runtime.Objects.Add(animator);
         return new ExampleRoomScene(world, abacus, abacusScene, classroom.Board, camera, animator);
+    }
+
+    private static CameraPlace ShiftedRight(CameraPlace place, string name, float share)
+    {
+        Vector3 forward = Vector3.Normalize(place.Target - place.Position);
+        Vector3 right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
+        Vector3 shift = right * (share * Vector3.Distance(place.Position, place.Target));
+        return place with { Name = name, Position = place.Position + shift, Target = place.Target + shift };
     }
 
     private static SceneNode RestPlace(AbacusScene3D abacus, string prefix, float x)

@@ -11,7 +11,7 @@ namespace Kelvaro.School;
 /// <summary>
 /// The example room as a screen: the classroom with the board, the abacus and the hands, the board's lines
 /// in chalk and the room's panel. Opened from the game selection ("Show me") or by a round that wants to
-/// show how a missed example is worked (<see cref="ShowHow"/>). Escape or the back key leave it.
+/// show how a missed example is worked (<see cref="ShowHow(IReadOnlyList{int})"/>, <see cref="ShowHow(int, int)"/>). Escape or the back key leave it.
 /// </summary>
 /// <remarks>The room is built the first time it opens, so a game that never opens it never loads its models.</remarks>
 public sealed class ExampleRoomScreen : ShellScreen, IKeyHandler
@@ -57,6 +57,18 @@ public sealed class ExampleRoomScreen : ShellScreen, IKeyHandler
         }
 
         return _parts?.Board.ShowSequence(numbers) ?? false;
+    }
+
+    /// <summary>Opens the room and shows how <paramref name="multiplicand"/> × <paramref name="multiplier"/> is worked (the multiplication round's entry).</summary>
+    /// <returns>False when the multiplier has no recipe or the product does not fit the abacus.</returns>
+    public bool ShowHow(int multiplicand, int multiplier)
+    {
+        if (Stack is { } stack && stack.Current != this)
+        {
+            stack.Push(this);
+        }
+
+        return _parts?.Board.ShowMultiplication(multiplicand, multiplier) ?? false;
     }
 
     public override void OnEntering(IScreen? previous)

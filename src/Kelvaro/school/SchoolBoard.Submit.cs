@@ -7,6 +7,7 @@ namespace Kelvaro.School;
 /// <summary>Submitting the board's lines: the example starts the hands, the result is judged.</summary>
 public sealed partial class SchoolBoard
 {
+
     // Plays the example on the board again after a wrong result: a typed example is submitted again, a
     // drill's numbers are worked again.
     private Action? _replay;
@@ -81,16 +82,42 @@ public sealed partial class SchoolBoard
             return false;
         }
 
+        ShowOnBoard(SequenceText(numbers), (int)numbers.Sum(n => (long)n), () => _animator.InitSequence(numbers[0], next, finish: true));
+        return true;
+    }
+
+    /// <summary>
+    /// Shows how <paramref name="multiplicand"/> × <paramref name="multiplier"/> is worked (the multiplication
+    /// round's example): set the multiplicand, then the multiplier's recipe; then the pupil types the product.
+    /// </summary>
+    /// <returns>False when the multiplier has no recipe or the numbers do not fit the abacus.</returns>
+    public bool ShowMultiplication(int multiplicand, int multiplier)
+    {
+        long product = (long)multiplicand * multiplier;
+        if (multiplicand < 1 || !BeadMovePlanner.HasRecipe(multiplier) || product > _animator.LargestNumber)
+        {
+            return false;
+        }
+
+        CancelCalls();
+        Action play = () => _animator.Init(multiplicand, AbacusAnimationHelper.GetSteps(multiplicand, multiplier, Games.GameType.Multiply), finish: true, resetAbacus: true);
+        play();
+        ShowOnBoard(multiplicand.ToString(CultureInfo.InvariantCulture) + "*" + multiplier.ToString(CultureInfo.InvariantCulture), (int)product, play);
+        return true;
+    }
+
+    // The board writes a line it did not type and waits for the hands, which play it again after a wrong result.
+    private void ShowOnBoard(string text, int result, Action replay)
+    {
         ToggleBoardWork(false);
         EqualSignText.IsVisible = false;
-        ExampleField.SetTextWithoutNotify(SequenceText(numbers));
+        ExampleField.SetTextWithoutNotify(text);
         ExampleField.TextColor = TypingColor;
-        ExampleResult = (int)numbers.Sum(n => (long)n);
-        _replay = () => _animator.InitSequence(numbers[0], next, finish: true);
+        ExampleResult = result;
+        _replay = replay;
         SubscribeToAnimation(true);
         Panel?.GoGame(ExampleField);
         Panel?.ToggleInput(false);
-        return true;
     }
 
     /// <summary>"5+5-3": the numbers as the board writes them.</summary>

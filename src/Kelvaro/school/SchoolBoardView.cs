@@ -17,12 +17,15 @@ public sealed class SchoolBoardView
 
     private const float Overhang = 40;
 
-    private static readonly Rect s_strip = new(300, 24, 680, 150);
+    // Below the profile bar and left of the pad.
+    private static readonly Rect s_strip = new(300, 100, 600, 130);
 
     private readonly SchoolBoard _board;
     private readonly BoardSurface _surface;
     private readonly World3D _world;
     private readonly Image _backing;
+    private readonly Label _exampleLine;
+    private readonly Label _resultLine;
 
     public SchoolBoardView(UiElement parent, SchoolBoard board, BoardSurface surface, World3D world)
     {
@@ -45,11 +48,17 @@ public sealed class SchoolBoardView
             Area.Add(prompt);
         }
 
+        // The lines are drawn as chalk writing: the fields (the board's model of the lines) stay out of sight
+        // and the labels copy them every frame.
         foreach (InputField field in new[] { board.ExampleField, board.ResultField })
         {
-            field.BackgroundColor = Color.Transparent;
+            field.Opacity = 0f;
             Area.Add(field);
         }
+
+        _exampleLine = Area.Add(new Label(string.Empty, "SchoolBoardExampleLine") { Bold = true });
+        _resultLine = Area.Add(new Label(string.Empty, "SchoolBoardResultLine") { Bold = true });
+        _exampleLine.Align(HorizontalAlignment.Right);
 
         board.EqualSignText.Color = AppSettings.chalkColor;
         board.EqualSignText.Align(HorizontalAlignment.Center);
@@ -77,6 +86,19 @@ public sealed class SchoolBoardView
         _board.ExampleField.SetRect(rect.Width * 0.04f, top, rect.Width * 0.5f, line);
         _board.EqualSignText.SetRect(rect.Width * 0.54f, top, rect.Width * 0.08f, line);
         _board.ResultField.SetRect(rect.Width * 0.62f, top, rect.Width * 0.34f, line);
+        Copy(_board.ExampleField, _exampleLine, rect.Width * 0.04f, top, rect.Width * 0.5f, line);
+        Copy(_board.ResultField, _resultLine, rect.Width * 0.62f, top, rect.Width * 0.34f, line);
+    }
+
+    // A line being typed shows a chalk caret, so the pupil sees where the digits go.
+    private void Copy(InputField field, Label line, float x, float y, float width, float height)
+    {
+        bool typing = field.IsVisible && _board.Panel is { } panel && ReferenceEquals(panel.TypeInField, field) && panel.SubmitBtn.IsInteractable;
+        line.IsVisible = field.IsVisible;
+        line.Text = field.Text + (typing && field.Text.Length < field.CharacterLimit ? "_" : string.Empty);
+        line.Color = field.TextColor;
+        line.FontSize = height * 0.8f;
+        line.SetRect(x, y, width, height);
     }
 
     // The board counts as in view when its writing area lies on the screen (a little overhang allowed).

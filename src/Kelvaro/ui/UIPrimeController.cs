@@ -1,4 +1,5 @@
 using Kelvaro.Core;
+using Kelvaro.Engine.Bindables;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Objects;
 using Kelvaro.Engine.Screens;
@@ -31,6 +32,7 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
 
     private readonly Dictionary<PanelSlot, IPanel> _panels = [];
     private readonly Dictionary<Type, ShellScreen> _screens = [];
+    private bool _windowFocused = true;
     private readonly Dictionary<PanelSlot, IPanel> _placeholders = [];
 
     public UIPrimeController(UiRoot root)
@@ -74,6 +76,12 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
     /// bars, the confirmation, the offline panel, the popups — are not on it: they sit above every screen.
     /// </summary>
     public ScreenStack Stack { get; } = new();
+
+    /// <summary>
+    /// True while something covers the screens so that the pupil cannot follow a round: the settings
+    /// window is open, or the game's window lost the focus. A round showing numbers pauses on it.
+    /// </summary>
+    public Bindable<bool> RoundCovered { get; } = new(false);
 
     /// <summary>Registers a screen of its own class (hidden until it is pushed or shown); one per class.</summary>
     public TScreen AddScreen<TScreen>(TScreen screen)
@@ -190,9 +198,10 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
     /// <summary>The layer a panel of <paramref name="slot"/> is drawn in.</summary>
     public UiElement LayerOf(PanelSlot slot) => slot switch
     {
-        PanelSlot.Confirm or PanelSlot.Offline or PanelSlot.Loading => ModalLayer,
+        // The settings window is modal: over every screen element (the numeric pad too), taking all input.
+        PanelSlot.Confirm or PanelSlot.Offline or PanelSlot.Loading or PanelSlot.Settings => ModalLayer,
         PanelSlot.Profile or PanelSlot.Timer or PanelSlot.ArCall or PanelSlot.Numpad or PanelSlot.OlympicInput
-            or PanelSlot.Keyboard or PanelSlot.Abacus or PanelSlot.HomeworkWindow or PanelSlot.Settings => OverlayLayer,
+            or PanelSlot.Keyboard or PanelSlot.Abacus or PanelSlot.HomeworkWindow => OverlayLayer,
         _ => ScreenLayer,
     };
 
@@ -200,7 +209,11 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
     public bool IsShown(PanelSlot slot) => GetPanel(slot).IsActive;
 
     /// <summary>Shows or hides one panel, leaving the others as they are.</summary>
-    public void SetActive(PanelSlot slot, bool isActive) => GetPanel(slot).SetActive(isActive);
+    public void SetActive(PanelSlot slot, bool isActive)
+    {
+        GetPanel(slot).SetActive(isActive);
+        RefreshRoundCovered();
+    }
 
     protected override void Awake()
     {
@@ -222,8 +235,19 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
         }
     }
 
+    /// <summary>The window lost the focus (<paramref name="paused"/>) or got it back.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        _windowFocused = !paused;
+        RefreshRoundCovered();
+    }
+
+    private void RefreshRoundCovered() => RoundCovered.Value = !_windowFocused || GetPanel(PanelSlot.Settings).IsActive;
+
     protected override void Update()
     {
+        // The settings window also closes itself (its close button, Escape): its state is read once a frame.
+        RefreshRoundCovered();
         float realDelta = (float)Clock.UnscaledDeltaTime;
         foreach (IPanel panel in _panels.Values)
         {

@@ -20,7 +20,7 @@ public sealed class OlympiadLadderTests
         var schools = server.Services.GetRequiredService<SchoolStore>();
         int second = schools.EnsureSchool("Second school");
         string hash = server.Services.GetRequiredService<TeacherSignIn>().FamilyHash(ServerFixture.Password);
-        Assert.True(server.Services.GetRequiredService<ClassStore>().AddFamily(second, group, OtherFamily, hash, [("Ana", "Other")]));
+        Assert.Equal(FamilyOutcome.Added, server.Services.GetRequiredService<ClassStore>().AddFamily(second, group, OtherFamily, hash, [("Ana", "Other")]));
 
         // The other school's pupil plays the best olympiad of level 3, yesterday and again today.
         (string ana, _, _) = await server.SignInAsync(OtherFamily, "Ana");

@@ -103,17 +103,27 @@ public sealed partial class TeacherWorkTests
         (Answer added, _) = await teacher.PostFormAsync(groupPage, groupPage + "?handler=Family", true,
             ("FamilyEmail", "Mixed.Case@School.test"), ("FamilyPassword", "long-enough"),
             ("FamilyPupils", "<script>alert(1)</script> O'Brien\n=HYPERLINK(\"x\") Кузьмич"));
-        (Answer twice, _) = await teacher.PostFormAsync(groupPage, groupPage + "?handler=Family", true,
-            ("FamilyEmail", "mixed.case@school.test"), ("FamilyPassword", "long-enough"), ("FamilyPupils", "Second Try"));
+        (Answer sibling, _) = await teacher.PostFormAsync(groupPage, groupPage + "?handler=Family", true,
+            ("FamilyEmail", "mixed.case@school.test"), ("FamilyPassword", ""), ("FamilyPupils", "Little Sister"));
+        (Answer newWithoutPassword, _) = await teacher.PostFormAsync(groupPage, groupPage + "?handler=Family", true,
+            ("FamilyEmail", "nobody.yet@school.test"), ("FamilyPassword", ""), ("FamilyPupils", "No Password"));
+        int otherGroup = TeacherClient.AddSchool(server, "Second school", "other@school.test");
+        using var other = new TeacherClient(server);
+        await other.SignInAsync("other@school.test");
+        string otherPage = "teacher/group/" + otherGroup;
+        (Answer taken, _) = await other.PostFormAsync(otherPage, otherPage + "?handler=Family", true,
+            ("FamilyEmail", "mixed.case@school.test"), ("FamilyPassword", "other-password"), ("FamilyPupils", "Intruder Child"));
         Answer page = await teacher.GetAsync(groupPage);
         Answer game = await server.LoginAsync("mixed.case@school.test", "long-enough");
 
         Assert.Contains("Added.", added.Body);
-        Assert.Equal(HttpStatusCode.Conflict, twice.Status);
+        Assert.Contains("The pupils were added to the family of this e-mail", sibling.Body);
+        Assert.Equal(HttpStatusCode.BadRequest, newWithoutPassword.Status);
+        Assert.Equal(HttpStatusCode.Conflict, taken.Status);
         Assert.DoesNotContain("<script>alert(1)</script>", page.Body);
         Assert.Contains("&lt;script&gt;alert(1)&lt;/script&gt; O&#x27;Brien", page.Body);
         Assert.Contains("=HYPERLINK(&quot;x&quot;) Кузьмич", page.Body);
-        Assert.Equal(2, game.Payload["multiprofile"]!.AsArray().Count);
+        Assert.Equal(3, game.Payload["multiprofile"]!.AsArray().Count);
         Assert.DoesNotContain("<script>", game.Body);
         Assert.Contains("<script>alert(1)</script>", game.Body.Replace("\\u003C", "<").Replace("\\u003E", ">"));
     }

@@ -175,6 +175,7 @@ public sealed class SchoolBoardTests
     public void ShowingHowADrillsNumbersAreWorkedPlaysThemOneAfterAnotherAndJudgesTheTotal()
     {
         Assert.False(_board.ShowSequence([3, -5, 1])); // the abacus cannot show -2
+        Assert.False(_board.ShowSequence([999_999_999, 1])); // nor a tenth digit
         Assert.False(_rig.Animator.IsRunning);
         Assert.True(_board.StartText.IsVisible);
 
@@ -191,6 +192,24 @@ public sealed class SchoolBoardTests
         _rig.RunUntil(() => _panel.NumpadPanel.IsVisible); // played again, then the result line reopens
         Assert.Equal(10, _rig.StateNames().Length);
         _panel.TypeSymbol("7");
+        _panel.OnManualSubmit();
+        Assert.Equal(AppSettings.correctColor, _board.ResultField.TextColor);
+    }
+
+    [Fact]
+    public void ShowingAMultiplicationPlaysTheMultipliersRecipeAndReplaysItAfterAWrongProduct()
+    {
+        Assert.False(_board.ShowMultiplication(7, 10)); // no recipe for 10
+        Assert.True(_board.ShowMultiplication(7, 8));
+        Assert.Equal("7*8", _board.ExampleField.Text);
+        _rig.RunUntil(() => _board.EqualSignText.IsVisible);
+        Assert.Equal(["r_hand_plus_7@0", "l_hand_plus_5@1", "r_hand_minus_9@0", "r_hand_plus_6@0"], _rig.StateNames());
+
+        _panel.TypeSymbol("54");
+        _panel.OnManualSubmit();
+        _rig.RunUntil(() => _panel.NumpadPanel.IsVisible);
+        Assert.Equal(8, _rig.StateNames().Length);
+        _panel.TypeSymbol("56");
         _panel.OnManualSubmit();
         Assert.Equal(AppSettings.correctColor, _board.ResultField.TextColor);
     }

@@ -1,4 +1,5 @@
 using Kelvaro.Engine.Storage;
+using Kelvaro.Saves;
 using Kelvaro.Stats;
 using Kelvaro.Tests.Localization;
 using Microsoft.Data.Sqlite;
@@ -60,6 +61,15 @@ internal sealed class StatDatabaseFixture : IDisposable
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false }.ToString());
         connection.Open();
         return connection;
+    }
+
+    /// <summary>The whole local statistics store over these folders, for <see cref="User"/> on the stepped <see cref="Time"/>.</summary>
+    public LocalStatisticsStore OpenStore()
+    {
+        var saveUser = new SaveUser(User.UserKey, "id42", IsGuest: false, IsNewApi: true);
+        var saves = new SaveManager(UserFolder, new DESEncryption(), new SavePasswordSettings().BuildPassword(), () => saveUser);
+        var prefs = new PreferenceStore(Path.Combine(UserFolder, PreferenceStore.DefaultFileName));
+        return LocalStatisticsStore.Open(new DataFolders(UserFolder, ShippedFolder), saves, prefs, () => User, key => key, Time);
     }
 
     public void Dispose() => _root.Dispose();

@@ -81,21 +81,24 @@ public sealed class GroupModel : TeacherPageModel
         string email = (FamilyEmail ?? "").Trim().ToLowerInvariant();
         List<(string, string)> pupils = ParsePupils(FamilyPupils ?? "");
         bool emailOk = email.Length is > 3 and <= 120 && email.IndexOf('@') is > 0 && email.IndexOf('@') < email.Length - 1 && !email.Any(char.IsWhiteSpace);
-        if (!emailOk || (FamilyPassword ?? "").Length < MinPasswordLength || FamilyPassword!.Length > 128 || pupils.Count is 0 or > 10)
+        string password = FamilyPassword ?? "";
+        bool passwordOk = password.Length == 0 || password.Length is >= MinPasswordLength and <= 128;
+        if (!emailOk || !passwordOk || pupils.Count is 0 or > 10)
         {
             Refuse(_texts["CheckForm"]);
             Response.StatusCode = StatusCodes.Status400BadRequest;
             return Show(id);
         }
 
-        if (!_classes.AddFamily(SchoolId, id, email, _signIn.FamilyHash(FamilyPassword), pupils))
+        FamilyOutcome outcome = _classes.AddFamily(SchoolId, id, email, password.Length == 0 ? null : _signIn.FamilyHash(password), pupils);
+        if (outcome is FamilyOutcome.Taken or FamilyOutcome.NeedsPassword)
         {
-            Refuse(_texts["EmailTaken"]);
-            Response.StatusCode = StatusCodes.Status409Conflict;
+            Refuse(_texts[outcome == FamilyOutcome.Taken ? "EmailTaken" : "PasswordRule"]);
+            Response.StatusCode = outcome == FamilyOutcome.Taken ? StatusCodes.Status409Conflict : StatusCodes.Status400BadRequest;
             return Show(id);
         }
 
-        Notice = _texts["Added"];
+        Notice = _texts[outcome == FamilyOutcome.Joined ? "Joined" : "Added"];
         FamilyEmail = "";
         FamilyPupils = "";
         return Show(id);

@@ -60,22 +60,45 @@ public sealed class ClassStore
             ("$school", schoolId), ("$role", ProfileRow.PupilRole), ("$id", profileId)).FirstOrDefault();
     }
 
-    /// <summary>A family account with its pupils in the group, in one transaction; false when the e-mail is taken.</summary>
-    public bool AddFamily(int schoolId, int groupId, string email, string passwordHash, IReadOnlyList<(string First, string Last)> pupils)
+    /// <summary>
+    /// The pupils in the group, under a new family account or under the school's family of that
+    /// e-mail (a brother or sister joining later), in one transaction.
+    /// </summary>
+    public FamilyOutcome AddFamily(int schoolId, int groupId, string email, string? passwordHash, IReadOnlyList<(string First, string Last)> pupils)
     {
         return _database.InTransaction((connection, transaction) =>
         {
-            long? account;
-            using (DbCommand insert = connection.Command(transaction,
-                "INSERT OR IGNORE INTO accounts (email, password_hash, school_id) VALUES ($email, $hash, $school) RETURNING id",
-                ("$email", email), ("$hash", passwordHash), ("$school", schoolId)))
+            (long Id, long? School) existing = default;
+            using (DbCommand find = connection.Command(transaction, "SELECT id, school_id FROM accounts WHERE email = $email", ("$email", email)))
+            using (DbDataReader found = find.ExecuteReader())
             {
-                account = insert.ExecuteScalar() is { } id and not DBNull ? Convert.ToInt64(id, CultureInfo.InvariantCulture) : null;
+                if (found.Read())
+                {
+                    existing = (found.GetInt64(0), found.IsDBNull(1) ? null : found.GetInt64(1));
+                }
             }
 
-            if (account is null)
+            long account;
+            FamilyOutcome outcome;
+            if (existing.Id != 0)
             {
-                return false;
+                if (existing.School != schoolId)
+                {
+                    return FamilyOutcome.Taken;
+                }
+
+                (account, outcome) = (existing.Id, FamilyOutcome.Joined);
+            }
+            else if (passwordHash is null)
+            {
+                return FamilyOutcome.NeedsPassword;
+            }
+            else
+            {
+                using DbCommand insert = connection.Command(transaction,
+                    "INSERT INTO accounts (email, password_hash, school_id) VALUES ($email, $hash, $school) RETURNING id",
+                    ("$email", email), ("$hash", passwordHash), ("$school", schoolId));
+                (account, outcome) = (Convert.ToInt64(insert.ExecuteScalar(), CultureInfo.InvariantCulture), FamilyOutcome.Added);
             }
 
             foreach ((string first, string last) in pupils)
@@ -87,7 +110,7 @@ public sealed class ClassStore
                 profile.ExecuteNonQuery();
             }
 
-            return true;
+            return outcome;
         });
     }
 

@@ -17,7 +17,7 @@ namespace Kelvaro.Games.Olympic;
 public sealed class UIOlympicLadder : GamePanel<UIOlympicLadder>, IBackHandler
 {
     /// <summary>Rows a list shows.</summary>
-    public const int VisibleRows = 10;
+    public const int VisibleRows = 8;
 
     private const float ListTop = 150;
 
@@ -156,7 +156,8 @@ public sealed class UIOlympicLadder : GamePanel<UIOlympicLadder>, IBackHandler
         View.IsVisible = false;
         ShellLook.ModalBackdrop(View);
         float columnWidth = UILadderItem.Width;
-        Image card = ShellLook.Card(View, "OlympicLadderCard", new Vector2((2 * columnWidth) + 100, 660));
+        // Below the profile bar, which stays in sight over every screen.
+        Image card = ShellLook.Card(View, "OlympicLadderCard", new Vector2((2 * columnWidth) + 100, 560), new Vector2(0, 56));
         var title = ShellLook.KeyedLabel(card, "OlympicLadderHeaderText", UiStyle.HeaderFont, bold: true);
         title.At(30, 18, 500, 50);
         LevelText = card.Add(new Label(string.Empty, "OlympicLadderLevel") { FontSize = UiStyle.BodyFont, Color = UiStyle.MutedInk });
@@ -172,15 +173,15 @@ public sealed class UIOlympicLadder : GamePanel<UIOlympicLadder>, IBackHandler
     private static Label Column(UiElement card, string headerKey, string name, float x, List<UILadderItem> items)
     {
         var column = card.Add(new UiElement("OlympicLadder" + name));
-        column.Place(Anchors.TopLeft, new Vector2(x, 104), new Vector2(UILadderItem.Width, 540));
+        column.Place(Anchors.TopLeft, new Vector2(x, 100), new Vector2(UILadderItem.Width, 440));
         var header = ShellLook.KeyedLabel(column, headerKey, UiStyle.BodyFont + 2, bold: true);
         header.Color = UiStyle.Accent;
         header.At(8, 0, UILadderItem.Width, 36);
-        var heads = new UILadderItem(column, "OlympicLadder" + name + "Heads", 40);
+        var heads = new UILadderItem(column, "OlympicLadder" + name + "Heads", 36);
         heads.InitHeader("OlympicLadderNameText", "OlympicLadderCorrectText", "OlympicLadderTimeText");
         for (int i = 0; i < VisibleRows; i++)
         {
-            var item = new UILadderItem(column, "OlympicLadder" + name + "Row" + i.ToString(CultureInfo.InvariantCulture), 40 + ((i + 1) * (UILadderItem.Height + 4)));
+            var item = new UILadderItem(column, "OlympicLadder" + name + "Row" + i.ToString(CultureInfo.InvariantCulture), 36 + ((i + 1) * (UILadderItem.Height + 4)));
             item.Clear();
             items.Add(item);
         }

@@ -12,7 +12,8 @@ namespace Kelvaro.Games.Olympic;
 /// The olympiad screen: the pupil's level, the set to come with its topics and drill, the exercises
 /// left over all sets, the hints, the last result, and the buttons to start, to see the ladder and to
 /// go back. It also stands between two sets, while the next one is about to start. Enter starts,
-/// Escape closes the ladder or goes back to the game selection.
+/// Escape closes the ladder or goes back to the game selection (between two sets too: the olympiad
+/// then starts again from its first set, as after leaving a set).
 /// </summary>
 public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IKeyHandler
 {
@@ -75,6 +76,12 @@ public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IK
     public void OnQuit()
     {
         _ladder.OnClose();
+        if (_manager.Run is { LevelCount: > 1 })
+        {
+            // Left between two sets: like leaving a set, nothing is kept and the next visit starts at the first set.
+            _manager.Reuse();
+        }
+
         GameTypeIndicator.I?.ResetIndicator();
         _quit();
     }
@@ -91,11 +98,7 @@ public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IK
             return true;
         }
 
-        if (!_manager.IsBetweenSets)
-        {
-            OnQuit();
-        }
-
+        OnQuit();
         return true;
     }
 
@@ -128,7 +131,6 @@ public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IK
         ResetHints();
         bool between = _manager.IsBetweenSets || run.LevelCount > 1;
         StartButton.IsVisible = !between;
-        BackButton.IsVisible = !between;
         LadderButton.IsVisible = !between;
         ResultText.Text = between
             ? text("OlympicNextSetText")

@@ -1,10 +1,8 @@
 using Kelvaro.Engine;
 using Kelvaro.Engine.Logging;
-using Kelvaro.Engine.Storage;
 using Kelvaro.Exercises;
 using Kelvaro.Games;
 using Kelvaro.Games.Olympic;
-using Kelvaro.Saves;
 using Kelvaro.Stats;
 using Kelvaro.Tests.Engine;
 using Kelvaro.Tests.Stats;
@@ -92,7 +90,7 @@ public sealed class OlympicManagerTests : IDisposable
     private OlympicManager Open(int level)
     {
         var levels = Enumerable.Repeat(s_twoSetsOfFive, 6).ToList();
-        _store = OpenStore();
+        _store = _fixture.OpenStore();
         var manager = _runtime.Objects.Add(new OlympicManager(_rounds, () => OlympicLevelLoad.Of(levels), () => level,
             new OlympicResultWriter(() => _store, () => null)));
         Assert.True(manager.Open(_settings));
@@ -116,13 +114,6 @@ public sealed class OlympicManagerTests : IDisposable
         _runtime.RunFrames(frames, Frame);
     }
 
-    private LocalStatisticsStore OpenStore()
-    {
-        var saveUser = new SaveUser(_fixture.User.UserKey, "id42", IsGuest: false, IsNewApi: true);
-        var saves = new SaveManager(_fixture.UserFolder, new DESEncryption(), new SavePasswordSettings().BuildPassword(), () => saveUser);
-        var prefs = new PreferenceStore(Path.Combine(_fixture.UserFolder, PreferenceStore.DefaultFileName));
-        return LocalStatisticsStore.Open(new DataFolders(_fixture.UserFolder, _fixture.ShippedFolder), saves, prefs, () => _fixture.User, key => key, _fixture.Time);
-    }
 
     private sealed class RecordingRounds : IOlympicRounds
     {

@@ -1,8 +1,6 @@
 using Kelvaro.Engine.Input;
-using Kelvaro.Engine.Storage;
 using Kelvaro.Games;
 using Kelvaro.Games.Olympic;
-using Kelvaro.Saves;
 using Kelvaro.Stats;
 using Kelvaro.Tests.Stats;
 using Kelvaro.Ui;
@@ -110,6 +108,26 @@ public sealed class OlympicRoundTests : IDisposable
         Assert.False(rig.Round.IsActive);
     }
 
+    [Fact]
+    public void EscapeBetweenTheSets_GoesBackToTheGames_AndTheNextVisitStartsAtTheFirstSet()
+    {
+        var (rig, olympic, store) = OpenOlympiad();
+        rig.Click(olympic.Panel.StartButton);
+        for (int i = 0; i < 5; i++)
+        {
+            Choose(rig, olympic.Input, correct: true, thinkSeconds: 0.5);
+        }
+
+        rig.StepUntil(() => olympic.Panel.IsActive, 10, "the pause between the sets");
+        rig.Stage.Input.AddKey(Key.Escape);
+        rig.Step(OlympicManager.PauseBetweenSets + 1);
+
+        Assert.True(rig.Screens.GameSelection.IsActive);
+        Assert.False(rig.Round.IsActive);
+        Assert.Empty(store.GetOlympicLadder(1));
+        Assert.Equal((1, 10), (olympic.Manager.levelCount, olympic.Manager.gameCounter));
+    }
+
     [Theory]
     [InlineData(10, "Level 1: Brother, 1 digit", "Brother 4, 3")]
     [InlineData(22, "Level 3: Friend+Brother, 2 digits", "Friend+Brother 6, 7")]
@@ -122,7 +140,7 @@ public sealed class OlympicRoundTests : IDisposable
 
     private (GameRig Rig, OlympicScreens Olympic, LocalStatisticsStore Store) OpenOlympiad(int maxTopicId = 10)
     {
-        LocalStatisticsStore store = OpenStore();
+        LocalStatisticsStore store = _fixture.OpenStore();
         var rig = GameRig.Create(session =>
         {
             GameRig.Pupil(maxTopicId)(session);
@@ -154,11 +172,4 @@ public sealed class OlympicRoundTests : IDisposable
     private static void WaitForChoices(GameRig rig, UIOlympicInput input) =>
         rig.StepUntil(() => rig.Round.IsActive && input.MyObject.IsVisibleInHierarchy && input.IsInteractable && rig.Board.numberText.Text == "=", 30, "the six choices");
 
-    private LocalStatisticsStore OpenStore()
-    {
-        var saveUser = new SaveUser(_fixture.User.UserKey, "id42", IsGuest: false, IsNewApi: true);
-        var saves = new SaveManager(_fixture.UserFolder, new DESEncryption(), new SavePasswordSettings().BuildPassword(), () => saveUser);
-        var prefs = new PreferenceStore(Path.Combine(_fixture.UserFolder, PreferenceStore.DefaultFileName));
-        return LocalStatisticsStore.Open(new DataFolders(_fixture.UserFolder, _fixture.ShippedFolder), saves, prefs, () => _fixture.User, key => key, _fixture.Time);
-    }
 }

@@ -6,9 +6,9 @@ namespace Kelvaro.Assets.Classroom;
 /// <summary>The classroom's materials: a bright, calm room with warm wood, a deep green board and daylight at the windows.</summary>
 internal sealed class ClassroomLooks
 {
-    public Material Floor { get; } = new("Floor", Color.White) { Texture = PatternTextures.Planks(), Glossiness = 0.12f };
+    public Material Floor { get; } = new("Floor", Color.White) { Texture = PatternTextures.Planks(), Glossiness = 0f };
 
-    public Material Wall { get; } = new("Wall", Color.FromHex("#F6EEDF")) { Texture = PatternTextures.Plaster(), Glossiness = 0.02f, Emission = 0.12f };
+    public Material Wall { get; } = new("Wall", Color.FromHex("#F6EEDF")) { Texture = PatternTextures.Plaster(), Glossiness = 0f, Emission = 0.12f };
 
     public Material Ceiling { get; } = new("Ceiling", Color.FromHex("#FBF8F1")) { Glossiness = 0f, Emission = 0.3f };
 
@@ -22,7 +22,7 @@ internal sealed class ClassroomLooks
 
     public Material Seat { get; } = new("Seat", Color.FromHex("#3E8E8A")) { Glossiness = 0.3f };
 
-    public Material Slate { get; } = new("Slate", Color.White) { Texture = PatternTextures.Slate(), Glossiness = 0.05f, Emission = 0.04f };
+    public Material Slate { get; } = new("Slate", Color.White) { Texture = PatternTextures.Slate(), Glossiness = 0f, Emission = 0.04f };
 
     public Material Chalk { get; } = new("Chalk", Color.FromHex("#F4F1E8")) { Glossiness = 0f, Emission = 0.2f };
 

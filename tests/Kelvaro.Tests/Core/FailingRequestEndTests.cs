@@ -1,0 +1,75 @@
+using Kelvaro.Api;
+using Kelvaro.Api.Types;
+using Kelvaro.Engine.Input;
+using Kelvaro.Tests.Api;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Tests.Core;
+
+/// <summary>A request's failure ends with the request; a log-out ends every request of the user who left.</summary>
+public sealed class FailingRequestEndTests
+{
+    [Fact]
+    public void AFailureFollowedByAForcedLogOutLeavesNoOfflinePanelBehind()
+    {
+        int lastTopicAsked = 0;
+        using var server = new ScriptedServer(request => request.Path == "panel/students/last-topic"
+            ? ++lastTopicAsked == 1 ? Reply.Html502 : Reply.Error(ApiHelper.TokenChanged)
+            : Reply.Payload("{}"));
+        using var app = new AppFixture(server.BaseUrl);
+        app.Session.ProfileSelectCallback(new AuthUser { token = "T-1", name = "Lina Petrova", role = "student", status = 0, id = 12 }, null, reset: false);
+        app.PumpUntil(() => app.Prime.IsShown(PanelSlot.Offline), "the offline panel", delta: 0);
+
+        app.PumpUntil(() => app.Prime.needConfirmPanel && !app.Runtime.Scenes.IsLoading && app.Prime.IsShown(PanelSlot.UserType), "the forced log-out");
+        app.Frames(3);
+
+        Assert.False(app.Prime.IsShown(PanelSlot.Offline));
+        app.Press(Key.Escape); // closes the confirmation; nothing else is left over the screen
+        Assert.False(app.Prime.IsShown(PanelSlot.Confirm));
+        Assert.False(app.Prime.IsShown(PanelSlot.Offline));
+        Assert.True(app.Prime.IsShown(PanelSlot.UserType));
+    }
+
+    [Fact]
+    public void AFailureFollowedByAWrongPasswordLeavesTheLoginFormFree()
+    {
+        int logins = 0;
+        using var server = new ScriptedServer(request => request.Path == AuthApi.LOGIN_URL
+            ? ++logins == 1 ? Reply.Html502 : Reply.Error(ApiHelper.WrongPassword, 401)
+            : Reply.Payload("{}"));
+        using var app = new AppFixture(server.BaseUrl);
+        List<Profile>? answer = [];
+        app.App.Api!.Auth.Login("ann@school.example", "wrong", profiles => answer = profiles);
+        app.PumpUntil(() => app.Prime.IsShown(PanelSlot.Offline), "the offline panel", delta: 0);
+
+        app.PumpUntil(() => answer is null, "the refusal");
+        app.Frames(2);
+
+        Assert.False(app.Prime.IsShown(PanelSlot.Offline));
+        Assert.False(app.App.Api.HasFailingRequests);
+        app.Prime.GoAuthorizationPanel();
+        Assert.True(app.Prime.IsShown(PanelSlot.Authorization));
+        Assert.False(app.Prime.IsShown(PanelSlot.Offline));
+    }
+
+    [Fact]
+    public void ALogOutAfterARefusedRefreshEndsTheOldUsersRequests()
+    {
+        using var server = new ScriptedServer(request => request.Path == AuthApi.RESUME_URL
+            ? Reply.Error(ApiHelper.TokenRecoveryRefused, 403)
+            : Reply.Error(ApiHelper.TokenOutdated, 403));
+        using var app = new AppFixture(server.BaseUrl);
+        app.Session.IsNewApi = true;
+        app.Session.Token = "old-token";
+        app.App.Api!.transactionKey = "old-key";
+        app.App.Api.refresh_token = "old-refresh";
+        app.App.Api.User.GetMessage(_ => { });
+
+        app.PumpUntil(() => app.Session.IsGuest && !app.Runtime.Scenes.IsLoading && app.Prime.needConfirmPanel, "the forced log-out", delta: 0);
+        int afterLogOut = server.RequestCount;
+        app.Frames(30 * 60); // half a minute of game time, in which the old loop resent without end
+
+        Assert.InRange(server.RequestCount - afterLogOut, 0, 1); // at most an attempt already on its way
+        Assert.False(app.App.Api.HasFailingRequests);
+    }
+}
