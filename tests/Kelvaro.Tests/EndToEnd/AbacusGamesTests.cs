@@ -103,7 +103,8 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         Assert.True(panel.IsPlaying);
         var shown = new List<int>();
         int right = 0, wrong = 0;
-        while (panel.Round!.IsPlaying)
+        // Answers while the clock has more than the two frames of typing left, then the clock runs out.
+        while (panel.Round!.Clock.GameTime - panel.Round.Clock.Timer > 0.1f)
         {
             int number = panel.abacusCtrl!.CurrentNumber;
             shown.Add(number);
@@ -114,6 +115,8 @@ public sealed class AbacusGamesTests : IAsyncLifetime
             (right, wrong) = answerRight ? (right + 1, wrong) : (right, wrong + 1);
             _app.Frames(90); // 1.5 s a number
         }
+
+        _app.PumpUntil(() => !panel.Round.IsPlaying, "the end of the game");
 
         Assert.All(shown.Zip(shown.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second)); // 3, 7, 3, 7 …
         Assert.False(panel.IsPlaying);
