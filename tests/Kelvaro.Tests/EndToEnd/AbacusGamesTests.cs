@@ -108,6 +108,9 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         {
             int number = panel.abacusCtrl!.CurrentNumber;
             shown.Add(number);
+            var pad = _app.Panel<UINumpadInput>(PanelSlot.Numpad);
+            Assert.True(pad.IsInteractable && !_app.Prime.IsShown(PanelSlot.Offline) && !_app.Prime.IsShown(PanelSlot.Loading),
+                $"the pad takes the answer at {panel.Round.Clock.Timer} s: usable {pad.IsInteractable}, offline {_app.Prime.IsShown(PanelSlot.Offline)}, loading {_app.Prime.IsShown(PanelSlot.Loading)}, time scale {_app.Runtime.Clock.TimeScale}");
             bool answerRight = shown.Count % 4 != 0;
             _app.Type(answerRight ? number.ToString(CultureInfo.InvariantCulture) : "5");
             _app.Press(Key.Return);
