@@ -56,6 +56,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
 
         Assert.Equal(("5", UIKelvaroMultiplyPanel.FormatShowTime(3)), (panel.GamesValueText.Text, panel.ShowTimeText.Text));
 
+        WaitForBackgroundRequests();
         _app.Click(panel.StartButton);
         var factors = new List<int>();
         for (int exercise = 0; exercise < 5; exercise++)
@@ -99,6 +100,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         Assert.Equal([3, 7], panel.gameSettings.ThemeIds.Order());
         Assert.Equal(UIKelvaroMultiplyPanel.FormatMinutes(0.33f), panel.GameTimeText.Text);
 
+        WaitForBackgroundRequests();
         _app.Press(Key.Return); // the keyboard starts it as well as the button
         Assert.True(panel.IsPlaying);
         var shown = new List<int>();
@@ -139,6 +141,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).GuestButton);
         WaitForGameScene();
         UIGuessNumberPanel panel = OpenTile<UIGuessNumberPanel>(GameType.GuessNumber, PanelSlot.GuessNumber);
+        WaitForBackgroundRequests();
         _app.Click(panel.StartButton);
         _app.Type(panel.abacusCtrl!.CurrentNumber.ToString(CultureInfo.InvariantCulture));
         _app.Press(Key.Return);
@@ -178,6 +181,13 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         Assert.All(panel.abacusCtrl!.AbacusColumns.SelectMany(rod => rod.Top2bottomItems),
             bead => Assert.False(((Kelvaro.Abacus.WidgetKnuckleView)bead.View!).Image.IsVisibleInHierarchy));
     }
+
+    /// <summary>
+    /// The game scene's own requests are answered before a timed round runs: hundreds of stepped frames
+    /// take only milliseconds, so a request still in flight would time out on the round's clock.
+    /// </summary>
+    private void WaitForBackgroundRequests() =>
+        _app.PumpUntil(() => !_app.Runtime.Tasks.HasRunning(_app.Session) && !_app.Runtime.Tasks.HasRunning(_app.App.Api!), "the background requests", delta: 0);
 
     private SequenceMultiplyResponse WaitForExample(UIKelvaroMultiplyPanel panel)
     {
