@@ -220,6 +220,9 @@ internal sealed class DesktopHost : IDisposable
             case ExampleRoomDemo.Name:
                 ExampleRoomDemo.Start(context, _options.Script);
                 return;
+            case { } name when StatsDemo.Names.Contains(name):
+                StatsDemo.Start(context, name);
+                return;
         }
 
         _game = GameStart.Begin(context, _options.PanelUrl, _options.ClassicUrl);

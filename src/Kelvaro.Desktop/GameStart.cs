@@ -34,11 +34,7 @@ internal sealed class GameStart : IDisposable
             classicUrl ?? settings.ClassicServer,
             context.Folders.UserFile(Kelvaro.Server.Hosting.ServerOptions.GameFolderName),
             Log.Info);
-        Task<ApiSettings> addresses = servers.Ready.ContinueWith(
-            ready => new ApiSettings(ready.Result.Panel.ToString(), ready.Result.Classic.ToString(), GameInfo.Version),
-            CancellationToken.None,
-            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously,
-            TaskScheduler.Default);
+        Task<ApiSettings> addresses = AddressesOf(servers.Ready);
         var opener = new SystemOpener();
         var services = new AppServices
         {
@@ -58,6 +54,16 @@ internal sealed class GameStart : IDisposable
         };
         var app = KelvaroApplication.Start(context.Runtime, context.Stage, services);
         return new GameStart(servers, app);
+    }
+
+    /// <summary>
+    /// The request engine's addresses once the servers are up. A start that failed fails this task with
+    /// its own exception (not a cancellation), so the player's message and the log can say why.
+    /// </summary>
+    internal static async Task<ApiSettings> AddressesOf(Task<SchoolAddresses> ready)
+    {
+        SchoolAddresses addresses = await ready.ConfigureAwait(false);
+        return new ApiSettings(addresses.Panel.ToString(), addresses.Classic.ToString(), GameInfo.Version);
     }
 
     /// <summary>Stops the stand-in servers when the game started them.</summary>

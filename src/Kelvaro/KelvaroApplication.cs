@@ -101,6 +101,7 @@ public sealed class KelvaroApplication : Behaviour
         Statistics = SessionStatistics.Open(Session, _services.Folders ?? new Engine.Storage.DataFolders(_services.DataFolder, AppContext.BaseDirectory),
             _services.Prefs, _services.Settings.SavePassword.BuildPassword(), _services.Calendar);
         ShellScreens.Build(Prime, this);
+        Stats.Views.StatScreens.Build(Prime, Session);
         RegisterScenes();
         Prime.GoLoadingPanel(true);
         StartTask(StartWhenServersAreKnown());
@@ -124,6 +125,13 @@ public sealed class KelvaroApplication : Behaviour
         _speedTest = new HttpSpeedTest(Runtime.Tasks, Clock, settings.SpeedTestAddress);
         return new UIDiagInternet(_checker, new SystemPinger(), _speedTest, settings, () => Api?.serverUrl ?? "");
     }
+
+    /// <summary>The save files of the data folder, owned by whoever is signed in (the homework backup lives there).</summary>
+    private Saves.SaveManager CreateSaves() => new(
+        _services.DataFolder,
+        new Saves.DESEncryption(),
+        new Saves.SavePasswordSettings().BuildPassword(),
+        () => Session is { } session ? new Saves.SaveUser(session.UserKey, "id" + session.CurrentUserId.ToString(System.Globalization.CultureInfo.InvariantCulture), session.IsGuest, session.IsNewApi) : null);
 
     private Lang BuildLang(string path, string language) => new(_services.Texts, path, language, Log.Error);
 
@@ -163,9 +171,10 @@ public sealed class KelvaroApplication : Behaviour
         yield return servers;
         if (servers.Result is not { } settings)
         {
-            Log.Error("The school servers are not available: " + servers.Error?.Message);
+            string reason = ReasonOf(servers.Error);
+            Log.Error("The school servers are not available: " + reason);
             Prime.GoLoadingPanel(false);
-            Prime.GoConfirmPanel(_services.Quit, null, Session.GetString("server_start_failed"), Session.GetString("ExitButtonText"));
+            Prime.GoConfirmPanel(_services.Quit, null, Session.GetString("server_start_failed") + "\n\n" + reason, Session.GetString("ExitButtonText"));
             yield break;
         }
 
@@ -173,6 +182,8 @@ public sealed class KelvaroApplication : Behaviour
         Api.Shell = new ShellApiAdapter(Prime);
         Api.BugReports = new LocalBugReports(_services.DataFolder);
         Api.Homework.Commits.Outbox = new CommitOutbox(Path.Combine(_services.DataFolder, CommitOutbox.FileName));
+        Saves.SaveManager saves = CreateSaves();
+        Api.Homework.SaveProvider = () => saves;
         Session session = Session!;
         session.Api = Api;
         var hooks = new SessionApiHooks(session);
@@ -181,5 +192,16 @@ public sealed class KelvaroApplication : Behaviour
         Prime.SetPanel(PanelSlot.Authorization, new UIAuthorizationPanel(view => new AuthorizationPanelLogic(view, hooks, hooks, auth)));
         session.StartUp(_services.DeviceLanguage, BuildLang);
         IsStarted = true;
+    }
+
+    /// <summary>What went wrong, in the failing part's own words (a wrapped failure is unwrapped).</summary>
+    private static string ReasonOf(Exception? error)
+    {
+        while (error is AggregateException { InnerException: { } inner })
+        {
+            error = inner;
+        }
+
+        return error is null ? "unknown" : error.GetType().Name + ": " + error.Message;
     }
 }

@@ -20,6 +20,13 @@ public static class ExampleRoomEntry
     public static ExampleRoomScreen Register(EngineRuntime runtime, UIPrimeController prime, UiElement gameSelection, Func<Session?>? session = null)
     {
         Func<Session?> current = session ?? (static () => Session.I);
+
+        // The game scene builds its screens on every load; the room of the scene before goes with it.
+        if (prime.GetScreen<ExampleRoomScreen>() is { } previous)
+        {
+            previous.View.Parent?.Remove(previous.View);
+        }
+
         var room = prime.AddScreen(new ExampleRoomScreen(runtime, () => LevelOf(current()), Warn));
         Button showMe = ShellLook.KeyedButton(gameSelection, "ShowMeButton", ShowMeKey);
         showMe.SetRect(1178 - 250, 100, 250, 60);

@@ -149,10 +149,10 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick
         }
     }
 
-    /// <summary>A label named by its key shows that key's text, and keeps it on a language change.</summary>
+    /// <summary>The label (named after the key, as every keyed label) shows the text of <paramref name="key"/> from now on, also after a language change.</summary>
     private static void Relabel(Label label, string key)
     {
         label.Name = key;
-        label.Text = Session.GetString(key);
+        ShellLook.BindText(label, key);
     }
 }

@@ -31,12 +31,15 @@ public sealed class SceneFlowTests : IDisposable
     public void ServersThatCannotStartSayHowToGoOnAndOfferTheExit()
     {
         _app.Dispose();
-        _app = new AppFixture(servers: Task.FromException<Kelvaro.Api.ApiSettings>(new InvalidOperationException("no server")));
+        using var log = new Kelvaro.Tests.Engine.LogCapture();
+        _app = new AppFixture(servers: Task.FromException<Kelvaro.Api.ApiSettings>(new InvalidOperationException("port 5000 is in use")));
         var confirm = _app.Panel<UIConfirmPanel>(PanelSlot.Confirm);
         _app.PumpUntil(() => confirm.IsActive, "the message", delta: 0);
         Assert.False(_app.App.IsStarted);
         Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
-        Assert.Equal(Session.GetString("server_start_failed"), confirm.messageText.Text);
+        Assert.StartsWith(Session.GetString("server_start_failed"), confirm.messageText.Text);
+        Assert.Contains("port 5000 is in use", confirm.messageText.Text); // the real reason, for the teacher to act on
+        Assert.Contains(log.Messages, message => message.Text.Contains("port 5000 is in use", StringComparison.Ordinal));
         _app.Click(confirm.yesButton);
         Assert.True(_app.QuitCalled);
     }
