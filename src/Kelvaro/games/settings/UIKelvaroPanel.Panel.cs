@@ -51,6 +51,11 @@ public sealed partial class UIKelvaroPanel
         if (Session?.RoleId == Session.DEFAULT_ROLE_ID)
         {
             UIPrimeController.I?.GoLoadingPanel(true);
+            if (Kelvaro.Homework.HomeworkController.I is { } homework)
+            {
+                homework.PressHomeworkButton = true;
+            }
+
             GameSelection.I?.GoHomework(true);
             return;
         }
