@@ -14,6 +14,9 @@ internal static class TextFit
     /// <summary>The least room between a text and a button beside it.</summary>
     public const float ButtonGap = 4f;
 
+    /// <summary>The least room between two texts on one line, so they do not read as one.</summary>
+    public const float TextGap = 8f;
+
     public static void Check(UiElement view, string where, List<string> findings)
     {
         foreach (Label label in VisibleLabels(view))
@@ -51,6 +54,12 @@ internal static class TextFit
         float bottom = top + block.Size.Y;
         foreach (UiElement sibling in parent.Children)
         {
+            if (sibling is Label other && other != label && other.IsVisible && TextSpan(other) is { } span
+                && top < span.Bottom && bottom > span.Y && left < span.Right && right > span.X - TextGap && left < span.X)
+            {
+                findings.Add($"{name}: runs to {right:F0}, next to the text {other.Name} \"{other.Text}\" at {span.X:F0}");
+            }
+
             if (sibling is not Button button || !button.IsVisible || button.Rect.Width <= 0)
             {
                 continue;
@@ -64,6 +73,20 @@ internal static class TextFit
                 findings.Add($"{name}: runs to {right:F0}, into the button {button.Name} at {box.X:F0}..{box.X + box.Width:F0}");
             }
         }
+    }
+
+    /// <summary>Where a label's text is drawn; none for an empty one.</summary>
+    private static Rect? TextSpan(Label label)
+    {
+        if (label.Block is not { } block || block.Runs.Count == 0 || label.Text.Trim().Length == 0)
+        {
+            return null;
+        }
+
+        float left = label.Rect.X + block.Runs.Min(run => run.Position.X);
+        float right = label.Rect.X + block.Runs.Max(run => run.Position.X + run.Width);
+        float top = label.Rect.Y + block.Runs.Min(run => run.Position.Y);
+        return new Rect(left, top, right - left, block.Size.Y);
     }
 
     private static IEnumerable<Label> VisibleLabels(UiElement element)
