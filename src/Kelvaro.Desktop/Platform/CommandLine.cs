@@ -107,9 +107,11 @@ internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? Ben
                 case "--demo":
                     var demo = Next();
                     if (demo is not ("widgets" or Kelvaro.Desktop.Demo.AbacusDemoOptions.AbacusDemo or Kelvaro.Desktop.Demo.AbacusDemoOptions.PanelDemo
-                        or Kelvaro.Desktop.Demo.RoomDemo.Name or Kelvaro.Desktop.Demo.HandsDemo.Name or Kelvaro.Desktop.Demo.ExampleRoomDemo.Name))
+                        or Kelvaro.Desktop.Demo.RoomDemo.Name or Kelvaro.Desktop.Demo.HandsDemo.Name or Kelvaro.Desktop.Demo.ExampleRoomDemo.Name)
+                        && !Kelvaro.Desktop.Demo.StatsDemo.Names.Contains(demo))
                     {
-                        error = "--demo needs the name of a demo: widgets, abacus, abacus-panel, room, hands or example-room.";
+                        error = "--demo needs the name of a demo: widgets, abacus, abacus-panel, room, hands, example-room, "
+                            + string.Join(", ", Kelvaro.Desktop.Demo.StatsDemo.Names) + ".";
                         return false;
                     }
 

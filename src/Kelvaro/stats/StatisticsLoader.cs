@@ -22,6 +22,9 @@ public sealed class StatisticsLoader
         _time = time;
     }
 
+    /// <summary>The figures are asked of the panel server (and fall back to the device's when it does not answer).</summary>
+    public bool WasPanelAsked => _sources.IsNewApi;
+
     /// <summary>A load is waiting for the server.</summary>
     public bool IsLoading { get; private set; }
 

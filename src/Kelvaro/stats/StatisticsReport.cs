@@ -36,6 +36,11 @@ public sealed class StatisticsReport
 
     public DateOnly Today => StatDates.Today(_time.LocalTimeZone, _time.GetUtcNow());
 
+    /// <summary>The zone the days are counted in.</summary>
+    public TimeZoneInfo Zone => _time.LocalTimeZone;
+
+    public DateTimeOffset Now => _time.GetUtcNow();
+
     /// <summary>Today's answers: the panel entries dated today (free practice for a graduate, else homework), or the device's of today.</summary>
     public StatTodaySummary TodaySummary() => FromPanel
         ? StatTodaySummary.FromStatistics(IsGraduate ? Simulator : Homework, _time.LocalTimeZone, _time.GetUtcNow())

@@ -20,6 +20,9 @@ internal sealed class ScriptedDrillRequests(EngineRuntime runtime, Func<Session>
 
     public List<(IReadOnlyList<int> ThemeIds, GameType Type, int Length, int Capacity)> SequenceRequests { get; } = [];
 
+    /// <summary>Sequence requests bring no sequence (as when the pupil gives up behind the offline panel).</summary>
+    public bool SequencesFail { get; set; }
+
     /// <summary>What the next result writes answer.</summary>
     public bool WriteSucceeds { get; set; } = true;
 
@@ -32,7 +35,8 @@ internal sealed class ScriptedDrillRequests(EngineRuntime runtime, Func<Session>
         }
 
         string[] texts = LastSequence.Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
-        runtime.DelayedCalls.Schedule(this, "sequence", () => callback(new SequenceResponse { sequence = texts }), 0.2);
+        SequenceResponse? answer = SequencesFail ? null : new SequenceResponse { sequence = texts };
+        runtime.DelayedCalls.Schedule(this, "sequence", () => callback(answer), 0.2);
     }
 
     public void WriteResult(DrillResult result, Action<bool> callback)

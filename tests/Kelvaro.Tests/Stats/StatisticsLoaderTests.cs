@@ -10,29 +10,9 @@ public sealed class StatisticsLoaderTests
     private static readonly DateOnly s_today = new(2026, 5, 20);
     private static readonly string s_now = s_time.UtcNow.ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Sources whose panel answers the test hands over when it likes.</summary>
-    private sealed class Sources : IStatisticsSources
-    {
-        public bool IsNewApi { get; init; }
-
-        public bool IsGraduate { get; init; }
-
-        public Dictionary<GameType, StatResponse> Tables { get; } = [];
-
-        public Queue<Action<List<Statistic>?>> Waiting { get; } = [];
-
-        public StatResponse? ReadTable(GameType type) => Tables.GetValueOrDefault(type);
-
-        public void GetHomeworkStatistics(Action<List<Statistic>?> done) => Waiting.Enqueue(done);
-
-        public void GetSimulatorStatistics(Action<List<Statistic>?> done) => Waiting.Enqueue(done);
-
-        public void Answer(List<Statistic>? list) => Waiting.Dequeue()(list);
-    }
-
     private static StatResponse Row(params string[] fields) => new() { data = [new StatData { fields = fields }] };
 
-    private static Sources WithDeviceRows(bool newApi) => new()
+    private static ScriptedStatSources WithDeviceRows(bool newApi) => new()
     {
         IsNewApi = newApi,
         Tables =

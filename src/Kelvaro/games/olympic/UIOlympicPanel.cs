@@ -39,7 +39,7 @@ public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IK
         _quit = quit ?? throw new ArgumentNullException(nameof(quit));
         BuildView();
         manager.Changed += Refresh;
-        manager.Finished += _ => Refresh();
+        manager.Finished += OnFinished;
     }
 
     public Label LevelText { get; private set; } = null!;
@@ -154,7 +154,10 @@ public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IK
     protected override void OnDestroy()
     {
         _manager.Changed -= Refresh;
+        _manager.Finished -= OnFinished;
     }
+
+    private void OnFinished(OlympicOutcome outcome) => Refresh();
 
     private void BuildView()
     {

@@ -63,6 +63,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
         }
 
         UIPrimeController.I?.GoHomeworkPanel(init);
+        Kelvaro.Homework.HomeworkController.I?.Init(init);
     }
 
     /// <summary>A game was chosen: who starts it, its type, how to create its variant and its answer input.</summary>

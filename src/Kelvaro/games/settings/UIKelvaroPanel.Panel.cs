@@ -1,4 +1,5 @@
 using Kelvaro.Core;
+using Kelvaro.Stats.Views;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
@@ -50,6 +51,11 @@ public sealed partial class UIKelvaroPanel
         if (Session?.RoleId == Session.DEFAULT_ROLE_ID)
         {
             UIPrimeController.I?.GoLoadingPanel(true);
+            if (Kelvaro.Homework.HomeworkController.I is { } homework)
+            {
+                homework.PressHomeworkButton = true;
+            }
+
             GameSelection.I?.GoHomework(true);
             return;
         }
@@ -68,7 +74,7 @@ public sealed partial class UIKelvaroPanel
         GameTypeIndicator.I?.ResetIndicator();
     }
 
-    public void GoStatPanel() => UIPrimeController.I?.GoKelvaroStatPanel(true);
+    public void GoStatPanel() => UIPrimeController.I?.OpenStatistics();
 
     public void FeedbackToggle()
     {

@@ -99,6 +99,13 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
                 session.IsBusyPlaying = false;
             }
 
+            if (currentGame?.GameType == GameType.Olympic)
+            {
+                // An olympiad cannot go on with a set cut short: it starts again from its first set, on its own screen.
+                currentGame.OnInterrupt();
+                return;
+            }
+
             DisplayController.I?.GoSettings();
             UIPrimeController.I?.GoKelvaro(false);
             return;

@@ -109,6 +109,22 @@ public sealed class OlympicRoundTests : IDisposable
     }
 
     [Fact]
+    public void ASetWithoutASequence_SaysSo_AndTheOlympiadStartsAgainFromItsFirstSet()
+    {
+        var (rig, olympic, store) = OpenOlympiad();
+        rig.Click(olympic.Panel.StartButton);
+        Choose(rig, olympic.Input, correct: true, thinkSeconds: 0.5);
+        rig.Requests.SequencesFail = true;
+        rig.StepUntil(() => rig.Popups.Texts.Contains(Kelvaro.Core.Session.GetString("error_request")), 10, "the message");
+        rig.Step(GameRig.Frame);
+
+        Assert.True(olympic.Panel.IsActive);
+        Assert.False(rig.Screens.KelvaroPanel.IsActive);
+        Assert.Equal(("Set 1 of 2", "10"), (olympic.Panel.SetText.Text, olympic.Panel.inGameCountText.Text));
+        Assert.Empty(store.GetOlympicLadder(1));
+    }
+
+    [Fact]
     public void EscapeBetweenTheSets_GoesBackToTheGames_AndTheNextVisitStartsAtTheFirstSet()
     {
         var (rig, olympic, store) = OpenOlympiad();
