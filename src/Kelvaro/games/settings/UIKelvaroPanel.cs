@@ -87,12 +87,8 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
         UIPrimeController.I?.GoLoadingPanel(false);
         if (response?.sequence is not { } texts || currentGame is null || currentNumpadInput is null)
         {
-            // Nothing to play: go back to the settings rather than leave an empty board (an answer that
-            // came without numbers says so; a pupil who left the offline panel knows why).
-            if (response is not null)
-            {
-                PopupController.I?.Show(Session.GetString("error_request"), POPUP_SECONDS);
-            }
+            // Nothing to play: say so and go back to the settings rather than leave an empty board.
+            PopupController.I?.Show(Session.GetString("error_request"), POPUP_SECONDS);
 
             if (Session is { } session)
             {
