@@ -37,6 +37,20 @@ internal sealed class StandInServer : IAsyncDisposable
         return new StandInServer(app, dataDir, address);
     }
 
+    /// <summary>The results the server stored for a homework task (its JSON as written); none while it has none.</summary>
+    public string? HomeworkResults(int homeworkId)
+    {
+        var database = (Kelvaro.Server.Storage.Database)_app.Services.GetService(typeof(Kelvaro.Server.Storage.Database))!;
+        using System.Data.Common.DbConnection connection = database.Open();
+        using System.Data.Common.DbCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT results_json FROM homework_results WHERE homework_id = $id";
+        System.Data.Common.DbParameter id = command.CreateParameter();
+        id.ParameterName = "$id";
+        id.Value = homeworkId;
+        command.Parameters.Add(id);
+        return command.ExecuteScalar() as string;
+    }
+
     public async ValueTask DisposeAsync()
     {
         await _app.StopAsync();
