@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kelvaro.Api.Types;
 using Kelvaro.Engine.Input;
+using Kelvaro.Games;
 using Kelvaro.Homework;
 using Kelvaro.School;
 using Kelvaro.School.Room;
@@ -20,7 +21,7 @@ public sealed partial class FirstPlayableTests
         NewRoomController room = StartLinasHomework(out int taskId);
 
         int first = AnswerNext(room, correct: true);
-        Assert.Equal(Kelvaro.Ui.AppSettings.correctColor, room.BoardColor);
+        Assert.Equal(AppSettings.correctColor, room.BoardColor);
 
         AnswerNext(room, correct: false);
         Assert.True(room.AnotherTryShown);
@@ -77,14 +78,24 @@ public sealed partial class FirstPlayableTests
         Assert.Null(_server.HomeworkResults(taskId));
     }
 
-    private NewRoomController StartLinasHomework(out int taskId)
+    /// <summary>Signs Lina in and starts her first item; on a later run the kept sign-in brings her straight to it.</summary>
+    private NewRoomController StartLinasHomework(out int taskId, bool laterRun = false)
     {
         ReachTheUserType();
-        UIAuthorizationPanel login = SignInByKeyboard("family@kelvaro.demo", Key.Return);
-        _app.Click(login.ProfileButtons[0].Button);
+        if (laterRun)
+        {
+            _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
+        }
+        else
+        {
+            UIAuthorizationPanel login = SignInByKeyboard("family@kelvaro.demo", Key.Return);
+            _app.Click(login.ProfileButtons[0].Button);
+        }
+
         WaitForGameScene();
         var window = _app.Panel<ModernHomeworkWindow>(PanelSlot.HomeworkWindow);
         _app.PumpUntil(() => window.IsActive && window.StartButton.IsVisible, "the homework item", delta: 0);
+        Assert.Equal("Lina Petrova", _app.Session.UserName);
         Assert.StartsWith(Kelvaro.Core.Session.GetString("homework_for") + " ", window.UiHomework.HeaderText.Text, StringComparison.Ordinal);
         Assert.Contains(Kelvaro.Core.Session.GetString("NextGameShowTime") + " 05:00", window.UiHomework.GamePanel.ShownTexts);
         taskId = _app.App.Api!.Homework.currentHomework!.id;
@@ -96,10 +107,15 @@ public sealed partial class FirstPlayableTests
         return screen.Room;
     }
 
-    /// <summary>Waits for the numbers to be shown, then types the answer (or one off it) and Return; answers the typed number.</summary>
+    /// <summary>
+    /// As the pupil does: once the pad is up (and no request keeps the loading panel over it) types the answer,
+    /// or one off it, and Return; answers the typed number.
+    /// </summary>
     private int AnswerNext(NewRoomController room, bool correct)
     {
-        _app.PumpUntil(() => room.IsAnswering, "the answer", delta: RoomFrame);
+        _app.PumpUntil(() => room.IsAnswering && !_app.Prime.IsShown(PanelSlot.Loading) && !_app.Prime.IsShown(PanelSlot.Offline), "the answer", delta: RoomFrame);
+        var pad = _app.Panel<UINumpadInput>(PanelSlot.Numpad);
+        Assert.True(pad.IsInteractable);
         int answer = room.CurrentSeq!.GetResult() + (correct ? 0 : 1);
         _app.Type(answer.ToString(CultureInfo.InvariantCulture));
         _app.Press(Key.Return);

@@ -22,9 +22,10 @@ internal sealed class StandInServer : IAsyncDisposable
     /// <summary>Both base addresses; ends with "/".</summary>
     public string BaseUrl { get; }
 
-    public static StandInServer Start()
+    /// <summary>Starts the servers on <paramref name="dataDir"/> (a run after an earlier one), else on a fresh folder.</summary>
+    public static StandInServer Start(string? dataDir = null)
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "kelvaro-e2e", Guid.NewGuid().ToString("N"));
+        dataDir ??= Path.Combine(Path.GetTempPath(), "kelvaro-e2e", Guid.NewGuid().ToString("N"));
         WebApplication app = ServerApp.Build(["--urls", "http://127.0.0.1:0"], options =>
         {
             options.DataDir = dataDir;

@@ -31,6 +31,11 @@ public static class HomeworkRoomEntry
         HomeworkRoomScreen screen = prime.AddScreen(new HomeworkRoomScreen(runtime, room, timerHolder, answer, modelFolder));
         HomeworkScreens.Register(runtime, prime, task =>
         {
+            if (room.Mode == Mode.Homework && room.Task?.id == task.id)
+            {
+                return; // already open for it (a second press of the start button)
+            }
+
             if (Session.I is { } session)
             {
                 session.RoomMode = Mode.Homework;
@@ -38,6 +43,9 @@ public static class HomeworkRoomEntry
 
             timer.HomeworkTimerText = (prime.GetPanel(PanelSlot.Timer) as UITimerPanel)?.timerLabel;
             prime.Push(screen);
+
+            // The timer strip takes the top of the window; the profile bar comes back with the homework list.
+            prime.ShowProfilePanel(false);
             room.Init(task);
         });
         room.Exited += goStandardGames =>

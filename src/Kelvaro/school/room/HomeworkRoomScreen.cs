@@ -50,6 +50,12 @@ public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler
         View.Add(timerParent);
         _gameType = View.Add(new Label("", "RoomGameType") { Bold = true, Color = AppSettings.chalkColor });
         _gameType.SetRect(24, 240, 260, 40);
+        RepeatMark = View.Add(new Image("RoomRepeatMark") { Color = AppSettings.correctColorAfterError, CornerRadius = 12 });
+        RepeatMark.SetRect(24, 288, 260, 48);
+        var repeatText = ShellLook.KeyedLabel(RepeatMark, "AnotherTryButtonText", UiStyle.BodyFont, bold: true);
+        repeatText.Color = AppSettings.chalkColor;
+        repeatText.Align(HorizontalAlignment.Center);
+        repeatText.Stretch();
         var strip = View.Add(new Image("RoomAnswerBacking") { Color = new Color(0, 0, 0, 110), CornerRadius = 14 });
         strip.SetRect(928, 130, 328, 110);
         strip.BlocksRaycasts = false;
@@ -59,9 +65,10 @@ public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler
         strip.IsVisible = false;
         AnswerBacking = strip;
         _submit = ShellLook.KeyedButton(View, "RoomSubmitButton", "SubmitButtonText");
-        _submit.SetRect(928, 700 - UiStyle.ButtonHeight, 328, UiStyle.ButtonHeight);
+        _submit.SetRect(928 - 24 - 220, 700 - UiStyle.ButtonHeight, 220, UiStyle.ButtonHeight);
         _submit.Clicked += () => room.OnSubmit();
-        _anotherTry = ShellLook.Card(View, "AnotherTryPanel", new Vector2(520, 240));
+        // Below the board's middle, so the answer just judged stays in sight above it.
+        _anotherTry = ShellLook.Card(View, "AnotherTryPanel", new Vector2(520, 240), new Vector2(0, 190));
         var question = ShellLook.KeyedLabel(_anotherTry, "AnotherTryText", UiStyle.HeaderFont - 4, bold: true);
         question.SetRect(30, 30, 460, 80);
         question.Wrap = true;
@@ -83,6 +90,9 @@ public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler
     public UiElement Worlds { get; }
 
     public Image AnswerBacking { get; }
+
+    /// <summary>Shown while a sequence is played again after a mistake.</summary>
+    public Image RepeatMark { get; }
 
     public Button AnotherTryButton { get; }
 
@@ -164,7 +174,8 @@ public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler
         _gameType.Text = Room.GameTypeKey.Length > 0 ? Core.Session.GetString(Room.GameTypeKey) : "";
         _submit.IsVisible = Room.SubmitShown;
         _anotherTry.IsVisible = Room.AnotherTryShown;
-        AnswerBacking.IsVisible = Room.IsAnswering || Room.AnotherTryShown || Room.SubmitShown;
+        AnswerBacking.IsVisible = Room.IsAnswering;
+        RepeatMark.IsVisible = Room.RepeatShown;
         if (_boardText is null)
         {
             _board.SetRect(340, 140, 560, 240);

@@ -13,6 +13,7 @@ public sealed partial class NewRoomController
     /// <summary>The next sequence: <paramref name="seq"/> again (another try), or a fresh one from the server.</summary>
     public void ShowNextSecuence(GameSequence? seq)
     {
+        StopAllTasks();
         if (IsMult)
         {
             _pad.Text = "";
@@ -41,7 +42,16 @@ public sealed partial class NewRoomController
         _needAnotherTry = true;
         if (_api() is { } api && Task is { } task)
         {
-            api.GetSequance(task, SequenceLoaded);
+            // Only the answer to the latest request plays: an earlier one still on its way (the room opened
+            // again meanwhile) would start a second presentation over this one.
+            int request = ++_sequenceRequest;
+            api.GetSequance(task, sequence =>
+            {
+                if (request == _sequenceRequest)
+                {
+                    SequenceLoaded(sequence);
+                }
+            });
         }
     }
 
@@ -64,6 +74,7 @@ public sealed partial class NewRoomController
         GetSeqErrorCount = 0;
         _shell.ShowOffline(false);
         _result = 0;
+        StopAllTasks();
         StartTask(ReadyNewSteadyGo(sequence));
     }
 

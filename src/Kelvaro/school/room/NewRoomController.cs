@@ -46,6 +46,7 @@ public sealed partial class NewRoomController : Singleton<NewRoomController>
     private HomeworkResult? _lastResult;
     private bool? _resultSaved;
     private bool _closed;
+    private int _sequenceRequest;
 
     public NewRoomController(Func<HomeworkApi?> api, IRoomPad pad, IRoomSignals signals, IRoomShell shell, TimerView timer, AbacusController? abacus = null)
     {
@@ -122,6 +123,7 @@ public sealed partial class NewRoomController : Singleton<NewRoomController>
     {
         StopAllTasks();
         CancelCalls();
+        _sequenceRequest++;
         Task = task;
         Mode = task is null ? Mode.Default : Mode.Homework;
         _closed = false;

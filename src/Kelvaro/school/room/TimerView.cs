@@ -21,10 +21,13 @@ public sealed class TimerView
         View.SetRect(24, 100, 260, 132);
         TimerText = View.Add(new Label("", "TimerViewText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = AppSettings.chalkColor });
         TimerText.SetRect(56, 8, 196, 48);
-        Running = View.Add(new Label("▶", "TimerRunning") { FontSize = UiStyle.HeaderFont - 6, Color = AppSettings.correctColor });
-        Running.SetRect(12, 10, 40, 44);
-        Paused = View.Add(new Label("❚❚", "TimerPaused") { FontSize = UiStyle.HeaderFont - 8, Bold = true, Color = AppSettings.chalkColor });
-        Paused.SetRect(12, 10, 40, 44);
+        // Drawn, not written: the game's fonts have no play or pause signs.
+        Running = View.Add(new Image("TimerRunning") { Color = AppSettings.correctColor, CornerRadius = 12 });
+        Running.SetRect(18, 20, 24, 24);
+        Paused = View.Add(new UiElement("TimerPaused"));
+        Paused.SetRect(18, 18, 24, 28);
+        Paused.Add(new Image("TimerPausedLeft") { Color = AppSettings.chalkColor, CornerRadius = 2 }).SetRect(0, 0, 8, 28);
+        Paused.Add(new Image("TimerPausedRight") { Color = AppSettings.chalkColor, CornerRadius = 2 }).SetRect(16, 0, 8, 28);
         TimerImage = Bar(View, "TimerBar", 66, AppSettings.correctColor);
         SeqTimerImage = Bar(View, "SeqTimerBar", 100, AppSettings.correctColorAfterError);
         Pause(true);
@@ -40,9 +43,11 @@ public sealed class TimerView
 
     public Label TimerText { get; }
 
-    public Label Running { get; }
+    /// <summary>Shown while the homework clock runs.</summary>
+    public Image Running { get; }
 
-    public Label Paused { get; }
+    /// <summary>The pause mark.</summary>
+    public UiElement Paused { get; }
 
     /// <summary>The clock of the shell's timer strip; it shows the same time.</summary>
     public Label? HomeworkTimerText { get; set; }
