@@ -72,6 +72,8 @@ public sealed class NewRoomControllerTests : IDisposable
         Room.OnSubmit();
     }
 
+    private int SequenceRequests => _server.Requests.Count(request => request.Path.StartsWith(Kelvaro.Api.HomeworkApi.SEQUENCE_URL, StringComparison.Ordinal));
+
     private int Commits => _server.Requests.Count(request => request.Path.StartsWith(Kelvaro.Api.HomeworkApi.COMMIT_URL, StringComparison.Ordinal));
 
     [Fact]
@@ -145,7 +147,7 @@ public sealed class NewRoomControllerTests : IDisposable
         Start(Flash());
         UntilAnswering();
         Answer(6);
-        int asked = _server.RequestCount;
+        int asked = SequenceRequests;
 
         Room.Skip();
 
@@ -154,7 +156,7 @@ public sealed class NewRoomControllerTests : IDisposable
         Assert.Equal(AppColors.AfterError, Room.BoardColor);
         Assert.Equal("7", Room.BoardText); // the correct result is shown
         Run(0.9);
-        Assert.Equal(asked + 1, _server.RequestCount); // only the commit so far
+        Assert.Equal(asked, SequenceRequests); // no next sequence asked for yet
         _harness.PumpUntil(() => Room.BoardText == "+5", Frame, "the next sequence");
     }
 
