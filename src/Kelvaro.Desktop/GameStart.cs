@@ -42,6 +42,7 @@ internal sealed class GameStart : IDisposable
             Texts = FileTextResources.Shipped(),
             Audio = context.Audio,
             DataFolder = context.Folders.UserDataPath,
+            Folders = context.Folders,
             Servers = addresses,
             Settings = settings,
             Diagnosis = settings.Diagnostics,

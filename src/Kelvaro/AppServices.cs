@@ -22,6 +22,9 @@ public sealed record AppServices
     /// <summary>The per-user data folder (bug reports).</summary>
     public required string DataFolder { get; init; }
 
+    /// <summary>The data folders of the local statistics (the shipped database); by default <see cref="DataFolder"/> and the installation folder.</summary>
+    public Kelvaro.Engine.Storage.DataFolders? Folders { get; init; }
+
     /// <summary>The school servers' base addresses; the request engine starts once they are known.</summary>
     public required Task<ApiSettings> Servers { get; init; }
 

@@ -9,6 +9,7 @@ using Kelvaro.Engine.Tasks;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Localization;
 using Kelvaro.Sound;
+using Kelvaro.Stats;
 using Kelvaro.Ui;
 using Kelvaro.Ui.Diag;
 
@@ -42,6 +43,9 @@ public sealed class KelvaroApplication : Behaviour
 
     /// <summary>The session; it starts once the servers' addresses are known.</summary>
     public Session? Session { get; private set; }
+
+    /// <summary>The local statistics of the run (results, guess-the-number games, today's counters).</summary>
+    public IStatisticsStore? Statistics { get; private set; }
 
     /// <summary>The session has started (the first screen is on its way).</summary>
     public bool IsStarted { get; private set; }
@@ -94,6 +98,8 @@ public sealed class KelvaroApplication : Behaviour
         });
         Session.Screens = new ShellScreenFlow(Prime);
         Session.ReadSettings(_services.DeviceLanguage, BuildLang);
+        Statistics = SessionStatistics.Open(Session, _services.Folders ?? new Engine.Storage.DataFolders(_services.DataFolder, AppContext.BaseDirectory),
+            _services.Prefs, _services.Settings.SavePassword.BuildPassword(), _services.Calendar);
         ShellScreens.Build(Prime, this);
         Stats.Views.StatScreens.Build(Prime, Session);
         RegisterScenes();
@@ -101,8 +107,12 @@ public sealed class KelvaroApplication : Behaviour
         StartTask(StartWhenServersAreKnown());
     }
 
+    // Results the database could not take during the run get one more try before the game closes.
+    protected override void OnApplicationQuit() => Statistics?.FlushPending();
+
     protected override void OnDestroy()
     {
+        Statistics?.FlushPending();
         _checker?.Dispose();
         _speedTest?.Dispose();
     }
@@ -132,7 +142,9 @@ public sealed class KelvaroApplication : Behaviour
         {
             runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize));
             runtime.Objects.Add(new DisplayController());
-            Games.KelvaroScreens.BuildForSession(runtime);
+            Games.KelvaroScreens screens = Games.KelvaroScreens.BuildForSession(runtime);
+            Session session = Session!;
+            Games.AbacusGames.Build(runtime, screens, Prime, new Games.Multiply.SessionMultiplyRequests(session), Statistics, () => session.SettingsAvailable);
         });
         Register(Session.SCHOOL_SCENE, runtime => runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize)));
         Register(Session.AR_SCENE, static runtime => runtime.Objects.Add(new ScenePlaceholder()));

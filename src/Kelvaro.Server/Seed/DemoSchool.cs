@@ -34,7 +34,7 @@ internal static class DemoSchool
     [
         new("lina", FamilyEmail, "Lina", "Petrova", 5, 0, "B2", 2, InGroup: true),
         new("timo", FamilyEmail, "Timo", "Petrov", 5, 0, "FB7", 4, ArAccess: true, InGroup: true),
-        new("mira", MiraEmail, "Mira", "Sokol", 5, 0, "M7", 3, InGroup: true),
+        new("mira", MiraEmail, "Mira", "Sokol", 5, 0, "M3", 3, InGroup: true),
         new("teacher", TeacherEmail, "Olga", "Ivanova", 4, 0, "FB9", 5, HwType: ""),
         new("graduate", GraduateEmail, "Daniel", "Kask", 5, 7, "FB9", 5, HwType: ""),
         new("status1", StatusEmail, "Blocked", "One", 5, 1, "S5", 1),

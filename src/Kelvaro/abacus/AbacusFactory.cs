@@ -31,6 +31,12 @@ public static class AbacusFactory
                 rod.Top2bottomItems[slot] = runtime.Objects.Add(knuckle);
             }
 
+            // Each bead knows its rod from the start, so hiding the rod hides its beads also on an abacus without touch input.
+            foreach (AbacusKnuckle knuckle in rod.Top2bottomItems)
+            {
+                knuckle.Column = rod;
+            }
+
             rods[r] = runtime.Objects.Add(rod);
         }
 

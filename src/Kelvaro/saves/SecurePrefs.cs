@@ -26,6 +26,9 @@ public sealed class SecurePrefs
         _password = password;
     }
 
+    /// <summary>The plain store under the encrypted values (the local statistics keep their day counters there in the clear).</summary>
+    public PreferenceStore Store => _store;
+
     /// <summary>The name under which the value of <paramref name="key"/> is stored: 32 upper-case hexadecimal digits.</summary>
     /// <remarks>MD5 only names the entry (it protects nothing); the names already stored are MD5.</remarks>
 #pragma warning disable CA5351

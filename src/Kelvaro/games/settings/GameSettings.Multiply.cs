@@ -3,7 +3,7 @@ using Kelvaro.Exercises;
 
 namespace Kelvaro.Games;
 
-public sealed partial class GameSettings
+public sealed partial class GameSettings : Abacus.ICalculationSettings
 {
     /// <summary>Longest show time of a number on the abacus, in seconds.</summary>
     public const float MAX_SHOW_TIME = 120f;

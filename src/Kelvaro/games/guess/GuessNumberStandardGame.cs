@@ -1,0 +1,24 @@
+namespace Kelvaro.Games.Guess;
+
+/// <summary>
+/// The guess-the-number variant. The round judges every answer itself (right or wrong at once, the next
+/// number straight away), so the variant has nothing to judge; what follows an answer is the end of its turn.
+/// </summary>
+public sealed class GuessNumberStandardGame : IGame
+{
+    public GameType GameType => GameType.GuessNumber;
+
+    public void Init(GameVariantArgs args)
+    {
+    }
+
+    public void OnInterrupt()
+    {
+    }
+
+    public void ConfirmAnswer(ConfirmAnswerArgs args)
+    {
+    }
+
+    public bool RestConfirmAnswer(ref int gameCount) => true;
+}

@@ -1,0 +1,244 @@
+using System.Globalization;
+using System.Numerics;
+using Kelvaro.Core;
+using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Exercises;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Games.Guess;
+
+public sealed partial class UIGuessNumberPanel
+{
+    private const float DigitButtonSize = 64;
+    private const float DigitGap = 6;
+
+    /// <summary>Where the abacus stands on the game side: left of the numeric pad.</summary>
+    public static readonly Rect AbacusPlace = new(40, 150, 700, 420);
+
+    private readonly List<Button> _digitButtons = [];
+
+    /// <summary>The settings side.</summary>
+    public UiElement genericPanel { get; private set; } = null!;
+
+    /// <summary>The game side.</summary>
+    public UiElement gamePanel { get; private set; } = null!;
+
+    /// <summary>The digits 0 to 9 a number may use.</summary>
+    public IReadOnlyList<Button> DigitButtons => _digitButtons;
+
+    public Button StartButton { get; private set; } = null!;
+
+    public Button BackButton { get; private set; } = null!;
+
+    public Button CapacityButton { get; private set; } = null!;
+
+    public Button LessShowTimeButton { get; private set; } = null!;
+
+    public Button MoreShowTimeButton { get; private set; } = null!;
+
+    public Label ShowTimeText { get; private set; } = null!;
+
+    public Button LessGameTimeButton { get; private set; } = null!;
+
+    public Button MoreGameTimeButton { get; private set; } = null!;
+
+    public Label GameTimeText { get; private set; } = null!;
+
+    public Button ExitButton { get; private set; } = null!;
+
+    /// <summary>The element the abacus is built into.</summary>
+    public UiElement AbacusArea { get; private set; } = null!;
+
+    /// <summary>The typed number (the pad and the keyboard write it).</summary>
+    public InputField answerInput { get; private set; } = null!;
+
+    /// <summary>The round clock: fills up to the game time.</summary>
+    public Image ClockFill { get; private set; } = null!;
+
+    /// <summary>Seconds left, as text beside the clock.</summary>
+    public Label ClockText { get; private set; } = null!;
+
+    /// <summary>Right and wrong answers so far.</summary>
+    public Label CountsText { get; private set; } = null!;
+
+    /// <summary>Redraws the settings side from the settings.</summary>
+    public void RefreshSettings()
+    {
+        GameSettings s = gameSettings;
+        bool editable = _settingsAvailable();
+        for (int digit = 0; digit < _digitButtons.Count; digit++)
+        {
+            Button button = _digitButtons[digit];
+            bool chosen = s.ThemeIds.Contains(digit);
+            button.Colors = chosen ? ButtonColors.Primary : ButtonColors.Secondary;
+            button.IsInteractable = editable;
+        }
+
+        CapacityButton.Label.Name = s.capacity.TextKey();
+        CapacityButton.Text = Session.GetString(s.capacity.TextKey());
+        ShowTimeText.Text = Multiply.UIKelvaroMultiplyPanel.FormatShowTime(s.showTime);
+        GameTimeText.Text = Multiply.UIKelvaroMultiplyPanel.FormatMinutes(s.GameTimeMinutes);
+    }
+
+    /// <summary>The answer shown right: green, with the right-answer signal.</summary>
+    public void ShowRightAnswer()
+    {
+        answerInput.TextColor = AppSettings.correctColor;
+        _audio()?.PlayCorrectAnswer();
+    }
+
+    /// <summary>The answer shown wrong: red, with the wrong-answer signal.</summary>
+    public void ShowWrongAnswer()
+    {
+        answerInput.TextColor = AppSettings.wrongColor;
+        _audio()?.PlayWrongAnswer();
+    }
+
+    /// <summary>The game side comes up with the abacus; the pad writes into the answer field.</summary>
+    private void OnGameStart(INumpadInput input)
+    {
+        UIPrimeController.I?.ShowARPanel(false);
+        genericPanel.IsVisible = false;
+        gamePanel.IsVisible = true;
+        ClearAnswer();
+        input.Init(answerInput, this);
+        input.IsInteractable = true;
+    }
+
+    /// <summary>The settings side comes back; the pad goes.</summary>
+    private void GoGenericPanel()
+    {
+        UIPrimeController.I?.ShowARPanel(true);
+        genericPanel.IsVisible = true;
+        gamePanel.IsVisible = false;
+        if (numpadInput is not null)
+        {
+            numpadInput.MyObject.IsVisible = false;
+        }
+    }
+
+    private void ClearAnswer()
+    {
+        answerInput.Text = string.Empty;
+        answerInput.TextColor = UiStyle.Ink;
+    }
+
+    private void RefreshClock()
+    {
+        if (Round is not { } round)
+        {
+            return;
+        }
+
+        ClockFill.FillAmount = round.Clock.Fill;
+        int left = (int)MathF.Ceiling(round.Clock.GameTime - round.Clock.Timer);
+        ClockText.Text = left.ToString(CultureInfo.InvariantCulture) + " " + Session.GetString("Seconds");
+    }
+
+    private void RefreshCounts()
+    {
+        if (Round is { } round)
+        {
+            CountsText.Text = Session.GetString("correct_message") + ": " + round.CorrectAnswers.ToString(CultureInfo.InvariantCulture) + "      "
+                + Session.GetString("incorrect_message") + ": " + round.IncorrectAnswers.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>A digit button: chosen or not (at least two stay chosen, so two numbers in a row can differ).</summary>
+    private void ToggleDigit(int digit)
+    {
+        List<int> ids = [.. gameSettings.ThemeIds];
+        if (ids.Contains(digit))
+        {
+            if (ids.Count > 2)
+            {
+                ids.Remove(digit);
+            }
+        }
+        else
+        {
+            ids.Add(digit);
+        }
+
+        gameSettings.UpdateThemes(ids);
+        gameSettings.ForgetHomeworkTask();
+        RefreshSettings();
+    }
+
+    private void BuildSettingsView()
+    {
+        genericPanel = View.Add(new UiElement("GuessNumberSettings"));
+        genericPanel.Stretch();
+        ShellLook.Ground(genericPanel);
+        BackButton = ShellLook.KeyedButton(genericPanel, "GuessNumberBackButton", "ExitButtonText", primary: false);
+        BackButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
+        BackButton.Clicked += OnQuit;
+        var title = ShellLook.KeyedLabel(genericPanel, "MiniGameName5", UiStyle.TitleFont - 12, bold: true);
+        title.At(200, UiStyle.SafeMargin, 400, 60);
+
+        Image card = ShellLook.Card(genericPanel, "GuessNumberSettingsCard", new Vector2(1040, 400), new Vector2(0, -20));
+        float y = 30;
+        SettingsCardRows.Caption(card, "AllowedDigitsLabelText", y);
+        for (int digit = 0; digit <= 9; digit++)
+        {
+            int chosen = digit;
+            Button button = GameLook.SymbolButton(card, "GuessNumberDigit" + digit, digit.ToString(CultureInfo.InvariantCulture))
+                .At(SettingsCardRows.ControlX + (digit * (DigitButtonSize + DigitGap)), y, DigitButtonSize, DigitButtonSize);
+            button.CornerRadius = DigitButtonSize / 2;
+            button.Clicked += () => ToggleDigit(chosen);
+            _digitButtons.Add(button);
+        }
+
+        y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap + 10;
+        SettingsCardRows.Caption(card, "CapacityLabelText", y);
+        CapacityButton = ShellLook.KeyedButton(card, "GuessNumberCapacityButton", "capacityTextOne", primary: false);
+        CapacityButton.At(SettingsCardRows.ControlX, y, SettingsCardRows.WideButtonWidth, SettingsCardRows.RowHeight);
+        CapacityButton.Clicked += () => gameSettings.OnCapacityPress(1);
+        y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap;
+
+        (LessShowTimeButton, ShowTimeText, MoreShowTimeButton) = SettingsCardRows.Stepper(card, "ShowTimeLabelText", "GuessShowTime", y);
+        LessShowTimeButton.Clicked += () => gameSettings.UpdateShowTime(-1);
+        MoreShowTimeButton.Clicked += () => gameSettings.UpdateShowTime(1);
+        y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap;
+
+        (LessGameTimeButton, GameTimeText, MoreGameTimeButton) = SettingsCardRows.Stepper(card, "GameTimeLabelText", "GuessGameTime", y);
+        LessGameTimeButton.Clicked += () => gameSettings.UpdateGameTime(-1);
+        MoreGameTimeButton.Clicked += () => gameSettings.UpdateGameTime(1);
+
+        StartButton = ShellLook.KeyedButton(genericPanel, "GuessNumberStartButton", "StartButtonText");
+        StartButton.Label.FontSize = UiStyle.HeaderFont;
+        StartButton.Place(Anchors.BottomRight, new Vector2(-UiStyle.SafeMargin, -UiStyle.SafeMargin), new Vector2(280, 80), Anchors.BottomRight);
+    }
+
+    private void BuildGameView()
+    {
+        gamePanel = View.Add(new UiElement("GuessNumberGame") { IsVisible = false });
+        gamePanel.Stretch();
+        ShellLook.Ground(gamePanel);
+        ExitButton = ShellLook.KeyedButton(gamePanel, "GuessNumberExitButton", "ExitButtonText", primary: false);
+        ExitButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
+        ExitButton.Clicked += OnGameQuit;
+        var clockGround = gamePanel.Add(new Image("GuessNumberClockBg") { Color = UiStyle.Secondary, CornerRadius = 9 });
+        clockGround.At(AbacusPlace.X + 82, AbacusPlace.Y - 32, AbacusPlace.Width - 284, 18);
+        ClockFill = clockGround.Add(new Image("GuessNumberClock") { Color = UiStyle.Accent, CornerRadius = 9, FillMethod = FillMethod.Horizontal, FillAmount = 0 });
+        ClockFill.Stretch();
+        ClockText = gamePanel.Add(new Label(string.Empty, "GuessNumberClockText") { FontSize = UiStyle.BodyFont + 4, Bold = true });
+        ClockText.At(AbacusPlace.Right - 190, AbacusPlace.Y - 55, 150, 64);
+        CountsText = gamePanel.Add(new Label(string.Empty, "GuessNumberCounts") { FontSize = UiStyle.HeaderFont, Bold = true });
+        CountsText.Align(HorizontalAlignment.Center);
+        CountsText.At(AbacusPlace.X, AbacusPlace.Bottom + 10, AbacusPlace.Width, 60);
+
+        AbacusArea = gamePanel.Add(new UiElement("GuessNumberAbacusArea"));
+        AbacusArea.At(AbacusPlace.X, AbacusPlace.Y, AbacusPlace.Width, AbacusPlace.Height);
+        answerInput = gamePanel.Add(new InputField("GuessNumberAnswerField")
+        {
+            CharacterLimit = 9,
+            IsReadOnly = true,
+            IsInteractable = false,
+            FontSize = UiStyle.HeaderFont + 8,
+            Placeholder = Session.GetString("AnswerPlaceholderText"),
+        });
+        answerInput.At(UINumpadInput.PadArea.X, UINumpadInput.PadArea.Y - 96, UINumpadInput.PadArea.Width, 80);
+    }
+}

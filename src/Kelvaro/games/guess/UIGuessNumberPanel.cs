@@ -1,0 +1,261 @@
+using Kelvaro.Abacus;
+using Kelvaro.Core;
+using Kelvaro.Engine.Input;
+using Kelvaro.Engine.Randomness;
+using Kelvaro.Engine.Scheduling;
+using Kelvaro.Sound;
+using Kelvaro.Stats;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Games.Guess;
+
+/// <summary>
+/// The guess-the-number screen: its settings side (allowed digits, digit count, show time, game time)
+/// and its game side, where numbers stand on the abacus one after another and the pupil types each
+/// one. The rules are <see cref="GuessNumberRound"/>'s; the screen draws it, steps it every frame and
+/// forwards the answers. At the end the counts are shown and kept; leaving early keeps nothing.
+/// </summary>
+public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, IGameStarter, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel
+{
+    /// <summary>Seconds a judged answer stays on the field before it is emptied for the next number.</summary>
+    public const float RESET_SECONDS = 0.5f;
+
+    private readonly IStatisticsStore? _statistics;
+    private readonly Func<AudioController?> _audio;
+    private readonly Func<RandomSource> _random;
+    private readonly Action _goStandardGames;
+    private readonly Func<bool> _settingsAvailable;
+    private Action<GameStat>? _returnAction;
+    private ScheduledCall? _returnCrt;
+
+    /// <param name="statistics">Where finished games and today's counters go; none keeps nothing (a screen in a test).</param>
+    /// <param name="random">The random source of a round's numbers.</param>
+    /// <param name="settingsAvailable">Whether the user may change the allowed digits.</param>
+    public UIGuessNumberPanel(GameSettings settings, IStatisticsStore? statistics, Func<AudioController?> audio, Func<RandomSource> random,
+        Action goStandardGames, Func<bool> settingsAvailable)
+        : base("GuessNumberPanel")
+    {
+        gameSettings = settings ?? throw new ArgumentNullException(nameof(settings));
+        _statistics = statistics;
+        _audio = audio ?? (static () => null);
+        _random = random ?? (static () => new RandomSource());
+        _goStandardGames = goStandardGames ?? (static () => { });
+        _settingsAvailable = settingsAvailable ?? (static () => true);
+        BuildSettingsView();
+        BuildGameView();
+        gameSettings.Changed += RefreshSettings;
+    }
+
+    public GameSettings gameSettings { get; }
+
+    public IGame? game { get; private set; }
+
+    public INumpadInput? numpadInput { get; private set; }
+
+    public AbacusController? abacusCtrl { get; private set; }
+
+    /// <summary>The round being played, or the last one.</summary>
+    public GuessNumberRound? Round { get; private set; }
+
+    /// <summary>The game side is up.</summary>
+    public bool IsPlaying => gamePanel.IsVisible;
+
+    /// <summary>Puts the abacus the numbers are shown on into the game side.</summary>
+    public void AttachAbacus(UIAbacusPanel panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        abacusCtrl = panel.Abacus;
+        if (abacusCtrl is not null)
+        {
+            abacusCtrl.SettingsSource = () => gameSettings;
+        }
+    }
+
+    /// <summary>The game was chosen: one digit, every digit allowed, the settings side.</summary>
+    public void Open()
+    {
+        gameSettings.ResetGuessNumber();
+        abacusCtrl?.ToggleKnuckles(true);
+        Init();
+    }
+
+    /// <summary>Settings side, the answer field empty and closed.</summary>
+    public void Init()
+    {
+        GoGenericPanel();
+        ClockFill.FillAmount = 0;
+        ClearAnswer();
+        answerInput.IsReadOnly = true;
+        answerInput.IsInteractable = false;
+        RefreshSettings();
+    }
+
+    /// <inheritdoc />
+    public void OnStartGame(GameType gameType, IGame? game, INumpadInput? numpadInput, Action<GameStat>? returnAction)
+    {
+        if (game is null || numpadInput is null)
+        {
+            Engine.Logging.Log.Error("Injection is Null");
+            return;
+        }
+
+        this.game = game;
+        this.numpadInput = numpadInput;
+        _returnAction = returnAction;
+        game.Init(new GuessNumberVariantArgs(this, gameSettings));
+        GameTypeIndicator.I?.SetTriggerActive(false);
+        SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.GameActionGuessNumber, null);
+        List<int> digits = [.. gameSettings.ThemeIds.Order()];
+        gameSettings.UpdateThemes(digits);
+        Round = new GuessNumberRound(new GuessNumberSetup(digits, (int)gameSettings.capacity, gameSettings.showTime, gameSettings.GameTime), _random(), _statistics);
+        OnGameStart(numpadInput);
+        ShowNumber(Round.Start());
+        RefreshClock();
+    }
+
+    /// <summary>The pad submitted: judged at once, the next number shown, the field emptied half a second later.</summary>
+    public void OnSubmit()
+    {
+        if (Round is not { IsPlaying: true } round || numpadInput is null)
+        {
+            return;
+        }
+
+        numpadInput.IsInteractable = false;
+        string answer = answerInput.Text;
+        game?.ConfirmAnswer(new GuessNumberConfirmArgs(answer));
+        if (round.Submit(answer) is not { } judged)
+        {
+            return;
+        }
+
+        if (judged.IsCorrect)
+        {
+            ShowRightAnswer();
+        }
+        else
+        {
+            ShowWrongAnswer();
+        }
+
+        ShowNumber(judged.NextNumber);
+        _returnCrt?.Cancel();
+        _returnCrt = ScheduleCall(nameof(ResetAnswer), ResetAnswer, RESET_SECONDS);
+    }
+
+    /// <summary>Enter on the settings side starts the round (during the round the keys belong to the numeric pad).</summary>
+    public bool OnKey(KeyEvent key)
+    {
+        if (IsPlaying || !key.IsSubmit || !StartButton.IsVisibleInHierarchy)
+        {
+            return false;
+        }
+
+        StartButton.Activate();
+        return true;
+    }
+
+    /// <summary>Escape: leaves the game, or from the settings goes back to the games.</summary>
+    public bool OnBack()
+    {
+        if (IsPlaying)
+        {
+            OnGameQuit();
+        }
+        else
+        {
+            OnQuit();
+        }
+
+        return true;
+    }
+
+    /// <summary>The exit button: the round stops, nothing is kept, the settings side comes back.</summary>
+    public void OnGameQuit()
+    {
+        _returnCrt?.Cancel();
+        Round?.Quit();
+        game?.OnInterrupt();
+        gameSettings.UpdateCalculate(GameSettings.DEFAULT_CALCULATE_ID);
+        abacusCtrl?.ToggleKnuckles(true);
+        answerInput.IsInteractable = false;
+        GameTypeIndicator.I?.SetTriggerActive(true);
+        SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
+        GoGenericPanel();
+    }
+
+    /// <summary>The settings' back button: back to the games.</summary>
+    public void OnQuit()
+    {
+        _goStandardGames();
+        GameTypeIndicator.I?.SetGameType(GameType.PlusMinus);
+    }
+
+    protected override void Update()
+    {
+        if (Round is not { IsPlaying: true } round)
+        {
+            return;
+        }
+
+        GuessNumberResult? result = round.Step((float)Clock.DeltaTime);
+        abacusCtrl?.ToggleKnuckles(round.BeadsVisible);
+        RefreshClock();
+        if (result is not null)
+        {
+            GameEnd(result);
+        }
+    }
+
+    protected override void OnHidden()
+    {
+        // The screen went away under a running round (a log-out, another screen): it is left, not finished.
+        if (Round is { IsPlaying: true })
+        {
+            OnGameQuit();
+        }
+    }
+
+    /// <summary>The clock reached the game time: the signal, the counts for ten seconds, the result handed on (the round has kept it).</summary>
+    private void GameEnd(GuessNumberResult result)
+    {
+        OnGameQuit();
+        AudioController? audio = _audio();
+        switch (result.Signal)
+        {
+            case GuessNumberSignal.Wrong:
+                audio?.PlayWrongAnswer();
+                break;
+            case GuessNumberSignal.Correct:
+                audio?.PlayCorrectAnswer();
+                break;
+        }
+
+        LastResultText = result.PopupText(Session.GetString);
+        PopupController.I?.Show(LastResultText, GuessNumberResult.PopupSeconds);
+        Action<GameStat>? action = _returnAction;
+        _returnAction = null;
+        action?.Invoke(new GameStat(result.CorrectAnswers, result.GameTime));
+    }
+
+    /// <summary>The end popup's text of the last finished round.</summary>
+    public string? LastResultText { get; private set; }
+
+    private void ShowNumber(int number)
+    {
+        abacusCtrl?.ClearFactor();
+        abacusCtrl?.ToggleKnuckles(true);
+        abacusCtrl?.AnimateNumber(number);
+        RefreshCounts();
+    }
+
+    private void ResetAnswer()
+    {
+        _returnCrt = null;
+        ClearAnswer();
+        if (numpadInput is not null && Round is { IsPlaying: true })
+        {
+            numpadInput.IsInteractable = true;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Kelvaro.Games.Multiply;
+
+/// <summary>The free multiplication drill: a right product moves on to the next example or ends the round; a wrong one brings the same example back.</summary>
+public sealed class MultiplyStandardGame : MultiplyGame
+{
+    public override bool RestConfirmAnswer(ref int gameCount)
+    {
+        if (host is null)
+        {
+            return false;
+        }
+
+        if (!IsCorrect)
+        {
+            host.ClearAnswer();
+            host.RepeatExample();
+            return false;
+        }
+
+        host.StopBlink();
+        gameCount--;
+        if (gameCount < 1)
+        {
+            host.Finish(new GameStat(0, 0));
+            return true;
+        }
+
+        host.NextGame();
+        return false;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Numerics;
+using Kelvaro.Core;
+using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Exercises;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Games.Multiply;
+
+public sealed partial class UIKelvaroMultiplyPanel
+{
+    private const float FactorButtonSize = 64;
+    private const float FactorGap = 6;
+
+    /// <summary>The look of an unchosen factor: a white figure on a soft ground.</summary>
+    public static readonly Color unselectedColor = new(196, 188, 174);
+
+    /// <summary>Each factor's own colour, in the buttons' teaching order: a chosen factor shows it on white.</summary>
+    public static readonly Color[] activeColors =
+    [
+        new(19, 111, 117), new(142, 68, 173), new(192, 57, 43), new(41, 128, 185), new(211, 84, 0),
+        new(39, 174, 96), new(127, 96, 0), new(22, 160, 133), new(181, 52, 113), new(52, 73, 94),
+    ];
+
+    private const float RingWidth = 4;
+
+    private readonly List<Button> _multiplierButtons = [];
+    private readonly List<Image> _multiplierRings = [];
+
+    /// <summary>The settings side.</summary>
+    public UiElement SettingsRoot { get; private set; } = null!;
+
+    /// <summary>The ten factor buttons in teaching order (labels 2, 11, 12, 5, 6, 7, 9, 8, 4, 3).</summary>
+    public IReadOnlyList<Button> multiplierButtons => _multiplierButtons;
+
+    public Button StartButton { get; private set; } = null!;
+
+    public Button BackButton { get; private set; } = null!;
+
+    public Button CapacityButton { get; private set; } = null!;
+
+    public Button LessShowTimeButton { get; private set; } = null!;
+
+    public Button MoreShowTimeButton { get; private set; } = null!;
+
+    public Label ShowTimeText { get; private set; } = null!;
+
+    public Button LessGameTimeButton { get; private set; } = null!;
+
+    public Button MoreGameTimeButton { get; private set; } = null!;
+
+    public Label GameTimeText { get; private set; } = null!;
+
+    public Button FewerGamesButton { get; private set; } = null!;
+
+    public Button MoreGamesButton { get; private set; } = null!;
+
+    public Label GamesValueText { get; private set; } = null!;
+
+    /// <summary>Whole seconds as the settings show them ("3 s").</summary>
+    public static string FormatShowTime(float seconds) =>
+        ((int)seconds).ToString(CultureInfo.InvariantCulture) + " " + Session.GetString("Seconds");
+
+    /// <summary>Minutes as the settings show them ("0.33 min").</summary>
+    public static string FormatMinutes(float minutes) =>
+        minutes.ToString("0.##", CultureInfo.InvariantCulture) + " " + Session.GetString("MinutesShortText");
+
+    /// <summary>Redraws the settings side from the settings.</summary>
+    public void RefreshSettings()
+    {
+        GameSettings s = gameSettings;
+        for (int i = 0; i < _multiplierButtons.Count; i++)
+        {
+            Button button = _multiplierButtons[i];
+            bool chosen = s.multiplierIds.Contains(i);
+            Color ground = chosen ? Color.White : unselectedColor;
+            Color figure = chosen ? activeColors[i] : Color.White;
+            button.Colors = new ButtonColors(ground, ground, ground, ground, figure);
+            _multiplierRings[i].IsVisible = chosen;
+            button.IsInteractable = s.MultiplierUsable[i];
+            button.Opacity = s.MultiplierUsable[i] ? 1f : UiStyle.DisabledAlpha;
+        }
+
+        CapacityButton.Label.Name = s.capacity.TextKey();
+        CapacityButton.Text = Session.GetString(s.capacity.TextKey());
+        ShowTimeText.Text = FormatShowTime(s.showTime);
+        GameTimeText.Text = FormatMinutes(s.GameTimeMinutes);
+        GamesValueText.Text = s.GamesToPlay.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void BuildSettingsView()
+    {
+        SettingsRoot = View.Add(new UiElement("MultiplySettings"));
+        SettingsRoot.Stretch();
+        ShellLook.Ground(SettingsRoot);
+        BackButton = ShellLook.KeyedButton(SettingsRoot, "MultiplyBackButton", "ExitButtonText", primary: false);
+        BackButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
+        BackButton.Clicked += OnQuit;
+        var title = ShellLook.KeyedLabel(SettingsRoot, "MiniGameName4", UiStyle.TitleFont - 12, bold: true);
+        title.At(200, UiStyle.SafeMargin, 400, 60);
+
+        Image card = ShellLook.Card(SettingsRoot, "MultiplySettingsCard", new Vector2(1040, 470), new Vector2(0, -6));
+        float y = 26;
+        SettingsCardRows.Caption(card, "MultipliersLabelText", y);
+        for (int i = 0; i < GameSettings.multiplierLabels.Length; i++)
+        {
+            int id = i;
+            float x = SettingsCardRows.ControlX + (i * (FactorButtonSize + FactorGap));
+            // A chosen factor stands on white inside a ring of its colour.
+            var ring = card.Add(new Image("MultiplierRing" + i) { Color = activeColors[i], CornerRadius = (FactorButtonSize / 2) + RingWidth, IsVisible = false });
+            ring.At(x - RingWidth, y - RingWidth, FactorButtonSize + (2 * RingWidth), FactorButtonSize + (2 * RingWidth));
+            _multiplierRings.Add(ring);
+            var button = card.Add(new Button(GameSettings.multiplierLabels[i].ToString(CultureInfo.InvariantCulture), "MultiplierButton" + i)
+            {
+                CornerRadius = FactorButtonSize / 2,
+            });
+            button.Label.FontSize = UiStyle.HeaderFont - 4;
+            button.Label.Bold = true;
+            button.At(x, y, FactorButtonSize, FactorButtonSize);
+            button.Clicked += () =>
+            {
+                gameSettings.MultiplierChange(id);
+                gameSettings.ForgetHomeworkTask();
+            };
+            _multiplierButtons.Add(button);
+        }
+
+        y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap + 10;
+        SettingsCardRows.Caption(card, "CapacityLabelText", y);
+        CapacityButton = ShellLook.KeyedButton(card, "MultiplyCapacityButton", "capacityTextOne", primary: false);
+        CapacityButton.At(SettingsCardRows.ControlX, y, SettingsCardRows.WideButtonWidth, SettingsCardRows.RowHeight);
+        CapacityButton.Clicked += () => gameSettings.OnCapacityPress(1);
+        y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap;
+
+        (LessShowTimeButton, ShowTimeText, MoreShowTimeButton) = SettingsCardRows.Stepper(card, "ShowTimeLabelText", "ShowTime", y);
+        LessShowTimeButton.Clicked += () => gameSettings.UpdateShowTime(-1);
+        MoreShowTimeButton.Clicked += () => gameSettings.UpdateShowTime(1);
+        y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap;
+
+        (LessGameTimeButton, GameTimeText, MoreGameTimeButton) = SettingsCardRows.Stepper(card, "GameTimeLabelText", "GameTime", y);
+        LessGameTimeButton.Clicked += () => gameSettings.UpdateGameTime(-1);
+        MoreGameTimeButton.Clicked += () => gameSettings.UpdateGameTime(1);
+        y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap;
+
+        (FewerGamesButton, GamesValueText, MoreGamesButton) = SettingsCardRows.Stepper(card, "GamesCountLabelText", "MultiplyGames", y);
+        FewerGamesButton.Clicked += () => UpdateGameCount(-1);
+        MoreGamesButton.Clicked += () => UpdateGameCount(1);
+
+        StartButton = ShellLook.KeyedButton(SettingsRoot, "MultiplyStartButton", "StartButtonText");
+        StartButton.Label.FontSize = UiStyle.HeaderFont;
+        StartButton.Place(Anchors.BottomRight, new Vector2(-UiStyle.SafeMargin, -UiStyle.SafeMargin), new Vector2(280, 80), Anchors.BottomRight);
+    }
+
+    /// <summary>Exercises per round plus <paramref name="change"/>; the counter follows.</summary>
+    private void UpdateGameCount(int change)
+    {
+        gameSettings.UpdateMultGameCount(change);
+        gameCount = gameSettings.GamesToPlay;
+    }
+}

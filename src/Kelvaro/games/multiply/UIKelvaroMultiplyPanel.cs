@@ -1,0 +1,270 @@
+using Kelvaro.Abacus;
+using Kelvaro.Api.Types;
+using Kelvaro.Core;
+using Kelvaro.Engine.Input;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Scheduling;
+using Kelvaro.Sound;
+using Kelvaro.Stats;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Games.Multiply;
+
+/// <summary>
+/// The multiplication drill's screen: its settings side (factors, digits, show time, answer time,
+/// exercises) and its game side, where a number stands on the abacus with the factor beside it and
+/// the pupil types the product. The game variant judges; the completion gate lets the round go on
+/// once the result is written and the feedback given: to the next example, the same one again after a
+/// wrong answer, or back to the settings at the end.
+/// </summary>
+public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiplyPanel>, IGameStarter, IMultiplyHost, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel
+{
+    /// <summary>Name of the delayed operation that blinks the repeat mark.</summary>
+    public const string BLINK_R = "BlinkR";
+
+    /// <summary>Seconds between two blinks of the repeat mark.</summary>
+    public const float BLINK_SECONDS = 0.5f;
+
+    /// <summary>Seconds the screen's warnings stay up.</summary>
+    public const float POPUP_SECONDS = 1.5f;
+
+    private readonly IMultiplyRequests _requests;
+    private readonly IStatisticsStore? _statistics;
+    private readonly Func<AudioController?> _audio;
+    private readonly Action _goStandardGames;
+    private Action<GameStat>? _returnAction;
+    private ScheduledCall? _blink;
+    private ScheduledCall? _showTimeCall;
+    private readonly List<ScheduledCall> _laterCalls = [];
+    private double _helpPlaysUntil = double.NegativeInfinity;
+
+    /// <param name="requests">Examples and result writing.</param>
+    /// <param name="statistics">Today's counters; none counts nothing (a screen in a test).</param>
+    /// <param name="audio">The sound of the game, when there is one.</param>
+    /// <param name="goStandardGames">Back to the game selection.</param>
+    public UIKelvaroMultiplyPanel(GameSettings settings, IMultiplyRequests requests, IStatisticsStore? statistics, Func<AudioController?> audio, Action goStandardGames)
+        : base("KelvaroMultiplyPanel")
+    {
+        gameSettings = settings ?? throw new ArgumentNullException(nameof(settings));
+        _requests = requests ?? throw new ArgumentNullException(nameof(requests));
+        _statistics = statistics;
+        _audio = audio ?? (static () => null);
+        _goStandardGames = goStandardGames ?? (static () => { });
+        BuildSettingsView();
+        BuildGameView();
+        gameSettings.Changed += RefreshSettings;
+    }
+
+    public GameSettings gameSettings { get; }
+
+    public IGame? game { get; private set; }
+
+    public INumpadInput? numpadInput { get; private set; }
+
+    public MultiplyRoundArgs? reusableArgs { get; private set; }
+
+    /// <summary>Exercises left, the current one included.</summary>
+    public int gameCount { get; private set; }
+
+    /// <summary>Seconds allowed for an answer.</summary>
+    public float answerTimerTotal { get; private set; }
+
+    /// <summary>Seconds left for the answer.</summary>
+    public float answerTimer { get; private set; }
+
+    /// <summary>Leaving is ignored: from the start until an example waits for its answer, and after a submit.</summary>
+    public bool blockExit { get; private set; } = true;
+
+    /// <summary>The example being played, its factor the pupil's turn.</summary>
+    public SequenceMultiplyResponse? currentResponse { get; private set; }
+
+    public AbacusController? abacusCtrl { get; private set; }
+
+    public ActiveCallbacks? activeCallbacks { get; private set; }
+
+    /// <summary>The beads are hidden because the show time of the example has passed.</summary>
+    public bool BeadsHidden => abacusCtrl?.AbacusColumns is { Length: > 0 } rods && !rods[0].IsShown;
+
+    /// <summary>A homework's examples keep the server's factor; the free drill uses the pupil's factors in turn.</summary>
+    public bool IsHomework { get; set; }
+
+    /// <summary>The game side (an example or its loading) is up.</summary>
+    public bool IsPlaying => GamePanelRoot.IsVisible;
+
+    /// <summary>Puts the abacus the examples are shown on into the game side.</summary>
+    public void AttachAbacus(UIAbacusPanel panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        abacusCtrl = panel.Abacus;
+        if (abacusCtrl is not null)
+        {
+            abacusCtrl.FactorTextUI = FactorText;
+            abacusCtrl.RText = RepeatMark;
+            abacusCtrl.SettingsSource = () => gameSettings;
+        }
+    }
+
+    /// <summary>The drill was chosen: the settings side with the defaults.</summary>
+    public void Open() => Init();
+
+    /// <summary>Settings side, defaults, nothing running.</summary>
+    public void Init()
+    {
+        gameSettings.ResetMultiplication();
+        gameSettings.UpdateMultiplyNumbers();
+        gameCount = gameSettings.GamesToPlay;
+        StopExample();
+        currentResponse = null;
+        HideAllSubPanels();
+        abacusCtrl?.ToggleKnuckles(true);
+        ClearAnswer();
+        AnswerField.IsInteractable = false;
+        AnswerField.IsReadOnly = true;
+        RefreshSettings();
+    }
+
+    /// <inheritdoc />
+    public void OnStartGame(GameType gameType, IGame? game, INumpadInput? numpadInput, Action<GameStat>? returnAction)
+    {
+        if (game is null || numpadInput is null)
+        {
+            Log.Error("Injection is Null");
+            return;
+        }
+
+        this.game = game;
+        this.numpadInput = numpadInput;
+        _returnAction = returnAction;
+        gameCount = gameSettings.GamesToPlay;
+        GameTypeIndicator.I?.SetTriggerActive(false);
+        StopExample();
+        ActivateGamePanel();
+        SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.GameActionMultiply, null);
+        RequestExample();
+    }
+
+    /// <summary>An example came (or none): it is played.</summary>
+    public void SequenceReceived(SequenceMultiplyResponse? response)
+    {
+        if (game is not null)
+        {
+            Preset(new MultiplyRoundArgs(game, response));
+        }
+    }
+
+    /// <inheritdoc />
+    public void Preset(ReusableArgs args)
+    {
+        if (args is not MultiplyRoundArgs round)
+        {
+            Log.Error("The multiplication round was given the arguments of another round: " + args?.GetType().Name);
+            return;
+        }
+
+        reusableArgs = round;
+        game = round.game;
+        InitGame(round.response);
+    }
+
+    /// <inheritdoc />
+    public void Reuse()
+    {
+        if (reusableArgs is not null)
+        {
+            Preset(reusableArgs);
+        }
+    }
+
+    /// <inheritdoc />
+    public void NextGame() => RequestExample();
+
+    /// <inheritdoc />
+    public void Finish(GameStat gameStat)
+    {
+        _requests.PlayingStopped();
+        GameTypeIndicator.I?.SetTriggerActive(true);
+        StopExample();
+        Action<GameStat>? action = _returnAction;
+        _returnAction = null;
+        if (action is null)
+        {
+            Init();
+            return;
+        }
+
+        action(gameStat);
+    }
+
+    /// <summary>Enter on the settings side starts the round (during the round the keys belong to the numeric pad).</summary>
+    public bool OnKey(KeyEvent key)
+    {
+        if (IsPlaying || !key.IsSubmit || !StartButton.IsVisibleInHierarchy)
+        {
+            return false;
+        }
+
+        StartButton.Activate();
+        return true;
+    }
+
+    /// <summary>Escape: leaves the example (unless it was just submitted), or from the settings goes back to the games.</summary>
+    public bool OnBack()
+    {
+        if (IsPlaying)
+        {
+            OnGameQuit();
+        }
+        else
+        {
+            OnQuit();
+        }
+
+        return true;
+    }
+
+    /// <summary>The exit button of the game side: ignored while the answer is being judged.</summary>
+    public void OnGameQuit()
+    {
+        if (blockExit || game is null)
+        {
+            return;
+        }
+
+        game.OnInterrupt();
+    }
+
+    /// <summary>The settings' back button: defaults again and back to the games.</summary>
+    public void OnQuit()
+    {
+        OnReset();
+        _goStandardGames();
+        GameTypeIndicator.I?.SetGameType(GameType.PlusMinus);
+    }
+
+    /// <summary>The settings back to their defaults.</summary>
+    public void OnReset()
+    {
+        gameSettings.ResetMultiplication();
+        gameSettings.UpdateMultiplyNumbers();
+        gameCount = gameSettings.GamesToPlay;
+    }
+
+    /// <summary>The hint: "times seven" spoken for the current factor, unless it is still being spoken.</summary>
+    public void OnHelp()
+    {
+        if (currentResponse is null || Clock.Time < _helpPlaysUntil || _audio() is not { } audio)
+        {
+            return;
+        }
+
+        _helpPlaysUntil = Clock.Time + audio.PlayMultiplyHelp(currentResponse.factor);
+    }
+
+    protected override void OnHidden() => StopExample();
+
+    private void RequestExample()
+    {
+        UIPrimeController.I?.GoLoadingPanel(true);
+        _requests.RequestExample(gameSettings.Multipliers, (int)gameSettings.capacity, SequenceReceived);
+    }
+}

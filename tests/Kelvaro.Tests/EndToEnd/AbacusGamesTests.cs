@@ -1,0 +1,238 @@
+using System.Globalization;
+using Kelvaro.Api.Types;
+using Kelvaro.Engine.Input;
+using Kelvaro.Games;
+using Kelvaro.Games.Guess;
+using Kelvaro.Games.Multiply;
+using Kelvaro.Stats;
+using Kelvaro.Tests.Core;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Tests.EndToEnd;
+
+/// <summary>
+/// The two abacus games played as a user plays them, with the pointer and the keyboard, against the
+/// stand-in school servers on loopback; their results end in the local statistics.
+/// </summary>
+public sealed class AbacusGamesTests : IAsyncLifetime
+{
+    private StandInServer _server = null!;
+    private AppFixture _app = null!;
+
+    public Task InitializeAsync()
+    {
+        _server = StandInServer.Start();
+        _app = new AppFixture(_server.BaseUrl);
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        _app.Dispose();
+        await _server.DisposeAsync();
+    }
+
+    private IStatisticsStore Statistics => _app.App.Statistics!;
+
+    [Fact]
+    public void Pupil_PlaysFiveMultiplicationsWithTheFactorsInTurn_AWrongAnswerRepeatsTheExampleAndWritesNothing()
+    {
+        SignIn("mira@kelvaro.demo", "Mira Sokol");
+        UIKelvaroMultiplyPanel panel = OpenTile<UIKelvaroMultiplyPanel>(GameType.Multiply, PanelSlot.KelvaroMultiply);
+        Assert.All(panel.multiplierButtons, button => Assert.True(button.IsInteractable)); // M3: every factor is open
+        _app.Click(panel.multiplierButtons[5]); // 7
+        _app.Click(panel.multiplierButtons[9]); // 3
+        _app.Click(panel.multiplierButtons[0]); // 2 off again
+        Assert.Equal([7, 3], panel.gameSettings.Multipliers);
+        for (int i = 0; i < 4; i++)
+        {
+            _app.Click(panel.MoreGamesButton);
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            _app.Click(panel.MoreShowTimeButton);
+        }
+
+        Assert.Equal(("5", UIKelvaroMultiplyPanel.FormatShowTime(3)), (panel.GamesValueText.Text, panel.ShowTimeText.Text));
+
+        WaitForBackgroundRequests();
+        _app.Click(panel.StartButton);
+        var factors = new List<int>();
+        for (int exercise = 0; exercise < 5; exercise++)
+        {
+            SequenceMultiplyResponse example = WaitForExample(panel);
+            factors.Add(example.factor);
+            Assert.Equal("x " + example.factor.ToString(CultureInfo.InvariantCulture), panel.FactorText.Text);
+            Assert.Equal(example.abacus, panel.abacusCtrl!.CurrentNumber);
+            if (exercise == 1)
+            {
+                AnswerWrongAndSeeItRepeated(panel, example);
+            }
+
+            AssertBeadsHideAfterThreeSeconds(panel);
+            _app.Type((example.abacus * example.factor).ToString(CultureInfo.InvariantCulture));
+            _app.Press(Key.Return);
+            Assert.Equal(AppSettings.correctColor, panel.AnswerField.TextColor);
+            _app.Frames(61); // the feedback's second and the write's
+            _app.PumpUntil(() => !ReferenceEquals(panel.currentResponse, example), "the next example or the end", delta: 0);
+        }
+
+        _app.PumpUntil(() => panel.SettingsRoot.IsVisible, "the settings after the round");
+        Assert.Equal([7, 3, 7, 3, 7], factors);
+        List<string[]> rows = Statistics.GetTable(GameType.Multiply)!.data.Select(row => row.fields).ToList();
+        Assert.Equal(["7", "3", "7", "3", "7"], rows.Select(fields => fields[3]));
+        Assert.Equal((5f, 6f), (Statistics.Today.RightAnswersInDay, Statistics.Today.AllAnswersInDay));
+    }
+
+    [Fact]
+    public void Guest_PlaysATwentySecondGuessTheNumber_TheCountsLandInTheTableAndTheDayCounters()
+    {
+        ReachTheUserType();
+        _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).GuestButton);
+        WaitForGameScene();
+        UIGuessNumberPanel panel = OpenTile<UIGuessNumberPanel>(GameType.GuessNumber, PanelSlot.GuessNumber);
+        foreach (int digit in new[] { 0, 1, 2, 4, 5, 6, 8, 9 })
+        {
+            _app.Click(panel.DigitButtons[digit]);
+        }
+
+        Assert.Equal([3, 7], panel.gameSettings.ThemeIds.Order());
+        Assert.Equal(UIKelvaroMultiplyPanel.FormatMinutes(0.33f), panel.GameTimeText.Text);
+
+        WaitForBackgroundRequests();
+        _app.Press(Key.Return); // the keyboard starts it as well as the button
+        Assert.True(panel.IsPlaying);
+        var shown = new List<int>();
+        int right = 0, wrong = 0;
+        // Answers while the clock has more than the two frames of typing left, then the clock runs out.
+        while (panel.Round!.Clock.GameTime - panel.Round.Clock.Timer > 0.1f)
+        {
+            int number = panel.abacusCtrl!.CurrentNumber;
+            shown.Add(number);
+            var pad = _app.Panel<UINumpadInput>(PanelSlot.Numpad);
+            Assert.True(pad.IsInteractable && !_app.Prime.IsShown(PanelSlot.Offline) && !_app.Prime.IsShown(PanelSlot.Loading),
+                $"the pad takes the answer at {panel.Round.Clock.Timer} s: usable {pad.IsInteractable}, offline {_app.Prime.IsShown(PanelSlot.Offline)}, loading {_app.Prime.IsShown(PanelSlot.Loading)}, time scale {_app.Runtime.Clock.TimeScale}");
+            bool answerRight = shown.Count % 4 != 0;
+            _app.Type(answerRight ? number.ToString(CultureInfo.InvariantCulture) : "5");
+            _app.Press(Key.Return);
+            Assert.Equal(answerRight ? AppSettings.correctColor : AppSettings.wrongColor, panel.answerInput.TextColor);
+            (right, wrong) = answerRight ? (right + 1, wrong) : (right, wrong + 1);
+            _app.Frames(90); // 1.5 s a number
+        }
+
+        _app.PumpUntil(() => !panel.Round.IsPlaying, "the end of the game");
+
+        Assert.All(shown.Zip(shown.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second)); // 3, 7, 3, 7 …
+        Assert.False(panel.IsPlaying);
+        Assert.Equal((right, wrong), (panel.Round.CorrectAnswers, panel.Round.IncorrectAnswers));
+        string popup = Kelvaro.Core.Session.GetString("correct_message") + ": " + right + "\n" + Kelvaro.Core.Session.GetString("incorrect_message") + ": " + wrong;
+        _app.Frames(2);
+        Assert.Contains(_app.Popups.Items, item => item.text == popup && item.showTime == GuessNumberResult.PopupSeconds);
+        StatData stored = Assert.Single(Statistics.GetGuessNumberTable(7)!.data);
+        Assert.Equal(["37", "1", right.ToString(CultureInfo.InvariantCulture), wrong.ToString(CultureInfo.InvariantCulture), "20"], stored.fields[1..6]);
+        Assert.Equal((right, right + wrong), ((int)Statistics.Today.RightAnswersInDay, (int)Statistics.Today.AllAnswersInDay));
+    }
+
+    [Fact]
+    public void LeavingAGuessTheNumberGameEarly_KeepsNothingAndShowsNoPopup()
+    {
+        ReachTheUserType();
+        _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).GuestButton);
+        WaitForGameScene();
+        UIGuessNumberPanel panel = OpenTile<UIGuessNumberPanel>(GameType.GuessNumber, PanelSlot.GuessNumber);
+        WaitForBackgroundRequests();
+        _app.Click(panel.StartButton);
+        _app.Type(panel.abacusCtrl!.CurrentNumber.ToString(CultureInfo.InvariantCulture));
+        _app.Press(Key.Return);
+        _app.Frames(300);
+
+        _app.Press(Key.Escape);
+        _app.Frames(1200);
+
+        Assert.True(panel.genericPanel.IsVisible);
+        Assert.False(panel.Round!.IsPlaying);
+        Assert.Empty(Statistics.GetGuessNumberTable(7)?.data ?? []);
+        Assert.DoesNotContain(_app.Popups.Items, item => item.showTime == GuessNumberResult.PopupSeconds);
+    }
+
+    private void AnswerWrongAndSeeItRepeated(UIKelvaroMultiplyPanel panel, SequenceMultiplyResponse example)
+    {
+        int rowsBefore = Statistics.GetTable(GameType.Multiply)?.data?.Count ?? 0;
+        _app.Frames(200); // past the show time: the repeat must show the beads again
+        Assert.True(panel.BeadsHidden);
+        _app.Type(((example.abacus * example.factor) + 1).ToString(CultureInfo.InvariantCulture));
+        _app.Press(Key.Return);
+        Assert.Equal(AppSettings.wrongColor, panel.AnswerField.TextColor);
+        _app.PumpUntil(() => panel.AnswerField.Text.Length == 0 && !panel.blockExit, "the repeated example");
+        Assert.Equal((example.abacus, example.factor), (panel.currentResponse!.abacus, panel.currentResponse.factor));
+        Assert.Equal(4, panel.gameCount);
+        Assert.False(panel.BeadsHidden);
+        Assert.Equal(rowsBefore, Statistics.GetTable(GameType.Multiply)?.data?.Count ?? 0);
+    }
+
+    /// <summary>The beads stand 3 s after the example (or its repeat) started, then disappear.</summary>
+    private void AssertBeadsHideAfterThreeSeconds(UIKelvaroMultiplyPanel panel)
+    {
+        _app.Frames(170);
+        Assert.False(panel.BeadsHidden);
+        _app.Frames(15);
+        Assert.True(panel.BeadsHidden);
+        Assert.All(panel.abacusCtrl!.AbacusColumns.SelectMany(rod => rod.Top2bottomItems),
+            bead => Assert.False(((Kelvaro.Abacus.WidgetKnuckleView)bead.View!).Image.IsVisibleInHierarchy));
+    }
+
+    /// <summary>
+    /// The game scene's own requests are answered before a timed round runs: hundreds of stepped frames
+    /// take only milliseconds, so a request still in flight would time out on the round's clock.
+    /// </summary>
+    private void WaitForBackgroundRequests() =>
+        _app.PumpUntil(() => !_app.Runtime.Tasks.HasRunning(_app.Session) && !_app.Runtime.Tasks.HasRunning(_app.App.Api!), "the background requests", delta: 0);
+
+    private SequenceMultiplyResponse WaitForExample(UIKelvaroMultiplyPanel panel)
+    {
+        _app.PumpUntil(() => panel.currentResponse is not null && !panel.blockExit && !_app.Prime.IsShown(PanelSlot.Loading), "an example", delta: 0);
+        return panel.currentResponse!;
+    }
+
+    private T OpenTile<T>(GameType type, PanelSlot slot)
+        where T : class, IPanel
+    {
+        _app.Prime.GoGameTypePanel();
+        var selection = _app.Panel<GameSelection>(PanelSlot.GameType);
+        _app.Click(selection.Find(type)!.Tile);
+        T panel = _app.Panel<T>(slot);
+        Assert.True(panel.IsActive);
+        return panel;
+    }
+
+    private void SignIn(string email, string profile)
+    {
+        ReachTheUserType();
+        _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
+        var login = _app.Panel<UIAuthorizationPanel>(PanelSlot.Authorization);
+        _app.Type(email);
+        _app.Press(Key.Tab);
+        _app.Type(StandInServer.Password);
+        _app.Press(Key.Return);
+        // An account with one profile goes straight on with it.
+        _app.PumpUntil(() => login.IsProfileListShown || _app.Runtime.Scenes.IsSceneLoaded(Kelvaro.Core.Session.GAME_SCENE), "the profile list", delta: 0);
+        if (login.IsProfileListShown)
+        {
+            _app.Click(login.ProfileButtons.First(b => b.Button.Text == profile).Button);
+        }
+
+        WaitForGameScene();
+        Assert.Equal(profile, _app.Session.UserName);
+        _app.PumpUntil(() => _app.Session.maxTopicId != 2, "the school limits", delta: 0);
+    }
+
+    private void ReachTheUserType()
+    {
+        _app.Click(_app.Panel<UIGreetingsPanel>(PanelSlot.Greetings).StartButton);
+        Assert.True(_app.Prime.IsShown(PanelSlot.UserType));
+    }
+
+    private void WaitForGameScene() =>
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Kelvaro.Core.Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
+}
