@@ -41,6 +41,12 @@ public static class Program
             return Scene.RoomFrameTimes.PrintReport() ? 0 : 1;
         }
 
+        // "idle-cpu [Kelvaro.Desktop.dll]" measures the CPU time of the game left alone at the game selection.
+        if (args is ["idle-cpu", ..] && args.Length <= 2)
+        {
+            return Host.IdleCpuReport.Run(args.Length == 2 ? args[1] : null) ? 0 : 1;
+        }
+
         // "sound-memory" plays spoken rounds through the real sound device and compares memory after 5 and 50.
         if (args is ["sound-memory"])
         {

@@ -1,10 +1,12 @@
 using System.Diagnostics;
+using System.Numerics;
 using Kelvaro.Desktop.Audio;
 using Kelvaro.Desktop.Demo;
 using Kelvaro.Desktop.Platform;
 using Kelvaro.Desktop.Rendering;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Audio;
+using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Storage;
 using Kelvaro.Engine.Ui;
@@ -118,11 +120,19 @@ internal sealed class DesktopHost : IDisposable
         // Only a benchmark run keeps its frame times: a game left open all day would grow the list for good.
         List<double>? frameTimes = _options.BenchFrames is not null ? [] : null;
         var clock = new Stopwatch();
+        var sinceStart = Stopwatch.StartNew();
+        var lastFrameStart = 0.0;
+        var gate = new RedrawGate();
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !context.IsQuitRequested)
         {
             clock.Restart();
-            var delta = fixedStep ? FixedStep : Math.Min(Raylib.GetFrameTime(), 0.25f);
+            // The frame's real length is measured here, not by Raylib: a frame that is not drawn never
+            // reaches Raylib's end of drawing, where its own frame time is taken.
+            var frameStart = sinceStart.Elapsed.TotalSeconds;
+            var realDelta = frameStart - lastFrameStart;
+            lastFrameStart = frameStart;
+            var delta = fixedStep ? FixedStep : (float)Math.Min(realDelta, 0.25);
             if (!fixedStep && runtime.Clock.TargetFrameRate != appliedFrameRate)
             {
                 appliedFrameRate = runtime.Clock.TargetFrameRate;
@@ -146,17 +156,35 @@ internal sealed class DesktopHost : IDisposable
             {
                 focused = !focused;
                 runtime.NotifyApplicationPause(!focused);
+                gate.Invalidate();
             }
 
-            stage.Ui.SetScreenSize(new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (screenSize != stage.Ui.ScreenSize)
+            {
+                gate.Invalidate();
+            }
+
+            stage.Ui.SetScreenSize(screenSize);
             _fonts.Scale = stage.Ui.ScreenScale;
             input.Poll(stage.Input, stage.Pointers);
             runtime.RunFrame(delta);
 
+            stage.Ui.BuildDrawList(drawList);
+            var worldInList = drawList.Commands.Any(c => c.Kind == UiDrawKind.World);
+            if (!fixedStep && !ShouldDraw(gate, drawList, stage.World, worldInList, realDelta))
+            {
+                // Nothing changed on screen (or the window cannot be seen): the game goes on at its frame
+                // rate, the picture stays as it was drawn, and the processor rests until the next frame.
+                Raylib.PollInputEvents();
+                frame++;
+                RestUntilNextFrame(clock, appliedFrameRate);
+                continue;
+            }
+
             Raylib.BeginDrawing();
             Raylib.ClearBackground(UiRenderer.ToRaylib(UiStyle.Background));
-            stage.Ui.BuildDrawList(drawList);
-            if (stage.World.IsVisible && !drawList.Commands.Any(c => c.Kind == UiDrawKind.World))
+            if (stage.World.IsVisible && !worldInList)
             {
                 stage.World.ViewportOrigin = default;
                 stage.World.ViewportSize = stage.Ui.ScreenSize;
@@ -192,6 +220,30 @@ internal sealed class DesktopHost : IDisposable
 
         runtime.NotifyApplicationQuit();
         return ExitOk;
+    }
+
+    /// <summary>A hidden or minimised window draws nothing and is drawn afresh once it shows again.</summary>
+    private static bool ShouldDraw(RedrawGate gate, UiDrawList drawList, World3D world, bool worldInList, double realDelta)
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
+        {
+            gate.Invalidate();
+            return false;
+        }
+
+        var sceneShown = worldInList || (world.IsVisible && world.Roots.Count > 0);
+        return gate.ShouldDraw(drawList, sceneShown, realDelta);
+    }
+
+    /// <summary>Sleeps what is left of the frame's slot at the frame rate the game asked for (60 when unset).</summary>
+    private static void RestUntilNextFrame(Stopwatch frameClock, int frameRate)
+    {
+        var slot = TimeSpan.FromSeconds(1.0 / (frameRate > 0 ? frameRate : 60));
+        var left = slot - frameClock.Elapsed;
+        if (left > TimeSpan.Zero)
+        {
+            Thread.Sleep(left);
+        }
     }
 
     /// <summary>What the window shows first: the game, or the demo picked with <c>--demo</c>.</summary>

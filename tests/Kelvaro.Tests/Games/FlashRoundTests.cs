@@ -46,8 +46,9 @@ public sealed class FlashRoundTests
         rig.StepUntil(() => rig.Round.IsActive && rig.Round.countdownText.IsVisible, 5, "the countdown");
         Assert.Equal("ReadyText", rig.Round.countdownText.Name);
         rig.StepUntil(() => rig.Board.numberText.Text == "+7", 5, "the first number");
-        double shown = rig.Time;
-        Assert.InRange(shown - rig.Round.startTime, 0, GameRig.Frame);
+        // The numbers keep the start fixed before the "Go" wait ended; the first comes in the frame it is due.
+        double shown = rig.Round.Schedule!.Start;
+        Assert.InRange(rig.Time - shown, 0, GameRig.Frame);
 
         rig.StepUntil(() => rig.Board.numberText.Color.A < 255, 1, "the fade");
         Assert.InRange(rig.Time - shown, firstShown - 1e-6, firstShown + GameRig.Frame);

@@ -63,7 +63,7 @@ public sealed class FlashTimingTests
             Assert.True(Math.Abs(onScreen - expected) < longestFrame, $"number {k} was on screen {onScreen:F4} s instead of {expected:F4} s");
         }
 
-        double drift = shown[200].Time - shown[0].Time - (schedule.FirstShownSeconds + FlashSchedule.FADE_SECONDS + (199 * delay));
+        double drift = shown[200].Time - schedule.Start - (schedule.FirstShownSeconds + FlashSchedule.FADE_SECONDS + (199 * delay));
         Assert.InRange(drift, 0, longestFrame);
     }
 

@@ -114,14 +114,27 @@ public sealed partial class UIKelvaroGamePanel
         yield return new WaitForSeconds(BEEP_SECONDS);
         ShowCountdown("GoText");
         audio?.PlayLongBeep();
-        yield return new WaitForSeconds(RoundGlyphs is null ? GO_SECONDS : GO_SECONDS_WITH_GLYPHS);
+        // The numbers start when the "Go" wait ends. That moment is fixed now, so the first number's clip
+        // can start during the wait, ahead of its picture by the sound device's latency.
+        double shownFrom = Clock.Time + (RoundGlyphs is null ? GO_SECONDS : GO_SECONDS_WITH_GLYPHS);
+        FlashSchedule? flashSchedule = oneString
+            ? null
+            : new(shownFrom, delay, sequence.Length, LengthenedFirstNumber(audio, sequence, delay, gameSettings.OpnumStr));
+        SequenceClipCue? clips = flashSchedule is null || audio is null
+            ? null
+            : new SequenceClipCue(flashSchedule, showAt => audio.ClipStartFor(showAt), i => audio.PlaySequenceItem(i));
+        while (Clock.Time < shownFrom)
+        {
+            clips?.Step(Clock.Time, lastShown: -1, scheduleDelay: 0);
+            yield return null;
+        }
+
         countdownText.IsVisible = false;
 
         Session.I?.StartTimer();
 
         // The numbers follow the game clock; an olympiad answer is timed on the real one, which a
         // slowed game clock cannot stretch.
-        double shownFrom = Clock.Time;
         startTime = game!.GameType == GameType.Olympic ? Clock.RealTime : shownFrom;
         bool inputActive = false;
         if (oneString)
@@ -143,20 +156,33 @@ public sealed partial class UIKelvaroGamePanel
         }
         else
         {
-            FlashSchedule schedule = new(shownFrom, delay, sequence.Length, LengthenedFirstNumber(audio, sequence, delay, gameSettings.OpnumStr));
+            FlashSchedule schedule = flashSchedule!;
             Schedule = schedule;
             Playback = new FlashPlayback(schedule, Engine.Logging.Log.Warning);
             char[]? glyphs = RoundGlyphs;
-            while (!Playback.Step(
-                Clock.Time,
-                show: i =>
-                {
-                    board.ResetColor();
-                    ShowOnBoard(board, FormatNumber(sequence[i], glyphs), inputActive);
-                    audio?.PlaySequenceItem(i);
-                },
-                fade: _ => board.FadeColor()))
+            int lastShown = -1;
+            while (true)
             {
+                clips?.Step(Clock.Time, lastShown, Playback.Delay);
+                bool over = Playback.Step(
+                    Clock.Time,
+                    show: i =>
+                    {
+                        lastShown = i;
+                        board.ResetColor();
+                        ShowOnBoard(board, FormatNumber(sequence[i], glyphs), inputActive);
+                    },
+                    fade: _ => board.FadeColor());
+                // A clip that could not start ahead (no latency known) starts with its picture.
+                if (clips is not null && clips.Started <= lastShown)
+                {
+                    clips.Step(Clock.Time, lastShown, Playback.Delay);
+                }
+                if (over)
+                {
+                    break;
+                }
+
                 yield return null;
             }
         }
