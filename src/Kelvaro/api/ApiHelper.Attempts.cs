@@ -87,7 +87,24 @@ public sealed partial class ApiHelper
             }
 
             Types.PayloadBase? error = result.IsTimeout ? null : ReadErrorRecord(result.Body);
-            FailureOutcome outcome = ActOnFailure(request, result, error, completion);
+
+            // A refusal the table answers at once still tells how the request ended first, so the caller
+            // knows why before its completion runs.
+            bool endTold = false;
+            void TellEnd()
+            {
+                if (!endTold)
+                {
+                    endTold = true;
+                    ended?.Invoke(result);
+                }
+            }
+
+            FailureOutcome outcome = ActOnFailure(request, result, error, completion is null ? null : text =>
+            {
+                TellEnd();
+                completion(text);
+            });
             if (outcome == FailureOutcome.RefreshTokenAndRepeat)
             {
                 // The refresh itself told "outdated" must not refresh again (that would nest without end).
@@ -118,7 +135,7 @@ public sealed partial class ApiHelper
             if (outcome == FailureOutcome.Finish)
             {
                 EndFailing(request);
-                ended?.Invoke(result);
+                TellEnd();
                 completion?.Invoke(result.Body);
                 yield break;
             }

@@ -15,6 +15,7 @@ public sealed partial class ApiHelper
     public const string RefreshTokenRequired = "refresh_token is required";
     public const string VersionOutOfDate = "Your version is out of date";
     public const string TokenOutdated = "Token is outdated";
+    public const string TooManyLogins = "Too many login attempts, try again later";
     public const string CompletedPrefix = "Completed ";
     public const string CompletedSuffix = " days homework";
 
@@ -48,6 +49,10 @@ public sealed partial class ApiHelper
                 out days);
     }
 
+    /// <summary>The error text a request was refused with for good; null for an answer or a failure without one.</summary>
+    internal string? RefusalText(ExchangeResult result) =>
+        result.Failed && !result.IsTimeout ? ReadErrorRecord(result.Body)?.error : null;
+
     private FailureOutcome ActOnFailure(ApiRequest request, ExchangeResult result, PayloadBase? error, Action<string?>? completion)
     {
         string? text = error?.error;
@@ -66,6 +71,7 @@ public sealed partial class ApiHelper
         {
             case WrongPassword:
             case WrongEmail:
+            case TooManyLogins: // the server's throttle: the login form says so, it is no fault of the server
                 completion?.Invoke(null);
                 return FailureOutcome.Finish;
             case NoTutorial:

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Kelvaro.Api.Login;
 using Kelvaro.Api.Types;
 using Kelvaro.Engine.Tasks;
 
@@ -22,11 +23,32 @@ public sealed class AuthApi
     /// <summary>The form text of a password: the standard Base64 of its UTF-8 bytes.</summary>
     public static string PasswordHash(string password) => Convert.ToBase64String(Encoding.UTF8.GetBytes(password));
 
-    /// <summary>Logs in; the completion gets the profiles of the login (null on a failure).</summary>
-    public GameTask Login(string email, string password, Action<List<Profile>?>? completion) =>
-        _api.Post(LOGIN_URL,
-            [("email", email), ("passwordHash", PasswordHash(password ?? "")), ("version", _api.Settings.AppVersion), ("app_name", AppName)],
-            completion, "multiprofile");
+    /// <summary>
+    /// Logs in; the completion gets the profiles of the login (null on a failure). Before a refusal's
+    /// null, <paramref name="refused"/> learns why the server refused.
+    /// </summary>
+    public GameTask Login(string email, string password, Action<List<Profile>?>? completion, Action<LoginRefusal>? refused = null)
+    {
+        var form = new RequestForm()
+            .Add("email", email ?? "")
+            .Add("passwordHash", PasswordHash(password ?? ""))
+            .Add("version", _api.Settings.AppVersion)
+            .Add("app_name", AppName);
+        return _api.StartTask(_api.SendRequest(
+            _api.serverUrl + LOGIN_URL,
+            form,
+            text => _api.ProcessResponse(text, completion, "multiprofile", out _),
+            HttpMethods.POST,
+            needAuthorizationHeader: true,
+            offlineCheck: true,
+            ended: result =>
+            {
+                if (refused is not null && result.Failed)
+                {
+                    refused(_api.RefusalText(result) == ApiHelper.TooManyLogins ? LoginRefusal.TooManyAttempts : LoginRefusal.WrongCredentials);
+                }
+            }));
+    }
 
     /// <summary>Selects a profile of the login; the answer's payload brings the profile's token.</summary>
     public GameTask ProfileSelection(int id, string? transactionKey, Action<Profile?>? completion) =>

@@ -42,6 +42,8 @@ public sealed class AbacusGames
             selection.GoStandardGames, settingsAvailable));
         guess.AttachAbacus(UIAbacusPanel.Create(runtime, guess.AbacusArea));
 
+        multiply.AddSideButtons(screens.KelvaroPanel.OnHomeworkLoad, screens.KelvaroPanel.GoStatPanel);
+        guess.AddSideButtons(screens.KelvaroPanel.OnHomeworkLoad, screens.KelvaroPanel.GoStatPanel);
         if (screens.Display.manualStarter is { } starter)
         {
             multiply.StartButton.Clicked += starter.OnStartBtn;

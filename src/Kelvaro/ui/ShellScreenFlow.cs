@@ -44,7 +44,23 @@ public sealed class ShellScreenFlow : IShellScreens
 
     public void ShowTimer(bool isActive) => _prime.GoTimerPanel(isActive);
 
-    public void ShowUserName(string name) => _prime.GetPanel<UIProfilePanel>(PanelSlot.Profile)?.SetUserName(name);
+    public void ShowUserName(string name)
+    {
+        if (_prime.GetPanel<UIProfilePanel>(PanelSlot.Profile) is not { } bar)
+        {
+            return;
+        }
+
+        // A guest has no name of its own: the bar says "guest" in whatever language is chosen later.
+        if (Session.I?.IsGuest == true)
+        {
+            bar.SetUserNameKey(UIProfilePanel.GuestNameKey);
+        }
+        else
+        {
+            bar.SetUserName(name);
+        }
+    }
 
     public void OpenHomework()
     {

@@ -17,8 +17,13 @@ public sealed class UIProfilePanel : UIPanel
     private const float SettingsX = 246;
     private const float SettingsWidth = 170;
 
+    /// <summary>The text key of the name a guest is shown under.</summary>
+    public const string GuestNameKey = "GuestButtonText";
+
     private readonly Label _initial;
     private readonly Label _settingsGear;
+    private string? _nameKey;
+    private IDisposable? _textsChanged;
 
     public UIProfilePanel()
         : base("ProfilePanel")
@@ -72,6 +77,34 @@ public sealed class UIProfilePanel : UIPanel
 
     /// <summary>Shows the user's name (long names are cut with "...") and its first letter.</summary>
     public void SetUserName(string? name)
+    {
+        _nameKey = null;
+        ShowName(name);
+    }
+
+    /// <summary>Shows the text of <paramref name="key"/> as the name, in the current language and every one chosen later.</summary>
+    public void SetUserNameKey(string key)
+    {
+        _nameKey = key;
+        ShowName(Session.GetString(key));
+    }
+
+    protected override void OnShown() =>
+        _textsChanged = Session.I?.Device.TextsVersion.BindValueChanged(_ =>
+        {
+            if (_nameKey is not null)
+            {
+                ShowName(Session.GetString(_nameKey));
+            }
+        }, runOnceImmediately: true);
+
+    protected override void OnHidden()
+    {
+        _textsChanged?.Dispose();
+        _textsChanged = null;
+    }
+
+    private void ShowName(string? name)
     {
         name = (name ?? "").Trim();
         userName.Text = name.Length > 16 ? name[..15] + "..." : name;

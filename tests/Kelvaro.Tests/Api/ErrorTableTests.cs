@@ -8,14 +8,15 @@ public sealed class ErrorTableTests
     private static string Body(string error) => "{\"error\":\"" + error + "\"}";
 
     [Theory]
-    [InlineData("Wrong password")]
-    [InlineData("Wrong email")]
-    [InlineData("Something the app does not know")]
-    [InlineData("Completed  days homework")] // nothing between the two parts: an ordinary text
-    [InlineData("Completed x days homework")]
-    public void ErrorsThatEndTheRequestCallBackOnceWithNone(string error)
+    [InlineData("Wrong password", 401, false)]
+    [InlineData("Wrong email", 401, false)]
+    [InlineData("Too many login attempts, try again later", 429, false)] // the throttle is no fault of the server
+    [InlineData("Something the app does not know", 401, true)]
+    [InlineData("Completed  days homework", 401, true)] // nothing between the two parts: an ordinary text
+    [InlineData("Completed x days homework", 401, true)]
+    public void ErrorsThatEndTheRequestCallBackOnceWithNone(string error, int status, bool reported)
     {
-        using var server = new ScriptedServer(Reply.Error(error, 401));
+        using var server = new ScriptedServer(Reply.Error(error, status));
         using var harness = new ApiHarness(server);
         var answers = new List<string?>();
         harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", new RequestForm().Add("a", "1"), answers.Add, HttpMethods.POST, true, true));
@@ -27,9 +28,8 @@ public sealed class ErrorTableTests
         Assert.Equal(1, server.RequestCount);
         Assert.Empty(harness.Shell.OfflinePanel);
         Assert.Equal(0, harness.Session.LogOuts);
-        bool known = error.StartsWith("Wrong", StringComparison.Ordinal);
-        Assert.Equal(known ? 0 : 1, harness.Reports.Reports.Count);
-        if (!known)
+        Assert.Equal(reported ? 1 : 0, harness.Reports.Reports.Count);
+        if (reported)
         {
             (string summary, string category, string description) = harness.Reports.Reports[0];
             Assert.Equal(("Error on server", "ServerBug"), (summary, category));

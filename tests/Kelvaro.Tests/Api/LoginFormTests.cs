@@ -58,6 +58,7 @@ public sealed class LoginFormTests
 
         form.View.Buttons[2].OnToggle(); // a graduate opens normally
         Assert.Equal([5], form.Session.Opened.Select(profile => profile.id));
+        Assert.Empty(form.Popups.Shown); // the other profile's message does not follow into this one's game
         Assert.Equal("login", form.View.Panel);
     }
 
@@ -73,12 +74,33 @@ public sealed class LoginFormTests
         form.Harness.PumpUntil(() => !form.Logic.IsLoggingIn);
         form.Harness.Step(11, frames: 3);
 
-        // Said once: the refusal reaches the form as one answer, not as "failed" and then again.
-        Assert.Equal(1, form.View.PasswordPlaceholders.Count(p => p.Text == "[WrongLoginPassword]"));
+        // Said once: the refusal reaches the form as one answer, and only on the line under the fields
+        // (the emptied password keeps its usual placeholder).
+        Assert.Equal(["[WrongLoginPassword]"], form.View.Refusals);
+        Assert.DoesNotContain(form.View.PasswordPlaceholders, p => p.Text == "[WrongLoginPassword]");
         Assert.Equal("", form.View.PasswordText);
-        Assert.Equal(Color.Red, form.View.PasswordPlaceholders[^1].Color);
         Assert.Null(form.Session.Saved);
         Assert.False(form.Logic.IsLoggingIn);
+        Assert.Equal("login", form.View.Panel);
+    }
+
+    [Fact]
+    public void AThrottledLoginSaysToWaitKeepsThePasswordAndReportsNoServerFault()
+    {
+        using var server = new ScriptedServer(Reply.Error("Too many login attempts, try again later", 429));
+        using var form = new Form(server);
+        form.View.LoginText = "ann@school.example";
+        form.View.PasswordText = "maybe-right";
+
+        form.Logic.OnStartButton();
+        form.Harness.PumpUntil(() => !form.Logic.IsLoggingIn);
+        form.Harness.Step(11, frames: 3);
+
+        Assert.Equal(["[TooManyLoginAttempts]"], form.View.Refusals);
+        Assert.Equal("maybe-right", form.View.PasswordText);
+        Assert.Equal(1, server.RequestCount);
+        Assert.Empty(form.Harness.Reports.Reports);
+        Assert.Empty(form.Harness.Shell.OfflinePanel);
         Assert.Equal("login", form.View.Panel);
     }
 
@@ -202,6 +224,10 @@ public sealed class LoginFormTests
         public void SetLoginPlaceholder(string text, Color color) => LoginPlaceholder = (text, color);
 
         public void SetPasswordPlaceholder(string text, Color color) => PasswordPlaceholders.Add((text, color));
+
+        public List<string> Refusals { get; } = new();
+
+        public void ShowRefusal(string message) => Refusals.Add(message);
 
         public void ShowLoginPanel() => Panel = "login";
 

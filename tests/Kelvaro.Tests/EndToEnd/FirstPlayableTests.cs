@@ -134,7 +134,9 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         _app.Click(login.StartButton);
         _app.PumpUntil(() => !login.Logic.IsLoggingIn && login.passwordField.Text.Length == 0, "the refused login", delta: 0);
 
-        Assert.Equal(Session.GetString("WrongLoginPassword"), login.passwordField.Placeholder);
+        // Said once, under the fields; the emptied password field keeps its usual placeholder.
+        Assert.Equal(Session.GetString("WrongLoginPassword"), login.StatusText);
+        Assert.Equal(Session.GetString("PasswordInputFieldPlaceholderText"), login.passwordField.Placeholder);
         Assert.False(login.IsProfileListShown);
         Assert.True(login.IsActive);
         Assert.Equal(Session.MAIN_SCENE, _app.Runtime.Scenes.ActiveSceneName);

@@ -28,7 +28,7 @@ public sealed partial class ShippedLanguageTextsTests
         // Login form and profile buttons
         "UserBlockedString", "UserBlockedByStatus", "UserNotConfirmedString", "UserCandidateString",
         "UserDeletedString", "LoginInputFieldPlaceholderText", "PasswordInputFieldPlaceholderText",
-        "WrongLoginFormat", "WrongLoginPassword",
+        "WrongLoginFormat", "WrongLoginPassword", "TooManyLoginAttempts",
         "Status0", "Status1", "Status2", "Status3", "Status4", "Status5", "Status6", "Status7",
         // Messages and homework records
         "no_push_message", "NoTutorial",

@@ -80,17 +80,30 @@ public sealed class AuthorizationPanelLogic
         string password = (_view.PasswordText ?? "").Trim();
         IsLoggingIn = true;
         _session.BeginPanelLogin(login, password);
-        _auth.Login(login, password, OnAuthResponse);
+        LoginRefusal refusal = LoginRefusal.WrongCredentials;
+        _auth.Login(login, password, profiles => OnAuthResponse(profiles, refusal), reason => refusal = reason);
     }
 
     /// <summary>The login's answer: the profiles of the login, or none on a failure.</summary>
-    public void OnAuthResponse(List<Profile>? profiles)
+    public void OnAuthResponse(List<Profile>? profiles) => OnAuthResponse(profiles, LoginRefusal.WrongCredentials);
+
+    /// <summary>The login's answer; without profiles, <paramref name="refusal"/> says why.</summary>
+    public void OnAuthResponse(List<Profile>? profiles, LoginRefusal refusal)
     {
         IsLoggingIn = false;
         if (profiles is null || profiles.Count == 0)
         {
-            _view.SetPasswordPlaceholder(_session.GetString("WrongLoginPassword"), Color.Red);
-            _view.PasswordText = "";
+            if (refusal == LoginRefusal.TooManyAttempts)
+            {
+                // The password may well be right: it stays for the next try once the wait is over.
+                _view.ShowRefusal(_session.GetString("TooManyLoginAttempts"));
+            }
+            else
+            {
+                _view.ShowRefusal(_session.GetString("WrongLoginPassword"));
+                _view.PasswordText = "";
+            }
+
             GoLoginPanel(true);
             return;
         }

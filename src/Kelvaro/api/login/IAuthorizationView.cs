@@ -18,6 +18,9 @@ public interface IAuthorizationView
 
     void SetPasswordPlaceholder(string text, Color color);
 
+    /// <summary>Says once, under the fields, why the login was refused.</summary>
+    void ShowRefusal(string message);
+
     /// <summary>Shows the login sub-panel (and hides the profile list).</summary>
     void ShowLoginPanel();
 

@@ -58,6 +58,9 @@ public sealed class UserAuthToggleLogic
             return;
         }
 
+        // A message about another profile of the list (deleted, blocked) ends here: it must not stay up
+        // over the game of the profile that opens now.
+        _popups.SkipAll();
         _chosen?.Invoke(this);
         _session.InitLoadingGamingScene(User);
     }

@@ -57,6 +57,9 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
     /// <summary>The round being played, or the last one.</summary>
     public GuessNumberRound? Round { get; private set; }
 
+    /// <summary>The beads of the abacus are shown.</summary>
+    public bool BeadsShown => abacusCtrl?.AbacusColumns is not { Length: > 0 } rods || rods[0].IsShown;
+
     /// <summary>The game side is up.</summary>
     public bool IsPlaying => gamePanel.IsVisible;
 
@@ -70,6 +73,13 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
             abacusCtrl.SettingsSource = () => gameSettings;
         }
     }
+
+    /// <summary>The homework and statistics buttons of the settings side (none until the game's builder adds them).</summary>
+    public SettingsSideButtons? SideButtons { get; private set; }
+
+    /// <summary>Adds the homework and statistics buttons to the settings side.</summary>
+    public void AddSideButtons(Action openHomework, Action openStatistics) =>
+        SideButtons = SettingsSideButtons.Add(genericPanel, "GuessNumber", openHomework, openStatistics);
 
     /// <summary>The game was chosen: one digit, every digit allowed, the settings side.</summary>
     public void Open()
@@ -87,6 +97,7 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
         ClearAnswer();
         answerInput.IsReadOnly = true;
         answerInput.IsInteractable = false;
+        SideButtons?.Refresh(Session.I);
         RefreshSettings();
     }
 
@@ -199,7 +210,11 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
         }
 
         GuessNumberResult? result = round.Step((float)Clock.DeltaTime);
-        abacusCtrl?.ToggleKnuckles(round.BeadsVisible);
+        if (BeadsShown != round.BeadsVisible)
+        {
+            abacusCtrl?.ToggleKnuckles(round.BeadsVisible);
+        }
+
         RefreshClock();
         if (result is not null)
         {

@@ -54,7 +54,7 @@ public sealed partial class UIKelvaroMultiplyPanel
             numpadInput.IsInteractable = true;
         }
 
-        FeedbackText.Text = string.Empty;
+        ClearFeedback();
         UpdateInGameCountText();
         game?.Init(new MultiplyVariantArgs(this, gameSettings, activeCallbacks, currentResponse, abacusCtrl));
     }
@@ -245,13 +245,20 @@ public sealed partial class UIKelvaroMultiplyPanel
         currentResponse = null;
         abacusCtrl?.ClearFactor();
         abacusCtrl?.ResetAbacus();
-        FeedbackText.Text = string.Empty;
+        ClearFeedback();
         UpdateInGameCountText();
         numpadInput?.Init(AnswerField, this);
         if (numpadInput is not null)
         {
             numpadInput.IsInteractable = false;
         }
+    }
+
+    /// <summary>No judgement on show (and none comes back with a language change).</summary>
+    private void ClearFeedback()
+    {
+        Session.I?.Device.Unbind(FeedbackText);
+        FeedbackText.Text = string.Empty;
     }
 
     private void StartBlink()

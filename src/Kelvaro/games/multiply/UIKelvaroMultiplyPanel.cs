@@ -104,6 +104,13 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
         }
     }
 
+    /// <summary>The homework and statistics buttons of the settings side (none until the game's builder adds them).</summary>
+    public SettingsSideButtons? SideButtons { get; private set; }
+
+    /// <summary>Adds the homework and statistics buttons to the settings side.</summary>
+    public void AddSideButtons(Action openHomework, Action openStatistics) =>
+        SideButtons = SettingsSideButtons.Add(SettingsRoot, "Multiply", openHomework, openStatistics);
+
     /// <summary>The drill was chosen: the settings side with the defaults.</summary>
     public void Open() => Init();
 
@@ -120,6 +127,7 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
         ClearAnswer();
         AnswerField.IsInteractable = false;
         AnswerField.IsReadOnly = true;
+        SideButtons?.Refresh(Session.I);
         RefreshSettings();
     }
 

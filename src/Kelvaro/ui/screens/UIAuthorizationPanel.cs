@@ -124,9 +124,13 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
     {
         passwordField.Placeholder = text;
         passwordField.PlaceholderColor = color;
-        bool failed = color == Color.Red;
-        _status.Text = failed ? text : "";
-        _status.Color = failed ? AppSettings.wrongColor : UiStyle.MutedInk;
+    }
+
+    /// <summary>The refusal goes on the line under the fields only; the emptied password keeps its usual placeholder.</summary>
+    public void ShowRefusal(string message)
+    {
+        _status.Text = message;
+        _status.Color = AppSettings.wrongColor;
     }
 
     public void ShowLoginPanel()

@@ -18,6 +18,7 @@ public sealed class UIUserTypePanel : UIPanel, IKeyHandler
 
     private readonly Button[] _tiles;
     private readonly Image _keyRing;
+    private IDisposable? _languageChanged;
 
     public UIUserTypePanel()
         : base("UserTypePanel")
@@ -96,9 +97,22 @@ public sealed class UIUserTypePanel : UIPanel, IKeyHandler
 
     protected override void OnShown()
     {
-        ActivateLanguageButton(Session.I?.Language ?? Session.DEFAULT_LANGUAGE);
+        // The marker follows every change of the language while the panel is up, not only the one it
+        // was opened with: a press here switches the texts and must move the marker with them.
+        _languageChanged = Session.I?.Device.Language.BindValueChanged(change => ActivateLanguageButton(change.NewValue), runOnceImmediately: true);
+        if (_languageChanged is null)
+        {
+            ActivateLanguageButton(Session.DEFAULT_LANGUAGE);
+        }
+
         KeyboardChoice = -1;
         _keyRing.IsVisible = false;
+    }
+
+    protected override void OnHidden()
+    {
+        _languageChanged?.Dispose();
+        _languageChanged = null;
     }
 
     private Button Tile(string name, string key, bool primary, float x)

@@ -1,0 +1,70 @@
+using Kelvaro.Core;
+using Kelvaro.Localization;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Tests.EndToEnd;
+
+/// <summary>What the first screens say, and in which language, as the pupil moves on.</summary>
+public sealed partial class FirstPlayableTests
+{
+    [Fact]
+    public void TheLanguageMarkerOnWhoIsPlayingFollowsTheChoice()
+    {
+        ReachTheUserType();
+        var userType = _app.Panel<UIUserTypePanel>(PanelSlot.UserType);
+        Assert.Equal((int)ParamLanguage.en, userType.Languages.Active);
+
+        foreach (ParamLanguage language in new[] { ParamLanguage.ru, ParamLanguage.pl })
+        {
+            _app.Click(userType.Languages.Buttons[(int)language]);
+
+            Assert.Equal((int)language, _app.Session.Language);
+            Assert.Equal((int)language, userType.Languages.Active);
+        }
+    }
+
+    [Fact]
+    public void TheGuestIsNamedInTheLanguageChosenLater()
+    {
+        ReachTheUserType();
+        _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).GuestButton);
+        WaitForGameScene();
+        var bar = _app.Panel<UIProfilePanel>(PanelSlot.Profile);
+
+        _app.Session.ChangeLanguage((int)ParamLanguage.pl);
+        _app.Frames(1);
+
+        Assert.Equal("Gość", bar.userName.Text);
+        Assert.Equal("G", ((Kelvaro.Engine.Ui.Label)bar.View.Find("ProfileInitial")!).Text);
+        _app.Session.ChangeLanguage((int)ParamLanguage.ru);
+        _app.Frames(1);
+        Assert.Equal("Гость", bar.userName.Text);
+    }
+
+    [Fact]
+    public void TheMessageOfADeletedProfileEndsWhenAnotherProfileOpens()
+    {
+        ReachTheUserType();
+        UIAuthorizationPanel login = SignInByKeyboard("status@kelvaro.demo", Kelvaro.Engine.Input.Key.Return);
+        ClickProfile(login, status: -1);
+        _app.Frames(2);
+        Assert.Equal(Session.GetString("UserDeletedString"), PopupController.I!.Current?.text);
+        Assert.True(_app.Popups.IsActive);
+
+        ClickProfile(login, status: 0);
+        WaitForGameScene();
+        _app.Frames(2);
+
+        Assert.True(_app.Prime.IsShown(PanelSlot.GameType));
+        Assert.Null(PopupController.I!.Current);
+        Assert.False(_app.Popups.IsActive);
+    }
+
+    private void ClickProfile(UIAuthorizationPanel login, int status)
+    {
+        var button = login.ProfileButtons.First(b => b.Logic.User!.status == status).Button;
+        login.ProfileList.ScrollIntoView(button);
+        _app.Frames(1);
+        _app.Click(button);
+    }
+}
