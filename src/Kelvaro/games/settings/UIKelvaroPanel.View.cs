@@ -136,7 +136,7 @@ public sealed partial class UIKelvaroPanel
 
         (FewerActionsButton, ActionsValueText, MoreActionsButton) = StepperRow("ActionsLabelText", "Actions", y);
         FewerActionsButton.Clicked += () => gameSettings.UpdateActions(false);
-        MoreActionsButton.Clicked += () => gameSettings.UpdateActions(true);
+        MoreActionsButton.Clicked += OnMoreActions;
         y += RowHeight + RowGap;
 
         (FewerGamesButton, GamesValueText, MoreGamesButton) = StepperRow("GamesCountLabelText", "Games", y);
