@@ -11,7 +11,8 @@ public sealed class Label : UiElement
 {
     private string _text;
     private TextBlock? _block;
-    private (string Text, float Size, Vector2 Box, bool Wrap, bool Rich, bool Bold, Color Color, HorizontalAlignment H, VerticalAlignment V, ITextMeasurer? M, int Epoch) _key;
+    private (string Text, float Size, Vector2 Box, bool Wrap, bool Shrink, bool Rich, bool Bold, Color Color, HorizontalAlignment H, VerticalAlignment V, ITextMeasurer? M, int Epoch) _key;
+    private float _drawnFontSize;
 
     public Label(string text = "", string name = "")
         : base(name)
@@ -38,6 +39,15 @@ public sealed class Label : UiElement
     /// <summary>Breaks lines at spaces to fit the width.</summary>
     public bool Wrap { get; set; }
 
+    /// <summary>
+    /// A text that does not fit its box (wider on one line, taller when wrapped) is drawn smaller, down to
+    /// <see cref="UiStyle.ShrinkFloor"/> of <see cref="FontSize"/>: translations differ in length, the box does not.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The size the text is laid out and drawn at: <see cref="FontSize"/>, or less when it was shrunk to fit.</summary>
+    public float DrawnFontSize => _block is null ? FontSize : _drawnFontSize;
+
     /// <summary>Interprets colour and bold tags; off shows tags as typed.</summary>
     public bool RichText { get; set; } = true;
 
@@ -54,7 +64,7 @@ public sealed class Label : UiElement
 
     protected override void OnLayout(UiLayoutContext context)
     {
-        var key = (_text, FontSize, Rect.Size, Wrap, RichText, Bold, Color, HorizontalAlignment, VerticalAlignment, context.Measurer, context.MeasureEpoch);
+        var key = (_text, FontSize, Rect.Size, Wrap, ShrinkToFit, RichText, Bold, Color, HorizontalAlignment, VerticalAlignment, context.Measurer, context.MeasureEpoch);
         if (_block is not null && key == _key)
         {
             return;
@@ -62,8 +72,23 @@ public sealed class Label : UiElement
 
         _key = key;
         var runs = RichText ? Ui.RichText.Parse(_text, Color, Bold) : [new TextRun(_text, Color, Bold)];
-        _block = TextLayout.Layout(runs, FontSize, context.Measurer, Rect.Size, Wrap, HorizontalAlignment, VerticalAlignment);
+        var size = FontSize;
+        var block = TextLayout.Layout(runs, size, context.Measurer, Rect.Size, Wrap, HorizontalAlignment, VerticalAlignment);
+        if (ShrinkToFit)
+        {
+            var floor = UiStyle.ShrinkFloor(FontSize);
+            while (!Fits(block) && size > floor)
+            {
+                size = MathF.Max(floor, size - 1);
+                block = TextLayout.Layout(runs, size, context.Measurer, Rect.Size, Wrap, HorizontalAlignment, VerticalAlignment);
+            }
+        }
+
+        _drawnFontSize = size;
+        _block = block;
     }
+
+    private bool Fits(TextBlock block) => Wrap ? block.Size.Y <= Rect.Height : block.Size.X <= Rect.Width;
 
     protected internal override void Draw(UiDrawList list)
     {
@@ -75,7 +100,7 @@ public sealed class Label : UiElement
         var origin = Rect.Position;
         foreach (var run in _block.Runs)
         {
-            list.Text(origin + run.Position, run.Run.Text, FontSize, run.Run.Color.MultiplyAlpha(EffectiveOpacity), run.Run.Bold);
+            list.Text(origin + run.Position, run.Run.Text, _drawnFontSize, run.Run.Color.MultiplyAlpha(EffectiveOpacity), run.Run.Bold);
         }
     }
 }

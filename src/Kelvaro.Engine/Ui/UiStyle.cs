@@ -12,9 +12,30 @@ public static class UiStyle
     public const float HeaderFont = 36;
     public const float TitleFont = 56;
 
+    /// <summary>The least size any text is drawn at, however little room it has.</summary>
+    public const float SmallestFont = 14;
+
     public const float ButtonHeight = 56;
     public const float CornerRadius = 12;
     public const float SafeMargin = 24;
+
+    /// <summary>
+    /// How far a text of <paramref name="fontSize"/> may shrink to fit its box: down to the next smaller step
+    /// of the type scale (never below <see cref="SmallestFont"/>), so a long translation stays in the look.
+    /// </summary>
+    public static float ShrinkFloor(float fontSize)
+    {
+        float floor = SmallestFont;
+        foreach (float step in (ReadOnlySpan<float>)[SmallFont, BodyFont, HeaderFont, TitleFont])
+        {
+            if (step < fontSize)
+            {
+                floor = step;
+            }
+        }
+
+        return MathF.Min(floor, fontSize);
+    }
 
     public static readonly Color Background = Color.FromHex("#F7F3EA");
     public static readonly Color Surface = Color.FromHex("#FFFFFF");

@@ -34,6 +34,7 @@ public sealed class UIHomework
         GamePanel = new UINextSetPanel(summary, text);
         CancelButton = View.Add(new Button("×", "HomeworkPanelCancel") { Colors = ButtonColors.Secondary });
         CancelButton.SetRect(520, 0, 40, 40);
+        CancelButton.Label.ShrinkToFit = true; // the cross alone in a small button
         CancelButton.Clicked += OnCancel;
     }
 

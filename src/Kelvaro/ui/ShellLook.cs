@@ -34,6 +34,8 @@ public static class ShellLook
     /// <summary>Binds <paramref name="label"/> to <paramref name="key"/> in the running game's language (shown once when there is no session).</summary>
     public static Label BindText(Label label, string key)
     {
+        // A text of the language files: its length depends on the language, so it shrinks to fit its box.
+        label.ShrinkToFit = true;
         if (Session.I?.Device is { } device)
         {
             device.BindText(label, key);

@@ -119,7 +119,8 @@ public sealed partial class UIKelvaroPanel
         GearIcon = GearButton.Add(new Label("⚙", "GearIcon") { FontSize = UiStyle.HeaderFont - 4, Bold = true });
         GearIcon.At(14, 0, 40, RowHeight);
         GearButton.Label.Stretch(40, 0, 8, 0);
-        TopicNameText = SettingsCard.Add(new Label(string.Empty, "TopicNameText") { FontSize = UiStyle.BodyFont, Bold = true, Color = UiStyle.Accent });
+        // Many chosen topics make a long line: it wraps, and shrinks when two lines are not enough.
+        TopicNameText = SettingsCard.Add(new Label(string.Empty, "TopicNameText") { FontSize = UiStyle.BodyFont, Bold = true, Color = UiStyle.Accent, Wrap = true, ShrinkToFit = true });
         TopicNameText.At(CaptionWidth + 260, y, 380, RowHeight);
         y += RowHeight + RowGap;
 

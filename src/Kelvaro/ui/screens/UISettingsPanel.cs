@@ -15,7 +15,7 @@ namespace Kelvaro.Ui;
 public sealed class UISettingsPanel : UIPanel, IBackHandler
 {
     private const float VolumeStep = 0.1f;
-    private const float LabelWidth = 220;
+    private const float LabelWidth = 200; // 20 short of the values, so a long caption never touches their buttons
     private const float ValueX = 260;
 
     private readonly Image _volumeFill;

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Tests.Core;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Tests.Ui.Layout;
+
+/// <summary>
+/// Every screen of the game in every interface language, at the two window shapes classrooms use, laid
+/// out with the widths of the font the game draws with: no text may be wider than its box (or, wrapped,
+/// taller), and no text may run into a button beside it.
+/// </summary>
+public sealed class TextFitTests
+{
+    public static TheoryData<int, int> Windows => new() { { 1280, 720 }, { 1024, 768 } };
+
+    [FontsInstalledTheory]
+    [MemberData(nameof(Windows))]
+    public void EveryLabelFitsItsBoxInEveryLanguage(int width, int height)
+    {
+        using var app = new AppFixture();
+        app.Stage.Ui.SetScreenSize(new Vector2(width, height));
+        app.Stage.Ui.Measurer = FontFileMeasurer.Load(app.Stage.Ui.ScreenScale);
+
+        // In as a guest: the game scene's screens are built too.
+        app.Session.InitLoadingGamingScene(null);
+        app.PumpUntil(() => app.Prime.IsShown(PanelSlot.Profile), "the game selection", delta: 0);
+
+        var findings = new List<string>();
+        foreach ((Kelvaro.Localization.ParamLanguage language, _) in LanguageButtons.Choices)
+        {
+            app.Session.ChangeLanguage((int)language);
+            app.Frames(1);
+            foreach (UiElement screen in Screens(app.Prime))
+            {
+                LayOutAlone(app.Stage.Ui, screen, () => TextFit.Check(screen, language + " " + width + "x" + height + " " + screen.Name, findings));
+            }
+        }
+
+        Assert.True(findings.Count == 0, findings.Count + " texts do not fit:\n" + string.Join("\n", findings.Distinct()));
+    }
+
+    /// <summary>The top-level views of the screen, overlay and modal layers.</summary>
+    private static List<UiElement> Screens(UIPrimeController prime) =>
+        new[] { prime.ScreenLayer, prime.OverlayLayer, prime.ModalLayer }.SelectMany(layer => layer.Children).ToList();
+
+    /// <summary>Lays out <paramref name="screen"/> as if it were the only view up, runs <paramref name="check"/> and leaves every view as it was.</summary>
+    private static void LayOutAlone(UiRoot root, UiElement screen, Action check)
+    {
+        var hidden = new List<UiElement>();
+        foreach (UiElement view in AllViews(screen))
+        {
+            if (view != screen && view.IsVisible)
+            {
+                view.IsVisible = false;
+                hidden.Add(view);
+            }
+        }
+
+        bool wasVisible = screen.IsVisible;
+        screen.IsVisible = true;
+        root.Layout();
+        check();
+        screen.IsVisible = wasVisible;
+        hidden.ForEach(view => view.IsVisible = true);
+    }
+
+    private static IEnumerable<UiElement> AllViews(UiElement screen) => screen.Parent?.Parent?.Children.SelectMany(layer => layer.Children) ?? [];
+}
