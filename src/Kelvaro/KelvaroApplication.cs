@@ -180,6 +180,12 @@ public sealed class KelvaroApplication : Behaviour
 
         Api = Runtime.Objects.Add(new ApiHelper(settings, _services.Http));
         Api.Shell = new ShellApiAdapter(Prime);
+        ApiHelper api = Api;
+        if (Prime.GetPanel<UIOfflinePanel>(PanelSlot.Offline) is { } offline)
+        {
+            offline.CancelRequests = api.CancelFailingRequests;
+        }
+
         Api.BugReports = new LocalBugReports(_services.DataFolder);
         Api.Homework.Commits.Outbox = new CommitOutbox(Path.Combine(_services.DataFolder, CommitOutbox.FileName));
         Saves.SaveManager saves = CreateSaves();

@@ -24,9 +24,10 @@ public sealed partial class ApiHelper
         SendRequest(url, form, completion, method, needAuthorizationHeader, offlineCheck, null);
 
     /// <summary>As the public form, and <paramref name="ended"/> learns how the last attempt ended (succeeded, or refused for good).</summary>
-    internal IEnumerator SendRequest(string url, RequestForm? form, Action<string?>? completion, HttpMethods method, bool needAuthorizationHeader, bool offlineCheck, Action<ExchangeResult>? ended)
+    /// <param name="quiet">Failures are retried without the offline panel (a result kept in the backup: nothing on screen waits for it).</param>
+    internal IEnumerator SendRequest(string url, RequestForm? form, Action<string?>? completion, HttpMethods method, bool needAuthorizationHeader, bool offlineCheck, Action<ExchangeResult>? ended, bool quiet = false)
     {
-        var request = new ApiRequest(url, method == HttpMethods.POST ? form ?? new RequestForm() : null, method, needAuthorizationHeader);
+        var request = new ApiRequest(url, method == HttpMethods.POST ? form ?? new RequestForm() : null, method, needAuthorizationHeader) { Quiet = quiet };
         try
         {
             yield return Attempts(request, CompletionOnce.Wrap(completion, url), offlineCheck, ended);
@@ -37,6 +38,23 @@ public sealed partial class ApiHelper
             // failure ends with it, and the offline panel goes once no other request is still failing.
             EndFailing(request);
         }
+    }
+
+    /// <summary>
+    /// The player gave up waiting (the offline panel's Back or Escape): every request retried behind the
+    /// panel ends at once with no answer, and the panel goes. Answers how many there were.
+    /// </summary>
+    public int CancelFailingRequests()
+    {
+        int cancelled = _failingRequests.Count;
+        foreach (ApiRequest request in _failingRequests)
+        {
+            request.IsCancelled = true;
+        }
+
+        _failingRequests.Clear();
+        Shell.GoOfflinePanel(false);
+        return cancelled;
     }
 
     /// <summary>Whether a request is failing and being retried behind the offline panel now.</summary>
@@ -140,7 +158,12 @@ public sealed partial class ApiHelper
                 yield break;
             }
 
-            if (outcome == FailureOutcome.RetryBehindOfflinePanel)
+            if (outcome == FailureOutcome.RetryBehindOfflinePanel && request.Quiet)
+            {
+                // Retried at the same pace, but behind no panel: nothing is waiting on screen for it.
+                yield return new WaitForSeconds(GetWaitSeconds(startTime));
+            }
+            else if (outcome == FailureOutcome.RetryBehindOfflinePanel)
             {
                 _failingRequests.Add(request);
                 Shell.GoOfflinePanel(true);
@@ -155,7 +178,14 @@ public sealed partial class ApiHelper
                 }
 
                 Shell.StartOfflineTimer(timeout);
-                yield return new WaitForSeconds(GetWaitSeconds(startTime));
+                double retryAt = Clock.Time + GetWaitSeconds(startTime);
+                yield return new WaitUntil(() => request.IsCancelled || Clock.Time >= retryAt);
+                if (request.IsCancelled)
+                {
+                    ended?.Invoke(ExchangeResult.Cancelled());
+                    completion?.Invoke(null);
+                    yield break;
+                }
             }
 
             failedAttempts++;

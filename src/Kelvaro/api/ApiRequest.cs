@@ -21,6 +21,12 @@ public sealed class ApiRequest
 
     public bool NeedAuthorizationHeader { get; }
 
+    /// <summary>The player gave up waiting for this request (the offline panel's Back): it ends at its next pause.</summary>
+    public bool IsCancelled { get; set; }
+
+    /// <summary>Failures are retried without the offline panel (a result commit kept in the backup: nothing on screen waits for it).</summary>
+    public bool Quiet { get; init; }
+
     /// <summary>The request has a body: a POST with at least one field.</summary>
     public bool HasBody => Method == HttpMethods.POST && Form is { Count: > 0 };
 }
@@ -51,6 +57,12 @@ public sealed class ExchangeResult
 
     /// <summary>The result of an attempt that ran out of time.</summary>
     public static ExchangeResult Timeout() => new() { Failed = true, ErrorText = TimeoutText };
+
+    /// <summary>The error text of a request the player gave up waiting for.</summary>
+    public const string CancelledText = "Cancelled";
+
+    /// <summary>How a request the player gave up waiting for ends.</summary>
+    public static ExchangeResult Cancelled() => new() { Failed = true, ErrorText = CancelledText };
 }
 
 /// <summary>How a download ended: the bytes when it succeeded.</summary>

@@ -55,7 +55,9 @@ public sealed class CommitSender
             {
                 tried.Add(next.result_id);
                 ExchangeResult? end = null;
-                yield return _api.SendRequest(_api.serverUrl + HomeworkApi.COMMIT_URL, next.ToForm(), null, HttpMethods.POST, true, true, result => end = result);
+                // Quiet: the result stays in the backup while it is retried, so no offline panel has to hide
+                // the judged answer while it waits.
+                yield return _api.SendRequest(_api.serverUrl + HomeworkApi.COMMIT_URL, next.ToForm(), null, HttpMethods.POST, true, true, result => end = result, quiet: true);
                 if (end is { Failed: false })
                 {
                     Outbox.Acknowledge(next.result_id);

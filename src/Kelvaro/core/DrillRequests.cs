@@ -159,8 +159,15 @@ public sealed class DrillRequests
         {
             float startTime = (float)_owner.Clock.RealTime;
             string? answer = null;
+            bool gaveUp = false;
             Log.Info("topic: " + topicJson);
-            yield return api.SendRequest(api.OldServerUrl + path, SequenceForm(request, topicJson), text => answer = text, HttpMethods.POST, true, true);
+            yield return api.SendRequest(api.OldServerUrl + path, SequenceForm(request, topicJson), text => answer = text, HttpMethods.POST, true, true, end => gaveUp = end.ErrorText == ExchangeResult.CancelledText);
+            if (gaveUp)
+            {
+                // The pupil left the offline panel with Back: no sequence, and no asking again.
+                callback(null);
+                yield break;
+            }
 
             CurrentSequence = string.IsNullOrEmpty(answer) ? null : ApiHelper.ReadPlain<SequenceResponse>(answer);
             if (CurrentSequence?.FindProblem(request.count) is { } problem)

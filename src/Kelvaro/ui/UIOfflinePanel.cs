@@ -10,7 +10,7 @@ namespace Kelvaro.Ui;
 /// attempt, the connection diagnosis and, after several failures, an exit button. Hiding it after a
 /// failure announces that the connection is back.
 /// </summary>
-public sealed class UIOfflinePanel : UIPanel, IPanelTick
+public sealed class UIOfflinePanel : UIPanel, IPanelTick, IBackHandler
 {
     /// <summary>The popup's message while the panel is up: no connection, unless a request said why it failed.</summary>
     private const string NoConnectionKey = "no_connection";
@@ -51,15 +51,25 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick
         card.Add(diagnosis.View);
 
         exitBtn = ShellLook.KeyedButton(card, "OfflineExit", "ExitButtonText", primary: false);
-        exitBtn.Place(Anchors.Bottom, new Vector2(0, -28), new Vector2(220, UiStyle.ButtonHeight), new Vector2(0.5f, 1));
+        exitBtn.Place(Anchors.Bottom, new Vector2(125, -28), new Vector2(220, UiStyle.ButtonHeight), new Vector2(0.5f, 1));
         exitBtn.Clicked += OnExit;
         exitBtn.IsVisible = false;
+        backBtn = ShellLook.KeyedButton(card, "OfflineBack", "BackButtonText");
+        backBtn.Place(Anchors.Bottom, new Vector2(-125, -28), new Vector2(220, UiStyle.ButtonHeight), new Vector2(0.5f, 1));
+        backBtn.Clicked += () => OnBack();
+        backBtn.IsVisible = false;
         progressBar.IsVisible = false;
     }
 
     public UIDiagInternet diagInternet { get; }
 
     public Button exitBtn { get; }
+
+    /// <summary>Gives up waiting: the failing requests end and the screen under the panel is back.</summary>
+    public Button backBtn { get; }
+
+    /// <summary>Ends the requests the panel waits for; the application hands it in once the request engine runs.</summary>
+    public Func<int>? CancelRequests { get; set; }
 
     /// <summary>The bar from 0 to 1 (its fill is what moves).</summary>
     public Image progressBar { get; }
@@ -93,10 +103,25 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick
 
     public void OnExit() => Session.I?.Quit();
 
+    /// <summary>Back (its button or Escape): the requests the panel waits for end, and it goes. Results owed to the server stay kept.</summary>
+    public bool OnBack()
+    {
+        if (!IsActive)
+        {
+            return false;
+        }
+
+        isOffline = false; // the pupil left; nothing says the connection is back
+        CancelRequests?.Invoke();
+        Hide();
+        return true;
+    }
+
     /// <summary>Called before each retry: the bar starts over and fills in <paramref name="timeout"/> seconds.</summary>
     public void StartTimer(float timeout)
     {
         isOffline = true;
+        backBtn.IsVisible = CancelRequests is not null;
         if (!showPopup)
         {
             showPopup = true;
@@ -136,6 +161,7 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick
 
     protected override void OnHidden()
     {
+        backBtn.IsVisible = false;
         showPopup = false;
         _reasonKey = NoConnectionKey;
         Relabel(_header, OfflineHeaderKey);

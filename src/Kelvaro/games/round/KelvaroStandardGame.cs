@@ -22,15 +22,10 @@ public sealed class KelvaroStandardGame : PlusMinusGame
 
         localNextCorrectAnswer = confirm.correctAnswer;
         string typed = boardCtrl.inputField.Text.Trim();
-        inputAnswerInt = -1;
-        bool readsAsNumber = int.TryParse(typed, NumberStyles.Integer, CultureInfo.InvariantCulture, out int answer);
-        if (readsAsNumber)
-        {
-            inputAnswerInt = answer;
-        }
-
-        IsCorrect = readsAsNumber && answer == localNextCorrectAnswer;
-        boardCtrl.SetNumberString(typed.Length > 0 ? typed : "0");
+        FlashVerdict verdict = FlashJudge.Judge(typed, localNextCorrectAnswer);
+        inputAnswerInt = verdict.Answer;
+        IsCorrect = verdict.IsCorrect;
+        boardCtrl.SetNumberString(verdict.Shown);
         boardCtrl.SetColor(IsCorrect ? AppSettings.correctColor : AppSettings.wrongColor);
         if (!repeat)
         {

@@ -89,6 +89,7 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
         {
             // Nothing to play: say so and go back to the settings rather than leave an empty board.
             PopupController.I?.Show(Session.GetString("error_request"), POPUP_SECONDS);
+
             if (Session is { } session)
             {
                 session.IsBusyPlaying = false;

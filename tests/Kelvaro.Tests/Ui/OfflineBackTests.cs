@@ -1,0 +1,73 @@
+using Kelvaro.Api;
+using Kelvaro.Core;
+using Kelvaro.Engine.Input;
+using Kelvaro.Exercises;
+using Kelvaro.Games;
+using Kelvaro.Tests.Api;
+using Kelvaro.Tests.Core;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Tests.Ui;
+
+/// <summary>The offline panel lets the pupil give up waiting; results owed to the server are kept and never hide the judged answer.</summary>
+public sealed class OfflineBackTests
+{
+    [Theory]
+    [InlineData("button")]
+    [InlineData("escape")]
+    public void BackFromTheFirstFailureEndsTheRequestAndNothingAsksAgain(string how)
+    {
+        using var server = new ScriptedServer(request => request.Path.EndsWith("getFlashSeq", StringComparison.Ordinal) ? Reply.Html502 : Reply.Payload("{}"));
+        using var app = new AppFixture(server.BaseUrl);
+        // The start's own requests are answered first: the test then moves time on with only the drill's request out.
+        app.PumpUntil(() => server.Requests.Count(r => r.Path.StartsWith("vexal/", StringComparison.Ordinal)) >= 2, "the start's requests", delta: 0);
+        app.Frames(10, 0);
+        var offline = app.Panel<UIOfflinePanel>(PanelSlot.Offline);
+        var answers = new List<SequenceResponse?>();
+        app.Session.RequestKelvaroSequence([0], GameType.Plus, 3, 1, "", "", false, answers.Add);
+
+        app.PumpUntil(() => offline.IsActive && offline.progressBar.IsVisible, "the first failure", delta: 0);
+        Assert.True(offline.backBtn.IsVisible);
+        Assert.False(offline.exitBtn.IsVisible);
+        if (how == "button")
+        {
+            app.Click(offline.backBtn);
+        }
+        else
+        {
+            app.Press(Key.Escape);
+        }
+
+        int asked = server.Requests.Count(r => r.Path.EndsWith("getFlashSeq", StringComparison.Ordinal));
+        app.Frames(60 * 40); // forty seconds of game time: no retry, no new offline panel
+
+        Assert.False(offline.IsActive);
+        Assert.Equal([null], answers);
+        Assert.Equal(asked, server.Requests.Count(r => r.Path.EndsWith("getFlashSeq", StringComparison.Ordinal)));
+        Assert.False(app.App.Api!.HasFailingRequests);
+        Assert.DoesNotContain(Session.GetString("connection_stable"), app.Popups.Items.Select(item => item.text));
+    }
+
+    [Fact]
+    public void AResultTheServerDoesNotTakeIsKeptWithoutAnOfflinePanelAndSentLater()
+    {
+        bool serverWorks = false;
+        using var server = new ScriptedServer(request => request.Path == HomeworkApi.COMMIT_URL && !serverWorks ? Reply.Html502 : Reply.Payload("{}"));
+        using var app = new AppFixture(server.BaseUrl);
+        app.Session.Token = "pupil-token";
+        app.Session.UserId = "id12";
+        var offline = app.Panel<UIOfflinePanel>(PanelSlot.Offline);
+        CommitSender commits = app.App.Api!.Homework.Commits;
+
+        app.Session.RequestWriteResult(new DrillResult([2], GameType.Plus, 1, 0, 1, 9, 9, false, "", "", 2, [4, 5]), null);
+        app.PumpUntil(() => server.Requests.Any(r => r.Path == HomeworkApi.COMMIT_URL), "the commit", delta: 0);
+        app.Frames(30);
+
+        Assert.False(offline.IsActive); // nothing covers the judged answer
+        Assert.Single(commits.Outbox.PendingFor("id12"));
+
+        serverWorks = true;
+        app.PumpUntil(() => commits.Outbox.PendingFor("id12").Count == 0, "the kept result to go");
+        Assert.False(offline.IsActive);
+    }
+}
