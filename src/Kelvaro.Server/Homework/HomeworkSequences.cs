@@ -46,6 +46,7 @@ public sealed class HomeworkSequences
             Symmetry = symmetry,
             Rounding = task.Rounding,
             StartNumber = task.StartNumber,
+            KeepKind = true,
         };
         int[] numbers = _generator.Generate(settings, random);
         int time = Math.Clamp(task.SpeedMs, 200, 20_000);

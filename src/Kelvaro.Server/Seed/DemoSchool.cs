@@ -71,6 +71,9 @@ internal static class DemoSchool
         new("mira", 1, "Mult", "M12", 2, 180, 1, 8000),
         new("nora", 0, "Ded", "S4", 1, 180, 5, 1500, TutorialMissing: true),
         new("nora", 0, "Ded", "S3", 1, 180, 5, 1500),
+        // Added later; at the end so the seed keys of the tasks above stay as they were.
+        new("lina", 0, "Flash", "S4", 1, 180, 5, 1200),
+        new("timo", 0, "Ded", "FB7", 2, 240, 6, 1200, Inline: true, StartNumber: 12),
     ];
 
     /// <summary>Pupils whose two weeks of results fill the statistics screens.</summary>

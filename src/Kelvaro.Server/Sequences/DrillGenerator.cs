@@ -31,6 +31,25 @@ public sealed class DrillGenerator
     public int[] Generate(DrillSettings settings, Random random)
     {
         DrillSettings drill = Normalize(settings);
+        if (!drill.KeepKind || drill.Kind == DrillKind.PlusMinus)
+        {
+            return Best(drill, random) ?? throw new InvalidOperationException("No rule-true sequence could be made for this drill.");
+        }
+
+        // Only additions (or only subtractions) on few rods fill them up (or empty them) soon: shorter, but of its kind.
+        for (int count = drill.Count; count >= 2; count--)
+        {
+            if (Best(drill with { Count = count }, random) is { } numbers)
+            {
+                return numbers;
+            }
+        }
+
+        return Best(drill with { Kind = DrillKind.PlusMinus }, random) ?? throw new InvalidOperationException("No rule-true sequence could be made for this drill.");
+    }
+
+    private int[]? Best(DrillSettings drill, Random random)
+    {
         int[]? best = null;
         int bestScore = -1;
         for (int attempt = 0; attempt < Attempts; attempt++)
@@ -53,12 +72,12 @@ public sealed class DrillGenerator
             }
         }
 
-        return best ?? throw new InvalidOperationException("No rule-true sequence could be made for this drill.");
+        return best;
     }
 
     /// <summary>
     /// A Plus or Minus drill below the friend topics cannot run long within the rules (the rods fill
-    /// up or run empty), so such a drill is made as an add-and-subtract one.
+    /// up or run empty), so such a drill is made as an add-and-subtract one, unless its kind is to be kept.
     /// </summary>
     private static DrillSettings Normalize(DrillSettings settings)
     {
@@ -68,7 +87,7 @@ public sealed class DrillGenerator
             Count = Math.Max(1, settings.Count),
             Topics = settings.Topics.Where(t => t is >= 0 and < TopicCatalog.TopicCount).Distinct().ToArray(),
         };
-        if (drill.Kind != DrillKind.PlusMinus && !drill.Random && drill.MainTopic < TopicCatalog.FriendOffset)
+        if (drill.Kind != DrillKind.PlusMinus && !drill.Random && !drill.KeepKind && drill.MainTopic < TopicCatalog.FriendOffset)
         {
             drill = drill with { Kind = DrillKind.PlusMinus };
         }

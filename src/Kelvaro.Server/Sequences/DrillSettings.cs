@@ -34,6 +34,12 @@ public sealed record DrillSettings
     /// <summary>A fixed first number (homework "start_number"); the rest continue from it.</summary>
     public int? StartNumber { get; init; }
 
+    /// <summary>
+    /// The kind is kept even below the friend topics (a homework task names its game): a sequence that
+    /// cannot run as long within the rules is made as long as the rods allow instead.
+    /// </summary>
+    public bool KeepKind { get; init; }
+
     /// <summary>The main topic: the highest chosen one (the first topic when none is chosen).</summary>
     public int MainTopic => Topics.Count == 0 ? (Kind == DrillKind.PlusMinus ? 0 : TopicCatalog.FriendOffset) : Topics.Max();
 

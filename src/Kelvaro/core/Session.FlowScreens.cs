@@ -28,8 +28,6 @@ public sealed partial class Session
 
 public sealed partial class Session
 {
-    /// <summary>Leaves the school room as its own exit does, without saving the exercise.</summary>
-    private static void LeaveRoom()
-    {
-    }
+    /// <summary>Leaves the school room as its own exit does: the answers already given stay backed up, the exercise on screen is dropped.</summary>
+    private static void LeaveRoom() => School.Room.NewRoomController.I?.OnExit(false);
 }

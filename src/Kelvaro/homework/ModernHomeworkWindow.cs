@@ -22,7 +22,7 @@ public sealed class ModernHomeworkWindow : UIPanel, IKeyHandler, IBackHandler
         _textsVersion = textsVersion ?? throw new ArgumentNullException(nameof(textsVersion));
         // A dimming only: the profile bar (log-out, settings) stays usable while the window is up.
         ShellLook.ModalBackdrop(View).BlocksRaycasts = false;
-        WindowCard = ShellLook.Card(View, "HomeworkWindow", new Vector2(640, 600));
+        WindowCard = ShellLook.Card(View, "HomeworkWindow", new Vector2(640, 580), new Vector2(0, 40));
         var title = ShellLook.KeyedLabel(WindowCard, "HomeworkHeaderText", UiStyle.TitleFont - 12, bold: true);
         title.SetRect(40, 24, 560, 56);
         var content = WindowCard.Add(new UiElement("HomeworkContent"));
@@ -33,11 +33,12 @@ public sealed class ModernHomeworkWindow : UIPanel, IKeyHandler, IBackHandler
         LoadingText.SetRect(0, 160, 560, 40);
         LoadingText.Align(HorizontalAlignment.Center);
         StartButton = ShellLook.KeyedButton(WindowCard, "HomeworkStartButton", "HomeworkStartButtonText");
-        StartButton.SetRect(340, 600 - 40 - UiStyle.ButtonHeight, 260, UiStyle.ButtonHeight);
+        StartButton.SetRect(340, 580 - 32 - UiStyle.ButtonHeight, 260, UiStyle.ButtonHeight);
         StartButton.Clicked += OnSubmit;
         CloseButton = ShellLook.KeyedButton(WindowCard, "HomeworkCloseButton", "HomeworkCancelButtonText", primary: false);
-        CloseButton.SetRect(40, 600 - 40 - UiStyle.ButtonHeight, 260, UiStyle.ButtonHeight);
+        CloseButton.SetRect(40, 580 - 32 - UiStyle.ButtonHeight, 260, UiStyle.ButtonHeight);
         CloseButton.Clicked += Close;
+        UiHomework.Init();
         Clear();
     }
 

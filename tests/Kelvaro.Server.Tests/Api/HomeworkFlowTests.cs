@@ -56,10 +56,52 @@ public sealed class HomeworkFlowTests
         Answer cycle = await server.GetAsync("panel/student/cycleinfo", token);
         int statsAfter = (await server.GetAsync("panel/user/stat", token)).Payload["statistic"]!.AsArray().Count;
 
-        Assert.Equal(5, written);
+        Assert.Equal(6, written);
         Assert.Equal("Completed 3 days homework", done.Error);
         Assert.Equal(3, cycle.Payload["days_done"]!.GetValue<int>());
         Assert.Equal(statsBefore + written, statsAfter);
+    }
+
+    [Theory]
+    [InlineData("Lina")]
+    [InlineData("Timo")]
+    public async Task EveryDemoTaskGetsSequencesOfItsOwnKind(string pupil)
+    {
+        await using ServerFixture server = await ServerFixture.StartAsync();
+        (string token, _, _) = await server.SignInAsync("family@kelvaro.demo", pupil);
+        JsonArray tasks = (await server.GetAsync("panel/homework/student", token)).Payload["results"]!.AsArray();
+        var kinds = new HashSet<string>();
+
+        foreach (JsonObject task in tasks.Select(t => t!.AsObject()))
+        {
+            string kind = (string)task["game_type"]!;
+            kinds.Add(kind);
+            for (int round = 0; round < 5; round++)
+            {
+                Answer sequence = await server.PostAsync("panel/homework/getSequance", token, TaskFields(task));
+                if (kind == "Mult")
+                {
+                    Assert.Matches(@"^\d+ x \d+$", (string)sequence.Payload["results"]!);
+                    continue;
+                }
+
+                int[] numbers = sequence.Payload["results"]!["operations"]!.AsArray()
+                    .Select(o => int.Parse((string)o!["operation"]!, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture)).ToArray();
+                Assert.True(numbers.Length >= 2, kind + " " + task["game_topic"]);
+                if (kind == "Flash")
+                {
+                    Assert.All(numbers, n => Assert.True(n > 0, "a flash task only adds"));
+                }
+                else if (kind == "FlashMinus")
+                {
+                    Assert.All(numbers.Skip(1), n => Assert.True(n < 0, "a flash-minus task only takes away"));
+                }
+            }
+        }
+
+        Assert.Contains("Flash", kinds);
+        Assert.Contains("Ded", kinds);
+        Assert.Contains("Mult", kinds);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Kelvaro.Api.Types;
 
 namespace Kelvaro.Tests.Api;
 
+[Collection(WholeLogCollection.Name)]
 public sealed class ErrorTableTests
 {
     private static string Body(string error) => "{\"error\":\"" + error + "\"}";

@@ -22,9 +22,10 @@ internal sealed class StandInServer : IAsyncDisposable
     /// <summary>Both base addresses; ends with "/".</summary>
     public string BaseUrl { get; }
 
-    public static StandInServer Start()
+    /// <summary>Starts the servers on <paramref name="dataDir"/> (a run after an earlier one), else on a fresh folder.</summary>
+    public static StandInServer Start(string? dataDir = null)
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "kelvaro-e2e", Guid.NewGuid().ToString("N"));
+        dataDir ??= Path.Combine(Path.GetTempPath(), "kelvaro-e2e", Guid.NewGuid().ToString("N"));
         WebApplication app = ServerApp.Build(["--urls", "http://127.0.0.1:0"], options =>
         {
             options.DataDir = dataDir;
@@ -35,6 +36,20 @@ internal sealed class StandInServer : IAsyncDisposable
         app.StartAsync().GetAwaiter().GetResult();
         string address = ServerApp.ListenAddress(app) ?? throw new InvalidOperationException("The stand-in server started without an address.");
         return new StandInServer(app, dataDir, address);
+    }
+
+    /// <summary>The results the server stored for a homework task (its JSON as written); none while it has none.</summary>
+    public string? HomeworkResults(int homeworkId)
+    {
+        var database = (Kelvaro.Server.Storage.Database)_app.Services.GetService(typeof(Kelvaro.Server.Storage.Database))!;
+        using System.Data.Common.DbConnection connection = database.Open();
+        using System.Data.Common.DbCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT results_json FROM homework_results WHERE homework_id = $id";
+        System.Data.Common.DbParameter id = command.CreateParameter();
+        id.ParameterName = "$id";
+        id.Value = homeworkId;
+        command.Parameters.Add(id);
+        return command.ExecuteScalar() as string;
     }
 
     public async ValueTask DisposeAsync()

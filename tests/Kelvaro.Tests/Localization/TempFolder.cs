@@ -9,6 +9,13 @@ internal sealed class TempFolder : IDisposable
         Directory.CreateDirectory(Path);
     }
 
+    /// <summary>A folder that already exists (another process's data, say); it is deleted when disposed all the same.</summary>
+    public TempFolder(string existing)
+    {
+        Path = existing;
+        Directory.CreateDirectory(Path);
+    }
+
     public string Path { get; }
 
     public string Write(string relativePath, string text)

@@ -1,0 +1,154 @@
+using System.Collections;
+using Kelvaro.Engine.Logging;
+using Kelvaro.Engine.Tasks;
+using Kelvaro.Exercises;
+
+namespace Kelvaro.School.Room;
+
+public sealed partial class NewRoomController
+{
+    /// <summary>Blank time between two equal numbers in a row, so they are seen as two.</summary>
+    public const float EqualNumbersGap = 0.5f;
+
+    /// <summary>The next sequence: <paramref name="seq"/> again (another try), or a fresh one from the server.</summary>
+    public void ShowNextSecuence(GameSequence? seq)
+    {
+        StopAllTasks();
+        if (IsMult)
+        {
+            _pad.Text = "";
+            ShowInput(false);
+        }
+        else
+        {
+            ShowInput(false);
+        }
+
+        _requestedSeq = seq;
+        BoardColor = null;
+        _timer = 0;
+        _pauseTimer = true;
+        _startTimer = false;
+        BoardText = "";
+        TimerView.SetSeqTime(0);
+        if (seq is not null)
+        {
+            RepeatShown = true;
+            Abacus?.SetRepeat(true);
+            SequenceLoaded(seq);
+            return;
+        }
+
+        _needAnotherTry = true;
+        if (_api() is { } api && Task is { } task)
+        {
+            // Only the answer to the latest request plays: an earlier one still on its way (the room opened
+            // again meanwhile) would start a second presentation over this one.
+            int request = ++_sequenceRequest;
+            api.GetSequance(task, sequence =>
+            {
+                if (request == _sequenceRequest)
+                {
+                    SequenceLoaded(sequence);
+                }
+            });
+        }
+    }
+
+    public void SequenceLoaded(GameSequence? sequence)
+    {
+        if (!IsAlive || _closed || Mode != Mode.Homework)
+        {
+            return;
+        }
+
+        if (sequence?.operations is not { Count: > 0 })
+        {
+            _shell.ShowOffline(true);
+            GetSeqErrorCount++;
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "CurrentSequenceResponse or operations == null, Errors: {0}", GetSeqErrorCount));
+            ScheduleCall(nameof(ShowNextSecuence), () => ShowNextSecuence(_requestedSeq), ReloadSeconds);
+            return;
+        }
+
+        GetSeqErrorCount = 0;
+        _shell.ShowOffline(false);
+        _result = 0;
+        StopAllTasks();
+        StartTask(ReadyNewSteadyGo(sequence));
+    }
+
+    private IEnumerator ReadyNewSteadyGo(GameSequence sequence)
+    {
+        Engine.Logging.Log.Info("Room sequence: " + string.Join(" ", sequence.operations.Select(o => o.operation)));
+        var task = Task!;
+        _resultSaved = true;
+        if (!task.inline)
+        {
+            _signals.Prepare(sequence.operations, task.@base, task.start_number ?? 0);
+        }
+
+        CurrentSeq = sequence;
+        if (IsMult)
+        {
+            ShowInput(true);
+            _pad.SetInteractable(false);
+        }
+
+        yield return new WaitForSeconds(0.5);
+        _signals.ShortBeep();
+        yield return new WaitForSeconds(1);
+        Abacus?.SetNumber(0);
+        _signals.ShortBeep();
+        yield return new WaitForSeconds(1);
+        _signals.LongBeep();
+        _pauseTimer = false;
+        _startSeqTimer = _allTimer;
+        if (IsMult)
+        {
+            StartTimer(task.Width * MultiplicationSecondsPerDigit);
+            _result = sequence.GetResult();
+            Abacus?.AnimateNumber(sequence.GetMultNumber());
+            Abacus?.SetFactor(sequence.GetMultTwoNumber());
+            BoardText = sequence.GetMultNumber().ToString(System.Globalization.CultureInfo.InvariantCulture);
+            FactorText = "x " + sequence.GetMultTwoNumber().ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _pad.SetInteractable(true);
+            SubmitShown = true;
+            yield break;
+        }
+
+        int count = task.inline ? 1 : sequence.operations.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (!task.inline && i > 0 && sequence.operations[i].GetNumber() == sequence.operations[i - 1].GetNumber())
+            {
+                BoardText = "";
+                yield return new WaitForSeconds(EqualNumbersGap);
+            }
+
+            float time = task.inline ? sequence.TotalTime : sequence.operations[i].GetSeconds();
+            _currentDelay = time;
+            StartTimer(time);
+            BoardText = task.inline ? sequence.GetLine() : OperationText(sequence.operations[i]);
+            _result += task.inline ? sequence.GetResult() : sequence.operations[i].GetNumber();
+            if (!task.inline)
+            {
+                _signals.Speak(i);
+            }
+
+            yield return new WaitForSeconds(time);
+        }
+
+        _pauseTimer = true;
+        ShowInput(true);
+        BoardText = "=";
+        SubmitShown = true;
+    }
+
+    /// <summary>A number as the board writes it: its sign and magnitude ("+5", "-3").</summary>
+    private static string OperationText(Operation operation)
+    {
+        int number = operation.GetNumber();
+        return (number < 0 ? "-" : "+") + Math.Abs((long)number).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Kelvaro.Api.Types;
+using Kelvaro.Engine.Input;
+using Kelvaro.Games;
+using Kelvaro.Homework;
+using Kelvaro.School;
+using Kelvaro.School.Room;
+using Kelvaro.Ui;
+using Newtonsoft.Json;
+
+namespace Kelvaro.Tests.EndToEnd;
+
+/// <summary>The homework half: the demo pupil's first task worked in the school room against the stand-in panel server.</summary>
+public sealed partial class FirstPlayableTests
+{
+    private const double RoomFrame = 0.05;
+
+    [Fact]
+    public void DemoPupilWorksHerHomeworkUntilTheBudgetIsSpentAndTheServerHoldsEveryAnswer()
+    {
+        NewRoomController room = StartLinasHomework(out int taskId);
+
+        int first = AnswerNext(room, correct: true);
+        Assert.Equal(AppSettings.correctColor, room.BoardColor);
+
+        AnswerNext(room, correct: false);
+        Assert.True(room.AnotherTryShown);
+        _app.Press(Key.Return); // another try
+        Assert.True(room.RepeatShown);
+        AnswerNext(room, correct: true);
+
+        AnswerNext(room, correct: false);
+        HomeworkRoomScreen screen = _app.Prime.GetScreen<HomeworkRoomScreen>()!;
+        _app.Click(screen.SkipButton);
+        Assert.Equal(3, room.HomeworkResults.Count);
+
+        var kept = room.HomeworkResults.ToList();
+        while (room.Mode == Mode.Homework && !room.NeedClose)
+        {
+            AnswerNext(room, correct: true);
+            kept = room.HomeworkResults.ToList();
+        }
+
+        _app.PumpUntil(() => room.Mode == Mode.Default, "the room closing", delta: RoomFrame);
+        Assert.IsNotType<HomeworkRoomScreen>(_app.Prime.Stack.Current);
+        _app.PumpUntil(() => _server.HomeworkResults(taskId) is not null, "the written results", delta: 0);
+        var stored = JsonConvert.DeserializeObject<List<HomeworkResult>>(_server.HomeworkResults(taskId)!)!;
+        Assert.Equal(kept.Select(Summary), stored.Select(Summary));
+        Assert.Equal((true, false), (stored[0].result, stored[0].repeat));
+        Assert.Equal(first.ToString(CultureInfo.InvariantCulture), stored[0].answer);
+        Assert.Equal((true, true), (stored[1].result, stored[1].repeat));
+        Assert.Equal((false, false), (stored[2].result, stored[2].repeat));
+        Assert.All(stored, result => Assert.InRange(result.time, 9, 12)); // six numbers of 1.5 s and the blanks
+
+        // The next item of the day is offered in the window.
+        var window = _app.Panel<ModernHomeworkWindow>(PanelSlot.HomeworkWindow);
+        _app.PumpUntil(() => window.StartButton.IsVisible && _app.App.Api!.Homework.currentHomework!.id != taskId, "the next item", delta: 0);
+    }
+
+    [Fact]
+    public void ATaskLeftHalfWayResumesWithItsTimeAndAnswers()
+    {
+        NewRoomController room = StartLinasHomework(out int taskId);
+        AnswerNext(room, correct: true);
+        AnswerNext(room, correct: false); // left before another try: still kept
+        float elapsed = room.AllTimer;
+        HomeworkRoomScreen screen = _app.Prime.GetScreen<HomeworkRoomScreen>()!;
+        _app.Click(screen.ExitButton);
+        Assert.Equal(Mode.Default, room.Mode);
+
+        var window = _app.Panel<ModernHomeworkWindow>(PanelSlot.HomeworkWindow);
+        _app.PumpUntil(() => window.StartButton.IsVisible, "the same item again", delta: 0);
+        Assert.Equal(taskId, _app.App.Api!.Homework.currentHomework!.id);
+        _app.Click(window.StartButton);
+
+        Assert.Equal(elapsed, room.AllTimer, 3);
+        Assert.Equal([true, false], room.HomeworkResults.Select(result => result.result));
+        Assert.Null(_server.HomeworkResults(taskId));
+    }
+
+    /// <summary>Signs Lina in and starts her first item; on a later run the kept sign-in brings her straight to it.</summary>
+    private NewRoomController StartLinasHomework(out int taskId, bool laterRun = false)
+    {
+        ReachTheUserType();
+        if (laterRun)
+        {
+            _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
+        }
+        else
+        {
+            UIAuthorizationPanel login = SignInByKeyboard("family@kelvaro.demo", Key.Return);
+            _app.Click(login.ProfileButtons[0].Button);
+        }
+
+        WaitForGameScene();
+        var window = _app.Panel<ModernHomeworkWindow>(PanelSlot.HomeworkWindow);
+        _app.PumpUntil(() => window.IsActive && window.StartButton.IsVisible, "the homework item", delta: 0);
+        Assert.Equal("Lina Petrova", _app.Session.UserName);
+        Assert.StartsWith(Kelvaro.Core.Session.GetString("homework_for") + " ", window.UiHomework.HeaderText.Text, StringComparison.Ordinal);
+        Assert.Contains(Kelvaro.Core.Session.GetString("NextGameShowTime") + " 05:00", window.UiHomework.GamePanel.ShownTexts);
+        taskId = _app.App.Api!.Homework.currentHomework!.id;
+        _app.Press(Key.Return);
+        HomeworkRoomScreen screen = _app.Prime.GetScreen<HomeworkRoomScreen>()!;
+        Assert.Same(screen, _app.Prime.Stack.Current);
+        Assert.False(window.IsActive);
+        Assert.Equal(Mode.Homework, screen.Room.Mode);
+        return screen.Room;
+    }
+
+    /// <summary>
+    /// As the pupil does: once the pad is up (and no request keeps the loading panel over it) types the answer,
+    /// or one off it, and Return; answers the typed number.
+    /// </summary>
+    private int AnswerNext(NewRoomController room, bool correct)
+    {
+        _app.PumpUntil(() => room.IsAnswering && !_app.Prime.IsShown(PanelSlot.Loading) && !_app.Prime.IsShown(PanelSlot.Offline), "the answer", delta: RoomFrame);
+        var pad = _app.Panel<UINumpadInput>(PanelSlot.Numpad);
+        Assert.True(pad.IsInteractable);
+        int answer = room.CurrentSeq!.GetResult() + (correct ? 0 : 1);
+        _app.Type(answer.ToString(CultureInfo.InvariantCulture));
+        _app.Press(Key.Return);
+        return answer;
+    }
+
+    private static string Summary(HomeworkResult result) =>
+        string.Join(",", result.seq) + "|" + result.result + "|" + result.repeat + "|" + result.time + "|" + result.answer;
+}
