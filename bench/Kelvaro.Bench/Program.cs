@@ -47,6 +47,12 @@ public static class Program
             return Host.IdleCpuReport.Run(args.Length == 2 ? args[1] : null) ? 0 : 1;
         }
 
+        // "selection-frames [Kelvaro.Desktop.dll]" measures the host's frame time at the game selection at two sizes.
+        if (args is ["selection-frames", ..] && args.Length <= 2)
+        {
+            return Host.SelectionFrameTimes.PrintReport(args.Length == 2 ? args[1] : null) ? 0 : 1;
+        }
+
         // "sound-memory" plays spoken rounds through the real sound device and compares memory after 5 and 50.
         if (args is ["sound-memory"])
         {

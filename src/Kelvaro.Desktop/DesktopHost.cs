@@ -123,6 +123,7 @@ internal sealed class DesktopHost : IDisposable
         var sinceStart = Stopwatch.StartNew();
         var lastFrameStart = 0.0;
         var gate = new RedrawGate();
+        TimeSpan? cpuAtFirstTimedFrame = null;
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !context.IsQuitRequested)
         {
@@ -201,7 +202,11 @@ internal sealed class DesktopHost : IDisposable
             }
 
             Raylib.EndDrawing();
-            frameTimes?.Add(clock.Elapsed.TotalMilliseconds);
+            if (frameStart >= _options.BenchAfterSeconds)
+            {
+                frameTimes?.Add(clock.Elapsed.TotalMilliseconds);
+                cpuAtFirstTimedFrame ??= Process.GetCurrentProcess().TotalProcessorTime;
+            }
             if (frame % PictureSweepFrames == 0)
             {
                 _pictures.FreeDropped();
@@ -216,6 +221,10 @@ internal sealed class DesktopHost : IDisposable
         if (frameTimes is not null)
         {
             PrintFrameTimes(frameTimes);
+            // Wall time on a loaded machine says little; the processor time of all threads (the software
+            // renderer's among them) per frame is what drawing really costs.
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime - (cpuAtFirstTimedFrame ?? TimeSpan.Zero);
+            Console.WriteLine($"CPU time per timed frame (all threads): {cpu.TotalMilliseconds / Math.Max(1, frameTimes.Count):F2} ms");
         }
 
         runtime.NotifyApplicationQuit();

@@ -28,7 +28,6 @@ public static class IdleCpuReport
         {
             var game = display.StartGame(dll, ["--data-dir", data.FullName]);
             _ = game.StandardOutput.ReadToEndAsync();
-            _ = game.StandardError.ReadToEndAsync();
             GameSelectionPath.Walk(display);
             var shot = Path.Combine(Path.GetTempPath(), "kelvaro-idle-selection.png");
             display.Screenshot(shot);

@@ -12,6 +12,7 @@ internal sealed class XvfbDisplay : IDisposable
     private readonly Process _server;
     private Process? _game;
     private bool _disposed;
+    private readonly System.Collections.Concurrent.BlockingCollection<string> _log = [];
 
     private XvfbDisplay(Process server, string name)
     {
@@ -64,7 +65,30 @@ internal sealed class XvfbDisplay : IDisposable
 
         start.Environment["DISPLAY"] = Name;
         _game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        _game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+            {
+                _log.Add(line);
+            }
+        };
+        _game.BeginErrorReadLine();
         return _game;
+    }
+
+    /// <summary>Waits (at most <paramref name="timeout"/>) until the game logs a line containing <paramref name="text"/>.</summary>
+    public bool WaitForLog(string text, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            if (_log.TryTake(out var line, until - DateTime.UtcNow) && line.Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A press held across a few frames, as a hand would, at a point of the 1280 × 720 layout.</summary>
@@ -105,6 +129,7 @@ internal sealed class XvfbDisplay : IDisposable
         }
 
         _game?.Dispose();
+        _log.Dispose();
         _server.Kill();
         _server.WaitForExit();
         _server.Dispose();

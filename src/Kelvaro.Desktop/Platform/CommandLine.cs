@@ -14,13 +14,13 @@ namespace Kelvaro.Desktop.Platform;
 /// <c>--panel-url URL</c> and <c>--classic-url URL</c> set the school servers' base addresses (the stand-in
 /// servers start only for an address that is set nowhere).
 /// </summary>
-internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? BenchFrames, string? DataDir, int Width, int Height, string? Speak = null, Kelvaro.Core.PopupType? Popup = null, string? Demo = null, string? PanelUrl = null, string? ClassicUrl = null, string? Paint = null, string? Script = null)
+internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? BenchFrames, string? DataDir, int Width, int Height, string? Speak = null, Kelvaro.Core.PopupType? Popup = null, string? Demo = null, string? PanelUrl = null, string? ClassicUrl = null, string? Paint = null, string? Script = null, double BenchAfterSeconds = 0)
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
     public static string Usage =>
-        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--size WIDTHxHEIGHT] [--data-dir DIR] [--speak \"LANG:NUMBERS\"] [--popup default|classic|buttons] [--demo widgets|abacus|abacus-panel|room|hands|example-room] [--paint correct|wrong] [--script drag|EXAMPLE=ANSWER] [--panel-url URL] [--classic-url URL]";
+        "Usage: Kelvaro.Desktop [--screenshot FILE.png] [--frames N] [--bench-frames N] [--bench-after SECONDS] [--size WIDTHxHEIGHT] [--data-dir DIR] [--speak \"LANG:NUMBERS\"] [--popup default|classic|buttons] [--demo widgets|abacus|abacus-panel|room|hands|example-room] [--paint correct|wrong] [--script drag|EXAMPLE=ANSWER] [--panel-url URL] [--classic-url URL]";
 
     /// <summary>Parses the arguments; unknown options are an error with a message, not a crash.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string? error)
@@ -61,6 +61,15 @@ internal sealed record CommandLine(string? ScreenshotPath, int? Frames, int? Ben
                     }
 
                     options = arg == "--frames" ? options with { Frames = frames } : options with { BenchFrames = frames };
+                    break;
+                case "--bench-after":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var after) || !(after >= 0))
+                    {
+                        error = "--bench-after needs a number of seconds (0 or more).";
+                        return false;
+                    }
+
+                    options = options with { BenchAfterSeconds = after };
                     break;
                 case "--data-dir":
                     var dir = Next();

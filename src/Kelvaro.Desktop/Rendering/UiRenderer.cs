@@ -30,8 +30,10 @@ internal sealed class UiRenderer
         _fonts.Scale = _scale;
         _clips.Clear();
         Rlgl.DisableBackfaceCulling();
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+        for (var i = CoveringGround(commands); i < commands.Count; i++)
         {
+            var command = commands[i];
             switch (command.Kind)
             {
                 case UiDrawKind.Rect:
@@ -76,6 +78,29 @@ internal sealed class UiRenderer
         {
             Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>
+    /// A screen usually starts with an opaque rectangle over the whole window (its ground). Drawn as a
+    /// rectangle it makes the software renderer blend every pixel of the window once more; a clear in its
+    /// colour leaves the same picture for a fraction of the work. Answers where drawing goes on.
+    /// </summary>
+    private int CoveringGround(IReadOnlyList<UiDrawCommand> commands)
+    {
+        if (commands.Count == 0 || commands[0] is not { Kind: UiDrawKind.Rect, Color.A: 255, CornerRadius: <= 0.5f } ground)
+        {
+            return 0;
+        }
+
+        var r = ToScreen(ground.Rect);
+        if (r.X > 0 || r.Y > 0 || r.X + r.Width < Raylib.GetScreenWidth() || r.Y + r.Height < Raylib.GetScreenHeight())
+        {
+            return 0;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(ToRaylib(ground.Color));
+        return 1;
     }
 
     internal static Color ToRaylib(EngineColor c) => new(c.R, c.G, c.B, c.A);

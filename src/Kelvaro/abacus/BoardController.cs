@@ -19,13 +19,19 @@ public sealed class BoardController : Behaviour
 
     private readonly Label _numberText;
     private readonly InputField _inputField;
+    private readonly Image? _plate;
 
-    public BoardController(Label numberText, InputField inputField)
+    /// <param name="plate">The light plate behind a judged answer, shown whenever the number is not in its own colour.</param>
+    public BoardController(Label numberText, InputField inputField, Image? plate = null)
     {
+        _plate = plate;
         _numberText = numberText ?? throw new ArgumentNullException(nameof(numberText));
         _inputField = inputField ?? throw new ArgumentNullException(nameof(inputField));
         _inputField.TextChanged += OnTextChanged;
     }
+
+    /// <summary>The light plate behind a judged answer, when the board has one.</summary>
+    public Image? Plate => _plate;
 
     /// <summary>Shows the current number or example.</summary>
     public Label numberText => _numberText;
@@ -80,6 +86,11 @@ public sealed class BoardController : Behaviour
     public void SetColor(Color c)
     {
         _numberText.Color = c;
+        if (_plate is not null)
+        {
+            _plate.IsVisible = c.A == 255 && (c.R, c.G, c.B) != (DefaultColor.R, DefaultColor.G, DefaultColor.B);
+        }
+
         SequenceDisplay?.SetColor(c);
     }
 

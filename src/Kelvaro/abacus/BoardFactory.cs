@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvaro.Engine;
+using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Ui;
 
@@ -18,6 +19,7 @@ public static class BoardFactory
 
     private const float AnswerHeight = 96;
     private const float Padding = 16;
+    private const float PlateInset = 64;
 
     /// <summary>Builds the board filling <paramref name="parent"/> and adds its controller to <paramref name="runtime"/>.</summary>
     public static BoardController Create(EngineRuntime runtime, UiElement parent)
@@ -26,6 +28,11 @@ public static class BoardFactory
         ArgumentNullException.ThrowIfNull(parent);
         var board = parent.Add(new Image("Board") { Color = AppSettings.chalkboardColor, CornerRadius = 18 });
         board.Stretch();
+
+        // A judged answer's colour is kept, so it gets a light plate behind it: on the dark board the green
+        // of a right answer would be hard to read.
+        var plate = board.Add(new Image("BoardAnswerPlate") { Color = Color.White, CornerRadius = 24, IsVisible = false, BlocksRaycasts = false });
+        plate.Stretch(PlateInset, PlateInset, PlateInset, AnswerHeight + (2 * Padding));
 
         var number = board.Add(new Label(string.Empty, "BoardNumber") { FontSize = NumberFontSize, Bold = true, Color = AppSettings.chalkColor, RichText = false });
         number.Stretch(Padding, Padding, Padding, AnswerHeight + Padding);
@@ -39,6 +46,6 @@ public static class BoardFactory
             IsReadOnly = true,
         });
         answer.Place(Anchors.Bottom, new Vector2(0, -Padding), new Vector2(420, AnswerHeight));
-        return runtime.Objects.Add(new BoardController(number, answer));
+        return runtime.Objects.Add(new BoardController(number, answer, plate));
     }
 }

@@ -23,6 +23,8 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
+    [InlineData("--bench-after", "-1")]
+    [InlineData("--bench-after", "NaN")]
     [InlineData("--size", "10x10")]
     [InlineData("--screenshot")]
     [InlineData("--bogus")]

@@ -24,6 +24,22 @@ public sealed partial class FirstPlayableTests
     }
 
     [Fact]
+    public void TheGreetingsScreenOffersTheLanguagesAndTheChoiceCarriesOn()
+    {
+        var greetings = _app.Panel<UIGreetingsPanel>(PanelSlot.Greetings);
+        Assert.Equal(8, greetings.Languages.Buttons.Count);
+        Assert.Equal((int)ParamLanguage.en, greetings.Languages.Active);
+
+        _app.Click(greetings.Languages.Buttons[(int)ParamLanguage.it]);
+
+        Assert.Equal((int)ParamLanguage.it, _app.Session.Language);
+        Assert.Equal((int)ParamLanguage.it, greetings.Languages.Active);
+        Assert.Equal(Session.GetString("GreetingsStartButtonText"), greetings.StartButton.Label.Text);
+        ReachTheUserType();
+        Assert.Equal((int)ParamLanguage.it, _app.Panel<UIUserTypePanel>(PanelSlot.UserType).Languages.Active);
+    }
+
+    [Fact]
     public void TheGuestIsNamedInTheLanguageChosenLater()
     {
         ReachTheUserType();

@@ -55,7 +55,9 @@ public sealed class HttpChecksTests : IDisposable
         speed.Result += (bitsPerSecond, _) => bits = bitsPerSecond;
         speed.Start();
         Pump(() => bits is not null, delta: 0.1);
-        Assert.InRange(bits!.Value, 1, 20_000 * 8 / 0.1);
+        // Measured on the frame clock: at most the whole file in one frame. How many frames run while the
+        // real download is out depends on how busy the machine is, so there is no useful lower bound.
+        Assert.InRange(bits!.Value, double.Epsilon, 20_000 * 8 / 0.1);
     }
 
     private void Pump(Func<bool> condition, double delta = 1.0 / 60)

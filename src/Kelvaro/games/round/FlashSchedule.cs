@@ -11,14 +11,24 @@ public sealed class FlashSchedule
     /// <summary>Seconds a number stays faded at the end of its slot.</summary>
     public const double FADE_SECONDS = 0.05;
 
+    /// <summary>The blank a number gets before the same number again, where its slot leaves that much.</summary>
+    public const double REPEAT_BLANK_SECONDS = 0.15;
+
     private readonly double _firstSlot;
+    private readonly IReadOnlyList<int>? _numbers;
 
     /// <param name="start">Game time at which the first number appears.</param>
     /// <param name="delay">Seconds per number (one slot).</param>
     /// <param name="count">Numbers in the sequence.</param>
     /// <param name="firstShownSeconds">Time on screen of a first number lengthened to be spoken; none keeps the usual time.</param>
-    public FlashSchedule(double start, double delay, int count, double? firstShownSeconds = null)
+    /// <param name="numbers">
+    /// The numbers themselves: a number followed by the same number fades earlier, so the child sees a
+    /// blank between the two and counts both (at least <see cref="REPEAT_BLANK_SECONDS"/> where the slot
+    /// leaves as much on screen, never less than the usual fade).
+    /// </param>
+    public FlashSchedule(double start, double delay, int count, double? firstShownSeconds = null, IReadOnlyList<int>? numbers = null)
     {
+        _numbers = numbers;
         Start = start;
         Delay = delay;
         Count = Math.Max(count, 0);
@@ -42,7 +52,18 @@ public sealed class FlashSchedule
     public double ShowAt(int k) => k <= 0 ? Start : Start + _firstSlot + ((k - 1) * Delay);
 
     /// <summary>How long number <paramref name="k"/> is shown before it fades.</summary>
-    public double ShownSeconds(int k) => k == 0 ? FirstShownSeconds : Delay - FADE_SECONDS;
+    public double ShownSeconds(int k)
+    {
+        double shown = k == 0 ? FirstShownSeconds : Delay - FADE_SECONDS;
+        if (_numbers is null || k < 0 || k + 1 >= Math.Min(Count, _numbers.Count) || _numbers[k] != _numbers[k + 1])
+        {
+            return shown;
+        }
+
+        double slot = shown + FADE_SECONDS;
+        double blank = Math.Max(FADE_SECONDS, Math.Min(REPEAT_BLANK_SECONDS, slot - REPEAT_BLANK_SECONDS));
+        return slot - blank;
+    }
 
     /// <summary>When number <paramref name="k"/> fades.</summary>
     public double FadeAt(int k) => ShowAt(k) + ShownSeconds(k);

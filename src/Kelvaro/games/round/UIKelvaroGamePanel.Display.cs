@@ -119,7 +119,7 @@ public sealed partial class UIKelvaroGamePanel
         double shownFrom = Clock.Time + (RoundGlyphs is null ? GO_SECONDS : GO_SECONDS_WITH_GLYPHS);
         FlashSchedule? flashSchedule = oneString
             ? null
-            : new(shownFrom, delay, sequence.Length, LengthenedFirstNumber(audio, sequence, delay, gameSettings.OpnumStr));
+            : new(shownFrom, delay, sequence.Length, LengthenedFirstNumber(audio, sequence, delay, gameSettings.OpnumStr), sequence);
         SequenceClipCue? clips = flashSchedule is null || audio is null
             ? null
             : new SequenceClipCue(flashSchedule, showAt => audio.ClipStartFor(showAt), i => audio.PlaySequenceItem(i));

@@ -31,6 +31,7 @@ public sealed partial class UIKelvaroGamePanel
         }
 
         Runtime.Tasks.Stop(readySteadyGoCrt);
+        Playback = null;
         numpadInput!.MyObject.IsVisible = false;
         delay = args.delay;
         sequence = args.sequence;

@@ -33,6 +33,9 @@ public sealed partial class UIKelvaroGamePanel
 
     public Label inGameCountText { get; private set; } = null!;
 
+    /// <summary>"Exercise 2 of 6" and the line under the board while the numbers flash.</summary>
+    public RoundProgress Progress { get; private set; } = null!;
+
     /// <summary>Where the board is built (centre-left; the pad stands on its right).</summary>
     public UiElement BoardArea { get; private set; } = null!;
 
@@ -106,6 +109,7 @@ public sealed partial class UIKelvaroGamePanel
 
     protected override void Update()
     {
+        Progress.Track(Schedule, Playback?.Delay ?? 0, Playback is { IsOver: false }, Clock.Time);
         // The number keeps its size while it fits the board; a long one (or a whole line) shrinks to fit.
         if (NumberText is not { } number)
         {
@@ -133,6 +137,9 @@ public sealed partial class UIKelvaroGamePanel
         bool shown = game?.GameType == GameType.Olympic;
         inGameCountBckg.IsVisible = shown;
         inGameCountText.Text = gameCount.ToString(CultureInfo.InvariantCulture);
+        // The olympiad keeps its own counter; every other round says which exercise of how many is on the board.
+        int total = shown ? 0 : gameSettings?.GamesToPlay ?? 0;
+        Progress.ShowExercise(total - gameCount + 1, total);
     }
 
     private void BuildView()
@@ -154,6 +161,8 @@ public sealed partial class UIKelvaroGamePanel
         inGameCountText = inGameCountBckg.Add(new Label(string.Empty, "InGameCountText") { FontSize = UiStyle.BodyFont, Bold = true });
         inGameCountText.Align(HorizontalAlignment.Center);
         inGameCountText.Stretch();
+
+        Progress = new RoundProgress(View, BoardRect, new Rect(928, 160, 260, UiStyle.ButtonHeight));
 
         BoardArea = View.Add(new UiElement("BoardArea"));
         BoardArea.At(BoardRect.X, BoardRect.Y, BoardRect.Width, BoardRect.Height);

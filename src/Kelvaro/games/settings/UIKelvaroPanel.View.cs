@@ -137,12 +137,21 @@ public sealed partial class UIKelvaroPanel
 
         (FewerActionsButton, ActionsValueText, MoreActionsButton) = StepperRow("ActionsLabelText", "Actions", y);
         FewerActionsButton.Clicked += () => gameSettings.UpdateActions(false);
-        MoreActionsButton.Clicked += () => gameSettings.UpdateActions(true);
+        MoreActionsButton.Clicked += OnMoreActions;
         y += RowHeight + RowGap;
 
         (FewerGamesButton, GamesValueText, MoreGamesButton) = StepperRow("GamesCountLabelText", "Games", y);
         FewerGamesButton.Clicked += () => gameSettings.UpdateMultGameCount(-1);
         MoreGamesButton.Clicked += () => gameSettings.UpdateMultGameCount(1);
+        // Held, the steppers go on by themselves: ninety exercises are not ninety presses.
+        _repeaters.AddRange([
+            new HoldToRepeat(SlowerButton, () => gameSettings.OnSpeedChange(false)),
+            new HoldToRepeat(FasterButton, () => gameSettings.OnSpeedChange(true)),
+            new HoldToRepeat(FewerActionsButton, () => gameSettings.UpdateActions(false)),
+            new HoldToRepeat(MoreActionsButton, OnMoreActions),
+            new HoldToRepeat(FewerGamesButton, () => gameSettings.UpdateMultGameCount(-1)),
+            new HoldToRepeat(MoreGamesButton, () => gameSettings.UpdateMultGameCount(1)),
+        ]);
         y += RowHeight + RowGap;
 
         AddCaption("RepeatLabelText", y);

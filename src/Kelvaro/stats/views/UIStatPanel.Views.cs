@@ -55,7 +55,7 @@ public sealed partial class UIStatPanel
         _pieChartButton = ViewButton("PieChartButton", "PieChartButtonText", 1, OnPieChart);
         _progressButton = ViewButton("StatProgressButton", "StatProgressButtonText", 0, OnProgress);
         var content = View.Add(new UiElement("StatContent"));
-        content.Stretch(UiStyle.SafeMargin, StatLook.ContentTop, UiStyle.SafeMargin, UiStyle.SafeMargin);
+        content.Stretch(UiStyle.SafeMargin, StatLook.ContentTop, UiStyle.SafeMargin, UiStyle.SafeMargin + UiStyle.ButtonHeight + 12);
         BuildDays(content);
         _pieView = content.Add(new UiElement("PieView"));
         _pieView.Stretch();
@@ -103,11 +103,11 @@ public sealed partial class UIStatPanel
         _offlineNote.Place(Anchors.Bottom, Vector2.Zero, new Vector2(1000, 28), new Vector2(0.5f, 1));
     }
 
-    // Buttons from the right edge: slot 0 is the rightmost.
+    // Buttons along the bottom from the right edge (slot 0 is the rightmost): the top right belongs to the profile bar.
     private Button ViewButton(string name, string key, int slot, Action click)
     {
         var button = ShellLook.KeyedButton(View, name, key, primary: false);
-        button.Place(Anchors.TopRight, new Vector2(-UiStyle.SafeMargin - (slot * (ButtonWidth + 12)), UiStyle.SafeMargin), new Vector2(ButtonWidth, UiStyle.ButtonHeight), new Vector2(1, 0));
+        button.Place(Anchors.BottomRight, new Vector2(-UiStyle.SafeMargin - (slot * (ButtonWidth + 12)), -UiStyle.SafeMargin), new Vector2(ButtonWidth, UiStyle.ButtonHeight), Anchors.BottomRight);
         button.Clicked += click;
         return button;
     }

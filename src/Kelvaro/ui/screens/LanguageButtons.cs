@@ -44,6 +44,34 @@ public sealed class LanguageButtons
         }
     }
 
+    /// <summary>The eight languages in one row along the bottom of a screen, under a "Language" caption.</summary>
+    public static LanguageButtons AlongBottom(UiElement view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        var header = ShellLook.KeyedLabel(view, "LanguageHeaderText", UiStyle.SmallFont, bold: true);
+        header.Color = UiStyle.MutedInk;
+        header.Place(Anchors.Bottom, new Vector2(0, -112), new Vector2(600, 28), new Vector2(0.5f, 1));
+        header.Align(HorizontalAlignment.Center);
+        var row = view.Add(new UiElement("LanguageRow"));
+        row.Place(Anchors.Bottom, new Vector2(0, -48), new Vector2((8 * 140) + (7 * 10), 48), new Vector2(0.5f, 1));
+        return new LanguageButtons(row, Vector2.Zero, new Vector2(140, 48), 8);
+    }
+
+    /// <summary>
+    /// Keeps the marker on the current language while a screen is up: a press switches the texts and
+    /// must move the marker with them. Disposing the answer ends it.
+    /// </summary>
+    public IDisposable? FollowLanguage()
+    {
+        var binding = Kelvaro.Core.Session.I?.Device.Language.BindValueChanged(change => ActivateLanguageButton(change.NewValue), runOnceImmediately: true);
+        if (binding is null)
+        {
+            ActivateLanguageButton(Kelvaro.Core.Session.DEFAULT_LANGUAGE);
+        }
+
+        return binding;
+    }
+
     /// <summary>The button of each language id.</summary>
     public IReadOnlyDictionary<int, Button> Buttons => _buttons;
 

@@ -12,6 +12,8 @@ public sealed class UIGreetingsPanel : UIPanel, IBackHandler, IKeyHandler
     private static readonly Color Bead = Color.FromHex("#D9923B");
     private static readonly Color BeadDark = Color.FromHex("#B9742A");
 
+    private IDisposable? _languageChanged;
+
     public UIGreetingsPanel()
         : base("GreetingsPanel")
     {
@@ -30,9 +32,13 @@ public sealed class UIGreetingsPanel : UIPanel, IBackHandler, IKeyHandler
         StartButton.SetRect(96, 460, 300, 72);
         StartButton.Clicked += GoOn;
         BuildAbacus(View);
+        // A child who cannot read English yet picks the language on the very first screen.
+        Languages = LanguageButtons.AlongBottom(View);
     }
 
     public Button StartButton { get; }
+
+    public LanguageButtons Languages { get; }
 
     public bool OnBack()
     {
@@ -50,6 +56,14 @@ public sealed class UIGreetingsPanel : UIPanel, IBackHandler, IKeyHandler
 
         GoOn();
         return true;
+    }
+
+    protected override void OnShown() => _languageChanged = Languages.FollowLanguage();
+
+    protected override void OnHidden()
+    {
+        _languageChanged?.Dispose();
+        _languageChanged = null;
     }
 
     private static void GoOn() => UIPrimeController.I?.GoUserTypePanel();

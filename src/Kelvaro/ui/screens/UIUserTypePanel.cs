@@ -43,13 +43,7 @@ public sealed class UIUserTypePanel : UIPanel, IKeyHandler
         _tiles = [PupilButton, GuestButton, QuitButton];
         _keyRing = View.Add(new Image("UserTypeKeyRing") { Color = Color.Transparent, BorderColor = UiStyle.Accent, BorderThickness = 4, CornerRadius = 30, BlocksRaycasts = false, IsVisible = false });
 
-        var languageHeader = ShellLook.KeyedLabel(View, "LanguageHeaderText", UiStyle.SmallFont, bold: true);
-        languageHeader.Color = UiStyle.MutedInk;
-        languageHeader.Place(Anchors.Bottom, new Vector2(0, -112), new Vector2(600, 28), new Vector2(0.5f, 1));
-        languageHeader.Align(HorizontalAlignment.Center);
-        var row = View.Add(new UiElement("LanguageRow"));
-        row.Place(Anchors.Bottom, new Vector2(0, -48), new Vector2((8 * 140) + (7 * 10), 48), new Vector2(0.5f, 1));
-        Languages = new LanguageButtons(row, Vector2.Zero, new Vector2(140, 48), 8);
+        Languages = LanguageButtons.AlongBottom(View);
     }
 
     public Button PupilButton { get; }
@@ -99,11 +93,7 @@ public sealed class UIUserTypePanel : UIPanel, IKeyHandler
     {
         // The marker follows every change of the language while the panel is up, not only the one it
         // was opened with: a press here switches the texts and must move the marker with them.
-        _languageChanged = Session.I?.Device.Language.BindValueChanged(change => ActivateLanguageButton(change.NewValue), runOnceImmediately: true);
-        if (_languageChanged is null)
-        {
-            ActivateLanguageButton(Session.DEFAULT_LANGUAGE);
-        }
+        _languageChanged = Languages.FollowLanguage();
 
         KeyboardChoice = -1;
         _keyRing.IsVisible = false;
