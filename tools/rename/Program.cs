@@ -65,9 +65,23 @@ internal static class Program
                 continue;
             }
 
+            bool merge = BackingMerge.Applies(symbol, candidate.NewName);
+            if (merge)
+            {
+                solution = await BackingMerge.RedirectOutsideReadersAsync(solution, symbol).ConfigureAwait(false);
+                symbol = await ResolveAsync(solution, candidate).ConfigureAwait(false) ?? symbol;
+            }
+
             solution = await Renamer.RenameSymbolAsync(solution, symbol, new SymbolRenameOptions(RenameOverloads: true), candidate.NewName).ConfigureAwait(false);
             renamed++;
-            if (candidate.KeepWireName)
+            if (merge)
+            {
+                if (await ResolveAsync(solution, candidate with { Id = RenamedId(candidate) }).ConfigureAwait(false) is { } property)
+                {
+                    solution = await BackingMerge.ToFieldAsync(solution, property).ConfigureAwait(false);
+                }
+            }
+            else if (candidate.KeepWireName)
             {
                 ISymbol? again = await ResolveAsync(solution, candidate with { Id = RenamedId(candidate) }).ConfigureAwait(false);
                 string? problem = "not found after the rename";
