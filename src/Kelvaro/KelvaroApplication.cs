@@ -123,7 +123,7 @@ public sealed class KelvaroApplication : Behaviour
         DiagnosticSettings settings = _services.Diagnosis;
         _checker = new HttpConnectivityChecker(Runtime.Tasks, settings.PublicEndpoints);
         _speedTest = new HttpSpeedTest(Runtime.Tasks, Clock, settings.SpeedTestAddress);
-        return new UIDiagInternet(_checker, new SystemPinger(), _speedTest, settings, () => Api?.serverUrl ?? "");
+        return new UIDiagInternet(_checker, new SystemPinger(), _speedTest, settings, () => Api?.ServerUrl ?? "");
     }
 
     /// <summary>The save files of the data folder, owned by whoever is signed in (the homework backup lives there).</summary>
@@ -137,8 +137,8 @@ public sealed class KelvaroApplication : Behaviour
 
     private void RegisterScenes()
     {
-        Register(Session.MAIN_SCENE, static _ => { });
-        Register(Session.GAME_SCENE, runtime =>
+        Register(Session.MainScene, static _ => { });
+        Register(Session.GameScene, runtime =>
         {
             runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize));
             runtime.Objects.Add(new DisplayController());
@@ -146,8 +146,8 @@ public sealed class KelvaroApplication : Behaviour
             Session session = Session!;
             Games.AbacusGames.Build(runtime, screens, Prime, new Games.Multiply.SessionMultiplyRequests(session), Statistics, () => session.SettingsAvailable);
         });
-        Register(Session.SCHOOL_SCENE, runtime => runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize)));
-        Register(Session.AR_SCENE, static runtime => runtime.Objects.Add(new ScenePlaceholder()));
+        Register(Session.SchoolScene, runtime => runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize)));
+        Register(Session.ArScene, static runtime => runtime.Objects.Add(new ScenePlaceholder()));
     }
 
     private void Register(string sceneName, Action<EngineRuntime> own)

@@ -31,7 +31,10 @@ internal sealed class CandidateFinder
                 continue;
             }
 
-            bool newtonsoft = compilation.GetTypeByMetadataName("Newtonsoft.Json.JsonPropertyAttribute") is not null;
+            // More than one referenced assembly may carry the attribute's name, so ask for all of them.
+            bool newtonsoft = !compilation.GetTypesByMetadataName("Newtonsoft.Json.JsonPropertyAttribute").IsEmpty
+                || compilation.ReferencedAssemblyNames.Any(a => a.Name == "Newtonsoft.Json");
+            Console.WriteLine($"{project.Name}: {(newtonsoft ? "JSON names kept" : "no JSON library")}, {compilation.GetDiagnostics().Count(d => d.Severity == DiagnosticSeverity.Error)} compile errors");
             foreach (INamedTypeSymbol type in AllTypes(compilation.Assembly.GlobalNamespace))
             {
                 foreach (ISymbol member in type.GetMembers())

@@ -39,5 +39,5 @@ public class AnswerReadingBenchmarks
     private readonly string _answer = "{\"payload\":{\"transactionKey\":\"K\",\"results\":[" + string.Join(",", Enumerable.Repeat(Task, 30)) + "]}}";
 
     [Benchmark]
-    public int ReadHomeworkList() => _api.ProcessResponse<Kelvaro.Api.Types.HomeworkList>(_answer, null, "", out _)!.results.Count;
+    public int ReadHomeworkList() => _api.ProcessResponse<Kelvaro.Api.Types.HomeworkList>(_answer, null, "", out _)!.Results.Count;
 }

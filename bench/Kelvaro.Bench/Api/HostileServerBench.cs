@@ -40,7 +40,7 @@ public static class HostileServerBench
         long peakManaged = baseline;
         bool completed = false;
         var clock = Stopwatch.StartNew();
-        api.StartTask(api.SendRequest($"http://127.0.0.1:{port}/panel/homework/student", null, _ => completed = true, HttpMethods.GET, true, true));
+        api.StartTask(api.SendRequest($"http://127.0.0.1:{port}/panel/homework/student", null, _ => completed = true, HttpMethods.Get, true, true));
         double last = 0;
         while (!completed && !shell.OfflineShown && clock.Elapsed < TimeSpan.FromSeconds(60))
         {
@@ -80,9 +80,9 @@ public static class HostileServerBench
 
             var runtime = new EngineRuntime();
             using var http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = false }) { Timeout = Timeout.InfiniteTimeSpan };
-            var api = new ApiHelper(new ApiSettings(slow, slow, "1.2.0"), http) { SessionHooks = new SignedIn(), transactionKey = token };
+            var api = new ApiHelper(new ApiSettings(slow, slow, "1.2.0"), http) { SessionHooks = new SignedIn(), TransactionKey = token };
             runtime.Objects.Add(api);
-            api.Homework.CommitSimulatorSeq(new StatisticsRequest { gameType = 1, digits = 1, speed = 1, result = 1, seq = [1, 2] });
+            api.Homework.CommitSimulatorSeq(new StatisticsRequest { GameType = 1, Digits = 1, Speed = 1, Result = 1, Seq = [1, 2] });
 
             // The engine in real time: each attempt times out after 10 s and the commit goes again.
             var clock = Stopwatch.StartNew();

@@ -36,7 +36,7 @@ internal sealed class FlashRoundHarness
         stage.AttachTo(_runtime);
         var prime = _runtime.Objects.Add(new UIPrimeController(stage.Ui));
         prime.SetPanel(PanelSlot.Profile, new InvisiblePanel());
-        var session = _runtime.Objects.Add(new Session { Texts = new Localization.Lang(Localization.FileTextResources.Shipped(), Session.LANGUAGE_PATH, "English"), Token = "bench-pupil", status = Session.STATUS_ACTIVE });
+        var session = _runtime.Objects.Add(new Session { Texts = new Localization.Lang(Localization.FileTextResources.Shipped(), Session.LanguagePath, "English"), Token = "bench-pupil", Status = Session.StatusActive });
         Session.SetInstance(session);
         session.Screens = new ShellScreenFlow(prime);
         var resources = _runtime.Objects.Add(new ResourceManager());
@@ -51,10 +51,10 @@ internal sealed class FlashRoundHarness
         int[] sequence = Enumerable.Range(0, Numbers).Select(i => i % 2 == 0 ? 4 : -3).ToArray();
         _screens = KelvaroScreens.Build(_runtime, prime, new ImmediateDrill(_runtime, sequence));
         _recorder = new Recorder(_runtime);
-        _screens.Display.board!.SequenceDisplay = _recorder;
+        _screens.Display.Board!.SequenceDisplay = _recorder;
         _runtime.RunFrame(1.0 / 60);
         _screens.GameSelection.Find(GameType.Plus)!.SelectGame();
-        _screens.Settings.UpdateActions(GameSettings.MAX_ACTIONS_ID);
+        _screens.Settings.UpdateActions(GameSettings.MaxActionsId);
         SetSpeed(_screens.Settings, delay);
         Delay = delay;
     }
@@ -71,8 +71,8 @@ internal sealed class FlashRoundHarness
         double nominal = 1.0 / fps;
         double longest = 0;
         int frames = 0;
-        BoardController board = _screens.Display.board!;
-        while (!(board.numberText.Text == "=" && _screens.Numpad.IsActive && _screens.Numpad.IsInteractable))
+        BoardController board = _screens.Display.Board!;
+        while (!(board.NumberText.Text == "=" && _screens.Numpad.IsActive && _screens.Numpad.IsInteractable))
         {
             double frame = nominal * (0.7 + (0.6 * random.NextDouble()));
             longest = Math.Max(longest, frame);
@@ -128,13 +128,13 @@ internal sealed class FlashRoundHarness
 
     private static void SetSpeed(GameSettings settings, double delay)
     {
-        settings.UpdateSpeed(GameSettings.LAST_SPEED_ID);
-        while (settings.speedValue > delay + 1e-6)
+        settings.UpdateSpeed(GameSettings.LastSpeedId);
+        while (settings.SpeedValue > delay + 1e-6)
         {
             settings.UpdateSpeed(true);
         }
 
-        while (settings.speedValue < delay - 1e-6)
+        while (settings.SpeedValue < delay - 1e-6)
         {
             settings.UpdateSpeed(false);
         }
@@ -220,7 +220,7 @@ internal sealed class FlashRoundHarness
         private readonly string[] _texts = sequence.Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
         public void RequestKelvaroSequence(IReadOnlyList<int> themeIds, GameType gameType, int length, int capacity, string optypeStr, string opnumStr, bool random, Action<SequenceResponse?> callback) =>
-            runtime.DelayedCalls.Schedule(this, "sequence", () => callback(new SequenceResponse { sequence = _texts }), 0);
+            runtime.DelayedCalls.Schedule(this, "sequence", () => callback(new SequenceResponse { Sequence = _texts }), 0);
 
         public void WriteResult(DrillResult result, Action<bool> callback) =>
             runtime.DelayedCalls.Schedule(this, "result", () => callback(true), 1);

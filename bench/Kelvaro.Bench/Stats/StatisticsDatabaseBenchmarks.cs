@@ -43,7 +43,7 @@ public class StatisticsDatabaseBenchmarks
     public void StoreOneGame() => _database.InsertGuessNumberScore("0123456789", 2, 12, 3, 60f, 1.5f);
 
     [Benchmark]
-    public int ReadAWeek() => _database.GetGuessNumberScores(7).data.Count;
+    public int ReadAWeek() => _database.GetGuessNumberScores(7).Data.Count;
 
     private sealed class BenchClock(DateTimeOffset start) : TimeProvider
     {

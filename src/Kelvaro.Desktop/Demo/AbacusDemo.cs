@@ -38,11 +38,11 @@ internal sealed class AbacusDemo : IFrameUpdatable
         UiRoot ui = stage.Ui;
         ui.ClearChildren();
 
-        var board = ui.Add(new Image("Chalkboard") { Color = AppSettings.chalkboardColor, CornerRadius = 16 });
+        var board = ui.Add(new Image("Chalkboard") { Color = AppSettings.ChalkboardColor, CornerRadius = 16 });
         board.Place(Anchors.Top, new Vector2(0, UiStyle.SafeMargin), new Vector2(1280 - (2 * UiStyle.SafeMargin), BoardHeight));
-        var title = board.Add(new Label("Abacus", "Title") { FontSize = UiStyle.SmallFont, Bold = true, Color = AppSettings.chalkColor.WithAlpha(0.7f) });
+        var title = board.Add(new Label("Abacus", "Title") { FontSize = UiStyle.SmallFont, Bold = true, Color = AppSettings.ChalkColor.WithAlpha(0.7f) });
         title.SetRect(24, 14, 300, 24);
-        var readOut = board.Add(new Label("0", "Number") { FontSize = 120, Bold = true, Color = AppSettings.chalkColor });
+        var readOut = board.Add(new Label("0", "Number") { FontSize = 120, Bold = true, Color = AppSettings.ChalkColor });
         readOut.Stretch(0, 4, 0, 0);
         readOut.Align(HorizontalAlignment.Center);
 

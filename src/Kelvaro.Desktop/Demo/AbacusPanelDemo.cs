@@ -43,12 +43,12 @@ internal static class AbacusPanelDemo
             case AbacusDemoOptions.PaintCorrect:
                 Show(105);
                 abacus.PaintNumber(false);
-                board.SetColor(AppSettings.correctColor);
+                board.SetColor(AppSettings.CorrectColor);
                 break;
             case AbacusDemoOptions.PaintWrong:
                 Show(1);
                 abacus.PaintWrong(3, 1);
-                board.SetColor(AppSettings.wrongColor);
+                board.SetColor(AppSettings.WrongColor);
                 break;
             default:
                 Show(0);

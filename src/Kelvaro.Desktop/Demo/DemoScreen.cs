@@ -75,9 +75,9 @@ internal sealed class DemoScreen : IFrameUpdatable
     private static void BuildTextCard(UiElement ui)
     {
         var card = Card(ui, "TextCard", UiStyle.SafeMargin, "LABELS");
-        var board = card.Add(new Image("Chalkboard") { Color = AppSettings.chalkboardColor, CornerRadius = 14 });
+        var board = card.Add(new Image("Chalkboard") { Color = AppSettings.ChalkboardColor, CornerRadius = 14 });
         board.SetRect(24, 52, CardWidth - 48, 150);
-        var number = board.Add(new Label("−47", "BoardNumber") { FontSize = 96, Bold = true, Color = AppSettings.chalkColor });
+        var number = board.Add(new Label("−47", "BoardNumber") { FontSize = 96, Bold = true, Color = AppSettings.ChalkColor });
         number.Stretch();
         number.Align(HorizontalAlignment.Center);
 
@@ -98,8 +98,8 @@ internal sealed class DemoScreen : IFrameUpdatable
         }
 
         var rich = card.Add(new Label(
-            $"Answers: {RichText.Colored("correct", AppSettings.correctColor)}, {RichText.Colored("wrong", AppSettings.wrongColor)}, " +
-            $"{RichText.Colored("shown after a miss", AppSettings.correctColorAfterError)}. <b>Bold</b> and plain.",
+            $"Answers: {RichText.Colored("correct", AppSettings.CorrectColor)}, {RichText.Colored("wrong", AppSettings.WrongColor)}, " +
+            $"{RichText.Colored("shown after a miss", AppSettings.CorrectColorAfterError)}. <b>Bold</b> and plain.",
             "RichText")
         { FontSize = UiStyle.BodyFont, Wrap = true });
         rich.SetRect(24, 400, CardWidth - 48, 64);
@@ -148,7 +148,7 @@ internal sealed class DemoScreen : IFrameUpdatable
             var sum = e.Sum();
             var row = list.AddItem(new Image("Row" + i) { Color = UiStyle.Surface, CornerRadius = 8 }, 44);
             var text = string.Join(" ", e.Select((n, k) => k == 0 ? n.ToString(CultureInfo.InvariantCulture) : (n < 0 ? $"− {-n}" : $"+ {n}")));
-            var color = i % 3 == 2 ? AppSettings.wrongColor : AppSettings.correctColor;
+            var color = i % 3 == 2 ? AppSettings.WrongColor : AppSettings.CorrectColor;
             var rowLabel = row.Add(new Label($"{i + 1}.  {text} = {RichText.Colored(sum.ToString(CultureInfo.InvariantCulture), color)}", "RowLabel" + i) { FontSize = 22 });
             rowLabel.Stretch(14, 0, 14, 0);
         }
@@ -174,12 +174,12 @@ internal sealed class DemoScreen : IFrameUpdatable
 
         var columnBack = card.Add(new Image("ColumnBack") { Color = UiStyle.Secondary, CornerRadius = 6 });
         columnBack.SetRect(24, 420, 28, 140);
-        var column = columnBack.Add(new Image("Column") { Color = AppSettings.correctColor, CornerRadius = 6, FillMethod = FillMethod.Vertical, FillAmount = 0.4f });
+        var column = columnBack.Add(new Image("Column") { Color = AppSettings.CorrectColor, CornerRadius = 6, FillMethod = FillMethod.Vertical, FillAmount = 0.4f });
         column.Stretch();
 
         var ringBack = card.Add(new Image("RingBack") { Color = UiStyle.Secondary, CornerRadius = 70 });
         ringBack.SetRect(76, 420, 140, 140);
-        var ring = ringBack.Add(new Image("Ring") { Color = AppSettings.correctColorAfterError, CornerRadius = 70, FillMethod = FillMethod.Radial, FillAmount = 1f });
+        var ring = ringBack.Add(new Image("Ring") { Color = AppSettings.CorrectColorAfterError, CornerRadius = 70, FillMethod = FillMethod.Radial, FillAmount = 1f });
         ring.Stretch();
         var ringHole = ringBack.Add(new Image("RingHole") { Color = UiStyle.Surface, CornerRadius = 52 });
         ringHole.Stretch(18, 18, 18, 18);
@@ -187,7 +187,7 @@ internal sealed class DemoScreen : IFrameUpdatable
         seconds.Stretch();
         seconds.Align(HorizontalAlignment.Center);
 
-        var square = card.Add(new Image("SquareBack") { Color = AppSettings.chalkboardColor, CornerRadius = 10 });
+        var square = card.Add(new Image("SquareBack") { Color = AppSettings.ChalkboardColor, CornerRadius = 10 });
         square.SetRect(240, 420, 136, 140);
         var sweep = square.Add(new Image("Sweep") { Color = Color.FromHex("#C8843C"), FillMethod = FillMethod.Radial, FillAmount = 0.3f });
         sweep.Stretch(16, 16, 16, 16);

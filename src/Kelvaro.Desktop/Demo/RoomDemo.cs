@@ -47,7 +47,7 @@ internal sealed class RoomDemo : IFrameUpdatable
         room.PlaceAbacus(world, abacus);
         controller.AnimateNumber(23);
 
-        var boardLabel = stage.Ui.Add(new Label("23 + 45 = ?", "BoardText") { Bold = true, Color = AppSettings.chalkColor });
+        var boardLabel = stage.Ui.Add(new Label("23 + 45 = ?", "BoardText") { Bold = true, Color = AppSettings.ChalkColor });
         boardLabel.Align(HorizontalAlignment.Center);
         var board = new BoardText(room.Board, world, stage.Ui, boardLabel);
         var status = stage.Ui.Add(new Label("", "Place") { FontSize = UiStyle.SmallFont, Color = UiStyle.Ink, Bold = true });

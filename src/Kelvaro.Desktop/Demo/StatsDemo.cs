@@ -94,18 +94,18 @@ internal static class StatsDemo
                     var type = (GameType)random.Next(3);
                     store.Write(new StatisticsRequest
                     {
-                        gameType = (int)type,
-                        theme = new Topic { data = Flags(type, random.Next(3)) },
-                        speed = SpeedOf(random.Next(4)),
-                        calculate = random.Next(2),
-                        digits = random.Next(4) == 0 ? 2 : 1,
-                        actions = 5,
-                        result = random.NextDouble() < skill ? 1 : 0,
+                        GameType = (int)type,
+                        Theme = new Topic { Data = Flags(type, random.Next(3)) },
+                        Speed = SpeedOf(random.Next(4)),
+                        Calculate = random.Next(2),
+                        Digits = random.Next(4) == 0 ? 2 : 1,
+                        Actions = 5,
+                        Result = random.NextDouble() < skill ? 1 : 0,
                     });
                 }
 
                 clock.Now = daysAgo == 0 ? now.AddMinutes(-1) : morning.AddDays(-daysAgo).AddHours(10);
-                store.Write(new MultStatisticsRequest { factor = 7, digits = 1, time = 6f - (float)skill * 3, abacus = 3 });
+                store.Write(new MultStatisticsRequest { Factor = 7, Digits = 1, Time = 6f - (float)skill * 3, Abacus = 3 });
                 store.InsertGuessNumberScore("0123456789", 1, (int)(10 * skill), 10 - (int)(10 * skill), 60f, 1.5f);
             }
 
@@ -162,12 +162,12 @@ internal static class StatsDemo
                         var speed = 2000 - ((27 - daysAgo) * 40) + (random.Next(5) * 50);
                         list.Add(new Statistic
                         {
-                            game_type = type,
-                            game_topic = topic,
-                            width = 1,
-                            date = now.AddDays(-daysAgo).AddMinutes(-20 * i).ToString("o", System.Globalization.CultureInfo.InvariantCulture),
-                            result = random.NextDouble() < skill,
-                            seq = ["+1;" + speed, "+3;" + speed],
+                            GameType = type,
+                            GameTopic = topic,
+                            RawWidth = 1,
+                            Date = now.AddDays(-daysAgo).AddMinutes(-20 * i).ToString("o", System.Globalization.CultureInfo.InvariantCulture),
+                            Result = random.NextDouble() < skill,
+                            Seq = ["+1;" + speed, "+3;" + speed],
                         });
                     }
                 }

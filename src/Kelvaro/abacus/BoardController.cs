@@ -34,10 +34,10 @@ public sealed class BoardController : Behaviour
     public Image? Plate => _plate;
 
     /// <summary>Shows the current number or example.</summary>
-    public Label numberText => _numberText;
+    public Label NumberText => _numberText;
 
     /// <summary>The typed answer.</summary>
-    public InputField inputField => _inputField;
+    public InputField InputField => _inputField;
 
     /// <summary>The colour the number text had at start.</summary>
     public Color DefaultColor { get; private set; }

@@ -26,7 +26,7 @@ public static class BoardFactory
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(parent);
-        var board = parent.Add(new Image("Board") { Color = AppSettings.chalkboardColor, CornerRadius = 18 });
+        var board = parent.Add(new Image("Board") { Color = AppSettings.ChalkboardColor, CornerRadius = 18 });
         board.Stretch();
 
         // A judged answer's colour is kept, so it gets a light plate behind it: on the dark board the green
@@ -34,15 +34,15 @@ public static class BoardFactory
         var plate = board.Add(new Image("BoardAnswerPlate") { Color = Color.White, CornerRadius = 24, IsVisible = false, BlocksRaycasts = false });
         plate.Stretch(PlateInset, PlateInset, PlateInset, AnswerHeight + (2 * Padding));
 
-        var number = board.Add(new Label(string.Empty, "BoardNumber") { FontSize = NumberFontSize, Bold = true, Color = AppSettings.chalkColor, RichText = false });
+        var number = board.Add(new Label(string.Empty, "BoardNumber") { FontSize = NumberFontSize, Bold = true, Color = AppSettings.ChalkColor, RichText = false });
         number.Stretch(Padding, Padding, Padding, AnswerHeight + Padding);
         number.Align(HorizontalAlignment.Center);
 
         var answer = board.Add(new InputField("BoardAnswer")
         {
             FontSize = AnswerFontSize,
-            TextColor = AppSettings.chalkColor,
-            BackgroundColor = AppSettings.chalkColor.WithAlpha(0.08f),
+            TextColor = AppSettings.ChalkColor,
+            BackgroundColor = AppSettings.ChalkColor.WithAlpha(0.08f),
             IsReadOnly = true,
         });
         answer.Place(Anchors.Bottom, new Vector2(0, -Padding), new Vector2(420, AnswerHeight));

@@ -18,7 +18,7 @@ public sealed partial class ApiHelper
     /// <param name="offlineCheck">Hide the offline panel when an attempt succeeds after failures.</param>
     /// <remarks>
     /// Attempts have no limit: while the network or the server fails, the offline panel stays up and
-    /// attempts begin <see cref="timeout"/> seconds apart (at once after an attempt that took that long).
+    /// attempts begin <see cref="Timeout"/> seconds apart (at once after an attempt that took that long).
     /// </remarks>
     public IEnumerator SendRequest(string url, RequestForm? form, Action<string?>? completion, HttpMethods method, bool needAuthorizationHeader, bool offlineCheck) =>
         SendRequest(url, form, completion, method, needAuthorizationHeader, offlineCheck, null);
@@ -27,7 +27,7 @@ public sealed partial class ApiHelper
     /// <param name="quiet">Failures are retried without the offline panel (a result kept in the backup: nothing on screen waits for it).</param>
     internal IEnumerator SendRequest(string url, RequestForm? form, Action<string?>? completion, HttpMethods method, bool needAuthorizationHeader, bool offlineCheck, Action<ExchangeResult>? ended, bool quiet = false)
     {
-        var request = new ApiRequest(url, method == HttpMethods.POST ? form ?? new RequestForm() : null, method, needAuthorizationHeader) { Quiet = quiet };
+        var request = new ApiRequest(url, method == HttpMethods.Post ? form ?? new RequestForm() : null, method, needAuthorizationHeader) { Quiet = quiet };
         try
         {
             yield return Attempts(request, CompletionOnce.Wrap(completion, url), offlineCheck, ended);
@@ -132,7 +132,7 @@ public sealed partial class ApiHelper
                     yield return ForceReloadToken();
                     if (request.Form is not null)
                     {
-                        request.Form.Set("transactionKey", transactionKey ?? "");
+                        request.Form.Set("transactionKey", TransactionKey ?? "");
                     }
                 }
 
@@ -145,9 +145,9 @@ public sealed partial class ApiHelper
                 }
             }
 
-            if (!string.IsNullOrEmpty(error?.id_error) && !IsLogUpload(request))
+            if (!string.IsNullOrEmpty(error?.IdError) && !IsLogUpload(request))
             {
-                Logs.SendCurrentLogsToKelvaro(error.id_error);
+                Logs.SendCurrentLogsToKelvaro(error.IdError);
             }
 
             if (outcome == FailureOutcome.Finish)
@@ -172,12 +172,12 @@ public sealed partial class ApiHelper
                     Shell.SetOfflineText(ServerProblemText);
                 }
 
-                if (failedAttempts >= repeatCount)
+                if (failedAttempts >= RepeatCount)
                 {
                     Shell.ShowOfflineExitButton();
                 }
 
-                Shell.StartOfflineTimer(timeout);
+                Shell.StartOfflineTimer(Timeout);
                 double retryAt = Clock.Time + GetWaitSeconds(startTime);
                 yield return new WaitUntil(() => request.IsCancelled || Clock.Time >= retryAt);
                 if (request.IsCancelled)
@@ -196,12 +196,12 @@ public sealed partial class ApiHelper
     private IEnumerator RunAttempt(ApiRequest request, Attempt attempt)
     {
         // The keys are read when each attempt is built, so a refresh by one request reaches every other.
-        string? authorization = request.NeedAuthorizationHeader ? "Basic " + transactionKey : null;
+        string? authorization = request.NeedAuthorizationHeader ? "Basic " + TransactionKey : null;
         byte[]? body = request.HasBody ? request.Form!.Encode() : null;
         using var pending = new PendingResult<ExchangeResult>(Runtime.MainThread, cancel =>
             HttpExchange.SendAsync(_http, request.Method, request.Url, body, authorization, cancel),
             error => new ExchangeResult { Failed = true, ErrorText = error.Message });
-        yield return new WaitUntil(() => pending.Result is not null || Clock.RealTime - attempt.StartTime >= timeout);
+        yield return new WaitUntil(() => pending.Result is not null || Clock.RealTime - attempt.StartTime >= Timeout);
         attempt.Result = pending.Result ?? ExchangeResult.Timeout();
         Logs.ProcessResponse(request, attempt.Result, attempt.StartTime);
     }
@@ -216,9 +216,9 @@ public sealed partial class ApiHelper
     private static bool ServerHasAProblem(ExchangeResult result) =>
         result.ResponseCode >= 500 || (result.ResponseCode > 0 && (result.Body ?? "").TrimStart().StartsWith('<'));
 
-    private bool IsLogUpload(ApiRequest request) => request.Url == serverUrl + ErrorApi.SAVE_URL;
+    private bool IsLogUpload(ApiRequest request) => request.Url == ServerUrl + ErrorApi.SaveUrl;
 
-    private bool IsTokenRefresh(ApiRequest request) => request.Url == serverUrl + AuthApi.RESUME_URL;
+    private bool IsTokenRefresh(ApiRequest request) => request.Url == ServerUrl + AuthApi.ResumeUrl;
 
     /// <summary>How one attempt ended, and when it began (real time).</summary>
     private sealed class Attempt(float startTime)

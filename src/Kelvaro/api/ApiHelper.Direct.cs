@@ -13,7 +13,7 @@ public sealed partial class ApiHelper
     public IEnumerator SendDirect(string url, Action<string?>? completion)
     {
         var attempt = new Attempt((float)Clock.RealTime);
-        yield return RunAttempt(new ApiRequest(url, null, HttpMethods.GET, needAuthorizationHeader: false), attempt);
+        yield return RunAttempt(new ApiRequest(url, null, HttpMethods.Get, needAuthorizationHeader: false), attempt);
         completion?.Invoke(attempt.Result.Failed ? null : attempt.Result.Body);
     }
 
@@ -25,11 +25,11 @@ public sealed partial class ApiHelper
     public IEnumerator Download(string url, Action<byte[]?, string> completion, int limit = AnswerLimits.Picture)
     {
         ArgumentNullException.ThrowIfNull(completion);
-        var request = new ApiRequest(url, null, HttpMethods.GET, needAuthorizationHeader: false);
+        var request = new ApiRequest(url, null, HttpMethods.Get, needAuthorizationHeader: false);
         float startTime = (float)Clock.RealTime;
         using var pending = new PendingResult<DownloadResult>(Runtime.MainThread, cancel => HttpExchange.DownloadAsync(_http, url, limit, cancel),
             error => new DownloadResult(null, new ExchangeResult { Failed = true, ErrorText = error.Message }));
-        yield return new WaitUntil(() => pending.Result is not null || Clock.RealTime - startTime >= timeout * DownloadTimeoutFactor);
+        yield return new WaitUntil(() => pending.Result is not null || Clock.RealTime - startTime >= Timeout * DownloadTimeoutFactor);
         DownloadResult download = pending.Result ?? new DownloadResult(null, ExchangeResult.Timeout());
         Logs.ProcessResponse(request, download.Result, startTime, isAssetBundle: true);
         completion(download.Result.Failed ? null : download.Bytes, download.Result.ErrorText);

@@ -51,11 +51,11 @@ public sealed partial class ApiHelper
 
     /// <summary>The error text a request was refused with for good; null for an answer or a failure without one.</summary>
     internal string? RefusalText(ExchangeResult result) =>
-        result.Failed && !result.IsTimeout ? ReadErrorRecord(result.Body)?.error : null;
+        result.Failed && !result.IsTimeout ? ReadErrorRecord(result.Body)?.Error : null;
 
     private FailureOutcome ActOnFailure(ApiRequest request, ExchangeResult result, PayloadBase? error, Action<string?>? completion)
     {
-        string? text = error?.error;
+        string? text = error?.Error;
         if (string.IsNullOrEmpty(text))
         {
             // Nothing the server explained (an unreadable body, an error page, a time-out): try again.
@@ -75,7 +75,7 @@ public sealed partial class ApiHelper
                 completion?.Invoke(null);
                 return FailureOutcome.Finish;
             case NoTutorial:
-                Homework.noTutorial = true;
+                Homework.NoTutorial = true;
                 completion?.Invoke(null);
                 return FailureOutcome.Finish;
             case TokenChanged:

@@ -36,9 +36,9 @@ public sealed partial class ApiHelper
                 JToken payload = payloadMember.Value;
                 if (payload is JObject keys)
                 {
-                    TakeKey(keys, "transactionKey", value => transactionKey = authTransactionKey = value);
-                    TakeKey(keys, "token", value => token = value);
-                    TakeKey(keys, "refresh_token", value => refresh_token = value);
+                    TakeKey(keys, "transactionKey", value => TransactionKey = AuthTransactionKey = value);
+                    TakeKey(keys, "token", value => Token = value);
+                    TakeKey(keys, "refresh_token", value => RefreshToken = value);
                 }
 
                 JToken? member = path.Length > 0 ? (payload as JObject)?[path] : null;
@@ -69,7 +69,9 @@ public sealed partial class ApiHelper
         {
             // Read untyped: a skipped value-type answer comes back as null, which the typed read would
             // fail to unbox.
+#pragma warning disable CA2263 // the untyped read is the point, see above
             return node.ToObject(typeof(T), JsonSerializer.Create(DefaultSettings())) is T value ? value : default;
+#pragma warning restore CA2263
         }
         catch (Exception exception) when (exception is JsonException or ArgumentException or InvalidCastException or FormatException or OverflowException)
         {

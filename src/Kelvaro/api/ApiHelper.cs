@@ -21,10 +21,10 @@ public sealed partial class ApiHelper : Singleton<ApiHelper>
     public const string HostName = "ApiHelper";
 
     /// <summary>Seconds one attempt may take, and the period of the retries.</summary>
-    public const int timeout = 10;
+    public const int Timeout = 10;
 
     /// <summary>Failed attempts after which the offline panel also offers its exit button.</summary>
-    public const int repeatCount = 3;
+    public const int RepeatCount = 3;
 
     private readonly HttpClient _http;
 
@@ -54,7 +54,7 @@ public sealed partial class ApiHelper : Singleton<ApiHelper>
     public ApiSettings Settings { get; }
 
     /// <summary>Base address of the panel server.</summary>
-    public string serverUrl => Settings.ServerUrl;
+    public string ServerUrl => Settings.ServerUrl;
 
     /// <summary>Base address of the classic server.</summary>
     public string OldServerUrl => Settings.OldServerUrl;
@@ -69,16 +69,16 @@ public sealed partial class ApiHelper : Singleton<ApiHelper>
     public IBugReports BugReports { get; set; } = new DiscardedBugReports();
 
     /// <summary>The key sent in the authorization header of every request.</summary>
-    public string? transactionKey { get; set; }
+    public string? TransactionKey { get; set; }
 
     /// <summary>The key last received from the server in a payload.</summary>
-    public string? authTransactionKey { get; set; }
+    public string? AuthTransactionKey { get; set; }
 
     /// <summary>The user's token last received in a payload.</summary>
-    public string? token { get; set; }
+    public string? Token { get; set; }
 
     /// <summary>The refresh token last received in a payload.</summary>
-    public string? refresh_token { get; set; }
+    public string? RefreshToken { get; set; }
 
     /// <summary>The log capture and the response log.</summary>
     public LogHelper Logs { get; }
@@ -97,9 +97,9 @@ public sealed partial class ApiHelper : Singleton<ApiHelper>
 
     /// <summary>
     /// Seconds left of the retry period of an attempt that began at <paramref name="startTimer"/>
-    /// (real time since start), between 0 and <see cref="timeout"/>.
+    /// (real time since start), between 0 and <see cref="Timeout"/>.
     /// </summary>
-    public float GetWaitSeconds(float startTimer) => (float)Math.Clamp(timeout - (Clock.RealTime - startTimer), 0, timeout);
+    public float GetWaitSeconds(float startTimer) => (float)Math.Clamp(Timeout - (Clock.RealTime - startTimer), 0, Timeout);
 
     /// <summary>POSTs the fields to the panel path <paramref name="method"/> and reads the payload member <paramref name="path"/> as a <typeparamref name="T"/>.</summary>
     /// <param name="method">The path after the panel base address.</param>
@@ -121,17 +121,17 @@ public sealed partial class ApiHelper : Singleton<ApiHelper>
             form.Add(name, value);
         }
 
-        return StartTask(SendRequestType(serverUrl + method, form, completion, path, HttpMethods.POST, needAuthorizationHeader));
+        return StartTask(SendRequestType(ServerUrl + method, form, completion, path, HttpMethods.Post, needAuthorizationHeader));
     }
 
     /// <summary>GETs the panel path <paramref name="method"/> (which may carry a query string), authorized, and reads the payload member <paramref name="path"/>.</summary>
     public GameTask Get<T>(string method, Action<T?>? completion, string path) =>
-        StartTask(SendRequestType(serverUrl + method, null, completion, path, HttpMethods.GET, true));
+        StartTask(SendRequestType(ServerUrl + method, null, completion, path, HttpMethods.Get, true));
 
     /// <summary>As <see cref="Get{T}"/>, and the result also keeps its JSON (the payload, or its member <paramref name="path"/>).</summary>
     public GameTask GetAndJson<T>(string method, Action<T?>? completion, string path)
         where T : Types.ApiJson =>
-        StartTask(SendRequestTypeAndJson(serverUrl + method, null, completion, path, HttpMethods.GET, true));
+        StartTask(SendRequestTypeAndJson(ServerUrl + method, null, completion, path, HttpMethods.Get, true));
 
     /// <summary>A task that sends a request with offline handling and hands the answer to <see cref="ProcessResponse{T}"/>.</summary>
     public IEnumerator SendRequestType<T>(string url, RequestForm? form, Action<T?>? completion, string path, HttpMethods method, bool needAuthorizationHeader) =>
@@ -145,7 +145,7 @@ public sealed partial class ApiHelper : Singleton<ApiHelper>
             T? result = ProcessResponse<T>(text, null, path, out Newtonsoft.Json.Linq.JObject? answer);
             if (result is not null && answer?["payload"] is { } payload)
             {
-                result.json = path.Length == 0 ? payload : (payload as Newtonsoft.Json.Linq.JObject)?[path];
+                result.Json = path.Length == 0 ? payload : (payload as Newtonsoft.Json.Linq.JObject)?[path];
             }
 
             completion?.Invoke(result);
@@ -166,14 +166,14 @@ public sealed partial class ApiHelper : Singleton<ApiHelper>
         }
 
         bool done = false;
-        Auth.Resume(refresh_token, answer =>
+        Auth.Resume(RefreshToken, answer =>
         {
             done = true;
             if (answer is not null)
             {
-                transactionKey = answer.token;
-                SessionHooks.SetToken(answer.token ?? "");
-                Log.Info("Resume: Compare = " + (authTransactionKey == transactionKey));
+                TransactionKey = answer.Token;
+                SessionHooks.SetToken(answer.Token ?? "");
+                Log.Info("Resume: Compare = " + (AuthTransactionKey == TransactionKey));
             }
         });
 
@@ -186,7 +186,7 @@ public sealed partial class ApiHelper : Singleton<ApiHelper>
     protected override void Awake()
     {
         DontDestroyOnLoad();
-        Log.Info("Old api: " + OldServerUrl + "\nNew api: " + serverUrl);
+        Log.Info("Old api: " + OldServerUrl + "\nNew api: " + ServerUrl);
     }
 
     protected override void OnDestroy() => Logs.DeInit();

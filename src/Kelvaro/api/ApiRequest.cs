@@ -28,7 +28,7 @@ public sealed class ApiRequest
     public bool Quiet { get; init; }
 
     /// <summary>The request has a body: a POST with at least one field.</summary>
-    public bool HasBody => Method == HttpMethods.POST && Form is { Count: > 0 };
+    public bool HasBody => Method == HttpMethods.Post && Form is { Count: > 0 };
 }
 
 /// <summary>How one exchange with a server ended.</summary>

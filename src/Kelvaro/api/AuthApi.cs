@@ -9,9 +9,9 @@ namespace Kelvaro.Api;
 /// <summary>The three authentication requests of the panel server.</summary>
 public sealed class AuthApi
 {
-    public const string LOGIN_URL = "panel/auth/login";
-    public const string PROFILE_SELECTION_URL = "panel/auth/profile-selection";
-    public const string RESUME_URL = "panel/auth/resume";
+    public const string LoginUrl = "panel/auth/login";
+    public const string ProfileSelectionUrl = "panel/auth/profile-selection";
+    public const string ResumeUrl = "panel/auth/resume";
 
     /// <summary>The application name the login sends.</summary>
     public const string AppName = "pellaroo_lite";
@@ -35,10 +35,10 @@ public sealed class AuthApi
             .Add("version", _api.Settings.AppVersion)
             .Add("app_name", AppName);
         return _api.StartTask(_api.SendRequest(
-            _api.serverUrl + LOGIN_URL,
+            _api.ServerUrl + LoginUrl,
             form,
             text => _api.ProcessResponse(text, completion, "multiprofile", out _),
-            HttpMethods.POST,
+            HttpMethods.Post,
             needAuthorizationHeader: true,
             offlineCheck: true,
             ended: result =>
@@ -52,7 +52,7 @@ public sealed class AuthApi
 
     /// <summary>Selects a profile of the login; the answer's payload brings the profile's token.</summary>
     public GameTask ProfileSelection(int id, string? transactionKey, Action<Profile?>? completion) =>
-        _api.Post(PROFILE_SELECTION_URL,
+        _api.Post(ProfileSelectionUrl,
             [("id", id.ToString(CultureInfo.InvariantCulture)), ("transactionKey", transactionKey)],
             completion, "results");
 
@@ -64,10 +64,10 @@ public sealed class AuthApi
     {
         ArgumentNullException.ThrowIfNull(kept);
         ArgumentNullException.ThrowIfNull(done);
-        _api.transactionKey = kept.key;
-        _api.refresh_token = kept.refresh_token;
+        _api.TransactionKey = kept.Key;
+        _api.RefreshToken = kept.RefreshToken;
         bool answered = false;
-        return Resume(kept.refresh_token, answer =>
+        return Resume(kept.RefreshToken, answer =>
         {
             if (answered)
             {
@@ -75,10 +75,10 @@ public sealed class AuthApi
             }
 
             answered = true;
-            if (answer?.token is { Length: > 0 } token)
+            if (answer?.Token is { Length: > 0 } token)
             {
-                _api.transactionKey = token;
-                _api.token = token;
+                _api.TransactionKey = token;
+                _api.Token = token;
                 done(true);
             }
             else
@@ -89,6 +89,6 @@ public sealed class AuthApi
     }
 
     /// <summary>Asks for fresh keys with the refresh token.</summary>
-    public GameTask Resume(string? refresh_token, Action<TransactionKey?>? completion) =>
-        _api.Post(RESUME_URL, [("refresh_token", refresh_token)], completion, "");
+    public GameTask Resume(string? refreshToken, Action<TransactionKey?>? completion) =>
+        _api.Post(ResumeUrl, [("refresh_token", refreshToken)], completion, "");
 }

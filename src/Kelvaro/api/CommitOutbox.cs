@@ -41,7 +41,7 @@ public sealed class CommitOutbox
     public IReadOnlyList<PendingCommit> Pending => _pending;
 
     /// <summary>The results of <paramref name="owner"/> waiting, oldest first.</summary>
-    public IReadOnlyList<PendingCommit> PendingFor(string owner) => _pending.Where(commit => commit.owner == owner).ToList();
+    public IReadOnlyList<PendingCommit> PendingFor(string owner) => _pending.Where(commit => commit.Owner == owner).ToList();
 
     /// <summary>Keeps a new result of <paramref name="owner"/> under a fresh id (written to disk at once) and answers it.</summary>
     public PendingCommit Add(string owner, RequestForm form)
@@ -49,16 +49,16 @@ public sealed class CommitOutbox
         ArgumentNullException.ThrowIfNull(form);
         var commit = new PendingCommit
         {
-            owner = owner ?? "",
-            result_id = Guid.NewGuid().ToString("D"),
-            fields = form.Where(field => field.Key != ResultIdField && !SecretRedactor.IsSecretName(field.Key))
+            Owner = owner ?? "",
+            ResultId = Guid.NewGuid().ToString("D"),
+            Fields = form.Where(field => field.Key != ResultIdField && !SecretRedactor.IsSecretName(field.Key))
                 .Select(field => new[] { field.Key, field.Value })
                 .ToList(),
         };
         _pending.Add(commit);
         if (_pending.Count > MaxPending)
         {
-            Log.Warning($"More than {MaxPending} results wait for the server; the oldest ({_pending[0].result_id}) is no longer kept.");
+            Log.Warning($"More than {MaxPending} results wait for the server; the oldest ({_pending[0].ResultId}) is no longer kept.");
             _pending.RemoveAt(0);
         }
 
@@ -69,7 +69,7 @@ public sealed class CommitOutbox
     /// <summary>The server acknowledged the result <paramref name="resultId"/>: it is no longer kept.</summary>
     public void Acknowledge(string resultId)
     {
-        if (_pending.RemoveAll(commit => commit.result_id == resultId) > 0)
+        if (_pending.RemoveAll(commit => commit.ResultId == resultId) > 0)
         {
             Write();
         }
@@ -100,7 +100,7 @@ public sealed class CommitOutbox
             return [];
         }
 
-        return read.Where(commit => commit is not null && commit.result_id.Length > 0).ToList();
+        return read.Where(commit => commit is not null && commit.ResultId.Length > 0).ToList();
     }
 
     private void Write()

@@ -51,20 +51,20 @@ public sealed class CommitSender
             bool refused = false;
             var tried = new HashSet<string>(StringComparer.Ordinal);
             while (!_api.SessionHooks.IsGuest
-                && Outbox.PendingFor(_api.SessionHooks.AccountKey).FirstOrDefault(commit => !tried.Contains(commit.result_id)) is { } next)
+                && Outbox.PendingFor(_api.SessionHooks.AccountKey).FirstOrDefault(commit => !tried.Contains(commit.ResultId)) is { } next)
             {
-                tried.Add(next.result_id);
+                tried.Add(next.ResultId);
                 ExchangeResult? end = null;
                 // Quiet: the result stays in the backup while it is retried, so no offline panel has to hide
                 // the judged answer while it waits.
-                yield return _api.SendRequest(_api.serverUrl + HomeworkApi.COMMIT_URL, next.ToForm(), null, HttpMethods.POST, true, true, result => end = result, quiet: true);
+                yield return _api.SendRequest(_api.ServerUrl + HomeworkApi.CommitUrl, next.ToForm(), null, HttpMethods.Post, true, true, result => end = result, quiet: true);
                 if (end is { Failed: false })
                 {
-                    Outbox.Acknowledge(next.result_id);
+                    Outbox.Acknowledge(next.ResultId);
                 }
                 else
                 {
-                    Log.Warning($"The server did not take the result {next.result_id}; it is kept and sent again later.");
+                    Log.Warning($"The server did not take the result {next.ResultId}; it is kept and sent again later.");
                     refused = true;
                 }
             }

@@ -4,10 +4,14 @@ using Kelvaro.Engine.Tasks;
 using Kelvaro.Exercises;
 using Kelvaro.Games;
 using Kelvaro.Saves;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Api;
 
+// Inside the namespace on purpose: here the task type must win over the Kelvaro.Homework namespace.
+#pragma warning disable IDE0065
 using Homework = Kelvaro.Api.Types.Homework;
+#pragma warning restore IDE0065
 
 /// <summary>
 /// The pupil's homework on the panel server: the list, the cycle, the sequences of a task, the
@@ -15,10 +19,10 @@ using Homework = Kelvaro.Api.Types.Homework;
 /// </summary>
 public sealed partial class HomeworkApi
 {
-    public const string HOMEWORK_URL = "panel/homework/student";
-    public const string CYCLE_INFO_URL = "panel/student/cycleinfo";
-    public const string SEQUENCE_URL = "panel/homework/getSequance";
-    public const string COMMIT_URL = "panel/homework/commit-seq";
+    public const string HomeworkUrl = "panel/homework/student";
+    public const string CycleInfoUrl = "panel/student/cycleinfo";
+    public const string SequenceUrl = "panel/homework/getSequance";
+    public const string CommitUrl = "panel/homework/commit-seq";
 
     private readonly ApiHelper _api;
 
@@ -32,10 +36,12 @@ public sealed partial class HomeworkApi
     public CommitSender Commits { get; }
 
     /// <summary>The task being played; none after log-out.</summary>
-    public Homework? currentHomework { get; set; }
+    [JsonProperty("currentHomework")]
+    public Homework? CurrentHomework { get; set; }
 
     /// <summary>The server said the topic has no tutorial; the homework screen shows it and clears it.</summary>
-    public bool noTutorial { get; set; }
+    [JsonProperty("noTutorial")]
+    public bool NoTutorial { get; set; }
 
     /// <summary>The server said all homework is done for <see cref="CompletedAllHomeworkCount"/> days.</summary>
     public bool CompletedAllHomework { get; set; }
@@ -53,17 +59,17 @@ public sealed partial class HomeworkApi
 
     /// <summary>The pupil's homework list, each task with its own JSON.</summary>
     public GameTask Get(Action<List<Homework>?>? completion) =>
-        _api.GetAndJson<HomeworkList>(HOMEWORK_URL, list =>
+        _api.GetAndJson<HomeworkList>(HomeworkUrl, list =>
         {
             list?.InitJson();
-            completion?.Invoke(list?.results);
+            completion?.Invoke(list?.Results);
         }, "");
 
     /// <summary>The pupil's homework cycle progress.</summary>
-    public GameTask GetСycleinfo(Action<CycleInfo?>? completion) => _api.Get(CYCLE_INFO_URL, completion, "");
+    public GameTask GetCycleinfo(Action<CycleInfo?>? completion) => _api.Get(CycleInfoUrl, completion, "");
 
     /// <summary>
-    /// A sequence of a task: its own fields, and "symmetry" from <see cref="HomeworkBase.symmetric"/> when it
+    /// A sequence of a task: its own fields, and "symmetry" from <see cref="HomeworkBase.Symmetric"/> when it
     /// has none. A sequence that cannot be played reaches the completion as none.
     /// </summary>
     public GameTask GetSequence(Homework homework, Action<GameSequence?>? completion)
@@ -71,10 +77,10 @@ public sealed partial class HomeworkApi
         List<(string, string?)> fields = OwnFields(homework);
         if (!homework.HasMember("symmetry"))
         {
-            fields.Add(("symmetry", ApiUtils.ToBoolString(homework.symmetric)));
+            fields.Add(("symmetry", ApiUtils.ToBoolString(homework.Symmetric)));
         }
 
-        return _api.Post<GameSequence>(SEQUENCE_URL, fields, sequence => completion?.Invoke(Playable(sequence)), "results");
+        return _api.Post<GameSequence>(SequenceUrl, fields, sequence => completion?.Invoke(Playable(sequence)), "results");
     }
 
     /// <summary>A multiplication example of a task ("7 x 8"), with "allowed_multipliers" when the task has none.</summary>
@@ -86,7 +92,7 @@ public sealed partial class HomeworkApi
             fields.Add(("allowed_multipliers", homework.GetAllowedMultipliers()));
         }
 
-        return _api.Post(SEQUENCE_URL, fields, completion, "results");
+        return _api.Post(SequenceUrl, fields, completion, "results");
     }
 
     /// <summary>The next sequence of a task: a multiplication example for a Mult task, otherwise a number sequence.</summary>
@@ -142,21 +148,21 @@ public sealed partial class HomeworkApi
         ArgumentNullException.ThrowIfNull(homeworkResults);
         return Get(list =>
         {
-            Homework? current = currentHomework;
-            if (list is null || current is null || !list.Exists(task => task.id == current.id))
+            Homework? current = CurrentHomework;
+            if (list is null || current is null || !list.Exists(task => task.Id == current.Id))
             {
                 return;
             }
 
-            _api.Post(HOMEWORK_URL,
+            _api.Post(HomeworkUrl,
                 [
-                    ("homework_id", current.id.ToString(CultureInfo.InvariantCulture)),
+                    ("homework_id", current.Id.ToString(CultureInfo.InvariantCulture)),
                     ("results", HomeworkResults.ToJson(homeworkResults)),
-                    ("transactionKey", _api.transactionKey),
+                    ("transactionKey", _api.TransactionKey),
                 ],
                 completion, "results");
 
-            Homework? next = list.Where(task => task.id != current.id).OrderBy(task => task.order).FirstOrDefault();
+            Homework? next = list.Where(task => task.Id != current.Id).OrderBy(task => task.Order).FirstOrDefault();
             if (next is null || next.GetDateString() != current.GetDateString())
             {
                 CompleteDay = true;
@@ -169,16 +175,16 @@ public sealed partial class HomeworkApi
     {
         SaveManager? saves = SaveProvider();
         saves?.InitSaveFile();
-        SaveFile? save = saves?.currentSave;
+        SaveFile? save = saves?.CurrentSave;
         if (save is null)
         {
             Engine.Logging.Log.Warning("No save file to back up the homework in.");
             return;
         }
 
-        save.last_homework_id = id;
-        save.last_homework_timer = timer;
-        save.last_homework_result = results.ToList();
+        save.LastHomeworkId = id;
+        save.LastHomeworkTimer = timer;
+        save.LastHomeworkResult = results.ToList();
         save.Save();
     }
 

@@ -57,7 +57,7 @@ internal static class HttpExchange
     {
         try
         {
-            using Hop hop = await FollowAsync(client, HttpMethods.GET, url, null, null, cancel).ConfigureAwait(false);
+            using Hop hop = await FollowAsync(client, HttpMethods.Get, url, null, null, cancel).ConfigureAwait(false);
             if (hop.Refused is not null)
             {
                 return new DownloadResult(null, hop.Refused);
@@ -87,7 +87,7 @@ internal static class HttpExchange
         var address = new Uri(url);
         for (int redirects = 0; ; redirects++)
         {
-            using var message = new HttpRequestMessage(method == HttpMethods.GET ? HttpMethod.Get : HttpMethod.Post, address);
+            using var message = new HttpRequestMessage(method == HttpMethods.Get ? HttpMethod.Get : HttpMethod.Post, address);
             if (body is not null)
             {
                 message.Content = new ByteArrayContent(body);
@@ -119,7 +119,7 @@ internal static class HttpExchange
                 address = next;
                 if (asGet)
                 {
-                    method = HttpMethods.GET;
+                    method = HttpMethods.Get;
                     body = null;
                 }
             }

@@ -3,6 +3,6 @@ namespace Kelvaro.Api;
 /// <summary>The HTTP methods the request engine sends.</summary>
 public enum HttpMethods
 {
-    POST = 0,
-    GET = 1,
+    Post = 0,
+    Get = 1,
 }

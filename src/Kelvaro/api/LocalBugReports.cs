@@ -2,6 +2,7 @@ using System.Globalization;
 using Kelvaro.Engine.Json;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Storage;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Api;
 
@@ -55,7 +56,7 @@ public sealed class LocalBugReports : IBugReports
     {
         lock (_lock)
         {
-            _events.Enqueue(new ReportEvent { level = level.ToString(), message = LogText.Clip(SecretRedactor.RedactJson(message), MaxTextChars) });
+            _events.Enqueue(new ReportEvent { Level = level.ToString(), Message = LogText.Clip(SecretRedactor.RedactJson(message), MaxTextChars) });
             while (_events.Count > MaxEvents)
             {
                 _events.Dequeue();
@@ -75,11 +76,11 @@ public sealed class LocalBugReports : IBugReports
         {
             report = new Report
             {
-                summary = summary ?? "",
-                category = category ?? "",
-                description = LogText.Clip(SecretRedactor.RedactJson(description), MaxTextChars),
-                created = _utcNow().ToString("o", CultureInfo.InvariantCulture),
-                events = _events.ToList(),
+                Summary = summary ?? "",
+                Category = category ?? "",
+                Description = LogText.Clip(SecretRedactor.RedactJson(description), MaxTextChars),
+                Created = _utcNow().ToString("o", CultureInfo.InvariantCulture),
+                Events = _events.ToList(),
             };
             _events.Clear();
             number = ++_sequence;
@@ -93,7 +94,7 @@ public sealed class LocalBugReports : IBugReports
             long keptBytes = kept.Sum(file => file.Length);
             if (kept.Length >= MaxReports || keptBytes + System.Text.Encoding.UTF8.GetByteCount(text) > MaxTotalBytes)
             {
-                Log.Warning("The bug-report queue is full; the report \"" + report.summary + "\" is dropped.");
+                Log.Warning("The bug-report queue is full; the report \"" + report.Summary + "\" is dropped.");
                 return;
             }
 
@@ -109,22 +110,29 @@ public sealed class LocalBugReports : IBugReports
     /// <summary>A report as it is kept in its file.</summary>
     public sealed class Report
     {
-        public string summary = "";
+        [JsonProperty("summary")]
+        public string Summary = "";
 
-        public string category = "";
+        [JsonProperty("category")]
+        public string Category = "";
 
-        public string description = "";
+        [JsonProperty("description")]
+        public string Description = "";
 
-        public string created = "";
+        [JsonProperty("created")]
+        public string Created = "";
 
-        public List<ReportEvent> events = [];
+        [JsonProperty("events")]
+        public List<ReportEvent> Events = [];
     }
 
     /// <summary>An event a report carries.</summary>
     public sealed class ReportEvent
     {
-        public string level = "";
+        [JsonProperty("level")]
+        public string Level = "";
 
-        public string message = "";
+        [JsonProperty("message")]
+        public string Message = "";
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using Kelvaro.Engine.Logging;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Api;
 
@@ -19,7 +20,7 @@ namespace Kelvaro.Api;
 public sealed class LogHelper
 {
     /// <summary>Request paths whose request body is never logged.</summary>
-    public static readonly IReadOnlyList<string> disabledLogs = [ErrorApi.SAVE_URL, AuthApi.LOGIN_URL, AuthApi.RESUME_URL];
+    public static readonly IReadOnlyList<string> DisabledLogs = [ErrorApi.SaveUrl, AuthApi.LoginUrl, AuthApi.ResumeUrl];
 
     /// <summary>The mark that starts a response log line.</summary>
     public const string Arrow = "↓";
@@ -43,7 +44,8 @@ public sealed class LogHelper
     internal LogHelper(ApiHelper api) => _api = api;
 
     /// <summary>The captured log: one line per message, its type's name, a blank and the message.</summary>
-    public string logs
+    [JsonProperty("logs")]
+    public string Logs
     {
         get
         {
@@ -118,11 +120,11 @@ public sealed class LogHelper
         _api.BugReports.RecordEvent(BugReportLevel.Warning, "Warning: " + message);
     }
 
-    /// <summary>Sends the end of the captured log (<see cref="MaxUploadedChars"/> at most) to the panel server under <paramref name="id_error"/>.</summary>
-    public void SendCurrentLogsToKelvaro(string id_error)
+    /// <summary>Sends the end of the captured log (<see cref="MaxUploadedChars"/> at most) to the panel server under <paramref name="idError"/>.</summary>
+    public void SendCurrentLogsToKelvaro(string idError)
     {
-        string text = logs;
-        _api.Errors.Save(id_error, text.Length <= MaxUploadedChars ? text : text[^MaxUploadedChars..]);
+        string text = Logs;
+        _api.Errors.Save(idError, text.Length <= MaxUploadedChars ? text : text[^MaxUploadedChars..]);
     }
 
     /// <summary>Makes a bug report of a failed exchange, when the report service takes its response code.</summary>
@@ -146,7 +148,7 @@ public sealed class LogHelper
 
     /// <summary>The address without the panel base address.</summary>
     internal string PathOf(string url) =>
-        url.StartsWith(_api.serverUrl, StringComparison.Ordinal) ? url[_api.serverUrl.Length..] : url;
+        url.StartsWith(_api.ServerUrl, StringComparison.Ordinal) ? url[_api.ServerUrl.Length..] : url;
 
     private static string SentText(ApiRequest request, string path)
     {
@@ -155,7 +157,7 @@ public sealed class LogHelper
             return "";
         }
 
-        if (disabledLogs.Contains(path))
+        if (DisabledLogs.Contains(path))
         {
             return "Disabled";
         }
@@ -167,7 +169,7 @@ public sealed class LogHelper
     private void Capture(LogMessage message)
     {
         string text = message.Text.StartsWith(Arrow, StringComparison.Ordinal) ? message.Text[Arrow.Length..] : message.Text;
-        if (text.StartsWith(ErrorApi.SAVE_URL, StringComparison.Ordinal))
+        if (text.StartsWith(ErrorApi.SaveUrl, StringComparison.Ordinal))
         {
             return;
         }

@@ -10,8 +10,8 @@ namespace Kelvaro.Api;
 /// </summary>
 public sealed class OlympiadApi
 {
-    public const string STAT_URL = "/panel/olympiad/stat";
-    public const string STAT_BY_LEVEL_URL = "/panel/olympiad/stat?level_id={0}";
+    public const string StatUrl = "/panel/olympiad/stat";
+    public const string StatByLevelUrl = "/panel/olympiad/stat?level_id={0}";
 
     private readonly ApiHelper _api;
 
@@ -19,7 +19,7 @@ public sealed class OlympiadApi
 
     /// <summary>Writes an olympiad total; the play time goes with exactly four decimals.</summary>
     public GameTask WriteStat(int levelId, int correctAnswers, float playTime, Action<PayloadBase?>? completion) =>
-        _api.Post(STAT_URL,
+        _api.Post(StatUrl,
             [
                 ("level_id", levelId.ToString(CultureInfo.InvariantCulture)),
                 ("answer_correct", correctAnswers.ToString(CultureInfo.InvariantCulture)),
@@ -29,5 +29,5 @@ public sealed class OlympiadApi
 
     /// <summary>The olympiad table of a level.</summary>
     public GameTask GetStat(int olympicId, Action<OlympicStatisticsRequest?>? completion) =>
-        _api.Get(string.Format(CultureInfo.InvariantCulture, STAT_BY_LEVEL_URL, olympicId), completion, "");
+        _api.Get(string.Format(CultureInfo.InvariantCulture, StatByLevelUrl, olympicId), completion, "");
 }

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Kelvaro.Api;
 
 /// <summary>
@@ -7,19 +9,22 @@ namespace Kelvaro.Api;
 public sealed class PendingCommit
 {
     /// <summary>The account that played it; it is sent only while that account is signed in.</summary>
-    public string owner = "";
+    [JsonProperty("owner")]
+    public string Owner = "";
 
     /// <summary>The id made once on the device; every resend carries the same one, so the server stores it once.</summary>
-    public string result_id = "";
+    [JsonProperty("result_id")]
+    public string ResultId = "";
 
     /// <summary>The form fields in order, each a name and a value.</summary>
-    public List<string[]> fields = [];
+    [JsonProperty("fields")]
+    public List<string[]> Fields = [];
 
     /// <summary>The form to send.</summary>
     public RequestForm ToForm()
     {
         var form = new RequestForm();
-        foreach (string[] field in fields)
+        foreach (string[] field in Fields)
         {
             if (field is [string name, string value])
             {
@@ -27,6 +32,6 @@ public sealed class PendingCommit
             }
         }
 
-        return form.Set(CommitOutbox.ResultIdField, result_id);
+        return form.Set(CommitOutbox.ResultIdField, ResultId);
     }
 }

@@ -15,7 +15,7 @@ public sealed class DeviceSettings
     private readonly List<WeakReference<LocalizationHelper>> _helpers = [];
 
     /// <summary>The interface language (system-language code).</summary>
-    public Bindable<int> Language { get; } = new(LanguageNames.DEFAULT_LANGUAGE);
+    public Bindable<int> Language { get; } = new(LanguageNames.DefaultLanguage);
 
     /// <summary>Show hint texts in the rounds.</summary>
     public Bindable<bool> ShowHints { get; } = new(true);

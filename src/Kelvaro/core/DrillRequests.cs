@@ -13,15 +13,15 @@ namespace Kelvaro.Core;
 /// <summary>The drill sequences, the message and the content addresses the game asks the servers for.</summary>
 public sealed class DrillRequests
 {
-    public const string SEQUENCE_P_M_REQUEST_URL = "api/getFlashSeq";
-    public const string SEQUENCE_PM_REQUEST_URL = "api/getDedSeq";
-    public const string SEQUENCE_MULT_REQUEST_URL = "api/getMultSeq";
-    public const string PUSH_MESSAGE_URL = "api/getMessage";
-    public const string GET_CURRENT_CARD = "api/current-card";
-    public const string GET_CARD_INFO = "api/card-info";
-    public const string GET_ALL_CARDS_STUDENT = "api/all-cards-student";
-    public const string DED_ASSET_BUNDLE_URL = "vexal/getDedAsset";
-    public const string STATIC_ASSET_BUNDLE_URL = "vexal/getStaticAsset";
+    public const string PlusOrMinusSequenceUrl = "api/getFlashSeq";
+    public const string PlusMinusSequenceUrl = "api/getDedSeq";
+    public const string SequenceMultRequestUrl = "api/getMultSeq";
+    public const string PushMessageUrl = "api/getMessage";
+    public const string GetCurrentCard = "api/current-card";
+    public const string GetCardInfo = "api/card-info";
+    public const string GetAllCardsStudent = "api/all-cards-student";
+    public const string DedAssetBundleUrl = "vexal/getDedAsset";
+    public const string StaticAssetBundleUrl = "vexal/getStaticAsset";
 
     /// <summary>The log line of a sequence answer that holds no sequence.</summary>
     public const string NullSequenceError = "CurrentSequenceResponse or sequence == null";
@@ -59,15 +59,15 @@ public sealed class DrillRequests
         Log.Info("themeIds: " + JsonConventions.Write(themeIds ?? [], indented: false));
         var request = new SequenceRequest
         {
-            topic = Session.GetTopic(themeIds, KelvaroUtility.GetTopicSize(gameType)),
-            digits = capacity,
-            count = length,
-            type = (int)gameType,
-            optype = optypeStr ?? "",
-            opnum = opnumStr ?? "",
-            random = random,
+            Topic = Session.GetTopic(themeIds, KelvaroUtility.GetTopicSize(gameType)),
+            Digits = capacity,
+            Count = length,
+            Type = (int)gameType,
+            Optype = optypeStr ?? "",
+            Opnum = opnumStr ?? "",
+            Random = random,
         };
-        string path = gameType is GameType.Plus or GameType.Minus ? SEQUENCE_P_M_REQUEST_URL : SEQUENCE_PM_REQUEST_URL;
+        string path = gameType is GameType.Plus or GameType.Minus ? PlusOrMinusSequenceUrl : PlusMinusSequenceUrl;
         _owner.StartTask(FetchSequence(path, request, callback));
     }
 
@@ -83,7 +83,7 @@ public sealed class DrillRequests
     public bool IsNullSeq(SequenceResponse? response)
     {
         IApiShell shell = RequireApi().Shell;
-        if (response?.sequence is { Length: > 0 })
+        if (response?.Sequence is { Length: > 0 })
         {
             shell.GoOfflinePanel(false);
             return false;
@@ -102,7 +102,7 @@ public sealed class DrillRequests
         _owner.IsBusyPlaying = true;
         ApiHelper api = RequireApi();
         var form = new RequestForm()
-            .Add("factors", JsonConventions.Write(new Topic { data = factors ?? [] }, indented: false))
+            .Add("factors", JsonConventions.Write(new Topic { Data = factors ?? [] }, indented: false))
             .Add("digits", Text(digits));
         _owner.StartTask(FetchMultiplication(api, form, callback));
     }
@@ -115,11 +115,11 @@ public sealed class DrillRequests
         if (!_user.IsPanelUser)
         {
             var form = new RequestForm().Add("token", _user.Token);
-            _owner.StartTask(api.SendRequest(api.OldServerUrl + PUSH_MESSAGE_URL, form, text =>
+            _owner.StartTask(api.SendRequest(api.OldServerUrl + PushMessageUrl, form, text =>
             {
-                string? message = ApiHelper.ReadPlain<PushMessage>(text)?.text;
+                string? message = ApiHelper.ReadPlain<PushMessage>(text)?.Text;
                 callback(string.IsNullOrEmpty(message) ? Session.GetString("no_push_message") : message);
-            }, HttpMethods.POST, true, true));
+            }, HttpMethods.Post, true, true));
             return;
         }
 
@@ -135,15 +135,15 @@ public sealed class DrillRequests
 
     /// <summary>The guest's current card, read from the classic server without retries.</summary>
     public void RequestGuestCurrentCard(string languageCode, Action<CardResponse?> callback) =>
-        RequestGuestCards(GET_CURRENT_CARD + "?type=" + GetPlatformIntType() + "&token=" + Escape(_user.Token) + "&lang=" + Escape(languageCode), callback);
+        RequestGuestCards(GetCurrentCard + "?type=" + GetPlatformIntType() + "&token=" + Escape(_user.Token) + "&lang=" + Escape(languageCode), callback);
 
     /// <summary>The details of a card, read from the classic server without retries.</summary>
     public void RequestGuestCardInfo(int id, Action<CardResponse?> callback) =>
-        RequestGuestCards(GET_CARD_INFO + "?type=" + GetPlatformIntType() + "&token=" + Escape(_user.Token) + "&id=" + Text(id), callback);
+        RequestGuestCards(GetCardInfo + "?type=" + GetPlatformIntType() + "&token=" + Escape(_user.Token) + "&id=" + Text(id), callback);
 
     /// <summary>The guest's cards, read from the classic server without retries.</summary>
     public void RequestGuestAllCards(Action<List<CardResponse>?> callback) =>
-        RequestGuestCards(GET_ALL_CARDS_STUDENT + "?type=" + GetPlatformIntType() + "&token=" + Escape(_user.Token), callback);
+        RequestGuestCards(GetAllCardsStudent + "?type=" + GetPlatformIntType() + "&token=" + Escape(_user.Token), callback);
 
     private void RequestGuestCards<T>(string pathAndQuery, Action<T?> callback)
     {
@@ -154,14 +154,14 @@ public sealed class DrillRequests
     private IEnumerator FetchSequence(string path, SequenceRequest request, Action<SequenceResponse?> callback)
     {
         ApiHelper api = RequireApi();
-        string topicJson = JsonConventions.Write(request.topic, indented: false);
+        string topicJson = JsonConventions.Write(request.Topic, indented: false);
         while (true)
         {
             float startTime = (float)_owner.Clock.RealTime;
             string? answer = null;
             bool gaveUp = false;
             Log.Info("topic: " + topicJson);
-            yield return api.SendRequest(api.OldServerUrl + path, SequenceForm(request, topicJson), text => answer = text, HttpMethods.POST, true, true, end => gaveUp = end.ErrorText == ExchangeResult.CancelledText);
+            yield return api.SendRequest(api.OldServerUrl + path, SequenceForm(request, topicJson), text => answer = text, HttpMethods.Post, true, true, end => gaveUp = end.ErrorText == ExchangeResult.CancelledText);
             if (gaveUp)
             {
                 // The pupil left the offline panel with Back: no sequence, and no asking again.
@@ -170,7 +170,7 @@ public sealed class DrillRequests
             }
 
             CurrentSequence = string.IsNullOrEmpty(answer) ? null : ApiHelper.ReadPlain<SequenceResponse>(answer);
-            if (CurrentSequence?.FindProblem(request.count) is { } problem)
+            if (CurrentSequence?.FindProblem(request.Count) is { } problem)
             {
                 // Numbers that cannot be played are a malformed answer, asked again like an empty one.
                 Log.Error("Unplayable sequence answer: " + problem);
@@ -193,7 +193,7 @@ public sealed class DrillRequests
     private IEnumerator FetchMultiplication(ApiHelper api, RequestForm form, Action<SequenceMultiplyResponse?> callback)
     {
         string? answer = null;
-        yield return api.SendRequest(api.OldServerUrl + SEQUENCE_MULT_REQUEST_URL, form, text => answer = text, HttpMethods.POST, true, true);
+        yield return api.SendRequest(api.OldServerUrl + SequenceMultRequestUrl, form, text => answer = text, HttpMethods.Post, true, true);
         CurrentSequence = null;
         callback(string.IsNullOrEmpty(answer) ? null : ApiHelper.ReadPlain<SequenceMultiplyResponse>(answer));
     }
@@ -202,8 +202,8 @@ public sealed class DrillRequests
     {
         AssetBundleUrlResponse? ded = null;
         AssetBundleUrlResponse? statics = null;
-        yield return api.SendRequestType<AssetBundleUrlResponse>(api.serverUrl + DED_ASSET_BUNDLE_URL, AssetForm(), answer => ded = answer, "", HttpMethods.POST, true);
-        yield return api.SendRequestType<AssetBundleUrlResponse>(api.serverUrl + STATIC_ASSET_BUNDLE_URL, AssetForm(), answer => statics = answer, "", HttpMethods.POST, true);
+        yield return api.SendRequestType<AssetBundleUrlResponse>(api.ServerUrl + DedAssetBundleUrl, AssetForm(), answer => ded = answer, "", HttpMethods.Post, true);
+        yield return api.SendRequestType<AssetBundleUrlResponse>(api.ServerUrl + StaticAssetBundleUrl, AssetForm(), answer => statics = answer, "", HttpMethods.Post, true);
         completion(ded, statics);
     }
 
@@ -220,12 +220,12 @@ public sealed class DrillRequests
 
     private static RequestForm SequenceForm(SequenceRequest request, string topicJson) => new RequestForm()
         .Add("topic", topicJson)
-        .Add("digits", Text(request.digits))
-        .Add("count", Text(request.count))
-        .Add("type", Text(request.type))
-        .Add("optype", request.optype ?? "")
-        .Add("opnum", request.opnum ?? "")
-        .Add("random", request.random ? "1" : "0");
+        .Add("digits", Text(request.Digits))
+        .Add("count", Text(request.Count))
+        .Add("type", Text(request.Type))
+        .Add("optype", request.Optype ?? "")
+        .Add("opnum", request.Opnum ?? "")
+        .Add("random", request.Random ? "1" : "0");
 
     private ApiHelper RequireApi() => _api() ?? throw new InvalidOperationException("The request engine has not been set up.");
 

@@ -29,12 +29,6 @@ public sealed class EventManager
         set => _worldLayerMask = value ?? LayerMask.None;
     }
 
-    /// <summary>Same as <see cref="WorldLayerMask"/>.</summary>
-    public LayerMask worldLayerMask
-    {
-        get => WorldLayerMask;
-        set => WorldLayerMask = value;
-    }
 
     /// <summary>What the last press chose: the nearest interface element, the 3-D object, or none.</summary>
     public object? Selected { get; private set; }

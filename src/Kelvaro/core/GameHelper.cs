@@ -84,7 +84,7 @@ public static class GameHelper
     /// <summary>Opens where this game can be updated: on the desktop, the school network's main web site.</summary>
     public static void OpenMarket()
     {
-        string site = Session.I?.GetUrlByLanguage((int)Localization.ParamLanguage.ua) ?? "";
+        string site = Session.I?.GetUrlByLanguage((int)Localization.ParamLanguage.Ua) ?? "";
         if (Uri.TryCreate(site, UriKind.Absolute, out Uri? address))
         {
             OpenOrLog(address);

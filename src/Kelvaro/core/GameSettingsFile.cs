@@ -1,5 +1,4 @@
 using Kelvaro.Api;
-using Kelvaro.Exercises;
 using Kelvaro.Saves;
 using Kelvaro.Ui.Diag;
 

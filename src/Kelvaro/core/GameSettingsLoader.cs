@@ -3,7 +3,6 @@ using Kelvaro.Api;
 using Kelvaro.Engine.Json;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Storage;
-using Kelvaro.Exercises;
 using Kelvaro.Saves;
 using Kelvaro.Ui.Diag;
 using Newtonsoft.Json.Linq;
@@ -68,8 +67,8 @@ public static class GameSettingsLoader
             },
             Stores = new StoreAddresses
             {
-                CompanionPackageId = read.Text(stores, "companionPackageId", d.Stores.CompanionPackageId),
-                PackageId = read.Text(stores, "packageId", d.Stores.PackageId),
+                CompanionPackageId = Reader.Text(stores, "companionPackageId", d.Stores.CompanionPackageId),
+                PackageId = Reader.Text(stores, "packageId", d.Stores.PackageId),
                 StorePageFormat = read.StorePageFormat(stores, "storePageFormat", d.Stores.StorePageFormat),
                 IosStorePage = read.AddressText(stores, "iosStorePage", d.Stores.IosStorePage),
             },
@@ -82,7 +81,7 @@ public static class GameSettingsLoader
             Diagnostics = new DiagnosticSettings
             {
                 PublicEndpoints = read.Addresses(diagnostics, "publicEndpoints", d.Diagnostics.PublicEndpoints),
-                MainHost = read.Text(diagnostics, "mainHost", d.Diagnostics.MainHost),
+                MainHost = Reader.Text(diagnostics, "mainHost", d.Diagnostics.MainHost),
                 TestCustomCheck = read.Address(diagnostics, "testCustomCheck", d.Diagnostics.TestCustomCheck),
                 CustomCheck = read.Address(diagnostics, "customCheck", d.Diagnostics.CustomCheck),
                 SpeedTestAddress = read.Address(diagnostics, "speedTestAddress", d.Diagnostics.SpeedTestAddress),
@@ -109,7 +108,7 @@ public static class GameSettingsLoader
             return Reject(name, text, fallback, "a whole number above 0");
         }
 
-        public string Text(JObject? section, string name, string fallback)
+        public static string Text(JObject? section, string name, string fallback)
         {
             string? text = JsonConventions.GetText(section, name)?.Trim();
             return string.IsNullOrEmpty(text) ? fallback : text;

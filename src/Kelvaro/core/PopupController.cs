@@ -20,28 +20,28 @@ public sealed class PopupController : Singleton<PopupController>
     private const double TimeEpsilon = 1e-6;
 
     /// <summary>The three panels, indexed by <see cref="PopupType"/>.</summary>
-    public readonly IPopup?[] warningPanels = new IPopup?[3];
+    public readonly IPopup?[] WarningPanels = new IPopup?[3];
 
     /// <summary>The messages still to show, first in, first out.</summary>
-    public readonly Queue<PopupItem> messageQueue = new();
+    public readonly Queue<PopupItem> MessageQueue = new();
 
     /// <summary>The running queue task; none when idle.</summary>
-    public GameTask? currentWarningCrt;
+    public GameTask? CurrentWarningCrt;
 
     /// <summary>The message on screen is to end now.</summary>
-    public bool skipCurrentMessage;
+    public bool SkipCurrentMessage;
 
     /// <summary>The message on screen and every waiting one are to end now.</summary>
-    public bool skipAllMessage;
+    public bool SkipAllMessage;
 
     /// <summary>The message on screen, if any.</summary>
     public PopupItem? Current { get; private set; }
 
     /// <summary>The queue is showing messages.</summary>
-    public bool IsShowing => currentWarningCrt is { IsRunning: true };
+    public bool IsShowing => CurrentWarningCrt is { IsRunning: true };
 
     /// <summary>Puts <paramref name="panel"/> in place for the messages of <paramref name="type"/>.</summary>
-    public void SetPanel(PopupType type, IPopup? panel) => warningPanels[Index(type)] = panel;
+    public void SetPanel(PopupType type, IPopup? panel) => WarningPanels[Index(type)] = panel;
 
     /// <summary>
     /// Queues a message shown for <paramref name="showTime"/> real seconds on the panel of
@@ -57,53 +57,53 @@ public sealed class PopupController : Singleton<PopupController>
         string[]? buttons = null,
         Action[]? buttonsCallback = null)
     {
-        skipAllMessage = false;
-        messageQueue.Enqueue(new PopupItem
+        SkipAllMessage = false;
+        MessageQueue.Enqueue(new PopupItem
         {
-            type = warningType,
-            showTime = showTime,
-            text = text ?? "",
-            buttons = buttons,
-            buttonsCallback = buttonsCallback,
+            Type = warningType,
+            ShowTime = showTime,
+            Text = text ?? "",
+            Buttons = buttons,
+            ButtonsCallback = buttonsCallback,
         });
         if (!IsShowing)
         {
-            currentWarningCrt = null;
-            currentWarningCrt = StartTask(RunQueue(callback));
+            CurrentWarningCrt = null;
+            CurrentWarningCrt = StartTask(RunQueue(callback));
         }
     }
 
     /// <summary>Ends the message on screen (its close control calls this).</summary>
-    public void SkipMessage() => skipCurrentMessage = true;
+    public void SkipMessage() => SkipCurrentMessage = true;
 
     /// <summary>Ends the message on screen and drops every waiting one.</summary>
     public void SkipAll()
     {
-        skipCurrentMessage = true;
-        skipAllMessage = true;
+        SkipCurrentMessage = true;
+        SkipAllMessage = true;
     }
 
     private IEnumerator RunQueue(Action? callback)
     {
-        while (messageQueue.Count > 0)
+        while (MessageQueue.Count > 0)
         {
-            skipCurrentMessage = false;
-            PopupItem item = messageQueue.Dequeue();
-            IPopup? panel = PanelFor(item.type);
+            SkipCurrentMessage = false;
+            PopupItem item = MessageQueue.Dequeue();
+            IPopup? panel = PanelFor(item.Type);
             Current = item;
             panel?.SetActive(true);
             panel?.ChangeTransparency(1f);
-            panel?.SetText(item.text);
+            panel?.SetText(item.Text);
             panel?.SetElement(item);
 
             double holdStart = Clock.RealTime;
-            while (!skipCurrentMessage && Clock.RealTime - holdStart + TimeEpsilon < item.showTime)
+            while (!SkipCurrentMessage && Clock.RealTime - holdStart + TimeEpsilon < item.ShowTime)
             {
                 yield return WaitForEndOfFrame.Instance;
             }
 
             double fadeStart = Clock.RealTime;
-            while (!skipCurrentMessage)
+            while (!SkipCurrentMessage)
             {
                 double faded = Clock.RealTime - fadeStart;
                 if (faded + TimeEpsilon >= FadeSeconds)
@@ -115,10 +115,10 @@ public sealed class PopupController : Singleton<PopupController>
                 yield return WaitForEndOfFrame.Instance;
             }
 
-            if (skipAllMessage)
+            if (SkipAllMessage)
             {
-                skipAllMessage = false;
-                messageQueue.Clear();
+                SkipAllMessage = false;
+                MessageQueue.Clear();
             }
 
             panel?.ChangeTransparency(0f);
@@ -137,13 +137,13 @@ public sealed class PopupController : Singleton<PopupController>
             }
         }
 
-        currentWarningCrt = null;
+        CurrentWarningCrt = null;
     }
 
     private IPopup? PanelFor(PopupType type)
     {
         int index = (int)type;
-        IPopup? panel = index >= 0 && index < warningPanels.Length ? warningPanels[index] : null;
+        IPopup? panel = index >= 0 && index < WarningPanels.Length ? WarningPanels[index] : null;
         if (panel is null)
         {
             Log.Warning($"No popup panel for {type}; the message is queued without being shown");

@@ -1,20 +1,27 @@
+using Newtonsoft.Json;
+
 namespace Kelvaro.Core;
 
 /// <summary>One message waiting in the popup queue.</summary>
 public sealed class PopupItem
 {
     /// <summary>Which panel shows it.</summary>
-    public PopupType type;
+    [JsonProperty("type")]
+    public PopupType Type;
 
     /// <summary>Seconds of real time it is held before it fades.</summary>
-    public float showTime;
+    [JsonProperty("showTime")]
+    public float ShowTime;
 
     /// <summary>The message (already localized).</summary>
-    public string text = "";
+    [JsonProperty("text")]
+    public string Text = "";
 
     /// <summary>The labels of the two buttons of a <see cref="PopupType.Buttons"/> panel; optional.</summary>
-    public string[]? buttons;
+    [JsonProperty("buttons")]
+    public string[]? Buttons;
 
     /// <summary>What the two buttons do; optional.</summary>
-    public Action[]? buttonsCallback;
+    [JsonProperty("buttonsCallback")]
+    public Action[]? ButtonsCallback;
 }

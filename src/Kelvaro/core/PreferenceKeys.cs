@@ -5,8 +5,8 @@ public static class PreferenceKeys
 {
     public const string ShowHints = "showHints";
     public const string Language = "language";
-    public const string FramesPerSecond = Session.framePerSecond;
-    public const string VSync = Session.verticalSync;
+    public const string FramesPerSecond = Session.FramePerSecond;
+    public const string VSync = Session.VerticalSync;
     public const string ShowAnimation = "showAnimation";
     public const string Login = "login";
     public const string Password = "password";

@@ -26,11 +26,11 @@ public sealed class RegionalSites
     /// <summary>The site of a language id: its region's own site, or the main site.</summary>
     public string ForLanguage(int language) => language switch
     {
-        (int)ParamLanguage.by => Belarusian,
-        (int)ParamLanguage.ee => Estonian,
-        (int)ParamLanguage.it => Italian,
-        (int)ParamLanguage.pl => Polish,
-        (int)ParamLanguage.md => Romanian,
+        (int)ParamLanguage.By => Belarusian,
+        (int)ParamLanguage.Ee => Estonian,
+        (int)ParamLanguage.It => Italian,
+        (int)ParamLanguage.Pl => Polish,
+        (int)ParamLanguage.Md => Romanian,
         _ => Main,
     };
 }

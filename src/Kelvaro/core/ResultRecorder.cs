@@ -58,21 +58,21 @@ public sealed class ResultRecorder
         WinStreak = result.IsCorrect ? WinStreak + 1 : 0;
         var request = new StatisticsRequest
         {
-            token = _user.Token,
-            theme = Session.GetTopic(result.TopicIds, KelvaroUtility.GetTopicSize(result.GameType)),
-            gameType = (int)result.GameType,
-            speed = result.Speed,
-            calculate = result.Calculate,
-            digits = result.Capacity,
-            oneString = result.OneString,
-            correctAnswer = result.CorrectAnswer,
-            inputAnswer = result.InputAnswer,
-            optype = result.Optype ?? "",
-            opnum = result.Opnum ?? "",
-            actions = result.Actions,
-            result = result.IsCorrect ? 1 : 0,
-            task_id = _homework.GetHomeworkId(result.GameType),
-            seq = result.Numbers?.ToArray(),
+            Token = _user.Token,
+            Theme = Session.GetTopic(result.TopicIds, KelvaroUtility.GetTopicSize(result.GameType)),
+            GameType = (int)result.GameType,
+            Speed = result.Speed,
+            Calculate = result.Calculate,
+            Digits = result.Capacity,
+            OneString = result.OneString,
+            CorrectAnswer = result.CorrectAnswer,
+            InputAnswer = result.InputAnswer,
+            Optype = result.Optype ?? "",
+            Opnum = result.Opnum ?? "",
+            Actions = result.Actions,
+            Result = result.IsCorrect ? 1 : 0,
+            TaskId = _homework.GetHomeworkId(result.GameType),
+            Seq = result.Numbers?.ToArray(),
         };
         if (!_user.IsGuest)
         {
@@ -92,13 +92,13 @@ public sealed class ResultRecorder
         WinStreak++;
         var request = new MultStatisticsRequest
         {
-            token = _user.Token,
-            factor = factor,
-            time = time,
-            show_time = showTime,
-            digits = digits,
-            task_id = _homework.GetHomeworkId(GameType.Multiply),
-            abacus = abacus,
+            Token = _user.Token,
+            Factor = factor,
+            Time = time,
+            ShowTime = showTime,
+            Digits = digits,
+            TaskId = _homework.GetHomeworkId(GameType.Multiply),
+            Abacus = abacus,
         };
         if (!_user.IsGuest)
         {

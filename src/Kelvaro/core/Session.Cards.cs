@@ -12,14 +12,14 @@ public sealed partial class Session
     public CardDownloads? Cards { get; set; }
 
     /// <summary>The base address of card pictures and content.</summary>
-    public string universalUrl => RequireApi().Settings.UniversalUrl(IsNewApi);
+    public string UniversalUrl => RequireApi().Settings.UniversalUrl(IsNewApi);
 
     /// <summary>Downloads a card picture and calls back with it scaled to a square; a failure is only logged.</summary>
     public void RequestSprite(string iconUrl, int size, Action<Picture> callback)
     {
         if (RequireCards() is { } cards)
         {
-            StartTask(cards.RequestSprite(universalUrl, iconUrl, size, callback));
+            StartTask(cards.RequestSprite(UniversalUrl, iconUrl, size, callback));
         }
     }
 
@@ -28,7 +28,7 @@ public sealed partial class Session
     {
         if (RequireCards() is { } cards)
         {
-            StartTask(cards.RequestTexture(universalUrl, iconUrl, callback));
+            StartTask(cards.RequestTexture(UniversalUrl, iconUrl, callback));
         }
     }
 
@@ -36,7 +36,7 @@ public sealed partial class Session
     public void RequestAssetBundle(CardResponse card, Action<ContentBundle?> callback)
     {
         ArgumentNullException.ThrowIfNull(card);
-        RequestAssetBundle(universalUrl + (card.bundle ?? "").TrimStart('/'), card.version, callback);
+        RequestAssetBundle(UniversalUrl + (card.Bundle ?? "").TrimStart('/'), card.Version, callback);
     }
 
     /// <summary>The content package at <paramref name="url"/> in <paramref name="version"/>, from the cache when it holds it.</summary>

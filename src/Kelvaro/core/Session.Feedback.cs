@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelvaro.Engine.Logging;
 
 namespace Kelvaro.Core;
@@ -8,7 +9,7 @@ public sealed partial class Session
     public const string FeedbackSubjectFormat = "Kelvaro: {0}";
 
     /// <summary>The recipient of feedback when no school address is known.</summary>
-    public string DEFAULT_FEEDBACK_EMAIL => Settings.DefaultFeedbackEmailAddress;
+    public string DefaultFeedbackEmail => Settings.DefaultFeedbackEmailAddress;
 
     /// <summary>
     /// Sends the user's feedback: to the school's contact address, or to the default feedback address
@@ -30,7 +31,7 @@ public sealed partial class Session
     /// <summary>The feedback mail <see cref="SendFeedback"/> sends.</summary>
     public FeedbackMessage BuildFeedback(string email, string message)
     {
-        string to = IsGuest || string.IsNullOrEmpty(contactFranchizeEmail) ? DEFAULT_FEEDBACK_EMAIL : contactFranchizeEmail;
-        return new FeedbackMessage(to, email ?? "", UserName, string.Format(FeedbackSubjectFormat, UserName), message ?? "");
+        string to = IsGuest || string.IsNullOrEmpty(ContactFranchizeEmail) ? DefaultFeedbackEmail : ContactFranchizeEmail;
+        return new FeedbackMessage(to, email ?? "", UserName, string.Format(CultureInfo.InvariantCulture, FeedbackSubjectFormat, UserName), message ?? "");
     }
 }

@@ -26,13 +26,13 @@ public sealed partial class Session
         AuthUser user = profile is null
             ? new AuthUser
             {
-                token = DEFAULT_TOKEN,
-                name = GetString("GuestButtonText"),
-                notification = 0,
-                hw_type = "",
-                franch_email = "",
-                role_id = 5,
-                status = 7,
+                Token = DefaultToken,
+                Name = GetString("GuestButtonText"),
+                Notification = 0,
+                HwType = "",
+                FranchEmail = "",
+                RoleId = 5,
+                Status = 7,
             }
             : AuthUser.FromProfile(profile);
         SetUserCredentials(user, reset: false);
@@ -41,23 +41,23 @@ public sealed partial class Session
     /// <summary>A guest is taken over at once; a signed-in user's profile is selected on the panel server first.</summary>
     public void SetUserCredentials(AuthUser user, bool reset)
     {
-        if (user.token == DEFAULT_TOKEN)
+        if (user.Token == DefaultToken)
         {
             ProfileSelectCallback(user, null, reset);
             return;
         }
 
-        CurrentUserId = user.id;
+        CurrentUserId = user.Id;
         // Only the selection's own answer may bring the profile's token: the login left its key there,
         // and a refused selection must not play on with it.
         ForgetPanelToken();
-        SelectProfileOnServer(user.id, answer => ProfileSelectCallback(user, answer, reset));
+        SelectProfileOnServer(user.Id, answer => ProfileSelectCallback(user, answer, reset));
     }
 
     /// <summary>Takes over the chosen user: token, name, role, status and homework kind; then loads the game unless this is a reset.</summary>
     public void ProfileSelectCallback(AuthUser user, Profile? result, bool reset)
     {
-        bool guest = user.token == DEFAULT_TOKEN;
+        bool guest = user.Token == DefaultToken;
         string? panelToken = PanelToken;
         if (!guest && IsNewApi && string.IsNullOrEmpty(panelToken))
         {
@@ -75,35 +75,35 @@ public sealed partial class Session
         }
         else
         {
-            Token = user.token;
+            Token = user.Token;
         }
 
-        UserName = user.name;
-        UserId = string.Format(System.Globalization.CultureInfo.InvariantCulture, "id{0}", user.id);
+        UserName = user.Name;
+        UserId = string.Format(System.Globalization.CultureInfo.InvariantCulture, "id{0}", user.Id);
         if (!guest)
         {
             // Results this account played that the server has not acknowledged yet (an earlier run, a refusal).
             Api?.Homework.Commits.SendWaiting();
         }
 
-        contactFranchizeEmail = user.franch_email;
+        ContactFranchizeEmail = user.FranchEmail;
         if (IsNewApi)
         {
-            RoleId = user.role_id;
+            RoleId = user.RoleId;
             int day = Calendar.GetLocalNow().Day;
-            payNotification = day >= 6 && day <= 10 && user.balance < 0;
+            PayNotification = day >= 6 && day <= 10 && user.Balance < 0;
         }
         else
         {
-            RoleId = user.role == OLD_DEFAULT_ROLE_ID ? DEFAULT_ROLE_ID : 0;
-            Role = user.role;
-            payNotification = user.notification == 1;
+            RoleId = user.Role == OldDefaultRoleId ? DefaultRoleId : 0;
+            Role = user.Role;
+            PayNotification = user.Notification == 1;
         }
 
-        status = user.status;
+        Status = user.Status;
         if (!IsNewApi)
         {
-            HomeworkType = (user.hw_type ?? "").Trim().ToLowerInvariant() switch
+            HomeworkType = (user.HwType ?? "").Trim().ToLowerInvariant() switch
             {
                 "manual" => HomeworkType.Manual,
                 "auto" => HomeworkType.Auto,
@@ -127,20 +127,20 @@ public sealed partial class Session
         CurrentEmail = "";
         ClearHomeworkIds();
         ClearAutoHomework();
-        dedAssetUri = null;
+        DedAssetUri = null;
         MaxHomeworkId = 2;
-        maxTopicId = 2;
-        maxCapacity = 1;
+        MaxTopicId = 2;
+        SchoolMaxCapacity = 1;
         var user = new AuthUser
         {
-            token = DEFAULT_TOKEN,
-            name = "",
-            notification = 0,
-            hw_type = "",
-            franch_email = "",
-            role_id = DEFAULT_ROLE_ID,
-            role = OLD_DEFAULT_ROLE_ID,
-            status = -1,
+            Token = DefaultToken,
+            Name = "",
+            Notification = 0,
+            HwType = "",
+            FranchEmail = "",
+            RoleId = DefaultRoleId,
+            Role = OldDefaultRoleId,
+            Status = -1,
         };
         SetUserCredentials(user, reset: true);
     }
@@ -156,7 +156,7 @@ public sealed partial class Session
         Clock.TimeScale = 1;
         ResetUser();
         RaiseStatisticsReset();
-        if (freshStart)
+        if (FreshStart)
         {
             Screens.ShowGreetings();
         }
@@ -165,7 +165,7 @@ public sealed partial class Session
             Screens.ShowUserTypes();
         }
 
-        freshStart = false;
+        FreshStart = false;
         Screens.ShowTimer(false);
     }
 
@@ -190,7 +190,7 @@ public sealed partial class Session
 
         RaiseStatisticsReset();
         DropPopupsForLogOut();
-        GameHelper.SceneLoad(MAIN_SCENE, operation =>
+        GameHelper.SceneLoad(MainScene, operation =>
         {
             if (completion is not null)
             {
@@ -209,8 +209,8 @@ public sealed partial class Session
     public void LoadGame()
     {
         Screens.ShowLoading(false);
-        GameHelper.SceneLoad(GAME_SCENE, OnGameSceneLoaded);
-        olympicAvailable = IsNewApi && !IsGuest;
+        GameHelper.SceneLoad(GameScene, OnGameSceneLoaded);
+        OlympicAvailable = IsNewApi && !IsGuest;
         if (!IsGuest)
         {
             if (SettingsAvailable)
@@ -223,7 +223,7 @@ public sealed partial class Session
             }
             else
             {
-                OnSettingsLoaded(new SchoolSettingsResponse { topic = "53", digits = "4" });
+                OnSettingsLoaded(new SchoolSettingsResponse { Topic = "53", Digits = "4" });
                 CheckOlympicLeader();
             }
         }
@@ -234,7 +234,7 @@ public sealed partial class Session
     /// <summary>The game scene is in: the tuition reminder when it is due, then the first game screen.</summary>
     public void OnGameSceneLoaded(SceneLoadOperation? param)
     {
-        if (payNotification && (IsGuest || status != 7) && !IsTeacher)
+        if (PayNotification && (IsGuest || Status != 7) && !IsTeacher)
         {
             ShowPopup(GetString("pay_notification_text"), 1800, PopupType.Classic);
         }
@@ -246,7 +246,7 @@ public sealed partial class Session
     public void OnMainSceneLoaded(bool goStandartGames)
     {
         GameHelper.ResetTextLanguage();
-        if (RoleId == DEFAULT_ROLE_ID && SettingsAvailable && !IsGuest)
+        if (RoleId == DefaultRoleId && SettingsAvailable && !IsGuest)
         {
             CheckARAvailability();
             if (goStandartGames)
@@ -270,7 +270,7 @@ public sealed partial class Session
         if (IsARAvailable)
         {
             Screens.ShowEmpty();
-            GameHelper.SceneLoad(AR_SCENE, null);
+            GameHelper.SceneLoad(ArScene, null);
         }
         else
         {
@@ -282,7 +282,7 @@ public sealed partial class Session
     public void LoadSchool(Mode mode)
     {
         RoomMode = mode;
-        GameHelper.SceneLoad(SCHOOL_SCENE, OnSchoolLoaded);
+        GameHelper.SceneLoad(SchoolScene, OnSchoolLoaded);
     }
 
     public void OnSchoolLoaded(SceneLoadOperation? param)
@@ -295,7 +295,7 @@ public sealed partial class Session
     public void ReturnToStandardGames()
     {
         RoomMode = Mode.Default;
-        GameHelper.SceneLoad(GAME_SCENE, _ => OnMainSceneLoaded(goStandartGames: true));
+        GameHelper.SceneLoad(GameScene, _ => OnMainSceneLoaded(goStandartGames: true));
     }
 
     /// <summary>Drops everything running and starts over from the first screens.</summary>

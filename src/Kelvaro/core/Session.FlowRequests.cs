@@ -1,4 +1,3 @@
-using Kelvaro.Api;
 using Kelvaro.Api.Types;
 
 namespace Kelvaro.Core;
@@ -7,14 +6,14 @@ namespace Kelvaro.Core;
 public sealed partial class Session
 {
     /// <summary>The token the request engine last received (the selected profile's).</summary>
-    private string? PanelToken => RequestEngine?.token;
+    private string? PanelToken => RequestEngine?.Token;
 
     /// <summary>The token of an earlier answer (the login's) is no profile token.</summary>
     private void ForgetPanelToken()
     {
         if (RequestEngine is { } api)
         {
-            api.token = null;
+            api.Token = null;
         }
     }
 
@@ -23,7 +22,7 @@ public sealed partial class Session
     {
         if (RequestEngine is { } api)
         {
-            api.transactionKey = token;
+            api.TransactionKey = token;
         }
     }
 
@@ -35,7 +34,7 @@ public sealed partial class Session
             return;
         }
 
-        api.Auth.ProfileSelection(id, api.transactionKey, completion);
+        api.Auth.ProfileSelection(id, api.TransactionKey, completion);
     }
 
     private void AskLastTopic(Action<AccessStatus?> completion)
@@ -58,7 +57,7 @@ public sealed partial class Session
             return;
         }
 
-        api.Olympiad.GetStat(level, table => completion(table?.leader_last_day?.user is { current_user: true }));
+        api.Olympiad.GetStat(level, table => completion(table?.LeaderLastDay?.User is { CurrentUser: true }));
     }
 
     private void AskArAccess(Action<AccessStatus?> completion)
@@ -81,6 +80,6 @@ public sealed partial class Session
             return;
         }
 
-        api.User.GetCards(cards => completion(cards?.Exists(card => card.Issued || string.IsNullOrEmpty(card.issued_teacher))));
+        api.User.GetCards(cards => completion(cards?.Exists(card => card.Issued || string.IsNullOrEmpty(card.IssuedTeacher))));
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class Session
     {
         if (RequestEngine is { } api)
         {
-            api.Homework.currentHomework = null;
+            api.Homework.CurrentHomework = null;
         }
     }
 

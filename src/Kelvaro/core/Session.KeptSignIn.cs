@@ -16,21 +16,21 @@ public sealed partial class Session
     {
         ArgumentNullException.ThrowIfNull(kept);
         IsNewApi = true;
-        _login = kept.login;
-        CurrentEmail = kept.login;
-        CurrentUserId = kept.user.id;
+        LoginName = kept.Login;
+        CurrentEmail = kept.Login;
+        CurrentUserId = kept.User.Id;
         Screens.ShowLoading(true);
-        ProfileSelectCallback(kept.user, null, reset: false);
+        ProfileSelectCallback(kept.User, null, reset: false);
     }
 
     /// <summary>The server's refresh gave the session new keys: the kept sign-in takes them.</summary>
-    public void KeepRefreshedKeys() => KeptSignIns?.UpdateKeys(RequestEngine?.transactionKey, RequestEngine?.refresh_token);
+    public void KeepRefreshedKeys() => KeptSignIns?.UpdateKeys(RequestEngine?.TransactionKey, RequestEngine?.RefreshToken);
 
     private void KeepSignIn(AuthUser user)
     {
         if (RequestEngine is { } api)
         {
-            KeptSignIns?.Keep(new KeptSignIn { login = CurrentEmail ?? _login ?? "", user = user, key = api.transactionKey ?? "", refresh_token = api.refresh_token ?? "" });
+            KeptSignIns?.Keep(new KeptSignIn { Login = CurrentEmail ?? LoginName ?? "", User = user, Key = api.TransactionKey ?? "", RefreshToken = api.RefreshToken ?? "" });
         }
     }
 

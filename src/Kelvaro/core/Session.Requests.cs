@@ -8,15 +8,15 @@ namespace Kelvaro.Core;
 /// <summary>The requests as the described operations name them; <see cref="Drills"/> sends them.</summary>
 public sealed partial class Session
 {
-    public const string SEQUENCE_P_M_REQUEST_URL = DrillRequests.SEQUENCE_P_M_REQUEST_URL;
-    public const string SEQUENCE_PM_REQUEST_URL = DrillRequests.SEQUENCE_PM_REQUEST_URL;
-    public const string SEQUENCE_MULT_REQUEST_URL = DrillRequests.SEQUENCE_MULT_REQUEST_URL;
-    public const string PUSH_MESSAGE_URL = DrillRequests.PUSH_MESSAGE_URL;
-    public const string GET_CURRENT_CARD = DrillRequests.GET_CURRENT_CARD;
-    public const string GET_CARD_INFO = DrillRequests.GET_CARD_INFO;
-    public const string GET_ALL_CARDS_STUDENT = DrillRequests.GET_ALL_CARDS_STUDENT;
-    public const string DED_ASSET_BUNDLE_URL = DrillRequests.DED_ASSET_BUNDLE_URL;
-    public const string STATIC_ASSET_BUNDLE_URL = DrillRequests.STATIC_ASSET_BUNDLE_URL;
+    public const string PlusOrMinusSequenceUrl = DrillRequests.PlusOrMinusSequenceUrl;
+    public const string PlusMinusSequenceUrl = DrillRequests.PlusMinusSequenceUrl;
+    public const string SequenceMultRequestUrl = DrillRequests.SequenceMultRequestUrl;
+    public const string PushMessageUrl = DrillRequests.PushMessageUrl;
+    public const string GetCurrentCard = DrillRequests.GetCurrentCard;
+    public const string GetCardInfo = DrillRequests.GetCardInfo;
+    public const string GetAllCardsStudent = DrillRequests.GetAllCardsStudent;
+    public const string DedAssetBundleUrl = DrillRequests.DedAssetBundleUrl;
+    public const string StaticAssetBundleUrl = DrillRequests.StaticAssetBundleUrl;
 
     /// <summary>The log line of a sequence answer that holds no sequence.</summary>
     public const string NullSequenceError = DrillRequests.NullSequenceError;

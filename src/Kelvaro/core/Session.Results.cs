@@ -1,4 +1,3 @@
-using Kelvaro.Api;
 using Kelvaro.Api.Types;
 using Kelvaro.Games;
 

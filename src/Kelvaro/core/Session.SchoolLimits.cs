@@ -29,7 +29,7 @@ public sealed partial class Session
 
         if (IsTeacherOrGraduate)
         {
-            OnGetLastTopic(completion, new AccessStatus { digits = 2, game_topic = "M3" });
+            OnGetLastTopic(completion, new AccessStatus { Digits = 2, GameTopic = "M3" });
             return;
         }
 
@@ -39,12 +39,12 @@ public sealed partial class Session
     /// <summary>Turns the last topic into the school limit ("S2" and 1 digit when the answer lacks them), applies it and hands it on.</summary>
     public void OnGetLastTopic(Action<SchoolSettingsResponse?>? completion, AccessStatus? accessStatus)
     {
-        string topicCode = string.IsNullOrEmpty(accessStatus?.game_topic) ? "S2" : accessStatus.game_topic;
-        int digits = accessStatus is null || accessStatus.digits == 0 ? 1 : accessStatus.digits;
+        string topicCode = string.IsNullOrEmpty(accessStatus?.GameTopic) ? "S2" : accessStatus.GameTopic;
+        int digits = accessStatus is null || accessStatus.Digits == 0 ? 1 : accessStatus.Digits;
         var limit = new SchoolSettingsResponse
         {
-            digits = digits.ToString(CultureInfo.InvariantCulture),
-            topic = AccessStatus.GetOldTopic(topicCode).ToString(CultureInfo.InvariantCulture),
+            Digits = digits.ToString(CultureInfo.InvariantCulture),
+            Topic = AccessStatus.GetOldTopic(topicCode).ToString(CultureInfo.InvariantCulture),
         };
         OnSettingsLoaded(limit);
         completion?.Invoke(limit);
@@ -55,24 +55,24 @@ public sealed partial class Session
     {
         if (schoolLimit is not null)
         {
-            maxTopicId = ParseOrZero(schoolLimit.topic);
-            maxCapacity = ParseOrZero(schoolLimit.digits);
+            MaxTopicId = ParseOrZero(schoolLimit.Topic);
+            SchoolMaxCapacity = ParseOrZero(schoolLimit.Digits);
         }
         else if (IsTeacher || (!IsGuest && IsGraduate))
         {
-            maxTopicId = 0;
-            maxCapacity = 0;
+            MaxTopicId = 0;
+            SchoolMaxCapacity = 0;
         }
         else
         {
             return;
         }
 
-        MaxHomeworkId = schoolLimit is null ? 0 : ParseOrZero(schoolLimit.topic);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Topic: {0}. Digits: {1}", maxTopicId, maxCapacity));
+        MaxHomeworkId = schoolLimit is null ? 0 : ParseOrZero(schoolLimit.Topic);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Topic: {0}. Digits: {1}", MaxTopicId, SchoolMaxCapacity));
         if (IsTeacherOrGraduate)
         {
-            maxTopicId = MaxHomeworkId = IsNewApi ? AllTopicsLimit : OldAllTopicsLimit;
+            MaxTopicId = MaxHomeworkId = IsNewApi ? AllTopicsLimit : OldAllTopicsLimit;
         }
 
         RefreshGameSelection();
@@ -90,12 +90,12 @@ public sealed partial class Session
         {
             if (answer is not null)
             {
-                MaxHomeworkId = maxTopicId = ParseOrZero(answer.topic);
+                MaxHomeworkId = MaxTopicId = ParseOrZero(answer.Topic);
             }
 
             if (IsTeacherOrGraduate)
             {
-                MaxHomeworkId = maxTopicId = IsNewApi ? AllTopicsLimit : OldAllTopicsLimit;
+                MaxHomeworkId = MaxTopicId = IsNewApi ? AllTopicsLimit : OldAllTopicsLimit;
             }
 
             RefreshGameSelection();
@@ -106,12 +106,12 @@ public sealed partial class Session
     /// <summary>Congratulates a pupil who was yesterday's olympiad champion of their level.</summary>
     public void CheckOlympicLeader()
     {
-        if (!olympicAvailable)
+        if (!OlympicAvailable)
         {
             return;
         }
 
-        int level = GameHelper.CalculateOlympicId(maxTopicId);
+        int level = GameHelper.CalculateOlympicId(MaxTopicId);
         string date = Calendar.GetLocalNow().Date.AddDays(-1).ToString("dd.MM.yyyy", CultureInfo.InvariantCulture);
         (string key, string name) = level switch
         {
@@ -145,16 +145,16 @@ public sealed partial class Session
 
         AskArAccess(access =>
         {
-            ArCityEnable = access?.status ?? false;
+            ArCityEnable = access?.Status ?? false;
             Screens.RefreshArButton();
         });
-        AskHasOpenCard(open => arAvailable = open ?? false);
+        AskHasOpenCard(open => ArAvailable = open ?? false);
     }
 
     /// <summary>Asks for the two content-package addresses, once per user.</summary>
     public void LoadBundles()
     {
-        if (dedAssetUri is not null)
+        if (DedAssetUri is not null)
         {
             return;
         }
@@ -166,10 +166,10 @@ public sealed partial class Session
 
         RequestAssetBundleUrls((ded, stat) =>
         {
-            dedAssetUri = ToUri(ded?.url);
-            dedAssetUriVersion = dedAssetUri is null ? 0 : ded!.version;
-            staticAssetUri = ToUri(stat?.url);
-            staticAssetUriVersion = staticAssetUri is null ? 0 : stat!.version;
+            DedAssetUri = ToUri(ded?.Url);
+            DedAssetUriVersion = DedAssetUri is null ? 0 : ded!.Version;
+            StaticAssetUri = ToUri(stat?.Url);
+            StaticAssetUriVersion = StaticAssetUri is null ? 0 : stat!.Version;
             ReceivedDedAssetUrl();
         });
     }

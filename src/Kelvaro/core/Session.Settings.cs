@@ -14,8 +14,8 @@ public sealed partial class Session
     {
         ArgumentNullException.ThrowIfNull(settings);
         Settings = settings;
-        winStreakNumber = settings.WinStreakNumber;
-        homeworkTotalParts = settings.HomeworkTotalParts;
+        WinStreakNumber = settings.WinStreakNumber;
+        HomeworkTotalParts = settings.HomeworkTotalParts;
         Stores = settings.Stores;
     }
 
@@ -29,12 +29,12 @@ public sealed partial class Session
         ShowHints = Prefs?.GetBool(PreferenceKeys.ShowHints, true) ?? true;
         _passwordOfOldStore = Prefs is null ? "" : new LoginStore(Prefs).TakeOldPassword();
         int? stored = Prefs is not null && Prefs.HasKey(PreferenceKeys.Language)
-            ? Prefs.GetInt(PreferenceKeys.Language, DEFAULT_LANGUAGE)
+            ? Prefs.GetInt(PreferenceKeys.Language, DefaultLanguage)
             : null;
         Language = LanguageNames.Choose(stored, deviceLanguage);
         if (buildLang is not null)
         {
-            Texts = buildLang(LANGUAGE_PATH, LanguageNames.GetName(Language));
+            Texts = buildLang(LanguagePath, LanguageNames.GetName(Language));
         }
     }
 
@@ -85,7 +85,7 @@ public sealed partial class Session
     /// </summary>
     public void ChangeLanguage(int language)
     {
-        Texts?.SetLanguage(LANGUAGE_PATH, LanguageNames.GetName(language));
+        Texts?.SetLanguage(LanguagePath, LanguageNames.GetName(language));
         Language = language;
         Prefs?.SetInt(PreferenceKeys.Language, language);
         Prefs?.Save();
@@ -102,7 +102,7 @@ public sealed partial class Session
     public static string GetString(string? name) => GetLanguageString(name);
 
     /// <summary>The title of a card in the current language; <paramref name="name"/> when there is none.</summary>
-    public static string GetCardLanguageString(int card_code, string name) => I?.Device.GetCardString(card_code, name) ?? name;
+    public static string GetCardLanguageString(int cardCode, string name) => I?.Device.GetCardString(cardCode, name) ?? name;
 
     /// <summary>The address of the school network's regional web site for a language (the main site for most).</summary>
     public string GetUrlByLanguage(int sl) => Settings.Sites.ForLanguage(sl);

@@ -24,7 +24,7 @@ public sealed partial class Session
         Clock.VSyncCount = 1;
         EventManager.Init(Screens.Root);
         IsBusyPlaying = false;
-        isHomeworkSet = false;
+        IsHomeworkSet = false;
         Array.Fill(Homework.HomeworkIds, "");
         ReadSettings(deviceLanguage, buildLang);
         Screens.RelabelTexts(Language);

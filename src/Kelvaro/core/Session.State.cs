@@ -71,28 +71,28 @@ public sealed partial class Session
     }
 
     /// <summary>The login name (e-mail) of the signed-in user.</summary>
-    public string? _login
+    public string? LoginName
     {
         get => User.LoginName;
         set => User.LoginName = value;
     }
 
     /// <summary>The user's account status: 7 graduate, 0 an ordinary active pupil, -1 unknown.</summary>
-    public int status
+    public int Status
     {
         get => User.Status;
         set => User.Status = value;
     }
 
     /// <summary>Show the tuition reminder after the game scene is loaded.</summary>
-    public bool payNotification
+    public bool PayNotification
     {
         get => User.PayNotification;
         set => User.PayNotification = value;
     }
 
     /// <summary>The school's contact address from the user record.</summary>
-    public string contactFranchizeEmail
+    public string ContactFranchizeEmail
     {
         get => User.ContactEmail;
         set => User.ContactEmail = value;
@@ -106,14 +106,14 @@ public sealed partial class Session
     }
 
     /// <summary>Highest topic number the school allows.</summary>
-    public int maxTopicId
+    public int MaxTopicId
     {
         get => Limits.MaxTopicId;
         set => Limits.MaxTopicId = value;
     }
 
     /// <summary>Highest digit count the school allows, as received.</summary>
-    public int maxCapacity
+    public int SchoolMaxCapacity
     {
         get => Limits.MaxCapacity;
         set => Limits.MaxCapacity = value;
@@ -127,14 +127,14 @@ public sealed partial class Session
     }
 
     /// <summary>Olympiads may be offered.</summary>
-    public bool olympicAvailable
+    public bool OlympicAvailable
     {
         get => Limits.OlympicAvailable;
         set => Limits.OlympicAvailable = value;
     }
 
     /// <summary>The augmented-reality content may be opened.</summary>
-    public bool arAvailable
+    public bool ArAvailable
     {
         get => Limits.ArAvailable;
         set => Limits.ArAvailable = value;
@@ -148,14 +148,14 @@ public sealed partial class Session
     }
 
     /// <summary>Correct answers in a row.</summary>
-    public int winStreak
+    public int WinStreak
     {
         get => Results.WinStreak;
         set => Results.WinStreak = value;
     }
 
     /// <summary>Length of a win-streak bonus period.</summary>
-    public int winStreakNumber
+    public int WinStreakNumber
     {
         get => Results.WinStreakNumber;
         set => Results.WinStreakNumber = value;
@@ -169,13 +169,6 @@ public sealed partial class Session
     }
 
     /// <summary>A homework task is loaded and being played.</summary>
-    public bool isHomeworkSet
-    {
-        get => Homework.IsHomeworkSet;
-        set => Homework.IsHomeworkSet = value;
-    }
-
-    /// <summary>A homework task is loaded and being played.</summary>
     public bool IsHomeworkSet
     {
         get => Homework.IsHomeworkSet;
@@ -183,7 +176,7 @@ public sealed partial class Session
     }
 
     /// <summary>The auto-homework countdown runs.</summary>
-    public bool autoHWPlaying
+    public bool AutoHWPlaying
     {
         get => Homework.IsPlaying;
         set => Homework.IsPlaying = value;
@@ -197,42 +190,42 @@ public sealed partial class Session
     }
 
     /// <summary>Full duration of the auto-homework session in seconds (0 while unknown).</summary>
-    public float autoHWTimerCap
+    public float AutoHWTimerCap
     {
         get => Homework.Duration;
         set => Homework.Duration = value;
     }
 
     /// <summary>Last part number announced.</summary>
-    public int autoHWTimerPart
+    public int AutoHWTimerPart
     {
         get => Homework.Part;
         set => Homework.Part = value;
     }
 
     /// <summary>The remaining time at the start of the current exercise, for a replay.</summary>
-    public float autoHWSavedTime
+    public float AutoHWSavedTime
     {
         get => Homework.SavedTime;
         set => Homework.SavedTime = value;
     }
 
     /// <summary>Number of parts the homework time is shown in.</summary>
-    public int homeworkTotalParts
+    public int HomeworkTotalParts
     {
         get => Homework.TotalParts;
         set => Homework.TotalParts = value;
     }
 
     /// <summary>The last drill sequence received.</summary>
-    public SequenceResponse? currentSequenceResponse
+    public SequenceResponse? CurrentSequenceResponse
     {
         get => Drills.CurrentSequence;
         set => Drills.CurrentSequence = value;
     }
 
     /// <summary>The caller waiting for the current sequence.</summary>
-    public Action<SequenceResponse?>? currentCallback
+    public Action<SequenceResponse?>? CurrentCallback
     {
         get => Drills.CurrentCallback;
         set => Drills.CurrentCallback = value;
@@ -256,14 +249,11 @@ public sealed partial class Session
     /// <summary>The per-user key of local statistics rows and saves.</summary>
     public string UserKey => User.UserKey;
 
-    /// <summary>Highest topic number the school allows.</summary>
-    public int MaxTopicId => Limits.MaxTopicId;
-
     /// <summary>The win streak is a whole multiple of the bonus period (a streak of 0 counts).</summary>
     public bool IsWinStreakBonus => Results.IsWinStreakBonus;
 
     /// <summary>Per game type, the id of the homework task the next result belongs to; "" is free play.</summary>
-    public string[] homeworkIds => Homework.HomeworkIds;
+    public string[] HomeworkIds => Homework.HomeworkIds;
 
     /// <summary>The login name: "GUEST" for a guest session.</summary>
     public string? Login

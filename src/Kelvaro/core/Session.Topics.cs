@@ -22,6 +22,6 @@ public sealed partial class Session
             }
         }
 
-        return new Topic { data = data };
+        return new Topic { Data = data };
     }
 }

@@ -1,6 +1,4 @@
 using Kelvaro.Engine.Objects;
-using Kelvaro.Exercises;
-using Kelvaro.Homework;
 using Kelvaro.Localization;
 using Kelvaro.Saves;
 
@@ -17,49 +15,49 @@ namespace Kelvaro.Core;
 public sealed partial class Session : Singleton<Session>
 {
     /// <summary>Token of the guest user; a session whose <see cref="Token"/> equals it is a guest session.</summary>
-    public const string DEFAULT_TOKEN = SignedInUser.GuestToken;
+    public const string DefaultToken = SignedInUser.GuestToken;
 
     /// <summary>Panel role id of a pupil.</summary>
-    public const int DEFAULT_ROLE_ID = SignedInUser.PupilRoleId;
+    public const int DefaultRoleId = SignedInUser.PupilRoleId;
 
     /// <summary>Panel role id of a teacher.</summary>
-    public const int TEACHER_ROLE_ID = SignedInUser.TeacherRoleId;
+    public const int TeacherRoleId = SignedInUser.TeacherRoleId;
 
     /// <summary>Pupil role as a text.</summary>
-    public const string OLD_DEFAULT_ROLE_ID = "student";
+    public const string OldDefaultRoleId = "student";
 
     /// <summary>Role text of the classic user record that marks a teacher.</summary>
-    public const string OLD_TEACHER_ROLE = SignedInUser.ClassicTeacherRole;
+    public const string OldTeacherRole = SignedInUser.ClassicTeacherRole;
 
     /// <summary>Account status of an ordinary active pupil.</summary>
-    public const int STATUS_ACTIVE = SignedInUser.StatusActive;
+    public const int StatusActive = SignedInUser.StatusActive;
 
     /// <summary>Account status of a graduate.</summary>
-    public const int STATUS_GRADUATE = SignedInUser.StatusGraduate;
+    public const int StatusGraduate = SignedInUser.StatusGraduate;
 
     /// <summary>Resource path of the language text file.</summary>
-    public const string LANGUAGE_PATH = "LanguageTexts/KelvaroLang";
+    public const string LanguagePath = "LanguageTexts/KelvaroLang";
 
     /// <summary>Fallback interface language (English).</summary>
-    public const int DEFAULT_LANGUAGE = LanguageNames.DEFAULT_LANGUAGE;
+    public const int DefaultLanguage = LanguageNames.DefaultLanguage;
 
     /// <summary>Resource folder of sounds.</summary>
-    public const string AUDIO_PATH = "Audio/";
+    public const string AudioPath = "Audio/";
 
     /// <summary>Resource folder of tone clips.</summary>
-    public const string NOTES_PATH = "Audio/Notes/";
+    public const string NotesPath = "Audio/Notes/";
 
     /// <summary>Sub-folder of spoken numbers.</summary>
-    public const string AUDIO_NUMBERS_PATH = "Numbers/";
+    public const string AudioNumbersPath = "Numbers/";
 
-    /// <summary>Number of entries of <see cref="homeworkIds"/>: one per <see cref="Games.GameType"/> value.</summary>
+    /// <summary>Number of entries of <see cref="HomeworkIds"/>: one per <see cref="Games.GameType"/> value.</summary>
     public const int HomeworkIdCount = HomeworkCountdown.HomeworkIdCount;
 
     /// <summary>Preference key of the frame rate.</summary>
-    public const string framePerSecond = "FramesPerSecond";
+    public const string FramePerSecond = "FramesPerSecond";
 
     /// <summary>Preference key of vertical sync.</summary>
-    public const string verticalSync = "VSync";
+    public const string VerticalSync = "VSync";
 
     private ResultRecorder? _results;
     private DrillRequests? _drills;
@@ -68,10 +66,10 @@ public sealed partial class Session : Singleton<Session>
     public static IReadOnlyList<int> FrameRates { get; } = new[] { 30, 60, -1 };
 
     /// <summary>This build is the light edition.</summary>
-    public static bool IS_LITE => true;
+    public static bool IsLite => true;
 
     /// <summary>This build is not the teacher edition.</summary>
-    public static bool IS_TEACHER_APP => false;
+    public static bool IsTeacherApp => false;
 
     /// <summary>Who plays.</summary>
     public SignedInUser User { get; } = new();
@@ -128,25 +126,25 @@ public sealed partial class Session : Singleton<Session>
     public bool IsBusyPlaying { get; set; }
 
     /// <summary>The app has not yet shown its first user screen.</summary>
-    public bool freshStart = true;
+    public bool FreshStart = true;
 
     /// <summary>Asset-bundle addresses and versions received at start-up.</summary>
-    public Uri? dedAssetUri;
+    public Uri? DedAssetUri;
 
-    /// <summary>Version of <see cref="dedAssetUri"/>.</summary>
-    public uint dedAssetUriVersion;
+    /// <summary>Version of <see cref="DedAssetUri"/>.</summary>
+    public uint DedAssetUriVersion;
 
     /// <summary>Asset-bundle address of the static content received at start-up.</summary>
-    public Uri? staticAssetUri;
+    public Uri? StaticAssetUri;
 
-    /// <summary>Version of <see cref="staticAssetUri"/>.</summary>
-    public uint staticAssetUriVersion;
+    /// <summary>Version of <see cref="StaticAssetUri"/>.</summary>
+    public uint StaticAssetUriVersion;
 
     /// <summary>
     /// The number of homework cycles the homework controller last loaded, or none while there is no
     /// homework controller; the homework controller hands it in. Opens the AR content after 4 cycles.
     /// </summary>
-    public Func<int?>? homeworkCyclesCount;
+    public Func<int?>? HomeworkCyclesCount;
 
     /// <summary>Click and focus dispatcher.</summary>
     public EventManager EventManager { get; } = new();
@@ -180,10 +178,10 @@ public sealed partial class Session : Singleton<Session>
     }
 
     /// <summary>The augmented-reality content may be opened.</summary>
-    public bool IsARAvailable => Limits.ArAvailable || homeworkCyclesCount?.Invoke() > 4;
+    public bool IsARAvailable => Limits.ArAvailable || HomeworkCyclesCount?.Invoke() > 4;
 
     /// <summary>Olympiads are offered: allowed, a signed-in pupil, and a school limit above topic 7.</summary>
-    public bool IsOlympicAvailable => Limits.OlympicAvailable && !IsGuest && RoleId == DEFAULT_ROLE_ID && maxTopicId > 7;
+    public bool IsOlympicAvailable => Limits.OlympicAvailable && !IsGuest && RoleId == DefaultRoleId && MaxTopicId > 7;
 
     /// <summary>Highest digit count offered: always 4, whatever the school sent.</summary>
     public int MaxCapacity => 4;

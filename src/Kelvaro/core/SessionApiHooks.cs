@@ -35,7 +35,7 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
     /// <summary>What was typed becomes the session's login; the user comes in through the panel server.</summary>
     public void BeginPanelLogin(string login, string password)
     {
-        _session._login = login;
+        _session.LoginName = login;
         _session.CurrentEmail = login;
         _session.CurrentPassword = password;
         _session.IsNewApi = true;

@@ -16,13 +16,16 @@ public sealed class GameSequence
     public string Topic = "";
 
     /// <summary>The numbers in order.</summary>
-    public List<Operation> operations = [];
+    [JsonProperty("operations")]
+    public List<Operation> Operations = [];
 
     /// <summary>For a multiplication example, its text: the two factors joined by "x".</summary>
-    public string? multValue;
+    [JsonProperty("multValue")]
+    public string? MultValue;
 
     /// <summary><see cref="GameType.Ded"/> for a flash sequence, <see cref="GameType.Mult"/> for a multiplication example.</summary>
-    public int gameType = (int)GameType.Ded;
+    [JsonProperty("gameType")]
+    public int GameType = (int)Games.GameType.Ded;
 
     public GameSequence()
     {
@@ -40,7 +43,7 @@ public sealed class GameSequence
 
         foreach (int number in seq)
         {
-            operations.Add(Operation.CreateFromInt(number, time));
+            Operations.Add(Operation.CreateFromInt(number, time));
         }
     }
 
@@ -50,16 +53,16 @@ public sealed class GameSequence
     public GameSequence(string mult)
     {
         ArgumentNullException.ThrowIfNull(mult);
-        multValue = mult;
-        gameType = (int)GameType.Mult;
+        MultValue = mult;
+        GameType = (int)Games.GameType.Mult;
         string[] factors = mult.Split('x');
         for (int i = 0; i < factors.Length; i++)
         {
-            operations.Add(Operation.CreateFromInt(SequenceText.ParseSequenceNumber(factors[i], i), 0));
+            Operations.Add(Operation.CreateFromInt(SequenceText.ParseSequenceNumber(factors[i], i), 0));
         }
     }
 
-    private bool IsMultiplication => gameType == (int)GameType.Mult;
+    private bool IsMultiplication => GameType == (int)Games.GameType.Mult;
 
     /// <summary>Seconds the whole sequence is shown.</summary>
     [JsonIgnore]
@@ -68,9 +71,9 @@ public sealed class GameSequence
         get
         {
             long total = 0;
-            foreach (Operation? operation in operations ?? [])
+            foreach (Operation? operation in Operations ?? [])
             {
-                total += operation?.time ?? 0;
+                total += operation?.Time ?? 0;
             }
 
             return total / 1000f;
@@ -104,7 +107,7 @@ public sealed class GameSequence
     /// </summary>
     public string? FindProblem()
     {
-        if (operations is { } all && all.Count > SequenceResponse.LongestSequence)
+        if (Operations is { } all && all.Count > SequenceResponse.LongestSequence)
         {
             return string.Format(CultureInfo.InvariantCulture, "The sequence has {0} operations, more than the {1} a round plays.", all.Count, SequenceResponse.LongestSequence);
         }
@@ -134,7 +137,7 @@ public sealed class GameSequence
     {
         if (IsMultiplication)
         {
-            return multValue ?? "";
+            return MultValue ?? "";
         }
 
         var line = new StringBuilder();
@@ -150,9 +153,9 @@ public sealed class GameSequence
     }
 
     /// <summary>The number of operations; a record read without its list has none.</summary>
-    private int Count => operations?.Count ?? 0;
+    private int Count => Operations?.Count ?? 0;
 
     /// <summary>The value of operation <paramref name="index"/>; an empty entry (a JSON null) is a format error.</summary>
     private int NumberAt(int index) =>
-        (operations[index] ?? throw new FormatException(string.Format(CultureInfo.InvariantCulture, "Operation {0} is missing.", index))).GetNumber();
+        (Operations[index] ?? throw new FormatException(string.Format(CultureInfo.InvariantCulture, "Operation {0} is missing.", index))).GetNumber();
 }

@@ -8,13 +8,13 @@ namespace Kelvaro.Exercises;
 /// </summary>
 public static class KelvaroUtility
 {
-    public const int FRIEND_TOPIC_OFFSET = TopicFlags.FriendTopicOffset;
+    public const int FriendTopicOffset = TopicFlags.FriendTopicOffset;
 
-    public static readonly IReadOnlyList<int> TOPIC_SIZE = TopicFlags.TopicSize;
+    public static readonly IReadOnlyList<int> TopicSize = TopicFlags.TopicSize;
 
-    public static readonly IReadOnlyList<float> speedArray = DrillOptions.SpeedArray;
+    public static readonly IReadOnlyList<float> SpeedArray = DrillOptions.SpeedArray;
 
-    public static readonly IReadOnlyList<int> actionsArray = DrillOptions.ActionsArray;
+    public static readonly IReadOnlyList<int> ActionsArray = DrillOptions.ActionsArray;
 
     public static int GetTopicSize(GameType gameType) => TopicFlags.GetTopicSize(gameType);
 

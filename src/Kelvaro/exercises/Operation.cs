@@ -1,4 +1,5 @@
 using System.Globalization;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Exercises;
 
@@ -6,24 +7,26 @@ namespace Kelvaro.Exercises;
 public sealed class Operation
 {
     /// <summary>"+" followed by the value for 0 or more, the plain negative value otherwise.</summary>
-    public string operation = "";
+    [JsonProperty("operation")]
+    public string Text = "";
 
     /// <summary>Milliseconds the number is shown.</summary>
-    public int time;
+    [JsonProperty("time")]
+    public int Time;
 
     public static Operation CreateFromInt(int value, int t) => new()
     {
-        operation = value >= 0
+        Text = value >= 0
             ? "+" + value.ToString(CultureInfo.InvariantCulture)
             : value.ToString(CultureInfo.InvariantCulture),
-        time = t,
+        Time = t,
     };
 
     /// <summary>The signed value of the text.</summary>
     /// <exception cref="FormatException">The text is not a signed integer.</exception>
     public int GetNumber()
     {
-        string text = operation ?? "";
+        string text = Text ?? "";
         bool negative = text.Contains('-');
         string digits = negative ? text.Replace("-", "") : text.Replace("+", "");
         if (!long.TryParse(digits, NumberStyles.Integer, CultureInfo.InvariantCulture, out long magnitude)
@@ -37,5 +40,5 @@ public sealed class Operation
     }
 
     /// <summary>Seconds the number is shown.</summary>
-    public float GetSeconds() => time / 1000f;
+    public float GetSeconds() => Time / 1000f;
 }

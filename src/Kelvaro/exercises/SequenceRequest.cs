@@ -1,26 +1,35 @@
+using Newtonsoft.Json;
+
 namespace Kelvaro.Exercises;
 
 /// <summary>What a drill asks the classic server for: the field names are the wire names.</summary>
 public sealed class SequenceRequest
 {
     /// <summary>The chosen topics as a flag array of the game type's length.</summary>
-    public Topic topic = new();
+    [JsonProperty("topic")]
+    public Topic Topic = new();
 
     /// <summary>Digits per number, a <see cref="Capacity"/> value 1..5.</summary>
-    public int digits;
+    [JsonProperty("digits")]
+    public int Digits;
 
     /// <summary>How many numbers the sequence has (a value of <see cref="DrillOptions.ActionsArray"/>).</summary>
-    public int count;
+    [JsonProperty("count")]
+    public int Count;
 
     /// <summary>The game type value: <c>PlusMinus</c>, <c>Plus</c> or <c>Minus</c>.</summary>
-    public int type;
+    [JsonProperty("type")]
+    public int Type;
 
     /// <summary>"", "symmetry" or "rounding".</summary>
-    public string optype = "";
+    [JsonProperty("optype")]
+    public string Optype = "";
 
     /// <summary>"", "fifty" or "hundred".</summary>
-    public string opnum = "";
+    [JsonProperty("opnum")]
+    public string Opnum = "";
 
     /// <summary>The random-numbers option of the settings.</summary>
-    public bool random;
+    [JsonProperty("random")]
+    public bool Random;
 }

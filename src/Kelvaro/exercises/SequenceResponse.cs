@@ -7,14 +7,15 @@ namespace Kelvaro.Exercises;
 public sealed class SequenceResponse
 {
     /// <summary>One decimal integer text per number, each possibly signed; absent in a failed answer.</summary>
-    public string[]? sequence;
+    [JsonProperty("sequence")]
+    public string[]? Sequence;
 
     /// <summary>The server's start stamp, passed back with the result.</summary>
     [JsonProperty("start_time")]
     public string? StartTime;
 
     /// <summary>The most numbers a round plays: the longest length the settings offer.</summary>
-    public static int LongestSequence => KelvaroUtility.actionsArray.Max();
+    public static int LongestSequence => KelvaroUtility.ActionsArray.Max();
 
     /// <summary>
     /// Null when the numbers can be played: no more of them than asked for (<paramref name="askedCount"/>,
@@ -24,7 +25,7 @@ public sealed class SequenceResponse
     public string? FindProblem(int askedCount = 0)
     {
         int limit = askedCount > 0 ? Math.Min(askedCount, LongestSequence) : LongestSequence;
-        if (sequence is { } numbers && numbers.Length > limit)
+        if (Sequence is { } numbers && numbers.Length > limit)
         {
             return string.Format(CultureInfo.InvariantCulture, "The sequence has {0} numbers, more than the {1} a round plays.", numbers.Length, limit);
         }
@@ -32,7 +33,7 @@ public sealed class SequenceResponse
         try
         {
             long total = 0;
-            foreach (int number in SequenceText.ParseSequenceStr(sequence))
+            foreach (int number in SequenceText.ParseSequenceStr(Sequence))
             {
                 total += number;
                 if (total is < int.MinValue or > int.MaxValue)

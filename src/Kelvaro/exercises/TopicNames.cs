@@ -94,8 +94,8 @@ public static class TopicNames
                 continue;
             }
 
-            string caption = button.caption.Trim();
-            if (button.themeType == previousFamily)
+            string caption = button.Caption.Trim();
+            if (button.ThemeType == previousFamily)
             {
                 text.Append(", ").Append(caption);
             }
@@ -106,11 +106,11 @@ public static class TopicNames
                     text.Append(", ");
                 }
 
-                text.Append(getString(button.themeType.DisplayKey())).Append(' ').Append(caption);
+                text.Append(getString(button.ThemeType.DisplayKey())).Append(' ').Append(caption);
             }
 
-            previousFamily = button.themeType;
-            topicName = button.themeType.Prefix() + caption;
+            previousFamily = button.ThemeType;
+            topicName = button.ThemeType.Prefix() + caption;
         }
 
         return text.ToString();
@@ -120,7 +120,7 @@ public static class TopicNames
     {
         foreach (TopicButtonInfo button in buttons)
         {
-            if (button.id == id)
+            if (button.Id == id)
             {
                 return button;
             }

@@ -1,5 +1,4 @@
 using Kelvaro.Abacus;
-using Kelvaro.Core;
 using Kelvaro.Engine;
 using Kelvaro.Games.Guess;
 using Kelvaro.Games.Multiply;
@@ -44,7 +43,7 @@ public sealed class AbacusGames
 
         multiply.AddSideButtons(screens.KelvaroPanel.OnHomeworkLoad, screens.KelvaroPanel.GoStatPanel);
         guess.AddSideButtons(screens.KelvaroPanel.OnHomeworkLoad, screens.KelvaroPanel.GoStatPanel);
-        if (screens.Display.manualStarter is { } starter)
+        if (screens.Display.ManualStarter is { } starter)
         {
             multiply.StartButton.Clicked += starter.OnStartBtn;
             guess.StartButton.Clicked += starter.OnStartBtn;
@@ -82,7 +81,7 @@ public sealed class AbacusGames
         if (statistics?.Today is { } today)
         {
             today.GameType = (int)settings.GameType;
-            today.SetSaveKey(settings.calculateId);
+            today.SetSaveKey(settings.CalculateId);
             today.LoadOnlyDayInfo();
         }
     }

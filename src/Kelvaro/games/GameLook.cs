@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kelvaro.Engine.Ui;
 
 namespace Kelvaro.Games;

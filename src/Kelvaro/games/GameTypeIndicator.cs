@@ -12,16 +12,16 @@ namespace Kelvaro.Games;
 public sealed class GameTypeIndicator : Singleton<GameTypeIndicator>
 {
     /// <summary>Side of a chip at the reference size.</summary>
-    public const float CHIP_SIZE = 56;
+    public const float ChipSize = 56;
 
     private static readonly Dictionary<GameType, string> s_icons = new()
     {
-        [GameType.PlusMinus] = "±",
-        [GameType.Plus] = "+",
-        [GameType.Minus] = "−",
-        [GameType.Multiply] = "×",
-        [GameType.GuessNumber] = "?",
-        [GameType.Olympic] = "★",
+        [Games.GameType.PlusMinus] = "±",
+        [Games.GameType.Plus] = "+",
+        [Games.GameType.Minus] = "−",
+        [Games.GameType.Multiply] = "×",
+        [Games.GameType.GuessNumber] = "?",
+        [Games.GameType.Olympic] = "★",
     };
 
     private readonly List<Button> _chips = [];
@@ -30,14 +30,14 @@ public sealed class GameTypeIndicator : Singleton<GameTypeIndicator>
     /// <param name="currentType">The game the settings hold now (what <see cref="Refresh"/> shows).</param>
     public GameTypeIndicator(Func<GameType?>? currentType = null)
     {
-        _currentType = currentType ?? (static () => DisplayController.I?.gameSettings?.GameType);
+        _currentType = currentType ?? (static () => DisplayController.I?.GameSettings?.GameType);
     }
 
     /// <summary>The indicator was clicked while its trigger was on.</summary>
     public event Action? Clicked;
 
     /// <summary>The game shown; none after a reset.</summary>
-    public GameType? gameType { get; private set; }
+    public GameType? GameType { get; private set; }
 
     /// <summary>Whether a click leads anywhere.</summary>
     public bool TriggerActive { get; private set; } = true;
@@ -50,7 +50,7 @@ public sealed class GameTypeIndicator : Singleton<GameTypeIndicator>
     /// <summary>Adds a chip to a screen at (x, y) of its parent.</summary>
     public Button AddChip(UiElement parent, float x, float y)
     {
-        var chip = GameLook.SymbolButton(parent, "GameTypeIndicator", "").At(x, y, CHIP_SIZE, CHIP_SIZE);
+        var chip = GameLook.SymbolButton(parent, "GameTypeIndicator", "").At(x, y, ChipSize, ChipSize);
         chip.Label.Color = UiStyle.Accent;
         chip.Label.Bold = true;
         chip.Clicked += OnClick;
@@ -62,7 +62,7 @@ public sealed class GameTypeIndicator : Singleton<GameTypeIndicator>
     /// <summary>Points the indicator at <paramref name="type"/>.</summary>
     public void SetGameType(GameType type)
     {
-        gameType = type;
+        GameType = type;
         Apply();
     }
 
@@ -85,13 +85,13 @@ public sealed class GameTypeIndicator : Singleton<GameTypeIndicator>
     /// <summary>No game chosen: the chips hide.</summary>
     public void ResetIndicator()
     {
-        gameType = null;
+        GameType = null;
         Apply();
     }
 
     private void OnClick()
     {
-        if (TriggerActive && gameType is not null)
+        if (TriggerActive && GameType is not null)
         {
             Clicked?.Invoke();
         }
@@ -99,7 +99,7 @@ public sealed class GameTypeIndicator : Singleton<GameTypeIndicator>
 
     private void Apply()
     {
-        string icon = gameType is { } type ? IconOf(type) : "";
+        string icon = GameType is { } type ? IconOf(type) : "";
         foreach (Button chip in _chips)
         {
             chip.Text = icon;

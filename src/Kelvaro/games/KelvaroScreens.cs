@@ -1,5 +1,4 @@
 using Kelvaro.Abacus;
-using Kelvaro.Core;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Games.Olympic;
@@ -73,10 +72,10 @@ public sealed class KelvaroScreens
         ManualStarter starter = runtime.Objects.Add(new ManualStarter(settings, kelvaro.StartButton));
         selection.GameChosen += starter.OnGameChosen;
         DisplayController display = DisplayController.I ?? runtime.Objects.Add(new DisplayController());
-        display.board = board;
-        display.gameSettings = settings;
-        display.manualStarter = starter;
-        display.numpadInput = numpad;
+        display.Board = board;
+        display.GameSettings = settings;
+        display.ManualStarter = starter;
+        display.NumpadInput = numpad;
 
         GameTypeIndicator indicator = GameTypeIndicator.I ?? runtime.Objects.Add(new GameTypeIndicator());
         indicator.AddChip(kelvaro.View, UIKelvaroPanel.IndicatorPlace.X, UIKelvaroPanel.IndicatorPlace.Y);

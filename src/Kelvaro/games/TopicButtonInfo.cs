@@ -6,8 +6,8 @@ namespace Kelvaro.Games;
 /// One button of the topic-selection screen: the flag index it stands for, its formula family and
 /// its caption (the topic's level in decimal).
 /// </summary>
-public sealed record TopicButtonInfo(int id, ThemeType themeType, string caption)
+public sealed record TopicButtonInfo(int Id, ThemeType ThemeType, string Caption)
 {
     /// <summary>The topic code the button stands for: family prefix and caption ("B4").</summary>
-    public string Code => themeType.Prefix() + caption.Trim();
+    public string Code => ThemeType.Prefix() + Caption.Trim();
 }

@@ -73,7 +73,7 @@ public sealed class HomeworkController : Singleton<HomeworkController>, IPanel
         }
 
         DoneLoading = false;
-        api.GetСycleinfo(cycles =>
+        api.GetCycleinfo(cycles =>
         {
             _currentCyclesInfo = cycles;
             api.Get(OnHomeworkLoaded);
@@ -92,10 +92,10 @@ public sealed class HomeworkController : Singleton<HomeworkController>, IPanel
 
         // The pupil went on to the ordinary games before the list came: it is kept, but nothing pops up.
         bool announce = IsActive || PressHomeworkButton;
-        if (api.noTutorial)
+        if (api.NoTutorial)
         {
             _shell.Popup(Session.GetString("NoTutorial"), MessageSeconds);
-            api.noTutorial = false;
+            api.NoTutorial = false;
         }
 
         if (api.CompletedAllHomework || api.CompleteDay)
@@ -118,14 +118,14 @@ public sealed class HomeworkController : Singleton<HomeworkController>, IPanel
 
         _window.UiAutoHomework.Hide();
         DoneLoading = true;
-        Homeworks = list?.OrderBy(task => task.order).ToList();
+        Homeworks = list?.OrderBy(task => task.Order).ToList();
         if (Homeworks is { Count: > 0 } items)
         {
             HomeworkTask first = items[0];
-            api.currentHomework = first;
-            api.AllHomeworkPlaytime = items.Skip(1).Where(task => task.GetDateString() == first.GetDateString()).Sum(task => task.playtime);
+            api.CurrentHomework = first;
+            api.AllHomeworkPlaytime = items.Skip(1).Where(task => task.GetDateString() == first.GetDateString()).Sum(task => task.Playtime);
             session.HomeworkType = HomeworkType.Manual;
-            session.isHomeworkSet = true;
+            session.IsHomeworkSet = true;
             if (announce)
             {
                 _shell.ShowWindow();
@@ -148,7 +148,7 @@ public sealed class HomeworkController : Singleton<HomeworkController>, IPanel
             QuitHomework();
         }
 
-        session.isHomeworkSet = false;
+        session.IsHomeworkSet = false;
         session.HomeworkType = HomeworkType.None;
         PressHomeworkButton = false;
     }
@@ -163,12 +163,12 @@ public sealed class HomeworkController : Singleton<HomeworkController>, IPanel
         }
 
         Session? session = _session();
-        if (!DoneLoading && session?.isHomeworkSet != true)
+        if (!DoneLoading && session?.IsHomeworkSet != true)
         {
             return;
         }
 
-        if (session?.HomeworkType == HomeworkType.Manual && _api()?.currentHomework is { } task)
+        if (session?.HomeworkType == HomeworkType.Manual && _api()?.CurrentHomework is { } task)
         {
             _shell.StartRoom(task);
         }

@@ -14,7 +14,7 @@ public sealed class UIAutoHomework
         _quit = quit ?? throw new ArgumentNullException(nameof(quit));
         FinishedMessage = parent.Add(new UiElement("HomeworkFinishedMessage"));
         FinishedMessage.SetRect(0, 56, 560, 300);
-        FinishedText = FinishedMessage.Add(new Label("", "HomeworkFinishedText") { Wrap = true, FontSize = UiStyle.HeaderFont - 6, Bold = true, Color = AppSettings.correctColor });
+        FinishedText = FinishedMessage.Add(new Label("", "HomeworkFinishedText") { Wrap = true, FontSize = UiStyle.HeaderFont - 6, Bold = true, Color = AppSettings.CorrectColor });
         FinishedText.SetRect(0, 20, 560, 160);
         FinishedText.Align(HorizontalAlignment.Center);
         DoneButton = ShellLook.KeyedButton(FinishedMessage, "HomeworkDoneButton", "HomeworkDoneButtonText");

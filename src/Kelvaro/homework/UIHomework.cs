@@ -64,7 +64,7 @@ public sealed class UIHomework
         if (!noHomework && homework is not null)
         {
             string suffix = _cycles() is { } cycles
-                ? string.Format(CultureInfo.InvariantCulture, " ({0}/{1})", cycles.days_done, cycles.days_all)
+                ? string.Format(CultureInfo.InvariantCulture, " ({0}/{1})", cycles.DaysDone, cycles.DaysAll)
                 : "";
             HeaderText.Text = _text("homework_for") + " " + homework.GetDateString() + suffix;
             SavedNewHomework = homework;

@@ -87,30 +87,30 @@ public sealed class UINextSetPanel
         Header.IsVisible = true;
         Header.Text = homework.GetGameTypeLocalization(_text);
         SetFieldText(1, _text("NextGameTopic") + " " + homework.GetGameTopicLolization(_text));
-        SetFieldText(2, Pair("NextGameCapacity", homework.width));
+        SetFieldText(2, Pair("NextGameCapacity", homework.RawWidth));
         int index = 3;
-        if (homework.inline)
+        if (homework.Inline)
         {
             SetFieldText(index++, _text("StringButtonSubtText"));
         }
 
-        SetFieldText(index++, _text(homework.eabacus ? "Eabacus" : "Brain"));
-        if (homework.symmetric)
+        SetFieldText(index++, _text(homework.Eabacus ? "Eabacus" : "Brain"));
+        if (homework.Symmetric)
         {
             SetFieldText(index++, _text("SymmetryToggleText"));
         }
 
-        if (homework.rounding)
+        if (homework.Rounding)
         {
             SetFieldText(index++, _text("RoundingToggleText"));
         }
 
-        if (homework.@base != 0)
+        if (homework.Base != 0)
         {
-            SetFieldText(index++, Pair("OpNumText", homework.@base));
+            SetFieldText(index++, Pair("OpNumText", homework.Base));
         }
 
-        if (homework.start_number is { } start && start != 0)
+        if (homework.StartNumber is { } start && start != 0)
         {
             SetFieldText(index++, Pair("StartNumberText", start));
         }

@@ -12,7 +12,7 @@ namespace Kelvaro.Localization;
 public sealed class Lang : ILangSource
 {
     /// <summary>Folder of the per-language card-title resources.</summary>
-    public const string CARDS_PATH = "LanguageTexts/Cards/";
+    public const string CardsPath = "LanguageTexts/Cards/";
 
     /// <summary>The error line logged when neither the language nor English is in the resource.</summary>
     public const string MissingLanguageError = "The specified language does not exist: ";
@@ -99,12 +99,12 @@ public sealed class Lang : ILangSource
             }
         }
 
-        return name.ToUpperInvariant() == name ? text.ToUpperInvariant() : text;
+        return string.Equals(name.ToUpperInvariant(), name, StringComparison.Ordinal) ? text.ToUpperInvariant() : text;
     }
 
     /// <summary>The title of a card, or <paramref name="defaultValue"/> (the server's title) when there is none.</summary>
-    public string GetCardString(int card_code, string defaultValue) =>
-        _cards.TryGetValue(card_code, out var title) ? title : defaultValue;
+    public string GetCardString(int cardCode, string defaultValue) =>
+        _cards.TryGetValue(cardCode, out var title) ? title : defaultValue;
 
     // Compared by name rather than through XName, so an odd language name is simply not found.
     private static XElement? FindLanguage(XElement? root, string language) =>
@@ -134,7 +134,7 @@ public sealed class Lang : ILangSource
         _cards.Clear();
         try
         {
-            if (_resources.TryReadText(CARDS_PATH + language, out var text))
+            if (_resources.TryReadText(CardsPath + language, out var text))
             {
                 CardTitles.Parse(text, _cards);
             }

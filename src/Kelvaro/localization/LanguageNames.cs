@@ -9,7 +9,7 @@ namespace Kelvaro.Localization;
 public static class LanguageNames
 {
     /// <summary>English, the language used when nothing else fits.</summary>
-    public const int DEFAULT_LANGUAGE = (int)ParamLanguage.en;
+    public const int DefaultLanguage = (int)ParamLanguage.En;
 
     /// <summary>The name of the default language.</summary>
     public const string DefaultLanguageName = "English";
@@ -25,28 +25,28 @@ public static class LanguageNames
 
     private static readonly Dictionary<int, string> s_names = new()
     {
-        [(int)ParamLanguage.by] = Belarusian,
-        [(int)ParamLanguage.en] = DefaultLanguageName,
-        [(int)ParamLanguage.ee] = "Estonian",
+        [(int)ParamLanguage.By] = Belarusian,
+        [(int)ParamLanguage.En] = DefaultLanguageName,
+        [(int)ParamLanguage.Ee] = "Estonian",
         [German] = "German",
-        [(int)ParamLanguage.it] = "Italian",
-        [(int)ParamLanguage.pl] = "Polish",
-        [(int)ParamLanguage.md] = "Romanian",
-        [(int)ParamLanguage.ru] = Russian,
-        [(int)ParamLanguage.ua] = "Ukrainian",
+        [(int)ParamLanguage.It] = "Italian",
+        [(int)ParamLanguage.Pl] = "Polish",
+        [(int)ParamLanguage.Md] = "Romanian",
+        [(int)ParamLanguage.Ru] = Russian,
+        [(int)ParamLanguage.Ua] = "Ukrainian",
     };
 
     // Two-letter ISO culture names of the supported interface languages.
     private static readonly Dictionary<string, ParamLanguage> s_byCulture = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["be"] = ParamLanguage.by,
-        ["en"] = ParamLanguage.en,
-        ["et"] = ParamLanguage.ee,
-        ["it"] = ParamLanguage.it,
-        ["pl"] = ParamLanguage.pl,
-        ["ro"] = ParamLanguage.md,
-        ["ru"] = ParamLanguage.ru,
-        ["uk"] = ParamLanguage.ua,
+        ["be"] = ParamLanguage.By,
+        ["en"] = ParamLanguage.En,
+        ["et"] = ParamLanguage.Ee,
+        ["it"] = ParamLanguage.It,
+        ["pl"] = ParamLanguage.Pl,
+        ["ro"] = ParamLanguage.Md,
+        ["ru"] = ParamLanguage.Ru,
+        ["uk"] = ParamLanguage.Ua,
     };
 
     /// <summary>All interface languages, in the order of the language choice.</summary>
@@ -64,7 +64,7 @@ public static class LanguageNames
 
     /// <summary>
     /// The language to use: the stored choice when there is one, otherwise the device's language
-    /// when it is an interface language, otherwise <see cref="DEFAULT_LANGUAGE"/>.
+    /// when it is an interface language, otherwise <see cref="DefaultLanguage"/>.
     /// </summary>
     public static int Choose(int? stored, int? deviceLanguage)
     {
@@ -73,7 +73,7 @@ public static class LanguageNames
             return chosen;
         }
 
-        return deviceLanguage is { } device && IsSupported(device) ? device : DEFAULT_LANGUAGE;
+        return deviceLanguage is { } device && IsSupported(device) ? device : DefaultLanguage;
     }
 
     /// <summary>

@@ -12,9 +12,9 @@ public static class ParamLangEx
     /// </summary>
     public static string ToLangString(int lang)
     {
-        if (lang == (int)ParamLanguage.by)
+        if (lang == (int)ParamLanguage.By)
         {
-            lang = (int)ParamLanguage.ru;
+            lang = (int)ParamLanguage.Ru;
         }
 
         return Enum.IsDefined(typeof(ParamLanguage), lang)

@@ -7,12 +7,12 @@ namespace Kelvaro.Localization;
 /// </summary>
 public enum ParamLanguage
 {
-    by = 3,
-    en = 10,
-    ee = 11,
-    it = 21,
-    pl = 27,
-    md = 29,
-    ru = 30,
-    ua = 38,
+    By = 3,
+    En = 10,
+    Ee = 11,
+    It = 21,
+    Pl = 27,
+    Md = 29,
+    Ru = 30,
+    Ua = 38,
 }

@@ -1,4 +1,5 @@
 using Kelvaro.Api.Types;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Saves;
 
@@ -10,17 +11,21 @@ namespace Kelvaro.Saves;
 public sealed class KeptSignIn
 {
     /// <summary>The login (e-mail) it was made with.</summary>
-    public string login = "";
+    [JsonProperty("login")]
+    public string Login = "";
 
     /// <summary>The chosen profile as the session takes it over.</summary>
-    public AuthUser user = new();
+    [JsonProperty("user")]
+    public AuthUser User = new();
 
     /// <summary>The last transaction key of the session (the server's refresh asks for it).</summary>
-    public string key = "";
+    [JsonProperty("key")]
+    public string Key = "";
 
     /// <summary>The refresh token of the session.</summary>
-    public string refresh_token = "";
+    [JsonProperty("refresh_token")]
+    public string RefreshToken = "";
 
     /// <summary>Both keys are there.</summary>
-    public bool IsUsable => key.Length > 0 && refresh_token.Length > 0 && login.Length > 0;
+    public bool IsUsable => Key.Length > 0 && RefreshToken.Length > 0 && Login.Length > 0;
 }

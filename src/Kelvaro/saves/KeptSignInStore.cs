@@ -54,8 +54,8 @@ public sealed class KeptSignInStore
             return;
         }
 
-        kept.key = key ?? "";
-        kept.refresh_token = refreshToken ?? "";
+        kept.Key = key ?? "";
+        kept.RefreshToken = refreshToken ?? "";
         Keep(kept);
     }
 

@@ -1,5 +1,6 @@
 using Kelvaro.Api.Types;
 using Kelvaro.Engine.Logging;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Saves;
 
@@ -7,16 +8,19 @@ namespace Kelvaro.Saves;
 public sealed class SaveFile : SaveBase
 {
     /// <summary>Panel homework id of the task.</summary>
-    public int last_homework_id;
+    [JsonProperty("last_homework_id")]
+    public int LastHomeworkId;
 
     /// <summary>Seconds of the task already played.</summary>
-    public float last_homework_timer;
+    [JsonProperty("last_homework_timer")]
+    public float LastHomeworkTimer;
 
     /// <summary>The final results of the task so far.</summary>
-    public List<HomeworkResult> last_homework_result = [];
+    [JsonProperty("last_homework_result")]
+    public List<HomeworkResult> LastHomeworkResult = [];
 
     /// <inheritdoc />
-    public override void SetDefaults() => last_homework_result = [];
+    public override void SetDefaults() => LastHomeworkResult = [];
 
     /// <summary>Called after the save was loaded.</summary>
     public void ApplyAll() => Log.Info("Game loaded: " + Path);

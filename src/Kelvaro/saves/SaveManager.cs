@@ -47,7 +47,8 @@ public sealed class SaveManager
     }
 
     /// <summary>The open homework backup; null until <see cref="InitSaveFile"/>.</summary>
-    public SaveFile? currentSave { get; private set; }
+    [JsonProperty("currentSave")]
+    public SaveFile? CurrentSave { get; private set; }
 
     /// <summary>The session's user key, or "GUEST" when there is no session.</summary>
     public string UserName => _currentUser()?.UserKey ?? DefaultToken;
@@ -114,13 +115,13 @@ public sealed class SaveManager
         return loaded;
     }
 
-    /// <summary>Opens the user's homework backup as <see cref="currentSave"/> unless it is open for this user already.</summary>
+    /// <summary>Opens the user's homework backup as <see cref="CurrentSave"/> unless it is open for this user already.</summary>
     public void InitSaveFile()
     {
         var saveName = SaveName;
-        if (currentSave is null || currentSave.Name != saveName)
+        if (CurrentSave is null || CurrentSave.Name != saveName)
         {
-            currentSave = CreateSave<SaveFile>(saveName, UserName, encrypt: true);
+            CurrentSave = CreateSave<SaveFile>(saveName, UserName, encrypt: true);
         }
     }
 
@@ -152,7 +153,7 @@ public sealed class SaveManager
             Log.Error("Unable to list save files: " + e.Message);
         }
 
-        currentSave = null;
+        CurrentSave = null;
         try
         {
             if (_clearContentCache is not null && !_clearContentCache())

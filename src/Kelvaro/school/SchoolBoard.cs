@@ -59,14 +59,14 @@ public sealed partial class SchoolBoard : Behaviour
     /// <summary>The board's own tap target.</summary>
     public Button TapTarget { get; } = new("", "SchoolBoard");
 
-    public Color CorrectColor { get; set; } = AppSettings.correctColor;
+    public Color CorrectColor { get; set; } = AppSettings.CorrectColor;
 
-    public Color IncorrectColor { get; set; } = AppSettings.wrongColor;
+    public Color IncorrectColor { get; set; } = AppSettings.WrongColor;
 
-    public Color TypingColor { get; set; } = AppSettings.chalkColor;
+    public Color TypingColor { get; set; } = AppSettings.ChalkColor;
 
     /// <summary>Text of the lines when not judged.</summary>
-    public Color PlainColor { get; set; } = AppSettings.chalkColor;
+    public Color PlainColor { get; set; } = AppSettings.ChalkColor;
 
     public string AllowedChars { get; private set; } = DefaultAllowedChars;
 

@@ -33,14 +33,14 @@ public sealed class SchoolBoardView
         _surface = surface;
         _world = world;
         Area = parent.Add(new UiElement("SchoolBoardArea"));
-        _backing = Area.Add(new Image("SchoolBoardStrip") { Color = AppSettings.chalkboardColor, CornerRadius = 14, IsVisible = false });
+        _backing = Area.Add(new Image("SchoolBoardStrip") { Color = AppSettings.ChalkboardColor, CornerRadius = 14, IsVisible = false });
         _backing.Stretch();
-        board.TapTarget.Colors = new ButtonColors(Color.Transparent, AppSettings.chalkColor.WithAlpha(0.08f), AppSettings.chalkColor.WithAlpha(0.16f), Color.Transparent, AppSettings.chalkColor);
+        board.TapTarget.Colors = new ButtonColors(Color.Transparent, AppSettings.ChalkColor.WithAlpha(0.08f), AppSettings.ChalkColor.WithAlpha(0.16f), Color.Transparent, AppSettings.ChalkColor);
         board.TapTarget.Stretch();
         Area.Add(board.TapTarget);
         foreach (Label prompt in new[] { board.StartText, board.StartGuestText })
         {
-            prompt.Color = AppSettings.chalkColor;
+            prompt.Color = AppSettings.ChalkColor;
             prompt.Wrap = true;
             prompt.BlocksRaycasts = false;
             prompt.Align(HorizontalAlignment.Center);
@@ -60,7 +60,7 @@ public sealed class SchoolBoardView
         _resultLine = Area.Add(new Label(string.Empty, "SchoolBoardResultLine") { Bold = true });
         _exampleLine.Align(HorizontalAlignment.Right);
 
-        board.EqualSignText.Color = AppSettings.chalkColor;
+        board.EqualSignText.Color = AppSettings.ChalkColor;
         board.EqualSignText.Align(HorizontalAlignment.Center);
         Area.Add(board.EqualSignText);
     }

@@ -30,7 +30,7 @@ public sealed partial class AudioController
         for (int i = 0; i < operations.Count; i++)
         {
             numbers[i] = NumberOf(operations[i]);
-            toned[i] = numbers[i] is { } number && IsNote(number, operations[i].time / MillisecondsPerSecond);
+            toned[i] = numbers[i] is { } number && IsNote(number, operations[i].Time / MillisecondsPerSecond);
             hasTone |= toned[i];
         }
 
@@ -61,9 +61,9 @@ public sealed partial class AudioController
         }
 
         Operation operation = operations[0];
-        if (SpeechTiming.GetTimeForFirstNumber(Math.Abs((long)first), out float time, operation.time / MillisecondsPerSecond, Language, SpokenSeconds(first)))
+        if (SpeechTiming.GetTimeForFirstNumber(Math.Abs((long)first), out float time, operation.Time / MillisecondsPerSecond, Language, SpokenSeconds(first)))
         {
-            operation.time = (int)MathF.Round(time * MillisecondsPerSecond);
+            operation.Time = (int)MathF.Round(time * MillisecondsPerSecond);
         }
     }
 
@@ -81,7 +81,7 @@ public sealed partial class AudioController
             if (NumberOf(operation) is { } number)
             {
                 numbers.Add(number);
-                delays.Add(operation.time / MillisecondsPerSecond);
+                delays.Add(operation.Time / MillisecondsPerSecond);
             }
         }
 

@@ -105,8 +105,8 @@ public sealed partial class DBManager
             ("@TokenParam", token), ("@Timestamp", threshold)), out var stored);
         var scores = stored ?? [];
         scores.AddRange(_pending.OfType<GuessNumberScore>().Where(s => s.Token == token && s.PlayTimestamp >= threshold));
-        var response = new StatResponse { headers = GuessNumberHeaderKeys.Select(_text).ToArray() };
-        response.data.AddRange(scores.OrderByDescending(s => s.PlayTimestamp).Select(ToStatData));
+        var response = new StatResponse { Headers = GuessNumberHeaderKeys.Select(_text).ToArray() };
+        response.Data.AddRange(scores.OrderByDescending(s => s.PlayTimestamp).Select(ToStatData));
         return response;
     }
 
@@ -195,7 +195,7 @@ public sealed partial class DBManager
 
     private static StatData ToStatData(GuessNumberScore score) => new()
     {
-        fields =
+        Fields =
         [
             Text(score.PlayTimestamp), score.Digits, Text(score.Capacity), Text(score.CorrectAnswers), Text(score.IncorrectAnswers),
             Text(score.GameTime), Text(score.ShowTime),

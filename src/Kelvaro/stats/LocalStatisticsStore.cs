@@ -67,7 +67,7 @@ public sealed class LocalStatisticsStore : IStatisticsStore
         }
 
         var now = _time.GetUtcNow();
-        var items = table.data.Select(row => StatItem.FromRow(gameType, row.fields, _time.LocalTimeZone, now))
+        var items = table.Data.Select(row => StatItem.FromRow(gameType, row.Fields, _time.LocalTimeZone, now))
             .Where(item => (day is null || item.Day == day) && (calculateId is null || item.CalculateId == calculateId))
             .ToList();
         items.Sort();

@@ -18,7 +18,7 @@ public static class PanelStatReader
         {
             if (record is not null)
             {
-                record.isSimulator = true;
+                record.IsSimulator = true;
                 Add(tally, record, zone, now);
             }
         }
@@ -41,18 +41,18 @@ public static class PanelStatReader
             .Select(item => Statistic.FromLocal(item.GameType, item.IsCorrect, item.DateTime.DateTime, item.Speed, item.CorrectAnswers, item.IncorrectAnswers));
 
     /// <summary>The mode an entry is counted under.</summary>
-    public static int ModeOf(Statistic record) => record.isSimulator ? StatItem.OtherMode : record.eabacus ? 0 : 1;
+    public static int ModeOf(Statistic record) => record.IsSimulator ? StatItem.OtherMode : record.Eabacus ? 0 : 1;
 
     private static void Add(StatTally tally, Statistic record, TimeZoneInfo zone, DateTimeOffset now)
     {
-        var moment = StatDates.ReadLocal(record.date, zone) ?? TimeZoneInfo.ConvertTime(now, zone);
+        var moment = StatDates.ReadLocal(record.Date, zone) ?? TimeZoneInfo.ConvertTime(now, zone);
         var day = DateOnly.FromDateTime(moment.DateTime);
         var type = StatGameTypes.ToOld(record.HomeworkType);
         var mode = ModeOf(record);
         tally.Count(day, type, mode, 1);
-        tally.AddToTotals(record.result ? 1 : 0, record.result ? 0 : 1);
+        tally.AddToTotals(record.Result ? 1 : 0, record.Result ? 0 : 1);
         var speed = (float)(StatSpeeds.AverageTime(record) / 1000);
-        tally.Append(day, new StatItem(moment, type, record.game_topic ?? "", record.GetCapacity(), speed, record.result ? 1 : 0,
-            record.result ? 0 : 1, mode, record.result));
+        tally.Append(day, new StatItem(moment, type, record.GameTopic ?? "", record.GetCapacity(), speed, record.Result ? 1 : 0,
+            record.Result ? 0 : 1, mode, record.Result));
     }
 }

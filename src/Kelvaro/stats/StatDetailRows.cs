@@ -37,11 +37,11 @@ public static class StatDetailRows
     {
         var rows = new List<StatDetailRow>();
         var chosen = statistics.Where(record => record is not null && record.Width == digits && record.HomeworkType == panelType)
-            .Where(record => StatDates.LocalDay(record.date, zone, now) == day)
+            .Where(record => StatDates.LocalDay(record.Date, zone, now) == day)
             .ToList();
-        foreach (var byAbacus in chosen.GroupBy(record => record.eabacus).OrderByDescending(group => group.Key))
+        foreach (var byAbacus in chosen.GroupBy(record => record.Eabacus).OrderByDescending(group => group.Key))
         {
-            foreach (var group in byAbacus.GroupBy(record => record.isSimulator).OrderBy(group => group.Key))
+            foreach (var group in byAbacus.GroupBy(record => record.IsSimulator).OrderBy(group => group.Key))
             {
                 rows.Add(panelType == GameType.GuessNumber ? GuessNumberRow(byAbacus.Key, group) : AnswerRow(byAbacus.Key, group));
             }
@@ -52,8 +52,8 @@ public static class StatDetailRows
 
     private static StatDetailRow GuessNumberRow(bool eabacus, IGrouping<bool, Statistic> group)
     {
-        var right = group.Sum(record => record.correctAnswers);
-        var all = right + group.Sum(record => record.incorrectAnswers);
+        var right = group.Sum(record => record.CorrectAnswers);
+        var all = right + group.Sum(record => record.IncorrectAnswers);
         var times = group.Select(StatSpeeds.AverageTime).Where(double.IsFinite).ToList();
         var speed = times.Count == 0 ? double.NaN : all == 0 ? 0 : times.Sum() / all;
         return new StatDetailRow(eabacus, StatSpeeds.Round(speed), right, all, group.Key);
@@ -61,7 +61,7 @@ public static class StatDetailRows
 
     private static StatDetailRow AnswerRow(bool eabacus, IGrouping<bool, Statistic> group)
     {
-        var right = group.Count(record => record.result);
+        var right = group.Count(record => record.Result);
         var seconds = group.Select(record => StatSpeeds.AverageTime(record) / 1000);
         return new StatDetailRow(eabacus, StatSpeeds.RoundedMean(seconds), right, group.Count(), group.Key);
     }

@@ -30,7 +30,7 @@ public sealed class StatManager
 
     /// <summary>Adds a drill result under its own game type and writes the save.</summary>
     public void WriteStat(StatisticsRequest statReq) =>
-        Add((GameType)statReq.gameType, count => StatSaveRows.For(statReq, count, Now()));
+        Add((GameType)statReq.GameType, count => StatSaveRows.For(statReq, count, Now()));
 
     /// <summary>Adds a multiplication result under <see cref="GameType.Multiply"/> and writes the save.</summary>
     public void WriteStat(MultStatisticsRequest multStatReq) =>
@@ -49,7 +49,7 @@ public sealed class StatManager
         }
 
         var response = new StatResponse();
-        response.data.AddRange(rows.Select(row => new StatData { fields = row }));
+        response.Data.AddRange(rows.Select(row => new StatData { Fields = row }));
         return response;
     }
 

@@ -23,8 +23,8 @@ public static class StatSaveRows
         ArgumentNullException.ThrowIfNull(result);
         return
         [
-            Serial(storedRows), Text(timestamp), Text(TopicFlags.GetMaxTopic((GameType)result.gameType, result.theme?.data)),
-            Text(result.speed), Text(result.digits), Text(result.actions - 1), Text(result.result), Text(result.calculate),
+            Serial(storedRows), Text(timestamp), Text(TopicFlags.GetMaxTopic((GameType)result.GameType, result.Theme?.Data)),
+            Text(result.Speed), Text(result.Digits), Text(result.Actions - 1), Text(result.Result), Text(result.Calculate),
         ];
     }
 
@@ -32,7 +32,7 @@ public static class StatSaveRows
     public static string[] For(MultStatisticsRequest result, int storedRows, long timestamp)
     {
         ArgumentNullException.ThrowIfNull(result);
-        return [Serial(storedRows), Text(timestamp), Text(result.digits), Text(result.factor), Text(result.time), "1", "1", "0"];
+        return [Serial(storedRows), Text(timestamp), Text(result.Digits), Text(result.Factor), Text(result.Time), "1", "1", "0"];
     }
 
     private static string Serial(int storedRows) => Text(storedRows) + "1";

@@ -13,7 +13,7 @@ public static class StatSpeeds
     /// The average time of an entry, milliseconds: as the entry computes it, or its time × 1000 when the
     /// server sent no sequence at all. Not a number when the sequence is there but empty.
     /// </summary>
-    public static double AverageTime(Statistic record) => record.seq is null ? record.time * 1000.0 : record.GetAverageTime();
+    public static double AverageTime(Statistic record) => record.Seq is null ? record.Time * 1000.0 : record.GetAverageTime();
 
     /// <summary>
     /// The mean of the speeds rounded to one decimal, halves to the even neighbour (1.25 and 1.35 give 1.3,

@@ -22,14 +22,14 @@ public static class StatTableReader
     public static void Add(StatTally tally, GameType type, StatResponse? table, TimeZoneInfo zone, DateTimeOffset now)
     {
         ArgumentNullException.ThrowIfNull(tally);
-        if (table?.data is null)
+        if (table?.Data is null)
         {
             return;
         }
 
-        foreach (var row in table.data)
+        foreach (var row in table.Data)
         {
-            var fields = row?.fields ?? [];
+            var fields = row?.Fields ?? [];
             var item = StatItem.FromRow(type, fields, zone, now);
             if (type == GameType.GuessNumber)
             {

@@ -28,7 +28,7 @@ public sealed record StatTodaySummary(int Right, int All)
     public static StatTodaySummary FromStatistics(IEnumerable<Statistic>? statistics, TimeZoneInfo zone, DateTimeOffset now)
     {
         var today = StatDates.Today(zone, now);
-        var dated = (statistics ?? []).Where(record => record is not null && StatDates.LocalDay(record.date, zone, now) == today).ToList();
-        return new StatTodaySummary(dated.Count(record => record.result), dated.Count);
+        var dated = (statistics ?? []).Where(record => record is not null && StatDates.LocalDay(record.Date, zone, now) == today).ToList();
+        return new StatTodaySummary(dated.Count(record => record.Result), dated.Count);
     }
 }

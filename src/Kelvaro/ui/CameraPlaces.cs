@@ -1,4 +1,5 @@
 using System.Numerics;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Ui;
 
@@ -6,24 +7,25 @@ namespace Kelvaro.Ui;
 public sealed record CameraPlace(Vector3 Position, Quaternion Rotation);
 
 /// <summary>A point of view for one screen format.</summary>
-public sealed record RatioPlacePair(ScreenFormat ratio, CameraPlace? place);
+public sealed record RatioPlacePair(ScreenFormat Ratio, CameraPlace? Place);
 
 /// <summary>The points of view of one camera place, one per screen format.</summary>
 public sealed class CameraPlaces
 {
-    public List<RatioPlacePair> pairs { get; } = [];
+    [JsonProperty("pairs")]
+    public List<RatioPlacePair> Pairs { get; } = [];
 
     /// <summary>The pair of <paramref name="ratio"/>; else the first pair when it has a place; else none.</summary>
     public RatioPlacePair? GetByRatio(ScreenFormat ratio)
     {
-        foreach (RatioPlacePair pair in pairs)
+        foreach (RatioPlacePair pair in Pairs)
         {
-            if (pair.ratio == ratio)
+            if (pair.Ratio == ratio)
             {
                 return pair;
             }
         }
 
-        return pairs.Count > 0 && pairs[0].place is not null ? pairs[0] : null;
+        return Pairs.Count > 0 && Pairs[0].Place is not null ? Pairs[0] : null;
     }
 }

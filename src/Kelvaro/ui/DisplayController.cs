@@ -12,26 +12,26 @@ namespace Kelvaro.Ui;
 public sealed class DisplayController : Singleton<DisplayController>
 {
     /// <summary>The number board of the rounds.</summary>
-    public BoardController? board { get; set; }
+    public BoardController? Board { get; set; }
 
     /// <summary>The one settings object of the drills.</summary>
-    public GameSettings? gameSettings { get; set; }
+    public GameSettings? GameSettings { get; set; }
 
     /// <summary>The owner of the pre-round start button and of the game chosen to start.</summary>
-    public ManualStarter? manualStarter { get; set; }
+    public ManualStarter? ManualStarter { get; set; }
 
     /// <summary>The on-screen numeric pad, the answer input of the number games.</summary>
-    public INumpadInput? numpadInput { get; set; }
+    public INumpadInput? NumpadInput { get; set; }
 
     /// <summary>The settings of the selected game, editable, with the start button.</summary>
     public void GoSettings()
     {
-        if (manualStarter is not null)
+        if (ManualStarter is not null)
         {
-            manualStarter.StartButton.IsVisible = true;
+            ManualStarter.StartButton.IsVisible = true;
         }
 
-        gameSettings?.Init(true);
+        GameSettings?.Init(true);
     }
 
     /// <summary>The start button's panel (the olympiad opens with it).</summary>
@@ -40,9 +40,9 @@ public sealed class DisplayController : Singleton<DisplayController>
     /// <summary>The board of the number game.</summary>
     public void GoNumericGame()
     {
-        if (board is not null)
+        if (Board is not null)
         {
-            board.numberText.IsVisible = true;
+            Board.NumberText.IsVisible = true;
         }
     }
 

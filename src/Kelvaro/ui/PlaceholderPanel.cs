@@ -47,7 +47,7 @@ public sealed class PlaceholderPanel : UIPanel, IBackHandler
         {
             session?.LogOut(null, stopAll: true);
         }
-        else if (session is not null && session.Runtime.Scenes.ActiveSceneName is Session.SCHOOL_SCENE or Session.AR_SCENE)
+        else if (session is not null && session.Runtime.Scenes.ActiveSceneName is Session.SchoolScene or Session.ArScene)
         {
             session.ReturnToStandardGames();
         }

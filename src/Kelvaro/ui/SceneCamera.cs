@@ -20,8 +20,8 @@ public sealed class SceneCamera : Behaviour
     {
         Camera = camera;
         _screenSize = screenSize;
-        cameraPosition = camera.Transform.Position;
-        cameraRotation = camera.Transform.Rotation;
+        CameraPosition = camera.Transform.Position;
+        CameraRotation = camera.Transform.Rotation;
     }
 
     /// <summary>The enabled camera of the current engine runtime's game scene; none outside one.</summary>
@@ -34,20 +34,20 @@ public sealed class SceneCamera : Behaviour
 
     public SceneCameraPlace CurrentCameraPlace { get; private set; } = SceneCameraPlace.GameSelection;
 
-    public Dictionary<SceneCameraPlace, CameraPlaces> cameraPlaces { get; } = [];
+    public Dictionary<SceneCameraPlace, CameraPlaces> CameraPlaces { get; } = [];
 
-    public float placingSpeed { get; set; } = 1;
+    public float PlacingSpeed { get; set; } = 1;
 
-    public float rotationSpeed { get; set; } = 1;
+    public float RotationSpeed { get; set; } = 1;
 
-    public bool moving { get; private set; }
+    public bool Moving { get; private set; }
 
     /// <summary>The stored view that <see cref="SetCameraPlaceForce"/> returns to.</summary>
-    public Vector3 cameraPosition { get; set; }
+    public Vector3 CameraPosition { get; set; }
 
-    public Quaternion cameraRotation { get; set; }
+    public Quaternion CameraRotation { get; set; }
 
-    public ScreenFormat ratio { get; private set; }
+    public ScreenFormat Ratio { get; private set; }
 
     public void SetCameraPlace(SceneCameraPlace place, Action? callback) => callback?.Invoke();
 
@@ -59,16 +59,16 @@ public sealed class SceneCamera : Behaviour
 
     public void SetCameraPlaceForce(SceneCameraPlace place)
     {
-        Camera.Transform.Position = cameraPosition;
-        Camera.Transform.Rotation = cameraRotation;
-        moving = false;
+        Camera.Transform.Position = CameraPosition;
+        Camera.Transform.Rotation = CameraRotation;
+        Moving = false;
     }
 
     public void SetCameraForce(Transform target)
     {
         Camera.Transform.Position = target.Position;
         Camera.Transform.Rotation = target.Rotation;
-        moving = false;
+        Moving = false;
     }
 
     protected override void OnEnable()
@@ -77,7 +77,7 @@ public sealed class SceneCamera : Behaviour
         Vector2 size = _screenSize();
         if (size.Y > 0 && size.X / size.Y < SquareBelowRatio)
         {
-            ratio = ScreenFormat.Square;
+            Ratio = ScreenFormat.Square;
         }
     }
 

@@ -12,8 +12,8 @@ public sealed class ShellApiAdapter : IApiShell
 
     public bool NeedConfirmPanel
     {
-        get => _prime.needConfirmPanel;
-        set => _prime.needConfirmPanel = value;
+        get => _prime.NeedConfirmPanel;
+        set => _prime.NeedConfirmPanel = value;
     }
 
     /// <summary>The desktop is not a phone: an out-of-date answer only says so.</summary>

@@ -1,5 +1,4 @@
 using Kelvaro.Engine.Screens;
-using Kelvaro.Engine.Ui;
 
 namespace Kelvaro.Ui;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Ui;
 
@@ -19,25 +20,29 @@ public sealed class UIConfirmPanel : UIPanel, IBackHandler
     {
         ShellLook.ModalBackdrop(View);
         var card = ShellLook.Card(View, "ConfirmCard", new Vector2(620, 300));
-        messageText = card.Add(new Label("", "ConfirmMessage") { Wrap = true, FontSize = 28 });
-        messageText.Stretch(36, 32, 36, 120);
-        messageText.Align(HorizontalAlignment.Center);
-        yesButton = card.Add(new Button("", "ConfirmYes"));
-        noButton = card.Add(new Button(Session.GetString("NoButtonText"), "ConfirmNo") { Colors = ButtonColors.Secondary });
-        noButton.Label.Name = "NoButtonText";
-        yesButton.Clicked += OnYes;
-        noButton.Clicked += OnNo;
+        MessageText = card.Add(new Label("", "ConfirmMessage") { Wrap = true, FontSize = 28 });
+        MessageText.Stretch(36, 32, 36, 120);
+        MessageText.Align(HorizontalAlignment.Center);
+        YesButton = card.Add(new Button("", "ConfirmYes"));
+        NoButton = card.Add(new Button(Session.GetString("NoButtonText"), "ConfirmNo") { Colors = ButtonColors.Secondary });
+        NoButton.Label.Name = "NoButtonText";
+        YesButton.Clicked += OnYes;
+        NoButton.Clicked += OnNo;
         LayoutButtons();
     }
 
-    public Label messageText { get; }
+    [JsonProperty("messageText")]
+    public Label MessageText { get; }
 
-    public Button yesButton { get; }
+    [JsonProperty("yesButton")]
+    public Button YesButton { get; }
 
-    public Button noButton { get; }
+    [JsonProperty("noButton")]
+    public Button NoButton { get; }
 
     /// <summary>The yes button's caption.</summary>
-    public string yesButtonText => yesButton.Text;
+    [JsonProperty("yesButtonText")]
+    public string YesButtonText => YesButton.Text;
 
     /// <summary>
     /// Sets the question and the buttons. An empty yes label becomes "Yes"; an empty text becomes the
@@ -57,11 +62,11 @@ public sealed class UIConfirmPanel : UIPanel, IBackHandler
         }
         else
         {
-            noButton.IsVisible = noCallback is not null;
+            NoButton.IsVisible = noCallback is not null;
         }
 
-        messageText.Text = text;
-        yesButton.Text = yesButtonText;
+        MessageText.Text = text;
+        YesButton.Text = yesButtonText;
         _yesCallback = yesCallback;
         _noCallback = noCallback;
         LayoutButtons();
@@ -83,7 +88,7 @@ public sealed class UIConfirmPanel : UIPanel, IBackHandler
 
     public bool OnBack()
     {
-        if (noButton.IsVisible)
+        if (NoButton.IsVisible)
         {
             OnNo();
         }
@@ -99,14 +104,14 @@ public sealed class UIConfirmPanel : UIPanel, IBackHandler
     {
         var size = new Vector2(220, UiStyle.ButtonHeight);
         var pivot = new Vector2(0.5f, 1);
-        if (noButton.IsVisible)
+        if (NoButton.IsVisible)
         {
-            noButton.Place(Anchors.Bottom, new Vector2(-125, -32), size, pivot);
-            yesButton.Place(Anchors.Bottom, new Vector2(125, -32), size, pivot);
+            NoButton.Place(Anchors.Bottom, new Vector2(-125, -32), size, pivot);
+            YesButton.Place(Anchors.Bottom, new Vector2(125, -32), size, pivot);
         }
         else
         {
-            yesButton.Place(Anchors.Bottom, new Vector2(0, -32), size, pivot);
+            YesButton.Place(Anchors.Bottom, new Vector2(0, -32), size, pivot);
         }
     }
 }

@@ -1,6 +1,7 @@
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Ui.Diag;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Ui;
 
@@ -29,9 +30,9 @@ public sealed class UIDiagInternet
         _settings = settings;
         _panelBaseAddress = panelBaseAddress;
         View = new UiElement("DiagInternet");
-        internetStatusText = AddLine("InternetStatusText", 0);
-        internetSpeedText = AddLine("InternetSpeedText", 1);
-        kelvaroPingText = AddLine("KelvaroPingText", 2);
+        InternetStatusText = AddLine("InternetStatusText", 0);
+        InternetSpeedText = AddLine("InternetSpeedText", 1);
+        KelvaroPingText = AddLine("KelvaroPingText", 2);
         _checker.StatusChanged += OnStatusChanged;
         _checker.CheckCompleted += OnCheckCompleted;
         _speed.Result += OnSpeedResult;
@@ -40,31 +41,39 @@ public sealed class UIDiagInternet
     public UiElement View { get; }
 
     /// <summary>0: checking the general internet; 1: checking the school's server.</summary>
-    public int _checkMode { get; private set; }
+    [JsonProperty("_checkMode")]
+    public int CheckMode { get; private set; }
 
     /// <summary>The general internet answered.</summary>
-    public bool online { get; private set; }
+    [JsonProperty("online")]
+    public bool Online { get; private set; }
 
-    public string internetStatus { get; private set; } = "";
+    [JsonProperty("internetStatus")]
+    public string InternetStatus { get; private set; } = "";
 
-    public string speedStatus { get; private set; } = "";
+    [JsonProperty("speedStatus")]
+    public string SpeedStatus { get; private set; } = "";
 
-    public string pingStatus { get; private set; } = "";
+    [JsonProperty("pingStatus")]
+    public string PingStatus { get; private set; } = "";
 
-    public Label internetStatusText { get; }
+    [JsonProperty("internetStatusText")]
+    public Label InternetStatusText { get; }
 
-    public Label internetSpeedText { get; }
+    [JsonProperty("internetSpeedText")]
+    public Label InternetSpeedText { get; }
 
-    public Label kelvaroPingText { get; }
+    [JsonProperty("kelvaroPingText")]
+    public Label KelvaroPingText { get; }
 
     /// <summary>Checks the general internet endlessly and pings the school's main host.</summary>
     public void StartDiagnostic()
     {
-        _checkMode = 0;
+        CheckMode = 0;
         _checker.UsePublicEndpoints = true;
         _checker.CustomCheck = null;
-        internetStatus = "";
-        speedStatus = "";
+        InternetStatus = "";
+        SpeedStatus = "";
         View.IsVisible = true;
         ShowTexts();
         _checker.Check(endless: true);
@@ -85,7 +94,7 @@ public sealed class UIDiagInternet
     public void ChangePingText(string key)
     {
         _requestReasonKey = key;
-        pingStatus = Session.GetString(key);
+        PingStatus = Session.GetString(key);
         ShowTexts();
     }
 
@@ -97,12 +106,12 @@ public sealed class UIDiagInternet
     public void OnCheckCompleted(bool connected)
     {
         OnStatusChanged(connected);
-        if (_checkMode != 0)
+        if (CheckMode != 0)
         {
             return;
         }
 
-        _checkMode = 1;
+        CheckMode = 1;
         _checker.UsePublicEndpoints = false;
         string panelBase = _panelBaseAddress();
         Uri? configured = panelBase.Contains("api-test.", StringComparison.Ordinal) ? _settings.TestCustomCheck : _settings.CustomCheck;
@@ -112,26 +121,26 @@ public sealed class UIDiagInternet
 
     public void OnStatusChanged(bool connected)
     {
-        if (_checkMode == 0)
+        if (CheckMode == 0)
         {
             if (connected)
             {
-                internetStatus = RichText.Colored("Online", AppSettings.correctColor);
+                InternetStatus = RichText.Colored("Online", AppSettings.CorrectColor);
                 _speed.Start();
             }
             else
             {
-                internetStatus = RichText.Colored("Offline", AppSettings.wrongColor);
+                InternetStatus = RichText.Colored("Offline", AppSettings.WrongColor);
             }
 
-            online = connected;
+            Online = connected;
         }
         else
         {
-            kelvaroPingText.Parent!.IsVisible = !connected;
+            KelvaroPingText.Parent!.IsVisible = !connected;
             if (!connected)
             {
-                pingStatus = Session.GetString(_requestReasonKey ?? (online ? "unstable_connection" : "no_connection"));
+                PingStatus = Session.GetString(_requestReasonKey ?? (Online ? "unstable_connection" : "no_connection"));
             }
         }
 
@@ -141,7 +150,7 @@ public sealed class UIDiagInternet
     /// <summary>A speed result: shown green from 128 kbit/s on, red below that with a warning.</summary>
     public void OnSpeedResult(double bitsPerSecond, double lastMegabytesPerSecond)
     {
-        speedStatus = string.Format(
+        SpeedStatus = string.Format(
             System.Globalization.CultureInfo.InvariantCulture,
             "{0} {1:N3} MBps ({2:N3} Mbps)",
             Session.GetString("connection_speed"),
@@ -150,11 +159,11 @@ public sealed class UIDiagInternet
         double kbit = bitsPerSecond / 1000;
         if (kbit >= MinKilobitsPerSecond)
         {
-            speedStatus = RichText.Colored(speedStatus, AppSettings.correctColor);
+            SpeedStatus = RichText.Colored(SpeedStatus, AppSettings.CorrectColor);
         }
         else
         {
-            speedStatus = RichText.Colored(speedStatus, AppSettings.wrongColor);
+            SpeedStatus = RichText.Colored(SpeedStatus, AppSettings.WrongColor);
             string warning = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}\n{1:N1} kbit/s", Session.GetString("low_connection_speed"), kbit);
             UIPrimeController.I?.GoConfirmPanel(null, null, warning, Session.GetString("OkText"));
         }
@@ -180,8 +189,8 @@ public sealed class UIDiagInternet
 
     private void ShowTexts()
     {
-        internetStatusText.Text = internetStatus;
-        internetSpeedText.Text = speedStatus.Length > 0 ? speedStatus : "—";
-        kelvaroPingText.Text = pingStatus;
+        InternetStatusText.Text = InternetStatus;
+        InternetSpeedText.Text = SpeedStatus.Length > 0 ? SpeedStatus : "—";
+        KelvaroPingText.Text = PingStatus;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
 
 namespace Kelvaro.Ui;

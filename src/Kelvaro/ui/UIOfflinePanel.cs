@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvaro.Core;
-using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Ui;
 
@@ -30,7 +30,7 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick, IBackHandler
     public UIOfflinePanel(UIDiagInternet diagnosis)
         : base("OfflinePanel")
     {
-        diagInternet = diagnosis ?? throw new ArgumentNullException(nameof(diagnosis));
+        DiagInternet = diagnosis ?? throw new ArgumentNullException(nameof(diagnosis));
         ShellLook.ModalBackdrop(View);
         var card = ShellLook.Card(View, "OfflineCard", new Vector2(680, 430));
         var header = _header = ShellLook.KeyedLabel(card, OfflineHeaderKey, UiStyle.HeaderFont, bold: true);
@@ -42,37 +42,41 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick, IBackHandler
         text.SetRect(36, 84, 608, 64);
         text.Align(HorizontalAlignment.Center);
 
-        progressBar = card.Add(new Image("OfflineBar") { Color = UiStyle.Secondary, CornerRadius = 9 });
-        progressBar.SetRect(60, 164, 560, 18);
-        _progressFill = progressBar.Add(new Image("OfflineBarFill") { Color = UiStyle.Accent, CornerRadius = 9, FillMethod = FillMethod.Horizontal, FillAmount = 0 });
+        ProgressBar = card.Add(new Image("OfflineBar") { Color = UiStyle.Secondary, CornerRadius = 9 });
+        ProgressBar.SetRect(60, 164, 560, 18);
+        _progressFill = ProgressBar.Add(new Image("OfflineBarFill") { Color = UiStyle.Accent, CornerRadius = 9, FillMethod = FillMethod.Horizontal, FillAmount = 0 });
         _progressFill.Stretch();
 
         diagnosis.View.SetRect(36, 200, 608, 150);
         card.Add(diagnosis.View);
 
-        exitBtn = ShellLook.KeyedButton(card, "OfflineExit", "ExitButtonText", primary: false);
-        exitBtn.Place(Anchors.Bottom, new Vector2(125, -28), new Vector2(220, UiStyle.ButtonHeight), new Vector2(0.5f, 1));
-        exitBtn.Clicked += OnExit;
-        exitBtn.IsVisible = false;
-        backBtn = ShellLook.KeyedButton(card, "OfflineBack", "BackButtonText");
-        backBtn.Place(Anchors.Bottom, new Vector2(-125, -28), new Vector2(220, UiStyle.ButtonHeight), new Vector2(0.5f, 1));
-        backBtn.Clicked += () => OnBack();
-        backBtn.IsVisible = false;
-        progressBar.IsVisible = false;
+        ExitBtn = ShellLook.KeyedButton(card, "OfflineExit", "ExitButtonText", primary: false);
+        ExitBtn.Place(Anchors.Bottom, new Vector2(125, -28), new Vector2(220, UiStyle.ButtonHeight), new Vector2(0.5f, 1));
+        ExitBtn.Clicked += OnExit;
+        ExitBtn.IsVisible = false;
+        BackBtn = ShellLook.KeyedButton(card, "OfflineBack", "BackButtonText");
+        BackBtn.Place(Anchors.Bottom, new Vector2(-125, -28), new Vector2(220, UiStyle.ButtonHeight), new Vector2(0.5f, 1));
+        BackBtn.Clicked += () => OnBack();
+        BackBtn.IsVisible = false;
+        ProgressBar.IsVisible = false;
     }
 
-    public UIDiagInternet diagInternet { get; }
+    [JsonProperty("diagInternet")]
+    public UIDiagInternet DiagInternet { get; }
 
-    public Button exitBtn { get; }
+    [JsonProperty("exitBtn")]
+    public Button ExitBtn { get; }
 
     /// <summary>Gives up waiting: the failing requests end and the screen under the panel is back.</summary>
-    public Button backBtn { get; }
+    [JsonProperty("backBtn")]
+    public Button BackBtn { get; }
 
     /// <summary>Ends the requests the panel waits for; the application hands it in once the request engine runs.</summary>
     public Func<int>? CancelRequests { get; set; }
 
     /// <summary>The bar from 0 to 1 (its fill is what moves).</summary>
-    public Image progressBar { get; }
+    [JsonProperty("progressBar")]
+    public Image ProgressBar { get; }
 
     /// <summary>The bar's filled part, 0..1.</summary>
     public float Progress => _progressFill.FillAmount;
@@ -81,25 +85,28 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick, IBackHandler
     public float Timeout => _timeout;
 
     /// <summary>The part of the time-out that has passed.</summary>
-    public float timer { get; private set; }
+    [JsonProperty("timer")]
+    public float Timer { get; private set; }
 
     /// <summary>A failed request was reported since the panel was last hidden.</summary>
-    public bool isOffline { get; private set; }
+    [JsonProperty("isOffline")]
+    public bool IsOffline { get; private set; }
 
     /// <summary>The connection-lost popup was shown since the panel was last hidden.</summary>
-    public bool showPopup { get; private set; }
+    [JsonProperty("showPopup")]
+    public bool ShowPopup { get; private set; }
 
     /// <summary>Hides the exit button; when shown, starts the connection diagnosis.</summary>
     public void Init(bool isActive)
     {
-        exitBtn.IsVisible = false;
+        ExitBtn.IsVisible = false;
         if (isActive)
         {
-            diagInternet.StartDiagnostic();
+            DiagInternet.StartDiagnostic();
         }
     }
 
-    public void ShowExitButton() => exitBtn.IsVisible = true;
+    public void ShowExitButton() => ExitBtn.IsVisible = true;
 
     public void OnExit() => Session.I?.Quit();
 
@@ -111,7 +118,7 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick, IBackHandler
             return false;
         }
 
-        isOffline = false; // the pupil left; nothing says the connection is back
+        IsOffline = false; // the pupil left; nothing says the connection is back
         CancelRequests?.Invoke();
         Hide();
         return true;
@@ -120,16 +127,16 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick, IBackHandler
     /// <summary>Called before each retry: the bar starts over and fills in <paramref name="timeout"/> seconds.</summary>
     public void StartTimer(float timeout)
     {
-        isOffline = true;
-        backBtn.IsVisible = CancelRequests is not null;
-        if (!showPopup)
+        IsOffline = true;
+        BackBtn.IsVisible = CancelRequests is not null;
+        if (!ShowPopup)
         {
-            showPopup = true;
+            ShowPopup = true;
             PopupController.I?.Show(Session.GetString(_reasonKey), 1.5f, PopupType.Default);
         }
 
-        progressBar.IsVisible = true;
-        timer = 0;
+        ProgressBar.IsVisible = true;
+        Timer = 0;
         _timeout = timeout;
         Refresh(0);
     }
@@ -140,7 +147,7 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick, IBackHandler
     public void ChangePingText(string key)
     {
         _reasonKey = key;
-        diagInternet.ChangePingText(key);
+        DiagInternet.ChangePingText(key);
         if (key == ServerProblemKey)
         {
             // The network is fine, the school server is not: the card must not say there is no connection.
@@ -153,24 +160,24 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick, IBackHandler
     {
         if (_timeout > 0)
         {
-            timer += realDeltaSeconds / _timeout;
+            Timer += realDeltaSeconds / _timeout;
         }
 
-        Refresh(Math.Clamp(timer, 0, 1));
+        Refresh(Math.Clamp(Timer, 0, 1));
     }
 
     protected override void OnHidden()
     {
-        backBtn.IsVisible = false;
-        showPopup = false;
+        BackBtn.IsVisible = false;
+        ShowPopup = false;
         _reasonKey = NoConnectionKey;
         Relabel(_header, OfflineHeaderKey);
         Relabel(_text, OfflineTextKey);
-        progressBar.IsVisible = false;
-        diagInternet.StopDiagnostic();
-        if (isOffline)
+        ProgressBar.IsVisible = false;
+        DiagInternet.StopDiagnostic();
+        if (IsOffline)
         {
-            isOffline = false;
+            IsOffline = false;
             PopupController.I?.Show(Session.GetString("connection_stable"), 1.5f, PopupType.Default);
         }
     }

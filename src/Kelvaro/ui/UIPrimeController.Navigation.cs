@@ -8,14 +8,14 @@ public sealed partial class UIPrimeController
 {
     /// <summary>
     /// Every panel of <see cref="HiddenTogether"/> gets the visibility <paramref name="isActive"/>, except
-    /// that the confirmation keeps its visibility while <see cref="needConfirmPanel"/> is set and the
+    /// that the confirmation keeps its visibility while <see cref="NeedConfirmPanel"/> is set and the
     /// feedback panel is touched only when there is one; then the AR button and the profile panel follow.
     /// </summary>
     public void UpdateActiveAll(bool isActive)
     {
         foreach (PanelSlot slot in HiddenTogether)
         {
-            if (slot == PanelSlot.Confirm && needConfirmPanel)
+            if (slot == PanelSlot.Confirm && NeedConfirmPanel)
             {
                 continue;
             }
@@ -27,7 +27,7 @@ public sealed partial class UIPrimeController
 
             // A request is still failing: hiding the panel would tell the pupil the connection is back.
             // The request engine hides it itself once an attempt succeeds.
-            if (slot == PanelSlot.Offline && !isActive && GetPanel(slot) is UIOfflinePanel { IsActive: true, isOffline: true })
+            if (slot == PanelSlot.Offline && !isActive && GetPanel(slot) is UIOfflinePanel { IsActive: true, IsOffline: true })
             {
                 continue;
             }
@@ -214,7 +214,7 @@ public sealed partial class UIPrimeController
             return;
         }
 
-        bool show = !Session.IS_LITE && isActive && !session.IsGuest && session.ArCityEnable && session.IsNewApi;
+        bool show = !Session.IsLite && isActive && !session.IsGuest && session.ArCityEnable && session.IsNewApi;
         GetPanel(PanelSlot.ArCall).SetActive(show);
     }
 

@@ -1,6 +1,4 @@
-using Kelvaro.Core;
 using Kelvaro.Engine.Bindables;
-using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Objects;
 using Kelvaro.Engine.Screens;
 using Kelvaro.Engine.Ui;
@@ -131,7 +129,7 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
     public bool Pop() => Stack.Pop();
 
     /// <summary>A confirmation that must stay up even when the screen changes (a forced log-out's message).</summary>
-    public bool needConfirmPanel { get; set; }
+    public bool NeedConfirmPanel { get; set; }
 
     /// <summary>The panel in <paramref name="slot"/>: the one plugged in, else its placeholder.</summary>
     public IPanel GetPanel(PanelSlot slot)

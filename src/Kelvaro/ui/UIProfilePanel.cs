@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvaro.Core;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Ui;
 
@@ -12,7 +13,7 @@ namespace Kelvaro.Ui;
 public sealed class UIProfilePanel : UIPanel
 {
     /// <summary>Width of the settings button in its numpad form (the gear alone).</summary>
-    public const float NUMPAD_FORM_WIDTH = 56;
+    public const float NumpadFormWidth = 56;
 
     private const float SettingsX = 246;
     private const float SettingsWidth = 170;
@@ -35,8 +36,8 @@ public sealed class UIProfilePanel : UIPanel
         _initial = avatar.Add(new Label("", "ProfileInitial") { FontSize = 26, Bold = true, Color = Color.White });
         _initial.Stretch();
         _initial.Align(HorizontalAlignment.Center);
-        userName = bar.Add(new Label("", "ProfileUserName") { Bold = true });
-        userName.SetRect(68, 0, 170, 64);
+        UserName = bar.Add(new Label("", "ProfileUserName") { Bold = true });
+        UserName.SetRect(68, 0, 170, 64);
         SettingsButton = ShellLook.KeyedButton(bar, "ProfileSettings", "SettingsButtonText", primary: false);
         SettingsButton.SetRect(SettingsX, 8, SettingsWidth, 48);
         SettingsButton.Label.FontSize = UiStyle.SmallFont;
@@ -53,7 +54,8 @@ public sealed class UIProfilePanel : UIPanel
     /// <summary>The log-out button was pressed (the application object logs the user out).</summary>
     public event Action? LogOutRequested;
 
-    public Label userName { get; }
+    [JsonProperty("userName")]
+    public Label UserName { get; }
 
     public Button SettingsButton { get; }
 
@@ -71,7 +73,7 @@ public sealed class UIProfilePanel : UIPanel
         IsNumpadForm = isNumpadForm;
         SettingsButton.Label.IsVisible = !isNumpadForm;
         _settingsGear.IsVisible = isNumpadForm;
-        float width = isNumpadForm ? NUMPAD_FORM_WIDTH : SettingsWidth;
+        float width = isNumpadForm ? NumpadFormWidth : SettingsWidth;
         SettingsButton.SetRect(SettingsX + SettingsWidth - width, 8, width, 48);
     }
 
@@ -107,7 +109,7 @@ public sealed class UIProfilePanel : UIPanel
     private void ShowName(string? name)
     {
         name = (name ?? "").Trim();
-        userName.Text = name.Length > 16 ? name[..15] + "..." : name;
+        UserName.Text = name.Length > 16 ? name[..15] + "..." : name;
         _initial.Text = name.Length > 0 ? char.ToUpperInvariant(name[0]).ToString() : "?";
     }
 }

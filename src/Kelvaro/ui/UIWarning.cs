@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvaro.Core;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Ui;
 
@@ -31,7 +32,7 @@ public sealed class UIWarning : UIPanel, IPopup
         }
 
         _backgroundColor = layout.Background;
-        background = View.Add(new Image("WarningBackground")
+        Background = View.Add(new Image("WarningBackground")
         {
             Color = layout.Background,
             CornerRadius = layout.CornerRadius,
@@ -39,33 +40,33 @@ public sealed class UIWarning : UIPanel, IPopup
             BorderThickness = layout.Border.A > 0 ? 1.5f : 0,
             BlocksRaycasts = true,
         });
-        background.Place(layout.Anchor, layout.Offset, layout.Size, layout.Pivot);
+        Background.Place(layout.Anchor, layout.Offset, layout.Size, layout.Pivot);
 
-        defaultTextColor = layout.Ink;
-        message = background.Add(new Label("", "WarningMessage") { Wrap = true, FontSize = layout.FontSize, Color = layout.Ink });
-        message.Stretch(32, 20, 64, layout.ButtonRow ? 100 : 20);
-        message.Align(HorizontalAlignment.Center);
+        DefaultTextColor = layout.Ink;
+        Message = Background.Add(new Label("", "WarningMessage") { Wrap = true, FontSize = layout.FontSize, Color = layout.Ink });
+        Message.Stretch(32, 20, 64, layout.ButtonRow ? 100 : 20);
+        Message.Align(HorizontalAlignment.Center);
 
-        closeBtn = background.Add(new Button(CloseGlyph, "WarningClose") { Colors = ButtonColors.Secondary });
-        closeBtn.Place(Anchors.TopRight, new Vector2(-10, 10), new Vector2(44, 44), new Vector2(1, 0));
-        closeBtn.Clicked += OnCloseClick;
+        CloseBtn = Background.Add(new Button(CloseGlyph, "WarningClose") { Colors = ButtonColors.Secondary });
+        CloseBtn.Place(Anchors.TopRight, new Vector2(-10, 10), new Vector2(44, 44), new Vector2(1, 0));
+        CloseBtn.Clicked += OnCloseClick;
 
-        buttons = new Button?[2];
-        texts = new Label?[2];
+        Buttons = new Button?[2];
+        Texts = new Label?[2];
         if (layout.ButtonRow)
         {
-            var yes = background.Add(new Button("", "WarningYes"));
-            var no = background.Add(new Button("", "WarningNo") { Colors = ButtonColors.Secondary });
+            var yes = Background.Add(new Button("", "WarningYes"));
+            var no = Background.Add(new Button("", "WarningNo") { Colors = ButtonColors.Secondary });
             var size = new Vector2(220, UiStyle.ButtonHeight);
             var pivot = new Vector2(0.5f, 1);
             no.Place(Anchors.Bottom, new Vector2(-125, -28), size, pivot);
             yes.Place(Anchors.Bottom, new Vector2(125, -28), size, pivot);
             yes.Clicked += OnYesButtonClick;
             no.Clicked += OnNoButtonClick;
-            buttons[0] = yes;
-            buttons[1] = no;
-            texts[0] = yes.Label;
-            texts[1] = no.Label;
+            Buttons[0] = yes;
+            Buttons[1] = no;
+            Texts[0] = yes.Label;
+            Texts[1] = no.Label;
         }
     }
 
@@ -93,27 +94,33 @@ public sealed class UIWarning : UIPanel, IPopup
     public PopupType Type { get; }
 
     /// <summary>The message.</summary>
-    public Label message { get; }
+    [JsonProperty("message")]
+    public Label Message { get; }
 
     /// <summary>The card behind the message.</summary>
-    public Image background { get; }
+    [JsonProperty("background")]
+    public Image Background { get; }
 
     /// <summary>The close control: ends the message.</summary>
-    public Button closeBtn { get; }
+    [JsonProperty("closeBtn")]
+    public Button CloseBtn { get; }
 
     /// <summary>The two choice buttons (present on the <see cref="PopupType.Buttons"/> panel only).</summary>
-    public Button?[] buttons { get; }
+    [JsonProperty("buttons")]
+    public Button?[] Buttons { get; }
 
     /// <summary>The labels of the two choice buttons.</summary>
-    public Label?[] texts { get; }
+    [JsonProperty("texts")]
+    public Label?[] Texts { get; }
 
     /// <summary>The colour of the message at full opacity.</summary>
-    public Color defaultTextColor { get; }
+    [JsonProperty("defaultTextColor")]
+    public Color DefaultTextColor { get; }
 
     /// <summary>The item on show.</summary>
     public PopupItem? Item { get; private set; }
 
-    public void SetText(string text) => message.Text = text ?? "";
+    public void SetText(string text) => Message.Text = text ?? "";
 
     public void SetActive(bool isActive)
     {
@@ -131,8 +138,8 @@ public sealed class UIWarning : UIPanel, IPopup
     public void ChangeTransparency(float transparency)
     {
         float a = Math.Clamp(transparency, 0f, 1f);
-        background.Color = WithAlpha(_backgroundColor, a);
-        message.Color = WithAlpha(defaultTextColor, a);
+        Background.Color = WithAlpha(_backgroundColor, a);
+        Message.Color = WithAlpha(DefaultTextColor, a);
         View.Opacity = a;
     }
 
@@ -143,14 +150,14 @@ public sealed class UIWarning : UIPanel, IPopup
     public void SetElement(PopupItem item)
     {
         Item = item;
-        for (int i = 0; i < buttons.Length; i++)
+        for (int i = 0; i < Buttons.Length; i++)
         {
-            if (buttons[i] is not { } button)
+            if (Buttons[i] is not { } button)
             {
                 continue;
             }
 
-            string? caption = item.buttons is { } captions && i < captions.Length ? captions[i] : null;
+            string? caption = item.Buttons is { } captions && i < captions.Length ? captions[i] : null;
             button.IsVisible = !string.IsNullOrEmpty(caption);
             button.Text = caption ?? "";
         }
@@ -164,7 +171,7 @@ public sealed class UIWarning : UIPanel, IPopup
 
     private void Choose(int index)
     {
-        Action? action = Item?.buttonsCallback is { } actions && index < actions.Length ? actions[index] : null;
+        Action? action = Item?.ButtonsCallback is { } actions && index < actions.Length ? actions[index] : null;
         action?.Invoke();
         OnCloseClick();
     }

@@ -35,6 +35,6 @@ internal sealed record WarningLayout(
             UiStyle.Surface, UiStyle.Border, UiStyle.Ink, 20, UiStyle.BodyFont + 4, Modal: true, ButtonRow: true),
         _ => new(
             Anchors.Top, new Vector2(0, UiStyle.SafeMargin), new Vector2(760, 96), new Vector2(0.5f, 0),
-            s_noteBackground, Color.Transparent, AppSettings.chalkColor, 16, UiStyle.BodyFont, Modal: false, ButtonRow: false),
+            s_noteBackground, Color.Transparent, AppSettings.ChalkColor, 16, UiStyle.BodyFont, Modal: false, ButtonRow: false),
     };
 }

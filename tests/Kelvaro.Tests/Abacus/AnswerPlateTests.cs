@@ -19,13 +19,13 @@ public sealed class AnswerPlateTests
         Assert.False(rig.Board.Plate!.IsVisible);
 
         rig.TypeAnswer(9);
-        Assert.Equal(AppSettings.correctColor, rig.Board.numberText.Color);
+        Assert.Equal(AppSettings.CorrectColor, rig.Board.NumberText.Color);
         Assert.True(rig.Board.Plate.IsVisible);
-        double onPlate = Contrast(AppSettings.correctColor, rig.Board.Plate.Color);
+        double onPlate = Contrast(AppSettings.CorrectColor, rig.Board.Plate.Color);
         // The green keeps its value: white is the most it can stand on (4.4:1), well above large text's 3:1
         // and far above the board's own dark green.
         Assert.InRange(onPlate, 4.3, 21);
-        Assert.True(onPlate > 1.4 * Contrast(AppSettings.correctColor, AppSettings.chalkboardColor));
+        Assert.True(onPlate > 1.4 * Contrast(AppSettings.CorrectColor, AppSettings.ChalkboardColor));
 
         rig.WaitForEquals();
         Assert.False(rig.Board.Plate.IsVisible);

@@ -20,10 +20,10 @@ public sealed class BoardAndPanelTests
         var mirror = new Mirror();
         BoardController board = BoardFactory.Create(_runtime, _stage.Ui);
         board.SequenceDisplay = mirror;
-        Label numberText = board.numberText;
-        InputField field = board.inputField;
+        Label numberText = board.NumberText;
+        InputField field = board.InputField;
         _runtime.RunFrame(0.02);
-        Assert.Equal(AppSettings.chalkColor, board.DefaultColor);
+        Assert.Equal(AppSettings.ChalkColor, board.DefaultColor);
         Assert.Equal(0, field.CaretColor.A);
 
         field.Text = "42";
@@ -36,11 +36,11 @@ public sealed class BoardAndPanelTests
         Assert.Equal(new Color(101, 0, 0, 50), field.CaretColor);
 
         board.FadeColor();
-        Assert.Equal(AppSettings.chalkColor.WithAlpha(0.1f), numberText.Color);
+        Assert.Equal(AppSettings.ChalkColor.WithAlpha(0.1f), numberText.Color);
         Assert.Equal(numberText.Color, mirror.Color);
         board.SetColor(AbacusMaterials.Correct);
         board.ResetColor();
-        Assert.Equal(AppSettings.chalkColor, mirror.Color);
+        Assert.Equal(AppSettings.ChalkColor, mirror.Color);
 
         board.ActivateInput();
         Assert.False(field.IsReadOnly);

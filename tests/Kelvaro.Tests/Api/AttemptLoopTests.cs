@@ -14,7 +14,7 @@ public sealed class AttemptLoopTests
         using var server = new ScriptedServer(Reply.Html502, Reply.Html502, Reply.Html502, Reply.Html502, Reply.Json(200, Success));
         using var harness = new ApiHarness(server);
         var answers = new List<string?>();
-        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, answers.Add, HttpMethods.GET, true, true));
+        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, answers.Add, HttpMethods.Get, true, true));
 
         for (int attempt = 1; attempt <= 4; attempt++)
         {
@@ -43,7 +43,7 @@ public sealed class AttemptLoopTests
         using var server = new ScriptedServer(Reply.Hang, Reply.Json(200, "{}"));
         using var harness = new ApiHarness(server);
         string? answer = null;
-        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", new RequestForm().Add("a", "1"), text => answer = text, HttpMethods.POST, true, true));
+        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", new RequestForm().Add("a", "1"), text => answer = text, HttpMethods.Post, true, true));
         harness.PumpUntilRequests(1);
 
         harness.Step(1, frames: 9);
@@ -81,7 +81,7 @@ public sealed class AttemptLoopTests
         harness.Step(10);
         harness.PumpUntil(() => answers.Count > 0, what: "the retry after " + kind);
 
-        Assert.Equal("fine", Assert.Single(answers)!.token);
+        Assert.Equal("fine", Assert.Single(answers)!.Token);
         Assert.Equal(2, server.RequestCount);
     }
 
@@ -120,9 +120,9 @@ public sealed class AttemptLoopTests
 
         harness.PumpUntil(() => answer is not null);
 
-        Assert.Equal("Ann", answer!.first_name);
-        Assert.Equal(0, answer.id);
-        Assert.Equal(0f, answer.balance);
+        Assert.Equal("Ann", answer!.FirstName);
+        Assert.Equal(0, answer.Id);
+        Assert.Equal(0f, answer.Balance);
         Assert.Contains(harness.Lines(LogType.Error), line => line.Contains("id", StringComparison.Ordinal));
     }
 
@@ -133,7 +133,7 @@ public sealed class AttemptLoopTests
         using var harness = new ApiHarness(server);
         var host = new object();
         bool called = false;
-        harness.Runtime.Tasks.Start(host, harness.Api.SendRequest(server.BaseUrl + "api/x", null, _ => called = true, HttpMethods.GET, false, true));
+        harness.Runtime.Tasks.Start(host, harness.Api.SendRequest(server.BaseUrl + "api/x", null, _ => called = true, HttpMethods.Get, false, true));
         harness.PumpUntilRequests(1);
 
         Assert.Equal(1, harness.Runtime.Tasks.StopAll(host));
@@ -172,7 +172,7 @@ public sealed class AttemptLoopTests
     {
         using var server = new ScriptedServer(failure, Reply.Json(200, "{}"));
         using var harness = new ApiHarness(server);
-        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, null, HttpMethods.GET, true, true));
+        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, null, HttpMethods.Get, true, true));
 
         harness.PumpUntil(() => harness.Shell.OfflineShown, what: kind);
 

@@ -45,7 +45,7 @@ public sealed class BoundedLogTests
             harness.Api.Logs.DeInit();
         }
 
-        string[] lines = harness.Api.Logs.logs.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        string[] lines = harness.Api.Logs.Logs.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length <= LogHelper.MaxCapturedLines);
         Assert.DoesNotContain(lines, line => line.Contains(marker + " long", StringComparison.Ordinal));
         // Tests running beside this one log too; the last line of this test's own is the last one it wrote.

@@ -128,11 +128,11 @@ public sealed class CardDownloadTests : IDisposable
         using var server = new ScriptedServer(Reply.Bytes(first, "application/octet-stream"), Reply.Bytes(second, "application/octet-stream"));
         using var harness = new ApiHarness(server);
         Session session = NewSession(harness);
-        var card = new CardResponse { bundle = "/bundles/owl", version = 3 };
+        var card = new CardResponse { Bundle = "/bundles/owl", Version = 3 };
 
         ContentBundle? a = Fetch(harness, session, card);
         ContentBundle? b = Fetch(harness, session, card);
-        card.version = 4;
+        card.Version = 4;
         ContentBundle? c = Fetch(harness, session, card);
 
         Assert.Equal(2, server.RequestCount);
@@ -150,7 +150,7 @@ public sealed class CardDownloadTests : IDisposable
         using var harness = new ApiHarness(server);
         Session session = NewSession(harness);
 
-        Assert.Null(Fetch(harness, session, new CardResponse { bundle = "b", version = 1 }));
+        Assert.Null(Fetch(harness, session, new CardResponse { Bundle = "b", Version = 1 }));
         Assert.Contains(harness.Lines(LogType.Error), line => line.StartsWith("Content package ", StringComparison.Ordinal));
     }
 

@@ -9,7 +9,7 @@ public sealed class CommitBackupTests
 {
     private const string Ack = "{\"payload\":{\"results\":{\"error\":\"\"}}}";
 
-    private static readonly StatisticsRequest s_result = new() { gameType = 1, digits = 1, seq = [3, 4], speed = 1, result = 1 };
+    private static readonly StatisticsRequest s_result = new() { GameType = 1, Digits = 1, Seq = [3, 4], Speed = 1, Result = 1 };
 
     [Fact]
     public void AResultTheServerRefusesIsKeptAndSentAgainLaterWithTheSameId()
@@ -25,7 +25,7 @@ public sealed class CommitBackupTests
         harness.PumpUntil(() => harness.Reports.Reports.Count == 1, what: "the refusal");
         string id = server.Last.Field(CommitOutbox.ResultIdField)!;
         Assert.Contains(id, File.ReadAllText(file), StringComparison.Ordinal);
-        Assert.Equal(id, Assert.Single(new CommitOutbox(file).Pending).result_id);
+        Assert.Equal(id, Assert.Single(new CommitOutbox(file).Pending).ResultId);
 
         harness.Step(CommitSender.RetrySeconds - 1);
         harness.Step(0, frames: 5);
@@ -49,7 +49,7 @@ public sealed class CommitBackupTests
         for (int attempt = 1; attempt <= 3; attempt++)
         {
             harness.PumpUntilRequests(attempt);
-            harness.Step(ApiHelper.timeout);
+            harness.Step(ApiHelper.Timeout);
         }
 
         harness.PumpUntil(() => harness.Api.Homework.Commits.Outbox.Pending.Count == 0, what: "the acknowledgement");
@@ -73,8 +73,8 @@ public sealed class CommitBackupTests
         harness.PumpUntil(() => harness.Api.Homework.Commits.Outbox.Pending.Count == 1, what: "the earlier result");
         harness.Step(0, frames: 5);
 
-        Assert.Equal([new("game_type", "Flash"), new(CommitOutbox.ResultIdField, mine.result_id)], Assert.Single(server.Requests).Form);
-        Assert.Equal(theirs.result_id, Assert.Single(new CommitOutbox(file).Pending).result_id);
+        Assert.Equal([new("game_type", "Flash"), new(CommitOutbox.ResultIdField, mine.ResultId)], Assert.Single(server.Requests).Form);
+        Assert.Equal(theirs.ResultId, Assert.Single(new CommitOutbox(file).Pending).ResultId);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class ErrorTableTests
         using var server = new ScriptedServer(Reply.Error(error, status));
         using var harness = new ApiHarness(server);
         var answers = new List<string?>();
-        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", new RequestForm().Add("a", "1"), answers.Add, HttpMethods.POST, true, true));
+        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", new RequestForm().Add("a", "1"), answers.Add, HttpMethods.Post, true, true));
 
         harness.PumpUntil(() => answers.Count == 1);
         harness.Step(11, frames: 3);
@@ -59,12 +59,12 @@ public sealed class ErrorTableTests
         using var server = new ScriptedServer(Reply.Error("There is no tutorial attached to this topic"));
         using var harness = new ApiHarness(server);
         var answers = new List<string?>();
-        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, answers.Add, HttpMethods.GET, true, true));
+        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, answers.Add, HttpMethods.Get, true, true));
 
         harness.PumpUntil(() => answers.Count == 1);
         harness.Step(11, frames: 3);
 
-        Assert.True(harness.Api.Homework.noTutorial);
+        Assert.True(harness.Api.Homework.NoTutorial);
         Assert.Equal([null], answers);
     }
 
@@ -79,7 +79,7 @@ public sealed class ErrorTableTests
         using var server = new ScriptedServer(Reply.Error(error, 403));
         using var harness = new ApiHarness(server);
         var answers = new List<string?>();
-        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, answers.Add, HttpMethods.GET, true, true));
+        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, answers.Add, HttpMethods.Get, true, true));
 
         harness.PumpUntil(() => answers.Count > 0);
         harness.Step(11, frames: 3);
@@ -104,7 +104,7 @@ public sealed class ErrorTableTests
         using var harness = new ApiHarness(server);
         harness.Shell.IsMobilePlatform = true;
         bool done = false;
-        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, _ => done = true, HttpMethods.GET, true, true));
+        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, _ => done = true, HttpMethods.Get, true, true));
 
         harness.PumpUntil(() => done);
         (Action? yes, _, string text, string button) = Assert.Single(harness.Shell.Confirms);
@@ -120,7 +120,7 @@ public sealed class ErrorTableTests
         using var server = new ScriptedServer(Reply.Error("Completed 5 days homework"));
         using var harness = new ApiHarness(server);
         var answers = new List<string?>();
-        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, answers.Add, HttpMethods.GET, true, true));
+        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, answers.Add, HttpMethods.Get, true, true));
 
         harness.PumpUntil(() => answers.Count > 0);
         harness.Step(11, frames: 3);
@@ -158,7 +158,7 @@ public sealed class ErrorTableTests
         {
             Kelvaro.Engine.Logging.Log.Info("before the failure");
             bool done = false;
-            harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, _ => done = true, HttpMethods.GET, true, true));
+            harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, _ => done = true, HttpMethods.Get, true, true));
             harness.PumpUntil(() => done && server.RequestCount == 2);
 
             ReceivedRequest upload = server.Requests.Single(request => request.Path == "panel/error/save");
@@ -184,8 +184,8 @@ public sealed class ErrorTableTests
             _ => Reply.Error("Token is outdated", 401),
         });
         using var harness = new ApiHarness(server);
-        harness.Api.transactionKey = "T1";
-        harness.Api.refresh_token = "R1";
+        harness.Api.TransactionKey = "T1";
+        harness.Api.RefreshToken = "R1";
         PayloadBase? answer = null;
         bool done = false;
         harness.Api.Post<PayloadBase>("panel/homework/student", [("homework_id", "7"), ("transactionKey", "T1")], result =>
@@ -209,7 +209,7 @@ public sealed class ErrorTableTests
         Assert.Equal("Basic T2", requests[2].Header("authorization"));
         Assert.NotNull(answer);
         Assert.Equal(["T2"], harness.Session.Tokens);
-        Assert.Equal(("T2", "K2", "R2"), (harness.Api.transactionKey, harness.Api.authTransactionKey, harness.Api.refresh_token));
+        Assert.Equal(("T2", "K2", "R2"), (harness.Api.TransactionKey, harness.Api.AuthTransactionKey, harness.Api.RefreshToken));
         Assert.Contains("Resume: Compare = False", harness.Lines(Kelvaro.Engine.Logging.LogType.Log));
         Assert.Equal(0, harness.Shell.OfflineShows);
     }
@@ -221,7 +221,7 @@ public sealed class ErrorTableTests
         using var harness = new ApiHarness(server);
         harness.Session.IsGuest = true;
         string? answer = null;
-        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, text => answer = text, HttpMethods.GET, true, true));
+        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, text => answer = text, HttpMethods.Get, true, true));
 
         harness.PumpUntil(() => answer is not null);
 

@@ -24,8 +24,8 @@ public sealed class HomeworkTests
             : ListOf((1, 1, "2024-03-01"));
         using var server = new ScriptedServer(request => request.Method == "GET" ? Reply.Json(200, list) : Reply.Payload("{\"results\":{\"error\":\"\"}}"));
         using var harness = new ApiHarness(server);
-        harness.Api.transactionKey = "KEY";
-        harness.Api.Homework.currentHomework = new HomeworkRecord { id = 1, date = "2024-03-01T08:00:00Z" };
+        harness.Api.TransactionKey = "KEY";
+        harness.Api.Homework.CurrentHomework = new HomeworkRecord { Id = 1, Date = "2024-03-01T08:00:00Z" };
         var sequence = new GameSequence([5, 3, -2], 1000);
         HomeworkResult played = HomeworkResults.Create(sequence, 1, 6, 2.5f, repeat: false);
         PayloadBase? answer = null;
@@ -45,7 +45,7 @@ public sealed class HomeworkTests
     {
         using var server = new ScriptedServer(Reply.Json(200, ListOf((2, 1, "2024-03-01"))));
         using var harness = new ApiHarness(server);
-        harness.Api.Homework.currentHomework = new HomeworkRecord { id = 1 };
+        harness.Api.Homework.CurrentHomework = new HomeworkRecord { Id = 1 };
         bool called = false;
 
         harness.Api.Homework.WriteResult([], _ => called = true);
@@ -68,7 +68,7 @@ public sealed class HomeworkTests
         harness.PumpUntil(() => tasks is not null);
 
         Assert.NotNull(tasks);
-        Assert.Equal([4, 5], tasks.Select(task => task.id));
+        Assert.Equal([4, 5], tasks.Select(task => task.Id));
         Assert.Equal(GameType.Ded, tasks[0].HomeworkType);
         Assert.Equal(GameType.Mult, tasks[1].HomeworkType);
         Assert.Contains(new KeyValuePair<string, string>("custom", "true"), tasks[0].GetJsonDictionary());
@@ -89,8 +89,8 @@ public sealed class HomeworkTests
         var reopened = new Kelvaro.Saves.SaveManager(folder.Path, new Kelvaro.Saves.DESEncryption(), new Kelvaro.Saves.SavePasswordSettings().BuildPassword(), () => user);
         reopened.InitSaveFile();
 
-        Assert.Equal((11, 42.5f), (reopened.currentSave!.last_homework_id, reopened.currentSave.last_homework_timer));
-        Assert.Equal(["+4;500"], Assert.Single(reopened.currentSave.last_homework_result).seq);
+        Assert.Equal((11, 42.5f), (reopened.CurrentSave!.LastHomeworkId, reopened.CurrentSave.LastHomeworkTimer));
+        Assert.Equal(["+4;500"], Assert.Single(reopened.CurrentSave.LastHomeworkResult).Seq);
     }
 
     [Theory]
@@ -105,7 +105,7 @@ public sealed class HomeworkTests
         using var harness = new ApiHarness(server);
         var answers = new List<GameSequence?>();
 
-        harness.Api.Homework.GetSequance(new HomeworkRecord { id = 1, game_type = gameType }, answers.Add);
+        harness.Api.Homework.GetSequance(new HomeworkRecord { Id = 1, GameType = gameType }, answers.Add);
         harness.PumpUntil(() => answers.Count > 0);
 
         Assert.Null(Assert.Single(answers));
@@ -119,11 +119,11 @@ public sealed class HomeworkTests
 
         HomeworkResult result = HomeworkResults.Create(sequence, width: 2, answer: 56, timeSeconds: 3.5f, repeat: true);
 
-        Assert.Equal(["7 x 8;8000"], result.seq);
-        Assert.True(result.result);
-        Assert.Equal(4, result.time);
-        Assert.Equal("56", result.answer);
-        Assert.Equal(["7 x 8;4000"], HomeworkResults.Create(sequence, 0, 1, 0, false).seq);
+        Assert.Equal(["7 x 8;8000"], result.Seq);
+        Assert.True(result.Result);
+        Assert.Equal(4, result.Time);
+        Assert.Equal("56", result.Answer);
+        Assert.Equal(["7 x 8;4000"], HomeworkResults.Create(sequence, 0, 1, 0, false).Seq);
     }
 
     [Theory]
@@ -132,15 +132,15 @@ public sealed class HomeworkTests
     [InlineData(2.4f, 2)]
     [InlineData(2.6f, 3)]
     public void ResultTimesRoundHalvesToEven(float seconds, int rounded) =>
-        Assert.Equal(rounded, HomeworkResults.Create(new GameSequence([1], 0), 1, 1, seconds, false).time);
+        Assert.Equal(rounded, HomeworkResults.Create(new GameSequence([1], 0), 1, 1, seconds, false).Time);
 
     [Fact]
     public void CommitOperationsCarryTheRunningTotal()
     {
-        var operations = new CommitOperations(new GameSequence([5, 3, -2, -9, 4], 700).operations);
+        var operations = new CommitOperations(new GameSequence([5, 3, -2, -9, 4], 700).Operations);
 
-        Assert.Equal(["0+5", "5+3", "8-2", "6-9", "-3+4"], operations.operations.Select(operation => operation.operation));
-        Assert.All(operations.operations, operation => Assert.Equal(700, operation.time));
+        Assert.Equal(["0+5", "5+3", "8-2", "6-9", "-3+4"], operations.Operations.Select(operation => operation.Text));
+        Assert.All(operations.Operations, operation => Assert.Equal(700, operation.Time));
     }
 
     [Theory]
@@ -150,20 +150,20 @@ public sealed class HomeworkTests
     [InlineData("Flash", 0, new[] { "0;5;1000", "+1;500" }, 750.0)]
     public void AverageTimes(string gameType, int time, string[] seq, double average)
     {
-        var entry = new Statistic { game_type = gameType, time = time, seq = [.. seq] };
+        var entry = new Statistic { GameType = gameType, Time = time, Seq = [.. seq] };
 
         Assert.Equal(average, entry.GetAverageTime(), 6);
     }
 
     [Fact]
-    public void AnEntryWithoutNumbersHasNoAverage() => Assert.True(double.IsNaN(new Statistic { game_type = "Ded" }.GetAverageTime()));
+    public void AnEntryWithoutNumbersHasNoAverage() => Assert.True(double.IsNaN(new Statistic { GameType = "Ded" }.GetAverageTime()));
 
     [Theory]
     [InlineData(0, 1)]
     [InlineData(6, 1)]
     [InlineData(3, 3)]
     [InlineData(-1, 1)]
-    public void CapacityOfAWidth(int width, int capacity) => Assert.Equal(capacity, new HomeworkRecord { width = width }.GetCapacity());
+    public void CapacityOfAWidth(int width, int capacity) => Assert.Equal(capacity, new HomeworkRecord { RawWidth = width }.GetCapacity());
 
     [Theory]
     [InlineData("ded", GameType.Ded)]
@@ -172,19 +172,19 @@ public sealed class HomeworkTests
     [InlineData("7", GameType.Ded)]
     [InlineData("Unknown", GameType.Ded)]
     [InlineData("GuessNumber", GameType.GuessNumber)]
-    public void GameKindIgnoresLetterCase(string kind, GameType type) => Assert.Equal(type, new HomeworkRecord { game_type = kind }.HomeworkType);
+    public void GameKindIgnoresLetterCase(string kind, GameType type) => Assert.Equal(type, new HomeworkRecord { GameType = kind }.HomeworkType);
 
     [Fact]
     public void TaskTextsForTheScreens()
     {
-        var task = new HomeworkRecord { date = "2021-12-08T14:12:42Z", playtime = 3725, game_topic = "FB7", game_type = "FlashMinus" };
+        var task = new HomeworkRecord { Date = "2021-12-08T14:12:42Z", Playtime = 3725, GameTopic = "FB7", GameType = "FlashMinus" };
 
         Assert.Equal("2021-12-08", task.GetDateString());
-        Assert.Equal("T08", new HomeworkRecord { date = "T08" }.GetDateString());
+        Assert.Equal("T08", new HomeworkRecord { Date = "T08" }.GetDateString());
         Assert.Equal("02:05", task.GetPlayTime());
         Assert.Equal("<topicLevel4> 7", task.GetGameTopicLolization(key => "<" + key + ">"));
         Assert.Equal("<MiniGameName2>", task.GetGameTypeLocalization(key => "<" + key + ">"));
-        Assert.Equal("[7]", new HomeworkRecord { game_topic = "M7" }.GetAllowedMultipliers());
+        Assert.Equal("[7]", new HomeworkRecord { GameTopic = "M7" }.GetAllowedMultipliers());
         Assert.Equal(new DateTime(2021, 12, 8), task.GetGetDayOnly());
     }
 
@@ -196,9 +196,9 @@ public sealed class HomeworkTests
     [InlineData(GameType.Olympic, "kept")]
     public void OldGameTypesMapToPanelKinds(GameType type, string kind)
     {
-        var task = new HomeworkRecord { game_type = "kept" };
+        var task = new HomeworkRecord { GameType = "kept" };
         task.SetOldGameType(type);
 
-        Assert.Equal(kind, task.game_type);
+        Assert.Equal(kind, task.GameType);
     }
 }

@@ -16,7 +16,7 @@ public sealed class HostileAnswerTests
         using var server = new ScriptedServer(Reply.Oversized(AnswerLimits.Json + 1, declareLength), Reply.Json(200, Fine));
         using var harness = new ApiHarness(server);
         var answers = new List<string?>();
-        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, answers.Add, HttpMethods.GET, true, true));
+        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, answers.Add, HttpMethods.Get, true, true));
 
         harness.PumpUntil(() => harness.Shell.OfflineShown, what: "the refused answer");
         Assert.Empty(answers);
@@ -90,7 +90,7 @@ public sealed class HostileAnswerTests
         using var harness = new ApiHarness(server);
         var answers = new List<string?>();
         RequestForm? form = withForm ? new RequestForm().Add("passwordHash", "c2VjcmV0") : null;
-        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", form, answers.Add, withForm ? HttpMethods.POST : HttpMethods.GET, true, true));
+        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", form, answers.Add, withForm ? HttpMethods.Post : HttpMethods.Get, true, true));
 
         harness.PumpUntil(() => answers.Count == 1 || harness.Shell.OfflineShown, what: kind);
         if (secondMethod is null)
@@ -111,7 +111,7 @@ public sealed class HostileAnswerTests
     {
         using var server = new ScriptedServer(Reply.Redirect(302, "/again"));
         using var harness = new ApiHarness(server);
-        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, null, HttpMethods.GET, true, true));
+        harness.Api.StartTask(harness.Api.SendRequest(server.BaseUrl + "panel/x", null, null, HttpMethods.Get, true, true));
 
         harness.PumpUntil(() => harness.Shell.OfflineShown);
         Assert.Equal(AnswerLimits.MaxRedirects + 1, server.RequestCount);

@@ -31,9 +31,9 @@ public sealed class LoginFormTests
         Assert.Equal(AuthApi.PasswordHash("secret"), server.Last.Field("passwordHash"));
         Assert.Equal(("ann@school.example", "secret"), form.Session.Begun);
         Assert.Equal(("ann@school.example", "secret"), form.Session.Saved);
-        Assert.Equal([7], form.Session.Opened.Select(profile => profile.id));
+        Assert.Equal([7], form.Session.Opened.Select(profile => profile.Id));
         Assert.Equal("login", form.View.Panel);
-        Assert.Equal("K1", form.Harness.Api.transactionKey);
+        Assert.Equal("K1", form.Harness.Api.TransactionKey);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class LoginFormTests
         Assert.Empty(form.Session.Opened);
 
         form.View.Buttons[2].OnToggle(); // a graduate opens normally
-        Assert.Equal([5], form.Session.Opened.Select(profile => profile.id));
+        Assert.Equal([5], form.Session.Opened.Select(profile => profile.Id));
         Assert.Empty(form.Popups.Shown); // the other profile's message does not follow into this one's game
         Assert.Equal("login", form.View.Panel);
     }
@@ -164,7 +164,7 @@ public sealed class LoginFormTests
         var popups = new RecordingPopups();
         var toggle = new UserAuthToggleLogic(session, popups);
         int chosen = 0;
-        toggle.Init(new Profile { first_name = "Ann", last_name = "Lee", status = status }, _ => chosen++);
+        toggle.Init(new Profile { FirstName = "Ann", LastName = "Lee", Status = status }, _ => chosen++);
 
         toggle.OnToggle();
 
@@ -178,7 +178,7 @@ public sealed class LoginFormTests
     public void ADisabledProfileLooksBlockedAndALongNameIsCut()
     {
         var toggle = new UserAuthToggleLogic(new FakeLoginSession(), new RecordingPopups());
-        toggle.Init(new Profile { first_name = "Abcdefghijkl", last_name = "Mnopqrstuvwxy", disabled = true }, null);
+        toggle.Init(new Profile { FirstName = "Abcdefghijkl", LastName = "Mnopqrstuvwxy", Disabled = true }, null);
 
         Assert.True(toggle.LooksBlocked);
         Assert.Equal("Abcdefghijkl Mnopqrstuvwx...", toggle.Label);

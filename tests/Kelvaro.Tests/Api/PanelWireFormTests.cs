@@ -20,9 +20,9 @@ public sealed class PanelWireFormTests
     internal static HomeworkRecord Task(string json = TaskJson)
     {
         var list = JsonConventions.Read<HomeworkList>("{\"results\":[" + json + "]}")!;
-        list.json = JsonConventions.ReadTree("{\"results\":[" + json + "]}");
+        list.Json = JsonConventions.ReadTree("{\"results\":[" + json + "]}");
         list.InitJson();
-        return list.results[0];
+        return list.Results[0];
     }
 
     public static TheoryData<string, Action<ApiHelper>, string, string, string[]> Requests => new()
@@ -31,7 +31,7 @@ public sealed class PanelWireFormTests
         { "profile selection", api => api.Auth.ProfileSelection(12, "K", null), "POST", "/panel/auth/profile-selection", ["id", "transactionKey"] },
         { "resume", api => api.Auth.Resume("R", null), "POST", "/panel/auth/resume", ["refresh_token"] },
         { "homework list", api => api.Homework.Get(null), "GET", "/panel/homework/student", [] },
-        { "cycle info", api => api.Homework.GetСycleinfo(null), "GET", "/panel/student/cycleinfo", [] },
+        { "cycle info", api => api.Homework.GetCycleinfo(null), "GET", "/panel/student/cycleinfo", [] },
         { "sequence", api => api.Homework.GetSequence(Task(), null), "POST", "/panel/homework/getSequance", [.. s_taskFields, "symmetry"] },
         { "multiplication", api => api.Homework.GetMultSequence(Task(TaskJson.Replace("\"F7\"", "\"M7\"")), null), "POST", "/panel/homework/getSequance", [.. s_taskFields, "allowed_multipliers"] },
         { "olympiad result", api => api.Olympiad.WriteStat(3, 7, 12.5f, null), "POST", "//panel/olympiad/stat", ["level_id", "answer_correct", "play_time"] },
@@ -93,7 +93,7 @@ public sealed class PanelWireFormTests
     public void AHomeworkCommitSendsTheTaskThenRunningTotals()
     {
         var sequence = new GameSequence([5, 3, -2], 1500);
-        ReceivedRequest request = Capture(api => api.Homework.СommitSeq(Task(), sequence, success: true, simulator: false));
+        ReceivedRequest request = Capture(api => api.Homework.CommitSeq(Task(), sequence, success: true, simulator: false));
 
         Assert.Equal("/panel/homework/commit-seq", request.Target);
         Assert.Equal([.. s_taskFields, "topic", "operations", "task_type", "success", "result_id"], request.Form.Select(field => field.Key));
@@ -107,19 +107,19 @@ public sealed class PanelWireFormTests
     {
         var result = new StatisticsRequest
         {
-            gameType = (int)GameType.Plus,
-            theme = Kelvaro.Core.Session.GetTopic([2], 13),
-            digits = 2,
-            oneString = true,
-            speed = 0.75f,
-            result = 0,
-            seq = [4, 7],
+            GameType = (int)GameType.Plus,
+            Theme = Kelvaro.Core.Session.GetTopic([2], 13),
+            Digits = 2,
+            OneString = true,
+            Speed = 0.75f,
+            Result = 0,
+            Seq = [4, 7],
         };
         ReceivedRequest request = Capture(api => api.Homework.CommitSimulatorSeq(result));
 
         Assert.Equal(
             [
-                new("game_type", "Flash"), new("width", "2"), new("topic", AccessStatus.OldTopicToNew(GameType.Plus, result.theme)),
+                new("game_type", "Flash"), new("width", "2"), new("topic", AccessStatus.OldTopicToNew(GameType.Plus, result.Theme)),
                 new("operations", "[{\"operation\":\"0+4\",\"time\":750},{\"operation\":\"4+7\",\"time\":750}]"),
                 new("eabacus", "false"), new("inline", "true"), new("symmetric", "false"), new("rounding", "false"), new("base", "0"),
                 new("task_type", "2"), new("success", "false"),
@@ -131,11 +131,11 @@ public sealed class PanelWireFormTests
     [Fact]
     public void MultiplicationCommitsSendTheExampleAsAJsonString()
     {
-        var result = new MultStatisticsRequest { abacus = 7, factor = 8 };
+        var result = new MultStatisticsRequest { Abacus = 7, Factor = 8 };
         ReceivedRequest simulator = Capture(api => api.Homework.CommitSimulatorMultSeq(result));
         ReceivedRequest homework = Capture(api =>
         {
-            api.Homework.currentHomework = Task(TaskJson.Replace("\"Ded\"", "\"Mult\""));
+            api.Homework.CurrentHomework = Task(TaskJson.Replace("\"Ded\"", "\"Mult\""));
             api.Homework.CommitHomeworkGameSeq(new GameSequence("7 x 8"), success: false);
         });
 
@@ -153,11 +153,11 @@ public sealed class PanelWireFormTests
     {
         using var server = new ScriptedServer(Reply.Payload("{}"));
         using var harness = new ApiHarness(server);
-        harness.Api.transactionKey = "KEY";
+        harness.Api.TransactionKey = "KEY";
         send(harness.Api);
         harness.PumpUntilRequests(1);
         ReceivedRequest request = server.Last;
-        if (request.Path == HomeworkApi.COMMIT_URL)
+        if (request.Path == HomeworkApi.CommitUrl)
         {
             // Every played result carries an id of its own, last.
             Assert.Equal("result_id", request.Form[^1].Key);

@@ -29,7 +29,7 @@ public sealed class RequestLogTests
     {
         using var server = new ScriptedServer(Reply.Json(200, LoginAnswer), Reply.Error("Something odd", 500));
         using var harness = new ApiHarness(server);
-        harness.Api.transactionKey = "HEADER-SECRET";
+        harness.Api.TransactionKey = "HEADER-SECRET";
         harness.Api.Logs.Init();
         try
         {
@@ -48,7 +48,7 @@ public sealed class RequestLogTests
             Assert.Contains("Url: panel/auth/profile-selection, Body: \"id=1\n&transactionKey=***\"\nResponse: {\"error\":\"Something odd\"}", selection);
 
             string everything = string.Join("\n", harness.Log.Messages.Select(message => message.Line))
-                + harness.Api.Logs.logs
+                + harness.Api.Logs.Logs
                 + string.Join("\n", harness.Reports.Events.Select(e => e.Message))
                 + string.Join("\n", harness.Reports.Reports.Select(r => r.Description));
             foreach (string secret in new[] { "KEY-SECRET", "TOKEN-SECRET", "REFRESH-SECRET", "PROFILE-SECRET", "HEADER-SECRET", "pa55word", AuthApi.PasswordHash("pa55word") })
@@ -84,7 +84,7 @@ public sealed class RequestLogTests
     {
         using var server = new ScriptedServer(Reply.Payload("{\"students\":[],\"leader_last_day\":{\"position\":1,\"user\":{\"name\":\"Ann\",\"current_user\":true}}}"));
         using var harness = new ApiHarness(server);
-        harness.Api.transactionKey = "K";
+        harness.Api.TransactionKey = "K";
         OlympicStatisticsRequest? table = null;
         harness.Api.Olympiad.GetStat(3, result => table = result);
 
@@ -95,7 +95,7 @@ public sealed class RequestLogTests
         Assert.Equal("Basic K", server.Last.Header("authorization"));
         Assert.Equal("", server.Last.Body);
         Assert.Null(server.Last.Header("Content-Type"));
-        Assert.True(table!.leader_last_day!.user!.current_user);
+        Assert.True(table!.LeaderLastDay!.User!.CurrentUser);
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class RequestLogTests
         Assert.Equal(
             "Warning [03:04:05.678] sent id=5&transactionKey=abc&x=1\n"
             + "Error [03:04:05.678] &transactionKey=at the start stays\n",
-            harness.Api.Logs.logs[harness.Api.Logs.logs.IndexOf("Warning [03:04:05.678]", StringComparison.Ordinal)..]);
+            harness.Api.Logs.Logs[harness.Api.Logs.Logs.IndexOf("Warning [03:04:05.678]", StringComparison.Ordinal)..]);
     }
 
     [Fact]
@@ -149,8 +149,8 @@ public sealed class RequestLogTests
 
             string file = Assert.Single(reports.PendingReports);
             var report = Kelvaro.Engine.Json.JsonConventions.Read<LocalBugReports.Report>(File.ReadAllText(file))!;
-            Assert.Equal(("Error on server", "ServerBug", "HttpError. ResponseCode: 502"), (report.summary, report.category, report.description));
-            Assert.Equal("Response: {\"token\":\"***\"}", Assert.Single(report.events).message);
+            Assert.Equal(("Error on server", "ServerBug", "HttpError. ResponseCode: 502"), (report.Summary, report.Category, report.Description));
+            Assert.Equal("Response: {\"token\":\"***\"}", Assert.Single(report.Events).Message);
 
             for (int i = 0; i < LocalBugReports.MaxReports + 5; i++)
             {

@@ -17,17 +17,17 @@ public sealed class SecureConnectionTests : IDisposable
     {
         using var server = new ScriptedServer(_ => Reply.Payload("{\"transactionKey\":\"K2\",\"results\":{\"id\":4}}"), _certificate);
         using var harness = new ApiHarness(server, handler: TrustOnly(_certificate));
-        harness.Api.transactionKey = "K1";
+        harness.Api.TransactionKey = "K1";
         Profile? selected = null;
 
         harness.Api.Auth.ProfileSelection(4, "K1", profile => selected = profile);
         harness.PumpUntil(() => selected is not null);
 
         Assert.StartsWith("https://", server.BaseUrl);
-        Assert.Equal(4, selected!.id);
+        Assert.Equal(4, selected!.Id);
         Assert.Equal("Basic K1", server.Last.Header("authorization"));
         Assert.Equal([new("id", "4"), new("transactionKey", "K1")], server.Last.Form);
-        Assert.Equal("K2", harness.Api.transactionKey);
+        Assert.Equal("K2", harness.Api.TransactionKey);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class SessionRequestTests
         using var panel = new ScriptedServer(Reply.Payload("{}"));
         using var classic = new ScriptedServer(Reply.Json(200, "{\"sequence\":[\"5\",\"-3\",\"+12\"],\"start_time\":\"s1\"}"));
         using var harness = new ApiHarness(panel, classic);
-        harness.Api.transactionKey = "KEY";
+        harness.Api.TransactionKey = "KEY";
         Session session = NewSession(harness);
         SequenceResponse? answer = null;
 
@@ -32,8 +32,8 @@ public sealed class SessionRequestTests
         Assert.Equal(
             [new("topic", expectedTopic), new("digits", "2"), new("count", "10"), new("type", ((int)type).ToString(CultureInfo.InvariantCulture)), new("optype", "symmetry"), new("opnum", "fifty"), new("random", "1")],
             request.Form);
-        Assert.Equal(["5", "-3", "+12"], answer!.sequence!);
-        Assert.Same(answer, session.currentSequenceResponse);
+        Assert.Equal(["5", "-3", "+12"], answer!.Sequence!);
+        Assert.Same(answer, session.CurrentSequenceResponse);
         Assert.Contains("themeIds: [3,3,1,40]", harness.Lines(LogType.Log));
         Assert.Equal([false], harness.Shell.OfflinePanel);
     }
@@ -65,7 +65,7 @@ public sealed class SessionRequestTests
         harness.PumpUntil(() => answers.Count > 0, what: "the second answer");
 
         Assert.Equal(2, classic.RequestCount);
-        Assert.Equal(["1"], Assert.Single(answers)!.sequence!);
+        Assert.Equal(["1"], Assert.Single(answers)!.Sequence!);
         Assert.False(harness.Shell.OfflineShown);
     }
 
@@ -108,7 +108,7 @@ public sealed class SessionRequestTests
 
         Assert.Equal("/classic/api/getMultSeq", classic.Last.Target);
         Assert.Equal([new("factors", "{\"data\":[7,8]}"), new("digits", "1")], classic.Last.Form);
-        Assert.Equal((abacus, factor), (answer?.abacus, answer?.factor));
+        Assert.Equal((abacus, factor), (answer?.Abacus, answer?.Factor));
         Assert.True(session.IsBusyPlaying);
     }
 
@@ -147,7 +147,7 @@ public sealed class SessionRequestTests
         harness.PumpUntil(() => shown is not null && table is not null);
 
         Assert.Equal("panel text", shown);
-        Assert.Equal(2, Assert.Single(table!.students).position);
+        Assert.Equal(2, Assert.Single(table!.Students).Position);
     }
 
     [Fact]
@@ -219,7 +219,7 @@ public sealed class SessionRequestTests
         Assert.Equal(["/vexal/getDedAsset", "/vexal/getStaticAsset"], panel.Requests.Select(request => request.Target));
         Assert.All(panel.Requests, request => Assert.Equal(fields, request.Form.Select(field => field.Key)));
         Assert.Equal("1", panel.Requests[0].Field("platform"));
-        Assert.Equal(("https://cdn.example/ded", 4u), (ded!.url, ded.version));
+        Assert.Equal(("https://cdn.example/ded", 4u), (ded!.Url, ded.Version));
         Assert.Null(statics);
     }
 

@@ -15,7 +15,7 @@ public sealed class SessionResultTests
         Session session = SessionRequestTests.NewSession(harness);
         var store = new RecordingStatistics();
         session.LocalStatistics = store;
-        session.winStreak = 3;
+        session.WinStreak = 3;
         var told = new List<bool>();
 
         session.RequestWriteResult(new DrillResult([2], GameType.Plus, 0.8f, 1, 2, 14, 14, true, "", "", 5, [5, 9]), told.Add);
@@ -25,11 +25,11 @@ public sealed class SessionResultTests
         harness.Step(0.02, frames: 1);
 
         Assert.Equal([true], told);
-        Assert.Equal(4, session.winStreak);
+        Assert.Equal(4, session.WinStreak);
         StatisticsRequest written = Assert.Single(store.Flash);
-        Assert.Equal((1, 14, 14, 2, "GUEST", 0.8f, 1, 5), (written.result, written.correctAnswer, written.inputAnswer, written.digits, written.token, written.speed, written.calculate, written.actions));
-        Assert.Equal([5, 9], written.seq!);
-        Assert.Equal(13, written.theme.data.Length);
+        Assert.Equal((1, 14, 14, 2, "GUEST", 0.8f, 1, 5), (written.Result, written.CorrectAnswer, written.InputAnswer, written.Digits, written.Token, written.Speed, written.Calculate, written.Actions));
+        Assert.Equal([5, 9], written.Seq!);
+        Assert.Equal(13, written.Theme.Data.Length);
         Assert.Equal(0, server.RequestCount);
     }
 
@@ -40,7 +40,7 @@ public sealed class SessionResultTests
         using var harness = new ApiHarness(server);
         Session session = SessionRequestTests.NewSession(harness);
         session.Token = "T-1";
-        session.winStreak = 3;
+        session.WinStreak = 3;
         session.SetHomeworkId(GameType.PlusMinus, "hw-8");
         var store = new RecordingStatistics();
         session.LocalStatistics = store;
@@ -48,13 +48,13 @@ public sealed class SessionResultTests
         session.RequestWriteResult(new DrillResult([0, 1], GameType.PlusMinus, 1.5f, 0, 1, 10, 11, false, "", "", 2), null);
         harness.PumpUntilRequests(1);
 
-        Assert.Equal(0, session.winStreak);
+        Assert.Equal(0, session.WinStreak);
         Assert.Equal("/panel/homework/commit-seq", server.Last.Target);
         Assert.Equal("Ded", server.Last.Field("game_type"));
         Assert.Equal("[]", server.Last.Field("operations"));
         Assert.Equal("false", server.Last.Field("success"));
         StatisticsRequest written = Assert.Single(store.Flash);
-        Assert.Equal(("hw-8", 0, (int[]?)null), (written.task_id, written.result, written.seq));
+        Assert.Equal(("hw-8", 0, (int[]?)null), (written.TaskId, written.Result, written.Seq));
     }
 
     [Fact]
@@ -75,9 +75,9 @@ public sealed class SessionResultTests
         harness.Step(0);
 
         Assert.Equal([(true, CallbackAction.DataSave)], round.Told);
-        Assert.Equal(1, session.winStreak);
+        Assert.Equal(1, session.WinStreak);
         Assert.Equal("\"7 x 8\"", server.Last.Field("operation"));
-        Assert.Equal((8, 7, 4.2f, 2f), (store.Mult[0].factor, store.Mult[0].abacus, store.Mult[0].time, store.Mult[0].show_time));
+        Assert.Equal((8, 7, 4.2f, 2f), (store.Mult[0].Factor, store.Mult[0].Abacus, store.Mult[0].Time, store.Mult[0].ShowTime));
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class SessionResultTests
         using var server = new ScriptedServer(Reply.Payload("{}"));
         using var harness = new ApiHarness(server);
         Session session = SessionRequestTests.NewSession(harness);
-        session.winStreak = 2;
+        session.WinStreak = 2;
         var round = new RecordingRound();
 
         session.RequestWriteOlympicSingleResult(round, isCorrectAnswer: false);
@@ -94,7 +94,7 @@ public sealed class SessionResultTests
         harness.Step(0);
 
         Assert.Equal([(true, CallbackAction.DataSave)], round.Told);
-        Assert.Equal(0, session.winStreak);
+        Assert.Equal(0, session.WinStreak);
         Assert.Equal(0, server.RequestCount);
     }
 
@@ -126,7 +126,7 @@ public sealed class SessionResultTests
 
         session.RequestStatistics(type, result => table = result);
 
-        Assert.Equal(header, table!.headers[0]);
+        Assert.Equal(header, table!.Headers[0]);
     }
 
     private sealed class RecordingRound : ICallback
@@ -156,8 +156,8 @@ public sealed class SessionResultTests
 
         public void Write(MultStatisticsRequest result) => Mult.Add(result);
 
-        public StatResponse? GetGuessNumberTable(int days) => new() { headers = ["guess " + days] };
+        public StatResponse? GetGuessNumberTable(int days) => new() { Headers = ["guess " + days] };
 
-        public StatResponse? GetTable(GameType gameType) => new() { headers = ["table " + gameType] };
+        public StatResponse? GetTable(GameType gameType) => new() { Headers = ["table " + gameType] };
     }
 }

@@ -53,7 +53,7 @@ internal sealed class AppFixture : IDisposable
             Audio = new SilentAudioDevice(Runtime.Clock),
             DataFolder = _folder.Path,
             Servers = servers ?? Task.FromResult(new ApiSettings(serverUrl, serverUrl, "1.2.0")),
-            DeviceLanguage = (int)ParamLanguage.en,
+            DeviceLanguage = (int)ParamLanguage.En,
             Calendar = calendar ?? TimeProvider.System,
             Quit = () => QuitCalled = true,
             UrlOpener = Opener,

@@ -73,7 +73,7 @@ public sealed class EventManagerTests : IDisposable
         _events.WorldLayerMask = LayerMask.Of("AbacusPlane");
         Assert.Null(_events.CastWorld(_stage.World, ScreenCentre));
 
-        _events.worldLayerMask = LayerMask.Of("Abacus");
+        _events.WorldLayerMask = LayerMask.Of("Abacus");
         Assert.Equal("bead", _events.CastWorld(_stage.World, ScreenCentre)?.Name);
     }
 

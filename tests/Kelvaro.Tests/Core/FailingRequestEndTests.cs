@@ -17,10 +17,10 @@ public sealed class FailingRequestEndTests
             ? ++lastTopicAsked == 1 ? Reply.Html502 : Reply.Error(ApiHelper.TokenChanged)
             : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
-        app.Session.ProfileSelectCallback(new AuthUser { token = "T-1", name = "Lina Petrova", role = "student", status = 0, id = 12 }, null, reset: false);
+        app.Session.ProfileSelectCallback(new AuthUser { Token = "T-1", Name = "Lina Petrova", Role = "student", Status = 0, Id = 12 }, null, reset: false);
         app.PumpUntil(() => app.Prime.IsShown(PanelSlot.Offline), "the offline panel", delta: 0);
 
-        app.PumpUntil(() => app.Prime.needConfirmPanel && !app.Runtime.Scenes.IsLoading && app.Prime.IsShown(PanelSlot.UserType), "the forced log-out");
+        app.PumpUntil(() => app.Prime.NeedConfirmPanel && !app.Runtime.Scenes.IsLoading && app.Prime.IsShown(PanelSlot.UserType), "the forced log-out");
         app.Frames(3);
 
         Assert.False(app.Prime.IsShown(PanelSlot.Offline));
@@ -34,7 +34,7 @@ public sealed class FailingRequestEndTests
     public void AFailureFollowedByAWrongPasswordLeavesTheLoginFormFree()
     {
         int logins = 0;
-        using var server = new ScriptedServer(request => request.Path == AuthApi.LOGIN_URL
+        using var server = new ScriptedServer(request => request.Path == AuthApi.LoginUrl
             ? ++logins == 1 ? Reply.Html502 : Reply.Error(ApiHelper.WrongPassword, 401)
             : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
@@ -55,17 +55,17 @@ public sealed class FailingRequestEndTests
     [Fact]
     public void ALogOutAfterARefusedRefreshEndsTheOldUsersRequests()
     {
-        using var server = new ScriptedServer(request => request.Path == AuthApi.RESUME_URL
+        using var server = new ScriptedServer(request => request.Path == AuthApi.ResumeUrl
             ? Reply.Error(ApiHelper.TokenRecoveryRefused, 403)
             : Reply.Error(ApiHelper.TokenOutdated, 403));
         using var app = new AppFixture(server.BaseUrl);
         app.Session.IsNewApi = true;
         app.Session.Token = "old-token";
-        app.App.Api!.transactionKey = "old-key";
-        app.App.Api.refresh_token = "old-refresh";
+        app.App.Api!.TransactionKey = "old-key";
+        app.App.Api.RefreshToken = "old-refresh";
         app.App.Api.User.GetMessage(_ => { });
 
-        app.PumpUntil(() => app.Session.IsGuest && !app.Runtime.Scenes.IsLoading && app.Prime.needConfirmPanel, "the forced log-out", delta: 0);
+        app.PumpUntil(() => app.Session.IsGuest && !app.Runtime.Scenes.IsLoading && app.Prime.NeedConfirmPanel, "the forced log-out", delta: 0);
         int afterLogOut = server.RequestCount;
         app.Frames(30 * 60); // half a minute of game time, in which the old loop resent without end
 

@@ -33,7 +33,7 @@ public sealed class FeedbackTests : IDisposable
     {
         Session.Token = token;
         Session.UserName = "Anna";
-        Session.contactFranchizeEmail = schoolAddress;
+        Session.ContactFranchizeEmail = schoolAddress;
 
         FeedbackMessage mail = Session.BuildFeedback("anna@example.org", "Hello");
 

@@ -19,21 +19,21 @@ public sealed class ForcedLogOutTests
             ? Reply.Error(error)
             : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
-        app.Session.ProfileSelectCallback(new AuthUser { token = "T-1", name = "Lina Petrova", role = "student", status = 0, id = 12 }, null, reset: false);
-        app.PumpUntil(() => app.Prime.needConfirmPanel && !app.Runtime.Scenes.IsLoading && app.Runtime.Scenes.IsSceneLoaded(Session.MAIN_SCENE), "the forced log-out", delta: 0);
+        app.Session.ProfileSelectCallback(new AuthUser { Token = "T-1", Name = "Lina Petrova", Role = "student", Status = 0, Id = 12 }, null, reset: false);
+        app.PumpUntil(() => app.Prime.NeedConfirmPanel && !app.Runtime.Scenes.IsLoading && app.Runtime.Scenes.IsSceneLoaded(Session.MainScene), "the forced log-out", delta: 0);
         app.Frames(2);
 
         Assert.True(app.Session.IsGuest);
         Assert.True(app.Prime.IsShown(PanelSlot.UserType));
         var confirm = app.Panel<UIConfirmPanel>(PanelSlot.Confirm);
         Assert.True(confirm.IsActive);
-        Assert.Equal(Session.GetString(textKey), confirm.messageText.Text);
-        Assert.Equal(Session.GetString(buttonKey), confirm.yesButtonText);
-        Assert.False(confirm.noButton.IsVisible);
+        Assert.Equal(Session.GetString(textKey), confirm.MessageText.Text);
+        Assert.Equal(Session.GetString(buttonKey), confirm.YesButtonText);
+        Assert.False(confirm.NoButton.IsVisible);
 
-        app.Click(confirm.yesButton);
+        app.Click(confirm.YesButton);
         Assert.False(confirm.IsActive);
-        Assert.False(app.Prime.needConfirmPanel);
+        Assert.False(app.Prime.NeedConfirmPanel);
         Assert.False(app.QuitCalled);
     }
 }

@@ -30,7 +30,7 @@ public sealed class GameHelperTests : IDisposable
         var namedLikeAKey = _app.Prime.ScreenLayer.Add(new Label("12 + 7", "OkText"));
         Assert.Equal("OK", bound.Text);
 
-        _app.Session.ChangeLanguage((int)Kelvaro.Localization.ParamLanguage.ru);
+        _app.Session.ChangeLanguage((int)Kelvaro.Localization.ParamLanguage.Ru);
 
         Assert.Equal(_app.Session.Device.GetString("OkText"), bound.Text);
         Assert.NotEqual("OK", bound.Text);
@@ -43,7 +43,7 @@ public sealed class GameHelperTests : IDisposable
         var loading = _app.Panel<Kelvaro.Ui.UILoadingPanel>(Kelvaro.Ui.PanelSlot.Loading);
         var progress = new List<float>();
         bool done = false;
-        GameHelper.SceneLoad(Session.MAIN_SCENE, _ => done = true);
+        GameHelper.SceneLoad(Session.MainScene, _ => done = true);
         Assert.True(loading.IsActive);
         while (!done)
         {

@@ -96,8 +96,8 @@ public sealed class GameSettingsLoaderTests
 
         fixture.Session.ApplySettings(settings);
 
-        Assert.Equal(3, fixture.Session.winStreakNumber);
-        Assert.Equal(4, fixture.Session.homeworkTotalParts);
-        Assert.Equal("help@school.example", fixture.Session.DEFAULT_FEEDBACK_EMAIL);
+        Assert.Equal(3, fixture.Session.WinStreakNumber);
+        Assert.Equal(4, fixture.Session.HomeworkTotalParts);
+        Assert.Equal("help@school.example", fixture.Session.DefaultFeedbackEmail);
     }
 }

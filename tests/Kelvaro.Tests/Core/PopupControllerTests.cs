@@ -24,9 +24,9 @@ public sealed class PopupControllerTests
     /// <summary>Runs frames until the text on screen changes; answers the real seconds it stayed.</summary>
     private double ShownFor(string text)
     {
-        Assert.Equal(text, _popups.Current?.text);
+        Assert.Equal(text, _popups.Current?.Text);
         double start = _runtime.Clock.RealTime;
-        while (_popups.Current?.text == text)
+        while (_popups.Current?.Text == text)
         {
             _runtime.RunFrame(Frame);
             Assert.True(_runtime.Clock.RealTime - start < 4000, "the popup never went away");
@@ -51,7 +51,7 @@ public sealed class PopupControllerTests
         Assert.Equal(3, callbacks);
         Assert.False(Default.IsActive);
         Assert.False(_popups.IsShowing);
-        Assert.Null(_popups.currentWarningCrt);
+        Assert.Null(_popups.CurrentWarningCrt);
     }
 
     [Fact]
@@ -79,11 +79,11 @@ public sealed class PopupControllerTests
         _runtime.RunFrames(3, Frame);
 
         Assert.Equal(new[] { "one" }, Default.Texts);
-        Assert.Empty(_popups.messageQueue);
+        Assert.Empty(_popups.MessageQueue);
         Assert.False(_popups.IsShowing);
 
         _popups.Show("later", 1f); // the queue works again afterwards
-        Assert.Equal("later", _popups.Current?.text);
+        Assert.Equal("later", _popups.Current?.Text);
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class PopupControllerTests
         _popups.SkipMessage();
         _runtime.RunFrame(Frame);
 
-        Assert.Equal("two", _popups.Current?.text);
+        Assert.Equal("two", _popups.Current?.Text);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class PopupControllerTests
         _popups.Show("long", 1800f);
 
         _runtime.RunFrames(1799, 1.0);
-        Assert.Equal("long", _popups.Current?.text);
+        Assert.Equal("long", _popups.Current?.Text);
         Assert.Equal(0, _runtime.Clock.Time);
 
         _runtime.RunFrames(3, 1.0);
@@ -123,8 +123,8 @@ public sealed class PopupControllerTests
 
         Assert.Equal(new[] { "classic" }, _panels[(int)PopupType.Classic].Texts);
         PopupItem item = Assert.Single(_panels[(int)PopupType.Buttons].Items);
-        Assert.Equal(new[] { "Yes", "No" }, item.buttons);
-        item.buttonsCallback![0]();
+        Assert.Equal(new[] { "Yes", "No" }, item.Buttons);
+        item.ButtonsCallback![0]();
         Assert.True(yes);
     }
 

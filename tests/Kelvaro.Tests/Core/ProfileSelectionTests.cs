@@ -19,14 +19,14 @@ public sealed class ProfileSelectionTests
         using var app = new AppFixture(server.BaseUrl);
         SignedInWithLoginKey(app);
 
-        app.Session.InitLoadingGamingScene(new Profile { id = 12, first_name = "Lina", last_name = "Petrova", role_id = 5, status = 0 });
+        app.Session.InitLoadingGamingScene(new Profile { Id = 12, FirstName = "Lina", LastName = "Petrova", RoleId = 5, Status = 0 });
         app.PumpUntil(() => server.Requests.Any(r => r.Path == "panel/auth/profile-selection") && !app.Runtime.Scenes.IsLoading && app.Prime.IsShown(PanelSlot.Authorization), "the sign-in form", delta: 0);
         app.Frames(3, 0);
 
-        Assert.Equal(Session.MAIN_SCENE, app.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(Session.MainScene, app.Runtime.Scenes.ActiveSceneName);
         Assert.True(app.Session.IsGuest);
         Assert.NotEqual("login-key", app.Session.Token);
-        Assert.Contains(Session.GetString("NeedLogin"), app.Popups.Items.Select(item => item.text));
+        Assert.Contains(Session.GetString("NeedLogin"), app.Popups.Items.Select(item => item.Text));
         Assert.DoesNotContain(server.Requests, r => r.Path == "panel/students/last-topic"); // the game never asked for the pupil's limits
     }
 
@@ -39,8 +39,8 @@ public sealed class ProfileSelectionTests
         using var app = new AppFixture(server.BaseUrl);
         SignedInWithLoginKey(app);
 
-        app.Session.InitLoadingGamingScene(new Profile { id = 12, first_name = "Lina", last_name = "Petrova", role_id = 5, status = 0 });
-        app.PumpUntil(() => app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
+        app.Session.InitLoadingGamingScene(new Profile { Id = 12, FirstName = "Lina", LastName = "Petrova", RoleId = 5, Status = 0 });
+        app.PumpUntil(() => app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
 
         Assert.Equal("profile-token", app.Session.Token);
         Assert.False(app.Session.IsGuest);
@@ -50,7 +50,7 @@ public sealed class ProfileSelectionTests
     private static void SignedInWithLoginKey(AppFixture app)
     {
         app.Session.IsNewApi = true;
-        app.App.Api!.transactionKey = "login-key";
-        app.App.Api.token = "login-key";
+        app.App.Api!.TransactionKey = "login-key";
+        app.App.Api.Token = "login-key";
     }
 }

@@ -15,11 +15,11 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void FirstStartShowsTheGreetingsAndALaterLogOutTheUserType()
     {
-        Assert.Equal(Session.MAIN_SCENE, _app.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(Session.MainScene, _app.Runtime.Scenes.ActiveSceneName);
         Assert.True(_app.Prime.IsShown(PanelSlot.Greetings));
         Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
         Assert.True(_app.Session.IsGuest);
-        Assert.False(_app.Session.freshStart);
+        Assert.False(_app.Session.FreshStart);
 
         _app.Session.LogOut(null, stopAll: true);
         _app.PumpUntil(() => !_app.Runtime.Scenes.IsLoading, "the log-out", delta: 0);
@@ -37,10 +37,10 @@ public sealed class SceneFlowTests : IDisposable
         _app.PumpUntil(() => confirm.IsActive, "the message", delta: 0);
         Assert.False(_app.App.IsStarted);
         Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
-        Assert.StartsWith(Session.GetString("server_start_failed"), confirm.messageText.Text);
-        Assert.Contains("port 5000 is in use", confirm.messageText.Text); // the real reason, for the teacher to act on
+        Assert.StartsWith(Session.GetString("server_start_failed"), confirm.MessageText.Text);
+        Assert.Contains("port 5000 is in use", confirm.MessageText.Text); // the real reason, for the teacher to act on
         Assert.Contains(log.Messages, message => message.Text.Contains("port 5000 is in use", StringComparison.Ordinal));
-        _app.Click(confirm.yesButton);
+        _app.Click(confirm.YesButton);
         Assert.True(_app.QuitCalled);
     }
 
@@ -48,30 +48,30 @@ public sealed class SceneFlowTests : IDisposable
     public void GuestPlaysWithTheGuestLimitsOnTheStandardGames()
     {
         _app.Session.InitLoadingGamingScene(null);
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
         Session session = _app.Session;
-        Assert.Equal((0, 7), (session.RoleId, session.status));
+        Assert.Equal((0, 7), (session.RoleId, session.Status));
         Assert.Equal("Guest", session.UserName);
-        Assert.False(session.olympicAvailable);
+        Assert.False(session.OlympicAvailable);
         Assert.False(session.IsGraduate);
-        Assert.Equal((2, 1), (session.maxTopicId, session.maxCapacity));
+        Assert.Equal((2, 1), (session.MaxTopicId, session.SchoolMaxCapacity));
         Assert.True(_app.Prime.IsShown(PanelSlot.GameType));
         Assert.True(_app.Prime.IsShown(PanelSlot.Profile));
         Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
-        Assert.Equal("Guest", _app.Panel<UIProfilePanel>(PanelSlot.Profile).userName.Text);
+        Assert.Equal("Guest", _app.Panel<UIProfilePanel>(PanelSlot.Profile).UserName.Text);
     }
 
     [Theory]
-    [InlineData(0, "student", Session.MAIN_SCENE)]
+    [InlineData(0, "student", Session.MainScene)]
     public void ResetUserMakesAGuestWithThePupilRoleOfTheFirstScreens(int _, string role, string scene)
     {
-        _app.Session.maxTopicId = 40;
+        _app.Session.MaxTopicId = 40;
         _app.Session.IsNewApi = true;
         _app.Session.ResetUser();
         Assert.True(_app.Session.IsGuest);
         Assert.False(_app.Session.IsNewApi);
-        Assert.Equal((5, -1, role), (_app.Session.RoleId, _app.Session.status, _app.Session.Role));
-        Assert.Equal((2, 1, 2), (_app.Session.maxTopicId, _app.Session.maxCapacity, _app.Session.MaxHomeworkId));
+        Assert.Equal((5, -1, role), (_app.Session.RoleId, _app.Session.Status, _app.Session.Role));
+        Assert.Equal((2, 1, 2), (_app.Session.MaxTopicId, _app.Session.SchoolMaxCapacity, _app.Session.MaxHomeworkId));
         Assert.Equal(scene, _app.Runtime.Scenes.ActiveSceneName);
     }
 
@@ -86,13 +86,13 @@ public sealed class SceneFlowTests : IDisposable
             : Kelvaro.Tests.Api.Reply.Payload("{}"));
         _app.Dispose();
         _app = new AppFixture(server.BaseUrl);
-        var user = new AuthUser { token = "T-1", name = "Lina Petrova", role = "student", status = status, id = 12 };
+        var user = new AuthUser { Token = "T-1", Name = "Lina Petrova", Role = "student", Status = status, Id = 12 };
         _app.Session.ProfileSelectCallback(user, null, reset: false);
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
         Assert.Equal(5, _app.Session.RoleId);
         Assert.Equal("id12", _app.Session.UserId);
-        _app.PumpUntil(() => _app.Session.maxTopicId == maxTopic, "the school limits", delta: 0);
-        Assert.Equal((maxTopic, digits), (_app.Session.maxTopicId, _app.Session.maxCapacity));
+        _app.PumpUntil(() => _app.Session.MaxTopicId == maxTopic, "the school limits", delta: 0);
+        Assert.Equal((maxTopic, digits), (_app.Session.MaxTopicId, _app.Session.SchoolMaxCapacity));
         Assert.True(_app.Prime.IsShown(screen));
         Assert.Equal(status == 0, server.Requests.Any(r => r.Path == "panel/students/last-topic"));
     }
@@ -103,7 +103,7 @@ public sealed class SceneFlowTests : IDisposable
     [InlineData("", Kelvaro.Homework.HomeworkType.None)]
     public void ClassicUserHomeworkKindFollowsTheRecord(string hwType, Kelvaro.Homework.HomeworkType expected)
     {
-        _app.Session.ProfileSelectCallback(new AuthUser { token = "T", role = "teach", hw_type = hwType }, null, reset: true);
+        _app.Session.ProfileSelectCallback(new AuthUser { Token = "T", Role = "teach", HwType = hwType }, null, reset: true);
         Assert.Equal(expected, _app.Session.HomeworkType);
         Assert.True(_app.Session.IsTeacher);
     }
@@ -113,18 +113,18 @@ public sealed class SceneFlowTests : IDisposable
     {
         _app.Session.InitLoadingGamingScene(null);
         _app.PumpUntil(() => _app.Prime.IsShown(PanelSlot.GameType), "the game selection", delta: 0);
-        _app.Session.arAvailable = false;
+        _app.Session.ArAvailable = false;
         _app.Session.LoadAR();
         _app.Frames(2);
-        Assert.Contains(_app.Popups.Items, item => item.text == Session.GetString("ar_unavailable") && item.showTime == 1.5f);
-        Assert.Equal(Session.GAME_SCENE, _app.Runtime.Scenes.ActiveSceneName);
+        Assert.Contains(_app.Popups.Items, item => item.Text == Session.GetString("ar_unavailable") && item.ShowTime == 1.5f);
+        Assert.Equal(Session.GameScene, _app.Runtime.Scenes.ActiveSceneName);
 
-        _app.Session.arAvailable = true;
+        _app.Session.ArAvailable = true;
         _app.Session.LoadAR();
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.AR_SCENE) && !_app.Runtime.Scenes.IsLoading, "the AR scene", delta: 0);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.ArScene) && !_app.Runtime.Scenes.IsLoading, "the AR scene", delta: 0);
         _app.Frames(2);
         _app.Press(Kelvaro.Engine.Input.Key.Escape);
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the way back", delta: 0);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !_app.Runtime.Scenes.IsLoading, "the way back", delta: 0);
         Assert.True(_app.Prime.IsShown(PanelSlot.GameType));
     }
 
@@ -132,10 +132,10 @@ public sealed class SceneFlowTests : IDisposable
     public void PanelUserWithoutATokenIsLoggedOutBackToTheLoginForm()
     {
         _app.Session.IsNewApi = true;
-        _app.App.Api!.token = null;
-        _app.Session.ProfileSelectCallback(new AuthUser { token = "", name = "Timo", role_id = 5, status = 0, id = 3 }, null, reset: false);
+        _app.App.Api!.Token = null;
+        _app.Session.ProfileSelectCallback(new AuthUser { Token = "", Name = "Timo", RoleId = 5, Status = 0, Id = 3 }, null, reset: false);
         _app.PumpUntil(() => !_app.Runtime.Scenes.IsLoading, "the log-out", delta: 0);
-        Assert.Equal(Session.MAIN_SCENE, _app.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(Session.MainScene, _app.Runtime.Scenes.ActiveSceneName);
         Assert.True(_app.Prime.IsShown(PanelSlot.Authorization));
         Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
     }
@@ -153,15 +153,15 @@ public sealed class SceneFlowTests : IDisposable
         _app.Dispose();
         _app = new AppFixture(calendar: new FixedCalendar(new DateTimeOffset(2026, 3, day, 12, 0, 0, TimeSpan.Zero)));
         _app.Session.IsNewApi = true;
-        _app.App.Api!.token = "profile-token";
-        _app.Session.ProfileSelectCallback(new AuthUser { token = "x", name = "Timo", role_id = roleId, status = 0, balance = balance }, null, reset: false);
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
+        _app.App.Api!.Token = "profile-token";
+        _app.Session.ProfileSelectCallback(new AuthUser { Token = "x", Name = "Timo", RoleId = roleId, Status = 0, Balance = balance }, null, reset: false);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
         Assert.False(_app.Prime.IsShown(PanelSlot.Offline));
-        PopupItem? reminder = _app.Popups.Items.FirstOrDefault(item => item.text == Session.GetString("pay_notification_text"));
+        PopupItem? reminder = _app.Popups.Items.FirstOrDefault(item => item.Text == Session.GetString("pay_notification_text"));
         Assert.Equal(shown, reminder is not null);
         if (reminder is not null)
         {
-            Assert.Equal((1800f, PopupType.Classic), (reminder.showTime, reminder.type));
+            Assert.Equal((1800f, PopupType.Classic), (reminder.ShowTime, reminder.Type));
         }
     }
 
@@ -169,10 +169,10 @@ public sealed class SceneFlowTests : IDisposable
     public void PanelUserTakesTheProfileTokenForEveryLaterRequest()
     {
         _app.Session.IsNewApi = true;
-        _app.App.Api!.token = "profile-token";
-        _app.Session.ProfileSelectCallback(new AuthUser { token = "login-token", name = "Olga", role_id = 4, status = 0 }, null, reset: true);
+        _app.App.Api!.Token = "profile-token";
+        _app.Session.ProfileSelectCallback(new AuthUser { Token = "login-token", Name = "Olga", RoleId = 4, Status = 0 }, null, reset: true);
         Assert.Equal("profile-token", _app.Session.Token);
-        Assert.Equal("profile-token", _app.App.Api.transactionKey);
+        Assert.Equal("profile-token", _app.App.Api.TransactionKey);
         Assert.True(_app.Session.IsTeacher);
     }
 
@@ -180,11 +180,11 @@ public sealed class SceneFlowTests : IDisposable
     public void OlympicLevelIsZeroForAGraduate()
     {
         _app.Session.Token = "T";
-        _app.Session.status = 7;
+        _app.Session.Status = 7;
         Assert.Equal(0, GameHelper.CalculateOlympicId(57));
-        _app.Session.status = 0;
+        _app.Session.Status = 0;
         Assert.Equal(5, GameHelper.CalculateOlympicId(57));
-        _app.Session.status = 5;
+        _app.Session.Status = 5;
         Assert.Equal(0, GameHelper.CalculateOlympicId(57));
     }
 
@@ -196,26 +196,26 @@ public sealed class SceneFlowTests : IDisposable
     public void LastTopicBecomesTheSchoolLimit(string? topic, int digits, string expectedTopic, string expectedDigits)
     {
         SchoolSettingsResponse? limit = null;
-        AccessStatus? answer = topic is null ? null : new AccessStatus { game_topic = topic, digits = digits };
+        AccessStatus? answer = topic is null ? null : new AccessStatus { GameTopic = topic, Digits = digits };
         _app.Session.OnGetLastTopic(result => limit = result, answer);
-        Assert.Equal((expectedTopic, expectedDigits), (limit!.topic, limit.digits));
-        Assert.Equal(int.Parse(expectedTopic, CultureInfo.InvariantCulture), _app.Session.maxTopicId);
+        Assert.Equal((expectedTopic, expectedDigits), (limit!.Topic, limit.Digits));
+        Assert.Equal(int.Parse(expectedTopic, CultureInfo.InvariantCulture), _app.Session.MaxTopicId);
     }
 
     [Fact]
     public void LimitsThatDoNotParseBecomeZeroAndTeachersGetEveryTopic()
     {
-        _app.Session.OnSettingsLoaded(new SchoolSettingsResponse { topic = "x", digits = "" });
-        Assert.Equal((0, 0, 0), (_app.Session.maxTopicId, _app.Session.maxCapacity, _app.Session.MaxHomeworkId));
+        _app.Session.OnSettingsLoaded(new SchoolSettingsResponse { Topic = "x", Digits = "" });
+        Assert.Equal((0, 0, 0), (_app.Session.MaxTopicId, _app.Session.SchoolMaxCapacity, _app.Session.MaxHomeworkId));
 
         _app.Session.Token = "T";
         _app.Session.Role = "teach";
         _app.Session.OnSettingsLoaded(null);
-        Assert.Equal((54, 0, 54), (_app.Session.maxTopicId, _app.Session.maxCapacity, _app.Session.MaxHomeworkId));
+        Assert.Equal((54, 0, 54), (_app.Session.MaxTopicId, _app.Session.SchoolMaxCapacity, _app.Session.MaxHomeworkId));
         _app.Session.IsNewApi = true;
         _app.Session.RoleId = 4;
-        _app.Session.OnSettingsLoaded(new SchoolSettingsResponse { topic = "12", digits = "3" });
-        Assert.Equal((62, 3), (_app.Session.maxTopicId, _app.Session.maxCapacity));
+        _app.Session.OnSettingsLoaded(new SchoolSettingsResponse { Topic = "12", Digits = "3" });
+        Assert.Equal((62, 3), (_app.Session.MaxTopicId, _app.Session.SchoolMaxCapacity));
     }
 
     [Fact]
@@ -241,9 +241,9 @@ public sealed class SceneFlowTests : IDisposable
     public void NoLimitForAPupilChangesNothing()
     {
         _app.Session.Token = "T";
-        _app.Session.status = 0;
-        _app.Session.maxTopicId = 17;
+        _app.Session.Status = 0;
+        _app.Session.MaxTopicId = 17;
         _app.Session.OnSettingsLoaded(null);
-        Assert.Equal(17, _app.Session.maxTopicId);
+        Assert.Equal(17, _app.Session.MaxTopicId);
     }
 }

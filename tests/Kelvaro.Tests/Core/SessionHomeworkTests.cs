@@ -20,11 +20,11 @@ public sealed class SessionHomeworkTests : IDisposable
 
     private void StartHomework(float seconds, int parts)
     {
-        Session.homeworkTotalParts = parts;
+        Session.HomeworkTotalParts = parts;
         Session.ClearAutoHomework();
         Session.AutoHWTimer = seconds;
-        Session.autoHWTimerCap = seconds;
-        Session.isHomeworkSet = true;
+        Session.AutoHWTimerCap = seconds;
+        Session.IsHomeworkSet = true;
         Session.StartTimer();
     }
 
@@ -49,7 +49,7 @@ public sealed class SessionHomeworkTests : IDisposable
 
         Run(8f, 0.25f);
         Assert.Equal(new[] { 4, 3, 2, 1, 0 }, _announced);
-        Assert.Equal(0, Session.autoHWTimerPart);
+        Assert.Equal(0, Session.AutoHWTimerPart);
     }
 
     [Fact]
@@ -82,16 +82,16 @@ public sealed class SessionHomeworkTests : IDisposable
     [Fact]
     public void CountdownWithoutADurationRunsTheTimeButAnnouncesNothing()
     {
-        Session.homeworkTotalParts = 5;
+        Session.HomeworkTotalParts = 5;
         Session.ClearAutoHomework();
         Session.AutoHWTimer = 3f;
-        Session.autoHWPlaying = true;
+        Session.AutoHWPlaying = true;
 
         Session.StepHomeworkCountdown(1f);
 
         Assert.Equal(2f, Session.AutoHWTimer);
         Assert.Empty(_announced);
-        Assert.Equal(5, Session.autoHWTimerPart);
+        Assert.Equal(5, Session.AutoHWTimerPart);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class SessionHomeworkTests : IDisposable
     {
         Session.AutoHWTimer = 8f;
         Session.StartTimer();
-        Assert.False(Session.autoHWPlaying);
+        Assert.False(Session.AutoHWPlaying);
 
         StartHomework(8f, 4);
         Session.StepHomeworkCountdown(3f);
@@ -123,15 +123,15 @@ public sealed class SessionHomeworkTests : IDisposable
     public void HomeworkIdsSetPerGameTypeAndClearedTogether()
     {
         Session.SetHomeworkId(GameType.Flash, "task-7");
-        Session.isHomeworkSet = true;
-        Session.autoHWPlaying = true;
+        Session.IsHomeworkSet = true;
+        Session.AutoHWPlaying = true;
         Assert.Equal("task-7", Session.GetHomeworkId(GameType.Flash));
         Assert.Equal("", Session.GetHomeworkId(GameType.Plus));
 
         Session.ClearHomeworkIds();
 
-        Assert.All(Session.homeworkIds, id => Assert.Equal("", id));
+        Assert.All(Session.HomeworkIds, id => Assert.Equal("", id));
         Assert.False(Session.IsHomeworkSet);
-        Assert.False(Session.autoHWPlaying);
+        Assert.False(Session.AutoHWPlaying);
     }
 }

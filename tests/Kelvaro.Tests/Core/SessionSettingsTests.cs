@@ -60,7 +60,7 @@ public sealed class SessionSettingsTests : IDisposable
         Session.ChangeLanguage(29);
         Session.SaveLoginSettings("pupil@example.org", "secret");
         Session.ShowHints = true;
-        Session.Language = Session.DEFAULT_LANGUAGE;
+        Session.Language = Session.DefaultLanguage;
 
         Session.Prefs = SessionPreferences.Open(folders, GameSettingsFile.Default.SavePassword);
         Session.ReadSettings(deviceLanguage: 30, buildLang: null);
@@ -108,9 +108,9 @@ public sealed class SessionSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, null, LanguageNames.DEFAULT_LANGUAGE)]
+    [InlineData(null, null, LanguageNames.DefaultLanguage)]
     [InlineData(null, 27, 27)]
-    [InlineData(null, 15, LanguageNames.DEFAULT_LANGUAGE)] // German is no interface language
+    [InlineData(null, 15, LanguageNames.DefaultLanguage)] // German is no interface language
     [InlineData(30, 27, 30)]
     public void ReadSettingsChoosesStoredThenDeviceThenEnglish(int? stored, int? device, int expected)
     {
@@ -139,10 +139,10 @@ public sealed class SessionSettingsTests : IDisposable
         Session.Device.Bind(first);
         Session.Device.Bind(second);
         using IDisposable subscription = Session.Device.TextsVersion.BindValueChanged(_ => order.Add("event"));
-        Session.ChangeLanguage(Session.DEFAULT_LANGUAGE);
+        Session.ChangeLanguage(Session.DefaultLanguage);
 
         Assert.Equal(new[] { "first", "second", "event" }, order);
-        Assert.Equal(Session.DEFAULT_LANGUAGE, _fixture.OpenPrefs().GetInt("language", -1));
+        Assert.Equal(Session.DefaultLanguage, _fixture.OpenPrefs().GetInt("language", -1));
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public sealed class SessionSettingsTests : IDisposable
               <Polish><text name="hello">Cześć</text></Polish>
             </Texts>
             """);
-        Session.Texts = new Lang(new FileTextResources(_fixture.FolderPath), Session.LANGUAGE_PATH, "English");
+        Session.Texts = new Lang(new FileTextResources(_fixture.FolderPath), Session.LanguagePath, "English");
         Assert.Equal("HELLO", Session.GetString("HELLO"));
 
         Session.ChangeLanguage(27);

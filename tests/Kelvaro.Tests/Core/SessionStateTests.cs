@@ -17,8 +17,8 @@ public sealed class SessionStateTests : IDisposable
         Session.Login = "pupil@example.org";
         Session.UserName = "Anna";
         Session.RoleId = 5;
-        Session.status = 7;
-        Session.maxTopicId = 20;
+        Session.Status = 7;
+        Session.MaxTopicId = 20;
 
         Assert.True(Session.IsGuest);
         Assert.False(Session.IsGraduate);
@@ -50,7 +50,7 @@ public sealed class SessionStateTests : IDisposable
     public void SettingsAvailablePerStatusAndRole(string token, int status, bool newApi, int roleId, string? role, bool expected)
     {
         Session.Token = token;
-        Session.status = status;
+        Session.Status = status;
         Session.IsNewApi = newApi;
         Session.RoleId = roleId;
         Session.Role = role;
@@ -66,9 +66,9 @@ public sealed class SessionStateTests : IDisposable
     public void OlympiadsNeedASignedInPupilAboveTopicSeven(bool allowed, int roleId, int maxTopicId, bool expected)
     {
         Session.Token = "t";
-        Session.olympicAvailable = allowed;
+        Session.OlympicAvailable = allowed;
         Session.RoleId = roleId;
-        Session.maxTopicId = maxTopicId;
+        Session.MaxTopicId = maxTopicId;
 
         Assert.Equal(expected, Session.IsOlympicAvailable);
     }
@@ -76,16 +76,16 @@ public sealed class SessionStateTests : IDisposable
     [Fact]
     public void ArContentOpensWhenAllowedOrAfterMoreThanFourCycles()
     {
-        Session.arAvailable = false;
+        Session.ArAvailable = false;
         Assert.False(Session.IsARAvailable);
 
-        Session.homeworkCyclesCount = () => 4;
+        Session.HomeworkCyclesCount = () => 4;
         Assert.False(Session.IsARAvailable);
 
-        Session.homeworkCyclesCount = () => 5;
+        Session.HomeworkCyclesCount = () => 5;
         Assert.True(Session.IsARAvailable);
 
-        Session.homeworkCyclesCount = () => null;
+        Session.HomeworkCyclesCount = () => null;
         Assert.False(Session.IsARAvailable);
     }
 
@@ -98,8 +98,8 @@ public sealed class SessionStateTests : IDisposable
     [InlineData(11, false)]
     public void WinStreakBonusAtZeroAndEveryMultiple(int streak, bool expected)
     {
-        Session.winStreakNumber = 5;
-        Session.winStreak = streak;
+        Session.WinStreakNumber = 5;
+        Session.WinStreak = streak;
 
         Assert.Equal(expected, Session.IsWinStreakBonus);
     }
@@ -109,30 +109,30 @@ public sealed class SessionStateTests : IDisposable
     {
         Session.IncrementWinStreak();
         Session.IncrementWinStreak();
-        Assert.Equal(2, Session.winStreak);
+        Assert.Equal(2, Session.WinStreak);
 
         Session.ResetWinStreak();
-        Assert.Equal(0, Session.winStreak);
+        Assert.Equal(0, Session.WinStreak);
     }
 
     [Fact]
     public void FixedAnswersDoNotFollowTheSchool()
     {
-        Session.maxCapacity = 2;
+        Session.SchoolMaxCapacity = 2;
         Session.ShowAnimation = true;
 
         Assert.Equal(4, Session.MaxCapacity);
         Assert.False(Session.ShowAnimation);
-        Assert.True(Session.IS_LITE);
-        Assert.False(Session.IS_TEACHER_APP);
+        Assert.True(Session.IsLite);
+        Assert.False(Session.IsTeacherApp);
     }
 
     [Fact]
     public void NewSessionStartsAsAGuestWithFreePlay()
     {
         Assert.True(Session.IsGuest);
-        Assert.Equal(Session.HomeworkIdCount, Session.homeworkIds.Length);
-        Assert.All(Session.homeworkIds, id => Assert.Equal("", id));
+        Assert.Equal(Session.HomeworkIdCount, Session.HomeworkIds.Length);
+        Assert.All(Session.HomeworkIds, id => Assert.Equal("", id));
         Assert.Equal(Homework.HomeworkType.Manual, Session.HomeworkType);
         Assert.Same(Session, Session.I);
     }

@@ -39,11 +39,11 @@ public sealed class AbacusGamesTests : IAsyncLifetime
     {
         SignIn("mira@kelvaro.demo", "Mira Sokol");
         UIKelvaroMultiplyPanel panel = OpenTile<UIKelvaroMultiplyPanel>(GameType.Multiply, PanelSlot.KelvaroMultiply);
-        Assert.All(panel.multiplierButtons, button => Assert.True(button.IsInteractable)); // M3: every factor is open
-        _app.Click(panel.multiplierButtons[5]); // 7
-        _app.Click(panel.multiplierButtons[9]); // 3
-        _app.Click(panel.multiplierButtons[0]); // 2 off again
-        Assert.Equal([7, 3], panel.gameSettings.Multipliers);
+        Assert.All(panel.MultiplierButtons, button => Assert.True(button.IsInteractable)); // M3: every factor is open
+        _app.Click(panel.MultiplierButtons[5]); // 7
+        _app.Click(panel.MultiplierButtons[9]); // 3
+        _app.Click(panel.MultiplierButtons[0]); // 2 off again
+        Assert.Equal([7, 3], panel.GameSettings.Multipliers);
         for (int i = 0; i < 4; i++)
         {
             _app.Click(panel.MoreGamesButton);
@@ -62,25 +62,25 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         for (int exercise = 0; exercise < 5; exercise++)
         {
             SequenceMultiplyResponse example = WaitForExample(panel);
-            factors.Add(example.factor);
-            Assert.Equal("x " + example.factor.ToString(CultureInfo.InvariantCulture), panel.FactorText.Text);
-            Assert.Equal(example.abacus, panel.abacusCtrl!.CurrentNumber);
+            factors.Add(example.Factor);
+            Assert.Equal("x " + example.Factor.ToString(CultureInfo.InvariantCulture), panel.FactorText.Text);
+            Assert.Equal(example.Abacus, panel.AbacusCtrl!.CurrentNumber);
             if (exercise == 1)
             {
                 AnswerWrongAndSeeItRepeated(panel, example);
             }
 
             AssertBeadsHideAfterThreeSeconds(panel);
-            _app.Type((example.abacus * example.factor).ToString(CultureInfo.InvariantCulture));
+            _app.Type((example.Abacus * example.Factor).ToString(CultureInfo.InvariantCulture));
             _app.Press(Key.Return);
-            Assert.Equal(AppSettings.correctColor, panel.AnswerField.TextColor);
+            Assert.Equal(AppSettings.CorrectColor, panel.AnswerField.TextColor);
             _app.Frames(61); // the feedback's second and the write's
-            _app.PumpUntil(() => !ReferenceEquals(panel.currentResponse, example), "the next example or the end", delta: 0);
+            _app.PumpUntil(() => !ReferenceEquals(panel.CurrentResponse, example), "the next example or the end", delta: 0);
         }
 
         _app.PumpUntil(() => panel.SettingsRoot.IsVisible, "the settings after the round");
         Assert.Equal([7, 3, 7, 3, 7], factors);
-        List<string[]> rows = Statistics.GetTable(GameType.Multiply)!.data.Select(row => row.fields).ToList();
+        List<string[]> rows = Statistics.GetTable(GameType.Multiply)!.Data.Select(row => row.Fields).ToList();
         Assert.Equal(["7", "3", "7", "3", "7"], rows.Select(fields => fields[3]));
         Assert.Equal((5f, 6f), (Statistics.Today.RightAnswersInDay, Statistics.Today.AllAnswersInDay));
     }
@@ -97,7 +97,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
             _app.Click(panel.DigitButtons[digit]);
         }
 
-        Assert.Equal([3, 7], panel.gameSettings.ThemeIds.Order());
+        Assert.Equal([3, 7], panel.GameSettings.ThemeIds.Order());
         Assert.Equal(UIKelvaroMultiplyPanel.FormatMinutes(0.33f), panel.GameTimeText.Text);
 
         WaitForBackgroundRequests();
@@ -108,7 +108,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         // Answers while the clock has more than the two frames of typing left, then the clock runs out.
         while (panel.Round!.Clock.GameTime - panel.Round.Clock.Timer > 0.1f)
         {
-            int number = panel.abacusCtrl!.CurrentNumber;
+            int number = panel.AbacusCtrl!.CurrentNumber;
             shown.Add(number);
             var pad = _app.Panel<UINumpadInput>(PanelSlot.Numpad);
             Assert.True(pad.IsInteractable && !_app.Prime.IsShown(PanelSlot.Offline) && !_app.Prime.IsShown(PanelSlot.Loading),
@@ -116,7 +116,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
             bool answerRight = shown.Count % 4 != 0;
             _app.Type(answerRight ? number.ToString(CultureInfo.InvariantCulture) : "5");
             _app.Press(Key.Return);
-            Assert.Equal(answerRight ? AppSettings.correctColor : AppSettings.wrongColor, panel.answerInput.TextColor);
+            Assert.Equal(answerRight ? AppSettings.CorrectColor : AppSettings.WrongColor, panel.AnswerInput.TextColor);
             (right, wrong) = answerRight ? (right + 1, wrong) : (right, wrong + 1);
             _app.Frames(90); // 1.5 s a number
         }
@@ -128,9 +128,9 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         Assert.Equal((right, wrong), (panel.Round.CorrectAnswers, panel.Round.IncorrectAnswers));
         string popup = Kelvaro.Core.Session.GetString("correct_message") + ": " + right + "\n" + Kelvaro.Core.Session.GetString("incorrect_message") + ": " + wrong;
         _app.Frames(2);
-        Assert.Contains(_app.Popups.Items, item => item.text == popup && item.showTime == GuessNumberResult.PopupSeconds);
-        StatData stored = Assert.Single(Statistics.GetGuessNumberTable(7)!.data);
-        Assert.Equal(["37", "1", right.ToString(CultureInfo.InvariantCulture), wrong.ToString(CultureInfo.InvariantCulture), "20"], stored.fields[1..6]);
+        Assert.Contains(_app.Popups.Items, item => item.Text == popup && item.ShowTime == GuessNumberResult.PopupSeconds);
+        StatData stored = Assert.Single(Statistics.GetGuessNumberTable(7)!.Data);
+        Assert.Equal(["37", "1", right.ToString(CultureInfo.InvariantCulture), wrong.ToString(CultureInfo.InvariantCulture), "20"], stored.Fields[1..6]);
         Assert.Equal((right, right + wrong), ((int)Statistics.Today.RightAnswersInDay, (int)Statistics.Today.AllAnswersInDay));
     }
 
@@ -143,32 +143,32 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         UIGuessNumberPanel panel = OpenTile<UIGuessNumberPanel>(GameType.GuessNumber, PanelSlot.GuessNumber);
         WaitForBackgroundRequests();
         _app.Click(panel.StartButton);
-        _app.Type(panel.abacusCtrl!.CurrentNumber.ToString(CultureInfo.InvariantCulture));
+        _app.Type(panel.AbacusCtrl!.CurrentNumber.ToString(CultureInfo.InvariantCulture));
         _app.Press(Key.Return);
         _app.Frames(300);
 
         _app.Press(Key.Escape);
         _app.Frames(1200);
 
-        Assert.True(panel.genericPanel.IsVisible);
+        Assert.True(panel.GenericPanel.IsVisible);
         Assert.False(panel.Round!.IsPlaying);
-        Assert.Empty(Statistics.GetGuessNumberTable(7)?.data ?? []);
-        Assert.DoesNotContain(_app.Popups.Items, item => item.showTime == GuessNumberResult.PopupSeconds);
+        Assert.Empty(Statistics.GetGuessNumberTable(7)?.Data ?? []);
+        Assert.DoesNotContain(_app.Popups.Items, item => item.ShowTime == GuessNumberResult.PopupSeconds);
     }
 
     private void AnswerWrongAndSeeItRepeated(UIKelvaroMultiplyPanel panel, SequenceMultiplyResponse example)
     {
-        int rowsBefore = Statistics.GetTable(GameType.Multiply)?.data?.Count ?? 0;
+        int rowsBefore = Statistics.GetTable(GameType.Multiply)?.Data?.Count ?? 0;
         _app.Frames(200); // past the show time: the repeat must show the beads again
         Assert.True(panel.BeadsHidden);
-        _app.Type(((example.abacus * example.factor) + 1).ToString(CultureInfo.InvariantCulture));
+        _app.Type(((example.Abacus * example.Factor) + 1).ToString(CultureInfo.InvariantCulture));
         _app.Press(Key.Return);
-        Assert.Equal(AppSettings.wrongColor, panel.AnswerField.TextColor);
-        _app.PumpUntil(() => panel.AnswerField.Text.Length == 0 && !panel.blockExit, "the repeated example");
-        Assert.Equal((example.abacus, example.factor), (panel.currentResponse!.abacus, panel.currentResponse.factor));
-        Assert.Equal(4, panel.gameCount);
+        Assert.Equal(AppSettings.WrongColor, panel.AnswerField.TextColor);
+        _app.PumpUntil(() => panel.AnswerField.Text.Length == 0 && !panel.BlockExit, "the repeated example");
+        Assert.Equal((example.Abacus, example.Factor), (panel.CurrentResponse!.Abacus, panel.CurrentResponse.Factor));
+        Assert.Equal(4, panel.GameCount);
         Assert.False(panel.BeadsHidden);
-        Assert.Equal(rowsBefore, Statistics.GetTable(GameType.Multiply)?.data?.Count ?? 0);
+        Assert.Equal(rowsBefore, Statistics.GetTable(GameType.Multiply)?.Data?.Count ?? 0);
     }
 
     /// <summary>The beads stand 3 s after the example (or its repeat) started, then disappear.</summary>
@@ -178,7 +178,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         Assert.False(panel.BeadsHidden);
         _app.Frames(15);
         Assert.True(panel.BeadsHidden);
-        Assert.All(panel.abacusCtrl!.AbacusColumns.SelectMany(rod => rod.Top2bottomItems),
+        Assert.All(panel.AbacusCtrl!.AbacusColumns.SelectMany(rod => rod.Top2bottomItems),
             bead => Assert.False(((Kelvaro.Abacus.WidgetKnuckleView)bead.View!).Image.IsVisibleInHierarchy));
     }
 
@@ -191,8 +191,8 @@ public sealed class AbacusGamesTests : IAsyncLifetime
 
     private SequenceMultiplyResponse WaitForExample(UIKelvaroMultiplyPanel panel)
     {
-        _app.PumpUntil(() => panel.currentResponse is not null && !panel.blockExit && !_app.Prime.IsShown(PanelSlot.Loading), "an example", delta: 0);
-        return panel.currentResponse!;
+        _app.PumpUntil(() => panel.CurrentResponse is not null && !panel.BlockExit && !_app.Prime.IsShown(PanelSlot.Loading), "an example", delta: 0);
+        return panel.CurrentResponse!;
     }
 
     private T OpenTile<T>(GameType type, PanelSlot slot)
@@ -216,7 +216,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         _app.Type(StandInServer.Password);
         _app.Press(Key.Return);
         // An account with one profile goes straight on with it.
-        _app.PumpUntil(() => login.IsProfileListShown || _app.Runtime.Scenes.IsSceneLoaded(Kelvaro.Core.Session.GAME_SCENE), "the profile list", delta: 0);
+        _app.PumpUntil(() => login.IsProfileListShown || _app.Runtime.Scenes.IsSceneLoaded(Kelvaro.Core.Session.GameScene), "the profile list", delta: 0);
         if (login.IsProfileListShown)
         {
             _app.Click(login.ProfileButtons.First(b => b.Button.Text == profile).Button);
@@ -224,7 +224,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
 
         WaitForGameScene();
         Assert.Equal(profile, _app.Session.UserName);
-        _app.PumpUntil(() => _app.Session.maxTopicId != 2, "the school limits", delta: 0);
+        _app.PumpUntil(() => _app.Session.MaxTopicId != 2, "the school limits", delta: 0);
     }
 
     private void ReachTheUserType()
@@ -234,5 +234,5 @@ public sealed class AbacusGamesTests : IAsyncLifetime
     }
 
     private void WaitForGameScene() =>
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Kelvaro.Core.Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Kelvaro.Core.Session.GameScene) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
 }

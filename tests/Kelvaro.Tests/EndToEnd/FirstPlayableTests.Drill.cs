@@ -18,10 +18,10 @@ public sealed partial class FirstPlayableTests
         WaitForGameScene();
 
         UIKelvaroPanel settings = OpenAddAndSubtract();
-        Assert.Equal([3], settings.gameSettings.ThemeIds); // S5, the highest topic open to a guest
+        Assert.Equal([3], settings.GameSettings.ThemeIds); // S5, the highest topic open to a guest
         PlayOneExerciseCorrectly(settings);
 
-        Assert.Equal(1, _app.Session.winStreak);
+        Assert.Equal(1, _app.Session.WinStreak);
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public sealed partial class FirstPlayableTests
         UIAuthorizationPanel login = SignInByKeyboard("family@kelvaro.demo", Key.Return);
         _app.Click(login.ProfileButtons[0].Button);
         WaitForGameScene();
-        _app.PumpUntil(() => _app.Session.maxTopicId != 2, "the school limits", delta: 0);
+        _app.PumpUntil(() => _app.Session.MaxTopicId != 2, "the school limits", delta: 0);
         int before = SimulatorResults().Count;
 
         _app.Prime.GoGameTypePanel(); // the homework screen's place is a placeholder until homework is built
@@ -42,8 +42,8 @@ public sealed partial class FirstPlayableTests
         List<Statistic> after = [];
         _app.PumpUntil(() => (after = SimulatorResults()).Count > before, "the committed result", delta: 0);
         Statistic committed = after[^1];
-        Assert.True(committed.isSimulator && committed.result);
-        Assert.Equal(_lastRound.Select(n => (n >= 0 ? "+" : "") + n.ToString(CultureInfo.InvariantCulture) + ";2000"), committed.seq);
+        Assert.True(committed.IsSimulator && committed.Result);
+        Assert.Equal(_lastRound.Select(n => (n >= 0 ? "+" : "") + n.ToString(CultureInfo.InvariantCulture) + ";2000"), committed.Seq);
     }
 
     /// <summary>Clicks the add-and-subtract tile and speeds the drill up to 2 s a number.</summary>
@@ -51,7 +51,7 @@ public sealed partial class FirstPlayableTests
     {
         var selection = _app.Panel<GameSelection>(PanelSlot.GameType);
         Assert.True(selection.IsActive);
-        Assert.Equal(GameSelection.StandardGames, selection.Items.Select(item => item.type));
+        Assert.Equal(GameSelection.StandardGames, selection.Items.Select(item => item.Type));
         _app.Click(selection.Find(GameType.PlusMinus)!.Tile);
         var settings = _app.Panel<UIKelvaroPanel>(PanelSlot.Kelvaro);
         Assert.True(settings.IsActive);
@@ -69,7 +69,7 @@ public sealed partial class FirstPlayableTests
     {
         _app.Click(settings.StartButton);
         var round = _app.Panel<UIKelvaroGamePanel>(PanelSlot.KelvaroGame);
-        _app.PumpUntil(() => round.IsActive && round.countdownText.IsVisible, "the countdown");
+        _app.PumpUntil(() => round.IsActive && round.CountdownText.IsVisible, "the countdown");
         Label board = round.NumberText!;
         // What the pupil sees: each number in full chalk, a fade between two numbers.
         var seen = new List<int>();
@@ -93,7 +93,7 @@ public sealed partial class FirstPlayableTests
             },
             "the equals sign");
 
-        Assert.Equal(round.sequence, seen);
+        Assert.Equal(round.Sequence, seen);
         _lastRound = seen;
         var pad = _app.Panel<UINumpadInput>(PanelSlot.Numpad);
         Assert.True(pad.IsActive && pad.IsInteractable);
@@ -102,7 +102,7 @@ public sealed partial class FirstPlayableTests
         _app.Press(Key.Return);
 
         Assert.Equal(sum.ToString(CultureInfo.InvariantCulture), board.Text);
-        Assert.Equal(AppSettings.correctColor, board.Color);
+        Assert.Equal(AppSettings.CorrectColor, board.Color);
         Assert.Equal(new Kelvaro.Engine.Graphics.Color(34, 139, 34), board.Color);
         _app.PumpUntil(() => settings.IsActive, "the settings after the round");
         Assert.False(round.IsActive);

@@ -21,7 +21,7 @@ public sealed partial class FirstPlayableTests
         NewRoomController room = StartLinasHomework(out int taskId);
 
         int first = AnswerNext(room, correct: true);
-        Assert.Equal(AppSettings.correctColor, room.BoardColor);
+        Assert.Equal(AppSettings.CorrectColor, room.BoardColor);
 
         AnswerNext(room, correct: false);
         Assert.True(room.AnotherTryShown);
@@ -46,15 +46,15 @@ public sealed partial class FirstPlayableTests
         _app.PumpUntil(() => _server.HomeworkResults(taskId) is not null, "the written results", delta: 0);
         var stored = JsonConvert.DeserializeObject<List<HomeworkResult>>(_server.HomeworkResults(taskId)!)!;
         Assert.Equal(kept.Select(Summary), stored.Select(Summary));
-        Assert.Equal((true, false), (stored[0].result, stored[0].repeat));
-        Assert.Equal(first.ToString(CultureInfo.InvariantCulture), stored[0].answer);
-        Assert.Equal((true, true), (stored[1].result, stored[1].repeat));
-        Assert.Equal((false, false), (stored[2].result, stored[2].repeat));
-        Assert.All(stored, result => Assert.InRange(result.time, 9, 12)); // six numbers of 1.5 s and the blanks
+        Assert.Equal((true, false), (stored[0].Result, stored[0].Repeat));
+        Assert.Equal(first.ToString(CultureInfo.InvariantCulture), stored[0].Answer);
+        Assert.Equal((true, true), (stored[1].Result, stored[1].Repeat));
+        Assert.Equal((false, false), (stored[2].Result, stored[2].Repeat));
+        Assert.All(stored, result => Assert.InRange(result.Time, 9, 12)); // six numbers of 1.5 s and the blanks
 
         // The next item of the day is offered in the window.
         var window = _app.Panel<ModernHomeworkWindow>(PanelSlot.HomeworkWindow);
-        _app.PumpUntil(() => window.StartButton.IsVisible && _app.App.Api!.Homework.currentHomework!.id != taskId, "the next item", delta: 0);
+        _app.PumpUntil(() => window.StartButton.IsVisible && _app.App.Api!.Homework.CurrentHomework!.Id != taskId, "the next item", delta: 0);
     }
 
     [Fact]
@@ -70,11 +70,11 @@ public sealed partial class FirstPlayableTests
 
         var window = _app.Panel<ModernHomeworkWindow>(PanelSlot.HomeworkWindow);
         _app.PumpUntil(() => window.StartButton.IsVisible, "the same item again", delta: 0);
-        Assert.Equal(taskId, _app.App.Api!.Homework.currentHomework!.id);
+        Assert.Equal(taskId, _app.App.Api!.Homework.CurrentHomework!.Id);
         _app.Click(window.StartButton);
 
         Assert.Equal(elapsed, room.AllTimer, 3);
-        Assert.Equal([true, false], room.HomeworkResults.Select(result => result.result));
+        Assert.Equal([true, false], room.HomeworkResults.Select(result => result.Result));
         Assert.Null(_server.HomeworkResults(taskId));
     }
 
@@ -98,7 +98,7 @@ public sealed partial class FirstPlayableTests
         Assert.Equal("Lina Petrova", _app.Session.UserName);
         Assert.StartsWith(Kelvaro.Core.Session.GetString("homework_for") + " ", window.UiHomework.HeaderText.Text, StringComparison.Ordinal);
         Assert.Contains(Kelvaro.Core.Session.GetString("NextGameShowTime") + " 05:00", window.UiHomework.GamePanel.ShownTexts);
-        taskId = _app.App.Api!.Homework.currentHomework!.id;
+        taskId = _app.App.Api!.Homework.CurrentHomework!.Id;
         _app.Press(Key.Return);
         HomeworkRoomScreen screen = _app.Prime.GetScreen<HomeworkRoomScreen>()!;
         Assert.Same(screen, _app.Prime.Stack.Current);
@@ -123,5 +123,5 @@ public sealed partial class FirstPlayableTests
     }
 
     private static string Summary(HomeworkResult result) =>
-        string.Join(",", result.seq) + "|" + result.result + "|" + result.repeat + "|" + result.time + "|" + result.answer;
+        string.Join(",", result.Seq) + "|" + result.Result + "|" + result.Repeat + "|" + result.Time + "|" + result.Answer;
 }

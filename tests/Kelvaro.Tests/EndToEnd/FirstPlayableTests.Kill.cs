@@ -52,7 +52,7 @@ public sealed partial class FirstPlayableTests
 
         Assert.Equal(AnswersBeforeTheKill, room.HomeworkResults.Count);
         Assert.Equal(elapsed, room.AllTimer, 2);
-        Assert.All(room.HomeworkResults, result => Assert.True(result.result));
+        Assert.All(room.HomeworkResults, result => Assert.True(result.Result));
     }
 
     /// <summary>The child's half: runs only when the kill test starts it (it is never killed otherwise).</summary>

@@ -21,7 +21,7 @@ public sealed partial class FirstPlayableTests
         UIAuthorizationPanel login = SignInByKeyboard("family@kelvaro.demo", Key.Return);
         _app.Click(login.ProfileButtons[0].Button); // Lina Petrova, topic B2: the brothers' level 1
         WaitForGameScene();
-        _app.PumpUntil(() => _app.Session.maxTopicId != 2, "the school limits", delta: 0);
+        _app.PumpUntil(() => _app.Session.MaxTopicId != 2, "the school limits", delta: 0);
         using var folder = new TempFolder();
         LocalStatisticsStore store = OpenStore(folder.Path, _app.Session);
         _app.Session.LocalStatistics = store;
@@ -38,10 +38,10 @@ public sealed partial class FirstPlayableTests
         for (int exercise = 0; exercise < 10; exercise++)
         {
             _app.PumpUntil(() => round.IsActive && choices.MyObject.IsVisibleInHierarchy && choices.IsInteractable, "the six choices");
-            int index = choices.Choices.ToList().IndexOf(round.nextCorrectAnswer);
+            int index = choices.Choices.ToList().IndexOf(round.NextCorrectAnswer);
             Assert.InRange(index, 0, 5);
             _app.Press(Key.Digit1 + index);
-            Assert.Equal(AppSettings.correctColor, round.NumberText!.Color);
+            Assert.Equal(AppSettings.CorrectColor, round.NumberText!.Color);
         }
 
         _app.PumpUntil(() => olympiad.IsActive && olympiad.ResultText.Text.Length > 0, "the result of the olympiad");
@@ -51,13 +51,13 @@ public sealed partial class FirstPlayableTests
 
         // The panel server ranks her first in her school now (her seeded best was 7, the best of the others 8): the champion popup says so.
         string champion = OlympicLevelText.Format(Session.GetString("olympic_new_champion"), 1);
-        _app.PumpUntil(() => _app.Popups.Items.Any(item => item.text == champion), "the champion popup", delta: 0);
+        _app.PumpUntil(() => _app.Popups.Items.Any(item => item.Text == champion), "the champion popup", delta: 0);
         OlympicStatisticsRequest? table = null;
         _app.App.Api!.Olympiad.GetStat(1, answer => table = answer);
         _app.PumpUntil(() => table is not null, "the server's ladder", delta: 0);
-        OlympicRowData first = table!.students.Single(row => row.position == 1);
-        Assert.Equal(("Lina Petrova", true, "10"), (first.user!.name, first.user.current_user, first.answer_correct));
-        Assert.Equal(local.PlayTime, double.Parse(first.answer_avg_time, System.Globalization.CultureInfo.InvariantCulture), 2);
+        OlympicRowData first = table!.Students.Single(row => row.Position == 1);
+        Assert.Equal(("Lina Petrova", true, "10"), (first.User!.Name, first.User.CurrentUser, first.AnswerCorrect));
+        Assert.Equal(local.PlayTime, double.Parse(first.AnswerAvgTime, System.Globalization.CultureInfo.InvariantCulture), 2);
 
         // The ladder screen shows both: the school's rows from the server and this computer's.
         _app.Click(olympiad.LadderButton);

@@ -26,7 +26,7 @@ public sealed partial class FirstPlayableTests
         var (right, wrong) = PlayAGuessTheNumberGame();
         UIKelvaroPanel settings = OpenAddAndSubtract();
         PlayOneExerciseCorrectly(settings);
-        int mode = settings.gameSettings.calculateId;
+        int mode = settings.GameSettings.CalculateId;
 
         UIStatPanel statistics = OpenStatisticsFrom(settings);
         UIStatDateItem today = Assert.Single(statistics.DayRows);
@@ -40,7 +40,7 @@ public sealed partial class FirstPlayableTests
         // The day's detail lists the drill once, in the column of its counting mode.
         _app.Click(today.View);
         var detail = _app.Prime.GetScreen<UINewStatPanel>()!;
-        _app.Click(detail.DigitsToggles[(int)settings.gameSettings.capacity - 1]);
+        _app.Click(detail.DigitsToggles[(int)settings.GameSettings.Capacity - 1]);
         ItemView line = Assert.Single(detail.DisplayData.Items);
         Assert.Equal(("1/1", mode == 0), (line.ChildLabel.Text, line.Row.Eabacus));
     }
@@ -57,7 +57,7 @@ public sealed partial class FirstPlayableTests
         _app.Press(Key.Return);
         WaitForGameScene();
         Assert.Equal("Mira Sokol", _app.Session.UserName);
-        _app.PumpUntil(() => _app.Session.maxTopicId != 2, "the school limits", delta: 0);
+        _app.PumpUntil(() => _app.Session.MaxTopicId != 2, "the school limits", delta: 0);
         _app.Prime.GoGameTypePanel();
         int committedBefore = SimulatorResults().Count;
         UIStatPanel statistics = OpenStatistics();
@@ -125,9 +125,9 @@ public sealed partial class FirstPlayableTests
         var panel = _app.Panel<UIKelvaroMultiplyPanel>(PanelSlot.KelvaroMultiply);
         Assert.Equal("1", panel.GamesValueText.Text);
         _app.Click(panel.StartButton);
-        _app.PumpUntil(() => panel.currentResponse is not null && !panel.blockExit && !_app.Prime.IsShown(PanelSlot.Loading), "an example", delta: 0);
-        var example = panel.currentResponse!;
-        _app.Type((example.abacus * example.factor).ToString(CultureInfo.InvariantCulture));
+        _app.PumpUntil(() => panel.CurrentResponse is not null && !panel.BlockExit && !_app.Prime.IsShown(PanelSlot.Loading), "an example", delta: 0);
+        var example = panel.CurrentResponse!;
+        _app.Type((example.Abacus * example.Factor).ToString(CultureInfo.InvariantCulture));
         _app.Press(Key.Return);
         _app.PumpUntil(() => panel.SettingsRoot.IsVisible, "the settings after the round");
         _app.Prime.GoGameTypePanel();
@@ -144,7 +144,7 @@ public sealed partial class FirstPlayableTests
         while (panel.Round!.Clock.GameTime - panel.Round.Clock.Timer > 0.1f)
         {
             bool answerRight = (right + wrong) % 3 != 2;
-            int number = panel.abacusCtrl!.CurrentNumber;
+            int number = panel.AbacusCtrl!.CurrentNumber;
             _app.Type(answerRight ? number.ToString(CultureInfo.InvariantCulture) : (number + 1).ToString(CultureInfo.InvariantCulture));
             _app.Press(Key.Return);
             (right, wrong) = answerRight ? (right + 1, wrong) : (right, wrong + 1);

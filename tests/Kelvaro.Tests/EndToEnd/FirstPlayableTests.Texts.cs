@@ -12,9 +12,9 @@ public sealed partial class FirstPlayableTests
     {
         ReachTheUserType();
         var userType = _app.Panel<UIUserTypePanel>(PanelSlot.UserType);
-        Assert.Equal((int)ParamLanguage.en, userType.Languages.Active);
+        Assert.Equal((int)ParamLanguage.En, userType.Languages.Active);
 
-        foreach (ParamLanguage language in new[] { ParamLanguage.ru, ParamLanguage.pl })
+        foreach (ParamLanguage language in new[] { ParamLanguage.Ru, ParamLanguage.Pl })
         {
             _app.Click(userType.Languages.Buttons[(int)language]);
 
@@ -28,15 +28,15 @@ public sealed partial class FirstPlayableTests
     {
         var greetings = _app.Panel<UIGreetingsPanel>(PanelSlot.Greetings);
         Assert.Equal(8, greetings.Languages.Buttons.Count);
-        Assert.Equal((int)ParamLanguage.en, greetings.Languages.Active);
+        Assert.Equal((int)ParamLanguage.En, greetings.Languages.Active);
 
-        _app.Click(greetings.Languages.Buttons[(int)ParamLanguage.it]);
+        _app.Click(greetings.Languages.Buttons[(int)ParamLanguage.It]);
 
-        Assert.Equal((int)ParamLanguage.it, _app.Session.Language);
-        Assert.Equal((int)ParamLanguage.it, greetings.Languages.Active);
+        Assert.Equal((int)ParamLanguage.It, _app.Session.Language);
+        Assert.Equal((int)ParamLanguage.It, greetings.Languages.Active);
         Assert.Equal(Session.GetString("GreetingsStartButtonText"), greetings.StartButton.Label.Text);
         ReachTheUserType();
-        Assert.Equal((int)ParamLanguage.it, _app.Panel<UIUserTypePanel>(PanelSlot.UserType).Languages.Active);
+        Assert.Equal((int)ParamLanguage.It, _app.Panel<UIUserTypePanel>(PanelSlot.UserType).Languages.Active);
     }
 
     [Fact]
@@ -47,14 +47,14 @@ public sealed partial class FirstPlayableTests
         WaitForGameScene();
         var bar = _app.Panel<UIProfilePanel>(PanelSlot.Profile);
 
-        _app.Session.ChangeLanguage((int)ParamLanguage.pl);
+        _app.Session.ChangeLanguage((int)ParamLanguage.Pl);
         _app.Frames(1);
 
-        Assert.Equal("Gość", bar.userName.Text);
+        Assert.Equal("Gość", bar.UserName.Text);
         Assert.Equal("G", ((Kelvaro.Engine.Ui.Label)bar.View.Find("ProfileInitial")!).Text);
-        _app.Session.ChangeLanguage((int)ParamLanguage.ru);
+        _app.Session.ChangeLanguage((int)ParamLanguage.Ru);
         _app.Frames(1);
-        Assert.Equal("Гость", bar.userName.Text);
+        Assert.Equal("Гость", bar.UserName.Text);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed partial class FirstPlayableTests
         UIAuthorizationPanel login = SignInByKeyboard("status@kelvaro.demo", Kelvaro.Engine.Input.Key.Return);
         ClickProfile(login, status: -1);
         _app.Frames(2);
-        Assert.Equal(Session.GetString("UserDeletedString"), PopupController.I!.Current?.text);
+        Assert.Equal(Session.GetString("UserDeletedString"), PopupController.I!.Current?.Text);
         Assert.True(_app.Popups.IsActive);
 
         ClickProfile(login, status: 0);
@@ -78,7 +78,7 @@ public sealed partial class FirstPlayableTests
 
     private void ClickProfile(UIAuthorizationPanel login, int status)
     {
-        var button = login.ProfileButtons.First(b => b.Logic.User!.status == status).Button;
+        var button = login.ProfileButtons.First(b => b.Logic.User!.Status == status).Button;
         login.ProfileList.ScrollIntoView(button);
         _app.Frames(1);
         _app.Click(button);

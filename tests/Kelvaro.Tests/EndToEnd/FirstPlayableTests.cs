@@ -37,7 +37,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         Assert.True(_app.Session.IsGuest);
         Assert.True(_app.Prime.IsShown(PanelSlot.GameType));
         Assert.True(_app.Prime.IsShown(PanelSlot.Profile));
-        Assert.Equal("Guest", _app.Panel<UIProfilePanel>(PanelSlot.Profile).userName.Text);
+        Assert.Equal("Guest", _app.Panel<UIProfilePanel>(PanelSlot.Profile).UserName.Text);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
         var login = _app.Panel<UIAuthorizationPanel>(PanelSlot.Authorization);
         Assert.True(login.IsActive);
-        Assert.Same(login.loginField, _app.Stage.Ui.Focused);
+        Assert.Same(login.LoginField, _app.Stage.Ui.Focused);
 
         _app.Type("  Family@Kelvaro.DEMO ");
         _app.Press(Key.Tab);
@@ -55,28 +55,28 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         _app.Press(Key.Return);
         _app.PumpUntil(() => login.IsProfileListShown, "the profile list", delta: 0);
 
-        Assert.Equal("family@kelvaro.demo", login.loginField.Text);
+        Assert.Equal("family@kelvaro.demo", login.LoginField.Text);
         Assert.Equal(["Lina Petrova", "Timo Petrov"], login.ProfileButtons.Select(b => b.Button.Text));
         _app.Click(login.ProfileButtons[0].Button);
         WaitForGameScene();
-        _app.PumpUntil(() => _app.Session.maxTopicId != 2, "the school limits", delta: 0);
+        _app.PumpUntil(() => _app.Session.MaxTopicId != 2, "the school limits", delta: 0);
 
         Session session = _app.Session;
         Assert.False(session.IsGuest);
         Assert.True(session.IsNewApi);
-        Assert.Equal(("Lina Petrova", 5, 0), (session.UserName, session.RoleId, session.status));
-        Assert.Equal(session.Token, _app.App.Api!.transactionKey);
-        Assert.Equal((10, 2), (session.maxTopicId, session.maxCapacity)); // topic B2, two digits
+        Assert.Equal(("Lina Petrova", 5, 0), (session.UserName, session.RoleId, session.Status));
+        Assert.Equal(session.Token, _app.App.Api!.TransactionKey);
+        Assert.Equal((10, 2), (session.MaxTopicId, session.SchoolMaxCapacity)); // topic B2, two digits
         Assert.True(_app.Prime.IsShown(PanelSlot.Homework));
         Assert.Null(_app.Stage.Ui.Focused); // the hidden form's fields no longer take the keys
-        Assert.Equal("Lina Petrova", _app.Panel<UIProfilePanel>(PanelSlot.Profile).userName.Text);
+        Assert.Equal("Lina Petrova", _app.Panel<UIProfilePanel>(PanelSlot.Profile).UserName.Text);
 
         // The credentials are kept: the next sign-in starts filled in.
         _app.Click(_app.Panel<UIProfilePanel>(PanelSlot.Profile).LogOutButton);
         _app.PumpUntil(() => _app.Prime.IsShown(PanelSlot.UserType), "the user type");
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
-        Assert.Equal("family@kelvaro.demo", login.loginField.Text);
-        Assert.Equal(StandInServer.Password, login.passwordField.Text);
+        Assert.Equal("family@kelvaro.demo", login.LoginField.Text);
+        Assert.Equal(StandInServer.Password, login.PasswordField.Text);
     }
 
     [Fact]
@@ -129,17 +129,17 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
         var login = _app.Panel<UIAuthorizationPanel>(PanelSlot.Authorization);
         _app.Type("family@kelvaro.demo");
-        _app.Click(login.passwordField);
+        _app.Click(login.PasswordField);
         _app.Type("not-the-password");
         _app.Click(login.StartButton);
-        _app.PumpUntil(() => !login.Logic.IsLoggingIn && login.passwordField.Text.Length == 0, "the refused login", delta: 0);
+        _app.PumpUntil(() => !login.Logic.IsLoggingIn && login.PasswordField.Text.Length == 0, "the refused login", delta: 0);
 
         // Said once, under the fields; the emptied password field keeps its usual placeholder.
         Assert.Equal(Session.GetString("WrongLoginPassword"), login.StatusText);
-        Assert.Equal(Session.GetString("PasswordInputFieldPlaceholderText"), login.passwordField.Placeholder);
+        Assert.Equal(Session.GetString("PasswordInputFieldPlaceholderText"), login.PasswordField.Placeholder);
         Assert.False(login.IsProfileListShown);
         Assert.True(login.IsActive);
-        Assert.Equal(Session.MAIN_SCENE, _app.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(Session.MainScene, _app.Runtime.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -148,15 +148,15 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         ReachTheUserType();
         UIAuthorizationPanel login = SignInByKeyboard("status@kelvaro.demo", Key.KeypadEnter);
 
-        UIUserAuthToggle onHoliday = login.ProfileButtons.First(b => b.Logic.User!.status == 3);
+        UIUserAuthToggle onHoliday = login.ProfileButtons.First(b => b.Logic.User!.Status == 3);
         Assert.Equal(Session.GetString("Status3"), onHoliday.StatusLabel.Text);
         _app.Click(onHoliday.Button);
         _app.Frames(2);
         string expected = Session.GetString("UserBlockedByStatus") + " <b>" + Session.GetString("Status3") + "</b>";
-        Assert.Contains(_app.Popups.Items, item => item.text == expected && item.showTime == 5f);
+        Assert.Contains(_app.Popups.Items, item => item.Text == expected && item.ShowTime == 5f);
         Assert.False(_app.Prime.IsShown(PanelSlot.Offline));
         Assert.True(login.IsProfileListShown);
-        Assert.Equal(Session.MAIN_SCENE, _app.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(Session.MainScene, _app.Runtime.Scenes.ActiveSceneName);
     }
 
     private void ReachTheUserType()
@@ -182,5 +182,5 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
 
     /// <summary>Waits for the game scene; time stands still meanwhile, so the server's answers never time out on the stepped clock.</summary>
     private void WaitForGameScene() =>
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
 }

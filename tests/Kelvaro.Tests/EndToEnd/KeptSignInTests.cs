@@ -55,9 +55,9 @@ public sealed class KeptSignInTests : IAsyncLifetime
         UIAuthorizationPanel asked = OpenLogin(third);
         third.Frames(30, 0);
         Assert.True(asked.IsActive);
-        Assert.Equal("family@kelvaro.demo", asked.loginField.Text);
-        Assert.Equal("", asked.passwordField.Text);
-        Assert.Equal(Session.MAIN_SCENE, third.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal("family@kelvaro.demo", asked.LoginField.Text);
+        Assert.Equal("", asked.PasswordField.Text);
+        Assert.Equal(Session.MainScene, third.Runtime.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -66,21 +66,21 @@ public sealed class KeptSignInTests : IAsyncLifetime
         using (AppFixture first = Run())
         {
             SignInAndPlay(first);
-            new KeptSignInStore(first.Session.Prefs!).UpdateKeys(first.App.Api!.transactionKey, "not-a-refresh-token");
+            new KeptSignInStore(first.Session.Prefs!).UpdateKeys(first.App.Api!.TransactionKey, "not-a-refresh-token");
         }
 
         using AppFixture second = Run();
         UIAuthorizationPanel asked = OpenLogin(second);
 
         // The server said so: the player is told to sign in, and the form asks for the password.
-        second.PumpUntil(() => second.Prime.needConfirmPanel && !second.Runtime.Scenes.IsLoading, "the request to sign in", delta: 0);
+        second.PumpUntil(() => second.Prime.NeedConfirmPanel && !second.Runtime.Scenes.IsLoading, "the request to sign in", delta: 0);
         second.Frames(2);
-        Assert.Equal(Session.GetString("NeedLogin"), second.Panel<UIConfirmPanel>(PanelSlot.Confirm).messageText.Text);
-        Assert.Equal(Session.MAIN_SCENE, second.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(Session.GetString("NeedLogin"), second.Panel<UIConfirmPanel>(PanelSlot.Confirm).MessageText.Text);
+        Assert.Equal(Session.MainScene, second.Runtime.Scenes.ActiveSceneName);
         Assert.True(second.Session.IsGuest);
         Assert.False(new KeptSignInStore(second.Session.Prefs!).HasSignIn);
-        Assert.Equal("family@kelvaro.demo", asked.loginField.Text);
-        Assert.Equal("", asked.passwordField.Text);
+        Assert.Equal("family@kelvaro.demo", asked.LoginField.Text);
+        Assert.Equal("", asked.PasswordField.Text);
     }
 
     private AppFixture Run() => new(_server.BaseUrl, dataFolder: _data);
@@ -106,5 +106,5 @@ public sealed class KeptSignInTests : IAsyncLifetime
     }
 
     private static void WaitForGameScene(AppFixture app) =>
-        app.PumpUntil(() => app.Runtime.Scenes.IsSceneLoaded(Session.GAME_SCENE) && !app.Runtime.Scenes.IsLoading && !app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
+        app.PumpUntil(() => app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !app.Runtime.Scenes.IsLoading && !app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
 }

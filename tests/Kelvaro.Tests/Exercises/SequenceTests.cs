@@ -10,10 +10,10 @@ public sealed class SequenceTests
     public void TopicFlagsIgnoreRepeatsAndIdsOutsideTheArray()
     {
         Topic topic = Session.GetTopic([3, 3, 40, -1], 25);
-        Assert.Equal(25, topic.data.Length);
-        Assert.Equal([3], Enumerable.Range(0, 25).Where(i => topic.data[i] == 1));
-        Assert.Empty(Session.GetTopic(null, 0).data);
-        Assert.Empty(Session.GetTopic([0], -3).data);
+        Assert.Equal(25, topic.Data.Length);
+        Assert.Equal([3], Enumerable.Range(0, 25).Where(i => topic.Data[i] == 1));
+        Assert.Empty(Session.GetTopic(null, 0).Data);
+        Assert.Empty(Session.GetTopic([0], -3).Data);
     }
 
     [Fact]
@@ -59,10 +59,10 @@ public sealed class SequenceTests
         Assert.Equal(14, sequence.GetResult());
         Assert.Equal("+5 -3 +12 +0", sequence.GetLine());
         Assert.Equal(6f, sequence.TotalTime);
-        Assert.Equal(["+5", "-3", "+12", "+0"], sequence.operations.Select(o => o.operation));
-        Assert.Equal(1.5f, sequence.operations[0].GetSeconds());
-        Assert.Equal(7, sequence.gameType);
-        Assert.Empty(new GameSequence(null, 1000).operations);
+        Assert.Equal(["+5", "-3", "+12", "+0"], sequence.Operations.Select(o => o.Text));
+        Assert.Equal(1.5f, sequence.Operations[0].GetSeconds());
+        Assert.Equal(7, sequence.GameType);
+        Assert.Empty(new GameSequence(null, 1000).Operations);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class SequenceTests
         Assert.Equal(7, example.GetMultNumber());
         Assert.Equal(8, example.GetMultTwoNumber());
         Assert.Equal("7x8", example.GetLine());
-        Assert.Equal(10, example.gameType);
+        Assert.Equal(10, example.GameType);
         Assert.Equal(0f, example.TotalTime);
 
         Assert.Equal(42, new GameSequence("6 x 7").GetResult());
@@ -92,19 +92,19 @@ public sealed class SequenceTests
         Assert.Contains("does not fit", overflowing.FindProblem());
         Assert.Throws<FormatException>(() => new GameSequence("99999x99999").GetResult());
 
-        var unreadable = new GameSequence { operations = [new Operation { operation = "+5" }, new Operation { operation = "five" }] };
+        var unreadable = new GameSequence { Operations = [new Operation { Text = "+5" }, new Operation { Text = "five" }] };
         Assert.Throws<FormatException>(() => unreadable.GetResult());
         Assert.Throws<FormatException>(() => unreadable.GetLine());
         Assert.Throws<FormatException>(() => unreadable.GetMultTwoNumber());
         Assert.Contains("five", unreadable.FindProblem());
 
-        var withHole = new GameSequence { operations = [null!] };
+        var withHole = new GameSequence { Operations = [null!] };
         Assert.Throws<FormatException>(() => withHole.GetMultNumber());
         Assert.NotNull(withHole.FindProblem());
         Assert.Equal(0f, withHole.TotalTime);
 
         Assert.Null(new GameSequence([int.MaxValue, -1], 500).FindProblem());
-        Assert.Null(new GameSequence { operations = null! }.FindProblem());
+        Assert.Null(new GameSequence { Operations = null! }.FindProblem());
     }
 
     [Theory]
@@ -114,7 +114,7 @@ public sealed class SequenceTests
     [InlineData(new[] { "-2147483648", "-1" }, false)]
     [InlineData(new[] { "2147483647", "-1" }, true)]
     public void ASequenceAnswerIsPlayableOnlyWhenItsNumbersAndRunningTotalsFit(string[] elements, bool playable) =>
-        Assert.Equal(playable, new SequenceResponse { sequence = elements }.FindProblem() is null);
+        Assert.Equal(playable, new SequenceResponse { Sequence = elements }.FindProblem() is null);
 
     [Theory]
     [InlineData(0, 200, true)]
@@ -125,7 +125,7 @@ public sealed class SequenceTests
     public void ASequenceLongerThanAskedOrThanARoundPlaysIsMalformed(int asked, int length, bool playable)
     {
         string[] numbers = Enumerable.Repeat("1", length).ToArray();
-        Assert.Equal(playable, new SequenceResponse { sequence = numbers }.FindProblem(asked) is null);
+        Assert.Equal(playable, new SequenceResponse { Sequence = numbers }.FindProblem(asked) is null);
         if (asked == 0)
         {
             Assert.Equal(playable, new GameSequence(Enumerable.Repeat(1, length).ToArray(), 500).FindProblem() is null);
@@ -137,11 +137,11 @@ public sealed class SequenceTests
     [InlineData("-12", -12)]
     [InlineData("7", 7)]
     [InlineData("+0", 0)]
-    public void OperationNumber(string text, int number) => Assert.Equal(number, new Operation { operation = text }.GetNumber());
+    public void OperationNumber(string text, int number) => Assert.Equal(number, new Operation { Text = text }.GetNumber());
 
     [Fact]
     public void OperationOfANonNumberIsAFormatError() =>
-        Assert.Throws<FormatException>(() => new Operation { operation = "+x" }.GetNumber());
+        Assert.Throws<FormatException>(() => new Operation { Text = "+x" }.GetNumber());
 
     [Fact]
     public void RecordsTravelUnderTheirWireNames()
@@ -150,10 +150,10 @@ public sealed class SequenceTests
         Assert.Equal("{\"topic\":\"F7\",\"operations\":[{\"operation\":\"+5\",\"time\":1000}],\"multValue\":null,\"gameType\":7}", json);
 
         var response = JsonConvert.DeserializeObject<SequenceResponse>("{\"sequence\":[\"3\",\"-1\"],\"start_time\":\"123\"}")!;
-        Assert.Equal([3, -1], SequenceText.ParseSequenceStr(response.sequence));
+        Assert.Equal([3, -1], SequenceText.ParseSequenceStr(response.Sequence));
         Assert.Equal("123", response.StartTime);
 
-        var request = new SequenceRequest { topic = Session.GetTopic([1], 3), digits = 2, count = 5, type = 1, optype = "symmetry" };
+        var request = new SequenceRequest { Topic = Session.GetTopic([1], 3), Digits = 2, Count = 5, Type = 1, Optype = "symmetry" };
         Assert.Equal(
             "{\"topic\":{\"data\":[0,1,0]},\"digits\":2,\"count\":5,\"type\":1,\"optype\":\"symmetry\",\"opnum\":\"\",\"random\":false}",
             JsonConvert.SerializeObject(request));

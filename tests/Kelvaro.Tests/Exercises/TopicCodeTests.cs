@@ -30,7 +30,7 @@ public sealed class TopicCodeTests
     public void CodeToNumber(string? code, int number)
     {
         Assert.Equal(number, AccessStatus.GetOldTopic(code));
-        Assert.Equal(number, new AccessStatus { game_topic = code ?? "" }.GetOldTopic());
+        Assert.Equal(number, new AccessStatus { GameTopic = code ?? "" }.GetOldTopic());
     }
 
     [Theory]
@@ -77,7 +77,7 @@ public sealed class TopicCodeTests
 
     [Fact]
     public void MultiplicationTopicOrderMatchesTheButtons() =>
-        Assert.Equal([2, 11, 12, 5, 6, 7, 9, 8, 4, 3], AccessStatus.multTopics);
+        Assert.Equal([2, 11, 12, 5, 6, 7, 9, 8, 4, 3], AccessStatus.MultTopics);
 
     [Theory]
     [InlineData(GameType.Plus, new[] { 0, 0, 1, 0, 0, 1 }, 14)]
@@ -99,8 +99,8 @@ public sealed class TopicCodeTests
     [Fact]
     public void CommittedTopicCodeIsTheLastChosenTopic()
     {
-        Assert.Equal("F7", AccessStatus.OldTopicToNew(GameType.Plus, new Topic { data = [1, 0, 1] }));
-        Assert.Equal("S5", AccessStatus.OldTopicToNew(GameType.PlusMinus, new Topic { data = [0, 0, 0, 1] }));
+        Assert.Equal("F7", AccessStatus.OldTopicToNew(GameType.Plus, new Topic { Data = [1, 0, 1] }));
+        Assert.Equal("S5", AccessStatus.OldTopicToNew(GameType.PlusMinus, new Topic { Data = [0, 0, 0, 1] }));
         Assert.Equal("", AccessStatus.OldTopicToNew(GameType.PlusMinus, null));
     }
 }

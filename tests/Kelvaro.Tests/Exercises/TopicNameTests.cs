@@ -54,8 +54,8 @@ public sealed class TopicNameTests
         for (int id = 0; id < TopicButtonCatalog.AllTopics.Count; id++)
         {
             TopicButtonInfo button = TopicButtonCatalog.AllTopics[id];
-            Assert.Equal(id, button.id);
-            Assert.Equal(TopicNames.ThemeToString(id, Text), Text(button.themeType.DisplayKey()) + " " + button.caption);
+            Assert.Equal(id, button.Id);
+            Assert.Equal(TopicNames.ThemeToString(id, Text), Text(button.ThemeType.DisplayKey()) + " " + button.Caption);
             Assert.Equal(AccessStatusCode(id), button.Code);
         }
 

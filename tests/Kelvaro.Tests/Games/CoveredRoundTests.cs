@@ -18,27 +18,27 @@ public sealed class CoveredRoundTests
         rig.SelectGame(GameType.PlusMinus);
         FlashTimingTests.SetSpeed(rig.Settings, 1.0);
         rig.Screens.KelvaroPanel.StartButton.Activate();
-        rig.StepUntil(() => rig.Board.numberText.Text == "-2", what: "the third number");
+        rig.StepUntil(() => rig.Board.NumberText.Text == "-2", what: "the third number");
 
         SetCovered(rig, cover, true);
         rig.Step(0.1);
-        string frozen = rig.Board.numberText.Text;
+        string frozen = rig.Board.NumberText.Text;
         rig.Step(5);
         Assert.True(rig.Round.IsInterrupted);
-        Assert.Equal(frozen, rig.Board.numberText.Text); // nothing runs on under the cover
+        Assert.Equal(frozen, rig.Board.NumberText.Text); // nothing runs on under the cover
         Assert.False(rig.Screens.Numpad.IsActive);
 
         SetCovered(rig, cover, false);
-        rig.StepUntil(() => rig.Round.countdownText.IsVisible, what: "the countdown");
+        rig.StepUntil(() => rig.Round.CountdownText.IsVisible, what: "the countdown");
         var shown = new List<string>();
         rig.StepUntil(() =>
         {
-            if (shown.Count == 0 || shown[^1] != rig.Board.numberText.Text)
+            if (shown.Count == 0 || shown[^1] != rig.Board.NumberText.Text)
             {
-                shown.Add(rig.Board.numberText.Text);
+                shown.Add(rig.Board.NumberText.Text);
             }
 
-            return rig.Board.numberText.Text == "=" && rig.Screens.Numpad.IsActive;
+            return rig.Board.NumberText.Text == "=" && rig.Screens.Numpad.IsActive;
         }, 60, "the equals sign");
         Assert.Equal(["+3", "+5", "-2", "+7", "+1", "+4", "="], shown.Where(text => text.Length > 0 && text[0] is '+' or '-' or '='));
 
@@ -61,11 +61,11 @@ public sealed class CoveredRoundTests
         rig.StartAndWaitForEquals();
 
         rig.Prime.SetActive(PanelSlot.Settings, true);
-        var five = rig.Screens.Numpad.buttons.Single(button => button.Text == "5");
+        var five = rig.Screens.Numpad.Buttons.Single(button => button.Text == "5");
         rig.Click(five);
         rig.Click(five);
 
-        Assert.Equal("", rig.Board.inputField.Text);
+        Assert.Equal("", rig.Board.InputField.Text);
         Assert.True(rig.Prime.IsShown(PanelSlot.Settings));
     }
 

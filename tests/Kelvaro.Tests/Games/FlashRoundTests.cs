@@ -16,8 +16,8 @@ public sealed class FlashRoundTests
         rig.StartAndWaitForEquals();
         rig.TypeAnswer(16);
 
-        Assert.Equal("16", rig.Board.numberText.Text);
-        Assert.Equal(AppSettings.correctColor, rig.Board.numberText.Color);
+        Assert.Equal("16", rig.Board.NumberText.Text);
+        Assert.Equal(AppSettings.CorrectColor, rig.Board.NumberText.Color);
         Assert.True(rig.Round.IsActive);
         rig.StepUntil(() => rig.Screens.KelvaroPanel.IsActive, 5, "the settings");
         var result = Assert.Single(rig.Requests.Results);
@@ -43,20 +43,20 @@ public sealed class FlashRoundTests
         rig.SelectGame(GameType.PlusMinus);
         FlashTimingTests.SetSpeed(rig.Settings, 0.3);
         rig.Screens.KelvaroPanel.StartButton.Activate();
-        rig.StepUntil(() => rig.Round.IsActive && rig.Round.countdownText.IsVisible, 5, "the countdown");
-        Assert.Equal("ReadyText", rig.Round.countdownText.Name);
-        rig.StepUntil(() => rig.Board.numberText.Text == "+7", 5, "the first number");
+        rig.StepUntil(() => rig.Round.IsActive && rig.Round.CountdownText.IsVisible, 5, "the countdown");
+        Assert.Equal("ReadyText", rig.Round.CountdownText.Name);
+        rig.StepUntil(() => rig.Board.NumberText.Text == "+7", 5, "the first number");
         // The numbers keep the start fixed before the "Go" wait ended; the first comes in the frame it is due.
         double shown = rig.Round.Schedule!.Start;
         Assert.InRange(rig.Time - shown, 0, GameRig.Frame);
 
-        rig.StepUntil(() => rig.Board.numberText.Color.A < 255, 1, "the fade");
+        rig.StepUntil(() => rig.Board.NumberText.Color.A < 255, 1, "the fade");
         Assert.InRange(rig.Time - shown, firstShown - 1e-6, firstShown + GameRig.Frame);
-        rig.StepUntil(() => rig.Board.numberText.Text == "-3", 1, "the second number");
+        rig.StepUntil(() => rig.Board.NumberText.Text == "-3", 1, "the second number");
         Assert.InRange(rig.Time - shown, firstShown + 0.05 - 1e-6, firstShown + 0.05 + GameRig.Frame);
-        Assert.Equal(255, rig.Board.numberText.Color.A);
+        Assert.Equal(255, rig.Board.NumberText.Color.A);
         shown = rig.Time;
-        rig.StepUntil(() => rig.Board.numberText.Color.A < 255, 1, "the second fade");
+        rig.StepUntil(() => rig.Board.NumberText.Color.A < 255, 1, "the second fade");
         Assert.InRange(rig.Time - shown, 0.25 - GameRig.Frame, 0.25 + GameRig.Frame);
     }
 
@@ -72,12 +72,12 @@ public sealed class FlashRoundTests
         rig.Settings.SetOneString(true);
         FlashTimingTests.SetSpeed(rig.Settings, 0.5);
         rig.Screens.KelvaroPanel.StartButton.Activate();
-        rig.StepUntil(() => rig.Board.numberText.Text.StartsWith('+'), 10, "the numbers");
+        rig.StepUntil(() => rig.Board.NumberText.Text.StartsWith('+'), 10, "the numbers");
 
-        Assert.Equal(onOneLine, rig.Round.oneString);
-        Assert.Equal(onOneLine ? UIKelvaroGamePanel.FormatLine(numbers, null) : "+5", rig.Board.numberText.Text);
+        Assert.Equal(onOneLine, rig.Round.OneString);
+        Assert.Equal(onOneLine ? UIKelvaroGamePanel.FormatLine(numbers, null) : "+5", rig.Board.NumberText.Text);
         rig.WaitForEquals();
-        Assert.InRange(rig.Time - rig.Round.startTime, (count * 0.5) - 1e-6, (count * 0.5) + GameRig.Frame);
+        Assert.InRange(rig.Time - rig.Round.StartTime, (count * 0.5) - 1e-6, (count * 0.5) + GameRig.Frame);
     }
 
     [Fact]
@@ -91,18 +91,18 @@ public sealed class FlashRoundTests
         rig.StartAndWaitForEquals();
         rig.TypeAnswer(10);
 
-        Assert.Equal(AppSettings.wrongColor, rig.Board.numberText.Color);
-        rig.StepUntil(() => rig.Round.repeatText.IsVisible, 5, "the blinking repeat mark");
+        Assert.Equal(AppSettings.WrongColor, rig.Board.NumberText.Color);
+        rig.StepUntil(() => rig.Round.RepeatText.IsVisible, 5, "the blinking repeat mark");
         rig.WaitForEquals();
-        Assert.Equal([4, 5], rig.Round.sequence);
-        Assert.Equal(2, rig.Round.gameCount);
+        Assert.Equal([4, 5], rig.Round.Sequence);
+        Assert.Equal(2, rig.Round.GameCount);
         Assert.Single(rig.Requests.SequenceRequests);
 
         rig.TypeAnswer(9);
         rig.WaitForEquals();
-        Assert.Equal([1, 1], rig.Round.sequence);
-        Assert.Equal(1, rig.Round.gameCount);
-        Assert.False(rig.Round.repeatText.IsVisible);
+        Assert.Equal([1, 1], rig.Round.Sequence);
+        Assert.Equal(1, rig.Round.GameCount);
+        Assert.False(rig.Round.RepeatText.IsVisible);
     }
 
     [Fact]
@@ -117,12 +117,12 @@ public sealed class FlashRoundTests
         rig.StartAndWaitForEquals();
         rig.TypeAnswer(8);
 
-        Assert.Equal("9", rig.Board.numberText.Text);
-        Assert.Equal(AppSettings.correctColorAfterError, rig.Board.numberText.Color);
+        Assert.Equal("9", rig.Board.NumberText.Text);
+        Assert.Equal(AppSettings.CorrectColorAfterError, rig.Board.NumberText.Color);
         Assert.True(rig.Round.YourAnswerText.IsVisible);
         rig.WaitForEquals();
-        Assert.Equal([2, 2], rig.Round.sequence);
-        Assert.Equal(1, rig.Round.gameCount);
+        Assert.Equal([2, 2], rig.Round.Sequence);
+        Assert.Equal(1, rig.Round.GameCount);
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public sealed class FlashRoundTests
 
         rig.StepUntil(() => rig.Screens.KelvaroPanel.IsActive, 3, "the settings");
         Assert.Equal(3, rig.Requests.SequenceRequests.Count);
-        Assert.Equal(3, rig.Session.winStreak);
+        Assert.Equal(3, rig.Session.WinStreak);
     }
 
     [Fact]
@@ -157,11 +157,11 @@ public sealed class FlashRoundTests
         rig.StepUntil(() => rig.Screens.KelvaroPanel.IsActive, 3, "the settings");
 
         rig.Screens.KelvaroPanel.StartButton.Activate();
-        rig.StepUntil(() => rig.Board.numberText.Text == "+7", 10, "the numbers");
+        rig.StepUntil(() => rig.Board.NumberText.Text == "+7", 10, "the numbers");
         rig.Stage.Input.AddKey(Key.Escape);
         rig.Step(0.1);
         Assert.True(rig.Screens.KelvaroPanel.IsActive);
-        Assert.False(rig.Round.readySteadyGoCrt!.IsRunning);
+        Assert.False(rig.Round.ReadySteadyGoCrt!.IsRunning);
         Assert.Single(rig.Requests.Results);
     }
 
@@ -173,25 +173,25 @@ public sealed class FlashRoundTests
         rig.StartAndWaitForEquals();
         UINumpadInput pad = rig.Screens.Numpad;
 
-        rig.Click(pad.buttons[0]); // 7
+        rig.Click(pad.Buttons[0]); // 7
         rig.Stage.Input.AddText("5");
         rig.Stage.Input.AddKey(Key.Digit5);
         rig.Step(GameRig.Frame);
-        Assert.Equal("75", rig.Board.inputField.Text);
+        Assert.Equal("75", rig.Board.InputField.Text);
         rig.Stage.Input.AddKey(Key.Backspace);
         rig.Step(GameRig.Frame);
-        rig.Click(pad.buttons[6]); // 1
-        rig.Click(pad.buttons[5]); // 6
-        Assert.Equal("716", rig.Board.inputField.Text);
+        rig.Click(pad.Buttons[6]); // 1
+        rig.Click(pad.Buttons[5]); // 6
+        Assert.Equal("716", rig.Board.InputField.Text);
         pad.OnBackspase();
         pad.OnBackspase();
         pad.OnBackspase();
         pad.OnBackspase();
         pad.OnEnterSymbol("-");
-        Assert.Equal("", rig.Board.inputField.Text);
+        Assert.Equal("", rig.Board.InputField.Text);
 
-        rig.Click(pad.buttons[11]); // ✓ with nothing typed submits 0
-        Assert.Equal("0", rig.Board.numberText.Text);
+        rig.Click(pad.Buttons[11]); // ✓ with nothing typed submits 0
+        Assert.Equal("0", rig.Board.NumberText.Text);
         Assert.Equal(0, rig.Requests.Results.Single().Input);
     }
 
@@ -206,7 +206,7 @@ public sealed class FlashRoundTests
         rig.Step(2);
 
         Assert.True(rig.Round.IsActive);
-        Assert.False(rig.Round.blockExit);
+        Assert.False(rig.Round.BlockExit);
         rig.Round.ExitButton.Activate();
         Assert.True(rig.Screens.KelvaroPanel.IsActive);
     }
@@ -215,7 +215,7 @@ public sealed class FlashRoundTests
     public void AStreakOfFiveIsCelebratedInsteadOfTheCorrectSignal()
     {
         var rig = GameRig.Create();
-        rig.Session.winStreakNumber = 2;
+        rig.Session.WinStreakNumber = 2;
         rig.SelectGame(GameType.PlusMinus);
         rig.Settings.UpdateGamesToPlay(2);
         rig.StartAndWaitForEquals();

@@ -45,7 +45,7 @@ public sealed class FlashTimingTests
         var random = new Random(fps);
         double nominal = 1.0 / fps;
         double longestFrame = 0;
-        while (!(rig.Board.numberText.Text == "=" && rig.Screens.Numpad.IsActive))
+        while (!(rig.Board.NumberText.Text == "=" && rig.Screens.Numpad.IsActive))
         {
             double frame = nominal * (0.7 + (0.6 * random.NextDouble()));
             longestFrame = Math.Max(longestFrame, frame);
@@ -59,11 +59,11 @@ public sealed class FlashTimingTests
         for (int k = 0; k < 200; k++)
         {
             double onScreen = shown[k + 1].Time - shown[k].Time;
-            double expected = k == 0 ? schedule.FirstShownSeconds + FlashSchedule.FADE_SECONDS : delay;
+            double expected = k == 0 ? schedule.FirstShownSeconds + FlashSchedule.FadeSeconds : delay;
             Assert.True(Math.Abs(onScreen - expected) < longestFrame, $"number {k} was on screen {onScreen:F4} s instead of {expected:F4} s");
         }
 
-        double drift = shown[200].Time - schedule.Start - (schedule.FirstShownSeconds + FlashSchedule.FADE_SECONDS + (199 * delay));
+        double drift = shown[200].Time - schedule.Start - (schedule.FirstShownSeconds + FlashSchedule.FadeSeconds + (199 * delay));
         Assert.InRange(drift, 0, longestFrame);
     }
 
@@ -83,16 +83,16 @@ public sealed class FlashTimingTests
 
         bool frozen = false;
         var drawn = new List<string>(); // what the board held when each frame was drawn
-        while (!(rig.Board.numberText.Text == "=" && rig.Screens.Numpad.IsActive))
+        while (!(rig.Board.NumberText.Text == "=" && rig.Screens.Numpad.IsActive))
         {
             // Once the hundredth number is up, the game stands still for 0.4 s (a frame the host caps at 0.25 s twice).
             bool freezeNow = !frozen && recorder.Numbers().Count == 100;
             rig.Runtime.RunFrame(freezeNow ? 0.25 : 1.0 / 60);
-            drawn.Add(rig.Board.numberText.Text);
+            drawn.Add(rig.Board.NumberText.Text);
             if (freezeNow)
             {
                 rig.Runtime.RunFrame(0.15);
-                drawn.Add(rig.Board.numberText.Text);
+                drawn.Add(rig.Board.NumberText.Text);
                 frozen = true;
             }
 
@@ -111,18 +111,18 @@ public sealed class FlashTimingTests
 
     internal static void SetSpeed(GameSettings settings, double delay)
     {
-        settings.UpdateSpeed(GameSettings.LAST_SPEED_ID);
-        while (settings.speedValue > delay + 1e-6)
+        settings.UpdateSpeed(GameSettings.LastSpeedId);
+        while (settings.SpeedValue > delay + 1e-6)
         {
             settings.UpdateSpeed(true);
         }
 
-        while (settings.speedValue < delay - 1e-6)
+        while (settings.SpeedValue < delay - 1e-6)
         {
             settings.UpdateSpeed(false);
         }
 
-        Assert.Equal((float)delay, settings.speedValue, 3);
+        Assert.Equal((float)delay, settings.SpeedValue, 3);
     }
 
     /// <summary>Notes the game time at which the board's text changed.</summary>

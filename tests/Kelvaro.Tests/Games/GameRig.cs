@@ -55,7 +55,7 @@ internal sealed class GameRig
 
     public UIKelvaroGamePanel Round => Screens.GamePanel;
 
-    public BoardController Board => Screens.Display.board!;
+    public BoardController Board => Screens.Display.Board!;
 
     public double Time => Runtime.Clock.Time;
 
@@ -70,7 +70,7 @@ internal sealed class GameRig
         var popupController = runtime.Objects.Add(new PopupController());
         var popups = new RecordingPopup();
         popupController.SetPanel(PopupType.Default, popups);
-        var session = runtime.Objects.Add(new Session { Texts = new Lang(FileTextResources.Shipped(), Session.LANGUAGE_PATH, "English") });
+        var session = runtime.Objects.Add(new Session { Texts = new Lang(FileTextResources.Shipped(), Session.LanguagePath, "English") });
         Session.SetInstance(session);
         session.Screens = new ShellScreenFlow(prime);
         user?.Invoke(session);
@@ -87,9 +87,9 @@ internal sealed class GameRig
     public static Action<Session> Pupil(int maxTopicId = 24, int maxHomeworkId = 24) => session =>
     {
         session.Token = "pupil-token";
-        session.RoleId = Session.DEFAULT_ROLE_ID;
-        session.status = Session.STATUS_ACTIVE;
-        session.maxTopicId = maxTopicId;
+        session.RoleId = Session.DefaultRoleId;
+        session.Status = Session.StatusActive;
+        session.MaxTopicId = maxTopicId;
         session.MaxHomeworkId = maxHomeworkId;
     };
 
@@ -98,9 +98,9 @@ internal sealed class GameRig
     {
         session.IsNewApi = true;
         session.Token = "teacher-token";
-        session.RoleId = Session.TEACHER_ROLE_ID;
-        session.status = Session.STATUS_ACTIVE;
-        session.maxTopicId = 62;
+        session.RoleId = Session.TeacherRoleId;
+        session.Status = Session.StatusActive;
+        session.MaxTopicId = 62;
         session.MaxHomeworkId = 62;
     };
 
@@ -137,7 +137,7 @@ internal sealed class GameRig
     }
 
     public void WaitForEquals() =>
-        StepUntil(() => Board.numberText.Text == "=" && Screens.Numpad.IsActive && Screens.Numpad.IsInteractable, 60, "the equals sign");
+        StepUntil(() => Board.NumberText.Text == "=" && Screens.Numpad.IsActive && Screens.Numpad.IsInteractable, 60, "the equals sign");
 
     /// <summary>Types the answer on the keyboard and presses Enter.</summary>
     public void TypeAnswer(int answer)

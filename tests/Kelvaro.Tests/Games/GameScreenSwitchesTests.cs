@@ -43,7 +43,7 @@ public sealed class GameScreenSwitchesTests
         rig.Click(settingsChip);
         Assert.True(rig.Screens.GameSelection.IsActive);
         Assert.False(rig.Screens.KelvaroPanel.IsActive);
-        Assert.Null(Indicator.gameType);
+        Assert.Null(Indicator.GameType);
         Assert.All(Indicator.Chips, chip => Assert.False(chip.IsVisible));
     }
 
@@ -56,7 +56,7 @@ public sealed class GameScreenSwitchesTests
         Assert.True(rig.Screens.Themes.IsActive);
 
         rig.Screens.Themes.OnClose();
-        Assert.Equal(GameType.PlusMinus, Indicator.gameType);
+        Assert.Equal(GameType.PlusMinus, Indicator.GameType);
         Assert.Equal("±", ChipOf(rig.Screens.KelvaroPanel.View).Text);
 
         rig.Screens.KelvaroPanel.GearButton.Activate();
@@ -75,7 +75,7 @@ public sealed class GameScreenSwitchesTests
 
         HoverOver(rig, gear.Button.Rect.Center);
         Assert.True(gear.IsHighlighted);
-        Assert.Equal((UiStyle.Accent, restingSize + ThemesGear.HOVER_GROWTH), (icon.Color, icon.FontSize));
+        Assert.Equal((UiStyle.Accent, restingSize + ThemesGear.HoverGrowth), (icon.Color, icon.FontSize));
 
         HoverOver(rig, rig.Screens.KelvaroPanel.StartButton.Rect.Center);
         Assert.False(gear.IsHighlighted);
@@ -106,7 +106,7 @@ public sealed class GameScreenSwitchesTests
         rig.StartAndWaitForEquals();
         rig.Step(GameRig.Frame);
         Assert.True(profile.IsNumpadForm);
-        Assert.Equal(UIProfilePanel.NUMPAD_FORM_WIDTH, profile.SettingsButton.Rect.Width);
+        Assert.Equal(UIProfilePanel.NumpadFormWidth, profile.SettingsButton.Rect.Width);
         Assert.False(profile.SettingsButton.Label.IsVisible);
 
         rig.Stage.Ui.SetScreenSize(new Vector2(720, 1280));
@@ -122,7 +122,7 @@ public sealed class GameScreenSwitchesTests
         rig.TypeAnswer(16);
         rig.Step(GameRig.Frame);
         Assert.False(profile.IsNumpadForm);
-        Assert.True(profile.SettingsButton.Rect.Width > 2 * UIProfilePanel.NUMPAD_FORM_WIDTH);
+        Assert.True(profile.SettingsButton.Rect.Width > 2 * UIProfilePanel.NumpadFormWidth);
         Assert.True(profile.SettingsButton.Label.IsVisible);
     }
 

@@ -29,9 +29,9 @@ public sealed class GameSelectionTests
         GameSelection selection = rig.Screens.GameSelection;
         selection.ToggleStandard();
 
-        Assert.Equal(GameSelection.StandardGames, selection.Items.Select(item => item.type));
-        Assert.Equal(available, selection.Items.Select(item => item.available));
-        Assert.Equal(olympiadShown, selection.Items[GameSelection.OLYMPIC_POSITION].Tile.IsVisible);
+        Assert.Equal(GameSelection.StandardGames, selection.Items.Select(item => item.Type));
+        Assert.Equal(available, selection.Items.Select(item => item.Available));
+        Assert.Equal(olympiadShown, selection.Items[GameSelection.OlympicPosition].Tile.IsVisible);
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public sealed class GameSelectionTests
         rig.Step(5);
 
         Assert.Equal([Session.GetString("game_unavailable"), Session.GetString("olympic_unavailable")], rig.Popups.Texts);
-        Assert.All(rig.Popups.Items, p => Assert.Equal(1.5f, p.showTime));
+        Assert.All(rig.Popups.Items, p => Assert.Equal(1.5f, p.ShowTime));
         Assert.True(rig.Screens.GameSelection.IsActive);
     }
 
@@ -57,8 +57,8 @@ public sealed class GameSelectionTests
         Assert.True(rig.Screens.KelvaroPanel.IsActive);
         Assert.False(rig.Screens.GameSelection.IsActive);
         Assert.Equal(GameType.Minus, rig.Settings.GameType);
-        Assert.Equal(GameType.Minus, rig.Screens.Display.manualStarter!.gameType);
-        Assert.NotNull(rig.Screens.Display.manualStarter!.game);
+        Assert.Equal(GameType.Minus, rig.Screens.Display.ManualStarter!.GameType);
+        Assert.NotNull(rig.Screens.Display.ManualStarter!.Game);
 
         rig.Screens.KelvaroPanel.BackButton.Activate();
         Assert.True(rig.Screens.GameSelection.IsActive);

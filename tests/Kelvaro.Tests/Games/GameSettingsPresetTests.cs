@@ -7,26 +7,26 @@ namespace Kelvaro.Tests.Games;
 
 public sealed class GameSettingsPresetTests
 {
-    private static Session Pupil() => new() { Token = "token", status = Session.STATUS_ACTIVE };
+    private static Session Pupil() => new() { Token = "token", Status = Session.StatusActive };
 
     private static ManualHomeworkResponse Record(Action<ManualHomeworkResponse>? change = null)
     {
         var record = new ManualHomeworkResponse
         {
-            gameType = (int)GameType.PlusMinus,
-            topic = [1, 0, 1, 0, 0, 1],
-            actions = 10,
-            speed = 2.5f,
-            digits = 3,
-            game_count = 5,
-            calculate = 1,
-            date = "2021-12-08",
-            optype = "symmetry",
-            opnum = "fifty",
-            repeat = 0,
-            oneString = false,
-            show_time = 4,
-            game_time = 90,
+            GameType = (int)GameType.PlusMinus,
+            Topic = [1, 0, 1, 0, 0, 1],
+            Actions = 10,
+            Speed = 2.5f,
+            Digits = 3,
+            GameCount = 5,
+            Calculate = 1,
+            Date = "2021-12-08",
+            Optype = "symmetry",
+            Opnum = "fifty",
+            Repeat = 0,
+            OneString = false,
+            ShowTime = 4,
+            GameTime = 90,
         };
         change?.Invoke(record);
         return record;
@@ -44,30 +44,30 @@ public sealed class GameSettingsPresetTests
 
         Assert.Equal([5, 2, 0], settings.ThemeIds);
         Assert.Equal(5, session.MaxHomeworkId);
-        Assert.Equal([1, 0, 1, 0, 0, 1], settings.topic!);
+        Assert.Equal([1, 0, 1, 0, 0, 1], settings.Topic!);
         Assert.NotEqual("", settings.TopicName);
         Assert.Equal(GameType.PlusMinus, settings.GameType);
-        Assert.Equal((10, 5, 2.5f), (settings.Actions, settings.speedId, settings.speedValue));
-        Assert.Equal(Capacity.Three, settings.capacity);
-        Assert.Equal((5, 1), (settings.GamesToPlay, settings.calculateId));
+        Assert.Equal((10, 5, 2.5f), (settings.Actions, settings.SpeedId, settings.SpeedValue));
+        Assert.Equal(Capacity.Three, settings.Capacity);
+        Assert.Equal((5, 1), (settings.GamesToPlay, settings.CalculateId));
         Assert.Equal(Session.GetString("homework_for") + "\n2021-12-08", settings.HWDateStr);
         Assert.Equal(("symmetry", "fifty"), (settings.OptypeStr, settings.OpnumStr));
         Assert.False(settings.IsRepeat);
-        Assert.False(settings.randomNumbers);
-        Assert.False(settings.oneString);
-        Assert.Equal((4f, 90f), (settings.showTime, settings.AnswerTime));
+        Assert.False(settings.RandomNumbers);
+        Assert.False(settings.OneString);
+        Assert.Equal((4f, 90f), (settings.ShowTime, settings.AnswerTime));
     }
 
     [Fact]
     public void NoRecordGivesTheFreeDrillValuesAndKeepsTheRest()
     {
         var settings = new GameSettings(() => Pupil());
-        settings.PresetGame(Record(r => r.date = "2021-12-08"));
+        settings.PresetGame(Record(r => r.Date = "2021-12-08"));
         Assert.NotEqual("", settings.HWDateStr);
 
         settings.PresetGame(null);
 
-        Assert.Equal(("", 1, 0f, 0f), (settings.HWDateStr, settings.GamesToPlay, settings.showTime, settings.AnswerTime));
+        Assert.Equal(("", 1, 0f, 0f), (settings.HWDateStr, settings.GamesToPlay, settings.ShowTime, settings.AnswerTime));
         Assert.Equal([5, 2, 0], settings.ThemeIds);
         Assert.Equal(10, settings.Actions);
     }
@@ -82,9 +82,9 @@ public sealed class GameSettingsPresetTests
         settings.UpdateActions(3);
         settings.UpdateSpeed(7);
 
-        settings.PresetGame(Record(r => (r.actions, r.speed) = (actions, speed)));
+        settings.PresetGame(Record(r => (r.Actions, r.Speed) = (actions, speed)));
 
-        Assert.Equal((5, 7, 1.8f), (settings.Actions, settings.speedId, settings.speedValue));
+        Assert.Equal((5, 7, 1.8f), (settings.Actions, settings.SpeedId, settings.SpeedValue));
         Assert.Equal([5, 2, 0], settings.ThemeIds);
     }
 
@@ -96,9 +96,9 @@ public sealed class GameSettingsPresetTests
     {
         var settings = new GameSettings(() => Pupil());
 
-        settings.PresetGame(Record(r => (r.oneString, r.actions) = (oneString, actions)));
+        settings.PresetGame(Record(r => (r.OneString, r.Actions) = (oneString, actions)));
 
-        Assert.Equal((oneString, expected), (settings.oneString, settings.Actions));
+        Assert.Equal((oneString, expected), (settings.OneString, settings.Actions));
     }
 
     [Theory]
@@ -109,9 +109,9 @@ public sealed class GameSettingsPresetTests
     {
         var settings = new GameSettings(() => Pupil());
 
-        settings.PresetGame(Record(r => (r.digits, r.game_count) = (digits, gameCount)));
+        settings.PresetGame(Record(r => (r.Digits, r.GameCount) = (digits, gameCount)));
 
-        Assert.Equal((capacity, games), (settings.capacity, settings.GamesToPlay));
+        Assert.Equal((capacity, games), (settings.Capacity, settings.GamesToPlay));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class GameSettingsPresetTests
         var settings = new GameSettings(() => Pupil());
         settings.IsRepeat = false;
 
-        settings.PresetGame(Record(r => (r.date, r.repeat) = ("", 1)));
+        settings.PresetGame(Record(r => (r.Date, r.Repeat) = ("", 1)));
 
         Assert.Equal("", settings.HWDateStr);
         Assert.True(settings.IsRepeat);
@@ -134,14 +134,14 @@ public sealed class GameSettingsPresetTests
         List<int> topicsBefore = [.. settings.ThemeIds];
 
         // Flags in factor order 2..9, 11, 12: factors 3, 7 and 12.
-        settings.PresetGame(Record(r => (r.gameType, r.topic, r.digits) = ((int)GameType.Multiply, [0, 1, 0, 0, 0, 1, 0, 0, 0, 1], 2)));
+        settings.PresetGame(Record(r => (r.GameType, r.Topic, r.Digits) = ((int)GameType.Multiply, [0, 1, 0, 0, 0, 1, 0, 0, 0, 1], 2)));
 
         Assert.Equal([3, 7, 12], settings.Multipliers);
         Assert.Equal(GameType.Multiply, settings.GameType);
         Assert.Equal(topicsBefore, settings.ThemeIds);
         Assert.Equal(4, settings.Actions);
-        Assert.Equal(10f, settings.speedValue);
-        Assert.Equal(Capacity.Two, settings.capacity);
+        Assert.Equal(10f, settings.SpeedValue);
+        Assert.Equal(Capacity.Two, settings.Capacity);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public sealed class GameSettingsPresetTests
         Session session = Pupil();
         var settings = new GameSettings(() => session);
 
-        settings.PresetGame(Record(r => (r.gameType, r.topic) = ((int)GameType.Minus, [1, 1, 0, 1])));
+        settings.PresetGame(Record(r => (r.GameType, r.Topic) = ((int)GameType.Minus, [1, 1, 0, 1])));
 
         Assert.Equal([3, 1, 0], settings.ThemeIds);
         Assert.Equal(3 + TopicFlags.FriendTopicOffset, session.MaxHomeworkId);
@@ -161,15 +161,15 @@ public sealed class GameSettingsPresetTests
     public void ThePanelServersHomeworkTaskIsKeptUntilReplaced()
     {
         var settings = new GameSettings(() => null);
-        var task = new Kelvaro.Api.Types.Homework { id = 42, game_type = "Ded", game_topic = "S5" };
+        var task = new Kelvaro.Api.Types.Homework { Id = 42, GameType = "Ded", GameTopic = "S5" };
 
         settings.PresetNewGame(task);
-        Assert.Same(task, settings.homework);
+        Assert.Same(task, settings.Homework);
 
         settings.PresetGame(null);
-        Assert.Same(task, settings.homework);
+        Assert.Same(task, settings.Homework);
 
         settings.PresetNewGame(null);
-        Assert.Null(settings.homework);
+        Assert.Null(settings.Homework);
     }
 }

@@ -10,22 +10,22 @@ public sealed class GameSettingsTests
     public void FasterBelowTheTableStepsByHundredthsDownToOneTenthAndSlowerClimbsBackToTheTable()
     {
         var settings = new GameSettings(() => null);
-        settings.UpdateSpeed(GameSettings.LAST_SPEED_ID);
-        Assert.Equal(0.3f, settings.speedValue);
+        settings.UpdateSpeed(GameSettings.LastSpeedId);
+        Assert.Equal(0.3f, settings.SpeedValue);
 
         var faster = new List<float>();
         for (int i = 0; i < 22; i++)
         {
             settings.UpdateSpeed(true);
-            faster.Add(settings.speedValue);
+            faster.Add(settings.SpeedValue);
         }
 
         Assert.Equal([0.29f, 0.28f, 0.27f], faster.Take(3));
         Assert.Equal(0.1f, faster[19]);
         Assert.Equal([0.1f, 0.1f], faster.Skip(20));
-        Assert.Equal(GameSettings.LAST_SPEED_ID, settings.speedId);
+        Assert.Equal(GameSettings.LastSpeedId, settings.SpeedId);
 
-        while (settings.speedValue < 0.25f - 1e-4f)
+        while (settings.SpeedValue < 0.25f - 1e-4f)
         {
             settings.UpdateSpeed(false);
         }
@@ -34,14 +34,14 @@ public sealed class GameSettingsTests
         for (int i = 0; i < 7; i++)
         {
             settings.UpdateSpeed(false);
-            slower.Add(settings.speedValue);
+            slower.Add(settings.SpeedValue);
         }
 
         Assert.Equal([0.26f, 0.27f, 0.28f, 0.29f, 0.3f, 0.4f, 0.5f], slower);
 
         settings.UpdateSpeed(0);
         settings.UpdateSpeed(false);
-        Assert.Equal((0, 10f), (settings.speedId, settings.speedValue));
+        Assert.Equal((0, 10f), (settings.SpeedId, settings.SpeedValue));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class GameSettingsTests
         for (int i = 0; i < 3; i++)
         {
             settings.OnCapacityPress(1);
-            digits.Add((int)settings.capacity);
+            digits.Add((int)settings.Capacity);
         }
 
         settings.UpdateActions(16);
@@ -105,13 +105,13 @@ public sealed class GameSettingsTests
         settings.UpdateGameTime(10);
         Assert.Equal(300f, settings.GameTime);
         settings.SetShowTime(500);
-        Assert.Equal(120f, settings.showTime);
+        Assert.Equal(120f, settings.ShowTime);
 
         for (int i = 0; i < 50; i++)
         {
             settings.GenerateGlyphs(out char[] glyphs);
             Assert.NotEqual(glyphs[0], glyphs[1]);
-            Assert.All(glyphs, glyph => Assert.Contains(glyph, GameSettings.glyphs));
+            Assert.All(glyphs, glyph => Assert.Contains(glyph, GameSettings.Glyphs));
         }
     }
 
@@ -128,7 +128,7 @@ public sealed class GameSettingsTests
         if (user != "guest")
         {
             session.Token = "token";
-            session.status = user switch { "pupil" => Session.STATUS_ACTIVE, "graduate" => Session.STATUS_GRADUATE, _ => 5 };
+            session.Status = user switch { "pupil" => Session.StatusActive, "graduate" => Session.StatusGraduate, _ => 5 };
         }
 
         var settings = new GameSettings(() => session) { GameType = type, OptypeStr = "symmetry" };

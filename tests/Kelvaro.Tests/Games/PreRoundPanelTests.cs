@@ -10,13 +10,13 @@ public sealed class PreRoundPanelTests
         var rig = GameRig.Create(session =>
         {
             GameRig.Pupil()(session);
-            session.status = 5; // not confirmed
+            session.Status = 5; // not confirmed
         });
         rig.SelectGame(GameType.PlusMinus);
 
         Assert.False(rig.Screens.KelvaroPanel.GearButton.IsVisible);
         Assert.Equal([24], rig.Settings.ThemeIds);
-        Assert.True(rig.Settings.randomNumbers);
+        Assert.True(rig.Settings.RandomNumbers);
         rig.Screens.Themes.ThemesIconClicked();
         Assert.False(rig.Screens.Themes.IsActive);
     }

@@ -14,7 +14,7 @@ public sealed class RepeatedNumberBlankTests
         var schedule = new FlashSchedule(10, delay, 3, numbers: [4, second, 7]);
 
         Assert.Equal(blank, schedule.ShowAt(1) - schedule.FadeAt(0), 6);
-        Assert.Equal(FlashSchedule.FADE_SECONDS, schedule.ShowAt(2) - schedule.FadeAt(1), 6);
+        Assert.Equal(FlashSchedule.FadeSeconds, schedule.ShowAt(2) - schedule.FadeAt(1), 6);
         Assert.Equal(10 + (3 * delay), schedule.End, 6); // the slots themselves do not move
     }
 }

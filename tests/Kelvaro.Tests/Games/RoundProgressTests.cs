@@ -16,7 +16,7 @@ public sealed class RoundProgressTests
         RoundProgress progress = rig.Round.Progress;
 
         rig.Screens.KelvaroPanel.StartButton.Activate();
-        rig.StepUntil(() => rig.Board.numberText.Text == "+4", 10, "the first number");
+        rig.StepUntil(() => rig.Board.NumberText.Text == "+4", 10, "the first number");
         Assert.Equal("Exercise 1 of 3", progress.Text.Text);
         rig.Step(GameRig.Frame);
         Assert.True(progress.Line.IsVisibleInHierarchy);

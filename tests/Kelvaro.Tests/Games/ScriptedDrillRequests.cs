@@ -35,7 +35,7 @@ internal sealed class ScriptedDrillRequests(EngineRuntime runtime, Func<Session>
         }
 
         string[] texts = LastSequence.Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
-        SequenceResponse? answer = SequencesFail ? null : new SequenceResponse { sequence = texts };
+        SequenceResponse? answer = SequencesFail ? null : new SequenceResponse { Sequence = texts };
         runtime.DelayedCalls.Schedule(this, "sequence", () => callback(answer), 0.2);
     }
 

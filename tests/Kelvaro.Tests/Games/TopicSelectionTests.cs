@@ -18,7 +18,7 @@ public sealed class TopicSelectionTests
         Assert.Equal([true, true, true, true], themes.ActiveButtons.Take(4).Select(b => b.IsUsable));
         Assert.All(themes.ActiveButtons.Skip(4), b => Assert.False(b.IsUsable));
         Assert.Equal([true, true, true, true, false], themes.ActiveButtons.Take(5).Select(b => b.LooksActive));
-        Assert.False(themes.additionalOption1.IsVisible); // the options are for teachers
+        Assert.False(themes.AdditionalOption1.IsVisible); // the options are for teachers
     }
 
     [Fact]
@@ -34,8 +34,8 @@ public sealed class TopicSelectionTests
         themes.OnThemeChoosen(12);
         Assert.Equal(13, themes.ActiveButtons.Count(b => b.LooksActive));
         themes.OnSubmitThemes();
-        Assert.True(themes.primaryThemeChosen);
-        Assert.Equal(UIThemesManager.HEADER_FURTHER, themes.activeHeader);
+        Assert.True(themes.PrimaryThemeChosen);
+        Assert.Equal(UIThemesManager.HeaderFurther, themes.ActiveHeader);
         Assert.Equal([12], rig.Settings.ThemeIds);
         Assert.All(themes.ActiveButtons.Skip(13), b => Assert.False(b.IsUsable));
 
@@ -48,7 +48,7 @@ public sealed class TopicSelectionTests
         themes.OnThemeChoosen(12); // the main topic stays
         themes.OnThemeChoosen(3);
         Assert.Equal([12, 1, 5, 7], rig.Settings.ThemeIds);
-        Assert.Equal([1, 5, 7, 12], themes.ActiveButtons.Where(b => b.LooksActive).Select(b => b.id));
+        Assert.Equal([1, 5, 7, 12], themes.ActiveButtons.Where(b => b.LooksActive).Select(b => b.Id));
 
         themes.OnSubmitThemes();
         Assert.False(themes.IsActive);
@@ -65,7 +65,7 @@ public sealed class TopicSelectionTests
         themes.ThemePanelActive(true);
         themes.OnThemeChoosen(10);
         themes.OnSubmitThemes();
-        Assert.True(themes.allThemesBtn.IsVisible);
+        Assert.True(themes.AllThemesBtn.IsVisible);
 
         foreach (int topic in Enumerable.Range(0, 7))
         {
@@ -75,7 +75,7 @@ public sealed class TopicSelectionTests
         Assert.Equal(8, rig.Settings.ThemeIds.Count);
         themes.ToggleAllThemes();
         Assert.Equal(11, rig.Settings.ThemeIds.Count);
-        Assert.True(themes.allThemesBtn.Opacity >= 1f);
+        Assert.True(themes.AllThemesBtn.Opacity >= 1f);
         themes.ToggleAllThemes();
         Assert.Equal([10], rig.Settings.ThemeIds);
     }
@@ -87,11 +87,11 @@ public sealed class TopicSelectionTests
         rig.SelectGame(GameType.PlusMinus);
         UIThemesManager themes = rig.Screens.Themes;
         themes.ThemesIconClicked();
-        Assert.True(themes.additionalOption2.IsVisible);
+        Assert.True(themes.AdditionalOption2.IsVisible);
         themes.OnSubmitThemes();
-        themes.symmetryToggle.IsOn = true;
-        themes.roundingToggle.IsOn = true;
-        themes.fiftyToggle.IsOn = true;
+        themes.SymmetryToggle.IsOn = true;
+        themes.RoundingToggle.IsOn = true;
+        themes.FiftyToggle.IsOn = true;
         themes.OnSubmitThemes();
 
         Assert.Equal(("rounding", "fifty"), (rig.Settings.OptypeStr, rig.Settings.OpnumStr));
@@ -108,6 +108,6 @@ public sealed class TopicSelectionTests
         themes.OnSubmitThemes();
 
         Assert.Equal([6], rig.Settings.ThemeIds);
-        Assert.Equal(-1, themes.clickedThemeId);
+        Assert.Equal(-1, themes.ClickedThemeId);
     }
 }

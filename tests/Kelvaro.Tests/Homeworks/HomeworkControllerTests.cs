@@ -21,13 +21,13 @@ public sealed class HomeworkControllerTests : IDisposable
 
     private (HomeworkController Controller, Session Session) Start(string listPayload, int roleId = 5, int status = 0)
     {
-        _server = new ScriptedServer(request => request.Path.StartsWith(Kelvaro.Api.HomeworkApi.CYCLE_INFO_URL, StringComparison.Ordinal)
+        _server = new ScriptedServer(request => request.Path.StartsWith(Kelvaro.Api.HomeworkApi.CycleInfoUrl, StringComparison.Ordinal)
             ? Reply.Payload(Cycles)
             : Reply.Payload(listPayload));
         _harness = new ApiHarness(_server);
         Session session = _harness.Runtime.Objects.Create<Session>();
         session.RoleId = roleId;
-        session.status = status;
+        session.Status = status;
         session.Api = _harness.Api;
         var window = new ModernHomeworkWindow(key => key, () => HomeworkController.I?.GetCurrentCycles(), _shell.Popups.Add, () => null);
         var controller = _harness.Runtime.Objects.Add(new HomeworkController(() => session, () => _harness.Api.Homework, window, _shell));
@@ -47,15 +47,15 @@ public sealed class HomeworkControllerTests : IDisposable
         controller.Init(true);
         _harness!.PumpUntil(() => controller.DoneLoading, what: "the list");
 
-        Assert.Equal([10, 20, 30, 40], controller.Homeworks!.Select(task => task.id));
-        Assert.Equal(10, _harness.Api.Homework.currentHomework!.id);
+        Assert.Equal([10, 20, 30, 40], controller.Homeworks!.Select(task => task.Id));
+        Assert.Equal(10, _harness.Api.Homework.CurrentHomework!.Id);
         Assert.Equal(140, _harness.Api.Homework.AllHomeworkPlaytime); // 40 + 100: the first's own and the next day's not counted
-        Assert.Equal((HomeworkType.Manual, true), (session.HomeworkType, session.isHomeworkSet));
+        Assert.Equal((HomeworkType.Manual, true), (session.HomeworkType, session.IsHomeworkSet));
         Assert.Equal("homework_for 2025-01-02 (2/9)", controller.Window.UiHomework.HeaderText.Text);
         Assert.Equal(1, _shell.WindowShown);
 
         controller.Window.OnSubmit();
-        Assert.Equal([10], _shell.Rooms.Select(task => task.id));
+        Assert.Equal([10], _shell.Rooms.Select(task => task.Id));
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class HomeworkControllerTests : IDisposable
         _harness!.PumpUntil(() => controller.DoneLoading, what: "the list");
 
         Assert.Equal([Session.GetString("no_homework")], _shell.Messages);
-        Assert.Equal((HomeworkType.None, false), (session.HomeworkType, session.isHomeworkSet));
+        Assert.Equal((HomeworkType.None, false), (session.HomeworkType, session.IsHomeworkSet));
         Assert.Equal(1, _shell.StandardGames);
         Assert.False(controller.PressHomeworkButton);
 

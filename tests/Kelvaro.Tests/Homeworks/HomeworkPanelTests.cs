@@ -19,15 +19,15 @@ public sealed class HomeworkPanelTests
     public static TheoryData<HomeworkTask, string[]> Rows => new()
     {
         {
-            new HomeworkTask { game_type = "Ded", game_topic = "B2", width = 2, eabacus = true, rounding = true, playtime = 90 },
+            new HomeworkTask { GameType = "Ded", GameTopic = "B2", RawWidth = 2, Eabacus = true, Rounding = true, Playtime = 90 },
             ["NextGameTopic Brother 2", "NextGameCapacity 2", "Eabacus", "RoundingToggleText", "NextGameShowTime 01:30"]
         },
         {
-            new HomeworkTask { game_type = "Ded", game_topic = "B2", width = 1, inline = true, symmetric = true, @base = 3, start_number = 7, playtime = 600 },
+            new HomeworkTask { GameType = "Ded", GameTopic = "B2", RawWidth = 1, Inline = true, Symmetric = true, Base = 3, StartNumber = 7, Playtime = 600 },
             ["NextGameTopic Brother 2", "NextGameCapacity 1", "StringButtonSubtText", "Brain", "SymmetryToggleText", "OpNumText 3", "StartNumberText 7", "NextGameShowTime 10:00"]
         },
         {
-            new HomeworkTask { game_type = "Ded", game_topic = "B2", width = 1, start_number = 0, playtime = 60 },
+            new HomeworkTask { GameType = "Ded", GameTopic = "B2", RawWidth = 1, StartNumber = 0, Playtime = 60 },
             ["NextGameTopic Brother 2", "NextGameCapacity 1", "Brain", "NextGameShowTime 01:00"]
         },
     };
@@ -53,12 +53,12 @@ public sealed class HomeworkPanelTests
         CycleInfo? cycles = null;
         var popups = new List<string>();
         var panel = new UIHomework(new UiElement("Parent"), key => language + ":" + key, () => cycles, popups.Add, () => { });
-        var task = new HomeworkTask { game_type = "Flash", game_topic = "S3", date = "2025-02-03T08:00:00Z" };
+        var task = new HomeworkTask { GameType = "Flash", GameTopic = "S3", Date = "2025-02-03T08:00:00Z" };
 
         panel.UpdateNewHomework(false, task);
         Assert.Equal("en:homework_for 2025-02-03", panel.HeaderText.Text);
 
-        cycles = new CycleInfo { days_done = 1, days_all = 4 };
+        cycles = new CycleInfo { DaysDone = 1, DaysAll = 4 };
         language = "ru";
         panel.UpdateLanguage();
         Assert.Equal("ru:homework_for 2025-02-03 (1/4)", panel.HeaderText.Text);

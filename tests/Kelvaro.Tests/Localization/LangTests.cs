@@ -56,7 +56,7 @@ public sealed class LangTests : IDisposable
     [Fact]
     public void BelarusianShowsRussianTextsAndCards()
     {
-        var lang = Load(LanguageNames.GetName((int)ParamLanguage.by));
+        var lang = Load(LanguageNames.GetName((int)ParamLanguage.By));
 
         Assert.Equal("Russian", lang.LoadedLanguage);
         Assert.Equal("Обучения пока нет", lang.GetString("NoTutorial"));

@@ -31,9 +31,9 @@ public sealed class SaveManagerTests : IDisposable
 
     private static SaveFile Filled(SaveFile save)
     {
-        save.last_homework_id = 812;
-        save.last_homework_timer = 95.5f;
-        save.last_homework_result.Add(new HomeworkResult { seq = ["0+5;1000", "5+3;1000"], result = true, time = 4, answer = "8" });
+        save.LastHomeworkId = 812;
+        save.LastHomeworkTimer = 95.5f;
+        save.LastHomeworkResult.Add(new HomeworkResult { Seq = ["0+5;1000", "5+3;1000"], Result = true, Time = 4, Answer = "8" });
         return save;
     }
 
@@ -47,9 +47,9 @@ public sealed class SaveManagerTests : IDisposable
 
         Assert.DoesNotContain("last_homework", text, StringComparison.Ordinal);
         Assert.Contains("\"last_homework_id\": 812", _saves.Decrypt(text), StringComparison.Ordinal);
-        Assert.Equal(812, reopened.last_homework_id);
-        Assert.Equal(95.5f, reopened.last_homework_timer);
-        Assert.Equal(["0+5;1000", "5+3;1000"], Assert.Single(reopened.last_homework_result).seq);
+        Assert.Equal(812, reopened.LastHomeworkId);
+        Assert.Equal(95.5f, reopened.LastHomeworkTimer);
+        Assert.Equal(["0+5;1000", "5+3;1000"], Assert.Single(reopened.LastHomeworkResult).Seq);
         Assert.Equal(s_now, reopened.SaveDate);
         Assert.Equal(FileOf("id42.bin"), reopened.Path);
     }
@@ -80,9 +80,9 @@ public sealed class SaveManagerTests : IDisposable
 
         Assert.False(File.Exists(FileOf("pupil@school.example_Anna Kowalska.bin")));
         Assert.True(File.Exists(FileOf("id42.bin")));
-        Assert.Equal(812, moved.last_homework_id);
+        Assert.Equal(812, moved.LastHomeworkId);
         Assert.Equal("id42", moved.Name);
-        Assert.Equal(812, _saves.CreateSave<SaveFile>("id42", "pupil@school.example_Anna Kowalska", encrypt: true).last_homework_id);
+        Assert.Equal(812, _saves.CreateSave<SaveFile>("id42", "pupil@school.example_Anna Kowalska", encrypt: true).LastHomeworkId);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class SaveManagerTests : IDisposable
 
         var fresh = _saves.CreateSave<SaveFile>("GUEST_Guest", "old", encrypt: false);
 
-        Assert.Equal(0, fresh.last_homework_id);
+        Assert.Equal(0, fresh.LastHomeworkId);
         Assert.True(File.Exists(FileOf("old.sav")));
     }
 
@@ -108,8 +108,8 @@ public sealed class SaveManagerTests : IDisposable
 
         var save = _saves.CreateSave<SaveFile>("id42", "id42", encrypt);
 
-        Assert.Equal(0, save.last_homework_id);
-        Assert.Empty(save.last_homework_result);
+        Assert.Equal(0, save.LastHomeworkId);
+        Assert.Empty(save.LastHomeworkResult);
         Assert.Contains(log.OfType(LogType.Error), m => m.Text.Contains("damaged", StringComparison.Ordinal));
         Assert.Equal(content, File.ReadAllText(FileOf(file + SaveManager.DamagedSuffix)));
 
@@ -125,7 +125,7 @@ public sealed class SaveManagerTests : IDisposable
 
         var save = _saves.CreateSave<SaveFile>("id42", "old", encrypt: true);
 
-        Assert.Equal(0, save.last_homework_id);
+        Assert.Equal(0, save.LastHomeworkId);
         Assert.True(File.Exists(FileOf("old.bin" + SaveManager.DamagedSuffix)));
     }
 
@@ -134,15 +134,15 @@ public sealed class SaveManagerTests : IDisposable
     {
         var save = Filled(_saves.CreateSave<SaveFile>("id42", "id42", encrypt: true));
         save.Save();
-        save.last_homework_id = 999;
+        save.LastHomeworkId = 999;
         save.WriteStreamWrapper = stream => new FailingStream(stream, failAfterBytes: 20);
         using var log = new LogCapture();
 
         save.Save();
 
         Assert.Contains(log.OfType(LogType.Error), m => m.Text.StartsWith("Game save error: ", StringComparison.Ordinal));
-        Assert.Equal(999, save.last_homework_id);
-        Assert.Equal(812, _saves.CreateSave<SaveFile>("id42", "id42", encrypt: true).last_homework_id);
+        Assert.Equal(999, save.LastHomeworkId);
+        Assert.Equal(812, _saves.CreateSave<SaveFile>("id42", "id42", encrypt: true).LastHomeworkId);
         Assert.False(File.Exists(FileOf("id42.bin.tmp")));
     }
 
@@ -152,27 +152,27 @@ public sealed class SaveManagerTests : IDisposable
         _user = s_pupil with { UserKey = "../../etc/pupil", IsNewApi = false };
 
         _saves.InitSaveFile();
-        _saves.currentSave!.Save();
+        _saves.CurrentSave!.Save();
 
-        Assert.Equal("../../etc/pupil", _saves.currentSave.Name);
-        Assert.Equal(_folder.Path, Path.GetDirectoryName(_saves.currentSave.Path));
-        Assert.True(File.Exists(_saves.currentSave.Path));
+        Assert.Equal("../../etc/pupil", _saves.CurrentSave.Name);
+        Assert.Equal(_folder.Path, Path.GetDirectoryName(_saves.CurrentSave.Path));
+        Assert.True(File.Exists(_saves.CurrentSave.Path));
     }
 
     [Fact]
     public void InitSaveFileOpensOncePerUser()
     {
         _saves.InitSaveFile();
-        var first = _saves.currentSave;
-        first!.last_homework_id = 5;
+        var first = _saves.CurrentSave;
+        first!.LastHomeworkId = 5;
 
         _saves.InitSaveFile();
-        Assert.Same(first, _saves.currentSave);
+        Assert.Same(first, _saves.CurrentSave);
 
         _user = s_pupil with { UserId = "id43" };
         _saves.InitSaveFile();
-        Assert.NotSame(first, _saves.currentSave);
-        Assert.Equal("id43", _saves.currentSave!.Name);
+        Assert.NotSame(first, _saves.CurrentSave);
+        Assert.Equal("id43", _saves.CurrentSave!.Name);
     }
 
     public static TheoryData<SaveUser?, string, string> Users => new()
@@ -206,7 +206,7 @@ public sealed class SaveManagerTests : IDisposable
 
         Assert.Equal(["preferences.json"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
         Assert.Equal(2, log.Messages.Count(m => m.Text.StartsWith("Deleted save file: ", StringComparison.Ordinal)));
-        Assert.Null(_saves.currentSave);
+        Assert.Null(_saves.CurrentSave);
         Assert.True(_cacheCleared);
     }
 
@@ -220,7 +220,7 @@ public sealed class SaveManagerTests : IDisposable
         save.Reset();
 
         Assert.False(File.Exists(FileOf("id42.sav")));
-        Assert.Empty(save.last_homework_result);
+        Assert.Empty(save.LastHomeworkResult);
     }
 
     private sealed class FailingStream(Stream inner, int failAfterBytes) : Stream

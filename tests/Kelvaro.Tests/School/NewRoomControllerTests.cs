@@ -26,9 +26,9 @@ public sealed class NewRoomControllerTests : IDisposable
 
     public NewRoomControllerTests()
     {
-        _server = new ScriptedServer(request => request.Path.StartsWith(Kelvaro.Api.HomeworkApi.SEQUENCE_URL, StringComparison.Ordinal)
+        _server = new ScriptedServer(request => request.Path.StartsWith(Kelvaro.Api.HomeworkApi.SequenceUrl, StringComparison.Ordinal)
             ? Reply.Payload("{\"results\":" + _sequence + "}")
-            : request.Method == "GET" && request.Path.StartsWith(Kelvaro.Api.HomeworkApi.HOMEWORK_URL, StringComparison.Ordinal)
+            : request.Method == "GET" && request.Path.StartsWith(Kelvaro.Api.HomeworkApi.HomeworkUrl, StringComparison.Ordinal)
                 ? Reply.Payload("{\"results\":[{\"id\":41,\"order\":1,\"date\":\"2025-01-02T08:00:00Z\"}]}")
                 : Reply.Payload("{\"results\":{}}"));
         _harness = new ApiHarness(_server);
@@ -54,11 +54,11 @@ public sealed class NewRoomControllerTests : IDisposable
         return room;
     }
 
-    private static HomeworkTask Flash(int playtime = 300) => new() { id = 41, game_type = "Ded", game_topic = "S5", width = 1, playtime = playtime, eabacus = true };
+    private static HomeworkTask Flash(int playtime = 300) => new() { Id = 41, GameType = "Ded", GameTopic = "S5", RawWidth = 1, Playtime = playtime, Eabacus = true };
 
     private void Start(HomeworkTask task)
     {
-        _harness.Api.Homework.currentHomework = task;
+        _harness.Api.Homework.CurrentHomework = task;
         Room.Init(task);
     }
 
@@ -72,9 +72,9 @@ public sealed class NewRoomControllerTests : IDisposable
         Room.OnSubmit();
     }
 
-    private int SequenceRequests => _server.Requests.Count(request => request.Path.StartsWith(Kelvaro.Api.HomeworkApi.SEQUENCE_URL, StringComparison.Ordinal));
+    private int SequenceRequests => _server.Requests.Count(request => request.Path.StartsWith(Kelvaro.Api.HomeworkApi.SequenceUrl, StringComparison.Ordinal));
 
-    private int Commits => _server.Requests.Count(request => request.Path.StartsWith(Kelvaro.Api.HomeworkApi.COMMIT_URL, StringComparison.Ordinal));
+    private int Commits => _server.Requests.Count(request => request.Path.StartsWith(Kelvaro.Api.HomeworkApi.CommitUrl, StringComparison.Ordinal));
 
     [Fact]
     public void EqualNumbersInARowAreSeparatedByABlankBoard()
@@ -111,10 +111,10 @@ public sealed class NewRoomControllerTests : IDisposable
         Assert.Equal(before + BonusTime.GetBonusTime(1f, 3), Room.AllTimer, 3);
         Assert.Equal(AppColors.Correct, Room.BoardColor);
         HomeworkResult kept = Assert.Single(Room.HomeworkResults);
-        Assert.Equal((true, false, "7"), (kept.result, kept.repeat, kept.answer));
+        Assert.Equal((true, false, "7"), (kept.Result, kept.Repeat, kept.Answer));
         _harness.PumpUntil(() => Commits == 1, Frame, "the commit");
         _saves.InitSaveFile();
-        Assert.Equal((41, 1), (_saves.currentSave!.last_homework_id, _saves.currentSave.last_homework_result.Count));
+        Assert.Equal((41, 1), (_saves.CurrentSave!.LastHomeworkId, _saves.CurrentSave.LastHomeworkResult.Count));
     }
 
     [Fact]
@@ -137,8 +137,8 @@ public sealed class NewRoomControllerTests : IDisposable
         Answer(7);
 
         HomeworkResult kept = Assert.Single(Room.HomeworkResults);
-        Assert.Equal((true, true), (kept.result, kept.repeat));
-        Assert.Equal(3, kept.time);
+        Assert.Equal((true, true), (kept.Result, kept.Repeat));
+        Assert.Equal(3, kept.Time);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public sealed class NewRoomControllerTests : IDisposable
         Room.Skip();
 
         HomeworkResult kept = Assert.Single(Room.HomeworkResults);
-        Assert.Equal((false, false, "6"), (kept.result, kept.repeat, kept.answer));
+        Assert.Equal((false, false, "6"), (kept.Result, kept.Repeat, kept.Answer));
         Assert.Equal(AppColors.AfterError, Room.BoardColor);
         Assert.Equal("7", Room.BoardText); // the correct result is shown
         Run(0.9);
@@ -164,7 +164,7 @@ public sealed class NewRoomControllerTests : IDisposable
     public void AMultiplicationOfWidthTwoGivesEightSecondsAndACorrectAnswerTen()
     {
         _sequence = "\"23 x 7\"";
-        Start(new HomeworkTask { id = 42, game_type = "Mult", game_topic = "M7", width = 2, playtime = 240 });
+        Start(new HomeworkTask { Id = 42, GameType = "Mult", GameTopic = "M7", RawWidth = 2, Playtime = 240 });
         UntilAnswering();
         Assert.Equal(("23", "x 7"), (Room.BoardText, Room.FactorText));
 
@@ -174,7 +174,7 @@ public sealed class NewRoomControllerTests : IDisposable
 
         Answer(161);
         Assert.InRange(Room.AllTimer, 17.95f, 18.05f);
-        Assert.True(Assert.Single(Room.HomeworkResults).result);
+        Assert.True(Assert.Single(Room.HomeworkResults).Result);
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public sealed class NewRoomControllerTests : IDisposable
         Room.OnExit(false);
 
         HomeworkResult kept = Assert.Single(Room.HomeworkResults);
-        Assert.Equal((false, false), (kept.result, kept.repeat));
+        Assert.Equal((false, false), (kept.Result, kept.Repeat));
         _harness.PumpUntil(() => Commits == 1, Frame, "the commit");
         Assert.Equal([false], _exits);
     }
@@ -201,7 +201,7 @@ public sealed class NewRoomControllerTests : IDisposable
 
         Assert.True(Room.NeedClose);
         _harness.PumpUntil(() => _exits.Count == 1, Frame, "the room closing");
-        ReceivedRequest written = _server.Requests.Last(request => request.Method == "POST" && request.Path == Kelvaro.Api.HomeworkApi.HOMEWORK_URL);
+        ReceivedRequest written = _server.Requests.Last(request => request.Method == "POST" && request.Path == Kelvaro.Api.HomeworkApi.HomeworkUrl);
         Assert.Equal("41", written.Field("homework_id"));
         Assert.Contains("\"result\":true", written.Field("results"), StringComparison.Ordinal);
     }
@@ -222,7 +222,7 @@ public sealed class NewRoomControllerTests : IDisposable
 
         Room.OnExit(false);
         Room = NewRoom();
-        Start(new HomeworkTask { id = 99, game_type = "Ded", playtime = 60 });
+        Start(new HomeworkTask { Id = 99, GameType = "Ded", Playtime = 60 });
         Assert.Equal((0f, 0), (Room.AllTimer, Room.HomeworkResults.Count)); // another task starts afresh
     }
 
@@ -291,7 +291,7 @@ public sealed class NewRoomControllerTests : IDisposable
 
     private static class AppColors
     {
-        public static readonly Color Correct = Kelvaro.Ui.AppSettings.correctColor;
-        public static readonly Color AfterError = Kelvaro.Ui.AppSettings.correctColorAfterError;
+        public static readonly Color Correct = Kelvaro.Ui.AppSettings.CorrectColor;
+        public static readonly Color AfterError = Kelvaro.Ui.AppSettings.CorrectColorAfterError;
     }
 }

@@ -107,7 +107,7 @@ public sealed class SchoolBoardTests
 
         _panel.TypeSymbol("12");
         _panel.OnManualSubmit();
-        Assert.Equal(AppSettings.correctColor, _board.ResultField.TextColor);
+        Assert.Equal(AppSettings.CorrectColor, _board.ResultField.TextColor);
         _rig.Run(SchoolBoard.NextExampleDelay + 0.1);
         Assert.True(_board.StartText.IsVisible && _board.TapTarget.IsInteractable);
         Assert.False(_board.ExampleField.IsVisible);
@@ -122,7 +122,7 @@ public sealed class SchoolBoardTests
         _rig.RunUntil(() => _board.EqualSignText.IsVisible);
         _panel.TypeSymbol("11");
         _panel.OnManualSubmit();
-        Assert.Equal(AppSettings.wrongColor, _board.ResultField.TextColor);
+        Assert.Equal(AppSettings.WrongColor, _board.ResultField.TextColor);
 
         int movesBefore = _rig.Started.Count;
         _rig.RunUntil(() => _rig.Started.Count > movesBefore, maxSeconds: SchoolBoard.ReplayDelay + 1.5);
@@ -193,7 +193,7 @@ public sealed class SchoolBoardTests
         Assert.Equal(10, _rig.StateNames().Length);
         _panel.TypeSymbol("7");
         _panel.OnManualSubmit();
-        Assert.Equal(AppSettings.correctColor, _board.ResultField.TextColor);
+        Assert.Equal(AppSettings.CorrectColor, _board.ResultField.TextColor);
     }
 
     [Fact]
@@ -211,7 +211,7 @@ public sealed class SchoolBoardTests
         Assert.Equal(8, _rig.StateNames().Length);
         _panel.TypeSymbol("56");
         _panel.OnManualSubmit();
-        Assert.Equal(AppSettings.correctColor, _board.ResultField.TextColor);
+        Assert.Equal(AppSettings.CorrectColor, _board.ResultField.TextColor);
     }
 
     private void TapAndType(string text)

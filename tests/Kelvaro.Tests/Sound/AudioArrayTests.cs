@@ -130,7 +130,7 @@ public sealed class AudioArrayTests
 
         rig.Controller.CreateAudioArray(operations, needFix: true, 0, 0);
 
-        Assert.Equal(1600, operations[0].time); // the room shows it for the lengthened time
+        Assert.Equal(1600, operations[0].Time); // the room shows it for the lengthened time
         rig.AssertSpoken(0, 340);
         rig.AssertToned(1, -250);
         rig.AssertToned(2, 410); // shown long enough, but the sequence has a toned number
@@ -144,7 +144,7 @@ public sealed class AudioArrayTests
 
         rig.Controller.CreateAudioArray(operations, needFix: false, 0, 0);
 
-        Assert.Equal(3000, operations[0].time);
+        Assert.Equal(3000, operations[0].Time);
         rig.AssertToned(0, 340);
         rig.AssertToned(1, -250);
     }
@@ -159,8 +159,8 @@ public sealed class AudioArrayTests
         rig.Controller.FixFirstNumber(negative);
         rig.Controller.FixFirstNumber(longEnough);
 
-        Assert.Equal(1600, negative[0].time);
-        Assert.Equal(1500, longEnough[0].time);
+        Assert.Equal(1600, negative[0].Time);
+        Assert.Equal(1500, longEnough[0].Time);
     }
 
     [Theory]
@@ -174,15 +174,15 @@ public sealed class AudioArrayTests
         rig.Controller.CreateAudioArray(operations, needFix: true, 0, 0);
 
         rig.AssertSpoken(0, number);
-        Assert.True(operations[0].time / 1000.0 >= rig.Controller.SequenceAudio![0]!.LengthSeconds,
-            $"shown {operations[0].time} ms, spoken {rig.Controller.SequenceAudio[0]!.LengthSeconds:0.000} s");
+        Assert.True(operations[0].Time / 1000.0 >= rig.Controller.SequenceAudio![0]!.LengthSeconds,
+            $"shown {operations[0].Time} ms, spoken {rig.Controller.SequenceAudio[0]!.LengthSeconds:0.000} s");
     }
 
     [Fact]
     public void AnOperationThatIsNotANumberGetsTheShortBeep()
     {
         var rig = ShippedSound.CreateRig();
-        Operation[] operations = [new Operation { operation = "+x", time = 1000 }, Operation.CreateFromInt(5, 1000)];
+        Operation[] operations = [new Operation { Text = "+x", Time = 1000 }, Operation.CreateFromInt(5, 1000)];
 
         rig.Controller.CreateAudioArray(operations, needFix: true, 0, 0);
 

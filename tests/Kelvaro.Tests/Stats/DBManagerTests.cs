@@ -55,14 +55,14 @@ public sealed class DBManagerTests : IDisposable
 
         var table = database.GetGuessNumberScores(7);
 
-        Assert.Equal(DBManager.GuessNumberHeaderKeys.Select(key => "[" + key + "]"), table.headers);
-        Assert.Collection(table.data,
-            newest => Assert.Equal(["1779274800000", "135", "1", "4", "1", "40", "1.5"], newest.fields),
-            older => Assert.Equal(["1779271200000", "0123456789", "2", "11", "3", "20", "0.1"], older.fields));
+        Assert.Equal(DBManager.GuessNumberHeaderKeys.Select(key => "[" + key + "]"), table.Headers);
+        Assert.Collection(table.Data,
+            newest => Assert.Equal(["1779274800000", "135", "1", "4", "1", "40", "1.5"], newest.Fields),
+            older => Assert.Equal(["1779271200000", "0123456789", "2", "11", "3", "20", "0.1"], older.Fields));
 
         _fixture.Time.Step(TimeSpan.FromDays(8));
-        Assert.Empty(database.GetGuessNumberScores(7).data);
-        Assert.Equal(2, database.GetGuessNumberScores(30).data.Count);
+        Assert.Empty(database.GetGuessNumberScores(7).Data);
+        Assert.Equal(2, database.GetGuessNumberScores(30).Data.Count);
 
         _fixture.Time.Step(TimeSpan.FromDays(6) - TimeSpan.FromMinutes(30));
         _fixture.Start();
@@ -130,7 +130,7 @@ public sealed class DBManagerTests : IDisposable
         Assert.Equal(garbage, File.ReadAllBytes(_fixture.DatabasePath + ".damaged"));
         Assert.Contains(log.OfType(LogType.Error), m => m.Text.Contains("is damaged", StringComparison.Ordinal)
             && m.Text.Contains(_fixture.DatabasePath + ".damaged", StringComparison.Ordinal));
-        Assert.Single(database.GetGuessNumberScores(7).data);
+        Assert.Single(database.GetGuessNumberScores(7).Data);
         Assert.Equal(0, database.PendingCount);
     }
 
@@ -164,12 +164,12 @@ public sealed class DBManagerTests : IDisposable
         Assert.Equal(2, database.PendingCount);
         Assert.False(database.IsAvailable);
         Assert.Contains(log.OfType(LogType.Error), m => m.Text.Contains("cannot be used", StringComparison.Ordinal));
-        Assert.Equal("0123", Assert.Single(database.GetGuessNumberScores(7).data).fields[1]);
+        Assert.Equal("0123", Assert.Single(database.GetGuessNumberScores(7).Data).Fields[1]);
         Assert.Equal("Anna", Assert.Single(database.GetOlympicLadder(2)).Name);
 
         holder.Dispose();
         _fixture.Time.Step(DBManager.RetryInterval);
-        Assert.Single(database.GetGuessNumberScores(7).data);
+        Assert.Single(database.GetGuessNumberScores(7).Data);
 
         Assert.Equal(0, database.PendingCount);
         Assert.True(database.IsAvailable);

@@ -27,7 +27,7 @@ public sealed class LocalStatisticsStoreTests : IDisposable
     public void ItemsOfAGameTypeCanBeNarrowedToADayAndACountingMode()
     {
         var store = OpenStore();
-        StatisticsRequest Drill(int calculate) => new() { gameType = (int)GameType.Plus, theme = new Topic { data = [1] }, actions = 2, result = 1, calculate = calculate };
+        StatisticsRequest Drill(int calculate) => new() { GameType = (int)GameType.Plus, Theme = new Topic { Data = [1] }, Actions = 2, Result = 1, Calculate = calculate };
         store.Write(Drill(calculate: 0));
         _fixture.Time.Step(TimeSpan.FromDays(1));
         store.Write(Drill(calculate: 1));
@@ -40,7 +40,7 @@ public sealed class LocalStatisticsStoreTests : IDisposable
         Assert.Equal(0, Assert.Single(store.GetItems(GameType.Plus, today, calculateId: 0)).CalculateId);
         Assert.Equal(today.AddDays(-1), store.GetItems(GameType.Plus)[^1].Day);
         Assert.Equal((4, 1), store.GetItems(GameType.GuessNumber, today, StatItem.OtherMode).Select(i => (i.CorrectAnswers, i.IncorrectAnswers)).Single());
-        Assert.Single(store.GetGuessNumberTable(7)!.data);
+        Assert.Single(store.GetGuessNumberTable(7)!.Data);
         Assert.Empty(store.GetItems(GameType.Minus));
     }
 }

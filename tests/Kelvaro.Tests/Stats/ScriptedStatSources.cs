@@ -30,7 +30,7 @@ internal sealed class ScriptedStatSources : IStatisticsSources
     public void Answer(List<Statistic>? list) => Waiting.Dequeue()(list);
 
     /// <summary>A table of rows, each given as its fields.</summary>
-    public static StatResponse Table(params string[][] rows) => new() { data = [.. rows.Select(fields => new StatData { fields = fields })] };
+    public static StatResponse Table(params string[][] rows) => new() { Data = [.. rows.Select(fields => new StatData { Fields = fields })] };
 
     /// <summary>The stored stamp text of a local moment in the test zone (two hours ahead of UTC).</summary>
     public static string Stamp(int month, int day, int hour = 12) =>

@@ -65,7 +65,7 @@ public sealed class StatFiguresTests
     public void DetailFromPanelListsWidthZeroUnderOneDigitAndAnEmptySequenceAsUnknownSpeed()
     {
         Statistic Entry(int width, bool simulator, bool result, params string[] seq) =>
-            new() { game_type = "Ded", width = width, date = "2026-05-20T09:00:00Z", eabacus = true, isSimulator = simulator, result = result, seq = [.. seq] };
+            new() { GameType = "Ded", RawWidth = width, Date = "2026-05-20T09:00:00Z", Eabacus = true, IsSimulator = simulator, Result = result, Seq = [.. seq] };
 
         var rows = StatDetailRows.FromStatistics(
             [Entry(0, false, true, "+5;1200", "+3;1300"), Entry(1, false, false, "+5;1400"), Entry(1, true, true), Entry(2, false, true, "+1;100")],
@@ -92,7 +92,7 @@ public sealed class StatFiguresTests
     [Fact]
     public void AverageTimeWithoutAnySequenceIsTheEntryTime()
     {
-        Assert.Equal(4000, StatSpeeds.AverageTime(new Statistic { game_type = "Ded", time = 4, seq = null! }));
-        Assert.True(double.IsNaN(StatSpeeds.AverageTime(new Statistic { game_type = "Ded", time = 4 })));
+        Assert.Equal(4000, StatSpeeds.AverageTime(new Statistic { GameType = "Ded", Time = 4, Seq = null! }));
+        Assert.True(double.IsNaN(StatSpeeds.AverageTime(new Statistic { GameType = "Ded", Time = 4 })));
     }
 }

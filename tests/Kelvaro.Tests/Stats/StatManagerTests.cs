@@ -26,13 +26,13 @@ public sealed class StatManagerTests : IDisposable
 
     private static StatisticsRequest Drill(GameType type, int[] topicFlags, int result = 1) => new()
     {
-        gameType = (int)type,
-        theme = new Topic { data = topicFlags },
-        speed = 0.7f,
-        digits = 2,
-        actions = 6,
-        result = result,
-        calculate = 1,
+        GameType = (int)type,
+        Theme = new Topic { Data = topicFlags },
+        Speed = 0.7f,
+        Digits = 2,
+        Actions = 6,
+        Result = result,
+        Calculate = 1,
     };
 
     [Fact]
@@ -41,13 +41,13 @@ public sealed class StatManagerTests : IDisposable
         _stats.WriteStat(Drill(GameType.Plus, [0, 0, 0, 1, 0, 1]));
         _stats.WriteStat(Drill(GameType.Plus, [0, 1]));
         _stats.WriteStat(Drill(GameType.PlusMinus, [0, 0, 1], result: 0));
-        _stats.WriteStat(new MultStatisticsRequest { factor = 7, time = 4.5f, digits = 3, abacus = 123 });
+        _stats.WriteStat(new MultStatisticsRequest { Factor = 7, Time = 4.5f, Digits = 3, Abacus = 123 });
 
         var stamp = _time.UtcNow.ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal([["01", stamp, "15", "0.7", "2", "5", "1", "1"], ["11", stamp, "13", "0.7", "2", "5", "1", "1"]],
-            _stats.GetStat(GameType.Plus)!.data.Select(row => row.fields));
-        Assert.Equal(["01", stamp, "2", "0.7", "2", "5", "0", "1"], Assert.Single(_stats.GetStat(GameType.PlusMinus)!.data).fields);
-        Assert.Equal(["01", stamp, "3", "7", "4.5", "1", "1", "0"], Assert.Single(_stats.GetStat(GameType.Multiply)!.data).fields);
+            _stats.GetStat(GameType.Plus)!.Data.Select(row => row.Fields));
+        Assert.Equal(["01", stamp, "2", "0.7", "2", "5", "0", "1"], Assert.Single(_stats.GetStat(GameType.PlusMinus)!.Data).Fields);
+        Assert.Equal(["01", stamp, "3", "7", "4.5", "1", "1", "0"], Assert.Single(_stats.GetStat(GameType.Multiply)!.Data).Fields);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class StatManagerTests : IDisposable
         _stats.WriteStat(Drill(GameType.Minus, [1]));
 
         Assert.Null(_stats.GetStat(GameType.Plus));
-        Assert.Equal(Enumerable.Repeat("", 8), _stats.GetStat(GameType.Minus)!.headers);
+        Assert.Equal(Enumerable.Repeat("", 8), _stats.GetStat(GameType.Minus)!.Headers);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class StatManagerTests : IDisposable
 
         var reopened = new StatManager(_saves, _time);
 
-        Assert.Equal("13", Assert.Single(reopened.GetStat(GameType.Minus)!.data).fields[2]);
+        Assert.Equal("13", Assert.Single(reopened.GetStat(GameType.Minus)!.Data).Fields[2]);
         Assert.DoesNotContain("Minus", File.ReadAllText(Path.Combine(_folder.Path, "Games_id42.bin")), StringComparison.Ordinal);
     }
 

@@ -146,7 +146,7 @@ public sealed class StatScreensTests : IDisposable
         var panel = Open(sources);
         Assert.Equal(Session.GetString("LoadingText"), panel.MessageText);
 
-        sources.Answer([new Statistic { game_type = "Ded", game_topic = "S5", date = "2026-05-20T08:00:00Z", eabacus = true, result = true, seq = ["+1;800"] }]);
+        sources.Answer([new Statistic { GameType = "Ded", GameTopic = "S5", Date = "2026-05-20T08:00:00Z", Eabacus = true, Result = true, Seq = ["+1;800"] }]);
         sources.Answer([]);
 
         Assert.Equal(["2026-05-20"], panel.DayRows.Select(row => row.Date));
@@ -163,12 +163,12 @@ public sealed class StatScreensTests : IDisposable
         _shell.Prime.GoUserTypePanel();
         var closed = 0;
 
-        var detail = _shell.Prime.OpenNewResults(new Kelvaro.Api.Types.Homework { game_type = "Mult", width = 2 }, _time, () => closed++)!;
+        var detail = _shell.Prime.OpenNewResults(new Kelvaro.Api.Types.Homework { GameType = "Mult", RawWidth = 2 }, _time, () => closed++)!;
         Assert.Equal((GameType.Mult, 2), (detail.ActiveHomeworkType, detail.ActiveDigits));
         Assert.Equal(ButtonColors.Primary, detail.GameModeToggles[GameType.Mult].Colors);
         Assert.Equal(Session.GetString("LoadingText"), detail.MessageText);
 
-        Statistic Mult(bool homework, bool eabacus) => new() { game_type = "Mult", width = 2, date = "2026-05-20T09:00:00Z", eabacus = eabacus, result = true, time = 4, isSimulator = !homework };
+        Statistic Mult(bool homework, bool eabacus) => new() { GameType = "Mult", RawWidth = 2, Date = "2026-05-20T09:00:00Z", Eabacus = eabacus, Result = true, Time = 4, IsSimulator = !homework };
         sources.Answer([Mult(homework: true, eabacus: true), Mult(homework: true, eabacus: false)]);
         sources.Answer([Mult(homework: false, eabacus: true)]);
 

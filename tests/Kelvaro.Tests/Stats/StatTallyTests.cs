@@ -8,7 +8,7 @@ public sealed class StatTallyTests
 {
     private static readonly SteppedTime s_time = new(new DateTimeOffset(2026, 5, 20, 10, 0, 0, TimeSpan.Zero));
 
-    private static StatResponse Table(params string[][] rows) => new() { data = [.. rows.Select(fields => new StatData { fields = fields })] };
+    private static StatResponse Table(params string[][] rows) => new() { Data = [.. rows.Select(fields => new StatData { Fields = fields })] };
 
     private static string Stamp(int month, int day, int hour = 12) =>
         new DateTimeOffset(2026, month, day, hour, 0, 0, TimeSpan.FromHours(2)).ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -57,14 +57,14 @@ public sealed class StatTallyTests
         Assert.Null(tally.CountersOf(today, GameType.Plus));
         Assert.Equal((1, 1), (tally.CorrectTotal, tally.IncorrectTotal));
         Assert.Equal([0f, 0f], tally.ItemsOf(today).Select(item => item.Speed));
-        Assert.True(Read(GameType.Plus, new StatResponse { data = null! }).IsEmpty);
+        Assert.True(Read(GameType.Plus, new StatResponse { Data = null! }).IsEmpty);
     }
 
     [Fact]
     public void PanelEntriesCountUnderTheirLocalDayOlderTypeAndMode()
     {
         var tally = new StatTally();
-        Statistic Entry(string type, string date, bool eabacus, bool result) => new() { game_type = type, date = date, eabacus = eabacus, result = result, seq = ["+5;1000", "+3;1500"] };
+        Statistic Entry(string type, string date, bool eabacus, bool result) => new() { GameType = type, Date = date, Eabacus = eabacus, Result = result, Seq = ["+5;1000", "+3;1500"] };
 
         PanelStatReader.Add(
             tally,

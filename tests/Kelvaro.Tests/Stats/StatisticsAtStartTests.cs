@@ -18,7 +18,7 @@ public sealed class StatisticsAtStartTests
             Assert.Same(statistics, app.Session.LocalStatistics);
             statistics.InsertGuessNumberScore("37", 1, 8, 3, 20, 0);
 
-            Assert.Single(statistics.GetGuessNumberTable(7)!.data);
+            Assert.Single(statistics.GetGuessNumberTable(7)!.Data);
         }
 
         Assert.Contains(Directory.GetFiles(folder.Path), path => Path.GetFileName(path).StartsWith(DBManager.FileName + StatDatabaseFile.DamagedSuffix, StringComparison.Ordinal)

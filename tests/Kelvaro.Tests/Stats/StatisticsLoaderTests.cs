@@ -10,7 +10,7 @@ public sealed class StatisticsLoaderTests
     private static readonly DateOnly s_today = new(2026, 5, 20);
     private static readonly string s_now = s_time.UtcNow.ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static StatResponse Row(params string[] fields) => new() { data = [new StatData { fields = fields }] };
+    private static StatResponse Row(params string[] fields) => new() { Data = [new StatData { Fields = fields }] };
 
     private static ScriptedStatSources WithDeviceRows(bool newApi) => new()
     {
@@ -44,9 +44,9 @@ public sealed class StatisticsLoaderTests
         StatisticsReport? report = null;
         new StatisticsLoader(sources, s_time).Load(r => report = r);
 
-        sources.Answer([new Statistic { game_type = "Ded", date = "2026-05-20T08:00:00Z", width = 1, eabacus = true, result = true, seq = ["+1;900"] }]);
+        sources.Answer([new Statistic { GameType = "Ded", Date = "2026-05-20T08:00:00Z", RawWidth = 1, Eabacus = true, Result = true, Seq = ["+1;900"] }]);
         Assert.Null(report);
-        sources.Answer([new Statistic { game_type = "Flash", date = "2026-05-20T09:00:00Z", width = 1, result = false, seq = ["+1;900"] }]);
+        sources.Answer([new Statistic { GameType = "Flash", Date = "2026-05-20T09:00:00Z", RawWidth = 1, Result = false, Seq = ["+1;900"] }]);
 
         Assert.NotNull(report);
         Assert.True(report.FromPanel);

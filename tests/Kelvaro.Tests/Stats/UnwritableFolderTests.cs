@@ -28,7 +28,7 @@ public sealed class UnwritableFolderTests : IDisposable
         Assert.Equal(2, database.PendingCount);
         Assert.Contains(log.OfType(LogType.Error), m => m.Text.Contains("cannot be used", StringComparison.Ordinal)
             && m.Text.Contains("keeps this run's results in memory", StringComparison.Ordinal));
-        Assert.Single(database.GetGuessNumberScores(7).data);
+        Assert.Single(database.GetGuessNumberScores(7).Data);
         Assert.Single(database.GetOlympicLadder(1));
 
         File.Delete(blocker);

@@ -11,18 +11,18 @@ public sealed class ConfirmAndOfflinePanelTests : IDisposable
     {
         var confirm = _shell.Confirm;
         _shell.Prime.GoConfirmPanel(() => { }, null, "The connection is slow", "OK");
-        Assert.True(confirm.yesButton.IsVisible);
-        Assert.False(confirm.noButton.IsVisible);
-        Assert.Equal("OK", confirm.yesButtonText);
+        Assert.True(confirm.YesButton.IsVisible);
+        Assert.False(confirm.NoButton.IsVisible);
+        Assert.Equal("OK", confirm.YesButtonText);
 
         _shell.Prime.GoConfirmPanel(() => { }, () => { }, "Leave the round?", null);
-        Assert.True(confirm.noButton.IsVisible);
-        Assert.Equal("Yes", confirm.yesButtonText);
+        Assert.True(confirm.NoButton.IsVisible);
+        Assert.Equal("Yes", confirm.YesButtonText);
 
         // No text: the general question, and the no button stays as it was.
         _shell.Prime.GoConfirmPanel(null, null, "", "");
-        Assert.Equal("Are you sure?", confirm.messageText.Text);
-        Assert.True(confirm.noButton.IsVisible);
+        Assert.Equal("Are you sure?", confirm.MessageText.Text);
+        Assert.True(confirm.NoButton.IsVisible);
     }
 
     [Fact]
@@ -54,12 +54,12 @@ public sealed class ConfirmAndOfflinePanelTests : IDisposable
 
         Assert.Equal(["No internet connection"], _shell.Popups.Select(p => p.Text));
         Assert.Equal(1.5f, _shell.Popups[0].Seconds);
-        Assert.True(_shell.Offline.exitBtn.IsVisible);
+        Assert.True(_shell.Offline.ExitBtn.IsVisible);
 
         _shell.Prime.GoOfflinePanel(false);
         _shell.Prime.GoOfflinePanel(false);
         Assert.Equal(["No internet connection", "Connection restored"], _shell.Popups.Select(p => p.Text));
-        Assert.False(_shell.Offline.progressBar.IsVisible);
+        Assert.False(_shell.Offline.ProgressBar.IsVisible);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class ConfirmAndOfflinePanelTests : IDisposable
         _shell.Prime.GoGameTypePanel();
         _shell.Frames(2);
         Assert.True(_shell.Offline.IsActive);
-        Assert.True(_shell.Offline.isOffline);
+        Assert.True(_shell.Offline.IsOffline);
         Assert.Equal(["No internet connection"], _shell.Popups.Select(p => p.Text));
 
         _shell.Prime.GoOfflinePanel(false);
@@ -98,7 +98,7 @@ public sealed class ConfirmAndOfflinePanelTests : IDisposable
         Assert.Equal(1, _shell.Checker.Checks);
         _shell.Offline.ShowExitButton();
         _shell.Prime.GoOfflinePanel(true);
-        Assert.True(_shell.Offline.exitBtn.IsVisible);
+        Assert.True(_shell.Offline.ExitBtn.IsVisible);
         Assert.Equal(1, _shell.Checker.Checks);
     }
 }

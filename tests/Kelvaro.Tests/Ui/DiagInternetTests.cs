@@ -22,13 +22,13 @@ public sealed class DiagInternetTests : IDisposable
         _shell.Speed.Report(bitsPerSecond);
 
         string colour = warns ? "#FF0000" : "#228B22";
-        Assert.StartsWith($"<color={colour}>Speed:", _shell.Diagnosis.speedStatus);
+        Assert.StartsWith($"<color={colour}>Speed:", _shell.Diagnosis.SpeedStatus);
         Assert.Equal(warns, _shell.Confirm.IsActive);
         if (shown is not null)
         {
-            Assert.EndsWith(shown, _shell.Confirm.messageText.Text);
-            Assert.Equal("OK", _shell.Confirm.yesButtonText);
-            Assert.False(_shell.Confirm.noButton.IsVisible);
+            Assert.EndsWith(shown, _shell.Confirm.MessageText.Text);
+            Assert.Equal("OK", _shell.Confirm.YesButtonText);
+            Assert.False(_shell.Confirm.NoButton.IsVisible);
         }
     }
 
@@ -38,15 +38,15 @@ public sealed class DiagInternetTests : IDisposable
         _shell.Prime.GoOfflinePanel(true);
         Assert.True(_shell.Checker.UsePublicEndpoints);
         _shell.Checker.Complete(true);
-        Assert.Equal("<color=#228B22>Online</color>", _shell.Diagnosis.internetStatus);
+        Assert.Equal("<color=#228B22>Online</color>", _shell.Diagnosis.InternetStatus);
         Assert.False(_shell.Checker.UsePublicEndpoints);
         Assert.Equal(new Uri("http://127.0.0.1:9/health"), _shell.Checker.CustomCheck);
 
         _shell.Checker.Report(false);
-        Assert.Equal("The school server is not answering", _shell.Diagnosis.pingStatus);
-        Assert.True(_shell.Diagnosis.kelvaroPingText.IsVisibleInHierarchy);
+        Assert.Equal("The school server is not answering", _shell.Diagnosis.PingStatus);
+        Assert.True(_shell.Diagnosis.KelvaroPingText.IsVisibleInHierarchy);
         _shell.Checker.Report(true);
-        Assert.False(_shell.Diagnosis.kelvaroPingText.IsVisibleInHierarchy);
+        Assert.False(_shell.Diagnosis.KelvaroPingText.IsVisibleInHierarchy);
     }
 
     [Fact]
@@ -55,10 +55,10 @@ public sealed class DiagInternetTests : IDisposable
         _shell.PanelBase = "https://api-test.example/";
         _shell.Prime.GoOfflinePanel(true);
         _shell.Checker.Complete(false);
-        Assert.Equal("<color=#FF0000>Offline</color>", _shell.Diagnosis.internetStatus);
+        Assert.Equal("<color=#FF0000>Offline</color>", _shell.Diagnosis.InternetStatus);
         Assert.Equal(new Uri("http://127.0.0.1:8/health"), _shell.Checker.CustomCheck);
         _shell.Checker.Report(false);
-        Assert.Equal("No internet connection", _shell.Diagnosis.pingStatus);
+        Assert.Equal("No internet connection", _shell.Diagnosis.PingStatus);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class DiagInternetTests : IDisposable
         Assert.Equal(1, Asked("public"));
         double rounds = 30 / HttpConnectivityChecker.RepeatSeconds;
         Assert.InRange(Asked("health"), rounds - 1, rounds + 1);
-        Assert.Equal("The school server is not answering", diagnosis.pingStatus);
+        Assert.Equal("The school server is not answering", diagnosis.PingStatus);
 
         diagnosis.StopDiagnostic();
         int before = server.RequestCount;

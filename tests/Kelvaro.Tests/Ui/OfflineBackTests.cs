@@ -26,12 +26,12 @@ public sealed class OfflineBackTests
         var answers = new List<SequenceResponse?>();
         app.Session.RequestKelvaroSequence([0], GameType.Plus, 3, 1, "", "", false, answers.Add);
 
-        app.PumpUntil(() => offline.IsActive && offline.progressBar.IsVisible, "the first failure", delta: 0);
-        Assert.True(offline.backBtn.IsVisible);
-        Assert.False(offline.exitBtn.IsVisible);
+        app.PumpUntil(() => offline.IsActive && offline.ProgressBar.IsVisible, "the first failure", delta: 0);
+        Assert.True(offline.BackBtn.IsVisible);
+        Assert.False(offline.ExitBtn.IsVisible);
         if (how == "button")
         {
-            app.Click(offline.backBtn);
+            app.Click(offline.BackBtn);
         }
         else
         {
@@ -45,14 +45,14 @@ public sealed class OfflineBackTests
         Assert.Equal([null], answers);
         Assert.Equal(asked, server.Requests.Count(r => r.Path.EndsWith("getFlashSeq", StringComparison.Ordinal)));
         Assert.False(app.App.Api!.HasFailingRequests);
-        Assert.DoesNotContain(Session.GetString("connection_stable"), app.Popups.Items.Select(item => item.text));
+        Assert.DoesNotContain(Session.GetString("connection_stable"), app.Popups.Items.Select(item => item.Text));
     }
 
     [Fact]
     public void AResultTheServerDoesNotTakeIsKeptWithoutAnOfflinePanelAndSentLater()
     {
         bool serverWorks = false;
-        using var server = new ScriptedServer(request => request.Path == HomeworkApi.COMMIT_URL && !serverWorks ? Reply.Html502 : Reply.Payload("{}"));
+        using var server = new ScriptedServer(request => request.Path == HomeworkApi.CommitUrl && !serverWorks ? Reply.Html502 : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
         app.Session.Token = "pupil-token";
         app.Session.UserId = "id12";
@@ -60,7 +60,7 @@ public sealed class OfflineBackTests
         CommitSender commits = app.App.Api!.Homework.Commits;
 
         app.Session.RequestWriteResult(new DrillResult([2], GameType.Plus, 1, 0, 1, 9, 9, false, "", "", 2, [4, 5]), null);
-        app.PumpUntil(() => server.Requests.Any(r => r.Path == HomeworkApi.COMMIT_URL), "the commit", delta: 0);
+        app.PumpUntil(() => server.Requests.Any(r => r.Path == HomeworkApi.CommitUrl), "the commit", delta: 0);
         app.Frames(30);
 
         Assert.False(offline.IsActive); // nothing covers the judged answer

@@ -17,7 +17,7 @@ public sealed class SceneCameraTests : IDisposable
     public void FormatIsSquareBelowARatioOf1Point4(int width, int height, ScreenFormat expected)
     {
         var camera = _shell.Runtime.Objects.Add(new SceneCamera(new Camera(), () => new Vector2(width, height)));
-        Assert.Equal(expected, camera.ratio);
+        Assert.Equal(expected, camera.Ratio);
         Assert.Same(camera, SceneCamera.Instance);
         camera.Destroy();
         Assert.Null(SceneCamera.Instance);
@@ -49,11 +49,11 @@ public sealed class SceneCameraTests : IDisposable
         var place = new CameraPlace(Vector3.One, Quaternion.Identity);
         var places = new CameraPlaces();
         Assert.Null(places.GetByRatio(ScreenFormat.Square));
-        places.pairs.Add(new RatioPlacePair(ScreenFormat.Default, place));
-        Assert.Same(places.pairs[0], places.GetByRatio(ScreenFormat.Square));
-        places.pairs.Add(new RatioPlacePair(ScreenFormat.Square, null));
-        Assert.Same(places.pairs[1], places.GetByRatio(ScreenFormat.Square));
-        places.pairs[0] = new RatioPlacePair(ScreenFormat.Default, null);
-        Assert.Null(new CameraPlaces { pairs = { new RatioPlacePair(ScreenFormat.Default, null) } }.GetByRatio(ScreenFormat.Square));
+        places.Pairs.Add(new RatioPlacePair(ScreenFormat.Default, place));
+        Assert.Same(places.Pairs[0], places.GetByRatio(ScreenFormat.Square));
+        places.Pairs.Add(new RatioPlacePair(ScreenFormat.Square, null));
+        Assert.Same(places.Pairs[1], places.GetByRatio(ScreenFormat.Square));
+        places.Pairs[0] = new RatioPlacePair(ScreenFormat.Default, null);
+        Assert.Null(new CameraPlaces { Pairs = { new RatioPlacePair(ScreenFormat.Default, null) } }.GetByRatio(ScreenFormat.Square));
     }
 }

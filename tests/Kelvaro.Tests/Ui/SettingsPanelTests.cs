@@ -33,10 +33,10 @@ public sealed class SettingsPanelTests : IDisposable
         _app.Click(Button(settings, "HintsOff"));
         Assert.False(_app.Session.ShowHints);
 
-        _app.Click(settings.Languages.Buttons[(int)ParamLanguage.pl]);
-        Assert.Equal((int)ParamLanguage.pl, _app.Session.Language);
+        _app.Click(settings.Languages.Buttons[(int)ParamLanguage.Pl]);
+        Assert.Equal((int)ParamLanguage.Pl, _app.Session.Language);
         Assert.Equal(Session.GetString("SettingsHeaderText"), ((Label)settings.View.Find("SettingsHeaderText")!).Text);
-        Assert.Equal((int)ParamLanguage.pl, settings.Languages.Active);
+        Assert.Equal((int)ParamLanguage.Pl, settings.Languages.Active);
 
         var stored = _app.Services.Prefs;
         Assert.Equal((27, -1, 0, false), (stored.GetInt("language", 0), stored.GetInt("FramesPerSecond", 0), stored.GetInt("VSync", 1), stored.GetBool("showHints", true)));

@@ -69,7 +69,7 @@ internal sealed class ShellFixture : IDisposable
     public Kelvaro.Tests.Core.RecordingPopup PopupPanel { get; } = new();
 
     /// <summary>Every popup shown so far, in order.</summary>
-    public List<(string Text, float Seconds)> Popups => PopupPanel.Items.Select(item => (item.text, item.showTime)).ToList();
+    public List<(string Text, float Seconds)> Popups => PopupPanel.Items.Select(item => (item.Text, item.ShowTime)).ToList();
 
     public void Frames(int count, double delta = Frame) => Runtime.RunFrames(count, delta);
 

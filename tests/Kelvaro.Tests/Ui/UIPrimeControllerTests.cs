@@ -32,14 +32,14 @@ public sealed class UIPrimeControllerTests : IDisposable
     public void PendingConfirmationThatMustStaySurvivesAScreenChange()
     {
         var prime = _shell.Prime;
-        prime.needConfirmPanel = true;
-        prime.GoConfirmPanel(() => prime.needConfirmPanel = false, null, "Signed in elsewhere", "OK");
+        prime.NeedConfirmPanel = true;
+        prime.GoConfirmPanel(() => prime.NeedConfirmPanel = false, null, "Signed in elsewhere", "OK");
 
         prime.GoGameTypePanel();
         Assert.True(_shell.Confirm.IsActive);
 
         _shell.Confirm.OnYes();
-        Assert.False(prime.needConfirmPanel);
+        Assert.False(prime.NeedConfirmPanel);
         prime.GoUserTypePanel();
         Assert.False(_shell.Confirm.IsActive);
     }
@@ -90,9 +90,9 @@ public sealed class UIPrimeControllerTests : IDisposable
         Assert.False(_shell.Timer.IsActive);
         _shell.Prime.GoTimerPanel(true);
         Assert.True(_shell.Timer.IsActive);
-        Assert.Equal(0, _shell.Timer.show);
+        Assert.Equal(0, _shell.Timer.ShowMode);
         Assert.Equal(0, _shell.Timer.BackgroundColor.A);
-        Assert.Equal("", _shell.Timer.timerLabel.Text);
+        Assert.Equal("", _shell.Timer.TimerLabel.Text);
     }
 
     [Fact]

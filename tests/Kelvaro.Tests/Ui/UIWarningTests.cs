@@ -43,9 +43,9 @@ public sealed class UIWarningTests
         _runtime.RunFrame(0.016);
 
         Assert.All(_panels, p => Assert.Equal(p.Type == type, p.IsActive));
-        Assert.Equal("Nothing to do today", Panel(type).message.Text);
+        Assert.Equal("Nothing to do today", Panel(type).Message.Text);
         Assert.Equal(1f, Panel(type).View.Opacity);
-        Assert.Contains(Panel(type).background, _kit.Ui.Raycast(Panel(type).background.Rect.Center));
+        Assert.Contains(Panel(type).Background, _kit.Ui.Raycast(Panel(type).Background.Rect.Center));
     }
 
     [Fact]
@@ -55,11 +55,11 @@ public sealed class UIWarningTests
         _popups.Show("second", 30f, PopupType.Default);
         _runtime.RunFrame(0.016);
 
-        Click(Panel(PopupType.Classic).closeBtn);
+        Click(Panel(PopupType.Classic).CloseBtn);
 
         Assert.False(Panel(PopupType.Classic).IsActive);
         Assert.True(Panel(PopupType.Default).IsActive);
-        Assert.Equal("second", Panel(PopupType.Default).message.Text);
+        Assert.Equal("second", Panel(PopupType.Default).Message.Text);
     }
 
     [Fact]
@@ -69,10 +69,10 @@ public sealed class UIWarningTests
         _popups.Show("Leave the round?", 30f, PopupType.Buttons, buttons: ["Leave", "Stay"], buttonsCallback: [() => chosen.Add("leave"), () => chosen.Add("stay")]);
         _runtime.RunFrame(0.016);
         UIWarning panel = Panel(PopupType.Buttons);
-        Assert.Equal("Leave", panel.texts[0]!.Text);
-        Assert.Equal("Stay", panel.texts[1]!.Text);
+        Assert.Equal("Leave", panel.Texts[0]!.Text);
+        Assert.Equal("Stay", panel.Texts[1]!.Text);
 
-        Click(panel.buttons[1]!);
+        Click(panel.Buttons[1]!);
 
         Assert.Equal(new[] { "stay" }, chosen);
         Assert.False(panel.IsActive);
@@ -84,8 +84,8 @@ public sealed class UIWarningTests
         _popups.Show("Only one", 30f, PopupType.Buttons, buttons: ["OK"], buttonsCallback: [() => { }]);
         _runtime.RunFrame(0.016);
         UIWarning panel = Panel(PopupType.Buttons);
-        Assert.True(panel.buttons[0]!.IsVisible);
-        Assert.False(panel.buttons[1]!.IsVisible);
+        Assert.True(panel.Buttons[0]!.IsVisible);
+        Assert.False(panel.Buttons[1]!.IsVisible);
 
         panel.OnNoButtonClick(); // no second action: only closes
         _runtime.RunFrame(0.016);
@@ -101,6 +101,6 @@ public sealed class UIWarningTests
         panel.ChangeTransparency(0.5f);
 
         Assert.Equal(0.5f, panel.View.Opacity);
-        Assert.InRange(panel.message.Color.A, panel.defaultTextColor.A / 2 - 1, panel.defaultTextColor.A / 2 + 1);
+        Assert.InRange(panel.Message.Color.A, panel.DefaultTextColor.A / 2 - 1, panel.DefaultTextColor.A / 2 + 1);
     }
 }

@@ -171,7 +171,7 @@ public sealed class AuthorizationPanelLogic
             return;
         }
 
-        _view.LoginText = kept.login;
+        _view.LoginText = kept.Login;
         IsLoggingIn = true;
         _auth.ResumeKept(kept, resumed =>
         {

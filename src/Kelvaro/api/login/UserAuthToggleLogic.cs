@@ -34,9 +34,9 @@ public sealed class UserAuthToggleLogic
     {
         User = user ?? throw new ArgumentNullException(nameof(user));
         _chosen = chosen;
-        string name = user.name;
+        string name = user.Name;
         Label = name.Length > Profile.MaxButtonNameLength ? name[..Profile.MaxButtonNameLength] + "..." : name;
-        LooksBlocked = user.status == 1 || user.disabled;
+        LooksBlocked = user.Status == 1 || user.Disabled;
     }
 
     /// <summary>
@@ -50,7 +50,7 @@ public sealed class UserAuthToggleLogic
             return;
         }
 
-        string? message = StatusMessage(User.status);
+        string? message = StatusMessage(User.Status);
         if (message is not null)
         {
             _popups.SkipAll();

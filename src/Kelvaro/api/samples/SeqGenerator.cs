@@ -85,7 +85,7 @@ public sealed class SeqGenerator
                 }
 
                 session.PlayingStopped();
-                _text.Append('\t').AppendLine(string.Concat(answer.sequence ?? []));
+                _text.Append('\t').AppendLine(string.Concat(answer.Sequence ?? []));
             }
 
             _text.AppendLine();

@@ -1,5 +1,6 @@
 using Kelvaro.Exercises;
 using Kelvaro.Games;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Api.Types;
 
@@ -11,19 +12,22 @@ namespace Kelvaro.Api.Types;
 public sealed class AccessStatus
 {
     /// <summary>The multiplication factors in topic order: 2, 11, 12, 5, 6, 7, 9, 8, 4, 3.</summary>
-    public static readonly IReadOnlyList<int> multTopics = TopicCodes.MultiplyOrder;
+    public static readonly IReadOnlyList<int> MultTopics = TopicCodes.MultiplyOrder;
 
     /// <summary>Access granted (AR access).</summary>
-    public bool status;
+    [JsonProperty("status")]
+    public bool Status;
 
     /// <summary>The code of the pupil's current topic ("S5", "F7", "M3").</summary>
-    public string game_topic = "";
+    [JsonProperty("game_topic")]
+    public string GameTopic = "";
 
     /// <summary>The digit count allowed.</summary>
-    public int digits;
+    [JsonProperty("digits")]
+    public int Digits;
 
-    /// <summary>The topic number of <see cref="game_topic"/>.</summary>
-    public int GetOldTopic() => GetOldTopic(game_topic);
+    /// <summary>The topic number of <see cref="GameTopic"/>.</summary>
+    public int GetOldTopic() => GetOldTopic(GameTopic);
 
     /// <inheritdoc cref="TopicCodes.GetOldTopic"/>
     public static int GetOldTopic(string? topic) => TopicCodes.GetOldTopic(topic);
@@ -44,7 +48,7 @@ public sealed class AccessStatus
     /// </summary>
     public static string OldTopicToNew(GameType type, Topic? topic)
     {
-        KelvaroUtility.GetTopicShortName(type, topic?.data, static key => key, out string code);
+        KelvaroUtility.GetTopicShortName(type, topic?.Data, static key => key, out string code);
         return code;
     }
 }

@@ -1,8 +1,11 @@
+using Newtonsoft.Json;
+
 namespace Kelvaro.Api.Types;
 
 /// <summary>An answer that may carry an error text.</summary>
 public class ApiError
 {
     /// <summary>The server's error text; "" when none.</summary>
-    public string error = "";
+    [JsonProperty("error")]
+    public string Error = "";
 }

@@ -8,5 +8,5 @@ public class ApiJson
 {
     /// <summary>The JSON node the record was read from; not part of the wire form.</summary>
     [JsonIgnore]
-    public JToken? json;
+    public JToken? Json;
 }

@@ -1,9 +1,13 @@
+using Newtonsoft.Json;
+
 namespace Kelvaro.Api.Types;
 
 /// <summary>The address and version of a downloadable content package ("vexal/getDedAsset", "vexal/getStaticAsset").</summary>
 public sealed class AssetBundleUrlResponse
 {
-    public string url = "";
+    [JsonProperty("url")]
+    public string Url = "";
 
-    public uint version;
+    [JsonProperty("version")]
+    public uint Version;
 }

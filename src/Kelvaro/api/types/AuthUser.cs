@@ -1,45 +1,57 @@
+using Newtonsoft.Json;
+
 namespace Kelvaro.Api.Types;
 
 /// <summary>The user record the session takes over when a user is chosen.</summary>
 public sealed class AuthUser
 {
-    public string token = "";
+    [JsonProperty("token")]
+    public string Token = "";
 
-    public string name = "";
+    [JsonProperty("name")]
+    public string Name = "";
 
-    public string hw_type = "";
+    [JsonProperty("hw_type")]
+    public string HwType = "";
 
     /// <summary>Account status; a new record is a graduate (7).</summary>
-    public int status = 7;
+    [JsonProperty("status")]
+    public int Status = 7;
 
-    public string role = "";
+    [JsonProperty("role")]
+    public string Role = "";
 
-    public int role_id;
+    [JsonProperty("role_id")]
+    public int RoleId;
 
     /// <summary>The school's contact address.</summary>
-    public string franch_email = "";
+    [JsonProperty("franch_email")]
+    public string FranchEmail = "";
 
-    public int notification;
+    [JsonProperty("notification")]
+    public int Notification;
 
-    public int id;
+    [JsonProperty("id")]
+    public int Id;
 
-    public float balance;
+    [JsonProperty("balance")]
+    public float Balance;
 
-    /// <summary>The user record of a chosen profile; <see cref="franch_email"/> stays empty.</summary>
+    /// <summary>The user record of a chosen profile; <see cref="FranchEmail"/> stays empty.</summary>
     public static AuthUser FromProfile(Profile profile)
     {
         ArgumentNullException.ThrowIfNull(profile);
         return new AuthUser
         {
-            name = profile.name,
-            role = profile.role,
-            role_id = profile.role_id,
-            id = profile.id,
-            token = profile.token ?? "",
-            status = profile.status,
-            notification = profile.notification,
-            hw_type = profile.hw_type,
-            balance = profile.balance,
+            Name = profile.Name,
+            Role = profile.Role,
+            RoleId = profile.RoleId,
+            Id = profile.Id,
+            Token = profile.Token ?? "",
+            Status = profile.Status,
+            Notification = profile.Notification,
+            HwType = profile.HwType,
+            Balance = profile.Balance,
         };
     }
 }

@@ -8,25 +8,30 @@ namespace Kelvaro.Api.Types;
 /// </summary>
 public sealed class CardResponse
 {
-    public int id;
+    [JsonProperty("id")]
+    public int Id;
 
-    public string name = "";
+    [JsonProperty("name")]
+    public string Name = "";
 
     /// <summary>The card was issued to the pupil.</summary>
-    public bool issued;
+    [JsonProperty("issued")]
+    public bool Issued;
 
     /// <summary>The teacher who issued it; empty when none.</summary>
-    public string issued_teacher = "";
+    [JsonProperty("issued_teacher")]
+    public string IssuedTeacher = "";
 
     /// <summary>The card's picture, relative to the content address.</summary>
-    public string icon = "";
+    [JsonProperty("icon")]
+    public string Icon = "";
 
     /// <summary>The card's content package, relative to the content address.</summary>
-    public string bundle = "";
+    [JsonProperty("bundle")]
+    public string Bundle = "";
 
     /// <summary>The version of the content package.</summary>
-    public uint version;
+    [JsonProperty("version")]
+    public uint Version;
 
-    [JsonIgnore]
-    public bool Issued => issued;
 }

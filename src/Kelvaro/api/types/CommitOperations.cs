@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kelvaro.Engine.Json;
 using Kelvaro.Exercises;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Api.Types;
 
@@ -10,7 +11,8 @@ namespace Kelvaro.Api.Types;
 /// </summary>
 public sealed class CommitOperations
 {
-    public List<Operation> operations = [];
+    [JsonProperty("operations")]
+    public List<Operation> Operations = [];
 
     public CommitOperations()
     {
@@ -23,15 +25,15 @@ public sealed class CommitOperations
         long total = 0;
         foreach (Operation operation in source ?? [])
         {
-            operations.Add(new Operation
+            Operations.Add(new Operation
             {
-                operation = total.ToString(CultureInfo.InvariantCulture) + operation.operation,
-                time = operation.time,
+                Text = total.ToString(CultureInfo.InvariantCulture) + operation.Text,
+                Time = operation.Time,
             });
             total += operation.GetNumber();
         }
     }
 
     /// <summary>The operations as a compact JSON array of records.</summary>
-    public string GetJson() => JsonConventions.Write(operations, indented: false);
+    public string GetJson() => JsonConventions.Write(Operations, indented: false);
 }

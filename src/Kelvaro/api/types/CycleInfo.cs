@@ -1,11 +1,16 @@
+using Newtonsoft.Json;
+
 namespace Kelvaro.Api.Types;
 
 /// <summary>The pupil's homework cycle progress ("panel/student/cycleinfo").</summary>
 public sealed class CycleInfo
 {
-    public int days_performed;
+    [JsonProperty("days_performed")]
+    public int DaysPerformed;
 
-    public int days_done;
+    [JsonProperty("days_done")]
+    public int DaysDone;
 
-    public int days_all;
+    [JsonProperty("days_all")]
+    public int DaysAll;
 }

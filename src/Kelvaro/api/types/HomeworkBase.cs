@@ -11,61 +11,70 @@ public class HomeworkBase
     public const int MaxWidth = 5;
 
     /// <summary>Date and time of the task, ISO form ("2021-12-08T14:12:42.47684Z").</summary>
-    public string date = "";
+    [JsonProperty("date")]
+    public string Date = "";
 
-    /// <summary>The game kind by <see cref="GameType"/> name: "Ded", "Flash", "FlashMinus", "Mult", ...</summary>
-    public string game_type = "";
+    /// <summary>The game kind by <see cref="Games.GameType"/> name: "Ded", "Flash", "FlashMinus", "Mult", ...</summary>
+    [JsonProperty("game_type")]
+    public string GameType = "";
 
     /// <summary>The topic code ("S5", "FB7", "M7").</summary>
-    public string game_topic = "";
+    [JsonProperty("game_topic")]
+    public string GameTopic = "";
 
     /// <summary>Digit count.</summary>
-    public int width;
+    [JsonProperty("width")]
+    public int RawWidth;
 
     /// <summary>The numbers are shown in one line.</summary>
-    public bool inline;
+    [JsonProperty("inline")]
+    public bool Inline;
 
     /// <summary>The on-screen abacus is used.</summary>
-    public bool eabacus;
+    [JsonProperty("eabacus")]
+    public bool Eabacus;
 
-    public bool symmetric;
+    [JsonProperty("symmetric")]
+    public bool Symmetric;
 
-    public bool rounding;
+    [JsonProperty("rounding")]
+    public bool Rounding;
 
-    public int @base;
+    [JsonProperty("base")]
+    public int Base;
 
-    /// <summary><see cref="game_type"/> read as a game type name, letter case ignored; <see cref="GameType.Ded"/> when missing or unknown.</summary>
+    /// <summary><see cref="GameType"/> read as a game type name, letter case ignored; <see cref="GameType.Ded"/> when missing or unknown.</summary>
     [JsonIgnore]
     public GameType HomeworkType =>
-        !string.IsNullOrWhiteSpace(game_type)
-        && !char.IsDigit(game_type.Trim()[0])
-        && game_type.Trim()[0] != '-'
-        && Enum.TryParse(game_type.Trim(), ignoreCase: true, out GameType type)
+        !string.IsNullOrWhiteSpace(GameType)
+        && !char.IsDigit(GameType.Trim()[0])
+        && GameType.Trim()[0] != '-'
+        && Enum.TryParse(GameType.Trim(), ignoreCase: true, out GameType type)
         && Enum.IsDefined(type)
             ? type
-            : GameType.Ded;
+            : Games.GameType.Ded;
 
-    /// <summary><see cref="width"/>, or 1 when it is 0.</summary>
+    /// <summary><see cref="RawWidth"/>, or 1 when it is 0.</summary>
     [JsonIgnore]
-    public int Width => width == 0 ? 1 : width;
+    public int Width => RawWidth == 0 ? 1 : RawWidth;
 
     /// <summary>The drill type of the panel's game kind (Ded, Flash, FlashMinus, Mult); other kinds as they are.</summary>
     public GameType GetOldHomeworkType() => HomeworkType switch
     {
-        GameType.Ded => GameType.PlusMinus,
-        GameType.Flash => GameType.Plus,
-        GameType.FlashMinus => GameType.Minus,
-        GameType.Mult => GameType.Multiply,
+        Games.GameType.Ded => Games.GameType.PlusMinus,
+        Games.GameType.Flash => Games.GameType.Plus,
+        Games.GameType.FlashMinus => Games.GameType.Minus,
+        Games.GameType.Mult => Games.GameType.Multiply,
         GameType other => other,
     };
 
-    /// <summary><see cref="width"/> when it lies in 1..5, otherwise 1.</summary>
-    public int GetCapacity() => width is > 0 and <= MaxWidth ? width : 1;
+    /// <summary><see cref="RawWidth"/> when it lies in 1..5, otherwise 1.</summary>
+    public int GetCapacity() => RawWidth is > 0 and <= MaxWidth ? RawWidth : 1;
 
-    /// <summary><see cref="date"/> read as a date and time; null when it does not read as one.</summary>
+    /// <summary><see cref="Date"/> read as a date and time; null when it does not read as one.</summary>
     public DateTime? GetDate() =>
-        DateTime.TryParse(date, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime parsed) ? parsed : null;
+        DateTime.TryParse(Date, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime parsed) ? parsed : null;
 
-    /// <summary>The calendar day of <see cref="date"/>; today when it does not read as a date.</summary>
+    /// <summary>The calendar day of <see cref="Date"/>; today when it does not read as a date.</summary>
     public DateTime GetGetDayOnly() => GetDate()?.Date ?? DateTime.Today;
 }

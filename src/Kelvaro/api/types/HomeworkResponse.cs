@@ -1,44 +1,63 @@
+using Newtonsoft.Json;
+
 namespace Kelvaro.Api.Types;
 
 /// <summary>The drill settings of a classic homework task.</summary>
 public class HomeworkResponse
 {
     /// <summary>The topic flag array.</summary>
-    public int[] topic = [];
+    [JsonProperty("topic")]
+    public int[] Topic = [];
 
-    public string optype = "";
+    [JsonProperty("optype")]
+    public string Optype = "";
 
-    public string opnum = "";
+    [JsonProperty("opnum")]
+    public string Opnum = "";
 
-    public int calculate;
+    [JsonProperty("calculate")]
+    public int Calculate;
 
-    public int digits;
+    [JsonProperty("digits")]
+    public int Digits;
 
-    public float speed;
+    [JsonProperty("speed")]
+    public float Speed;
 
-    public int actions;
+    [JsonProperty("actions")]
+    public int Actions;
 
-    public float game_time;
+    [JsonProperty("game_time")]
+    public float GameTime;
 
-    public float show_time;
+    [JsonProperty("show_time")]
+    public float ShowTime;
 
-    public int blocked;
+    [JsonProperty("blocked")]
+    public int Blocked;
 }
 
 /// <summary>A classic manual homework task, and the preset a round's settings take.</summary>
 public sealed class ManualHomeworkResponse : HomeworkResponse
 {
-    public int repeat;
+    [JsonProperty("repeat")]
+    public int Repeat;
 
-    public int game_count;
+    [JsonProperty("game_count")]
+    public int GameCount;
 
-    public string date = "";
+    [JsonProperty("date")]
+    public string Date = "";
 
-    public string id = "";
+    [JsonProperty("id")]
+    public string Id = "";
 
-    public int am;
+    [JsonProperty("am")]
+    public int Am;
 
-    public int gameType;
+    [JsonProperty("gameType")]
+    public int GameType;
 
-    public bool oneString;
+    [JsonProperty("oneString")]
+    public bool OneString;
 }

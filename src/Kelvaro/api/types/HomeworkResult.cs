@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Kelvaro.Api.Types;
 
 /// <summary>
@@ -7,17 +9,22 @@ namespace Kelvaro.Api.Types;
 public sealed class HomeworkResult
 {
     /// <summary>One entry per number: its operation text, ";" and its time in milliseconds.</summary>
-    public List<string> seq = [];
+    [JsonProperty("seq")]
+    public List<string> Seq = [];
 
     /// <summary>The pupil's answer equals the sequence's result.</summary>
-    public bool result;
+    [JsonProperty("result")]
+    public bool Result;
 
     /// <summary>The time taken, in whole seconds.</summary>
-    public int time;
+    [JsonProperty("time")]
+    public int Time;
 
     /// <summary>The sequence was a repeat.</summary>
-    public bool repeat;
+    [JsonProperty("repeat")]
+    public bool Repeat;
 
     /// <summary>The pupil's answer in decimal.</summary>
-    public string answer = "0";
+    [JsonProperty("answer")]
+    public string Answer = "0";
 }

@@ -25,21 +25,21 @@ public static class HomeworkResults
         ArgumentNullException.ThrowIfNull(sequence);
         var result = new HomeworkResult
         {
-            result = answer == sequence.GetResult(),
-            time = float.IsFinite(timeSeconds) ? (int)Math.Clamp(Math.Round(timeSeconds, MidpointRounding.ToEven), int.MinValue, int.MaxValue) : 0,
-            repeat = repeat,
-            answer = answer.ToString(CultureInfo.InvariantCulture),
+            Result = answer == sequence.GetResult(),
+            Time = float.IsFinite(timeSeconds) ? (int)Math.Clamp(Math.Round(timeSeconds, MidpointRounding.ToEven), int.MinValue, int.MaxValue) : 0,
+            Repeat = repeat,
+            Answer = answer.ToString(CultureInfo.InvariantCulture),
         };
-        if (sequence.gameType == (int)GameType.Mult)
+        if (sequence.GameType == (int)GameType.Mult)
         {
             int milliseconds = width == 0 ? MultiplicationMillisecondsPerDigit : width * MultiplicationMillisecondsPerDigit;
-            result.seq.Add((sequence.multValue ?? "") + ";" + milliseconds.ToString(CultureInfo.InvariantCulture));
+            result.Seq.Add((sequence.MultValue ?? "") + ";" + milliseconds.ToString(CultureInfo.InvariantCulture));
         }
         else
         {
-            foreach (Operation operation in sequence.operations)
+            foreach (Operation operation in sequence.Operations)
             {
-                result.seq.Add(operation.operation + ";" + operation.time.ToString(CultureInfo.InvariantCulture));
+                result.Seq.Add(operation.Text + ";" + operation.Time.ToString(CultureInfo.InvariantCulture));
             }
         }
 

@@ -1,21 +1,30 @@
+using Newtonsoft.Json;
+
 namespace Kelvaro.Api.Types;
 
 /// <summary>One multiplication result.</summary>
 public sealed class MultStatisticsRequest
 {
-    public string token = "";
+    [JsonProperty("token")]
+    public string Token = "";
 
     /// <summary>Seconds taken.</summary>
-    public float time;
+    [JsonProperty("time")]
+    public float Time;
 
-    public float show_time;
+    [JsonProperty("show_time")]
+    public float ShowTime;
 
-    public int factor;
+    [JsonProperty("factor")]
+    public int Factor;
 
-    public int digits;
+    [JsonProperty("digits")]
+    public int Digits;
 
-    public string task_id = "";
+    [JsonProperty("task_id")]
+    public string TaskId = "";
 
     /// <summary>The number set on the abacus (the first factor).</summary>
-    public int abacus;
+    [JsonProperty("abacus")]
+    public int Abacus;
 }

@@ -1,33 +1,44 @@
+using Newtonsoft.Json;
+
 namespace Kelvaro.Api.Types;
 
 /// <summary>The olympiad table of a level ("/panel/olympiad/stat").</summary>
 public sealed class OlympicStatisticsRequest
 {
-    public List<OlympicRowData> students = [];
+    [JsonProperty("students")]
+    public List<OlympicRowData> Students = [];
 
     /// <summary>Yesterday's leader.</summary>
-    public OlympicRowData? leader_last_day;
+    [JsonProperty("leader_last_day")]
+    public OlympicRowData? LeaderLastDay;
 }
 
 /// <summary>One row of the olympiad table.</summary>
 public sealed class OlympicRowData
 {
-    public string level_id = "";
+    [JsonProperty("level_id")]
+    public string LevelId = "";
 
-    public string answer_correct = "";
+    [JsonProperty("answer_correct")]
+    public string AnswerCorrect = "";
 
-    public string answer_avg_time = "";
+    [JsonProperty("answer_avg_time")]
+    public string AnswerAvgTime = "";
 
-    public int position;
+    [JsonProperty("position")]
+    public int Position;
 
-    public OlympicUser? user;
+    [JsonProperty("user")]
+    public OlympicUser? User;
 }
 
 /// <summary>The pupil of an olympiad row.</summary>
 public sealed class OlympicUser
 {
-    public string name = "";
+    [JsonProperty("name")]
+    public string Name = "";
 
     /// <summary>True for the signed-in pupil.</summary>
-    public bool current_user;
+    [JsonProperty("current_user")]
+    public bool CurrentUser;
 }

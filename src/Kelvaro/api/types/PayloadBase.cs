@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Kelvaro.Api.Types;
 
 /// <summary>
@@ -7,14 +9,18 @@ namespace Kelvaro.Api.Types;
 public class PayloadBase
 {
     /// <summary>The transaction key sent back by the server.</summary>
-    public string? transactionKey;
+    [JsonProperty("transactionKey")]
+    public string? TransactionKey;
 
     /// <summary>The user's token sent back by the server.</summary>
-    public string? token;
+    [JsonProperty("token")]
+    public string? Token;
 
     /// <summary>The server's error text ("Wrong password", "Token is outdated", ...).</summary>
-    public string? error;
+    [JsonProperty("error")]
+    public string? Error;
 
     /// <summary>When not empty, the server asks for the captured log under this id.</summary>
-    public string? id_error;
+    [JsonProperty("id_error")]
+    public string? IdError;
 }

@@ -9,41 +9,52 @@ public sealed class Profile : TransactionKey
     public const int MaxButtonNameLength = 25;
 
     /// <summary>The profile id, sent back by the profile selection.</summary>
-    public int id;
+    [JsonProperty("id")]
+    public int Id;
 
-    public string last_name = "";
+    [JsonProperty("last_name")]
+    public string LastName = "";
 
-    public string first_name = "";
+    [JsonProperty("first_name")]
+    public string FirstName = "";
 
     /// <summary>Role text.</summary>
-    public string role = "";
+    [JsonProperty("role")]
+    public string Role = "";
 
     /// <summary>4 teacher, 5 pupil.</summary>
-    public int role_id;
+    [JsonProperty("role_id")]
+    public int RoleId;
 
     /// <summary>Not used by the app.</summary>
-    public string nameGuest = "";
+    [JsonProperty("nameGuest")]
+    public string NameGuest = "";
 
     /// <summary>Account status (0 active, 1 blocked, 2-4 blocked for a reason, 5 not confirmed, 6 candidate, -1 deleted, 7 graduate).</summary>
-    public int status;
+    [JsonProperty("status")]
+    public int Status;
 
     /// <summary>Homework kind of the account: "manual", "auto" or empty.</summary>
-    public string hw_type = "";
+    [JsonProperty("hw_type")]
+    public string HwType = "";
 
     /// <summary>1 when the account has a notice pending.</summary>
-    public int notification;
+    [JsonProperty("notification")]
+    public int Notification;
 
     /// <summary>The tuition balance; negative means money is owed.</summary>
-    public float balance;
+    [JsonProperty("balance")]
+    public float Balance;
 
     /// <summary>The profile may not be used.</summary>
-    public bool disabled;
+    [JsonProperty("disabled")]
+    public bool Disabled;
 
     /// <summary>The user record this profile was made from, if any; not part of the wire form.</summary>
     [JsonIgnore]
-    public AuthUser? oldUser;
+    public AuthUser? OldUser;
 
     /// <summary>The display name: first name, a blank, last name.</summary>
     [JsonIgnore]
-    public string name => first_name + " " + last_name;
+    public string Name => FirstName + " " + LastName;
 }

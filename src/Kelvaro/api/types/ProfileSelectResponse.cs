@@ -1,7 +1,10 @@
+using Newtonsoft.Json;
+
 namespace Kelvaro.Api.Types;
 
 /// <summary>The answer of a profile selection: the profile's token or an error.</summary>
 public sealed class ProfileSelectResponse : ApiError
 {
-    public string token = "";
+    [JsonProperty("token")]
+    public string Token = "";
 }

@@ -1,7 +1,10 @@
+using Newtonsoft.Json;
+
 namespace Kelvaro.Api.Types;
 
 /// <summary>The message text the classic server has for a guest ("api/getMessage").</summary>
 public sealed class PushMessage
 {
-    public string text = "";
+    [JsonProperty("text")]
+    public string Text = "";
 }

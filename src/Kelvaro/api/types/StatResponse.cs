@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Kelvaro.Api.Types;
 
 /// <summary>A statistics table for the statistics screens: 8 column headers and rows of 8 texts.</summary>
@@ -6,9 +8,11 @@ public sealed class StatResponse
     /// <summary>Number of columns of the table.</summary>
     public const int ColumnCount = 8;
 
-    public string[] headers = Empty();
+    [JsonProperty("headers")]
+    public string[] Headers = Empty();
 
-    public List<StatData> data = [];
+    [JsonProperty("data")]
+    public List<StatData> Data = [];
 
     /// <summary>A fresh row or header line: 8 empty texts.</summary>
     internal static string[] Empty() => [.. Enumerable.Repeat("", ColumnCount)];
@@ -17,5 +21,6 @@ public sealed class StatResponse
 /// <summary>One row of a <see cref="StatResponse"/>.</summary>
 public sealed class StatData
 {
-    public string[] fields = StatResponse.Empty();
+    [JsonProperty("fields")]
+    public string[] Fields = StatResponse.Empty();
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelvaro.Games;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Api.Types;
 
@@ -9,38 +10,44 @@ public sealed class Statistic : HomeworkBase
     /// <summary>The date form of an entry made from a local result.</summary>
     public const string LocalDateFormat = "yyyy-MM-ddTHH:mm:ss.fffffffK";
 
-    public bool result;
+    [JsonProperty("result")]
+    public bool Result;
 
-    public int time;
+    [JsonProperty("time")]
+    public int Time;
 
     /// <summary>One entry per number: its operation text, ";" and its time in milliseconds.</summary>
-    public List<string> seq = [];
+    [JsonProperty("seq")]
+    public List<string> Seq = [];
 
     /// <summary>Free practice rather than homework.</summary>
-    public bool isSimulator;
+    [JsonProperty("isSimulator")]
+    public bool IsSimulator;
 
-    public int correctAnswers;
+    [JsonProperty("correctAnswers")]
+    public int CorrectAnswers;
 
-    public int incorrectAnswers;
+    [JsonProperty("incorrectAnswers")]
+    public int IncorrectAnswers;
 
     /// <summary>
-    /// The average time of the entry: <see cref="time"/> for guess-the-number, <see cref="time"/> × 1000
-    /// for multiplication, otherwise the mean of the times after the last ";" of each <see cref="seq"/>
+    /// The average time of the entry: <see cref="Time"/> for guess-the-number, <see cref="Time"/> × 1000
+    /// for multiplication, otherwise the mean of the times after the last ";" of each <see cref="Seq"/>
     /// entry (not a number when there are none; entries without a readable time are skipped).
     /// </summary>
     public double GetAverageTime()
     {
         switch (HomeworkType)
         {
-            case GameType.GuessNumber:
-                return time;
-            case GameType.Mult:
-                return time * 1000.0;
+            case Games.GameType.GuessNumber:
+                return Time;
+            case Games.GameType.Mult:
+                return Time * 1000.0;
         }
 
         double sum = 0;
         int count = 0;
-        foreach (string entry in seq)
+        foreach (string entry in Seq)
         {
             string text = entry ?? "";
             int separator = text.LastIndexOf(';');
@@ -58,17 +65,17 @@ public sealed class Statistic : HomeworkBase
     /// <param name="gameType">The game of the result.</param>
     /// <param name="correct">The answer was correct.</param>
     /// <param name="timeStamp">When it was played, local time.</param>
-    /// <param name="speed">The speed of the round, truncated into <see cref="time"/>.</param>
+    /// <param name="speed">The speed of the round, truncated into <see cref="Time"/>.</param>
     /// <param name="correctAnswers">Correct answers counted.</param>
     /// <param name="incorrectAnswers">Wrong answers counted.</param>
     public static Statistic FromLocal(GameType gameType, bool correct, DateTime timeStamp, float speed, int correctAnswers, int incorrectAnswers) => new()
     {
-        game_type = gameType.ToString(),
-        result = correct,
-        date = timeStamp.ToString(LocalDateFormat, CultureInfo.InvariantCulture),
-        time = (int)speed,
-        isSimulator = true,
-        correctAnswers = correctAnswers,
-        incorrectAnswers = incorrectAnswers,
+        GameType = gameType.ToString(),
+        Result = correct,
+        Date = timeStamp.ToString(LocalDateFormat, CultureInfo.InvariantCulture),
+        Time = (int)speed,
+        IsSimulator = true,
+        CorrectAnswers = correctAnswers,
+        IncorrectAnswers = incorrectAnswers,
     };
 }

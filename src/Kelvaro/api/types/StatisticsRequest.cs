@@ -1,45 +1,61 @@
 using Kelvaro.Exercises;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Api.Types;
 
 /// <summary>One flash result, handed to the free-practice commit and to the local statistics.</summary>
 public sealed class StatisticsRequest
 {
-    public string token = "";
+    [JsonProperty("token")]
+    public string Token = "";
 
     /// <summary>The chosen topics as a flag array.</summary>
-    public Topic theme = new();
+    [JsonProperty("theme")]
+    public Topic Theme = new();
 
     /// <summary>The <c>GameType</c> value.</summary>
-    public int gameType;
+    [JsonProperty("gameType")]
+    public int GameType;
 
     /// <summary>Seconds per number.</summary>
-    public float speed;
+    [JsonProperty("speed")]
+    public float Speed;
 
     /// <summary>The calculation mode: 0 on the abacus, 1 mental, 2 other.</summary>
-    public int calculate;
+    [JsonProperty("calculate")]
+    public int Calculate;
 
-    public int digits;
+    [JsonProperty("digits")]
+    public int Digits;
 
     /// <summary>1 correct, 0 wrong.</summary>
-    public int result;
+    [JsonProperty("result")]
+    public int Result;
 
-    public int correctAnswer;
+    [JsonProperty("correctAnswer")]
+    public int CorrectAnswer;
 
-    public int inputAnswer;
+    [JsonProperty("inputAnswer")]
+    public int InputAnswer;
 
-    public bool oneString;
+    [JsonProperty("oneString")]
+    public bool OneString;
 
     /// <summary>The homework task id; "" in free play.</summary>
-    public string task_id = "";
+    [JsonProperty("task_id")]
+    public string TaskId = "";
 
-    public string optype = "";
+    [JsonProperty("optype")]
+    public string Optype = "";
 
-    public string opnum = "";
+    [JsonProperty("opnum")]
+    public string Opnum = "";
 
     /// <summary>How many numbers the sequence had.</summary>
-    public int actions;
+    [JsonProperty("actions")]
+    public int Actions;
 
     /// <summary>The numbers shown, when known.</summary>
-    public int[]? seq;
+    [JsonProperty("seq")]
+    public int[]? Seq;
 }

@@ -1,7 +1,7 @@
 namespace Kelvaro.Games.Guess;
 
 /// <summary>What the guess-the-number screen hands its variant when a round starts.</summary>
-public sealed record GuessNumberVariantArgs(UIGuessNumberPanel host, GameSettings gameSettings) : GameVariantArgs;
+public sealed record GuessNumberVariantArgs(UIGuessNumberPanel Host, GameSettings GameSettings) : GameVariantArgs;
 
 /// <summary>An answer as typed.</summary>
-public sealed record GuessNumberConfirmArgs(string answer) : ConfirmAnswerArgs;
+public sealed record GuessNumberConfirmArgs(string Answer) : ConfirmAnswerArgs;

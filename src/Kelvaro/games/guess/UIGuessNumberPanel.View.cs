@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Kelvaro.Core;
-using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
 using Kelvaro.Ui;
@@ -19,10 +18,10 @@ public sealed partial class UIGuessNumberPanel
     private readonly List<Button> _digitButtons = [];
 
     /// <summary>The settings side.</summary>
-    public UiElement genericPanel { get; private set; } = null!;
+    public UiElement GenericPanel { get; private set; } = null!;
 
     /// <summary>The game side.</summary>
-    public UiElement gamePanel { get; private set; } = null!;
+    public UiElement GamePanel { get; private set; } = null!;
 
     /// <summary>The digits 0 to 9 a number may use.</summary>
     public IReadOnlyList<Button> DigitButtons => _digitButtons;
@@ -51,7 +50,7 @@ public sealed partial class UIGuessNumberPanel
     public UiElement AbacusArea { get; private set; } = null!;
 
     /// <summary>The typed number (the pad and the keyboard write it).</summary>
-    public InputField answerInput { get; private set; } = null!;
+    public InputField AnswerInput { get; private set; } = null!;
 
     /// <summary>The round clock: fills up to the game time.</summary>
     public Image ClockFill { get; private set; } = null!;
@@ -65,7 +64,7 @@ public sealed partial class UIGuessNumberPanel
     /// <summary>Redraws the settings side from the settings.</summary>
     public void RefreshSettings()
     {
-        GameSettings s = gameSettings;
+        GameSettings s = GameSettings;
         bool editable = _settingsAvailable();
         for (int digit = 0; digit < _digitButtons.Count; digit++)
         {
@@ -75,23 +74,23 @@ public sealed partial class UIGuessNumberPanel
             button.IsInteractable = editable;
         }
 
-        CapacityButton.Label.Name = s.capacity.TextKey();
-        CapacityButton.Text = Session.GetString(s.capacity.TextKey());
-        ShowTimeText.Text = Multiply.UIKelvaroMultiplyPanel.FormatShowTime(s.showTime);
+        CapacityButton.Label.Name = s.Capacity.TextKey();
+        CapacityButton.Text = Session.GetString(s.Capacity.TextKey());
+        ShowTimeText.Text = Multiply.UIKelvaroMultiplyPanel.FormatShowTime(s.ShowTime);
         GameTimeText.Text = Multiply.UIKelvaroMultiplyPanel.FormatMinutes(s.GameTimeMinutes);
     }
 
     /// <summary>The answer shown right: green, with the right-answer signal.</summary>
     public void ShowRightAnswer()
     {
-        answerInput.TextColor = AppSettings.correctColor;
+        AnswerInput.TextColor = AppSettings.CorrectColor;
         _audio()?.PlayCorrectAnswer();
     }
 
     /// <summary>The answer shown wrong: red, with the wrong-answer signal.</summary>
     public void ShowWrongAnswer()
     {
-        answerInput.TextColor = AppSettings.wrongColor;
+        AnswerInput.TextColor = AppSettings.WrongColor;
         _audio()?.PlayWrongAnswer();
     }
 
@@ -99,10 +98,10 @@ public sealed partial class UIGuessNumberPanel
     private void OnGameStart(INumpadInput input)
     {
         UIPrimeController.I?.ShowARPanel(false);
-        genericPanel.IsVisible = false;
-        gamePanel.IsVisible = true;
+        GenericPanel.IsVisible = false;
+        GamePanel.IsVisible = true;
         ClearAnswer();
-        input.Init(answerInput, this);
+        input.Init(AnswerInput, this);
         input.IsInteractable = true;
     }
 
@@ -110,18 +109,18 @@ public sealed partial class UIGuessNumberPanel
     private void GoGenericPanel()
     {
         UIPrimeController.I?.ShowARPanel(true);
-        genericPanel.IsVisible = true;
-        gamePanel.IsVisible = false;
-        if (numpadInput is not null)
+        GenericPanel.IsVisible = true;
+        GamePanel.IsVisible = false;
+        if (NumpadInput is not null)
         {
-            numpadInput.MyObject.IsVisible = false;
+            NumpadInput.MyObject.IsVisible = false;
         }
     }
 
     private void ClearAnswer()
     {
-        answerInput.Text = string.Empty;
-        answerInput.TextColor = UiStyle.Ink;
+        AnswerInput.Text = string.Empty;
+        AnswerInput.TextColor = UiStyle.Ink;
     }
 
     private void RefreshClock()
@@ -148,7 +147,7 @@ public sealed partial class UIGuessNumberPanel
     /// <summary>A digit button: chosen or not (at least two stay chosen, so two numbers in a row can differ).</summary>
     private void ToggleDigit(int digit)
     {
-        List<int> ids = [.. gameSettings.ThemeIds];
+        List<int> ids = [.. GameSettings.ThemeIds];
         if (ids.Contains(digit))
         {
             if (ids.Count > 2)
@@ -161,23 +160,23 @@ public sealed partial class UIGuessNumberPanel
             ids.Add(digit);
         }
 
-        gameSettings.UpdateThemes(ids);
-        gameSettings.ForgetHomeworkTask();
+        GameSettings.UpdateThemes(ids);
+        GameSettings.ForgetHomeworkTask();
         RefreshSettings();
     }
 
     private void BuildSettingsView()
     {
-        genericPanel = View.Add(new UiElement("GuessNumberSettings"));
-        genericPanel.Stretch();
-        ShellLook.Ground(genericPanel);
-        BackButton = ShellLook.KeyedButton(genericPanel, "GuessNumberBackButton", "ExitButtonText", primary: false);
+        GenericPanel = View.Add(new UiElement("GuessNumberSettings"));
+        GenericPanel.Stretch();
+        ShellLook.Ground(GenericPanel);
+        BackButton = ShellLook.KeyedButton(GenericPanel, "GuessNumberBackButton", "ExitButtonText", primary: false);
         BackButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
         BackButton.Clicked += OnQuit;
-        var title = ShellLook.KeyedLabel(genericPanel, "MiniGameName5", UiStyle.TitleFont - 12, bold: true);
+        var title = ShellLook.KeyedLabel(GenericPanel, "MiniGameName5", UiStyle.TitleFont - 12, bold: true);
         title.At(200, UiStyle.SafeMargin, 400, 60);
 
-        Image card = ShellLook.Card(genericPanel, "GuessNumberSettingsCard", new Vector2(1040, 400), new Vector2(0, -20));
+        Image card = ShellLook.Card(GenericPanel, "GuessNumberSettingsCard", new Vector2(1040, 400), new Vector2(0, -20));
         float y = 30;
         SettingsCardRows.Caption(card, "AllowedDigitsLabelText", y);
         for (int digit = 0; digit <= 9; digit++)
@@ -194,44 +193,44 @@ public sealed partial class UIGuessNumberPanel
         SettingsCardRows.Caption(card, "CapacityLabelText", y);
         CapacityButton = ShellLook.KeyedButton(card, "GuessNumberCapacityButton", "capacityTextOne", primary: false);
         CapacityButton.At(SettingsCardRows.ControlX, y, SettingsCardRows.WideButtonWidth, SettingsCardRows.RowHeight);
-        CapacityButton.Clicked += () => gameSettings.OnCapacityPress(1);
+        CapacityButton.Clicked += () => GameSettings.OnCapacityPress(1);
         y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap;
 
         (LessShowTimeButton, ShowTimeText, MoreShowTimeButton) = SettingsCardRows.Stepper(card, "ShowTimeLabelText", "GuessShowTime", y);
-        LessShowTimeButton.Clicked += () => gameSettings.UpdateShowTime(-1);
-        MoreShowTimeButton.Clicked += () => gameSettings.UpdateShowTime(1);
+        LessShowTimeButton.Clicked += () => GameSettings.UpdateShowTime(-1);
+        MoreShowTimeButton.Clicked += () => GameSettings.UpdateShowTime(1);
         y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap;
 
         (LessGameTimeButton, GameTimeText, MoreGameTimeButton) = SettingsCardRows.Stepper(card, "GameTimeLabelText", "GuessGameTime", y);
-        LessGameTimeButton.Clicked += () => gameSettings.UpdateGameTime(-1);
-        MoreGameTimeButton.Clicked += () => gameSettings.UpdateGameTime(1);
+        LessGameTimeButton.Clicked += () => GameSettings.UpdateGameTime(-1);
+        MoreGameTimeButton.Clicked += () => GameSettings.UpdateGameTime(1);
 
-        StartButton = ShellLook.KeyedButton(genericPanel, "GuessNumberStartButton", "StartButtonText");
+        StartButton = ShellLook.KeyedButton(GenericPanel, "GuessNumberStartButton", "StartButtonText");
         StartButton.Label.FontSize = UiStyle.HeaderFont;
         StartButton.Place(Anchors.BottomRight, new Vector2(-UiStyle.SafeMargin, -UiStyle.SafeMargin), new Vector2(280, 80), Anchors.BottomRight);
     }
 
     private void BuildGameView()
     {
-        gamePanel = View.Add(new UiElement("GuessNumberGame") { IsVisible = false });
-        gamePanel.Stretch();
-        ShellLook.Ground(gamePanel);
-        ExitButton = ShellLook.KeyedButton(gamePanel, "GuessNumberExitButton", "ExitButtonText", primary: false);
+        GamePanel = View.Add(new UiElement("GuessNumberGame") { IsVisible = false });
+        GamePanel.Stretch();
+        ShellLook.Ground(GamePanel);
+        ExitButton = ShellLook.KeyedButton(GamePanel, "GuessNumberExitButton", "ExitButtonText", primary: false);
         ExitButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
         ExitButton.Clicked += OnGameQuit;
-        var clockGround = gamePanel.Add(new Image("GuessNumberClockBg") { Color = UiStyle.Secondary, CornerRadius = 9 });
+        var clockGround = GamePanel.Add(new Image("GuessNumberClockBg") { Color = UiStyle.Secondary, CornerRadius = 9 });
         clockGround.At(AbacusPlace.X + 82, AbacusPlace.Y - 32, AbacusPlace.Width - 284, 18);
         ClockFill = clockGround.Add(new Image("GuessNumberClock") { Color = UiStyle.Accent, CornerRadius = 9, FillMethod = FillMethod.Horizontal, FillAmount = 0 });
         ClockFill.Stretch();
-        ClockText = gamePanel.Add(new Label(string.Empty, "GuessNumberClockText") { FontSize = UiStyle.BodyFont + 4, Bold = true });
+        ClockText = GamePanel.Add(new Label(string.Empty, "GuessNumberClockText") { FontSize = UiStyle.BodyFont + 4, Bold = true });
         ClockText.At(AbacusPlace.Right - 190, AbacusPlace.Y - 55, 150, 64);
-        CountsText = gamePanel.Add(new Label(string.Empty, "GuessNumberCounts") { FontSize = UiStyle.HeaderFont, Bold = true });
+        CountsText = GamePanel.Add(new Label(string.Empty, "GuessNumberCounts") { FontSize = UiStyle.HeaderFont, Bold = true });
         CountsText.Align(HorizontalAlignment.Center);
         CountsText.At(AbacusPlace.X, AbacusPlace.Bottom + 10, AbacusPlace.Width, 60);
 
-        AbacusArea = gamePanel.Add(new UiElement("GuessNumberAbacusArea"));
+        AbacusArea = GamePanel.Add(new UiElement("GuessNumberAbacusArea"));
         AbacusArea.At(AbacusPlace.X, AbacusPlace.Y, AbacusPlace.Width, AbacusPlace.Height);
-        answerInput = gamePanel.Add(new InputField("GuessNumberAnswerField")
+        AnswerInput = GamePanel.Add(new InputField("GuessNumberAnswerField")
         {
             CharacterLimit = 9,
             IsReadOnly = true,
@@ -239,6 +238,6 @@ public sealed partial class UIGuessNumberPanel
             FontSize = UiStyle.HeaderFont + 8,
             Placeholder = Session.GetString("AnswerPlaceholderText"),
         });
-        answerInput.At(UINumpadInput.PadArea.X, UINumpadInput.PadArea.Y - 96, UINumpadInput.PadArea.Width, 80);
+        AnswerInput.At(UINumpadInput.PadArea.X, UINumpadInput.PadArea.Y - 96, UINumpadInput.PadArea.Width, 80);
     }
 }

@@ -18,7 +18,7 @@ namespace Kelvaro.Games.Guess;
 public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, IGameStarter, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel
 {
     /// <summary>Seconds a judged answer stays on the field before it is emptied for the next number.</summary>
-    public const float RESET_SECONDS = 0.5f;
+    public const float ResetSeconds = 0.5f;
 
     private readonly IStatisticsStore? _statistics;
     private readonly Func<AudioController?> _audio;
@@ -35,7 +35,7 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
         Action goStandardGames, Func<bool> settingsAvailable)
         : base("GuessNumberPanel")
     {
-        gameSettings = settings ?? throw new ArgumentNullException(nameof(settings));
+        GameSettings = settings ?? throw new ArgumentNullException(nameof(settings));
         _statistics = statistics;
         _audio = audio ?? (static () => null);
         _random = random ?? (static () => new RandomSource());
@@ -43,34 +43,34 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
         _settingsAvailable = settingsAvailable ?? (static () => true);
         BuildSettingsView();
         BuildGameView();
-        gameSettings.Changed += RefreshSettings;
+        GameSettings.Changed += RefreshSettings;
     }
 
-    public GameSettings gameSettings { get; }
+    public GameSettings GameSettings { get; }
 
-    public IGame? game { get; private set; }
+    public IGame? Game { get; private set; }
 
-    public INumpadInput? numpadInput { get; private set; }
+    public INumpadInput? NumpadInput { get; private set; }
 
-    public AbacusController? abacusCtrl { get; private set; }
+    public AbacusController? AbacusCtrl { get; private set; }
 
     /// <summary>The round being played, or the last one.</summary>
     public GuessNumberRound? Round { get; private set; }
 
     /// <summary>The beads of the abacus are shown.</summary>
-    public bool BeadsShown => abacusCtrl?.AbacusColumns is not { Length: > 0 } rods || rods[0].IsShown;
+    public bool BeadsShown => AbacusCtrl?.AbacusColumns is not { Length: > 0 } rods || rods[0].IsShown;
 
     /// <summary>The game side is up.</summary>
-    public bool IsPlaying => gamePanel.IsVisible;
+    public bool IsPlaying => GamePanel.IsVisible;
 
     /// <summary>Puts the abacus the numbers are shown on into the game side.</summary>
     public void AttachAbacus(UIAbacusPanel panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        abacusCtrl = panel.Abacus;
-        if (abacusCtrl is not null)
+        AbacusCtrl = panel.Abacus;
+        if (AbacusCtrl is not null)
         {
-            abacusCtrl.SettingsSource = () => gameSettings;
+            AbacusCtrl.SettingsSource = () => GameSettings;
         }
     }
 
@@ -79,13 +79,13 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
 
     /// <summary>Adds the homework and statistics buttons to the settings side.</summary>
     public void AddSideButtons(Action openHomework, Action openStatistics) =>
-        SideButtons = SettingsSideButtons.Add(genericPanel, "GuessNumber", openHomework, openStatistics);
+        SideButtons = SettingsSideButtons.Add(GenericPanel, "GuessNumber", openHomework, openStatistics);
 
     /// <summary>The game was chosen: one digit, every digit allowed, the settings side.</summary>
     public void Open()
     {
-        gameSettings.ResetGuessNumber();
-        abacusCtrl?.ToggleKnuckles(true);
+        GameSettings.ResetGuessNumber();
+        AbacusCtrl?.ToggleKnuckles(true);
         Init();
     }
 
@@ -95,8 +95,8 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
         GoGenericPanel();
         ClockFill.FillAmount = 0;
         ClearAnswer();
-        answerInput.IsReadOnly = true;
-        answerInput.IsInteractable = false;
+        AnswerInput.IsReadOnly = true;
+        AnswerInput.IsInteractable = false;
         SideButtons?.Refresh(Session.I);
         RefreshSettings();
     }
@@ -110,15 +110,15 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
             return;
         }
 
-        this.game = game;
-        this.numpadInput = numpadInput;
+        Game = game;
+        NumpadInput = numpadInput;
         _returnAction = returnAction;
-        game.Init(new GuessNumberVariantArgs(this, gameSettings));
+        game.Init(new GuessNumberVariantArgs(this, GameSettings));
         GameTypeIndicator.I?.SetTriggerActive(false);
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.GameActionGuessNumber, null);
-        List<int> digits = [.. gameSettings.ThemeIds.Order()];
-        gameSettings.UpdateThemes(digits);
-        Round = new GuessNumberRound(new GuessNumberSetup(digits, (int)gameSettings.capacity, gameSettings.showTime, gameSettings.GameTime), _random(), _statistics);
+        List<int> digits = [.. GameSettings.ThemeIds.Order()];
+        GameSettings.UpdateThemes(digits);
+        Round = new GuessNumberRound(new GuessNumberSetup(digits, (int)GameSettings.Capacity, GameSettings.ShowTime, GameSettings.GameTime), _random(), _statistics);
         OnGameStart(numpadInput);
         ShowNumber(Round.Start());
         RefreshClock();
@@ -127,14 +127,14 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
     /// <summary>The pad submitted: judged at once, the next number shown, the field emptied half a second later.</summary>
     public void OnSubmit()
     {
-        if (Round is not { IsPlaying: true } round || numpadInput is null)
+        if (Round is not { IsPlaying: true } round || NumpadInput is null)
         {
             return;
         }
 
-        numpadInput.IsInteractable = false;
-        string answer = answerInput.Text;
-        game?.ConfirmAnswer(new GuessNumberConfirmArgs(answer));
+        NumpadInput.IsInteractable = false;
+        string answer = AnswerInput.Text;
+        Game?.ConfirmAnswer(new GuessNumberConfirmArgs(answer));
         if (round.Submit(answer) is not { } judged)
         {
             return;
@@ -151,7 +151,7 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
 
         ShowNumber(judged.NextNumber);
         _returnCrt?.Cancel();
-        _returnCrt = ScheduleCall(nameof(ResetAnswer), ResetAnswer, RESET_SECONDS);
+        _returnCrt = ScheduleCall(nameof(ResetAnswer), ResetAnswer, ResetSeconds);
     }
 
     /// <summary>Enter on the settings side starts the round (during the round the keys belong to the numeric pad).</summary>
@@ -186,10 +186,10 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
     {
         _returnCrt?.Cancel();
         Round?.Quit();
-        game?.OnInterrupt();
-        gameSettings.UpdateCalculate(GameSettings.DEFAULT_CALCULATE_ID);
-        abacusCtrl?.ToggleKnuckles(true);
-        answerInput.IsInteractable = false;
+        Game?.OnInterrupt();
+        GameSettings.UpdateCalculate(GameSettings.DefaultCalculateId);
+        AbacusCtrl?.ToggleKnuckles(true);
+        AnswerInput.IsInteractable = false;
         GameTypeIndicator.I?.SetTriggerActive(true);
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
         GoGenericPanel();
@@ -212,7 +212,7 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
         GuessNumberResult? result = round.Step((float)Clock.DeltaTime);
         if (BeadsShown != round.BeadsVisible)
         {
-            abacusCtrl?.ToggleKnuckles(round.BeadsVisible);
+            AbacusCtrl?.ToggleKnuckles(round.BeadsVisible);
         }
 
         RefreshClock();
@@ -258,9 +258,9 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
 
     private void ShowNumber(int number)
     {
-        abacusCtrl?.ClearFactor();
-        abacusCtrl?.ToggleKnuckles(true);
-        abacusCtrl?.AnimateNumber(number);
+        AbacusCtrl?.ClearFactor();
+        AbacusCtrl?.ToggleKnuckles(true);
+        AbacusCtrl?.AnimateNumber(number);
         RefreshCounts();
     }
 
@@ -268,9 +268,9 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
     {
         _returnCrt = null;
         ClearAnswer();
-        if (numpadInput is not null && Round is { IsPlaying: true })
+        if (NumpadInput is not null && Round is { IsPlaying: true })
         {
-            numpadInput.IsInteractable = true;
+            NumpadInput.IsInteractable = true;
         }
     }
 }

@@ -37,10 +37,10 @@ public sealed class UINumpadInput : GamePanel<UINumpadInput>, INumpadInput, IKey
     public UiElement MyObject => View;
 
     /// <summary>The answer field the pad writes into.</summary>
-    public InputField? inputObj { get; private set; }
+    public InputField? InputObj { get; private set; }
 
     /// <summary>All keys of the pad, in the order of the grid.</summary>
-    public IReadOnlyList<Button> buttons => _buttons;
+    public IReadOnlyList<Button> Buttons => _buttons;
 
     public bool IsInteractable
     {
@@ -56,7 +56,7 @@ public sealed class UINumpadInput : GamePanel<UINumpadInput>, INumpadInput, IKey
 
     public void Init(InputField inputObj, ISubmitAcceptor submitObj)
     {
-        this.inputObj = inputObj ?? throw new ArgumentNullException(nameof(inputObj));
+        InputObj = inputObj ?? throw new ArgumentNullException(nameof(inputObj));
         _submitTo = submitObj ?? throw new ArgumentNullException(nameof(submitObj));
         View.IsVisible = true;
         Show();
@@ -72,38 +72,38 @@ public sealed class UINumpadInput : GamePanel<UINumpadInput>, INumpadInput, IKey
 
     public void OnEnterSymbol(string symbol)
     {
-        if (inputObj is null || !IsInteractable)
+        if (InputObj is null || !IsInteractable)
         {
             return;
         }
 
-        inputObj.Root?.Focus(null);
-        if (inputObj.CharacterLimit <= 0 || inputObj.Text.Length < inputObj.CharacterLimit)
+        InputObj.Root?.Focus(null);
+        if (InputObj.CharacterLimit <= 0 || InputObj.Text.Length < InputObj.CharacterLimit)
         {
-            inputObj.Text += symbol;
+            InputObj.Text += symbol;
         }
     }
 
     public void OnBackspase()
     {
-        if (inputObj is null || !IsInteractable || inputObj.Text.Length == 0)
+        if (InputObj is null || !IsInteractable || InputObj.Text.Length == 0)
         {
             return;
         }
 
-        inputObj.Text = inputObj.Text[..^1].Trim();
+        InputObj.Text = InputObj.Text[..^1].Trim();
     }
 
     public void OnSubmit()
     {
-        if (inputObj is null || _submitTo is null || !IsInteractable)
+        if (InputObj is null || _submitTo is null || !IsInteractable)
         {
             return;
         }
 
-        if (inputObj.Text.Trim().Length == 0)
+        if (InputObj.Text.Trim().Length == 0)
         {
-            inputObj.Text = "0";
+            InputObj.Text = "0";
         }
 
         IsInteractable = false;
@@ -113,9 +113,9 @@ public sealed class UINumpadInput : GamePanel<UINumpadInput>, INumpadInput, IKey
     /// <summary>The answer field's usability.</summary>
     public void SetInputInteractable(bool flag)
     {
-        if (inputObj is not null)
+        if (InputObj is not null)
         {
-            inputObj.IsInteractable = flag;
+            InputObj.IsInteractable = flag;
         }
     }
 

@@ -1,7 +1,7 @@
 using Kelvaro.Abacus;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Ui;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Games;
 
@@ -10,12 +10,13 @@ public sealed class UISeqDisplay : ISequenceDisplay
 {
     public UISeqDisplay(Label text)
     {
-        this.text = text ?? throw new ArgumentNullException(nameof(text));
+        Text = text ?? throw new ArgumentNullException(nameof(text));
     }
 
-    public Label text { get; }
+    [JsonProperty("text")]
+    public Label Text { get; }
 
-    public void SetText(string value) => text.Text = value;
+    public void SetText(string value) => Text.Text = value;
 
-    public void SetColor(Color c) => text.Color = c;
+    public void SetColor(Color c) => Text.Color = c;
 }

@@ -37,7 +37,7 @@ public sealed class SessionMultiplyRequests : IMultiplyRequests
     public void WriteResult(ICallback callback, float time, int factor, int digits, float showTime, int abacus) =>
         _session.RequestWriteMultResult(callback, time, factor, digits, showTime, abacus);
 
-    public void BreakStreak() => _session.winStreak = 0;
+    public void BreakStreak() => _session.WinStreak = 0;
 
     public void PlayingStopped() => _session.PlayingStopped();
 }

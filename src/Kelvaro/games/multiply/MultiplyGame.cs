@@ -1,6 +1,7 @@
 using Kelvaro.Abacus;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Games.Multiply;
 
@@ -11,25 +12,32 @@ namespace Kelvaro.Games.Multiply;
 public abstract class MultiplyGame : IGame
 {
     /// <summary>Game seconds before the answer's feedback counts as given.</summary>
-    public const float FEEDBACK_SECONDS = 1f;
+    public const float FeedbackSeconds = 1f;
 
     public GameType GameType => GameType.Multiply;
 
-    public IMultiplyHost? host { get; private set; }
+    [JsonProperty("host")]
+    public IMultiplyHost? Host { get; private set; }
 
-    public GameSettings? gameSettings { get; private set; }
+    [JsonProperty("gameSettings")]
+    public GameSettings? GameSettings { get; private set; }
 
-    public ActiveCallbacks? activeCallbacks { get; private set; }
+    [JsonProperty("activeCallbacks")]
+    public ActiveCallbacks? ActiveCallbacks { get; private set; }
 
-    public SequenceMultiplyResponse? currentResponse { get; private set; }
+    [JsonProperty("currentResponse")]
+    public SequenceMultiplyResponse? CurrentResponse { get; private set; }
 
-    public AbacusController? abacusCtrl { get; private set; }
+    [JsonProperty("abacusCtrl")]
+    public AbacusController? AbacusCtrl { get; private set; }
 
     /// <summary>The typed answer read as a number; −1 when it does not read as one.</summary>
-    public int inputAnswerInt { get; protected set; } = -1;
+    [JsonProperty("inputAnswerInt")]
+    public int InputAnswerInt { get; protected set; } = -1;
 
     /// <summary>The product of the example; −1 before the first answer.</summary>
-    public int nextCorrectAnswer { get; protected set; } = -1;
+    [JsonProperty("nextCorrectAnswer")]
+    public int NextCorrectAnswer { get; protected set; } = -1;
 
     /// <summary>The last judged answer was right.</summary>
     public bool IsCorrect { get; protected set; }
@@ -41,38 +49,38 @@ public abstract class MultiplyGame : IGame
             throw new ArgumentException("A multiplication variant takes the multiplication screen's arguments.", nameof(args));
         }
 
-        host = multiply.host;
-        gameSettings = multiply.gameSettings;
-        activeCallbacks = multiply.activeCallbacks;
-        currentResponse = multiply.example;
-        abacusCtrl = multiply.abacusCtrl;
+        Host = multiply.Host;
+        GameSettings = multiply.GameSettings;
+        ActiveCallbacks = multiply.ActiveCallbacks;
+        CurrentResponse = multiply.Example;
+        AbacusCtrl = multiply.AbacusCtrl;
     }
 
     /// <summary>Judges the product: coloured, counted, a right one written, the signal played, the feedback given a second later.</summary>
     public virtual void ConfirmAnswer(ConfirmAnswerArgs args)
     {
-        if (host is null || activeCallbacks is null || currentResponse is null || gameSettings is null)
+        if (Host is null || ActiveCallbacks is null || CurrentResponse is null || GameSettings is null)
         {
             return;
         }
 
-        SequenceMultiplyResponse example = currentResponse;
-        inputAnswerInt = MultiplyAnswer.Read(host.AnswerText);
-        nextCorrectAnswer = example.abacus * example.factor;
-        IsCorrect = MultiplyAnswer.IsCorrect(host.AnswerText, example.abacus, example.factor);
-        host.ShowJudged(IsCorrect);
-        host.CountAnswer(IsCorrect);
-        float secondsUsed = (float)(host.Now - activeCallbacks.StartAction.Time);
+        SequenceMultiplyResponse example = CurrentResponse;
+        InputAnswerInt = MultiplyAnswer.Read(Host.AnswerText);
+        NextCorrectAnswer = example.Abacus * example.Factor;
+        IsCorrect = MultiplyAnswer.IsCorrect(Host.AnswerText, example.Abacus, example.Factor);
+        Host.ShowJudged(IsCorrect);
+        Host.CountAnswer(IsCorrect);
+        float secondsUsed = (float)(Host.Now - ActiveCallbacks.StartAction.Time);
         if (IsCorrect)
         {
-            activeCallbacks.Add(CallbackAction.DataSave);
-            host.WriteResult(secondsUsed, example.factor, (int)gameSettings.capacity, gameSettings.showTime, example.abacus);
+            ActiveCallbacks.Add(CallbackAction.DataSave);
+            Host.WriteResult(secondsUsed, example.Factor, (int)GameSettings.Capacity, GameSettings.ShowTime, example.Abacus);
         }
 
-        activeCallbacks.Add(CallbackAction.Animation);
-        host.PlaySignal(IsCorrect);
-        IMultiplyHost told = host;
-        host.CallLater(() => told.Notify(true, CallbackAction.Animation), FEEDBACK_SECONDS);
+        ActiveCallbacks.Add(CallbackAction.Animation);
+        Host.PlaySignal(IsCorrect);
+        IMultiplyHost told = Host;
+        Host.CallLater(() => told.Notify(true, CallbackAction.Animation), FeedbackSeconds);
     }
 
     public abstract bool RestConfirmAnswer(ref int gameCount);
@@ -80,8 +88,8 @@ public abstract class MultiplyGame : IGame
     /// <summary>The pupil left before answering: nothing is written, the round ends.</summary>
     public virtual void OnInterrupt()
     {
-        host?.StopBlink();
-        host?.LeaveRound();
-        host?.Finish(new GameStat(0, 0));
+        Host?.StopBlink();
+        Host?.LeaveRound();
+        Host?.Finish(new GameStat(0, 0));
     }
 }

@@ -5,27 +5,27 @@ public sealed class MultiplyStandardGame : MultiplyGame
 {
     public override bool RestConfirmAnswer(ref int gameCount)
     {
-        if (host is null)
+        if (Host is null)
         {
             return false;
         }
 
         if (!IsCorrect)
         {
-            host.ClearAnswer();
-            host.RepeatExample();
+            Host.ClearAnswer();
+            Host.RepeatExample();
             return false;
         }
 
-        host.StopBlink();
+        Host.StopBlink();
         gameCount--;
         if (gameCount < 1)
         {
-            host.Finish(new GameStat(0, 0));
+            Host.Finish(new GameStat(0, 0));
             return true;
         }
 
-        host.NextGame();
+        Host.NextGame();
         return false;
     }
 }

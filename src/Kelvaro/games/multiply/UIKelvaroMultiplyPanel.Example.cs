@@ -19,68 +19,68 @@ public sealed partial class UIKelvaroMultiplyPanel
     private void InitGame(SequenceMultiplyResponse? response)
     {
         UIPrimeController.I?.GoLoadingPanel(false);
-        activeCallbacks ??= new ActiveCallbacks(Clock);
-        answerTimerTotal = answerTimer = gameSettings.GameTime;
+        ActiveCallbacks ??= new ActiveCallbacks(Clock);
+        AnswerTimerTotal = AnswerTimer = GameSettings.GameTime;
         RefreshCountdown();
         if (response is null)
         {
             // The server gave no example: say so and go back to the settings rather than wait on an empty abacus.
             Log.Warning("The multiplication example request gave no example");
-            PopupController.I?.Show(Session.GetString("error_request"), POPUP_SECONDS);
+            PopupController.I?.Show(Session.GetString("error_request"), PopupSeconds);
             Finish(new GameStat(0, 0));
             return;
         }
 
         CancelShowTime();
-        abacusCtrl?.ToggleKnuckles(true);
-        int factor = gameSettings.Multipliers.Count > 0 && !IsHomework
-            ? MultiplyTurns.FactorFor(gameSettings.Multipliers, gameSettings.GamesToPlay, gameCount)
-            : response.factor;
-        currentResponse = new SequenceMultiplyResponse { abacus = response.abacus, factor = factor };
+        AbacusCtrl?.ToggleKnuckles(true);
+        int factor = GameSettings.Multipliers.Count > 0 && !IsHomework
+            ? MultiplyTurns.FactorFor(GameSettings.Multipliers, GameSettings.GamesToPlay, GameCount)
+            : response.Factor;
+        CurrentResponse = new SequenceMultiplyResponse { Abacus = response.Abacus, Factor = factor };
         ClearAnswer();
-        abacusCtrl?.SetFactor(factor);
-        abacusCtrl?.AnimateNumber(currentResponse.abacus);
-        activeCallbacks.Reset();
-        activeCallbacks.Add(CallbackAction.Start);
-        blockExit = false;
-        if (gameSettings.showTime > 0)
+        AbacusCtrl?.SetFactor(factor);
+        AbacusCtrl?.AnimateNumber(CurrentResponse.Abacus);
+        ActiveCallbacks.Reset();
+        ActiveCallbacks.Add(CallbackAction.Start);
+        BlockExit = false;
+        if (GameSettings.ShowTime > 0)
         {
-            _showTimeCall = ScheduleCall(nameof(ShowTimeWait), ShowTimeWait, gameSettings.showTime);
+            _showTimeCall = ScheduleCall(nameof(ShowTimeWait), ShowTimeWait, GameSettings.ShowTime);
         }
 
-        if (numpadInput is not null)
+        if (NumpadInput is not null)
         {
-            numpadInput.Init(AnswerField, this);
-            numpadInput.IsInteractable = true;
+            NumpadInput.Init(AnswerField, this);
+            NumpadInput.IsInteractable = true;
         }
 
         ClearFeedback();
         UpdateInGameCountText();
-        game?.Init(new MultiplyVariantArgs(this, gameSettings, activeCallbacks, currentResponse, abacusCtrl));
+        Game?.Init(new MultiplyVariantArgs(this, GameSettings, ActiveCallbacks, CurrentResponse, AbacusCtrl));
     }
 
     /// <summary>The show time has passed: the beads disappear, the number must be remembered.</summary>
     public void ShowTimeWait()
     {
         _showTimeCall = null;
-        abacusCtrl?.ToggleKnuckles(false);
+        AbacusCtrl?.ToggleKnuckles(false);
     }
 
     /// <summary>The pad submitted the product: the variant judges it.</summary>
     public void OnSubmit()
     {
-        if (game is null || currentResponse is null || blockExit)
+        if (Game is null || CurrentResponse is null || BlockExit)
         {
             return;
         }
 
-        blockExit = true;
-        if (numpadInput is not null)
+        BlockExit = true;
+        if (NumpadInput is not null)
         {
-            numpadInput.IsInteractable = false;
+            NumpadInput.IsInteractable = false;
         }
 
-        game.ConfirmAnswer(new MultiplyConfirmArgs((int)(answerTimerTotal - answerTimer)));
+        Game.ConfirmAnswer(new MultiplyConfirmArgs((int)(AnswerTimerTotal - AnswerTimer)));
     }
 
     /// <summary>The completion gate: the example goes on once its result is written and its feedback given.</summary>
@@ -92,7 +92,7 @@ public sealed partial class UIKelvaroMultiplyPanel
             return;
         }
 
-        if (activeCallbacks is null || !activeCallbacks.Finish(callbackAction) || activeCallbacks.IsNotEmpty())
+        if (ActiveCallbacks is null || !ActiveCallbacks.Finish(callbackAction) || ActiveCallbacks.IsNotEmpty())
         {
             return;
         }
@@ -103,30 +103,30 @@ public sealed partial class UIKelvaroMultiplyPanel
     /// <summary>What follows the judged example, decided by the variant.</summary>
     public void RestOfSubmitProcess()
     {
-        if (game is null)
+        if (Game is null)
         {
             return;
         }
 
-        int count = gameCount;
-        game.RestConfirmAnswer(ref count);
-        gameCount = count;
+        int count = GameCount;
+        Game.RestConfirmAnswer(ref count);
+        GameCount = count;
         UpdateInGameCountText();
     }
 
     /// <inheritdoc />
     public void ShowJudged(bool isCorrect)
     {
-        AnswerField.TextColor = isCorrect ? AppSettings.correctColor : AppSettings.wrongColor;
+        AnswerField.TextColor = isCorrect ? AppSettings.CorrectColor : AppSettings.WrongColor;
         ShellLook.BindText(FeedbackText, isCorrect ? "CorrectAnswerText" : "WrongAnswerText");
-        FeedbackText.Color = isCorrect ? AppSettings.correctColor : AppSettings.wrongColor;
+        FeedbackText.Color = isCorrect ? AppSettings.CorrectColor : AppSettings.WrongColor;
     }
 
     /// <inheritdoc />
     public void ClearAnswer()
     {
         AnswerField.Text = string.Empty;
-        AnswerField.TextColor = AnswerInk;
+        AnswerField.TextColor = s_answerInk;
     }
 
     /// <inheritdoc />
@@ -144,7 +144,7 @@ public sealed partial class UIKelvaroMultiplyPanel
         if (_statistics?.Today is { } today)
         {
             today.GameType = (int)GameType.Multiply;
-            today.SetDigits((int)gameSettings.capacity);
+            today.SetDigits((int)GameSettings.Capacity);
             today.AddAnswer(isCorrect);
         }
     }
@@ -178,14 +178,14 @@ public sealed partial class UIKelvaroMultiplyPanel
     public void RepeatExample()
     {
         StartBlink();
-        SequenceReceived(currentResponse);
+        SequenceReceived(CurrentResponse);
     }
 
     /// <summary>Toggles the repeat mark while a missed example is played again.</summary>
     public void BlinkR()
     {
         RepeatMark.IsVisible = !RepeatMark.IsVisible;
-        _blink = ScheduleCall(BLINK_R, BlinkR, BLINK_SECONDS);
+        _blink = ScheduleCall(BlinkCallName, BlinkR, BlinkSeconds);
     }
 
     /// <inheritdoc />
@@ -201,24 +201,24 @@ public sealed partial class UIKelvaroMultiplyPanel
     {
         _requests.PlayingStopped();
         StopExample();
-        gameSettings.UpdateCalculate(GameSettings.DEFAULT_CALCULATE_ID);
-        abacusCtrl?.ToggleKnuckles(true);
+        GameSettings.UpdateCalculate(GameSettings.DefaultCalculateId);
+        AbacusCtrl?.ToggleKnuckles(true);
         AnswerField.IsInteractable = false;
         HideAllSubPanels();
     }
 
     /// <summary>The counter of exercises left.</summary>
     public void UpdateInGameCountText() =>
-        InGameCountText.Text = Session.GetString("ExerciseCounterText") + ": " + gameCount.ToString(CultureInfo.InvariantCulture);
+        InGameCountText.Text = Session.GetString("ExerciseCounterText") + ": " + GameCount.ToString(CultureInfo.InvariantCulture);
 
     protected override void Update()
     {
-        if (!IsPlaying || blockExit || currentResponse is null || answerTimer <= 0)
+        if (!IsPlaying || BlockExit || CurrentResponse is null || AnswerTimer <= 0)
         {
             return;
         }
 
-        answerTimer = Math.Max(0f, answerTimer - (float)Clock.DeltaTime);
+        AnswerTimer = Math.Max(0f, AnswerTimer - (float)Clock.DeltaTime);
         RefreshCountdown();
     }
 
@@ -228,9 +228,9 @@ public sealed partial class UIKelvaroMultiplyPanel
         UIPrimeController.I?.ShowARPanel(true);
         SettingsRoot.IsVisible = true;
         GamePanelRoot.IsVisible = false;
-        if (numpadInput is not null)
+        if (NumpadInput is not null)
         {
-            numpadInput.MyObject.IsVisible = false;
+            NumpadInput.MyObject.IsVisible = false;
         }
 
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
@@ -242,15 +242,15 @@ public sealed partial class UIKelvaroMultiplyPanel
         UIPrimeController.I?.ShowARPanel(false);
         SettingsRoot.IsVisible = false;
         GamePanelRoot.IsVisible = true;
-        currentResponse = null;
-        abacusCtrl?.ClearFactor();
-        abacusCtrl?.ResetAbacus();
+        CurrentResponse = null;
+        AbacusCtrl?.ClearFactor();
+        AbacusCtrl?.ResetAbacus();
         ClearFeedback();
         UpdateInGameCountText();
-        numpadInput?.Init(AnswerField, this);
-        if (numpadInput is not null)
+        NumpadInput?.Init(AnswerField, this);
+        if (NumpadInput is not null)
         {
-            numpadInput.IsInteractable = false;
+            NumpadInput.IsInteractable = false;
         }
     }
 
@@ -265,7 +265,7 @@ public sealed partial class UIKelvaroMultiplyPanel
     {
         _blink?.Cancel();
         RepeatMark.IsVisible = true;
-        _blink = ScheduleCall(BLINK_R, BlinkR, BLINK_SECONDS);
+        _blink = ScheduleCall(BlinkCallName, BlinkR, BlinkSeconds);
     }
 
     private void CancelShowTime()
@@ -285,8 +285,8 @@ public sealed partial class UIKelvaroMultiplyPanel
         }
 
         _laterCalls.Clear();
-        blockExit = true;
+        BlockExit = true;
     }
 
-    private void RefreshCountdown() => CountdownFill.FillAmount = answerTimerTotal > 0 ? answerTimer / answerTimerTotal : 0f;
+    private void RefreshCountdown() => CountdownFill.FillAmount = AnswerTimerTotal > 0 ? AnswerTimer / AnswerTimerTotal : 0f;
 }

@@ -11,7 +11,7 @@ public sealed partial class UIKelvaroMultiplyPanel
     /// <summary>Where the abacus stands on the game side: left of the numeric pad.</summary>
     public static readonly Rect AbacusPlace = new(40, 150, 700, 420);
 
-    private static readonly Color AnswerInk = UiStyle.Ink;
+    private static readonly Color s_answerInk = UiStyle.Ink;
 
     /// <summary>The game side.</summary>
     public UiElement GamePanelRoot { get; private set; } = null!;
@@ -64,7 +64,7 @@ public sealed partial class UIKelvaroMultiplyPanel
         FactorText = GamePanelRoot.Add(new Label(string.Empty, "MultiplyFactorText") { FontSize = UiStyle.TitleFont + 24, Bold = true, Color = UiStyle.Accent });
         FactorText.Align(HorizontalAlignment.Center);
         FactorText.At(740, 250, 180, 120);
-        RepeatMark = GamePanelRoot.Add(new Label("R", "MultiplyRepeatMark") { FontSize = UiStyle.HeaderFont, Bold = true, Color = AppSettings.wrongColor, IsVisible = false });
+        RepeatMark = GamePanelRoot.Add(new Label("R", "MultiplyRepeatMark") { FontSize = UiStyle.HeaderFont, Bold = true, Color = AppSettings.WrongColor, IsVisible = false });
         RepeatMark.Align(HorizontalAlignment.Center);
         RepeatMark.At(740, 170, 180, 60);
 
@@ -92,12 +92,12 @@ public sealed partial class UIKelvaroMultiplyPanel
     /// <summary>The counting mode button: on the abacus, or in the head; the results carry the mode.</summary>
     private void ToggleMode()
     {
-        bool onAbacus = gameSettings.calculateId != 0;
-        abacusCtrl?.SetMode(onAbacus);
+        bool onAbacus = GameSettings.CalculateId != 0;
+        AbacusCtrl?.SetMode(onAbacus);
         string key = onAbacus ? "Eabacus" : "Brain";
         ModeButton.Label.Name = key;
         ShellLook.BindText(ModeButton.Label, key);
-        _statistics?.Today.SetSaveKey(gameSettings.calculateId);
+        _statistics?.Today.SetSaveKey(GameSettings.CalculateId);
         _statistics?.Today.LoadOnlyDayInfo();
     }
 }

@@ -14,10 +14,10 @@ public sealed partial class UIKelvaroMultiplyPanel
     private const float FactorGap = 6;
 
     /// <summary>The look of an unchosen factor: a white figure on a soft ground.</summary>
-    public static readonly Color unselectedColor = new(196, 188, 174);
+    public static readonly Color UnselectedColor = new(196, 188, 174);
 
     /// <summary>Each factor's own colour, in the buttons' teaching order: a chosen factor shows it on white.</summary>
-    public static readonly Color[] activeColors =
+    public static readonly Color[] ActiveColors =
     [
         new(19, 111, 117), new(142, 68, 173), new(192, 57, 43), new(41, 128, 185), new(211, 84, 0),
         new(39, 174, 96), new(127, 96, 0), new(22, 160, 133), new(181, 52, 113), new(52, 73, 94),
@@ -32,7 +32,7 @@ public sealed partial class UIKelvaroMultiplyPanel
     public UiElement SettingsRoot { get; private set; } = null!;
 
     /// <summary>The ten factor buttons in teaching order (labels 2, 11, 12, 5, 6, 7, 9, 8, 4, 3).</summary>
-    public IReadOnlyList<Button> multiplierButtons => _multiplierButtons;
+    public IReadOnlyList<Button> MultiplierButtons => _multiplierButtons;
 
     public Button StartButton { get; private set; } = null!;
 
@@ -69,22 +69,22 @@ public sealed partial class UIKelvaroMultiplyPanel
     /// <summary>Redraws the settings side from the settings.</summary>
     public void RefreshSettings()
     {
-        GameSettings s = gameSettings;
+        GameSettings s = GameSettings;
         for (int i = 0; i < _multiplierButtons.Count; i++)
         {
             Button button = _multiplierButtons[i];
-            bool chosen = s.multiplierIds.Contains(i);
-            Color ground = chosen ? Color.White : unselectedColor;
-            Color figure = chosen ? activeColors[i] : Color.White;
+            bool chosen = s.MultiplierIds.Contains(i);
+            Color ground = chosen ? Color.White : UnselectedColor;
+            Color figure = chosen ? ActiveColors[i] : Color.White;
             button.Colors = new ButtonColors(ground, ground, ground, ground, figure);
             _multiplierRings[i].IsVisible = chosen;
             button.IsInteractable = s.MultiplierUsable[i];
             button.Opacity = s.MultiplierUsable[i] ? 1f : UiStyle.DisabledAlpha;
         }
 
-        CapacityButton.Label.Name = s.capacity.TextKey();
-        CapacityButton.Text = Session.GetString(s.capacity.TextKey());
-        ShowTimeText.Text = FormatShowTime(s.showTime);
+        CapacityButton.Label.Name = s.Capacity.TextKey();
+        CapacityButton.Text = Session.GetString(s.Capacity.TextKey());
+        ShowTimeText.Text = FormatShowTime(s.ShowTime);
         GameTimeText.Text = FormatMinutes(s.GameTimeMinutes);
         GamesValueText.Text = s.GamesToPlay.ToString(CultureInfo.InvariantCulture);
     }
@@ -103,15 +103,15 @@ public sealed partial class UIKelvaroMultiplyPanel
         Image card = ShellLook.Card(SettingsRoot, "MultiplySettingsCard", new Vector2(1040, 470), new Vector2(0, -6));
         float y = 26;
         SettingsCardRows.Caption(card, "MultipliersLabelText", y);
-        for (int i = 0; i < GameSettings.multiplierLabels.Length; i++)
+        for (int i = 0; i < GameSettings.MultiplierLabels.Length; i++)
         {
             int id = i;
             float x = SettingsCardRows.ControlX + (i * (FactorButtonSize + FactorGap));
             // A chosen factor stands on white inside a ring of its colour.
-            var ring = card.Add(new Image("MultiplierRing" + i) { Color = activeColors[i], CornerRadius = (FactorButtonSize / 2) + RingWidth, IsVisible = false });
+            var ring = card.Add(new Image("MultiplierRing" + i) { Color = ActiveColors[i], CornerRadius = (FactorButtonSize / 2) + RingWidth, IsVisible = false });
             ring.At(x - RingWidth, y - RingWidth, FactorButtonSize + (2 * RingWidth), FactorButtonSize + (2 * RingWidth));
             _multiplierRings.Add(ring);
-            var button = card.Add(new Button(GameSettings.multiplierLabels[i].ToString(CultureInfo.InvariantCulture), "MultiplierButton" + i)
+            var button = card.Add(new Button(GameSettings.MultiplierLabels[i].ToString(CultureInfo.InvariantCulture), "MultiplierButton" + i)
             {
                 CornerRadius = FactorButtonSize / 2,
             });
@@ -120,8 +120,8 @@ public sealed partial class UIKelvaroMultiplyPanel
             button.At(x, y, FactorButtonSize, FactorButtonSize);
             button.Clicked += () =>
             {
-                gameSettings.MultiplierChange(id);
-                gameSettings.ForgetHomeworkTask();
+                GameSettings.MultiplierChange(id);
+                GameSettings.ForgetHomeworkTask();
             };
             _multiplierButtons.Add(button);
         }
@@ -130,17 +130,17 @@ public sealed partial class UIKelvaroMultiplyPanel
         SettingsCardRows.Caption(card, "CapacityLabelText", y);
         CapacityButton = ShellLook.KeyedButton(card, "MultiplyCapacityButton", "capacityTextOne", primary: false);
         CapacityButton.At(SettingsCardRows.ControlX, y, SettingsCardRows.WideButtonWidth, SettingsCardRows.RowHeight);
-        CapacityButton.Clicked += () => gameSettings.OnCapacityPress(1);
+        CapacityButton.Clicked += () => GameSettings.OnCapacityPress(1);
         y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap;
 
         (LessShowTimeButton, ShowTimeText, MoreShowTimeButton) = SettingsCardRows.Stepper(card, "ShowTimeLabelText", "ShowTime", y);
-        LessShowTimeButton.Clicked += () => gameSettings.UpdateShowTime(-1);
-        MoreShowTimeButton.Clicked += () => gameSettings.UpdateShowTime(1);
+        LessShowTimeButton.Clicked += () => GameSettings.UpdateShowTime(-1);
+        MoreShowTimeButton.Clicked += () => GameSettings.UpdateShowTime(1);
         y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap;
 
         (LessGameTimeButton, GameTimeText, MoreGameTimeButton) = SettingsCardRows.Stepper(card, "GameTimeLabelText", "GameTime", y);
-        LessGameTimeButton.Clicked += () => gameSettings.UpdateGameTime(-1);
-        MoreGameTimeButton.Clicked += () => gameSettings.UpdateGameTime(1);
+        LessGameTimeButton.Clicked += () => GameSettings.UpdateGameTime(-1);
+        MoreGameTimeButton.Clicked += () => GameSettings.UpdateGameTime(1);
         y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap;
 
         (FewerGamesButton, GamesValueText, MoreGamesButton) = SettingsCardRows.Stepper(card, "GamesCountLabelText", "MultiplyGames", y);
@@ -155,7 +155,7 @@ public sealed partial class UIKelvaroMultiplyPanel
     /// <summary>Exercises per round plus <paramref name="change"/>; the counter follows.</summary>
     private void UpdateGameCount(int change)
     {
-        gameSettings.UpdateMultGameCount(change);
-        gameCount = gameSettings.GamesToPlay;
+        GameSettings.UpdateMultGameCount(change);
+        GameCount = GameSettings.GamesToPlay;
     }
 }

@@ -20,13 +20,13 @@ namespace Kelvaro.Games.Multiply;
 public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiplyPanel>, IGameStarter, IMultiplyHost, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel
 {
     /// <summary>Name of the delayed operation that blinks the repeat mark.</summary>
-    public const string BLINK_R = "BlinkR";
+    public const string BlinkCallName = "BlinkR";
 
     /// <summary>Seconds between two blinks of the repeat mark.</summary>
-    public const float BLINK_SECONDS = 0.5f;
+    public const float BlinkSeconds = 0.5f;
 
     /// <summary>Seconds the screen's warnings stay up.</summary>
-    public const float POPUP_SECONDS = 1.5f;
+    public const float PopupSeconds = 1.5f;
 
     private readonly IMultiplyRequests _requests;
     private readonly IStatisticsStore? _statistics;
@@ -45,45 +45,45 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     public UIKelvaroMultiplyPanel(GameSettings settings, IMultiplyRequests requests, IStatisticsStore? statistics, Func<AudioController?> audio, Action goStandardGames)
         : base("KelvaroMultiplyPanel")
     {
-        gameSettings = settings ?? throw new ArgumentNullException(nameof(settings));
+        GameSettings = settings ?? throw new ArgumentNullException(nameof(settings));
         _requests = requests ?? throw new ArgumentNullException(nameof(requests));
         _statistics = statistics;
         _audio = audio ?? (static () => null);
         _goStandardGames = goStandardGames ?? (static () => { });
         BuildSettingsView();
         BuildGameView();
-        gameSettings.Changed += RefreshSettings;
+        GameSettings.Changed += RefreshSettings;
     }
 
-    public GameSettings gameSettings { get; }
+    public GameSettings GameSettings { get; }
 
-    public IGame? game { get; private set; }
+    public IGame? Game { get; private set; }
 
-    public INumpadInput? numpadInput { get; private set; }
+    public INumpadInput? NumpadInput { get; private set; }
 
-    public MultiplyRoundArgs? reusableArgs { get; private set; }
+    public MultiplyRoundArgs? ReusableArgs { get; private set; }
 
     /// <summary>Exercises left, the current one included.</summary>
-    public int gameCount { get; private set; }
+    public int GameCount { get; private set; }
 
     /// <summary>Seconds allowed for an answer.</summary>
-    public float answerTimerTotal { get; private set; }
+    public float AnswerTimerTotal { get; private set; }
 
     /// <summary>Seconds left for the answer.</summary>
-    public float answerTimer { get; private set; }
+    public float AnswerTimer { get; private set; }
 
     /// <summary>Leaving is ignored: from the start until an example waits for its answer, and after a submit.</summary>
-    public bool blockExit { get; private set; } = true;
+    public bool BlockExit { get; private set; } = true;
 
     /// <summary>The example being played, its factor the pupil's turn.</summary>
-    public SequenceMultiplyResponse? currentResponse { get; private set; }
+    public SequenceMultiplyResponse? CurrentResponse { get; private set; }
 
-    public AbacusController? abacusCtrl { get; private set; }
+    public AbacusController? AbacusCtrl { get; private set; }
 
-    public ActiveCallbacks? activeCallbacks { get; private set; }
+    public ActiveCallbacks? ActiveCallbacks { get; private set; }
 
     /// <summary>The beads are hidden because the show time of the example has passed.</summary>
-    public bool BeadsHidden => abacusCtrl?.AbacusColumns is { Length: > 0 } rods && !rods[0].IsShown;
+    public bool BeadsHidden => AbacusCtrl?.AbacusColumns is { Length: > 0 } rods && !rods[0].IsShown;
 
     /// <summary>A homework's examples keep the server's factor; the free drill uses the pupil's factors in turn.</summary>
     public bool IsHomework { get; set; }
@@ -95,12 +95,12 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     public void AttachAbacus(UIAbacusPanel panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        abacusCtrl = panel.Abacus;
-        if (abacusCtrl is not null)
+        AbacusCtrl = panel.Abacus;
+        if (AbacusCtrl is not null)
         {
-            abacusCtrl.FactorTextUI = FactorText;
-            abacusCtrl.RText = RepeatMark;
-            abacusCtrl.SettingsSource = () => gameSettings;
+            AbacusCtrl.FactorTextUI = FactorText;
+            AbacusCtrl.RText = RepeatMark;
+            AbacusCtrl.SettingsSource = () => GameSettings;
         }
     }
 
@@ -117,13 +117,13 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     /// <summary>Settings side, defaults, nothing running.</summary>
     public void Init()
     {
-        gameSettings.ResetMultiplication();
-        gameSettings.UpdateMultiplyNumbers();
-        gameCount = gameSettings.GamesToPlay;
+        GameSettings.ResetMultiplication();
+        GameSettings.UpdateMultiplyNumbers();
+        GameCount = GameSettings.GamesToPlay;
         StopExample();
-        currentResponse = null;
+        CurrentResponse = null;
         HideAllSubPanels();
-        abacusCtrl?.ToggleKnuckles(true);
+        AbacusCtrl?.ToggleKnuckles(true);
         ClearAnswer();
         AnswerField.IsInteractable = false;
         AnswerField.IsReadOnly = true;
@@ -140,10 +140,10 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
             return;
         }
 
-        this.game = game;
-        this.numpadInput = numpadInput;
+        Game = game;
+        NumpadInput = numpadInput;
         _returnAction = returnAction;
-        gameCount = gameSettings.GamesToPlay;
+        GameCount = GameSettings.GamesToPlay;
         GameTypeIndicator.I?.SetTriggerActive(false);
         StopExample();
         ActivateGamePanel();
@@ -154,9 +154,9 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     /// <summary>An example came (or none): it is played.</summary>
     public void SequenceReceived(SequenceMultiplyResponse? response)
     {
-        if (game is not null)
+        if (Game is not null)
         {
-            Preset(new MultiplyRoundArgs(game, response));
+            Preset(new MultiplyRoundArgs(Game, response));
         }
     }
 
@@ -169,17 +169,17 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
             return;
         }
 
-        reusableArgs = round;
-        game = round.game;
-        InitGame(round.response);
+        ReusableArgs = round;
+        Game = round.Game;
+        InitGame(round.Response);
     }
 
     /// <inheritdoc />
     public void Reuse()
     {
-        if (reusableArgs is not null)
+        if (ReusableArgs is not null)
         {
-            Preset(reusableArgs);
+            Preset(ReusableArgs);
         }
     }
 
@@ -233,12 +233,12 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     /// <summary>The exit button of the game side: ignored while the answer is being judged.</summary>
     public void OnGameQuit()
     {
-        if (blockExit || game is null)
+        if (BlockExit || Game is null)
         {
             return;
         }
 
-        game.OnInterrupt();
+        Game.OnInterrupt();
     }
 
     /// <summary>The settings' back button: defaults again and back to the games.</summary>
@@ -252,20 +252,20 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     /// <summary>The settings back to their defaults.</summary>
     public void OnReset()
     {
-        gameSettings.ResetMultiplication();
-        gameSettings.UpdateMultiplyNumbers();
-        gameCount = gameSettings.GamesToPlay;
+        GameSettings.ResetMultiplication();
+        GameSettings.UpdateMultiplyNumbers();
+        GameCount = GameSettings.GamesToPlay;
     }
 
     /// <summary>The hint: "times seven" spoken for the current factor, unless it is still being spoken.</summary>
     public void OnHelp()
     {
-        if (currentResponse is null || Clock.Time < _helpPlaysUntil || _audio() is not { } audio)
+        if (CurrentResponse is null || Clock.Time < _helpPlaysUntil || _audio() is not { } audio)
         {
             return;
         }
 
-        _helpPlaysUntil = Clock.Time + audio.PlayMultiplyHelp(currentResponse.factor);
+        _helpPlaysUntil = Clock.Time + audio.PlayMultiplyHelp(CurrentResponse.Factor);
     }
 
     protected override void OnHidden() => StopExample();
@@ -273,6 +273,6 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     private void RequestExample()
     {
         UIPrimeController.I?.GoLoadingPanel(true);
-        _requests.RequestExample(gameSettings.Multipliers, (int)gameSettings.capacity, SequenceReceived);
+        _requests.RequestExample(GameSettings.Multipliers, (int)GameSettings.Capacity, SequenceReceived);
     }
 }

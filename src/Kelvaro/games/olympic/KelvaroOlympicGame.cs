@@ -5,6 +5,7 @@ using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Scheduling;
 using Kelvaro.Sound;
 using Kelvaro.Ui;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Games.Olympic;
 
@@ -35,27 +36,35 @@ public sealed class KelvaroOlympicGame : IGame
 
     public GameType GameType => GameType.Olympic;
 
-    public UIKelvaroGamePanel? host { get; private set; }
+    [JsonProperty("host")]
+    public UIKelvaroGamePanel? Host { get; private set; }
 
-    public GameSettings? gameSettings { get; private set; }
+    [JsonProperty("gameSettings")]
+    public GameSettings? GameSettings { get; private set; }
 
-    public int[] sequence { get; private set; } = [];
+    [JsonProperty("sequence")]
+    public int[] Sequence { get; private set; } = [];
 
     /// <summary>The add/subtract game type of the set's sequences.</summary>
-    public GameType gameType { get; private set; }
+    [JsonProperty("gameType")]
+    public GameType DrillGameType { get; private set; }
 
-    public BoardController? boardCtrl { get; private set; }
+    [JsonProperty("boardCtrl")]
+    public BoardController? BoardCtrl { get; private set; }
 
-    public ActiveCallbacks? activeCallbacks { get; private set; }
+    [JsonProperty("activeCallbacks")]
+    public ActiveCallbacks? ActiveCallbacks { get; private set; }
 
     /// <summary>The chosen number; −1 when none was read.</summary>
-    public int inputAnswerInt { get; private set; } = -1;
+    [JsonProperty("inputAnswerInt")]
+    public int InputAnswerInt { get; private set; } = -1;
 
     /// <summary>Correct answers and seconds over every set played with this variant.</summary>
     public OlympicTally Tally { get; } = new();
 
     /// <summary>The pair the olympiad stores: x the correct answers, y the seconds.</summary>
-    public GameStat gameStat => Tally.ToGameStat();
+    [JsonProperty("gameStat")]
+    public GameStat GameStat => Tally.ToGameStat();
 
     public void Init(GameVariantArgs args)
     {
@@ -65,18 +74,18 @@ public sealed class KelvaroOlympicGame : IGame
             return;
         }
 
-        host = flash.host;
-        gameSettings = flash.gameSettings;
-        sequence = flash.sequence;
-        gameType = flash.gameType;
-        activeCallbacks = flash.activeCallbacks;
-        boardCtrl = flash.boardCtrl;
-        inputAnswerInt = -1;
+        Host = flash.Host;
+        GameSettings = flash.GameSettings;
+        Sequence = flash.Sequence;
+        DrillGameType = flash.GameType;
+        ActiveCallbacks = flash.ActiveCallbacks;
+        BoardCtrl = flash.BoardCtrl;
+        InputAnswerInt = -1;
     }
 
     public void ConfirmAnswer(ConfirmAnswerArgs args)
     {
-        if (args is not FlashConfirmArgs confirm || host is not { } round || boardCtrl is not { } board || activeCallbacks is not { } gate)
+        if (args is not FlashConfirmArgs confirm || Host is not { } round || BoardCtrl is not { } board || ActiveCallbacks is not { } gate)
         {
             return;
         }
@@ -87,18 +96,18 @@ public sealed class KelvaroOlympicGame : IGame
             SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
         }
 
-        string typed = board.inputField.Text.Trim();
-        bool correct = OlympicJudge.IsCorrect(typed, confirm.correctAnswer, out int chosen);
-        inputAnswerInt = chosen;
-        Tally.Add(correct, round.Clock.RealTime - confirm.startTime);
+        string typed = board.InputField.Text.Trim();
+        bool correct = OlympicJudge.IsCorrect(typed, confirm.CorrectAnswer, out int chosen);
+        InputAnswerInt = chosen;
+        Tally.Add(correct, round.Clock.RealTime - confirm.StartTime);
 
         // The chosen number in its colour, then the answer itself (blue after a wrong choice, with the choice beside it).
         board.SetNumberString(typed.Length > 0 ? typed : "0");
-        board.SetColor(correct ? AppSettings.correctColor : AppSettings.wrongColor);
-        board.SetNumberString(confirm.correctAnswer.ToString(CultureInfo.InvariantCulture));
+        board.SetColor(correct ? AppSettings.CorrectColor : AppSettings.WrongColor);
+        board.SetNumberString(confirm.CorrectAnswer.ToString(CultureInfo.InvariantCulture));
         if (!correct)
         {
-            board.SetColor(AppSettings.correctColorAfterError);
+            board.SetColor(AppSettings.CorrectColorAfterError);
             round.ShowYourAnswer(typed);
         }
 
@@ -117,16 +126,16 @@ public sealed class KelvaroOlympicGame : IGame
         AudioController? audio = AudioController.I;
         if (!correct)
         {
-            round.ShowFeedback("WrongAnswerText", AppSettings.wrongColor);
+            round.ShowFeedback("WrongAnswerText", AppSettings.WrongColor);
             audio?.PlayWrongAnswer();
         }
         else if (session?.IsWinStreakBonus == true)
         {
-            round.Celebrate(session.winStreak);
+            round.Celebrate(session.WinStreak);
         }
         else
         {
-            round.ShowFeedback("CorrectAnswerText", AppSettings.correctColor);
+            round.ShowFeedback("CorrectAnswerText", AppSettings.CorrectColor);
             audio?.PlayCorrectAnswer();
         }
 
@@ -144,19 +153,19 @@ public sealed class KelvaroOlympicGame : IGame
         gameCount--;
         UIKelvaroPanel.I?.GamePlayed();
         _input?.HideChoices();
-        if (boardCtrl is not null)
+        if (BoardCtrl is not null)
         {
-            boardCtrl.numberText.IsVisible = false;
-            boardCtrl.inputField.IsVisible = false;
+            BoardCtrl.NumberText.IsVisible = false;
+            BoardCtrl.InputField.IsVisible = false;
         }
 
         if (gameCount <= 0)
         {
-            host?.Finish(gameStat);
+            Host?.Finish(GameStat);
             return true;
         }
 
-        host?.NextGame();
+        Host?.NextGame();
         return false;
     }
 

@@ -12,9 +12,9 @@ public static class OlympicChampion
     {
         ArgumentNullException.ThrowIfNull(row);
         ArgumentNullException.ThrowIfNull(sent);
-        return row.user?.current_user == true
-            && row.answer_correct == sent.CorrectAnswers.ToString(CultureInfo.InvariantCulture)
-            && double.TryParse(row.answer_avg_time, NumberStyles.Number, CultureInfo.InvariantCulture, out double seconds)
+        return row.User?.CurrentUser == true
+            && row.AnswerCorrect == sent.CorrectAnswers.ToString(CultureInfo.InvariantCulture)
+            && double.TryParse(row.AnswerAvgTime, NumberStyles.Number, CultureInfo.InvariantCulture, out double seconds)
             && Math.Abs(seconds - sent.Seconds) < TimeTolerance;
     }
 }

@@ -68,7 +68,7 @@ public sealed class OlympicChoices
 
     private static int DigitCount(int answer) => Math.Abs((long)answer).ToString(CultureInfo.InvariantCulture).Length;
 
-    private void AddNew(List<int> wrong, int answer, Func<int> draw)
+    private static void AddNew(List<int> wrong, int answer, Func<int> draw)
     {
         for (int attempt = 0; attempt < MaxDraws; attempt++)
         {

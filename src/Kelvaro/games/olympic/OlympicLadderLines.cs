@@ -19,12 +19,12 @@ public static class OlympicLadderLines
             return lines;
         }
 
-        if (table.leader_last_day is { user.name: { Length: > 0 } } leader)
+        if (table.LeaderLastDay is { User.Name: { Length: > 0 } } leader)
         {
             lines.Add(Line(leader, isLeader: true));
         }
 
-        lines.AddRange((table.students ?? []).Where(row => row is not null).OrderBy(row => row.position).Select(row => Line(row, isLeader: false)));
+        lines.AddRange((table.Students ?? []).Where(row => row is not null).OrderBy(row => row.Position).Select(row => Line(row, isLeader: false)));
         return lines;
     }
 
@@ -41,16 +41,16 @@ public static class OlympicLadderLines
     private static OlympicLadderLine Line(OlympicRowData row, bool isLeader)
     {
         // The server sends the time as text with "." whatever the pupil's language; a text that is no number shows empty.
-        string time = decimal.TryParse(row.answer_avg_time, NumberStyles.Number, CultureInfo.InvariantCulture, out decimal seconds)
+        string time = decimal.TryParse(row.AnswerAvgTime, NumberStyles.Number, CultureInfo.InvariantCulture, out decimal seconds)
             ? Math.Round(seconds, 2, MidpointRounding.AwayFromZero).ToString("0.00", CultureInfo.InvariantCulture)
             : "";
         return new OlympicLadderLine(
-            isLeader ? "" : row.position.ToString(CultureInfo.InvariantCulture),
-            row.user?.name ?? "",
-            row.answer_correct ?? "",
+            isLeader ? "" : row.Position.ToString(CultureInfo.InvariantCulture),
+            row.User?.Name ?? "",
+            row.AnswerCorrect ?? "",
             time,
             isLeader,
-            row.user?.current_user ?? false);
+            row.User?.CurrentUser ?? false);
     }
 
     private static string Seconds(double seconds) => Math.Round(seconds, 2, MidpointRounding.AwayFromZero).ToString("0.00", CultureInfo.InvariantCulture);

@@ -46,23 +46,23 @@ public sealed class OlympicManager : Behaviour, IGameStarter, IReusable
     public int OlympicId => Run?.LevelId ?? 0;
 
     /// <summary>The six level records; empty while the level file has not been read or could not be used.</summary>
-    public IReadOnlyList<OlympicSettings> settings => _levels?.Levels ?? [];
+    public IReadOnlyList<OlympicSettings> Settings => _levels?.Levels ?? [];
 
-    public OlympicArgs? reusableArgs { get; private set; }
+    public OlympicArgs? ReusableArgs { get; private set; }
 
     /// <summary>The sets of the olympiad being played; none before it was opened.</summary>
     public OlympicRun? Run { get; private set; }
 
     /// <summary>Sets prepared so far.</summary>
-    public int levelCount => Run?.LevelCount ?? 0;
+    public int LevelCount => Run?.LevelCount ?? 0;
 
     /// <summary>Exercises left over all sets.</summary>
-    public int gameCounter => Run?.GameCounter ?? 0;
+    public int GameCounter => Run?.GameCounter ?? 0;
 
     /// <summary>The variant of the running olympiad (one for all its sets).</summary>
-    public KelvaroOlympicGame? game { get; private set; }
+    public KelvaroOlympicGame? Game { get; private set; }
 
-    public INumpadInput? numpadInput { get; private set; }
+    public INumpadInput? NumpadInput { get; private set; }
 
     /// <summary>True during the pause before the next set.</summary>
     public bool IsBetweenSets => _nextSet is { IsRunning: true };
@@ -95,19 +95,19 @@ public sealed class OlympicManager : Behaviour, IGameStarter, IReusable
             return;
         }
 
-        reusableArgs = olympic;
+        ReusableArgs = olympic;
         int level = Math.Clamp(_levelOfPupil(), 0, _levels.Levels.Count - 1);
         Run = new OlympicRun(level, _levels.Levels[level]);
-        game = null;
+        Game = null;
         PrepareSettings();
     }
 
     /// <summary>The first set again (after the end, or when the pupil left a set).</summary>
     public void Reuse()
     {
-        if (reusableArgs is not null)
+        if (ReusableArgs is not null)
         {
-            Preset(reusableArgs);
+            Preset(ReusableArgs);
         }
     }
 
@@ -121,8 +121,8 @@ public sealed class OlympicManager : Behaviour, IGameStarter, IReusable
         }
 
         StopPause();
-        this.game = olympic;
-        this.numpadInput = numpadInput;
+        Game = olympic;
+        NumpadInput = numpadInput;
         StartSet();
     }
 
@@ -166,12 +166,12 @@ public sealed class OlympicManager : Behaviour, IGameStarter, IReusable
 
     private void PrepareSettings()
     {
-        if (Run is null || reusableArgs is null)
+        if (Run is null || ReusableArgs is null)
         {
             return;
         }
 
-        GameSettings gameSettings = reusableArgs.Settings;
+        GameSettings gameSettings = ReusableArgs.Settings;
         gameSettings.GameType = GameType.Olympic;
         gameSettings.Init(false);
         gameSettings.PresetGame(Run.CurrentSet);
@@ -188,12 +188,12 @@ public sealed class OlympicManager : Behaviour, IGameStarter, IReusable
 
     private void StartSet()
     {
-        if (Run is null || game is null || numpadInput is null)
+        if (Run is null || Game is null || NumpadInput is null)
         {
             return;
         }
 
-        _rounds.StartSet(Run.Level.GameType, game, numpadInput, ReturnFromSet);
+        _rounds.StartSet(Run.Level.GameType, Game, NumpadInput, ReturnFromSet);
     }
 
     private void StopPause()

@@ -45,7 +45,7 @@ public sealed class OlympicScreens
         OlympicManager manager = runtime.Objects.Add(new OlympicManager(
             new OlympicRounds(prime, driver),
             levels ?? (() => OlympicLevelFile.Load(OlympicLevelFile.ShippedPath)),
-            () => GameHelper.CalculateOlympicId(Session.I?.maxTopicId ?? 0),
+            () => GameHelper.CalculateOlympicId(Session.I?.MaxTopicId ?? 0),
             results));
         UIOlympicLadder ladder = runtime.Objects.Add(new UIOlympicLadder(AskServer, LocalLadder, () => Session.I?.UserName));
         UIOlympicInput input = runtime.Objects.Add(new UIOlympicInput());
@@ -81,7 +81,7 @@ public sealed class OlympicScreens
     /// <summary>The champion popup: the olympiad just sent is the first row of the school's ladder of its level.</summary>
     private static void CongratulateTheLeader(OlympicSentResult sent) => AskServer(sent.LevelId, table =>
     {
-        if (table?.students?.FirstOrDefault(row => row?.position == 1) is { } first && OlympicChampion.IsThisResult(first, sent))
+        if (table?.Students?.FirstOrDefault(row => row?.Position == 1) is { } first && OlympicChampion.IsThisResult(first, sent))
         {
             PopupController.I?.Show(OlympicLevelText.Format(Session.GetString("olympic_new_champion"), sent.LevelId), ChampionSeconds);
         }

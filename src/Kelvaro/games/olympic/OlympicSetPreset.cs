@@ -25,22 +25,22 @@ public static class OlympicSetPreset
 
         return new ManualHomeworkResponse
         {
-            topic = topic,
-            actions = level.Actions,
-            digits = (int)level.Capacity,
-            gameType = (int)level.GameType,
-            speed = level.Speed,
-            repeat = level.Repeat ? 1 : 0,
-            oneString = level.OneString,
-            game_count = set.GameCount,
-            calculate = MentalCalculation,
-            am = 1,
-            date = "",
-            id = "",
-            optype = "",
-            opnum = "",
-            game_time = 0,
-            show_time = 0,
+            Topic = topic,
+            Actions = level.Actions,
+            Digits = (int)level.Capacity,
+            GameType = (int)level.GameType,
+            Speed = level.Speed,
+            Repeat = level.Repeat ? 1 : 0,
+            OneString = level.OneString,
+            GameCount = set.GameCount,
+            Calculate = MentalCalculation,
+            Am = 1,
+            Date = "",
+            Id = "",
+            Optype = "",
+            Opnum = "",
+            GameTime = 0,
+            ShowTime = 0,
         };
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Games.Olympic;
 
@@ -26,15 +27,15 @@ public sealed class UILadderItem
     {
         Row = parent.Add(new UiElement(name));
         Row.Place(Anchors.TopLeft, new Vector2(0, y), new Vector2(Width, Height));
-        leaderBackground = Row.Add(new Image(name + "Leader") { Color = LeaderColor, CornerRadius = 10, IsVisible = false });
-        leaderBackground.Stretch();
-        currentUserBackground = Row.Add(new Image(name + "Me") { Color = CurrentUserColor, CornerRadius = 10, IsVisible = false });
-        currentUserBackground.Stretch();
+        LeaderBackground = Row.Add(new Image(name + "Leader") { Color = LeaderColor, CornerRadius = 10, IsVisible = false });
+        LeaderBackground.Stretch();
+        CurrentUserBackground = Row.Add(new Image(name + "Me") { Color = CurrentUserColor, CornerRadius = 10, IsVisible = false });
+        CurrentUserBackground.Stretch();
         float x = 8;
-        playerNumber = Column(name + "Place", ref x, PlaceWidth, HorizontalAlignment.Right, bold: true);
-        playerName = Column(name + "Name", ref x, NameWidth, HorizontalAlignment.Left, bold: false);
-        correctAnswers = Column(name + "Correct", ref x, CorrectWidth, HorizontalAlignment.Right, bold: true);
-        playTime = Column(name + "Time", ref x, TimeWidth, HorizontalAlignment.Right, bold: false);
+        PlayerNumber = Column(name + "Place", ref x, PlaceWidth, HorizontalAlignment.Right, bold: true);
+        PlayerName = Column(name + "Name", ref x, NameWidth, HorizontalAlignment.Left, bold: false);
+        CorrectAnswers = Column(name + "Correct", ref x, CorrectWidth, HorizontalAlignment.Right, bold: true);
+        PlayTime = Column(name + "Time", ref x, TimeWidth, HorizontalAlignment.Right, bold: false);
     }
 
     /// <summary>Width of a row at the reference size.</summary>
@@ -42,39 +43,45 @@ public sealed class UILadderItem
 
     public UiElement Row { get; }
 
-    public Label playerNumber { get; }
+    [JsonProperty("playerNumber")]
+    public Label PlayerNumber { get; }
 
-    public Label playerName { get; }
+    [JsonProperty("playerName")]
+    public Label PlayerName { get; }
 
-    public Label correctAnswers { get; }
+    [JsonProperty("correctAnswers")]
+    public Label CorrectAnswers { get; }
 
-    public Label playTime { get; }
+    [JsonProperty("playTime")]
+    public Label PlayTime { get; }
 
-    public Image leaderBackground { get; }
+    [JsonProperty("leaderBackground")]
+    public Image LeaderBackground { get; }
 
-    public Image currentUserBackground { get; }
+    [JsonProperty("currentUserBackground")]
+    public Image CurrentUserBackground { get; }
 
     public void Init(OlympicLadderLine line)
     {
         ArgumentNullException.ThrowIfNull(line);
         Row.IsVisible = true;
-        leaderBackground.IsVisible = line.IsLeader;
-        currentUserBackground.IsVisible = line.IsCurrentUser && !line.IsLeader;
-        playerNumber.Text = line.IsLeader ? "★" : line.Number;
-        playerName.Text = line.Name;
-        correctAnswers.Text = line.CorrectAnswers;
-        playTime.Text = line.PlayTime;
+        LeaderBackground.IsVisible = line.IsLeader;
+        CurrentUserBackground.IsVisible = line.IsCurrentUser && !line.IsLeader;
+        PlayerNumber.Text = line.IsLeader ? "★" : line.Number;
+        PlayerName.Text = line.Name;
+        CorrectAnswers.Text = line.CorrectAnswers;
+        PlayTime.Text = line.PlayTime;
     }
 
     /// <summary>A row of column heads, bound to their text keys, in the same columns.</summary>
     public void InitHeader(string nameKey, string correctKey, string timeKey)
     {
         Row.IsVisible = true;
-        playerNumber.Text = "#";
-        Ui.ShellLook.BindText(playerName, nameKey);
-        Ui.ShellLook.BindText(correctAnswers, correctKey);
-        Ui.ShellLook.BindText(playTime, timeKey);
-        foreach (Label label in new[] { playerNumber, playerName, correctAnswers, playTime })
+        PlayerNumber.Text = "#";
+        Ui.ShellLook.BindText(PlayerName, nameKey);
+        Ui.ShellLook.BindText(CorrectAnswers, correctKey);
+        Ui.ShellLook.BindText(PlayTime, timeKey);
+        foreach (Label label in new[] { PlayerNumber, PlayerName, CorrectAnswers, PlayTime })
         {
             label.Color = UiStyle.MutedInk;
             label.FontSize = UiStyle.BodyFont - 4;

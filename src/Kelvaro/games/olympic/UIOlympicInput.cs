@@ -26,9 +26,9 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
     private const float LongChoiceFont = 32;
     private const float KeyHintFont = 18;
 
-    private static readonly ButtonColors s_right = Solid(AppSettings.correctColor);
-    private static readonly ButtonColors s_wrong = Solid(AppSettings.wrongColor);
-    private static readonly ButtonColors s_answer = Solid(AppSettings.correctColorAfterError);
+    private static readonly ButtonColors s_right = Solid(AppSettings.CorrectColor);
+    private static readonly ButtonColors s_wrong = Solid(AppSettings.WrongColor);
+    private static readonly ButtonColors s_answer = Solid(AppSettings.CorrectColorAfterError);
 
     private readonly OlympicChoices _choices;
     private readonly List<Button> _buttons = [];
@@ -46,13 +46,13 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
     public UiElement MyObject { get; private set; } = null!;
 
     /// <summary>The answer field the chosen number goes into.</summary>
-    public InputField? inputObj { get; private set; }
+    public InputField? InputObj { get; private set; }
 
     /// <summary>The correct answer of the exercise.</summary>
-    public int answer { get; private set; }
+    public int Answer { get; private set; }
 
     /// <summary>The six buttons in order: top row left to right, then the next rows.</summary>
-    public IReadOnlyList<Button> buttons => _buttons;
+    public IReadOnlyList<Button> Buttons => _buttons;
 
     /// <summary>The six numbers on the buttons.</summary>
     public IReadOnlyList<int> Choices { get; private set; } = [];
@@ -76,7 +76,7 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
 
     public void Init(InputField inputObj, ISubmitAcceptor submitObj)
     {
-        this.inputObj = inputObj ?? throw new ArgumentNullException(nameof(inputObj));
+        InputObj = inputObj ?? throw new ArgumentNullException(nameof(inputObj));
         _submitTo = submitObj ?? throw new ArgumentNullException(nameof(submitObj));
         ChosenIndex = -1;
         foreach (Button button in _buttons)
@@ -98,7 +98,7 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
     /// <summary>Draws the six choices for <paramref name="answer"/> and writes them on the buttons.</summary>
     public void SetCorrectAnswer(int answer)
     {
-        this.answer = answer;
+        Answer = answer;
         Choices = _choices.Draw(answer);
         for (int i = 0; i < _buttons.Count && i < Choices.Count; i++)
         {
@@ -114,15 +114,15 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
     /// <summary>Puts a chosen number into the (empty) answer field and submits it.</summary>
     public void OnEnterSymbol(string symbol)
     {
-        if (inputObj is null || !IsInteractable)
+        if (InputObj is null || !IsInteractable)
         {
             return;
         }
 
-        if (inputObj.CharacterLimit <= 0 || inputObj.Text.Length < inputObj.CharacterLimit)
+        if (InputObj.CharacterLimit <= 0 || InputObj.Text.Length < InputObj.CharacterLimit)
         {
             ChosenIndex = _buttons.FindIndex(b => b.Text == symbol);
-            inputObj.Text += symbol;
+            InputObj.Text += symbol;
             OnSubmit();
         }
     }
@@ -138,7 +138,7 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
 
     public void OnBackspase()
     {
-        if (inputObj is { Text.Length: > 0 } field && IsInteractable)
+        if (InputObj is { Text.Length: > 0 } field && IsInteractable)
         {
             field.Text = field.Text[..^1].Trim();
         }
@@ -146,14 +146,14 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
 
     public void OnSubmit()
     {
-        if (inputObj is null || _submitTo is null || !IsInteractable)
+        if (InputObj is null || _submitTo is null || !IsInteractable)
         {
             return;
         }
 
-        if (inputObj.Text.Trim().Length == 0)
+        if (InputObj.Text.Trim().Length == 0)
         {
-            inputObj.Text = "0";
+            InputObj.Text = "0";
         }
 
         IsInteractable = false;
@@ -172,7 +172,7 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
             button.IsInteractable = true;
         }
 
-        int answerIndex = Choices is { Count: > 0 } ? Choices.ToList().IndexOf(answer) : -1;
+        int answerIndex = Choices is { Count: > 0 } ? Choices.ToList().IndexOf(Answer) : -1;
         for (int i = 0; i < _buttons.Count; i++)
         {
             _buttons[i].Colors = i == ChosenIndex

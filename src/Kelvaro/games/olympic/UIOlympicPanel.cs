@@ -51,9 +51,9 @@ public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IK
     public Label DrillText { get; private set; } = null!;
 
     /// <summary>The exercises of the sets still to play.</summary>
-    public Label inGameCountText { get; private set; } = null!;
+    public Label InGameCountText { get; private set; } = null!;
 
-    public Label olympicHints { get; private set; } = null!;
+    public Label OlympicHints { get; private set; } = null!;
 
     /// <summary>The last result, or the note that the next set is coming.</summary>
     public Label ResultText { get; private set; } = null!;
@@ -67,10 +67,10 @@ public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IK
     /// <summary>Opens the ladder of the pupil's level.</summary>
     public void OlympicStats() => _ladder.Init(_manager.OlympicId);
 
-    public void ShowGameCount(int count) => inGameCountText.Text = count.ToString(CultureInfo.InvariantCulture);
+    public void ShowGameCount(int count) => InGameCountText.Text = count.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The hints of a fresh olympiad.</summary>
-    public void ResetHints() => olympicHints.Text = Session.GetString("OlympicHintText") + "\n" + Session.GetString("OlympicKeysHintText");
+    public void ResetHints() => OlympicHints.Text = Session.GetString("OlympicHintText") + "\n" + Session.GetString("OlympicKeysHintText");
 
     /// <summary>Back to the standard games.</summary>
     public void OnQuit()
@@ -124,9 +124,9 @@ public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IK
         Func<string, string> text = Session.GetString;
         LevelText.Text = OlympicLevelText.Level(run.LevelId, run.Level, text);
         SetText.Text = OlympicLevelText.Set(run.LevelCount, run.Level.Games.Count, text);
-        TopicText.Text = KelvaroUtility.GetTopicShortName(run.Level.GameType, run.CurrentSet.topic, text);
+        TopicText.Text = KelvaroUtility.GetTopicShortName(run.Level.GameType, run.CurrentSet.Topic, text);
         DrillText.Text = string.Format(CultureInfo.InvariantCulture, "{0} × {1} · {2}",
-            run.CurrentSet.game_count, run.Level.Actions, UIKelvaroPanel.FormatSeconds(run.Level.Speed));
+            run.CurrentSet.GameCount, run.Level.Actions, UIKelvaroPanel.FormatSeconds(run.Level.Speed));
         ShowGameCount(run.GameCounter);
         ResetHints();
         bool between = _manager.IsBetweenSets || run.LevelCount > 1;
@@ -136,7 +136,7 @@ public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IK
             ? text("OlympicNextSetText")
             : _manager.LastOutcome is { } outcome ? OlympicLevelText.Format(text("OlympicResultText"), outcome.CorrectAnswers, outcome.Exercises,
                 outcome.Seconds.ToString("0.00", CultureInfo.InvariantCulture)) : "";
-        ResultText.Color = between ? UiStyle.Accent : AppSettings.correctColor;
+        ResultText.Color = between ? UiStyle.Accent : AppSettings.CorrectColor;
     }
 
     protected override void OnShown()
@@ -166,7 +166,7 @@ public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IK
         BackButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
         BackButton.Clicked += OnQuit;
         var title = ShellLook.KeyedLabel(View, "OlympicHeaderText", UiStyle.TitleFont - 12, bold: true);
-        title.At(200 + GameTypeIndicator.CHIP_SIZE + 14, UiStyle.SafeMargin, 600, 60);
+        title.At(200 + GameTypeIndicator.ChipSize + 14, UiStyle.SafeMargin, 600, 60);
 
         Image card = ShellLook.Card(View, "OlympicCard", new Vector2(980, 470), new Vector2(0, -6));
         LevelText = card.Add(new Label(string.Empty, "OlympicLevelText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = UiStyle.Accent });
@@ -175,10 +175,10 @@ public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IK
         SetText = Row(card, "OlympicSetCaptionText", "OlympicSetValue", ref y);
         TopicText = Row(card, "TopicsButtonText", "OlympicTopicValue", ref y);
         DrillText = Row(card, "OlympicDrillCaptionText", "OlympicDrillValue", ref y);
-        inGameCountText = Row(card, "OlympicExercisesLeftText", "OlympicExercisesLeftValue", ref y);
-        inGameCountText.FontSize = UiStyle.HeaderFont;
-        olympicHints = card.Add(new Label(string.Empty, "OlympicHints") { FontSize = UiStyle.BodyFont, Color = UiStyle.MutedInk, Wrap = true });
-        olympicHints.At(36, y + 6, 900, 70);
+        InGameCountText = Row(card, "OlympicExercisesLeftText", "OlympicExercisesLeftValue", ref y);
+        InGameCountText.FontSize = UiStyle.HeaderFont;
+        OlympicHints = card.Add(new Label(string.Empty, "OlympicHints") { FontSize = UiStyle.BodyFont, Color = UiStyle.MutedInk, Wrap = true });
+        OlympicHints.At(36, y + 6, 900, 70);
         ResultText = card.Add(new Label(string.Empty, "OlympicResult") { FontSize = UiStyle.BodyFont + 4, Bold = true, Wrap = true });
         ResultText.At(36, y + 84, 900, 60);
 

@@ -9,10 +9,10 @@ namespace Kelvaro.Games;
 public sealed class FlashSchedule
 {
     /// <summary>Seconds a number stays faded at the end of its slot.</summary>
-    public const double FADE_SECONDS = 0.05;
+    public const double FadeSeconds = 0.05;
 
     /// <summary>The blank a number gets before the same number again, where its slot leaves that much.</summary>
-    public const double REPEAT_BLANK_SECONDS = 0.15;
+    public const double RepeatBlankSeconds = 0.15;
 
     private readonly double _firstSlot;
     private readonly IReadOnlyList<int>? _numbers;
@@ -23,7 +23,7 @@ public sealed class FlashSchedule
     /// <param name="firstShownSeconds">Time on screen of a first number lengthened to be spoken; none keeps the usual time.</param>
     /// <param name="numbers">
     /// The numbers themselves: a number followed by the same number fades earlier, so the child sees a
-    /// blank between the two and counts both (at least <see cref="REPEAT_BLANK_SECONDS"/> where the slot
+    /// blank between the two and counts both (at least <see cref="RepeatBlankSeconds"/> where the slot
     /// leaves as much on screen, never less than the usual fade).
     /// </param>
     public FlashSchedule(double start, double delay, int count, double? firstShownSeconds = null, IReadOnlyList<int>? numbers = null)
@@ -32,8 +32,8 @@ public sealed class FlashSchedule
         Start = start;
         Delay = delay;
         Count = Math.Max(count, 0);
-        FirstShownSeconds = firstShownSeconds ?? (delay - FADE_SECONDS);
-        _firstSlot = FirstShownSeconds + FADE_SECONDS;
+        FirstShownSeconds = firstShownSeconds ?? (delay - FadeSeconds);
+        _firstSlot = FirstShownSeconds + FadeSeconds;
     }
 
     public double Start { get; }
@@ -54,14 +54,14 @@ public sealed class FlashSchedule
     /// <summary>How long number <paramref name="k"/> is shown before it fades.</summary>
     public double ShownSeconds(int k)
     {
-        double shown = k == 0 ? FirstShownSeconds : Delay - FADE_SECONDS;
+        double shown = k == 0 ? FirstShownSeconds : Delay - FadeSeconds;
         if (_numbers is null || k < 0 || k + 1 >= Math.Min(Count, _numbers.Count) || _numbers[k] != _numbers[k + 1])
         {
             return shown;
         }
 
-        double slot = shown + FADE_SECONDS;
-        double blank = Math.Max(FADE_SECONDS, Math.Min(REPEAT_BLANK_SECONDS, slot - REPEAT_BLANK_SECONDS));
+        double slot = shown + FadeSeconds;
+        double blank = Math.Max(FadeSeconds, Math.Min(RepeatBlankSeconds, slot - RepeatBlankSeconds));
         return slot - blank;
     }
 

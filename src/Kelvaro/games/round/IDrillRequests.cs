@@ -1,4 +1,3 @@
-using Kelvaro.Api;
 using Kelvaro.Core;
 using Kelvaro.Exercises;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Kelvaro.Core;
-using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
 using Kelvaro.Sound;
 using Kelvaro.Ui;
@@ -15,52 +14,52 @@ public sealed class KelvaroStandardGame : PlusMinusGame
 {
     public override void ConfirmAnswer(ConfirmAnswerArgs args)
     {
-        if (args is not FlashConfirmArgs confirm || host is null || boardCtrl is null || activeCallbacks is null)
+        if (args is not FlashConfirmArgs confirm || Host is null || BoardCtrl is null || ActiveCallbacks is null)
         {
             return;
         }
 
-        localNextCorrectAnswer = confirm.correctAnswer;
-        string typed = boardCtrl.inputField.Text.Trim();
-        FlashVerdict verdict = FlashJudge.Judge(typed, localNextCorrectAnswer);
-        inputAnswerInt = verdict.Answer;
+        LocalNextCorrectAnswer = confirm.CorrectAnswer;
+        string typed = BoardCtrl.InputField.Text.Trim();
+        FlashVerdict verdict = FlashJudge.Judge(typed, LocalNextCorrectAnswer);
+        InputAnswerInt = verdict.Answer;
         IsCorrect = verdict.IsCorrect;
-        boardCtrl.SetNumberString(verdict.Shown);
-        boardCtrl.SetColor(IsCorrect ? AppSettings.correctColor : AppSettings.wrongColor);
-        if (!repeat)
+        BoardCtrl.SetNumberString(verdict.Shown);
+        BoardCtrl.SetColor(IsCorrect ? AppSettings.CorrectColor : AppSettings.WrongColor);
+        if (!Repeat)
         {
-            boardCtrl.SetNumberString(localNextCorrectAnswer.ToString(CultureInfo.InvariantCulture));
+            BoardCtrl.SetNumberString(LocalNextCorrectAnswer.ToString(CultureInfo.InvariantCulture));
             if (!IsCorrect)
             {
-                boardCtrl.SetColor(AppSettings.correctColorAfterError);
-                host.ShowYourAnswer(typed);
+                BoardCtrl.SetColor(AppSettings.CorrectColorAfterError);
+                Host.ShowYourAnswer(typed);
             }
         }
 
         Session? session = Session.I;
         if (IsCorrect)
         {
-            session?.UpdateTimerOnCorrectAnswer(KelvaroUtility.GetBonusTime(delay, sequence.Length));
+            session?.UpdateTimerOnCorrectAnswer(KelvaroUtility.GetBonusTime(Delay, Sequence.Length));
         }
 
-        activeCallbacks.Add(CallbackAction.DataSave);
-        UIKelvaroPanel.I?.RegisterResult(localNextCorrectAnswer, inputAnswerInt, host, host);
+        ActiveCallbacks.Add(CallbackAction.DataSave);
+        UIKelvaroPanel.I?.RegisterResult(LocalNextCorrectAnswer, InputAnswerInt, Host, Host);
 
-        activeCallbacks.Add(CallbackAction.Animation);
+        ActiveCallbacks.Add(CallbackAction.Animation);
         AudioController? audio = AudioController.I;
         if (IsCorrect)
         {
             bool bonus = session?.IsWinStreakBonus == true;
             if (bonus)
             {
-                host.Celebrate(session!.winStreak);
+                Host.Celebrate(session!.WinStreak);
             }
             else
             {
-                host.ShowFeedback("CorrectAnswerText", AppSettings.correctColor);
+                Host.ShowFeedback("CorrectAnswerText", AppSettings.CorrectColor);
             }
 
-            host.Notify(true, CallbackAction.Animation);
+            Host.Notify(true, CallbackAction.Animation);
             if (!bonus)
             {
                 audio?.PlayCorrectAnswer();
@@ -68,8 +67,8 @@ public sealed class KelvaroStandardGame : PlusMinusGame
         }
         else
         {
-            host.ShowFeedback("WrongAnswerText", AppSettings.wrongColor);
-            host.Notify(true, CallbackAction.Animation);
+            Host.ShowFeedback("WrongAnswerText", AppSettings.WrongColor);
+            Host.Notify(true, CallbackAction.Animation);
             audio?.PlayWrongAnswer();
         }
     }

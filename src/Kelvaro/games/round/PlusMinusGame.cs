@@ -2,7 +2,7 @@ using Kelvaro.Abacus;
 using Kelvaro.Core;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Ui;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Games;
 
@@ -13,40 +13,52 @@ namespace Kelvaro.Games;
 /// </summary>
 public abstract class PlusMinusGame : IGame
 {
-    public UIKelvaroGamePanel? host { get; protected set; }
+    [JsonProperty("host")]
+    public UIKelvaroGamePanel? Host { get; protected set; }
 
-    public GameSettings? gameSettings { get; protected set; }
+    [JsonProperty("gameSettings")]
+    public GameSettings? GameSettings { get; protected set; }
 
-    public int[] sequence { get; protected set; } = [];
+    [JsonProperty("sequence")]
+    public int[] Sequence { get; protected set; } = [];
 
-    public GameType gameType { get; protected set; }
+    [JsonProperty("gameType")]
+    public GameType GameType { get; protected set; }
 
-    public float delay { get; protected set; }
+    [JsonProperty("delay")]
+    public float Delay { get; protected set; }
 
-    public bool repeat { get; protected set; }
+    [JsonProperty("repeat")]
+    public bool Repeat { get; protected set; }
 
-    public bool oneString { get; protected set; }
+    [JsonProperty("oneString")]
+    public bool OneString { get; protected set; }
 
-    public string date { get; protected set; } = "";
+    [JsonProperty("date")]
+    public string Date { get; protected set; } = "";
 
-    public BoardController? boardCtrl { get; protected set; }
+    [JsonProperty("boardCtrl")]
+    public BoardController? BoardCtrl { get; protected set; }
 
-    public UiElement? repeatText { get; protected set; }
+    [JsonProperty("repeatText")]
+    public UiElement? RepeatText { get; protected set; }
 
-    public string blinkRMethodName { get; protected set; } = "";
+    [JsonProperty("blinkRMethodName")]
+    public string BlinkRMethodName { get; protected set; } = "";
 
-    public ActiveCallbacks? activeCallbacks { get; protected set; }
+    [JsonProperty("activeCallbacks")]
+    public ActiveCallbacks? ActiveCallbacks { get; protected set; }
 
     /// <summary>The pupil's answer; −1 when it did not read as a number.</summary>
-    public int inputAnswerInt { get; protected set; } = -1;
+    [JsonProperty("inputAnswerInt")]
+    public int InputAnswerInt { get; protected set; } = -1;
 
     /// <summary>The correct answer of the exercise being judged.</summary>
-    public int localNextCorrectAnswer { get; protected set; } = -1;
+    [JsonProperty("localNextCorrectAnswer")]
+    public int LocalNextCorrectAnswer { get; protected set; } = -1;
 
     /// <summary>The last answer was correct.</summary>
     public bool IsCorrect { get; protected set; }
-
-    public GameType GameType => gameType;
 
     public virtual void Init(GameVariantArgs args)
     {
@@ -56,18 +68,18 @@ public abstract class PlusMinusGame : IGame
             return;
         }
 
-        host = flash.host;
-        gameSettings = flash.gameSettings;
-        sequence = flash.sequence;
-        gameType = flash.gameType;
-        delay = flash.delay;
-        repeat = flash.repeat;
-        oneString = flash.oneString;
-        date = flash.date;
-        activeCallbacks = flash.activeCallbacks;
-        boardCtrl = flash.boardCtrl;
-        repeatText = flash.repeatText;
-        blinkRMethodName = flash.blinkRMethodName;
+        Host = flash.Host;
+        GameSettings = flash.GameSettings;
+        Sequence = flash.Sequence;
+        GameType = flash.GameType;
+        Delay = flash.Delay;
+        Repeat = flash.Repeat;
+        OneString = flash.OneString;
+        Date = flash.Date;
+        ActiveCallbacks = flash.ActiveCallbacks;
+        BoardCtrl = flash.BoardCtrl;
+        RepeatText = flash.RepeatText;
+        BlinkRMethodName = flash.BlinkRMethodName;
     }
 
     public virtual void OnInterrupt()
@@ -82,8 +94,8 @@ public abstract class PlusMinusGame : IGame
 
     public virtual bool RestConfirmAnswer(ref int gameCount)
     {
-        host?.StopBlink();
-        if (IsCorrect || !repeat)
+        Host?.StopBlink();
+        if (IsCorrect || !Repeat)
         {
             if (Session.I is { } session)
             {
@@ -92,10 +104,10 @@ public abstract class PlusMinusGame : IGame
 
             gameCount--;
             UIKelvaroPanel.I?.GamePlayed();
-            if (boardCtrl is not null)
+            if (BoardCtrl is not null)
             {
-                boardCtrl.numberText.IsVisible = false;
-                boardCtrl.inputField.IsVisible = false;
+                BoardCtrl.NumberText.IsVisible = false;
+                BoardCtrl.InputField.IsVisible = false;
             }
 
             if (gameCount < 1)
@@ -103,11 +115,11 @@ public abstract class PlusMinusGame : IGame
                 return true;
             }
 
-            host?.NextGame();
+            Host?.NextGame();
             return false;
         }
 
-        host?.Reuse();
+        Host?.Reuse();
         return false;
     }
 }

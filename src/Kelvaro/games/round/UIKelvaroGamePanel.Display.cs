@@ -5,21 +5,20 @@ using Kelvaro.Abacus;
 using Kelvaro.Core;
 using Kelvaro.Engine.Tasks;
 using Kelvaro.Sound;
-using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
 
 public sealed partial class UIKelvaroGamePanel
 {
     /// <summary>Seconds before the first beep (the glyph legend is read meanwhile).</summary>
-    public const float LEAD_IN_SECONDS = 0.5f;
+    public const float LeadInSeconds = 0.5f;
 
     /// <summary>Seconds after each short beep.</summary>
-    public const float BEEP_SECONDS = 1f;
+    public const float BeepSeconds = 1f;
 
     /// <summary>Seconds after the long beep, longer when the glyphs must be remembered.</summary>
-    public const float GO_SECONDS = 0.5f;
-    public const float GO_SECONDS_WITH_GLYPHS = 2f;
+    public const float GoSeconds = 0.5f;
+    public const float GoSecondsWithGlyphs = 2f;
 
     /// <summary>Two glyphs of this exercise: for "+" and for "-"; none when signs are shown.</summary>
     public char[]? RoundGlyphs { get; private set; }
@@ -70,7 +69,7 @@ public sealed partial class UIKelvaroGamePanel
         if (audio.CheckNeedSound(numbers, opnumStr.Length - 2, 0, null, delay)
             && audio.GetTimeForFirstNumber(numbers[0], out float needed, delay))
         {
-            return needed + FlashSchedule.FADE_SECONDS;
+            return needed + FlashSchedule.FadeSeconds;
         }
 
         return null;
@@ -92,34 +91,34 @@ public sealed partial class UIKelvaroGamePanel
     /// <summary>Countdown with beeps, then the numbers, then "=" with the input active.</summary>
     private IEnumerator ReadySteadyGo()
     {
-        BoardController board = boardCtrl!;
+        BoardController board = BoardCtrl!;
         AudioController? audio = AudioController.I;
         audio?.Stop();
-        board.numberText.IsVisible = true;
+        board.NumberText.IsVisible = true;
         RoundGlyphs = null;
-        if (gameSettings!.showGlyphs)
+        if (GameSettings!.ShowGlyphs)
         {
-            gameSettings.GenerateGlyphs(out char[] roundGlyphs);
+            GameSettings.GenerateGlyphs(out char[] roundGlyphs);
             RoundGlyphs = roundGlyphs;
-            legendText.Text = FormatLegend(roundGlyphs);
-            legendText.IsVisible = true;
+            LegendText.Text = FormatLegend(roundGlyphs);
+            LegendText.IsVisible = true;
         }
 
-        yield return new WaitForSeconds(LEAD_IN_SECONDS);
+        yield return new WaitForSeconds(LeadInSeconds);
         ShowCountdown("ReadyText");
         audio?.PlayShortBeep();
-        yield return new WaitForSeconds(BEEP_SECONDS);
+        yield return new WaitForSeconds(BeepSeconds);
         ShowCountdown("SteadyText");
         audio?.PlayShortBeep();
-        yield return new WaitForSeconds(BEEP_SECONDS);
+        yield return new WaitForSeconds(BeepSeconds);
         ShowCountdown("GoText");
         audio?.PlayLongBeep();
         // The numbers start when the "Go" wait ends. That moment is fixed now, so the first number's clip
         // can start during the wait, ahead of its picture by the sound device's latency.
-        double shownFrom = Clock.Time + (RoundGlyphs is null ? GO_SECONDS : GO_SECONDS_WITH_GLYPHS);
-        FlashSchedule? flashSchedule = oneString
+        double shownFrom = Clock.Time + (RoundGlyphs is null ? GoSeconds : GoSecondsWithGlyphs);
+        FlashSchedule? flashSchedule = OneString
             ? null
-            : new(shownFrom, delay, sequence.Length, LengthenedFirstNumber(audio, sequence, delay, gameSettings.OpnumStr), sequence);
+            : new(shownFrom, Delay, Sequence.Length, LengthenedFirstNumber(audio, Sequence, Delay, GameSettings.OpnumStr), Sequence);
         SequenceClipCue? clips = flashSchedule is null || audio is null
             ? null
             : new SequenceClipCue(flashSchedule, showAt => audio.ClipStartFor(showAt), i => audio.PlaySequenceItem(i));
@@ -129,27 +128,27 @@ public sealed partial class UIKelvaroGamePanel
             yield return null;
         }
 
-        countdownText.IsVisible = false;
+        CountdownText.IsVisible = false;
 
         Session.I?.StartTimer();
 
         // The numbers follow the game clock; an olympiad answer is timed on the real one, which a
         // slowed game clock cannot stretch.
-        startTime = game!.GameType == GameType.Olympic ? Clock.RealTime : shownFrom;
+        StartTime = Game!.GameType == GameType.Olympic ? Clock.RealTime : shownFrom;
         bool inputActive = false;
-        if (oneString)
+        if (OneString)
         {
-            if (game!.GameType == GameType.Olympic)
+            if (Game!.GameType == GameType.Olympic)
             {
                 ActivateInput();
                 inputActive = true;
             }
 
-            Schedule = new FlashSchedule(shownFrom, delay, sequence.Length);
-            ShowOnBoard(board, FormatLine(sequence, RoundGlyphs), inputActive);
+            Schedule = new FlashSchedule(shownFrom, Delay, Sequence.Length);
+            ShowOnBoard(board, FormatLine(Sequence, RoundGlyphs), inputActive);
             board.ResetColor();
             audio?.PlayShortBeep();
-            foreach (object? step in WaitUntilGameTime(shownFrom + ((double)delay * sequence.Length)))
+            foreach (object? step in WaitUntilGameTime(shownFrom + ((double)Delay * Sequence.Length)))
             {
                 yield return step;
             }
@@ -170,7 +169,7 @@ public sealed partial class UIKelvaroGamePanel
                     {
                         lastShown = i;
                         board.ResetColor();
-                        ShowOnBoard(board, FormatNumber(sequence[i], glyphs), inputActive);
+                        ShowOnBoard(board, FormatNumber(Sequence[i], glyphs), inputActive);
                     },
                     fade: _ => board.FadeColor());
                 // A clip that could not start ahead (no latency known) starts with its picture.
@@ -200,13 +199,13 @@ public sealed partial class UIKelvaroGamePanel
     private static void ShowOnBoard(BoardController board, string text, bool inputActive)
     {
         board.SetNumberString(text);
-        board.inputField.IsVisible = inputActive;
+        board.InputField.IsVisible = inputActive;
     }
 
     private void ShowCountdown(string key)
     {
-        countdownText.Name = key;
-        countdownText.Text = Session.GetString(key);
-        countdownText.IsVisible = true;
+        CountdownText.Name = key;
+        CountdownText.Text = Session.GetString(key);
+        CountdownText.IsVisible = true;
     }
 }

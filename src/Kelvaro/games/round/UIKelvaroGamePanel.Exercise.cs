@@ -1,9 +1,5 @@
-using Kelvaro.Abacus;
-using Kelvaro.Api;
 using Kelvaro.Core;
-using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Logging;
-using Kelvaro.Engine.Tasks;
 using Kelvaro.Sound;
 using Kelvaro.Ui;
 
@@ -14,80 +10,80 @@ public sealed partial class UIKelvaroGamePanel
     /// <summary>One exercise starts: the board is cleared, the clips prepared and the countdown begins.</summary>
     private void Init(FlashRoundArgs args)
     {
-        activeCallbacks ??= new ActiveCallbacks(Clock);
+        ActiveCallbacks ??= new ActiveCallbacks(Clock);
         GameTypeIndicator.I?.SetTriggerActive(false);
         DisplayController? display = DisplayController.I;
-        boardCtrl = display?.board ?? boardCtrl;
-        gameSettings ??= display?.gameSettings;
-        if (boardCtrl is null || gameSettings is null)
+        BoardCtrl = display?.Board ?? BoardCtrl;
+        GameSettings ??= display?.GameSettings;
+        if (BoardCtrl is null || GameSettings is null)
         {
             Log.Error("The flash round has no board or settings");
             return;
         }
 
-        if (defaultColor == default)
+        if (DefaultColor == default)
         {
-            defaultColor = boardCtrl.numberText.Color;
+            DefaultColor = BoardCtrl.NumberText.Color;
         }
 
-        Runtime.Tasks.Stop(readySteadyGoCrt);
+        Runtime.Tasks.Stop(ReadySteadyGoCrt);
         Playback = null;
-        numpadInput!.MyObject.IsVisible = false;
-        delay = args.delay;
-        sequence = args.sequence;
-        repeat = args.repeat;
-        oneString = args.oneString && sequence.Length <= GameSettings.MAX_ONE_STRING_NUMBERS;
-        gameCount = args.gameCount;
-        date = args.date;
-        gameSettings.UpdateCalculate(args.calculateId);
-        gameType = args.gameType;
-        boardCtrl.DeactivateInput();
+        NumpadInput!.MyObject.IsVisible = false;
+        Delay = args.Delay;
+        Sequence = args.Sequence;
+        Repeat = args.Repeat;
+        OneString = args.OneString && Sequence.Length <= GameSettings.MaxOneStringNumbers;
+        GameCount = args.GameCount;
+        Date = args.Date;
+        GameSettings.UpdateCalculate(args.CalculateId);
+        GameType = args.GameType;
+        BoardCtrl.DeactivateInput();
         RefreshExerciseCounter();
-        dateText.Text = date.Length > 0 && Session.I?.IsHomeworkSet == true ? date : "";
+        DateText.Text = Date.Length > 0 && Session.I?.IsHomeworkSet == true ? Date : "";
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.GameActionCloseView, null);
-        boardCtrl.ResetBoard();
-        boardCtrl.ResetColor();
-        nextCorrectAnswer = sequence.Sum();
-        blockExit = false;
+        BoardCtrl.ResetBoard();
+        BoardCtrl.ResetColor();
+        NextCorrectAnswer = Sequence.Sum();
+        BlockExit = false;
         _exerciseCompleted = false;
-        boardCtrl.numberText.IsVisible = false;
-        boardCtrl.inputField.IsVisible = false;
-        boardCtrl.inputField.IsInteractable = false;
+        BoardCtrl.NumberText.IsVisible = false;
+        BoardCtrl.InputField.IsVisible = false;
+        BoardCtrl.InputField.IsInteractable = false;
         ClearFeedback();
-        if (args.isNew)
+        if (args.IsNew)
         {
-            AudioController.I?.CreateAudioArray(sequence, delay, gameSettings.OpnumStr);
+            AudioController.I?.CreateAudioArray(Sequence, Delay, GameSettings.OpnumStr);
             StopBlink();
         }
         else
         {
             _blink?.Cancel();
-            _blink = ScheduleCall(BLINK_R, BlinkR, BLINK_SECONDS);
+            _blink = ScheduleCall(BlinkCallName, BlinkR, BlinkSeconds);
         }
 
-        activeCallbacks.Reset();
-        activeCallbacks.Add(CallbackAction.Start);
-        game!.Init(new FlashVariantArgs(
-            this, gameSettings, sequence, gameType, delay, repeat, oneString, date, activeCallbacks, boardCtrl, repeatText, BLINK_R, null));
-        readySteadyGoCrt = StartTask(ReadySteadyGo());
+        ActiveCallbacks.Reset();
+        ActiveCallbacks.Add(CallbackAction.Start);
+        Game!.Init(new FlashVariantArgs(
+            this, GameSettings, Sequence, GameType, Delay, Repeat, OneString, Date, ActiveCallbacks, BoardCtrl, RepeatText, BlinkCallName, null));
+        ReadySteadyGoCrt = StartTask(ReadySteadyGo());
     }
 
     /// <summary>Input activation: the pad writes into the board's answer field and submits to this screen.</summary>
     private void ActivateInput()
     {
-        boardCtrl!.ResetColor();
-        boardCtrl.inputField.IsVisible = true;
-        boardCtrl.ActivateInput();
-        numpadInput!.Init(boardCtrl.inputField, this);
-        numpadInput.SetCorrectAnswer(nextCorrectAnswer);
+        BoardCtrl!.ResetColor();
+        BoardCtrl.InputField.IsVisible = true;
+        BoardCtrl.ActivateInput();
+        NumpadInput!.Init(BoardCtrl.InputField, this);
+        NumpadInput.SetCorrectAnswer(NextCorrectAnswer);
     }
 
     /// <summary>Stops what the exercise still runs: the display, the blinking, the sound of the numbers.</summary>
     private void StopExercise()
     {
-        if (readySteadyGoCrt is { IsRunning: true })
+        if (ReadySteadyGoCrt is { IsRunning: true })
         {
-            Runtime.Tasks.Stop(readySteadyGoCrt);
+            Runtime.Tasks.Stop(ReadySteadyGoCrt);
             AudioController.I?.Stop();
         }
 

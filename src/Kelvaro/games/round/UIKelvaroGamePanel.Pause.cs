@@ -33,7 +33,7 @@ public sealed partial class UIKelvaroGamePanel
         if (covered)
         {
             _restart?.Cancel();
-            if (IsActive && readySteadyGoCrt is { IsRunning: true } && !IsInterrupted)
+            if (IsActive && ReadySteadyGoCrt is { IsRunning: true } && !IsInterrupted)
             {
                 Interrupt();
             }
@@ -51,11 +51,11 @@ public sealed partial class UIKelvaroGamePanel
     private void Interrupt()
     {
         IsInterrupted = true;
-        Runtime.Tasks.Stop(readySteadyGoCrt);
+        Runtime.Tasks.Stop(ReadySteadyGoCrt);
         AudioController.I?.Stop();
         Session.I?.PauseTimer();
-        countdownText.IsVisible = false;
-        if (boardCtrl is { } board)
+        CountdownText.IsVisible = false;
+        if (BoardCtrl is { } board)
         {
             board.SetNumberString("");
         }
@@ -71,13 +71,13 @@ public sealed partial class UIKelvaroGamePanel
         }
 
         IsInterrupted = false;
-        if (!IsActive || reusableArgs is null)
+        if (!IsActive || ReusableArgs is null)
         {
             return;
         }
 
         Session.I?.RevertTimer();
-        Init(reusableArgs);
+        Init(ReusableArgs);
     }
 
     protected override void OnDestroy()

@@ -11,10 +11,10 @@ namespace Kelvaro.Games;
 public sealed partial class UIKelvaroGamePanel
 {
     /// <summary>Most stars the win-streak celebration draws.</summary>
-    public const int MAX_CELEBRATION_STARS = 10;
+    public const int MaxCelebrationStars = 10;
 
     /// <summary>Most digits of a typed answer.</summary>
-    public const int MAX_ANSWER_DIGITS = 9;
+    public const int MaxAnswerDigits = 9;
 
     /// <summary>Where the chalkboard lies at the reference size: centre-left, the pad on its right.</summary>
     public static readonly Rect BoardRect = new(UiStyle.SafeMargin, 96, 880, 600);
@@ -23,15 +23,15 @@ public sealed partial class UIKelvaroGamePanel
     public static readonly Vector2 IndicatorPlace = new(1200, 160);
 
     /// <summary>Shows the homework date.</summary>
-    public Label dateText { get; private set; } = null!;
+    public Label DateText { get; private set; } = null!;
 
     /// <summary>The repeat mark that blinks while a sequence is replayed.</summary>
-    public Label repeatText { get; private set; } = null!;
+    public Label RepeatText { get; private set; } = null!;
 
     /// <summary>Exercise counter (an olympiad only).</summary>
-    public Image inGameCountBckg { get; private set; } = null!;
+    public Image InGameCountBckg { get; private set; } = null!;
 
-    public Label inGameCountText { get; private set; } = null!;
+    public Label InGameCountText { get; private set; } = null!;
 
     /// <summary>"Exercise 2 of 6" and the line under the board while the numbers flash.</summary>
     public RoundProgress Progress { get; private set; } = null!;
@@ -43,14 +43,14 @@ public sealed partial class UIKelvaroGamePanel
     public UiElement Chalkboard { get; private set; } = null!;
 
     /// <summary>The big number text of the board.</summary>
-    public Label? NumberText => boardCtrl?.numberText;
+    public Label? NumberText => BoardCtrl?.NumberText;
 
     /// <summary>Takes <paramref name="board"/> as the round's board: its answer field takes digits only, Enter submits.</summary>
     public void AttachBoard(BoardController board)
     {
-        boardCtrl = board ?? throw new ArgumentNullException(nameof(board));
-        InputField field = board.inputField;
-        field.CharacterLimit = MAX_ANSWER_DIGITS;
+        BoardCtrl = board ?? throw new ArgumentNullException(nameof(board));
+        InputField field = board.InputField;
+        field.CharacterLimit = MaxAnswerDigits;
         field.Content = InputContent.Integer;
         field.IsInteractable = false;
         field.FontSize = 96;
@@ -61,10 +61,10 @@ public sealed partial class UIKelvaroGamePanel
     }
 
     /// <summary>"Ready", "Steady", "Go!" during the countdown.</summary>
-    public Label countdownText { get; private set; } = null!;
+    public Label CountdownText { get; private set; } = null!;
 
     /// <summary>What the glyphs of this exercise stand for.</summary>
-    public Label legendText { get; private set; } = null!;
+    public Label LegendText { get; private set; } = null!;
 
     /// <summary>"Correct!" or "Not quite" after the answer, or the win-streak celebration.</summary>
     public Label FeedbackText { get; private set; } = null!;
@@ -93,9 +93,9 @@ public sealed partial class UIKelvaroGamePanel
         FeedbackText.Name = "win_streak";
         FeedbackText.Text = "★ " + string.Format(CultureInfo.InvariantCulture, Session.GetString("win_streak"), streak) + " ★";
         FeedbackText.FontSize = UiStyle.BodyFont;
-        FeedbackText.Color = AppSettings.correctColor;
+        FeedbackText.Color = AppSettings.CorrectColor;
         FeedbackText.IsVisible = true;
-        CelebrationStars.Text = string.Join(" ", Enumerable.Repeat("★", Math.Clamp(streak, 1, MAX_CELEBRATION_STARS)));
+        CelebrationStars.Text = string.Join(" ", Enumerable.Repeat("★", Math.Clamp(streak, 1, MaxCelebrationStars)));
         CelebrationStars.IsVisible = true;
         Sound.AudioController.I?.PlayDance(0);
     }
@@ -128,18 +128,18 @@ public sealed partial class UIKelvaroGamePanel
         FeedbackText.IsVisible = false;
         CelebrationStars.IsVisible = false;
         YourAnswerText.IsVisible = false;
-        legendText.IsVisible = false;
-        countdownText.IsVisible = false;
+        LegendText.IsVisible = false;
+        CountdownText.IsVisible = false;
     }
 
     private void RefreshExerciseCounter()
     {
-        bool shown = game?.GameType == GameType.Olympic;
-        inGameCountBckg.IsVisible = shown;
-        inGameCountText.Text = gameCount.ToString(CultureInfo.InvariantCulture);
+        bool shown = Game?.GameType == GameType.Olympic;
+        InGameCountBckg.IsVisible = shown;
+        InGameCountText.Text = GameCount.ToString(CultureInfo.InvariantCulture);
         // The olympiad keeps its own counter; every other round says which exercise of how many is on the board.
-        int total = shown ? 0 : gameSettings?.GamesToPlay ?? 0;
-        Progress.ShowExercise(total - gameCount + 1, total);
+        int total = shown ? 0 : GameSettings?.GamesToPlay ?? 0;
+        Progress.ShowExercise(total - GameCount + 1, total);
     }
 
     private void BuildView()
@@ -153,14 +153,14 @@ public sealed partial class UIKelvaroGamePanel
         FeedbackText.Align(HorizontalAlignment.Center);
         FeedbackText.At(200, 20, 480, UiStyle.ButtonHeight);
 
-        dateText = View.Add(new Label(string.Empty, "DateText") { FontSize = UiStyle.SmallFont, Color = UiStyle.MutedInk });
-        dateText.At(928, 104, 328, 40);
+        DateText = View.Add(new Label(string.Empty, "DateText") { FontSize = UiStyle.SmallFont, Color = UiStyle.MutedInk });
+        DateText.At(928, 104, 328, 40);
 
-        inGameCountBckg = View.Add(new Image("InGameCount") { Color = UiStyle.Secondary, CornerRadius = 12, IsVisible = false });
-        inGameCountBckg.At(928, 160, 140, UiStyle.ButtonHeight);
-        inGameCountText = inGameCountBckg.Add(new Label(string.Empty, "InGameCountText") { FontSize = UiStyle.BodyFont, Bold = true });
-        inGameCountText.Align(HorizontalAlignment.Center);
-        inGameCountText.Stretch();
+        InGameCountBckg = View.Add(new Image("InGameCount") { Color = UiStyle.Secondary, CornerRadius = 12, IsVisible = false });
+        InGameCountBckg.At(928, 160, 140, UiStyle.ButtonHeight);
+        InGameCountText = InGameCountBckg.Add(new Label(string.Empty, "InGameCountText") { FontSize = UiStyle.BodyFont, Bold = true });
+        InGameCountText.Align(HorizontalAlignment.Center);
+        InGameCountText.Stretch();
 
         Progress = new RoundProgress(View, BoardRect, new Rect(928, 160, 260, UiStyle.ButtonHeight));
 
@@ -169,22 +169,22 @@ public sealed partial class UIKelvaroGamePanel
         Chalkboard = BoardArea.Add(new UiElement("BoardOverlays"));
         Chalkboard.Stretch();
 
-        countdownText = Chalkboard.Add(new Label(string.Empty, "CountdownText") { FontSize = 120, Bold = true, Color = AppSettings.chalkColor, IsVisible = false });
-        countdownText.Align(HorizontalAlignment.Center);
-        countdownText.Stretch(20, 40, 20, 200);
+        CountdownText = Chalkboard.Add(new Label(string.Empty, "CountdownText") { FontSize = 120, Bold = true, Color = AppSettings.ChalkColor, IsVisible = false });
+        CountdownText.Align(HorizontalAlignment.Center);
+        CountdownText.Stretch(20, 40, 20, 200);
 
-        legendText = Chalkboard.Add(new Label(string.Empty, "LegendText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = AppSettings.chalkColor, IsVisible = false });
-        legendText.At(28, 20, 240, 100);
+        LegendText = Chalkboard.Add(new Label(string.Empty, "LegendText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = AppSettings.ChalkColor, IsVisible = false });
+        LegendText.At(28, 20, 240, 100);
 
-        repeatText = Chalkboard.Add(new Label("R", "RepeatMark") { FontSize = 64, Bold = true, Color = Color.FromHex("#F2C14E"), IsVisible = false });
-        repeatText.Align(HorizontalAlignment.Center);
-        repeatText.Place(Anchors.TopRight, new Vector2(-24, 16), new Vector2(80, 80), Anchors.TopRight);
+        RepeatText = Chalkboard.Add(new Label("R", "RepeatMark") { FontSize = 64, Bold = true, Color = Color.FromHex("#F2C14E"), IsVisible = false });
+        RepeatText.Align(HorizontalAlignment.Center);
+        RepeatText.Place(Anchors.TopRight, new Vector2(-24, 16), new Vector2(80, 80), Anchors.TopRight);
 
         CelebrationStars = Chalkboard.Add(new Label(string.Empty, "CelebrationStars") { FontSize = 64, Bold = true, Color = Color.FromHex("#F2C14E"), IsVisible = false });
         CelebrationStars.Align(HorizontalAlignment.Center);
         CelebrationStars.Place(Anchors.Top, new Vector2(0, 24), new Vector2(760, 90), Anchors.Top);
 
-        YourAnswerText = Chalkboard.Add(new Label(string.Empty, "YourAnswerText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = AppSettings.wrongColor, IsVisible = false });
+        YourAnswerText = Chalkboard.Add(new Label(string.Empty, "YourAnswerText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = AppSettings.WrongColor, IsVisible = false });
         YourAnswerText.Align(HorizontalAlignment.Center);
         YourAnswerText.Place(Anchors.Bottom, new Vector2(0, -160), new Vector2(600, 50), Anchors.Bottom);
     }

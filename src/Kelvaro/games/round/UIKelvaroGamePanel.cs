@@ -4,7 +4,6 @@ using Kelvaro.Core;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Tasks;
-using Kelvaro.Sound;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
@@ -18,10 +17,10 @@ namespace Kelvaro.Games;
 public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, IReusable, ICallback, ISubmitAcceptor, IRoundNumbers, IBackHandler
 {
     /// <summary>Name of the delayed operation that blinks the repeat mark (as the log names it).</summary>
-    public const string BLINK_R = "BlinkR";
+    public const string BlinkCallName = "BlinkR";
 
     /// <summary>Seconds between two blinks of the repeat mark.</summary>
-    public const float BLINK_SECONDS = 1f;
+    public const float BlinkSeconds = 1f;
 
     public UIKelvaroGamePanel()
         : base("KelvaroGamePanel")
@@ -29,46 +28,46 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
         BuildView();
     }
 
-    public IGame? game { get; private set; }
+    public IGame? Game { get; private set; }
 
-    public INumpadInput? numpadInput { get; private set; }
+    public INumpadInput? NumpadInput { get; private set; }
 
-    public FlashRoundArgs? reusableArgs { get; private set; }
+    public FlashRoundArgs? ReusableArgs { get; private set; }
 
-    public int[] sequence { get; private set; } = [];
+    public int[] Sequence { get; private set; } = [];
 
-    public GameType gameType { get; private set; }
+    public GameType GameType { get; private set; }
 
-    public float delay { get; private set; }
+    public float Delay { get; private set; }
 
-    public bool repeat { get; private set; } = true;
+    public bool Repeat { get; private set; } = true;
 
-    public bool oneString { get; private set; }
+    public bool OneString { get; private set; }
 
-    public int gameCount { get; private set; }
+    public int GameCount { get; private set; }
 
-    public string date { get; private set; } = "";
+    public string Date { get; private set; } = "";
 
     /// <summary>The sum of the sequence; −1 before the first exercise.</summary>
-    public int nextCorrectAnswer { get; private set; } = -1;
+    public int NextCorrectAnswer { get; private set; } = -1;
 
     /// <summary>The board text colour of the first round.</summary>
-    public Color defaultColor { get; private set; }
+    public Color DefaultColor { get; private set; }
 
     /// <summary>When the numbers started: game seconds, for an olympiad set real seconds (its answers are timed on the real clock).</summary>
-    public double startTime { get; private set; }
+    public double StartTime { get; private set; }
 
     /// <summary>The exit button is ignored (set when the answer was submitted).</summary>
-    public bool blockExit { get; private set; }
+    public bool BlockExit { get; private set; }
 
-    public BoardController? boardCtrl { get; private set; }
+    public BoardController? BoardCtrl { get; private set; }
 
-    public GameSettings? gameSettings { get; private set; }
+    public GameSettings? GameSettings { get; private set; }
 
-    public ActiveCallbacks? activeCallbacks { get; private set; }
+    public ActiveCallbacks? ActiveCallbacks { get; private set; }
 
     /// <summary>The running countdown-and-display task.</summary>
-    public GameTask? readySteadyGoCrt { get; private set; }
+    public GameTask? ReadySteadyGoCrt { get; private set; }
 
     /// <summary>The last timeline of the display, for the round's own checks: when each number appeared.</summary>
     public FlashSchedule? Schedule { get; private set; }
@@ -81,10 +80,10 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
     private Engine.Scheduling.ScheduledCall? _blink;
 
     /// <summary>The current sequence.</summary>
-    public IReadOnlyList<int> GetSeq() => sequence;
+    public IReadOnlyList<int> GetSeq() => Sequence;
 
     /// <inheritdoc />
-    public int[]? CurrentNumbers => sequence;
+    public int[]? CurrentNumbers => Sequence;
 
     /// <summary>Escape: the exit button.</summary>
     public bool OnBack()
@@ -102,19 +101,19 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
             return;
         }
 
-        reusableArgs = round;
-        game = round.game;
-        numpadInput = round.numpadInput;
-        _returnAction = round.returnAction;
+        ReusableArgs = round;
+        Game = round.Game;
+        NumpadInput = round.NumpadInput;
+        _returnAction = round.ReturnAction;
         Init(round);
     }
 
     /// <inheritdoc />
     public void Reuse()
     {
-        if (reusableArgs is not null)
+        if (ReusableArgs is not null)
         {
-            Preset(reusableArgs with { isNew = false });
+            Preset(ReusableArgs with { IsNew = false });
         }
     }
 
@@ -142,59 +141,59 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
             if (callbackAction == CallbackAction.DataSave)
             {
                 // The result could not be written: the exercise does not go on by itself, but the pupil may leave.
-                blockExit = false;
-                PopupController.I?.Show(Session.GetString("result_not_saved"), UIKelvaroPanel.POPUP_SECONDS);
+                BlockExit = false;
+                PopupController.I?.Show(Session.GetString("result_not_saved"), UIKelvaroPanel.PopupSeconds);
             }
 
             return;
         }
 
-        if (activeCallbacks is null || !activeCallbacks.Finish(callbackAction))
+        if (ActiveCallbacks is null || !ActiveCallbacks.Finish(callbackAction))
         {
             Log.Warning("Tried to finish wrong action [" + callbackAction + "]");
             return;
         }
 
-        if (activeCallbacks.IsNotEmpty() || _exerciseCompleted || game is null)
+        if (ActiveCallbacks.IsNotEmpty() || _exerciseCompleted || Game is null)
         {
             return;
         }
 
         _exerciseCompleted = true;
-        int count = gameCount;
-        game.RestConfirmAnswer(ref count);
-        gameCount = count;
+        int count = GameCount;
+        Game.RestConfirmAnswer(ref count);
+        GameCount = count;
         RefreshExerciseCounter();
     }
 
     /// <summary>The answer input submitted: judge it.</summary>
     public void OnSubmit()
     {
-        if (game is null)
+        if (Game is null)
         {
             return;
         }
 
-        blockExit = true;
-        Runtime.Tasks.Stop(readySteadyGoCrt);
-        if (numpadInput is not null)
+        BlockExit = true;
+        Runtime.Tasks.Stop(ReadySteadyGoCrt);
+        if (NumpadInput is not null)
         {
-            numpadInput.MyObject.IsVisible = false;
+            NumpadInput.MyObject.IsVisible = false;
         }
 
-        game.ConfirmAnswer(new FlashConfirmArgs(nextCorrectAnswer, startTime));
-        if (boardCtrl is { } board)
+        Game.ConfirmAnswer(new FlashConfirmArgs(NextCorrectAnswer, StartTime));
+        if (BoardCtrl is { } board)
         {
             // The judged answer stands on the board itself; the emptied field is not needed any more.
             board.DeactivateInput();
-            board.inputField.IsVisible = false;
+            board.InputField.IsVisible = false;
         }
     }
 
     /// <summary>Enter on the keyboard: submits through the pad while the pad is shown.</summary>
     public void OnManualSubmit()
     {
-        if (numpadInput is { } input && input.MyObject.IsVisibleInHierarchy && input.IsInteractable)
+        if (NumpadInput is { } input && input.MyObject.IsVisibleInHierarchy && input.IsInteractable)
         {
             input.OnSubmit();
         }
@@ -203,33 +202,33 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
     /// <summary>The exit button: leaves the round unless the answer was already submitted.</summary>
     public void OnClose()
     {
-        if (blockExit || game is null)
+        if (BlockExit || Game is null)
         {
             return;
         }
 
         StopExercise();
-        game.OnInterrupt();
-        if (DisplayController.I?.manualStarter?.game is null)
+        Game.OnInterrupt();
+        if (DisplayController.I?.ManualStarter?.Game is null)
         {
-            GameSelectionItem.SelectGame(gameType);
+            GameSelectionItem.SelectGame(GameType);
         }
     }
 
     /// <summary>Trims the typed answer.</summary>
     public void OnManualAnswerUpdate()
     {
-        if (boardCtrl is { } board && board.inputField.Text != board.inputField.Text.Trim())
+        if (BoardCtrl is { } board && board.InputField.Text != board.InputField.Text.Trim())
         {
-            board.inputField.Text = board.inputField.Text.Trim();
+            board.InputField.Text = board.InputField.Text.Trim();
         }
     }
 
     /// <summary>Toggles the repeat mark (called every second during a replay).</summary>
     public void BlinkR()
     {
-        repeatText.IsVisible = !repeatText.IsVisible;
-        _blink = ScheduleCall(BLINK_R, BlinkR, BLINK_SECONDS);
+        RepeatText.IsVisible = !RepeatText.IsVisible;
+        _blink = ScheduleCall(BlinkCallName, BlinkR, BlinkSeconds);
     }
 
     /// <summary>Stops the repeat mark's blinking and hides it.</summary>
@@ -237,7 +236,7 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
     {
         _blink?.Cancel();
         _blink = null;
-        repeatText.IsVisible = false;
+        RepeatText.IsVisible = false;
     }
 
     protected override void OnHidden() => StopExercise();

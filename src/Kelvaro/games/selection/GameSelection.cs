@@ -18,7 +18,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
     ];
 
     /// <summary>Position of the olympiad tile.</summary>
-    public const int OLYMPIC_POSITION = 5;
+    public const int OlympicPosition = 5;
 
     private static readonly string[] s_icons = ["±", "+", "−", "×", "?", "★"];
 
@@ -39,14 +39,14 @@ public sealed class GameSelection : GamePanel<GameSelection>
     private Session? Session => _session();
 
     /// <summary>The tile of <paramref name="gameType"/>, shown or not.</summary>
-    public GameSelectionItem? Find(GameType gameType) => _items.FirstOrDefault(item => item.type == gameType);
+    public GameSelectionItem? Find(GameType gameType) => _items.FirstOrDefault(item => item.Type == gameType);
 
     /// <summary>Leaves homework mode and shows the standard games with their availability.</summary>
     public void GoStandardGames()
     {
         if (Session is { } session)
         {
-            session.isHomeworkSet = false;
+            session.IsHomeworkSet = false;
         }
 
         ToggleStandard();
@@ -108,9 +108,9 @@ public sealed class GameSelection : GamePanel<GameSelection>
     {
         Session? session = Session;
         bool shown = session is not null && ((!session.IsTeacher && session.IsNewApi) || session.IsGuest);
-        if (_items.Count > OLYMPIC_POSITION)
+        if (_items.Count > OlympicPosition)
         {
-            _items[OLYMPIC_POSITION].Tile.IsVisible = shown;
+            _items[OlympicPosition].Tile.IsVisible = shown;
         }
     }
 
@@ -123,25 +123,25 @@ public sealed class GameSelection : GamePanel<GameSelection>
     {
         if (session is null)
         {
-            return position != OLYMPIC_POSITION;
+            return position != OlympicPosition;
         }
 
         if (session.IsTeacher)
         {
-            return position != OLYMPIC_POSITION;
+            return position != OlympicPosition;
         }
 
         if (session.IsGraduate || session.IsGuest)
         {
-            return position != OLYMPIC_POSITION || (session.IsNewApi && !session.IsGuest);
+            return position != OlympicPosition || (session.IsNewApi && !session.IsGuest);
         }
 
         return position switch
         {
-            0 => session.maxTopicId >= 0,
-            1 or 2 => session.MaxHomeworkId > 11 || (session.maxTopicId > 11 && session.MaxHomeworkId < 3),
-            3 => session.maxTopicId > 52,
-            OLYMPIC_POSITION => session.IsOlympicAvailable,
+            0 => session.MaxTopicId >= 0,
+            1 or 2 => session.MaxHomeworkId > 11 || (session.MaxTopicId > 11 && session.MaxHomeworkId < 3),
+            3 => session.MaxTopicId > 52,
+            OlympicPosition => session.IsOlympicAvailable,
             _ => true,
         };
     }

@@ -1,6 +1,7 @@
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Ui;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Games;
 
@@ -11,25 +12,27 @@ namespace Kelvaro.Games;
 public sealed class GameSelectionItem
 {
     /// <summary>Seconds the "not open yet" popups stay up.</summary>
-    public const float UNAVAILABLE_POPUP_SECONDS = 1.5f;
+    public const float UnavailablePopupSeconds = 1.5f;
 
     /// <summary>Opacity of a tile that is not open to the user.</summary>
-    public const float UNAVAILABLE_ALPHA = 0.45f;
+    public const float UnavailableAlpha = 0.45f;
 
     private readonly GameSelection _selection;
 
     public GameSelectionItem(GameSelection selection, GameType type, Button tile)
     {
         _selection = selection ?? throw new ArgumentNullException(nameof(selection));
-        this.type = type;
+        Type = type;
         Tile = tile ?? throw new ArgumentNullException(nameof(tile));
         tile.Clicked += OnClick;
     }
 
-    public GameType type { get; }
+    [JsonProperty("type")]
+    public GameType Type { get; }
 
     /// <summary>Whether the user may play this game.</summary>
-    public bool available { get; private set; } = true;
+    [JsonProperty("available")]
+    public bool Available { get; private set; } = true;
 
     public Button Tile { get; }
 
@@ -46,15 +49,15 @@ public sealed class GameSelectionItem
     /// <summary>The tile was clicked.</summary>
     public void OnClick()
     {
-        if (!available)
+        if (!Available)
         {
-            string key = type == GameType.Olympic ? "olympic_unavailable" : "game_unavailable";
-            PopupController.I?.Show(Session.GetString(key), UNAVAILABLE_POPUP_SECONDS);
+            string key = Type == GameType.Olympic ? "olympic_unavailable" : "game_unavailable";
+            PopupController.I?.Show(Session.GetString(key), UnavailablePopupSeconds);
             return;
         }
 
         SelectGame();
-        GameTypeIndicator.I?.SetGameType(type);
+        GameTypeIndicator.I?.SetGameType(Type);
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
         Session.I?.UpdateMaxTopicIds();
     }
@@ -63,34 +66,34 @@ public sealed class GameSelectionItem
     public void SelectGame()
     {
         DisplayController? display = DisplayController.I;
-        display?.board?.ResetBoard();
-        GameSettings? settings = display?.gameSettings;
+        display?.Board?.ResetBoard();
+        GameSettings? settings = display?.GameSettings;
         settings?.PresetGame(null);
         if (settings is not null)
         {
-            settings.GameType = type;
+            settings.GameType = Type;
         }
 
-        if (settings is not null && _selection.TryOpen(type, settings))
+        if (settings is not null && _selection.TryOpen(Type, settings))
         {
             return;
         }
 
-        INumpadInput? numpad = display?.numpadInput;
-        switch (type)
+        INumpadInput? numpad = display?.NumpadInput;
+        switch (Type)
         {
             case GameType.PlusMinus or GameType.Plus or GameType.Minus:
                 display?.GoSettings();
                 UIPrimeController.I?.GoKelvaro(true);
                 if (UIKelvaroPanel.I is { } starter && numpad is not null)
                 {
-                    _selection.RaiseGameChosen(starter, type, static () => new KelvaroStandardGame(), numpad);
+                    _selection.RaiseGameChosen(starter, Type, static () => new KelvaroStandardGame(), numpad);
                 }
 
                 break;
             case GameType.Multiply or GameType.GuessNumber or GameType.Olympic:
                 // These rounds are not part of the game yet: say so instead of opening an empty screen.
-                PopupController.I?.Show(Session.GetString("game_coming_soon"), UNAVAILABLE_POPUP_SECONDS);
+                PopupController.I?.Show(Session.GetString("game_coming_soon"), UnavailablePopupSeconds);
                 break;
         }
     }
@@ -98,7 +101,7 @@ public sealed class GameSelectionItem
     /// <summary>Opens or closes the tile for the user.</summary>
     public void SetAvailability(bool isAvailable)
     {
-        available = isAvailable;
-        Tile.Opacity = isAvailable ? 1f : UNAVAILABLE_ALPHA;
+        Available = isAvailable;
+        Tile.Opacity = isAvailable ? 1f : UnavailableAlpha;
     }
 }

@@ -11,21 +11,21 @@ public sealed class ManualStarter : Behaviour
 {
     public ManualStarter(GameSettings gameSettings, Button startButton)
     {
-        this.gameSettings = gameSettings ?? throw new ArgumentNullException(nameof(gameSettings));
+        GameSettings = gameSettings ?? throw new ArgumentNullException(nameof(gameSettings));
         StartButton = startButton ?? throw new ArgumentNullException(nameof(startButton));
         startButton.Clicked += OnStartBtn;
     }
 
     public IGameStarter? Starter { get; private set; }
 
-    public GameType gameType { get; private set; }
+    public GameType GameType { get; private set; }
 
     /// <summary>Creates the variant of the chosen game; none until a game is chosen.</summary>
-    public Func<IGame>? game { get; private set; }
+    public Func<IGame>? Game { get; private set; }
 
-    public INumpadInput? numpadInput { get; private set; }
+    public INumpadInput? NumpadInput { get; private set; }
 
-    public GameSettings gameSettings { get; }
+    public GameSettings GameSettings { get; }
 
     public Button StartButton { get; }
 
@@ -33,26 +33,26 @@ public sealed class ManualStarter : Behaviour
     public void OnGameChosen(IGameStarter starter, GameType type, Func<IGame> variant, INumpadInput input)
     {
         Starter = starter;
-        gameType = type;
-        game = variant;
-        numpadInput = input;
+        GameType = type;
+        Game = variant;
+        NumpadInput = input;
     }
 
     /// <summary>The start button: a new variant of the chosen game and a round of it.</summary>
     public void OnStartBtn()
     {
-        if (Starter is null || game is null)
+        if (Starter is null || Game is null)
         {
             return;
         }
 
-        Starter.OnStartGame(gameType, game(), numpadInput, null);
+        Starter.OnStartGame(GameType, Game(), NumpadInput, null);
     }
 
     /// <summary>The internal-generation button (not for multiplication or guess the number).</summary>
     public void OnStartInternalBtn()
     {
-        if (gameType is not (GameType.Multiply or GameType.GuessNumber))
+        if (GameType is not (GameType.Multiply or GameType.GuessNumber))
         {
             UIKelvaroPanel.I?.OnStartInternal();
         }

@@ -6,52 +6,52 @@ namespace Kelvaro.Games;
 public sealed partial class GameSettings
 {
     /// <summary>Fastest display time reached below the table, in seconds.</summary>
-    public const float MIN_SPEED = 0.1f;
+    public const float MinSpeed = 0.1f;
 
     /// <summary>Step of the display time below the table's last entry.</summary>
-    public const float FINE_SPEED_STEP = 0.01f;
+    public const float FineSpeedStep = 0.01f;
 
     /// <summary>Most exercises a round may have.</summary>
-    public const int MAX_GAMES_TO_PLAY = 9999;
+    public const int MaxGamesToPlay = 9999;
 
     /// <summary>Chooses the display time <paramref name="id"/> of the table.</summary>
     public void UpdateSpeed(int id)
     {
-        speedId = Math.Clamp(id, 0, LAST_SPEED_ID);
-        speedValue = KelvaroUtility.speedArray[speedId];
+        _speedId = Math.Clamp(id, 0, LastSpeedId);
+        SpeedValue = KelvaroUtility.SpeedArray[_speedId];
         RaiseChanged();
     }
 
     /// <summary>The faster (<paramref name="increase"/>) or slower button: the next table entry, or 0.01 s steps below 0.3 s.</summary>
     public void UpdateSpeed(bool increase)
     {
-        int next = speedId + (increase ? 1 : -1);
-        float fastestInTable = KelvaroUtility.speedArray[LAST_SPEED_ID];
-        if (next > LAST_SPEED_ID)
+        int next = _speedId + (increase ? 1 : -1);
+        float fastestInTable = KelvaroUtility.SpeedArray[LastSpeedId];
+        if (next > LastSpeedId)
         {
-            speedId = LAST_SPEED_ID;
-            if (speedValue > MIN_SPEED)
+            _speedId = LastSpeedId;
+            if (SpeedValue > MinSpeed)
             {
-                speedValue -= FINE_SPEED_STEP;
+                SpeedValue -= FineSpeedStep;
             }
         }
         else if (next < 0)
         {
-            speedId = 0;
-            speedValue = KelvaroUtility.speedArray[0];
+            _speedId = 0;
+            SpeedValue = KelvaroUtility.SpeedArray[0];
         }
-        else if (speedValue < fastestInTable)
+        else if (SpeedValue < fastestInTable)
         {
-            speedValue += FINE_SPEED_STEP;
-            speedId = LAST_SPEED_ID;
+            SpeedValue += FineSpeedStep;
+            _speedId = LastSpeedId;
         }
         else
         {
-            speedValue = KelvaroUtility.speedArray[next];
-            speedId = next;
+            SpeedValue = KelvaroUtility.SpeedArray[next];
+            _speedId = next;
         }
 
-        speedValue = MathF.Round(speedValue, 2, MidpointRounding.ToEven);
+        SpeedValue = MathF.Round(SpeedValue, 2, MidpointRounding.ToEven);
         RaiseChanged();
     }
 
@@ -65,7 +65,7 @@ public sealed partial class GameSettings
     /// <summary>Chooses numbers per sequence <paramref name="id"/>, within the limits of line mode and of a guest.</summary>
     public void UpdateActions(int id)
     {
-        int limit = oneString ? MAX_ONE_STRING_ACTIONS_ID : MAX_ACTIONS_ID;
+        int limit = _oneString ? MaxOneStringActionsId : MaxActionsId;
         if (IsGuest)
         {
             limit = GameType switch
@@ -76,14 +76,14 @@ public sealed partial class GameSettings
             };
         }
 
-        actionsId = Math.Min(Math.Max(id, 0), limit);
+        _actionsId = Math.Min(Math.Max(id, 0), limit);
         RaiseChanged();
     }
 
     /// <summary>One more or one fewer number per sequence.</summary>
     public void UpdateActions(bool increase)
     {
-        UpdateActions(actionsId + (increase ? 1 : -1));
+        UpdateActions(_actionsId + (increase ? 1 : -1));
         ForgetHomeworkTask();
     }
 
@@ -103,13 +103,13 @@ public sealed partial class GameSettings
             };
         }
 
-        int next = (int)capacity + increment;
+        int next = (int)_capacity + increment;
         if (next > largest)
         {
             next = 1;
         }
 
-        capacity = (Capacity)next;
+        _capacity = (Capacity)next;
         Log.Info("Ты изменил разряд");
         RaiseChanged();
     }
@@ -120,7 +120,7 @@ public sealed partial class GameSettings
     /// <summary>Sets the exercises per round, from 1 to 9999.</summary>
     public void UpdateGamesToPlay(int n)
     {
-        GamesToPlay = Math.Clamp(n, 1, MAX_GAMES_TO_PLAY);
+        GamesToPlay = Math.Clamp(n, 1, MaxGamesToPlay);
         RaiseChanged();
     }
 
@@ -134,17 +134,17 @@ public sealed partial class GameSettings
 
     public void SetRandom(bool v)
     {
-        randomNumbers = v;
+        _randomNumbers = v;
         RaiseChanged();
     }
 
     /// <summary>Line mode; switching it on caps the numbers per sequence at 20.</summary>
     public void SetOneString(bool v)
     {
-        oneString = v;
-        if (oneString && actionsId > MAX_ONE_STRING_ACTIONS_ID)
+        _oneString = v;
+        if (_oneString && _actionsId > MaxOneStringActionsId)
         {
-            actionsId = MAX_ONE_STRING_ACTIONS_ID;
+            _actionsId = MaxOneStringActionsId;
         }
 
         RaiseChanged();
@@ -152,7 +152,7 @@ public sealed partial class GameSettings
 
     public void SetShowGlyphs(bool v)
     {
-        showGlyphs = v;
+        _showGlyphs = v;
         RaiseChanged();
     }
 }

@@ -1,67 +1,69 @@
 using Kelvaro.Core;
-using Kelvaro.Exercises;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Games;
 
 public sealed partial class GameSettings : Abacus.ICalculationSettings
 {
     /// <summary>Longest show time of a number on the abacus, in seconds.</summary>
-    public const float MAX_SHOW_TIME = 120f;
+    public const float MaxShowTime = 120f;
 
     /// <summary>First topic number of multiplication (the factor of multiplier button 0).</summary>
-    public const int FIRST_MULTIPLY_TOPIC = 53;
+    public const int FirstMultiplyTopic = 53;
 
     /// <summary>Indexes of the chosen multiplier buttons, in the order of choosing.</summary>
-    public List<int> multiplierIds { get; private set; } = [0];
+    [JsonProperty("multiplierIds")]
+    public List<int> MultiplierIds { get; private set; } = [0];
 
     /// <summary>The chosen factors (the chosen buttons' labels), in the order of choosing.</summary>
     public List<int> Multipliers { get; private set; } = [];
 
     /// <summary>Which multiplier buttons may be used.</summary>
-    public bool[] MultiplierUsable { get; } = Enumerable.Repeat(true, multiplierLabels.Length).ToArray();
+    public bool[] MultiplierUsable { get; } = Enumerable.Repeat(true, MultiplierLabels.Length).ToArray();
 
     /// <summary>Seconds a number stays on the abacus (multiplication, guess the number), 0..120.</summary>
-    public float showTime { get; private set; }
+    private float _showTime;
 
-    public int gameTimeId { get; private set; }
+    [JsonProperty("gameTimeId")]
+    public int GameTimeId { get; private set; }
 
     /// <summary>The chosen game duration in seconds.</summary>
-    public float GameTime => gameTimes[gameTimeId];
+    public float GameTime => GameTimes[GameTimeId];
 
     /// <summary>The chosen game duration in minutes, as shown (20 s shows as 0.33).</summary>
     public float GameTimeMinutes => MathF.Round(GameTime / 60f, 2, MidpointRounding.ToEven);
 
     public float ShowTime
     {
-        get => showTime;
+        get => _showTime;
         set => SetShowTime(value);
     }
 
     /// <summary>Chooses or unchooses a multiplier button; at least one stays chosen.</summary>
     public void MultiplierChange(int id)
     {
-        if (multiplierIds.Contains(id) && multiplierIds.Count > 1)
+        if (MultiplierIds.Contains(id) && MultiplierIds.Count > 1)
         {
-            multiplierIds.Remove(id);
+            MultiplierIds.Remove(id);
         }
-        else if (!multiplierIds.Contains(id))
+        else if (!MultiplierIds.Contains(id))
         {
-            multiplierIds.Add(id);
+            MultiplierIds.Add(id);
         }
 
         UpdateMultipliers();
-        UpdateCalculate(DEFAULT_CALCULATE_ID);
+        UpdateCalculate(DefaultCalculateId);
     }
 
     /// <summary>Chooses the buttons of a multiplication flag array in factor order.</summary>
     public void SetMultipliers(IReadOnlyList<int> flags)
     {
-        multiplierIds = [];
-        for (int i = 0; i < flags.Count && i < workaroundMultIds.Length; i++)
+        MultiplierIds = [];
+        for (int i = 0; i < flags.Count && i < WorkaroundMultIds.Length; i++)
         {
             if (flags[i] != 0)
             {
-                multiplierIds.Add(workaroundMultIds[i]);
+                MultiplierIds.Add(WorkaroundMultIds[i]);
             }
         }
 
@@ -71,7 +73,7 @@ public sealed partial class GameSettings : Abacus.ICalculationSettings
     /// <summary>The chosen factors from the chosen buttons' labels.</summary>
     public void UpdateMultipliers()
     {
-        Multipliers = [.. multiplierIds.Select(id => multiplierLabels[id])];
+        Multipliers = [.. MultiplierIds.Select(id => MultiplierLabels[id])];
         RaiseChanged();
     }
 
@@ -89,7 +91,7 @@ public sealed partial class GameSettings : Abacus.ICalculationSettings
 
         if (graduate)
         {
-            multiplierIds = [.. Enumerable.Range(0, multiplierLabels.Length)];
+            MultiplierIds = [.. Enumerable.Range(0, MultiplierLabels.Length)];
             UpdateMultipliers();
         }
 
@@ -98,15 +100,15 @@ public sealed partial class GameSettings : Abacus.ICalculationSettings
 
     public void SetShowTime(float t)
     {
-        showTime = Math.Clamp(t, 0f, MAX_SHOW_TIME);
+        _showTime = Math.Clamp(t, 0f, MaxShowTime);
         RaiseChanged();
     }
 
-    public void UpdateShowTime(float change) => SetShowTime(showTime + change);
+    public void UpdateShowTime(float change) => SetShowTime(_showTime + change);
 
     public void UpdateGameTime(int change)
     {
-        gameTimeId = Math.Clamp(gameTimeId + change, 0, gameTimes.Length - 1);
+        GameTimeId = Math.Clamp(GameTimeId + change, 0, GameTimes.Length - 1);
         RaiseChanged();
     }
 
@@ -117,13 +119,13 @@ public sealed partial class GameSettings : Abacus.ICalculationSettings
             return 0;
         }
 
-        int maxTopic = session.maxTopicId;
+        int maxTopic = session.MaxTopicId;
         if (session.IsNewApi)
         {
-            return maxTopic < FIRST_MULTIPLY_TOPIC ? 0 : maxTopic - FIRST_MULTIPLY_TOPIC;
+            return maxTopic < FirstMultiplyTopic ? 0 : maxTopic - FirstMultiplyTopic;
         }
 
         // Old multiplication numbers count factors 2..9, 11, 12 from 53 on.
-        return maxTopic < FIRST_MULTIPLY_TOPIC + 1 ? 0 : TopicCodes.OldMultTopicToNormal(maxTopic);
+        return maxTopic < FirstMultiplyTopic + 1 ? 0 : TopicCodes.OldMultTopicToNormal(maxTopic);
     }
 }

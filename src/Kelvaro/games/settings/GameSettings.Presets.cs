@@ -5,18 +5,18 @@ namespace Kelvaro.Games;
 
 public sealed partial class GameSettings
 {
-    private const float SPEED_MATCH_TOLERANCE = 0.001f;
+    private const float SpeedMatchTolerance = 0.001f;
 
     /// <summary>Defaults of the add-and-subtract drills.</summary>
     public void ResetPlusMinus()
     {
-        oneString = false;
-        randomNumbers = Session is { } session && !session.SettingsAvailable && !session.IsGuest;
-        showGlyphs = false;
-        capacity = Exercises.Capacity.One;
+        _oneString = false;
+        _randomNumbers = Session is { } session && !session.SettingsAvailable && !session.IsGuest;
+        _showGlyphs = false;
+        _capacity = Exercises.Capacity.One;
         UpdateSpeed(0);
         UpdateActions(0);
-        calculateId = DEFAULT_CALCULATE_ID;
+        _calculateId = DefaultCalculateId;
         GamesToPlay = 1;
         IsRepeat = true;
         ResetThemes();
@@ -26,19 +26,19 @@ public sealed partial class GameSettings
     /// <summary>Defaults of the multiplication drill.</summary>
     public void ResetMultiplication()
     {
-        multiplierIds = [0];
+        MultiplierIds = [0];
         UpdateMultipliers();
-        capacity = Exercises.Capacity.One;
-        showTime = 0;
-        gameTimeId = 0;
-        calculateId = DEFAULT_CALCULATE_ID;
+        _capacity = Exercises.Capacity.One;
+        _showTime = 0;
+        GameTimeId = 0;
+        _calculateId = DefaultCalculateId;
         UpdateGamesToPlay(1);
     }
 
     /// <summary>Defaults of guess the number: one digit, every digit in use.</summary>
     public void ResetGuessNumber()
     {
-        capacity = Exercises.Capacity.One;
+        _capacity = Exercises.Capacity.One;
         ThemeIds = [.. Enumerable.Range(0, 10)];
         RaiseChanged();
     }
@@ -54,14 +54,14 @@ public sealed partial class GameSettings
         {
             HWDateStr = "";
             UpdateGamesToPlay(1);
-            showTime = 0;
+            _showTime = 0;
             AnswerTime = 0;
             RaiseChanged();
             return;
         }
 
-        var type = (GameType)homework.gameType;
-        int[] flags = homework.topic ?? [];
+        var type = (GameType)homework.GameType;
+        int[] flags = homework.Topic ?? [];
         if (type == GameType.Multiply)
         {
             SetMultipliers(flags);
@@ -72,41 +72,41 @@ public sealed partial class GameSettings
             UpdateTopicName(flags, type);
 
             // A value that is not in the table leaves the setting as it was.
-            int actions = IndexOf(KelvaroUtility.actionsArray, homework.actions);
+            int actions = IndexOf(KelvaroUtility.ActionsArray, homework.Actions);
             if (actions >= 0)
             {
                 ActionsId = actions;
             }
 
-            int speed = IndexOfSpeed(homework.speed);
+            int speed = IndexOfSpeed(homework.Speed);
             if (speed >= 0)
             {
                 SpeedId = speed;
             }
         }
 
-        topic = flags;
+        Topic = flags;
         GameType = type;
 
         // A record without a digit count (0) still drills one-digit numbers.
-        Capacity = homework.digits < 1 ? Exercises.Capacity.One : (Capacity)homework.digits;
-        UpdateGamesToPlay(homework.game_count);
-        UpdateCalculate(homework.calculate);
-        HWDateStr = string.IsNullOrEmpty(homework.date) ? "" : Core.Session.GetLanguageString("homework_for") + "\n" + homework.date;
-        OptypeStr = homework.optype ?? "";
-        OpnumStr = homework.opnum ?? "";
-        IsRepeat = homework.repeat == 1;
+        Capacity = homework.Digits < 1 ? Exercises.Capacity.One : (Capacity)homework.Digits;
+        UpdateGamesToPlay(homework.GameCount);
+        UpdateCalculate(homework.Calculate);
+        HWDateStr = string.IsNullOrEmpty(homework.Date) ? "" : Core.Session.GetLanguageString("homework_for") + "\n" + homework.Date;
+        OptypeStr = homework.Optype ?? "";
+        OpnumStr = homework.Opnum ?? "";
+        IsRepeat = homework.Repeat == 1;
         SetRandom(false);
-        SetOneString(homework.oneString);
-        SetShowTime(homework.show_time);
-        AnswerTime = homework.game_time;
+        SetOneString(homework.OneString);
+        SetShowTime(homework.ShowTime);
+        AnswerTime = homework.GameTime;
         RaiseChanged();
     }
 
     /// <summary>Keeps the panel server's homework task the drill is played for (none in free play).</summary>
     public void PresetNewGame(Api.Types.Homework? homework)
     {
-        this.homework = homework;
+        Homework = homework;
         RaiseChanged();
     }
 
@@ -125,11 +125,11 @@ public sealed partial class GameSettings
 
     private static int IndexOfSpeed(float speed)
     {
-        IReadOnlyList<float> table = KelvaroUtility.speedArray;
+        IReadOnlyList<float> table = KelvaroUtility.SpeedArray;
         for (int i = 0; i < table.Count; i++)
         {
             // Table entries lie at least 0.1 s apart; the tolerance only absorbs how the value was parsed.
-            if (MathF.Abs(table[i] - speed) < SPEED_MATCH_TOLERANCE)
+            if (MathF.Abs(table[i] - speed) < SpeedMatchTolerance)
             {
                 return i;
             }

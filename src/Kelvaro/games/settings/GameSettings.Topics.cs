@@ -6,7 +6,7 @@ namespace Kelvaro.Games;
 public sealed partial class GameSettings
 {
     /// <summary>The main topic a guest starts the add-and-subtract drill with (S5, the highest topic open to a guest).</summary>
-    public const int GUEST_PLUS_MINUS_TOPIC = 3;
+    public const int GuestPlusMinusTopic = 3;
 
     /// <summary>The topic screen refreshes its buttons for this main topic (raised by <see cref="UpdateThemes"/>).</summary>
     public event Action<int>? ThemesUpdated;
@@ -28,7 +28,7 @@ public sealed partial class GameSettings
             int first = ids.Count > 0 ? ids[0] : 0;
             session.MaxHomeworkId = gameType switch
             {
-                GameType.Plus or GameType.Minus => first + KelvaroUtility.FRIEND_TOPIC_OFFSET,
+                GameType.Plus or GameType.Minus => first + KelvaroUtility.FriendTopicOffset,
                 GameType.PlusMinus => first,
                 _ => 0,
             };
@@ -60,7 +60,7 @@ public sealed partial class GameSettings
     }
 
     /// <summary>The topic flag array of the chosen topics.</summary>
-    public int[] TopicFlags() => Session.GetTopic(ThemeIds, KelvaroUtility.GetTopicSize(GameType)).data;
+    public int[] TopicFlags() => Session.GetTopic(ThemeIds, KelvaroUtility.GetTopicSize(GameType)).Data;
 
     /// <summary>The default topics of the user and game; the options are switched off.</summary>
     public void ResetThemes()
@@ -77,7 +77,7 @@ public sealed partial class GameSettings
             // A guest opens only the first simple topics; the drill starts on the highest of them.
             if (GameType == GameType.PlusMinus)
             {
-                ThemeIds.Add(GUEST_PLUS_MINUS_TOPIC);
+                ThemeIds.Add(GuestPlusMinusTopic);
             }
             else if (plusOrMinus)
             {
@@ -88,7 +88,7 @@ public sealed partial class GameSettings
         {
             if (session.IsGraduate)
             {
-                int last = GameType == GameType.PlusMinus ? TopicCodes.LastAddSubtractTopic : KelvaroUtility.TOPIC_SIZE[(int)GameType.Plus] - 1;
+                int last = GameType == GameType.PlusMinus ? TopicCodes.LastAddSubtractTopic : KelvaroUtility.TopicSize[(int)GameType.Plus] - 1;
                 ThemeIds.AddRange(Enumerable.Range(0, last + 1));
             }
             else
@@ -96,9 +96,9 @@ public sealed partial class GameSettings
                 ThemeIds.Add(0);
             }
         }
-        else if ((int)GameType < KelvaroUtility.TOPIC_SIZE.Count)
+        else if ((int)GameType < KelvaroUtility.TopicSize.Count)
         {
-            ThemeIds.Add(KelvaroUtility.TOPIC_SIZE[(int)GameType] - 1);
+            ThemeIds.Add(KelvaroUtility.TopicSize[(int)GameType] - 1);
         }
 
         OptypeStr = "";

@@ -1,6 +1,7 @@
 using Kelvaro.Core;
 using Kelvaro.Engine.Randomness;
 using Kelvaro.Exercises;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Games;
 
@@ -13,29 +14,30 @@ namespace Kelvaro.Games;
 public sealed partial class GameSettings
 {
     /// <summary>The glyphs that may stand for "+" and "-" in a round.</summary>
-    public static readonly char[] glyphs = ['~', '^', '_'];
+    public static readonly char[] Glyphs = ['~', '^', '_'];
 
     /// <summary>Game durations offered for the timed games, in seconds.</summary>
-    public readonly float[] gameTimes = [20, 40, 60, 120, 180, 240, 300];
+    [JsonProperty("gameTimes")]
+    public readonly float[] GameTimes = [20, 40, 60, 120, 180, 240, 300];
 
     /// <summary>Multiplier button index for each index of a multiplication flag array (factors 2..9, 11, 12).</summary>
-    public static readonly int[] workaroundMultIds = [0, 9, 8, 3, 4, 5, 7, 6, 1, 2];
+    public static readonly int[] WorkaroundMultIds = [0, 9, 8, 3, 4, 5, 7, 6, 1, 2];
 
     /// <summary>The labels of the ten multiplier buttons, in teaching order (button i is topic number 53 + i).</summary>
-    public static readonly int[] multiplierLabels = [2, 11, 12, 5, 6, 7, 9, 8, 4, 3];
+    public static readonly int[] MultiplierLabels = [2, 11, 12, 5, 6, 7, 9, 8, 4, 3];
 
     /// <summary>Highest index of the display-time table.</summary>
-    public const int LAST_SPEED_ID = 18;
+    public const int LastSpeedId = 18;
 
     /// <summary>Highest numbers-per-sequence index in line mode (20 numbers) and otherwise (200).</summary>
-    public const int MAX_ONE_STRING_ACTIONS_ID = 11;
-    public const int MAX_ACTIONS_ID = 16;
+    public const int MaxOneStringActionsId = 11;
+    public const int MaxActionsId = 16;
 
     /// <summary>Longest sequence shown on one line; a longer one is shown number by number.</summary>
-    public const int MAX_ONE_STRING_NUMBERS = 20;
+    public const int MaxOneStringNumbers = 20;
 
     /// <summary>The calculation mode before the pupil chose one (abacus 0, mental 1).</summary>
-    public const int DEFAULT_CALCULATE_ID = 2;
+    public const int DefaultCalculateId = 2;
 
     private readonly Func<Session?> _session;
     private readonly RandomSource _random;
@@ -62,14 +64,15 @@ public sealed partial class GameSettings
 
     public GameType GameType { get; set; } = GameType.PlusMinus;
 
-    public int speedId { get; private set; }
+    private int _speedId;
 
     /// <summary>Seconds per number actually used (below the table in steps of 0.01 s).</summary>
-    public float speedValue { get; private set; } = 10f;
+    [JsonProperty("speedValue")]
+    public float SpeedValue { get; private set; } = 10f;
 
-    public int actionsId { get; private set; }
+    private int _actionsId;
 
-    public Capacity capacity { get; private set; } = Capacity.One;
+    private Capacity _capacity = Capacity.One;
 
     /// <summary>Repeat a sequence after a wrong answer.</summary>
     public bool IsRepeat { get; set; } = true;
@@ -89,22 +92,24 @@ public sealed partial class GameSettings
     /// <summary>"", "fifty" or "hundred".</summary>
     public string OpnumStr { get; set; } = "";
 
-    public bool randomNumbers { get; private set; }
+    private bool _randomNumbers;
 
     /// <summary>Show the whole sequence on one line.</summary>
-    public bool oneString { get; private set; }
+    private bool _oneString;
 
     /// <summary>Glyphs replace "+" and "-".</summary>
-    public bool showGlyphs { get; private set; }
+    private bool _showGlyphs;
 
     /// <summary>Calculation mode: 0 on the abacus, 1 mental, 2 not chosen.</summary>
-    public int calculateId { get; private set; } = DEFAULT_CALCULATE_ID;
+    private int _calculateId = DefaultCalculateId;
 
     /// <summary>The topic flag array of a homework (for the topic name).</summary>
-    public int[]? topic { get; set; }
+    [JsonProperty("topic")]
+    public int[]? Topic { get; set; }
 
     /// <summary>The panel server's homework task the drill is played for; none in free play.</summary>
-    public Api.Types.Homework? homework { get; private set; }
+    [JsonProperty("homework")]
+    public Api.Types.Homework? Homework { get; private set; }
 
     /// <summary>Whether the settings buttons may be used (false while a homework dictates them).</summary>
     public bool Editable { get; private set; } = true;
@@ -113,51 +118,51 @@ public sealed partial class GameSettings
     public string TopicName { get; private set; } = "";
 
     /// <summary>Numbers per sequence now chosen.</summary>
-    public int Actions => KelvaroUtility.actionsArray[actionsId];
+    public int Actions => KelvaroUtility.ActionsArray[_actionsId];
 
     public int SpeedId
     {
-        get => speedId;
+        get => _speedId;
         set => UpdateSpeed(value);
     }
 
     public int ActionsId
     {
-        get => actionsId;
+        get => _actionsId;
         set => UpdateActions(value);
     }
 
     public Capacity Capacity
     {
-        get => capacity;
+        get => _capacity;
         set
         {
-            capacity = value;
+            _capacity = value;
             OnCapacityPress(0);
         }
     }
 
     public int CalculateId
     {
-        get => calculateId;
+        get => _calculateId;
         set => UpdateCalculate(value);
     }
 
     public bool RandomNumbers
     {
-        get => randomNumbers;
+        get => _randomNumbers;
         set => SetRandom(value);
     }
 
     public bool OneString
     {
-        get => oneString;
+        get => _oneString;
         set => SetOneString(value);
     }
 
     public bool ShowGlyphs
     {
-        get => showGlyphs;
+        get => _showGlyphs;
         set => SetShowGlyphs(value);
     }
 
@@ -175,15 +180,15 @@ public sealed partial class GameSettings
     /// <summary>Two different glyphs drawn at random: the first stands for "+", the second for "-".</summary>
     public void GenerateGlyphs(out char[] roundGlyphs)
     {
-        int first = _random.Range(0, glyphs.Length);
-        int second = (first + _random.Range(1, glyphs.Length)) % glyphs.Length;
-        roundGlyphs = [glyphs[first], glyphs[second]];
+        int first = _random.Range(0, Glyphs.Length);
+        int second = (first + _random.Range(1, Glyphs.Length)) % Glyphs.Length;
+        roundGlyphs = [Glyphs[first], Glyphs[second]];
     }
 
     /// <summary>The calculation mode of the results: 0 abacus, 1 mental, 2 not chosen.</summary>
     public void UpdateCalculate(int id)
     {
-        calculateId = id;
+        _calculateId = id;
         RaiseChanged();
     }
 

@@ -6,7 +6,7 @@ namespace Kelvaro.Games;
 public sealed partial class UIKelvaroPanel
 {
     /// <summary>Seconds the guest's note stays: long enough to read a sentence.</summary>
-    public const float GUEST_NOTE_SECONDS = 3f;
+    public const float GuestNoteSeconds = 3f;
 
     /// <summary>A guest reads why "+" stops only once; pressing it again stays quiet.</summary>
     private bool _guestToldOfLimit;
@@ -14,16 +14,16 @@ public sealed partial class UIKelvaroPanel
     /// <summary>One more number per sequence; a guest stopped by the guest limit is told why, once.</summary>
     private void OnMoreActions()
     {
-        int before = gameSettings.Actions;
-        gameSettings.UpdateActions(true);
-        if (gameSettings.Actions != before || Session.I is not { IsGuest: true } || _guestToldOfLimit)
+        int before = GameSettings.Actions;
+        GameSettings.UpdateActions(true);
+        if (GameSettings.Actions != before || Session.I is not { IsGuest: true } || _guestToldOfLimit)
         {
             return;
         }
 
         _guestToldOfLimit = true;
         PopupController.I?.Show(
-            string.Format(CultureInfo.CurrentCulture, Session.GetString("guest_limit_numbers"), gameSettings.Actions),
-            GUEST_NOTE_SECONDS);
+            string.Format(CultureInfo.CurrentCulture, Session.GetString("guest_limit_numbers"), GameSettings.Actions),
+            GuestNoteSeconds);
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class UIKelvaroPanel
         GameTypeIndicator.I?.SetTriggerActive(true);
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
         UIKelvaroGamePanel.I?.Hide();
-        gameSettings.UpdateCalculate(GameSettings.DEFAULT_CALCULATE_ID);
+        GameSettings.UpdateCalculate(GameSettings.DefaultCalculateId);
         UpdateRepeatText();
         Refresh();
     }
@@ -20,27 +20,27 @@ public sealed partial class UIKelvaroPanel
     /// <summary>The drill's defaults, and the buttons the user may use.</summary>
     public void OnReset()
     {
-        gameSettings.ResetPlusMinus();
+        GameSettings.ResetPlusMinus();
         Session? session = Session;
         bool settingsAvailable = session?.SettingsAvailable == true;
         HomeworkButton.IsVisible = settingsAvailable && session is { IsGuest: false, IsGraduate: false, IsTeacher: false };
         StatisticsButton.IsVisible = settingsAvailable && session is { IsTeacher: false };
-        RepeatToggle.SetIsOnWithoutNotify(gameSettings.IsRepeat);
+        RepeatToggle.SetIsOnWithoutNotify(GameSettings.IsRepeat);
         UpdateRepeatText();
-        gameSettings.ForgetHomeworkTask();
+        GameSettings.ForgetHomeworkTask();
     }
 
     /// <summary>The repeat switch.</summary>
     public void OnRepeat()
     {
-        gameSettings.SetRepeat(RepeatToggle.IsOn);
+        GameSettings.SetRepeat(RepeatToggle.IsOn);
         UpdateRepeatText();
     }
 
     /// <summary>"Repeat: on" or "Repeat: off".</summary>
     public void UpdateRepeatText()
     {
-        string key = gameSettings.IsRepeat ? "repeatTextON" : "repeatTextOFF";
+        string key = GameSettings.IsRepeat ? "repeatTextON" : "repeatTextOFF";
         RepeatText.Name = key;
         RepeatText.Text = Session.GetString(key);
     }
@@ -48,7 +48,7 @@ public sealed partial class UIKelvaroPanel
     /// <summary>The homework button: a pupil's homework, for anyone else a popup.</summary>
     public void OnHomeworkLoad()
     {
-        if (Session?.RoleId == Session.DEFAULT_ROLE_ID)
+        if (Session?.RoleId == Session.DefaultRoleId)
         {
             UIPrimeController.I?.GoLoadingPanel(true);
             if (Kelvaro.Homework.HomeworkController.I is { } homework)
@@ -60,16 +60,16 @@ public sealed partial class UIKelvaroPanel
             return;
         }
 
-        PopupController.I?.Show(Session.GetString("no_data"), POPUP_SECONDS);
+        PopupController.I?.Show(Session.GetString("no_data"), PopupSeconds);
     }
 
     /// <summary>Sequences made on the device are not offered.</summary>
-    public void OnStartInternal() => PopupController.I?.Show("Internal generation is not supported", POPUP_SECONDS);
+    public void OnStartInternal() => PopupController.I?.Show("Internal generation is not supported", PopupSeconds);
 
     /// <summary>Back to the game selection.</summary>
     public void OnQuit()
     {
-        gameSettings.SetOneString(false);
+        GameSettings.SetOneString(false);
         GameSelection.I?.GoStandardGames();
         GameTypeIndicator.I?.ResetIndicator();
     }

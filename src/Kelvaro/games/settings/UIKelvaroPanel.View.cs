@@ -80,15 +80,15 @@ public sealed partial class UIKelvaroPanel
     /// <summary>Redraws the values from the settings.</summary>
     public void Refresh()
     {
-        GameSettings s = gameSettings;
+        GameSettings s = GameSettings;
         _title.Name = "MiniGameName" + (int)s.GameType;
         _title.Text = Session.GetString(_title.Name);
         TopicNameText.Text = s.ThemeIds.Count > 0
             ? KelvaroUtility.GetTopicShortName(s.GameType, s.TopicFlags(), Session.GetString)
             : string.Empty;
-        CapacityButton.Label.Name = s.capacity.TextKey();
-        CapacityButton.Text = Session.GetString(s.capacity.TextKey());
-        SpeedValueText.Text = FormatSeconds(s.speedValue);
+        CapacityButton.Label.Name = s.Capacity.TextKey();
+        CapacityButton.Text = Session.GetString(s.Capacity.TextKey());
+        SpeedValueText.Text = FormatSeconds(s.SpeedValue);
         ActionsValueText.Text = s.Actions.ToString(CultureInfo.InvariantCulture);
         GamesValueText.Text = s.GamesToPlay.ToString(CultureInfo.InvariantCulture);
         RepeatToggle.SetIsOnWithoutNotify(s.IsRepeat);
@@ -109,7 +109,7 @@ public sealed partial class UIKelvaroPanel
         BackButton.Clicked += OnQuit;
 
         _title = View.Add(new Label(string.Empty, "MiniGameName0") { FontSize = UiStyle.TitleFont - 12, Bold = true });
-        _title.At(IndicatorPlace.X + GameTypeIndicator.CHIP_SIZE + 14, UiStyle.SafeMargin, 400, 60);
+        _title.At(IndicatorPlace.X + GameTypeIndicator.ChipSize + 14, UiStyle.SafeMargin, 400, 60);
 
         SettingsCard = ShellLook.Card(View, "KelvaroSettingsCard", new Vector2(980, 500), new Vector2(0, -2));
         float y = 26;
@@ -126,31 +126,31 @@ public sealed partial class UIKelvaroPanel
 
         AddCaption("CapacityLabelText", y);
         CapacityButton = Setting(ShellLook.KeyedButton(SettingsCard, "CapacityButton", "capacityTextOne", primary: false), CaptionWidth + 40, y, ValueWidth + (2 * StepButtonWidth) + 20);
-        CapacityButton.Clicked += () => gameSettings.OnCapacityPress(1);
+        CapacityButton.Clicked += () => GameSettings.OnCapacityPress(1);
         y += RowHeight + RowGap;
 
         // "−" takes seconds off (faster), "+" adds them (slower).
         (FasterButton, SpeedValueText, SlowerButton) = StepperRow("SpeedLabelText", "Speed", y);
-        SlowerButton.Clicked += () => gameSettings.OnSpeedChange(false);
-        FasterButton.Clicked += () => gameSettings.OnSpeedChange(true);
+        SlowerButton.Clicked += () => GameSettings.OnSpeedChange(false);
+        FasterButton.Clicked += () => GameSettings.OnSpeedChange(true);
         y += RowHeight + RowGap;
 
         (FewerActionsButton, ActionsValueText, MoreActionsButton) = StepperRow("ActionsLabelText", "Actions", y);
-        FewerActionsButton.Clicked += () => gameSettings.UpdateActions(false);
+        FewerActionsButton.Clicked += () => GameSettings.UpdateActions(false);
         MoreActionsButton.Clicked += OnMoreActions;
         y += RowHeight + RowGap;
 
         (FewerGamesButton, GamesValueText, MoreGamesButton) = StepperRow("GamesCountLabelText", "Games", y);
-        FewerGamesButton.Clicked += () => gameSettings.UpdateMultGameCount(-1);
-        MoreGamesButton.Clicked += () => gameSettings.UpdateMultGameCount(1);
+        FewerGamesButton.Clicked += () => GameSettings.UpdateMultGameCount(-1);
+        MoreGamesButton.Clicked += () => GameSettings.UpdateMultGameCount(1);
         // Held, the steppers go on by themselves: ninety exercises are not ninety presses.
         _repeaters.AddRange([
-            new HoldToRepeat(SlowerButton, () => gameSettings.OnSpeedChange(false)),
-            new HoldToRepeat(FasterButton, () => gameSettings.OnSpeedChange(true)),
-            new HoldToRepeat(FewerActionsButton, () => gameSettings.UpdateActions(false)),
+            new HoldToRepeat(SlowerButton, () => GameSettings.OnSpeedChange(false)),
+            new HoldToRepeat(FasterButton, () => GameSettings.OnSpeedChange(true)),
+            new HoldToRepeat(FewerActionsButton, () => GameSettings.UpdateActions(false)),
             new HoldToRepeat(MoreActionsButton, OnMoreActions),
-            new HoldToRepeat(FewerGamesButton, () => gameSettings.UpdateMultGameCount(-1)),
-            new HoldToRepeat(MoreGamesButton, () => gameSettings.UpdateMultGameCount(1)),
+            new HoldToRepeat(FewerGamesButton, () => GameSettings.UpdateMultGameCount(-1)),
+            new HoldToRepeat(MoreGamesButton, () => GameSettings.UpdateMultGameCount(1)),
         ]);
         y += RowHeight + RowGap;
 

@@ -13,38 +13,38 @@ namespace Kelvaro.Games;
 public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameStarter, IResettablePanel, IOpenablePanel, IBackHandler
 {
     /// <summary>Seconds the panel's popups stay up.</summary>
-    public const float POPUP_SECONDS = 1.5f;
+    public const float PopupSeconds = 1.5f;
 
     private readonly Func<Session?> _session;
 
     public UIKelvaroPanel(GameSettings gameSettings, IDrillRequests requests, Func<Session?>? session = null)
         : base("KelvaroPanel")
     {
-        this.gameSettings = gameSettings ?? throw new ArgumentNullException(nameof(gameSettings));
+        GameSettings = gameSettings ?? throw new ArgumentNullException(nameof(gameSettings));
         Requests = requests ?? throw new ArgumentNullException(nameof(requests));
         _session = session ?? (static () => Session.I);
         BuildView();
         gameSettings.Changed += Refresh;
     }
 
-    public GameSettings gameSettings { get; }
+    public GameSettings GameSettings { get; }
 
     /// <summary>Where sequences come from and results go.</summary>
     public IDrillRequests Requests { get; set; }
 
-    public GameType currentGameType { get; private set; }
+    public GameType CurrentGameType { get; private set; }
 
-    public IGame? currentGame { get; private set; }
+    public IGame? CurrentGame { get; private set; }
 
-    public INumpadInput? currentNumpadInput { get; private set; }
+    public INumpadInput? CurrentNumpadInput { get; private set; }
 
-    public Action<GameStat>? returnAction { get; private set; }
+    public Action<GameStat>? ReturnAction { get; private set; }
 
     /// <summary>Exercises left in the round.</summary>
-    public int gameCountProgress { get; private set; }
+    public int GameCountProgress { get; private set; }
 
     /// <summary>Who is told when a result is written.</summary>
-    public ICallback? callbackObj { get; private set; }
+    public ICallback? CallbackObj { get; private set; }
 
     private Session? Session => _session();
 
@@ -57,13 +57,13 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
             return;
         }
 
-        currentGameType = gameType;
-        currentGame = game;
-        currentNumpadInput = numpadInput;
-        this.returnAction = returnAction;
+        CurrentGameType = gameType;
+        CurrentGame = game;
+        CurrentNumpadInput = numpadInput;
+        ReturnAction = returnAction;
         DisplayController.I?.GoNumericGame();
         UIPrimeController.I?.GoLoadingPanel(true);
-        gameCountProgress = gameSettings.GamesToPlay;
+        GameCountProgress = GameSettings.GamesToPlay;
         NextGame();
     }
 
@@ -71,13 +71,13 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
     public void NextGame()
     {
         Requests.RequestKelvaroSequence(
-            [.. gameSettings.ThemeIds],
-            gameSettings.GameType,
-            gameSettings.Actions,
-            (int)gameSettings.capacity,
-            gameSettings.OptypeStr,
-            gameSettings.OpnumStr,
-            gameSettings.randomNumbers,
+            [.. GameSettings.ThemeIds],
+            GameSettings.GameType,
+            GameSettings.Actions,
+            (int)GameSettings.Capacity,
+            GameSettings.OptypeStr,
+            GameSettings.OpnumStr,
+            GameSettings.RandomNumbers,
             SequenceCallback);
     }
 
@@ -85,20 +85,20 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
     public void SequenceCallback(SequenceResponse? response)
     {
         UIPrimeController.I?.GoLoadingPanel(false);
-        if (response?.sequence is not { } texts || currentGame is null || currentNumpadInput is null)
+        if (response?.Sequence is not { } texts || CurrentGame is null || CurrentNumpadInput is null)
         {
             // Nothing to play: say so and go back to the settings rather than leave an empty board.
-            PopupController.I?.Show(Session.GetString("error_request"), POPUP_SECONDS);
+            PopupController.I?.Show(Session.GetString("error_request"), PopupSeconds);
 
             if (Session is { } session)
             {
                 session.IsBusyPlaying = false;
             }
 
-            if (currentGame?.GameType == GameType.Olympic)
+            if (CurrentGame?.GameType == GameType.Olympic)
             {
                 // An olympiad cannot go on with a set cut short: it starts again from its first set, on its own screen.
-                currentGame.OnInterrupt();
+                CurrentGame.OnInterrupt();
                 return;
             }
 
@@ -110,45 +110,45 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
         int[] sequence = KelvaroUtility.ParseSequenceStr(texts);
         UIPrimeController.I?.GoKelvaroGamePanel();
         UIKelvaroGamePanel.I?.Preset(new FlashRoundArgs(
-            currentGame,
-            currentNumpadInput,
+            CurrentGame,
+            CurrentNumpadInput,
             sequence,
-            currentGameType,
-            gameSettings.speedValue,
-            gameSettings.IsRepeat,
-            gameSettings.oneString,
-            isNew: true,
-            gameCountProgress,
-            gameSettings.HWDateStr,
-            gameSettings.calculateId,
-            returnAction));
+            CurrentGameType,
+            GameSettings.SpeedValue,
+            GameSettings.IsRepeat,
+            GameSettings.OneString,
+            IsNew: true,
+            GameCountProgress,
+            GameSettings.HWDateStr,
+            GameSettings.CalculateId,
+            ReturnAction));
     }
 
     /// <summary>One exercise of the round is done.</summary>
-    public void GamePlayed() => gameCountProgress--;
+    public void GamePlayed() => GameCountProgress--;
 
     /// <summary>Writes one result; <paramref name="callback"/> is told when it is written.</summary>
     public void RegisterResult(int correctAnswer, int inputAnswer, ICallback callback, IRoundNumbers host)
     {
-        callbackObj = callback;
+        CallbackObj = callback;
         var result = new DrillResult(
-            [.. gameSettings.ThemeIds],
-            gameSettings.GameType,
-            gameSettings.speedValue,
-            gameSettings.calculateId,
-            (int)gameSettings.capacity,
+            [.. GameSettings.ThemeIds],
+            GameSettings.GameType,
+            GameSettings.SpeedValue,
+            GameSettings.CalculateId,
+            (int)GameSettings.Capacity,
             correctAnswer,
             inputAnswer,
-            gameSettings.oneString,
-            gameSettings.OptypeStr,
-            gameSettings.OpnumStr,
-            gameSettings.Actions,
+            GameSettings.OneString,
+            GameSettings.OptypeStr,
+            GameSettings.OpnumStr,
+            GameSettings.Actions,
             host.CurrentNumbers);
         Requests.WriteResult(result, RegisteredResult);
     }
 
     /// <summary>The result write ended.</summary>
-    public void RegisteredResult(bool isOk) => callbackObj?.Notify(isOk, CallbackAction.DataSave);
+    public void RegisteredResult(bool isOk) => CallbackObj?.Notify(isOk, CallbackAction.DataSave);
 
-    protected override void OnDestroy() => gameSettings.Changed -= Refresh;
+    protected override void OnDestroy() => GameSettings.Changed -= Refresh;
 }

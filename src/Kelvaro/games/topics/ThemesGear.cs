@@ -1,5 +1,6 @@
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Games;
 
@@ -12,7 +13,7 @@ namespace Kelvaro.Games;
 public sealed class ThemesGear
 {
     /// <summary>How much larger the glyph grows under the pointer.</summary>
-    public const float HOVER_GROWTH = 6;
+    public const float HoverGrowth = 6;
 
     private readonly float _restingFontSize;
     private readonly Color _restingColor;
@@ -23,7 +24,7 @@ public sealed class ThemesGear
         Icon = icon;
         _restingFontSize = icon?.FontSize ?? 0;
         _restingColor = icon?.Color ?? UiStyle.Ink;
-        this.offAfterClick = offAfterClick;
+        OffAfterClick = offAfterClick;
         button.Clicked += Click;
     }
 
@@ -39,7 +40,8 @@ public sealed class ThemesGear
     public Button Button { get; }
 
     /// <summary>Disable the gear after a click.</summary>
-    public bool offAfterClick { get; }
+    [JsonProperty("offAfterClick")]
+    public bool OffAfterClick { get; }
 
     public bool IsShown
     {
@@ -66,7 +68,7 @@ public sealed class ThemesGear
         if (Icon is { } icon)
         {
             icon.Color = highlighted ? UiStyle.Accent : _restingColor;
-            icon.FontSize = highlighted ? _restingFontSize + HOVER_GROWTH : _restingFontSize;
+            icon.FontSize = highlighted ? _restingFontSize + HoverGrowth : _restingFontSize;
         }
     }
 
@@ -78,7 +80,7 @@ public sealed class ThemesGear
             return;
         }
 
-        if (offAfterClick)
+        if (OffAfterClick)
         {
             IsEnabled = false;
         }

@@ -1,28 +1,31 @@
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Games;
 
 /// <summary>
 /// One topic button of the topic screen: the flag index it stands for and its formula family. Buttons
-/// compare by <see cref="id"/>; pressing one hands the id to the topic screen.
+/// compare by <see cref="Id"/>; pressing one hands the id to the topic screen.
 /// </summary>
 public sealed class UIThemeBtn : IEquatable<UIThemeBtn>
 {
     public UIThemeBtn(Button button, ThemeType themeType, int id, Action<int> onChosen)
     {
         Button = button ?? throw new ArgumentNullException(nameof(button));
-        this.themeType = themeType;
-        this.id = id;
-        button.Clicked += () => onChosen(this.id);
+        ThemeType = themeType;
+        Id = id;
+        button.Clicked += () => onChosen(Id);
     }
 
     public Button Button { get; }
 
-    public ThemeType themeType { get; }
+    [JsonProperty("themeType")]
+    public ThemeType ThemeType { get; }
 
     /// <summary>The flag index of the game type's topic array.</summary>
-    public int id { get; }
+    [JsonProperty("id")]
+    public int Id { get; }
 
     /// <summary>Whether the button can be pressed.</summary>
     public bool IsUsable
@@ -45,9 +48,9 @@ public sealed class UIThemeBtn : IEquatable<UIThemeBtn>
     /// <summary>Whether the button looks chosen.</summary>
     public bool LooksActive => Alpha >= 1f;
 
-    public bool Equals(UIThemeBtn? other) => other is not null && other.id == id;
+    public bool Equals(UIThemeBtn? other) => other is not null && other.Id == Id;
 
     public override bool Equals(object? obj) => obj is UIThemeBtn other && Equals(other);
 
-    public override int GetHashCode() => id;
+    public override int GetHashCode() => Id;
 }

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Kelvaro.Core;
-using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
-
-using Kelvaro.Ui;
 
 namespace Kelvaro.Games;
 
@@ -17,18 +12,18 @@ public sealed partial class UIThemesManager
         foreach (UIThemeBtn button in buttons)
         {
             button.IsUsable = !graduate;
-            button.Alpha = button.id <= levelId ? 1f : disabledAlpha;
+            button.Alpha = button.Id <= levelId ? 1f : DisabledAlpha;
         }
 
         int firstClosed = buttons.Count;
         if (GameType is GameType.Plus or GameType.Minus)
         {
             int maxHomework = Session?.MaxHomeworkId ?? 0;
-            firstClosed = Math.Min(Math.Max(maxHomework - KelvaroUtility.FRIEND_TOPIC_OFFSET, 0), buttons.Count - 1) + 1;
+            firstClosed = Math.Min(Math.Max(maxHomework - KelvaroUtility.FriendTopicOffset, 0), buttons.Count - 1) + 1;
         }
         else if (GameType == GameType.PlusMinus)
         {
-            firstClosed = Session?.IsGuest != false ? GUEST_TOPICS : Math.Max(Session!.maxTopicId + 1, ALWAYS_OPEN_TOPICS);
+            firstClosed = Session?.IsGuest != false ? GuestTopics : Math.Max(Session!.MaxTopicId + 1, AlwaysOpenTopics);
         }
 
         for (int position = firstClosed; position < buttons.Count; position++)
@@ -37,7 +32,7 @@ public sealed partial class UIThemesManager
         }
 
         int last = GameType == GameType.PlusMinus ? TopicCodes.LastAddSubtractTopic : _plusMinusButtons.Count - 1;
-        defaultThemeId = Math.Clamp(levelId, 0, last);
+        DefaultThemeId = Math.Clamp(levelId, 0, last);
     }
 
     /// <summary>Stage two: topics up to the main one are usable and faded; the chosen ones light up.</summary>
@@ -45,13 +40,13 @@ public sealed partial class UIThemesManager
     {
         IReadOnlyList<UIThemeBtn> buttons = ActiveButtons;
         bool plusOrMinus = GameType is GameType.Plus or GameType.Minus;
-        allThemesBtn.IsVisible = plusOrMinus;
+        AllThemesBtn.IsVisible = plusOrMinus;
         int main = ids.Count > 0 ? ids[0] : 0;
         bool graduate = IsGraduate;
         foreach (UIThemeBtn button in buttons)
         {
-            button.IsUsable = button.id <= main && !graduate;
-            button.Alpha = disabledAlpha;
+            button.IsUsable = button.Id <= main && !graduate;
+            button.Alpha = DisabledAlpha;
         }
 
         foreach (int id in ids)
@@ -62,7 +57,7 @@ public sealed partial class UIThemesManager
             }
         }
 
-        UpdateColor(allThemesBtn, ids.Count == main + 1);
+        UpdateColor(AllThemesBtn, ids.Count == main + 1);
     }
 
     /// <summary>The digits guess the number uses light up.</summary>
@@ -71,7 +66,7 @@ public sealed partial class UIThemesManager
         foreach (UIThemeBtn button in _guessNumberButtons)
         {
             button.IsUsable = true;
-            button.Alpha = ids.Contains(button.id) ? 1f : disabledAlpha;
+            button.Alpha = ids.Contains(button.Id) ? 1f : DisabledAlpha;
         }
     }
 }

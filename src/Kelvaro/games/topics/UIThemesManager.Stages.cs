@@ -1,34 +1,28 @@
-using Kelvaro.Core;
-using Kelvaro.Engine.Ui;
-using Kelvaro.Exercises;
-
-using Kelvaro.Ui;
-
 namespace Kelvaro.Games;
 
 public sealed partial class UIThemesManager
 {
     private void SubmitMainTopic()
     {
-        primaryThemeChosen = true;
-        activeHeader = HEADER_FURTHER;
+        PrimaryThemeChosen = true;
+        ActiveHeader = HeaderFurther;
         List<int> ids = [.. _settings.ThemeIds];
         if (ids.Count == 1)
         {
-            if (ids[0] != 0 || clickedThemeId >= 0)
+            if (ids[0] != 0 || ClickedThemeId >= 0)
             {
-                if (clickedThemeId != defaultThemeId)
+                if (ClickedThemeId != DefaultThemeId)
                 {
-                    ids[0] = defaultThemeId;
+                    ids[0] = DefaultThemeId;
                 }
             }
             else
             {
-                ids[0] = defaultThemeId;
+                ids[0] = DefaultThemeId;
             }
         }
 
-        clickedThemeId = -1;
+        ClickedThemeId = -1;
         _settings.UpdateThemes(ids);
         SetImprovedThemesButtons(_settings.ThemeIds);
         if (GameType is GameType.Plus or GameType.Minus)
@@ -43,22 +37,22 @@ public sealed partial class UIThemesManager
     {
         _settings.OptypeStr = "";
         _settings.OpnumStr = "";
-        if (symmetryToggle.IsOn)
+        if (SymmetryToggle.IsOn)
         {
             _settings.OptypeStr = "symmetry";
         }
 
-        if (roundingToggle.IsOn)
+        if (RoundingToggle.IsOn)
         {
             _settings.OptypeStr = "rounding";
         }
 
-        if (fiftyToggle.IsOn)
+        if (FiftyToggle.IsOn)
         {
             _settings.OpnumStr = "fifty";
         }
 
-        if (hundredToggle.IsOn)
+        if (HundredToggle.IsOn)
         {
             _settings.OpnumStr = "hundred";
         }

@@ -9,8 +9,8 @@ namespace Kelvaro.Games;
 
 public sealed partial class UIThemesManager
 {
-    public const string HEADER_MAIN = "KelvaroPanelTopicHeadText1";
-    public const string HEADER_FURTHER = "KelvaroPanelTopicHeadText2";
+    public const string HeaderMain = "KelvaroPanelTopicHeadText1";
+    public const string HeaderFurther = "KelvaroPanelTopicHeadText2";
 
     private const float TopicButtonWidth = 84;
     private const float TopicButtonHeight = 60;
@@ -24,39 +24,39 @@ public sealed partial class UIThemesManager
     private Label _header = null!;
 
     /// <summary>The 25 add-and-subtract topics.</summary>
-    public UiElement themePlusAndMinusPanel { get; private set; } = null!;
+    public UiElement ThemePlusAndMinusPanel { get; private set; } = null!;
 
     /// <summary>The 13 friend topics of the plus and minus drills.</summary>
-    public UiElement themePlusMinusPanel { get; private set; } = null!;
+    public UiElement ThemePlusMinusPanel { get; private set; } = null!;
 
     /// <summary>The digits guess the number uses.</summary>
-    public UiElement themeGuessNumberPanel { get; private set; } = null!;
+    public UiElement ThemeGuessNumberPanel { get; private set; } = null!;
 
     /// <summary>One line, random numbers, glyphs.</summary>
-    public UiElement additionalOption1 { get; private set; } = null!;
+    public UiElement AdditionalOption1 { get; private set; } = null!;
 
     /// <summary>Symmetry, rounding, fifty, hundred.</summary>
-    public UiElement additionalOption2 { get; private set; } = null!;
+    public UiElement AdditionalOption2 { get; private set; } = null!;
 
-    public Button randomBtn { get; private set; } = null!;
+    public Button RandomBtn { get; private set; } = null!;
 
-    public Button oneStringBtn { get; private set; } = null!;
+    public Button OneStringBtn { get; private set; } = null!;
 
-    public Button showGlyphsBtn { get; private set; } = null!;
+    public Button ShowGlyphsBtn { get; private set; } = null!;
 
-    public Button allThemesBtn { get; private set; } = null!;
+    public Button AllThemesBtn { get; private set; } = null!;
 
-    public Button submitButton { get; private set; } = null!;
+    public Button SubmitButton { get; private set; } = null!;
 
-    public Button closeButton { get; private set; } = null!;
+    public Button CloseButton { get; private set; } = null!;
 
-    public Toggle symmetryToggle { get; private set; } = null!;
+    public Toggle SymmetryToggle { get; private set; } = null!;
 
-    public Toggle roundingToggle { get; private set; } = null!;
+    public Toggle RoundingToggle { get; private set; } = null!;
 
-    public Toggle fiftyToggle { get; private set; } = null!;
+    public Toggle FiftyToggle { get; private set; } = null!;
 
-    public Toggle hundredToggle { get; private set; } = null!;
+    public Toggle HundredToggle { get; private set; } = null!;
 
     /// <summary>The buttons of the panel of the selected game, sorted by id.</summary>
     public IReadOnlyList<UIThemeBtn> ActiveButtons => GameType switch
@@ -68,35 +68,35 @@ public sealed partial class UIThemesManager
 
     private void RefreshHeader()
     {
-        _header.Name = activeHeader;
-        _header.Text = Session.GetString(activeHeader);
+        _header.Name = ActiveHeader;
+        _header.Text = Session.GetString(ActiveHeader);
     }
 
     private void BuildView()
     {
         ShellLook.Ground(View);
         // The header has a line of its own below the top bar, so long translations fit.
-        _header = ShellLook.KeyedLabel(View, HEADER_MAIN, UiStyle.HeaderFont - 4, bold: true);
+        _header = ShellLook.KeyedLabel(View, HeaderMain, UiStyle.HeaderFont - 4, bold: true);
         _header.At(120, 92, 1040, 48);
 
-        closeButton = ShellLook.KeyedButton(View, "ThemesBackButton", "CloseButtonText", primary: false);
-        closeButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
-        closeButton.Clicked += OnClose;
+        CloseButton = ShellLook.KeyedButton(View, "ThemesBackButton", "CloseButtonText", primary: false);
+        CloseButton.At(UiStyle.SafeMargin, UiStyle.SafeMargin, 150, UiStyle.ButtonHeight);
+        CloseButton.Clicked += OnClose;
 
-        themePlusAndMinusPanel = BuildTopicPanel("ThemePlusAndMinusPanel", TopicButtonCatalog.AllTopics, _plusAndMinusButtons);
-        themePlusMinusPanel = BuildTopicPanel("ThemePlusMinusPanel", TopicButtonCatalog.FriendTopics, _plusMinusButtons);
-        themeGuessNumberPanel = BuildGuessNumberPanel();
+        ThemePlusAndMinusPanel = BuildTopicPanel("ThemePlusAndMinusPanel", TopicButtonCatalog.AllTopics, _plusAndMinusButtons);
+        ThemePlusMinusPanel = BuildTopicPanel("ThemePlusMinusPanel", TopicButtonCatalog.FriendTopics, _plusMinusButtons);
+        ThemeGuessNumberPanel = BuildGuessNumberPanel();
 
-        allThemesBtn = ShellLook.KeyedButton(View, "AllThemesButton", "AllTopicsButtonText", primary: false);
-        allThemesBtn.At(FamilyLabelWidth + 120, 310, 240, UiStyle.ButtonHeight);
-        allThemesBtn.IsVisible = false;
-        allThemesBtn.Clicked += ToggleAllThemes;
+        AllThemesBtn = ShellLook.KeyedButton(View, "AllThemesButton", "AllTopicsButtonText", primary: false);
+        AllThemesBtn.At(FamilyLabelWidth + 120, 310, 240, UiStyle.ButtonHeight);
+        AllThemesBtn.IsVisible = false;
+        AllThemesBtn.Clicked += ToggleAllThemes;
 
         BuildOptionRows();
 
-        submitButton = ShellLook.KeyedButton(View, "SubmitThemesButton", "DoneButtonText");
-        submitButton.Place(Anchors.BottomRight, new Vector2(-UiStyle.SafeMargin, -UiStyle.SafeMargin), new Vector2(220, 64), Anchors.BottomRight);
-        submitButton.Clicked += OnSubmitThemes;
+        SubmitButton = ShellLook.KeyedButton(View, "SubmitThemesButton", "DoneButtonText");
+        SubmitButton.Place(Anchors.BottomRight, new Vector2(-UiStyle.SafeMargin, -UiStyle.SafeMargin), new Vector2(220, 64), Anchors.BottomRight);
+        SubmitButton.Clicked += OnSubmitThemes;
     }
 
     private UiElement BuildTopicPanel(string name, IReadOnlyList<TopicButtonInfo> topics, List<UIThemeBtn> buttons)
@@ -104,23 +104,23 @@ public sealed partial class UIThemesManager
         var panel = View.Add(new UiElement(name) { IsVisible = false });
         panel.At(120, 150, 1040, 300);
         float y = 0;
-        foreach (IGrouping<ThemeType, TopicButtonInfo> family in topics.GroupBy(topic => topic.themeType))
+        foreach (IGrouping<ThemeType, TopicButtonInfo> family in topics.GroupBy(topic => topic.ThemeType))
         {
             var familyLabel = ShellLook.KeyedLabel(panel, "topicLevel" + (int)family.Key, UiStyle.BodyFont, bold: true);
             familyLabel.At(0, y, FamilyLabelWidth - 16, TopicButtonHeight);
             float x = FamilyLabelWidth;
             foreach (TopicButtonInfo topic in family)
             {
-                var button = GameLook.SymbolButton(panel, name + "Topic" + topic.id, topic.caption, fontSize: UiStyle.HeaderFont - 4);
+                var button = GameLook.SymbolButton(panel, name + "Topic" + topic.Id, topic.Caption, fontSize: UiStyle.HeaderFont - 4);
                 button.At(x, y, TopicButtonWidth, TopicButtonHeight);
-                buttons.Add(new UIThemeBtn(button, topic.themeType, topic.id, OnThemeChoosen));
+                buttons.Add(new UIThemeBtn(button, topic.ThemeType, topic.Id, OnThemeChoosen));
                 x += TopicButtonWidth + TopicGap;
             }
 
             y += TopicButtonHeight + TopicGap;
         }
 
-        buttons.Sort((a, b) => a.id.CompareTo(b.id));
+        buttons.Sort((a, b) => a.Id.CompareTo(b.Id));
         return panel;
     }
 
@@ -142,27 +142,27 @@ public sealed partial class UIThemesManager
 
     private void BuildOptionRows()
     {
-        additionalOption1 = View.Add(new UiElement("AdditionalOption1") { IsVisible = false });
-        additionalOption1.At(120, 506, 1040, UiStyle.ButtonHeight);
-        oneStringBtn = ShellLook.KeyedButton(additionalOption1, "OneStringButton", "OneStringButtonText", primary: false).At(0, 0, 300, UiStyle.ButtonHeight);
-        oneStringBtn.Clicked += ToggleOneString;
-        randomBtn = ShellLook.KeyedButton(additionalOption1, "RandomButton", "RandomButtonText", primary: false).At(320, 0, 320, UiStyle.ButtonHeight);
-        randomBtn.Clicked += ToggleRandom;
-        showGlyphsBtn = ShellLook.KeyedButton(additionalOption1, "GlyphsButton", "GlyphsButtonText", primary: false).At(660, 0, 340, UiStyle.ButtonHeight);
-        showGlyphsBtn.Clicked += ToggleGlyphs;
+        AdditionalOption1 = View.Add(new UiElement("AdditionalOption1") { IsVisible = false });
+        AdditionalOption1.At(120, 506, 1040, UiStyle.ButtonHeight);
+        OneStringBtn = ShellLook.KeyedButton(AdditionalOption1, "OneStringButton", "OneStringButtonText", primary: false).At(0, 0, 300, UiStyle.ButtonHeight);
+        OneStringBtn.Clicked += ToggleOneString;
+        RandomBtn = ShellLook.KeyedButton(AdditionalOption1, "RandomButton", "RandomButtonText", primary: false).At(320, 0, 320, UiStyle.ButtonHeight);
+        RandomBtn.Clicked += ToggleRandom;
+        ShowGlyphsBtn = ShellLook.KeyedButton(AdditionalOption1, "GlyphsButton", "GlyphsButtonText", primary: false).At(660, 0, 340, UiStyle.ButtonHeight);
+        ShowGlyphsBtn.Clicked += ToggleGlyphs;
 
-        additionalOption2 = View.Add(new UiElement("AdditionalOption2") { IsVisible = false });
-        additionalOption2.At(120, 572, 1040, UiStyle.ButtonHeight);
-        symmetryToggle = OptionToggle("SymmetryToggle", "SymmetryToggleText", 0);
-        roundingToggle = OptionToggle("RoundingToggle", "RoundingToggleText", 250);
-        fiftyToggle = OptionToggle("FiftyToggle", "FiftyToggleText", 500);
-        hundredToggle = OptionToggle("HundredToggle", "HundredToggleText", 750);
+        AdditionalOption2 = View.Add(new UiElement("AdditionalOption2") { IsVisible = false });
+        AdditionalOption2.At(120, 572, 1040, UiStyle.ButtonHeight);
+        SymmetryToggle = OptionToggle("SymmetryToggle", "SymmetryToggleText", 0);
+        RoundingToggle = OptionToggle("RoundingToggle", "RoundingToggleText", 250);
+        FiftyToggle = OptionToggle("FiftyToggle", "FiftyToggleText", 500);
+        HundredToggle = OptionToggle("HundredToggle", "HundredToggleText", 750);
         RefreshOptionButtons();
     }
 
     private Toggle OptionToggle(string name, string key, float x)
     {
-        var toggle = additionalOption2.Add(new Toggle(Session.GetString(key), name));
+        var toggle = AdditionalOption2.Add(new Toggle(Session.GetString(key), name));
         toggle.Label.Name = key;
         toggle.At(x, 0, 230, UiStyle.ButtonHeight);
         return toggle;

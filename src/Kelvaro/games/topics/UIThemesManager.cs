@@ -1,6 +1,5 @@
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Exercises;
 
 using Kelvaro.Ui;
 
@@ -16,16 +15,16 @@ namespace Kelvaro.Games;
 public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
 {
     /// <summary>Alpha of a topic button that is not chosen.</summary>
-    public const float disabledAlpha = 0.5f;
+    public const float DisabledAlpha = 0.5f;
 
     /// <summary>Most topics of an add-and-subtract drill.</summary>
-    public const int MAX_PLUS_MINUS_TOPICS = 5;
+    public const int MaxPlusMinusTopics = 5;
 
     /// <summary>Topics a pupil of the add-and-subtract drill may always choose (the simple ones).</summary>
-    public const int ALWAYS_OPEN_TOPICS = 8;
+    public const int AlwaysOpenTopics = 8;
 
     /// <summary>Topics a guest may choose in the add-and-subtract drill.</summary>
-    public const int GUEST_TOPICS = 4;
+    public const int GuestTopics = 4;
 
     private readonly GameSettings _settings;
     private readonly Func<Session?> _session;
@@ -48,16 +47,16 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
     public event Action? Closed;
 
     /// <summary>False while the main topic is chosen, true while further topics are.</summary>
-    public bool primaryThemeChosen { get; private set; }
+    public bool PrimaryThemeChosen { get; private set; }
 
     /// <summary>Language key of the header now shown.</summary>
-    public string activeHeader { get; private set; } = HEADER_MAIN;
+    public string ActiveHeader { get; private set; } = HeaderMain;
 
     /// <summary>The main topic a stage-one submit falls back to.</summary>
-    public int defaultThemeId { get; private set; }
+    public int DefaultThemeId { get; private set; }
 
     /// <summary>The topic pressed in stage one, −1 when none was.</summary>
-    public int clickedThemeId { get; private set; } = -1;
+    public int ClickedThemeId { get; private set; } = -1;
 
     /// <summary>The gear that opened the screen; enabled again when it closes.</summary>
     public ThemesGear? Gear { get; set; }
@@ -90,17 +89,17 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
     /// <summary>Opens or closes the topic screen with the panel of the selected game.</summary>
     public void ThemePanelActive(bool isActive)
     {
-        themePlusAndMinusPanel.IsVisible = isActive && GameType == GameType.PlusMinus;
-        themeGuessNumberPanel.IsVisible = isActive && GameType == GameType.GuessNumber;
-        themePlusMinusPanel.IsVisible = isActive && GameType is not (GameType.PlusMinus or GameType.GuessNumber);
-        submitButton.IsVisible = isActive;
-        bool optionsHidden = Session is not { } session || session.RoleId == Session.DEFAULT_ROLE_ID || GameType == GameType.GuessNumber;
-        additionalOption1.IsVisible = !optionsHidden && isActive;
-        additionalOption2.IsVisible = !optionsHidden && isActive;
+        ThemePlusAndMinusPanel.IsVisible = isActive && GameType == GameType.PlusMinus;
+        ThemeGuessNumberPanel.IsVisible = isActive && GameType == GameType.GuessNumber;
+        ThemePlusMinusPanel.IsVisible = isActive && GameType is not (GameType.PlusMinus or GameType.GuessNumber);
+        SubmitButton.IsVisible = isActive;
+        bool optionsHidden = Session is not { } session || session.RoleId == Session.DefaultRoleId || GameType == GameType.GuessNumber;
+        AdditionalOption1.IsVisible = !optionsHidden && isActive;
+        AdditionalOption2.IsVisible = !optionsHidden && isActive;
         if (isActive)
         {
             Show();
-            activeHeader = HEADER_MAIN;
+            ActiveHeader = HeaderMain;
             SetMainThemeButtons(_settings.ThemeIds.Count > 0 ? _settings.ThemeIds[0] : 0);
             if (GameType == GameType.GuessNumber)
             {
@@ -109,8 +108,8 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
         }
         else
         {
-            primaryThemeChosen = false;
-            allThemesBtn.IsVisible = false;
+            PrimaryThemeChosen = false;
+            AllThemesBtn.IsVisible = false;
             Hide();
         }
 
@@ -127,10 +126,10 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
             return;
         }
 
-        if (!primaryThemeChosen)
+        if (!PrimaryThemeChosen)
         {
             _settings.UpdateThemes([levelId]);
-            clickedThemeId = levelId;
+            ClickedThemeId = levelId;
             SetMainThemeButtons(levelId);
             return;
         }
@@ -141,11 +140,8 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
             return; // the main topic stays chosen
         }
 
-        if (ids.Contains(levelId))
-        {
-            ids.Remove(levelId);
-        }
-        else if (GameType is GameType.Plus or GameType.Minus || ids.Count < MAX_PLUS_MINUS_TOPICS)
+        bool wasChosen = ids.Remove(levelId);
+        if (!wasChosen && (GameType is GameType.Plus or GameType.Minus || ids.Count < MaxPlusMinusTopics))
         {
             ids.Add(levelId);
         }
@@ -160,13 +156,13 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
         if (GameType == GameType.GuessNumber)
         {
             _settings.UpdateThemes([.. _settings.ThemeIds.Order()]);
-            primaryThemeChosen = true;
+            PrimaryThemeChosen = true;
             _settings.ForgetHomeworkTask();
             OnClose();
             return;
         }
 
-        if (!primaryThemeChosen)
+        if (!PrimaryThemeChosen)
         {
             SubmitMainTopic();
         }
@@ -209,16 +205,16 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
         SetImprovedThemesButtons(_settings.ThemeIds);
     }
 
-    public void ToggleOneString() => _settings.SetOneString(!_settings.oneString);
+    public void ToggleOneString() => _settings.SetOneString(!_settings.OneString);
 
-    public void ToggleRandom() => _settings.SetRandom(!_settings.randomNumbers);
+    public void ToggleRandom() => _settings.SetRandom(!_settings.RandomNumbers);
 
-    public void ToggleGlyphs() => _settings.SetShowGlyphs(!_settings.showGlyphs);
+    public void ToggleGlyphs() => _settings.SetShowGlyphs(!_settings.ShowGlyphs);
 
     /// <summary>The school limits or the topics changed: the open stage-one buttons follow.</summary>
     public void UpdateThemes(int preset)
     {
-        if (IsActive && !primaryThemeChosen && GameType != GameType.GuessNumber)
+        if (IsActive && !PrimaryThemeChosen && GameType != GameType.GuessNumber)
         {
             SetMainThemeButtons(_settings.ThemeIds.Count > 0 ? _settings.ThemeIds[0] : preset);
         }
@@ -227,17 +223,17 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
     /// <summary>Every option toggle off.</summary>
     public void ResetThemesAdditionalOptions()
     {
-        symmetryToggle.SetIsOnWithoutNotify(false);
-        roundingToggle.SetIsOnWithoutNotify(false);
-        fiftyToggle.SetIsOnWithoutNotify(false);
-        hundredToggle.SetIsOnWithoutNotify(false);
+        SymmetryToggle.SetIsOnWithoutNotify(false);
+        RoundingToggle.SetIsOnWithoutNotify(false);
+        FiftyToggle.SetIsOnWithoutNotify(false);
+        HundredToggle.SetIsOnWithoutNotify(false);
     }
 
-    public void UpdateRandomBtn(bool v) => UpdateColor(randomBtn, v);
+    public void UpdateRandomBtn(bool v) => UpdateColor(RandomBtn, v);
 
-    public void UpdateOneStringBtn(bool v) => UpdateColor(oneStringBtn, v);
+    public void UpdateOneStringBtn(bool v) => UpdateColor(OneStringBtn, v);
 
-    public void UpdateShowGlyphsBtn(bool v) => UpdateColor(showGlyphsBtn, v);
+    public void UpdateShowGlyphsBtn(bool v) => UpdateColor(ShowGlyphsBtn, v);
 
     /// <summary>The gear's hover look follows the pointer.</summary>
     protected override void Update() => Gear?.UpdateHover();
@@ -251,14 +247,14 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
 
     private static void UpdateColor(Button button, bool on)
     {
-        button.Opacity = on ? 1f : disabledAlpha;
+        button.Opacity = on ? 1f : DisabledAlpha;
         button.Colors = on ? ButtonColors.Primary : ButtonColors.Secondary;
     }
 
     private void RefreshOptionButtons()
     {
-        UpdateRandomBtn(_settings.randomNumbers);
-        UpdateOneStringBtn(_settings.oneString);
-        UpdateShowGlyphsBtn(_settings.showGlyphs);
+        UpdateRandomBtn(_settings.RandomNumbers);
+        UpdateOneStringBtn(_settings.OneString);
+        UpdateShowGlyphsBtn(_settings.ShowGlyphs);
     }
 }

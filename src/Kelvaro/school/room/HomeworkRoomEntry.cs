@@ -31,7 +31,7 @@ public static class HomeworkRoomEntry
         HomeworkRoomScreen screen = prime.AddScreen(new HomeworkRoomScreen(runtime, room, timerHolder, answer, modelFolder));
         HomeworkScreens.Register(runtime, prime, task =>
         {
-            if (room.Mode == Mode.Homework && room.Task?.id == task.id)
+            if (room.Mode == Mode.Homework && room.Task?.Id == task.Id)
             {
                 return; // already open for it (a second press of the start button)
             }
@@ -41,7 +41,7 @@ public static class HomeworkRoomEntry
                 session.RoomMode = Mode.Homework;
             }
 
-            timer.HomeworkTimerText = (prime.GetPanel(PanelSlot.Timer) as UITimerPanel)?.timerLabel;
+            timer.HomeworkTimerText = (prime.GetPanel(PanelSlot.Timer) as UITimerPanel)?.TimerLabel;
             prime.Push(screen);
 
             // The timer strip takes the top of the window; the profile bar comes back with the homework list.

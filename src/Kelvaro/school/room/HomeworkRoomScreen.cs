@@ -43,17 +43,17 @@ public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler
         ShellLook.Ground(View).Color = Color.FromHex("#BFE2FF");
         Worlds = View.Add(new UiElement("RoomWorld"));
         Worlds.Stretch();
-        _board = View.Add(new Label("", "RoomBoardText") { Bold = true, Color = AppSettings.chalkColor, BlocksRaycasts = false });
+        _board = View.Add(new Label("", "RoomBoardText") { Bold = true, Color = AppSettings.ChalkColor, BlocksRaycasts = false });
         _board.Align(HorizontalAlignment.Center);
-        _factor = View.Add(new Label("", "RoomFactorText") { Bold = true, FontSize = UiStyle.TitleFont, Color = AppSettings.chalkColor, BlocksRaycasts = false });
+        _factor = View.Add(new Label("", "RoomFactorText") { Bold = true, FontSize = UiStyle.TitleFont, Color = AppSettings.ChalkColor, BlocksRaycasts = false });
         _factor.Align(HorizontalAlignment.Center);
         View.Add(timerParent);
-        _gameType = View.Add(new Label("", "RoomGameType") { Bold = true, Color = AppSettings.chalkColor });
+        _gameType = View.Add(new Label("", "RoomGameType") { Bold = true, Color = AppSettings.ChalkColor });
         _gameType.SetRect(24, 240, 260, 40);
-        RepeatMark = View.Add(new Image("RoomRepeatMark") { Color = AppSettings.correctColorAfterError, CornerRadius = 12 });
+        RepeatMark = View.Add(new Image("RoomRepeatMark") { Color = AppSettings.CorrectColorAfterError, CornerRadius = 12 });
         RepeatMark.SetRect(24, 288, 260, 48);
         var repeatText = ShellLook.KeyedLabel(RepeatMark, "AnotherTryButtonText", UiStyle.BodyFont, bold: true);
-        repeatText.Color = AppSettings.chalkColor;
+        repeatText.Color = AppSettings.ChalkColor;
         repeatText.Align(HorizontalAlignment.Center);
         repeatText.Stretch();
         var strip = View.Add(new Image("RoomAnswerBacking") { Color = new Color(0, 0, 0, 110), CornerRadius = 14 });
@@ -169,7 +169,7 @@ public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler
     public void Refresh()
     {
         _board.Text = Room.BoardText;
-        _board.Color = Room.BoardColor ?? AppSettings.chalkColor;
+        _board.Color = Room.BoardColor ?? AppSettings.ChalkColor;
         _factor.Text = Room.FactorText;
         _gameType.Text = Room.GameTypeKey.Length > 0 ? Core.Session.GetString(Room.GameTypeKey) : "";
         _submit.IsVisible = Room.SubmitShown;

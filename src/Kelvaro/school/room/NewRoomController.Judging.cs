@@ -40,24 +40,24 @@ public sealed partial class NewRoomController
         }
 
         int answer = GetCurrentNumber();
-        HomeworkResult result = Api.Types.HomeworkResults.Create(sequence, task.width, answer, _timer, repeat: !_needAnotherTry && !isSkip);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Submit result: {0}. {1}", answer, result.result));
+        HomeworkResult result = Api.Types.HomeworkResults.Create(sequence, task.RawWidth, answer, _timer, repeat: !_needAnotherTry && !isSkip);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Submit result: {0}. {1}", answer, result.Result));
         BoardText = answer.ToString(CultureInfo.InvariantCulture);
-        if (result.result)
+        if (result.Result)
         {
             WinStreak++;
             if (IsMult)
             {
-                _pad.SetColor(AppSettings.correctColor);
+                _pad.SetColor(AppSettings.CorrectColor);
                 _allTimer += MultiplicationBonusSeconds;
             }
             else
             {
-                _allTimer += Exercises.BonusTime.GetBonusTime(_currentDelay, sequence.operations.Count);
+                _allTimer += Exercises.BonusTime.GetBonusTime(_currentDelay, sequence.Operations.Count);
             }
 
             CheckBudget();
-            BoardColor = AppSettings.correctColor;
+            BoardColor = AppSettings.CorrectColor;
             _signals.Correct();
             Abacus?.PaintNumber(false);
         }
@@ -67,7 +67,7 @@ public sealed partial class NewRoomController
         }
 
         SaveResult(result, isSkip);
-        AnimationProcessing(needDelay, result.result, isSkip);
+        AnimationProcessing(needDelay, result.Result, isSkip);
     }
 
     private void Judged(Exercises.GameSequence sequence, bool showGrandpaAnim)
@@ -92,7 +92,7 @@ public sealed partial class NewRoomController
             if (!_needAnotherTry)
             {
                 _pad.Text = correct.ToString(CultureInfo.InvariantCulture);
-                _pad.SetColor(AppSettings.correctColorAfterError);
+                _pad.SetColor(AppSettings.CorrectColorAfterError);
             }
         }
         else if (_needAnotherTry)
@@ -101,7 +101,7 @@ public sealed partial class NewRoomController
         }
         else
         {
-            BoardColor = AppSettings.correctColorAfterError;
+            BoardColor = AppSettings.CorrectColorAfterError;
             Abacus?.PaintWrong(correct, GetCurrentNumber());
         }
     }
@@ -114,7 +114,7 @@ public sealed partial class NewRoomController
             return;
         }
 
-        bool final = result.result || isSkip || !_needAnotherTry;
+        bool final = result.Result || isSkip || !_needAnotherTry;
         if (!final)
         {
             _lastResult = result;
@@ -135,8 +135,8 @@ public sealed partial class NewRoomController
         _homeworkResults.Add(result);
         if (_api() is { } api && Task is { } task && CurrentSeq is { } sequence)
         {
-            api.BackupCurrentHomework(task.id, _allTimer, _homeworkResults);
-            api.CommitHomeworkGameSeq(sequence, result.result);
+            api.BackupCurrentHomework(task.Id, _allTimer, _homeworkResults);
+            api.CommitHomeworkGameSeq(sequence, result.Result);
         }
     }
 

@@ -62,7 +62,7 @@ public sealed partial class NewRoomController
             return;
         }
 
-        if (sequence?.operations is not { Count: > 0 })
+        if (sequence?.Operations is not { Count: > 0 })
         {
             _shell.ShowOffline(true);
             GetSeqErrorCount++;
@@ -80,12 +80,12 @@ public sealed partial class NewRoomController
 
     private IEnumerator ReadyNewSteadyGo(GameSequence sequence)
     {
-        Engine.Logging.Log.Info("Room sequence: " + string.Join(" ", sequence.operations.Select(o => o.operation)));
+        Engine.Logging.Log.Info("Room sequence: " + string.Join(" ", sequence.Operations.Select(o => o.Text)));
         var task = Task!;
         _resultSaved = true;
-        if (!task.inline)
+        if (!task.Inline)
         {
-            _signals.Prepare(sequence.operations, task.@base, task.start_number ?? 0);
+            _signals.Prepare(sequence.Operations, task.Base, task.StartNumber ?? 0);
         }
 
         CurrentSeq = sequence;
@@ -117,21 +117,21 @@ public sealed partial class NewRoomController
             yield break;
         }
 
-        int count = task.inline ? 1 : sequence.operations.Count;
+        int count = task.Inline ? 1 : sequence.Operations.Count;
         for (int i = 0; i < count; i++)
         {
-            if (!task.inline && i > 0 && sequence.operations[i].GetNumber() == sequence.operations[i - 1].GetNumber())
+            if (!task.Inline && i > 0 && sequence.Operations[i].GetNumber() == sequence.Operations[i - 1].GetNumber())
             {
                 BoardText = "";
                 yield return new WaitForSeconds(EqualNumbersGap);
             }
 
-            float time = task.inline ? sequence.TotalTime : sequence.operations[i].GetSeconds();
+            float time = task.Inline ? sequence.TotalTime : sequence.Operations[i].GetSeconds();
             _currentDelay = time;
             StartTimer(time);
-            BoardText = task.inline ? sequence.GetLine() : OperationText(sequence.operations[i]);
-            _result += task.inline ? sequence.GetResult() : sequence.operations[i].GetNumber();
-            if (!task.inline)
+            BoardText = task.Inline ? sequence.GetLine() : OperationText(sequence.Operations[i]);
+            _result += task.Inline ? sequence.GetResult() : sequence.Operations[i].GetNumber();
+            if (!task.Inline)
             {
                 _signals.Speak(i);
             }

@@ -145,9 +145,9 @@ public sealed partial class NewRoomController : Singleton<NewRoomController>
 
         RestoreProgress(task);
         Abacus?.ClearFactor();
-        Abacus?.SetMode(task.eabacus);
+        Abacus?.SetMode(task.Eabacus);
         FactorText = "";
-        GameTypeKey = task.eabacus ? "Eabacus" : "Brain";
+        GameTypeKey = task.Eabacus ? "Eabacus" : "Brain";
         TimerView.ShowView();
         _shell.ShowTimer(true);
         ShowNextSecuence(null);
@@ -158,11 +158,11 @@ public sealed partial class NewRoomController : Singleton<NewRoomController>
     {
         Saves.SaveManager? saves = _api()?.SaveProvider();
         saves?.InitSaveFile();
-        if (saves?.currentSave is { } save && save.last_homework_id == task.id && task.id != 0)
+        if (saves?.CurrentSave is { } save && save.LastHomeworkId == task.Id && task.Id != 0)
         {
-            _allTimer = save.last_homework_timer;
-            _homeworkResults.AddRange(save.last_homework_result ?? []);
-            Engine.Logging.Log.Info("Homework " + task.id + " resumed with " + _homeworkResults.Count + " results.");
+            _allTimer = save.LastHomeworkTimer;
+            _homeworkResults.AddRange(save.LastHomeworkResult ?? []);
+            Engine.Logging.Log.Info("Homework " + task.Id + " resumed with " + _homeworkResults.Count + " results.");
         }
     }
 
@@ -194,7 +194,7 @@ public sealed partial class NewRoomController : Singleton<NewRoomController>
             CheckBudget();
         }
 
-        TimerView.SetTime(_allTimer, Task.playtime);
+        TimerView.SetTime(_allTimer, Task.Playtime);
         TimerView.Pause(_pauseTimer);
     }
 
@@ -218,7 +218,7 @@ public sealed partial class NewRoomController : Singleton<NewRoomController>
 
     private void CheckBudget()
     {
-        if (Task is { } task && _allTimer > task.playtime)
+        if (Task is { } task && _allTimer > task.Playtime)
         {
             NeedClose = true;
         }

@@ -10,7 +10,7 @@ internal sealed class RoomShell(UIPrimeController prime) : IRoomShell
     {
         if (!isShown)
         {
-            if (prime.GetPanel(PanelSlot.Offline) is UIOfflinePanel { isOffline: false })
+            if (prime.GetPanel(PanelSlot.Offline) is UIOfflinePanel { IsOffline: false })
             {
                 prime.GoOfflinePanel(false);
             }

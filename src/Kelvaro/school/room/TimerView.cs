@@ -19,17 +19,17 @@ public sealed class TimerView
         _otherItemsSeconds = otherItemsSeconds ?? throw new ArgumentNullException(nameof(otherItemsSeconds));
         View = parent.Add(new Image("TimerView") { Color = new Color(0, 0, 0, 110), CornerRadius = 14 });
         View.SetRect(24, 100, 260, 132);
-        TimerText = View.Add(new Label("", "TimerViewText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = AppSettings.chalkColor });
+        TimerText = View.Add(new Label("", "TimerViewText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = AppSettings.ChalkColor });
         TimerText.SetRect(56, 8, 196, 48);
         // Drawn, not written: the game's fonts have no play or pause signs.
-        Running = View.Add(new Image("TimerRunning") { Color = AppSettings.correctColor, CornerRadius = 12 });
+        Running = View.Add(new Image("TimerRunning") { Color = AppSettings.CorrectColor, CornerRadius = 12 });
         Running.SetRect(18, 20, 24, 24);
         Paused = View.Add(new UiElement("TimerPaused"));
         Paused.SetRect(18, 18, 24, 28);
-        Paused.Add(new Image("TimerPausedLeft") { Color = AppSettings.chalkColor, CornerRadius = 2 }).SetRect(0, 0, 8, 28);
-        Paused.Add(new Image("TimerPausedRight") { Color = AppSettings.chalkColor, CornerRadius = 2 }).SetRect(16, 0, 8, 28);
-        TimerImage = Bar(View, "TimerBar", 66, AppSettings.correctColor);
-        SeqTimerImage = Bar(View, "SeqTimerBar", 100, AppSettings.correctColorAfterError);
+        Paused.Add(new Image("TimerPausedLeft") { Color = AppSettings.ChalkColor, CornerRadius = 2 }).SetRect(0, 0, 8, 28);
+        Paused.Add(new Image("TimerPausedRight") { Color = AppSettings.ChalkColor, CornerRadius = 2 }).SetRect(16, 0, 8, 28);
+        TimerImage = Bar(View, "TimerBar", 66, AppSettings.CorrectColor);
+        SeqTimerImage = Bar(View, "SeqTimerBar", 100, AppSettings.CorrectColorAfterError);
         Pause(true);
     }
 

@@ -66,7 +66,7 @@ public sealed class StatProgressView : UiElement
         track.SetRect(x, 18, BarWidth, BarHeight);
         if (week.Answers > 0)
         {
-            var bar = track.Add(new Image("ProgressBar") { Color = AppSettings.correctColor, CornerRadius = 6, FillMethod = FillMethod.Vertical, FillAmount = (float)week.ShareCorrect, BlocksRaycasts = false });
+            var bar = track.Add(new Image("ProgressBar") { Color = AppSettings.CorrectColor, CornerRadius = 6, FillMethod = FillMethod.Vertical, FillAmount = (float)week.ShareCorrect, BlocksRaycasts = false });
             bar.Stretch();
         }
 

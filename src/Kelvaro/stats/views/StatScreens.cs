@@ -49,7 +49,7 @@ public static class StatScreens
         }
 
         var panel = prime.Push<UINewStatPanel>();
-        panel.InitHomework(homework.HomeworkType, homework.width, StatDates.Today(time.LocalTimeZone, time.GetUtcNow()), closed);
+        panel.InitHomework(homework.HomeworkType, homework.RawWidth, StatDates.Today(time.LocalTimeZone, time.GetUtcNow()), closed);
         return panel;
     }
 }

@@ -31,7 +31,7 @@ public sealed class StatTodayView : UiElement
         pie.Place(Anchors.Top, new Vector2(0, 110), new Vector2(320, 320));
         _ground = pie.Add(new Image("PieGround") { Color = StatLook.Track, CornerRadius = 160 });
         _ground.Stretch();
-        _fill = pie.Add(new Image("PieFill") { Color = AppSettings.correctColor, CornerRadius = 160, FillMethod = FillMethod.Radial, FillAmount = 0 });
+        _fill = pie.Add(new Image("PieFill") { Color = AppSettings.CorrectColor, CornerRadius = 160, FillMethod = FillMethod.Radial, FillAmount = 0 });
         _fill.Stretch();
         _message = Add(new Label("", "TodayMessage") { FontSize = UiStyle.BodyFont, Color = UiStyle.MutedInk });
         _message.Align(HorizontalAlignment.Center);
@@ -57,7 +57,7 @@ public sealed class StatTodayView : UiElement
         ArgumentNullException.ThrowIfNull(today);
         _header.Text = today.Header(text);
         _ground.Color = today.IsEmpty ? StatLook.Track : StatLook.Wrong;
-        _fill.Color = today.IsEmpty ? UiStyle.Secondary : AppSettings.correctColor;
+        _fill.Color = today.IsEmpty ? UiStyle.Secondary : AppSettings.CorrectColor;
         _message.Text = today.IsEmpty ? text("no_answers_today") : "";
         _target = today.PieFill;
         _fill.FillAmount = 0;

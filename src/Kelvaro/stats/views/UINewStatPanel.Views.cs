@@ -17,10 +17,10 @@ public sealed partial class UINewStatPanel
     private readonly Dictionary<GameType, Button> _gameModeToggles = [];
     private readonly List<Button> _digitsToggles = [];
     private Label _title = null!;
-    private UIDisplayData _uIDisplayData = null!;
+    private UIDisplayData _uiDisplayData = null!;
     private Label _message = null!;
 
-    public UIDisplayData DisplayData => _uIDisplayData;
+    public UIDisplayData DisplayData => _uiDisplayData;
 
     public string TitleText => _title.Text;
 
@@ -57,8 +57,8 @@ public sealed partial class UINewStatPanel
             _digitsToggles.Add(toggle);
         }
 
-        _uIDisplayData = View.Add(new UIDisplayData(_text));
-        _uIDisplayData.Stretch(UiStyle.SafeMargin + 28, StatLook.ContentTop + 146, UiStyle.SafeMargin, UiStyle.SafeMargin);
+        _uiDisplayData = View.Add(new UIDisplayData(_text));
+        _uiDisplayData.Stretch(UiStyle.SafeMargin + 28, StatLook.ContentTop + 146, UiStyle.SafeMargin, UiStyle.SafeMargin);
         _message = StatLook.Message(View, "DetailMessage");
         _message.AnchoredPosition += new Vector2(0, 60);
         MarkToggles();

@@ -65,7 +65,7 @@ public sealed partial class UINewStatPanel : ShellScreen, IKeyHandler, IBackHand
         _closed = closed;
         SetTypeToggleOn(homeworkType);
         SetDigitsToggleOn(width);
-        _uIDisplayData.ClearUI();
+        _uiDisplayData.ClearUI();
         Rows = [];
         SetMessage(_text("LoadingText"));
         UpdateTitle();
@@ -107,11 +107,11 @@ public sealed partial class UINewStatPanel : ShellScreen, IKeyHandler, IBackHand
     public void UpdateView()
     {
         UpdateTitle();
-        _uIDisplayData.ClearUI();
+        _uiDisplayData.ClearUI();
         Rows = Report is null ? [] : Lines(Report);
         foreach (var row in Rows)
         {
-            _uIDisplayData.AddItem(row);
+            _uiDisplayData.AddItem(row);
         }
 
         SetMessage(Report is null ? _text("LoadingText") : Rows.Count == 0 ? _text("no_detail_answers") : "");

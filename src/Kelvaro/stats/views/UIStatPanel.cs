@@ -100,7 +100,7 @@ public sealed partial class UIStatPanel : ShellScreen, IBackHandler, IKeyHandler
     /// <summary>The pie of right against wrong; with no answers at all nothing happens.</summary>
     public void OnPieChart()
     {
-        if (Report is not { } report || !_pieChart.ShowAnswers(report.Tally.CorrectTotal, report.Tally.IncorrectTotal, AppSettings.correctColor, StatLook.Wrong))
+        if (Report is not { } report || !_pieChart.ShowAnswers(report.Tally.CorrectTotal, report.Tally.IncorrectTotal, AppSettings.CorrectColor, StatLook.Wrong))
         {
             return;
         }

@@ -13,14 +13,14 @@ public sealed class LanguageButtons
     /// <summary>The languages in the order of the choice, each with its own name for itself.</summary>
     public static readonly IReadOnlyList<(ParamLanguage Language, string Name)> Choices =
     [
-        (ParamLanguage.en, "English"),
-        (ParamLanguage.ua, "Українська"),
-        (ParamLanguage.ru, "Русский"),
-        (ParamLanguage.by, "Беларуская"),
-        (ParamLanguage.pl, "Polski"),
-        (ParamLanguage.it, "Italiano"),
-        (ParamLanguage.ee, "Eesti"),
-        (ParamLanguage.md, "Română"),
+        (ParamLanguage.En, "English"),
+        (ParamLanguage.Ua, "Українська"),
+        (ParamLanguage.Ru, "Русский"),
+        (ParamLanguage.By, "Беларуская"),
+        (ParamLanguage.Pl, "Polski"),
+        (ParamLanguage.It, "Italiano"),
+        (ParamLanguage.Ee, "Eesti"),
+        (ParamLanguage.Md, "Română"),
     ];
 
     private readonly Dictionary<int, Button> _buttons = [];
@@ -66,7 +66,7 @@ public sealed class LanguageButtons
         var binding = Kelvaro.Core.Session.I?.Device.Language.BindValueChanged(change => ActivateLanguageButton(change.NewValue), runOnceImmediately: true);
         if (binding is null)
         {
-            ActivateLanguageButton(Kelvaro.Core.Session.DEFAULT_LANGUAGE);
+            ActivateLanguageButton(Kelvaro.Core.Session.DefaultLanguage);
         }
 
         return binding;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Kelvaro.Api;
 using Kelvaro.Api.Login;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
+using Newtonsoft.Json;
 
 namespace Kelvaro.Ui;
 
@@ -27,10 +27,10 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
         _loginPanel = ShellLook.Card(View, "LoginCard", new Vector2(640, 520));
         var header = ShellLook.KeyedLabel(_loginPanel, "AuthorizationHeaderText", UiStyle.HeaderFont, bold: true);
         header.SetRect(48, 36, 544, 52);
-        loginField = _loginPanel.Add(new InputField("LoginField") { CharacterLimit = 120, FontSize = 26 });
-        loginField.SetRect(48, 116, 544, 64);
-        passwordField = _loginPanel.Add(new InputField("PasswordField") { CharacterLimit = 120, FontSize = 26, IsPassword = true });
-        passwordField.SetRect(48, 200, 468, 64);
+        LoginField = _loginPanel.Add(new InputField("LoginField") { CharacterLimit = 120, FontSize = 26 });
+        LoginField.SetRect(48, 116, 544, 64);
+        PasswordField = _loginPanel.Add(new InputField("PasswordField") { CharacterLimit = 120, FontSize = 26, IsPassword = true });
+        PasswordField.SetRect(48, 200, 468, 64);
         _eye = new EyeButton(_loginPanel, "PasswordEye");
         _eye.Button.SetRect(528, 200, 64, 64);
         _eye.Changed += visible => Logic.TogglePassword(visible);
@@ -43,8 +43,8 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
         BackButton = ShellLook.KeyedButton(_loginPanel, "LoginBack", "BackButtonText", primary: false);
         BackButton.SetRect(48, 428, 200, UiStyle.ButtonHeight);
         BackButton.Clicked += () => Logic.OnQuit();
-        loginField.Submitted += _ => Submit();
-        passwordField.Submitted += _ => Submit();
+        LoginField.Submitted += _ => Submit();
+        PasswordField.Submitted += _ => Submit();
 
         _profilePanel = ShellLook.Card(View, "ProfileCard", new Vector2(640, 580));
         var profilesHeader = ShellLook.KeyedLabel(_profilePanel, "ProfilesHeaderText", UiStyle.HeaderFont, bold: true);
@@ -59,9 +59,11 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
 
     public AuthorizationPanelLogic Logic { get; }
 
-    public InputField loginField { get; }
+    [JsonProperty("loginField")]
+    public InputField LoginField { get; }
 
-    public InputField passwordField { get; }
+    [JsonProperty("passwordField")]
+    public InputField PasswordField { get; }
 
     public Button StartButton { get; }
 
@@ -76,22 +78,22 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
 
     public string LoginText
     {
-        get => loginField.Text;
-        set => loginField.Text = value ?? "";
+        get => LoginField.Text;
+        set => LoginField.Text = value ?? "";
     }
 
     public string PasswordText
     {
-        get => passwordField.Text;
-        set => passwordField.Text = value ?? "";
+        get => PasswordField.Text;
+        set => PasswordField.Text = value ?? "";
     }
 
     public bool PasswordVisible
     {
-        get => !passwordField.IsPassword;
+        get => !PasswordField.IsPassword;
         set
         {
-            passwordField.IsPassword = !value;
+            PasswordField.IsPassword = !value;
             _eye.IsOpen = value;
         }
     }
@@ -102,13 +104,13 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
         Logic.Init();
         PasswordVisible = false;
         _status.Text = "";
-        View.Root?.Focus(string.IsNullOrEmpty(loginField.Text) ? loginField : passwordField);
+        View.Root?.Focus(string.IsNullOrEmpty(LoginField.Text) ? LoginField : PasswordField);
     }
 
     /// <summary>A hidden form keeps no keyboard focus (its fields would swallow the keys of the next screen).</summary>
     protected override void OnHidden()
     {
-        if (View.Root is { } root && root.Focused is { } focused && (focused == loginField || focused == passwordField))
+        if (View.Root is { } root && root.Focused is { } focused && (focused == LoginField || focused == PasswordField))
         {
             root.Focus(null);
         }
@@ -116,21 +118,21 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
 
     public void SetLoginPlaceholder(string text, Color color)
     {
-        loginField.Placeholder = text;
-        loginField.PlaceholderColor = color;
+        LoginField.Placeholder = text;
+        LoginField.PlaceholderColor = color;
     }
 
     public void SetPasswordPlaceholder(string text, Color color)
     {
-        passwordField.Placeholder = text;
-        passwordField.PlaceholderColor = color;
+        PasswordField.Placeholder = text;
+        PasswordField.PlaceholderColor = color;
     }
 
     /// <summary>The refusal goes on the line under the fields only; the emptied password keeps its usual placeholder.</summary>
     public void ShowRefusal(string message)
     {
         _status.Text = message;
-        _status.Color = AppSettings.wrongColor;
+        _status.Color = AppSettings.WrongColor;
     }
 
     public void ShowLoginPanel()
@@ -150,7 +152,7 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
     /// <summary>The line under the fields: "Loading…" while signing in, or why the login was refused.</summary>
     public string StatusText => _status.Text;
 
-    public void FocusPassword() => View.Root?.Focus(passwordField);
+    public void FocusPassword() => View.Root?.Focus(PasswordField);
 
     public void AddProfileButton(UserAuthToggleLogic toggle)
     {
@@ -197,7 +199,7 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
     {
         if (key.Key == Key.Tab && _loginPanel.IsVisible)
         {
-            View.Root?.Focus(View.Root.Focused == loginField ? passwordField : loginField);
+            View.Root?.Focus(View.Root.Focused == LoginField ? PasswordField : LoginField);
             return true;
         }
 

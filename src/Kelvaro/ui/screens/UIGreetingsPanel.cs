@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
@@ -8,9 +7,9 @@ namespace Kelvaro.Ui;
 /// <summary>The first screen of the first start: a welcome, a small abacus and the way in (Enter, Escape and the button all go on).</summary>
 public sealed class UIGreetingsPanel : UIPanel, IBackHandler, IKeyHandler
 {
-    private static readonly Color Wood = Color.FromHex("#6B4226");
-    private static readonly Color Bead = Color.FromHex("#D9923B");
-    private static readonly Color BeadDark = Color.FromHex("#B9742A");
+    private static readonly Color s_wood = Color.FromHex("#6B4226");
+    private static readonly Color s_bead = Color.FromHex("#D9923B");
+    private static readonly Color s_beadDark = Color.FromHex("#B9742A");
 
     private IDisposable? _languageChanged;
 
@@ -71,11 +70,11 @@ public sealed class UIGreetingsPanel : UIPanel, IBackHandler, IKeyHandler
     /// <summary>A small wooden abacus: five rods, one heaven bead and four earth beads each, some moved to the bar.</summary>
     private static void BuildAbacus(UiElement parent)
     {
-        var frame = parent.Add(new Image("GreetingsAbacus") { Color = Wood, CornerRadius = 22 });
+        var frame = parent.Add(new Image("GreetingsAbacus") { Color = s_wood, CornerRadius = 22 });
         frame.SetRect(720, 150, 460, 400);
         var inner = frame.Add(new Image("GreetingsAbacusInner") { Color = Color.FromHex("#F3E6CF"), CornerRadius = 12 });
         inner.Stretch(22, 22, 22, 22);
-        var bar = inner.Add(new Image("GreetingsAbacusBar") { Color = Wood });
+        var bar = inner.Add(new Image("GreetingsAbacusBar") { Color = s_wood });
         bar.SetRect(0, 104, 416, 14);
         int[] shown = [3, 1, 4, 1, 5];
         for (int rod = 0; rod < 5; rod++)
@@ -97,7 +96,7 @@ public sealed class UIGreetingsPanel : UIPanel, IBackHandler, IKeyHandler
 
     private static void AddBead(UiElement parent, float x, float y, bool dark)
     {
-        var bead = parent.Add(new Image("Bead") { Color = dark ? BeadDark : Bead, CornerRadius = 20 });
+        var bead = parent.Add(new Image("Bead") { Color = dark ? s_beadDark : s_bead, CornerRadius = 20 });
         bead.SetRect(x, y, 62, 40);
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Kelvaro.Core;
-using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Sound;
 
@@ -103,7 +102,7 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
     /// <summary>Shows what is in use now.</summary>
     public void Refresh()
     {
-        Languages.ActivateLanguageButton(Session.I?.Language ?? Session.DEFAULT_LANGUAGE);
+        Languages.ActivateLanguageButton(Session.I?.Language ?? Session.DefaultLanguage);
         float volume = AudioController.I?.ASource?.Volume ?? 1f;
         _volumeFill.FillAmount = volume;
         _volumeText.Text = ((int)MathF.Round(volume * 100)).ToString(CultureInfo.InvariantCulture) + " %";

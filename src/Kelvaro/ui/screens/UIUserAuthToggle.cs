@@ -60,8 +60,8 @@ public sealed class UIUserAuthToggle
     {
         Button.Text = Logic.Label;
         Button.Colors = Logic.LooksBlocked ? s_blocked : ButtonColors.Secondary;
-        bool closed = user is not null && user.status is not (0 or 7) && user.status is >= -1 and <= 6;
-        StatusLabel.Text = closed ? Session.GetString("Status" + user!.status.ToString(System.Globalization.CultureInfo.InvariantCulture)) : "";
+        bool closed = user is not null && user.Status is not (0 or 7) && user.Status is >= -1 and <= 6;
+        StatusLabel.Text = closed ? Session.GetString("Status" + user!.Status.ToString(System.Globalization.CultureInfo.InvariantCulture)) : "";
         StatusLabel.Color = Logic.LooksBlocked ? Color.FromHex("#8A3B30") : UiStyle.MutedInk;
     }
 }

@@ -68,7 +68,7 @@ public sealed class GuessNumberRoundTests : IDisposable
         Assert.False(round.IsPlaying);
         Assert.Null(round.Submit("1"));
         Assert.Equal("correct_message: 6\nincorrect_message: 3", result.PopupText(key => key));
-        Assert.Equal(["0123456789", "1", "6", "3", "20", "0"], Assert.Single(store.GetGuessNumberTable(7)!.data).fields[1..]);
+        Assert.Equal(["0123456789", "1", "6", "3", "20", "0"], Assert.Single(store.GetGuessNumberTable(7)!.Data).Fields[1..]);
         Assert.Equal((6f, 9f), (store.Today.RightAnswersInDay, store.Today.AllAnswersInDay));
         Assert.Equal(((int)Kelvaro.Games.GameType.GuessNumber, 1), (store.Today.GameType, store.Today.Digits));
     }
@@ -107,6 +107,6 @@ public sealed class GuessNumberRoundTests : IDisposable
 
         Assert.Null(round.Step(30f));
         Assert.Null(round.Result);
-        Assert.Empty(store.GetGuessNumberTable(7)!.data);
+        Assert.Empty(store.GetGuessNumberTable(7)!.Data);
     }
 }

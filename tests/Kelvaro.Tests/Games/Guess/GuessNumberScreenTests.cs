@@ -23,7 +23,7 @@ public sealed class GuessNumberScreenTests
         rig.Step(0.2);
         Assert.False(BeadsOnScreen(panel));
 
-        rig.TypeAnswer(panel.abacusCtrl!.CurrentNumber);
+        rig.TypeAnswer(panel.AbacusCtrl!.CurrentNumber);
         Assert.True(BeadsOnScreen(panel)); // the next number comes with its beads
         rig.Step(1.8);
         Assert.True(BeadsOnScreen(panel));
@@ -34,7 +34,7 @@ public sealed class GuessNumberScreenTests
     }
 
     private static bool BeadsOnScreen(UIGuessNumberPanel panel) =>
-        panel.abacusCtrl!.AbacusColumns.SelectMany(rod => rod.Top2bottomItems)
+        panel.AbacusCtrl!.AbacusColumns.SelectMany(rod => rod.Top2bottomItems)
             .Any(bead => ((Kelvaro.Abacus.WidgetKnuckleView)bead.View!).Image.IsVisibleInHierarchy);
 
     private sealed class NoExamples : IMultiplyRequests

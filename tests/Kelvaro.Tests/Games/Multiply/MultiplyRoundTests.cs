@@ -46,8 +46,8 @@ public sealed class MultiplyRoundTests
     [Fact]
     public void ShowTimeZero_KeepsTheBeadsUp_WhileTheAnswerCountdownRunsDown()
     {
-        Start(new SequenceMultiplyResponse { abacus = 6, factor = 9 });
-        Assert.Equal(("x 2", 6), (_panel.FactorText.Text, _panel.abacusCtrl!.CurrentNumber)); // the pupil's factor, not the server's
+        Start(new SequenceMultiplyResponse { Abacus = 6, Factor = 9 });
+        Assert.Equal(("x 2", 6), (_panel.FactorText.Text, _panel.AbacusCtrl!.CurrentNumber)); // the pupil's factor, not the server's
 
         _rig.Step(10);
 
@@ -66,7 +66,7 @@ public sealed class MultiplyRoundTests
         _rig.Step(0.5);
 
         Assert.True(_panel.SettingsRoot.IsVisible);
-        Assert.Null(_panel.currentResponse);
+        Assert.Null(_panel.CurrentResponse);
         Assert.Contains(Session.GetString("error_request"), _rig.Popups.Texts);
         Assert.False(_rig.Prime.IsShown(PanelSlot.Loading));
     }
@@ -74,14 +74,14 @@ public sealed class MultiplyRoundTests
     [Fact]
     public void Escape_LeavesAnUnansweredExample_WithoutWriting_ButNotOneBeingJudged()
     {
-        Start(new SequenceMultiplyResponse { abacus = 3, factor = 2 });
+        Start(new SequenceMultiplyResponse { Abacus = 3, Factor = 2 });
         _rig.TypeAnswer(6);
         _rig.Stage.Input.AddKey(Key.Escape);
         _rig.Runtime.RunFrame(GameRig.Frame);
         Assert.True(_panel.IsPlaying); // judged: leaving waits until the example is done
 
-        _server.Examples.Enqueue(new SequenceMultiplyResponse { abacus = 5, factor = 2 });
-        _rig.StepUntil(() => !_panel.IsPlaying || _panel.currentResponse?.abacus == 5, 5, "the next example");
+        _server.Examples.Enqueue(new SequenceMultiplyResponse { Abacus = 5, Factor = 2 });
+        _rig.StepUntil(() => !_panel.IsPlaying || _panel.CurrentResponse?.Abacus == 5, 5, "the next example");
         _rig.Stage.Input.AddKey(Key.Escape);
         _rig.Runtime.RunFrame(GameRig.Frame);
 
@@ -92,13 +92,13 @@ public sealed class MultiplyRoundTests
     [Fact]
     public void TheCountingModeButton_SwitchesBetweenAbacusAndMental_AndTheSettingsKeepTheMode()
     {
-        Start(new SequenceMultiplyResponse { abacus = 3, factor = 2 });
-        Assert.Equal(GameSettings.DEFAULT_CALCULATE_ID, _panel.gameSettings.calculateId);
+        Start(new SequenceMultiplyResponse { Abacus = 3, Factor = 2 });
+        Assert.Equal(GameSettings.DefaultCalculateId, _panel.GameSettings.CalculateId);
 
         _rig.Click(_panel.ModeButton);
-        Assert.Equal((0, Session.GetString("Eabacus")), (_panel.gameSettings.calculateId, _panel.ModeButton.Text));
+        Assert.Equal((0, Session.GetString("Eabacus")), (_panel.GameSettings.CalculateId, _panel.ModeButton.Text));
         _rig.Click(_panel.ModeButton);
-        Assert.Equal((1, Session.GetString("Brain")), (_panel.gameSettings.calculateId, _panel.ModeButton.Text));
+        Assert.Equal((1, Session.GetString("Brain")), (_panel.GameSettings.CalculateId, _panel.ModeButton.Text));
     }
 
     /// <summary>Five exercises, the example <paramref name="example"/> first; runs until it is on the abacus.</summary>
@@ -111,13 +111,13 @@ public sealed class MultiplyRoundTests
         }
 
         _panel.StartButton.Activate();
-        _rig.StepUntil(() => _panel.currentResponse is not null && !_panel.blockExit, 5, "the example");
+        _rig.StepUntil(() => _panel.CurrentResponse is not null && !_panel.BlockExit, 5, "the example");
     }
 
     /// <summary>Answers example requests with the queued examples (the last one again when the queue runs dry) a frame later, and writes results a second later.</summary>
     private sealed class ScriptedMultiplyRequests(EngineRuntime runtime) : IMultiplyRequests
     {
-        private SequenceMultiplyResponse? _last = new() { abacus = 4, factor = 3 };
+        private SequenceMultiplyResponse? _last = new() { Abacus = 4, Factor = 3 };
 
         public Queue<SequenceMultiplyResponse?> Examples { get; } = new();
 

@@ -7,15 +7,15 @@ namespace Kelvaro.Tests.Games.Olympic;
 public sealed class OlympicLadderLinesTests
 {
     private static OlympicRowData Row(int position, string name, string correct, string time, bool me = false) =>
-        new() { position = position, answer_correct = correct, answer_avg_time = time, user = new OlympicUser { name = name, current_user = me } };
+        new() { Position = position, AnswerCorrect = correct, AnswerAvgTime = time, User = new OlympicUser { Name = name, CurrentUser = me } };
 
     [Fact]
     public void ServerTableLeaderFirstWithoutNumberThenPupilsByPlaceTimesToTwoDecimals()
     {
         var table = new OlympicStatisticsRequest
         {
-            leader_last_day = Row(1, "Timo Petrov", "14", "61.5"),
-            students = [Row(2, "Lina Petrova", "12", "70.125", me: true), Row(1, "Timo Petrov", "14", "61.5"), Row(3, "Ola", "9", "n/a")],
+            LeaderLastDay = Row(1, "Timo Petrov", "14", "61.5"),
+            Students = [Row(2, "Lina Petrova", "12", "70.125", me: true), Row(1, "Timo Petrov", "14", "61.5"), Row(3, "Ola", "9", "n/a")],
         };
 
         Assert.Equal(
@@ -31,8 +31,8 @@ public sealed class OlympicLadderLinesTests
     [Fact]
     public void ServerTableWithoutPupilsShowsAtMostTheLeaderAndANamelessLeaderNotAtAll()
     {
-        var onlyLeader = new OlympicStatisticsRequest { students = null!, leader_last_day = Row(1, "Timo Petrov", "14", "61.5") };
-        var namelessLeader = new OlympicStatisticsRequest { leader_last_day = Row(1, "", "14", "61.5") };
+        var onlyLeader = new OlympicStatisticsRequest { Students = null!, LeaderLastDay = Row(1, "Timo Petrov", "14", "61.5") };
+        var namelessLeader = new OlympicStatisticsRequest { LeaderLastDay = Row(1, "", "14", "61.5") };
 
         Assert.Equal("Timo Petrov", Assert.Single(OlympicLadderLines.FromServer(onlyLeader)).Name);
         Assert.Empty(OlympicLadderLines.FromServer(namelessLeader));

@@ -37,8 +37,8 @@ public sealed class OlympicManagerTests : IDisposable
         PlaySet(game, correct[..5], seconds[..5]);
 
         // Between the sets the second one is preset and starts after the pause, with the same variant.
-        Assert.Equal((7, 5, 1), (Array.LastIndexOf(_settings.topic!, 1), _settings.GamesToPlay, _rounds.Started.Count));
-        Assert.Equal(5, manager.gameCounter);
+        Assert.Equal((7, 5, 1), (Array.LastIndexOf(_settings.Topic!, 1), _settings.GamesToPlay, _rounds.Started.Count));
+        Assert.Equal(5, manager.GameCounter);
         Step(OlympicManager.PauseBetweenSets - 0.1);
         Assert.Single(_rounds.Started);
         Step(0.2);
@@ -51,7 +51,7 @@ public sealed class OlympicManagerTests : IDisposable
         Assert.Equal(7, stored.CorrectAnswers);
         Assert.Equal(seconds.Sum(), stored.PlayTime, 3);
         Assert.Equal(new OlympicOutcome(1, 7, 10, (float)seconds.Sum()), manager.LastOutcome);
-        Assert.Equal((1, 10, 3), (manager.levelCount, manager.gameCounter, Array.LastIndexOf(_settings.topic!, 1)));
+        Assert.Equal((1, 10, 3), (manager.LevelCount, manager.GameCounter, Array.LastIndexOf(_settings.Topic!, 1)));
         Assert.Equal(GameType.PlusMinus, _settings.GameType);
     }
 
@@ -68,7 +68,7 @@ public sealed class OlympicManagerTests : IDisposable
         Step(OlympicManager.PauseBetweenSets + 0.1);
 
         Assert.Empty(_store!.GetOlympicLadder(1));
-        Assert.Equal((1, 10), (manager.levelCount, manager.gameCounter));
+        Assert.Equal((1, 10), (manager.LevelCount, manager.GameCounter));
         Assert.Equal(2, _rounds.Started.Count);
     }
 
@@ -105,7 +105,7 @@ public sealed class OlympicManagerTests : IDisposable
             game.Tally.Add(correct[i], seconds[i]);
         }
 
-        _rounds.Started[^1].ReturnAction(game.gameStat);
+        _rounds.Started[^1].ReturnAction(game.GameStat);
     }
 
     private void Step(double seconds)

@@ -24,7 +24,7 @@ public sealed class OlympicRoundTests : IDisposable
         UIOlympicPanel panel = olympic.Panel;
         Assert.True(panel.IsActive);
         Assert.StartsWith("Level 1: Brother", panel.LevelText.Text);
-        Assert.Equal(("Set 1 of 2", "10"), (panel.SetText.Text, panel.inGameCountText.Text));
+        Assert.Equal(("Set 1 of 2", "10"), (panel.SetText.Text, panel.InGameCountText.Text));
 
         rig.Stage.Input.AddKey(Key.Return);
         bool[] right = [true, false, true, true, true, /* second set */ true, false, true, false, true];
@@ -35,19 +35,19 @@ public sealed class OlympicRoundTests : IDisposable
             {
                 // Between the sets the olympiad screen says the next set is coming, and starts it by itself.
                 rig.StepUntil(() => panel.IsActive, 10, "the pause between the sets");
-                Assert.Equal(("Set 2 of 2", "5", false), (panel.SetText.Text, panel.inGameCountText.Text, panel.StartButton.IsVisible));
+                Assert.Equal(("Set 2 of 2", "5", false), (panel.SetText.Text, panel.InGameCountText.Text, panel.StartButton.IsVisible));
                 Assert.Equal(Kelvaro.Core.Session.GetString("OlympicNextSetText"), panel.ResultText.Text);
             }
 
             expectedSeconds += Choose(rig, olympic.Input, right[i], thinkSeconds: 0.5 + (0.25 * i));
-            Assert.Equal(i < 5 ? 5 - i : 10 - i, int.Parse(rig.Round.inGameCountText.Text));
+            Assert.Equal(i < 5 ? 5 - i : 10 - i, int.Parse(rig.Round.InGameCountText.Text));
         }
 
         rig.StepUntil(() => panel.IsActive && olympic.Manager.LastOutcome is not null, 10, "the end of the olympiad");
         OlympicLadderRow kept = Assert.Single(store.GetOlympicLadder(1));
         Assert.Equal(7, kept.CorrectAnswers);
         Assert.Equal(expectedSeconds, kept.PlayTime, 2);
-        Assert.Equal(("Set 1 of 2", "10", true), (panel.SetText.Text, panel.inGameCountText.Text, panel.StartButton.IsVisible));
+        Assert.Equal(("Set 1 of 2", "10", true), (panel.SetText.Text, panel.InGameCountText.Text, panel.StartButton.IsVisible));
         Assert.StartsWith("Olympiad finished: 7 of 10 correct", panel.ResultText.Text);
 
         // The ladder: this computer's row at once; no panel server here, so the school's list says it got no answer.
@@ -69,23 +69,23 @@ public sealed class OlympicRoundTests : IDisposable
         WaitForChoices(rig, olympic.Input);
         Assert.Equal(6, olympic.Input.Choices.Distinct().Count());
         Assert.Contains(Answer, olympic.Input.Choices);
-        Assert.Equal(olympic.Input.Choices.Select(n => n.ToString()), olympic.Input.buttons.Select(b => b.Text));
+        Assert.Equal(olympic.Input.Choices.Select(n => n.ToString()), olympic.Input.Buttons.Select(b => b.Text));
 
         rig.Stage.Input.AddText("9");
         rig.Step(GameRig.Frame);
-        Assert.Equal("", rig.Board.inputField.Text);
+        Assert.Equal("", rig.Board.InputField.Text);
 
-        rig.Click(olympic.Input.buttons[2]);
+        rig.Click(olympic.Input.Buttons[2]);
         string chosen = olympic.Input.Choices[2].ToString();
-        Assert.Equal(Answer.ToString(), rig.Board.numberText.Text);
-        Assert.Equal(chosen == Answer.ToString() ? AppSettings.correctColor : AppSettings.correctColorAfterError, rig.Board.numberText.Color);
+        Assert.Equal(Answer.ToString(), rig.Board.NumberText.Text);
+        Assert.Equal(chosen == Answer.ToString() ? AppSettings.CorrectColor : AppSettings.CorrectColorAfterError, rig.Board.NumberText.Color);
         Assert.False(olympic.Input.IsInteractable);
         Assert.True(olympic.Input.MyObject.IsVisible);
 
         // Keys after the choice change nothing; the next exercise comes after the judged answer was seen.
         rig.Stage.Input.AddKey(Key.Digit1);
         rig.Step(GameRig.Frame);
-        Assert.Equal(Answer.ToString(), rig.Board.numberText.Text);
+        Assert.Equal(Answer.ToString(), rig.Board.NumberText.Text);
         WaitForChoices(rig, olympic.Input);
         Assert.Equal(2, rig.Requests.SequenceRequests.Count);
     }
@@ -102,7 +102,7 @@ public sealed class OlympicRoundTests : IDisposable
         rig.Step(GameRig.Frame);
 
         Assert.True(olympic.Panel.IsActive);
-        Assert.Equal(("Set 1 of 2", "10"), (olympic.Panel.SetText.Text, olympic.Panel.inGameCountText.Text));
+        Assert.Equal(("Set 1 of 2", "10"), (olympic.Panel.SetText.Text, olympic.Panel.InGameCountText.Text));
         Assert.Empty(store.GetOlympicLadder(1));
         rig.Step(OlympicManager.PauseBetweenSets + 1);
         Assert.False(rig.Round.IsActive);
@@ -120,7 +120,7 @@ public sealed class OlympicRoundTests : IDisposable
 
         Assert.True(olympic.Panel.IsActive);
         Assert.False(rig.Screens.KelvaroPanel.IsActive);
-        Assert.Equal(("Set 1 of 2", "10"), (olympic.Panel.SetText.Text, olympic.Panel.inGameCountText.Text));
+        Assert.Equal(("Set 1 of 2", "10"), (olympic.Panel.SetText.Text, olympic.Panel.InGameCountText.Text));
         Assert.Empty(store.GetOlympicLadder(1));
     }
 
@@ -141,7 +141,7 @@ public sealed class OlympicRoundTests : IDisposable
         Assert.True(rig.Screens.GameSelection.IsActive);
         Assert.False(rig.Round.IsActive);
         Assert.Empty(store.GetOlympicLadder(1));
-        Assert.Equal((1, 10), (olympic.Manager.levelCount, olympic.Manager.gameCounter));
+        Assert.Equal((1, 10), (olympic.Manager.LevelCount, olympic.Manager.GameCounter));
     }
 
     [Theory]
@@ -178,14 +178,14 @@ public sealed class OlympicRoundTests : IDisposable
             index = (index + 1) % input.Choices.Count;
         }
 
-        double seconds = rig.Runtime.Clock.RealTime - rig.Round.startTime;
+        double seconds = rig.Runtime.Clock.RealTime - rig.Round.StartTime;
         rig.Stage.Input.AddKey(index % 2 == 0 ? Key.Digit1 + index : Key.Keypad1 + index);
         rig.Step(GameRig.Frame);
-        Assert.Equal(correct ? AppSettings.correctColor : AppSettings.correctColorAfterError, rig.Board.numberText.Color);
+        Assert.Equal(correct ? AppSettings.CorrectColor : AppSettings.CorrectColorAfterError, rig.Board.NumberText.Color);
         return seconds + GameRig.Frame;
     }
 
     private static void WaitForChoices(GameRig rig, UIOlympicInput input) =>
-        rig.StepUntil(() => rig.Round.IsActive && input.MyObject.IsVisibleInHierarchy && input.IsInteractable && rig.Board.numberText.Text == "=", 30, "the six choices");
+        rig.StepUntil(() => rig.Round.IsActive && input.MyObject.IsVisibleInHierarchy && input.IsInteractable && rig.Board.NumberText.Text == "=", 30, "the six choices");
 
 }

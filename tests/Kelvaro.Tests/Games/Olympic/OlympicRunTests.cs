@@ -18,14 +18,14 @@ public sealed class OlympicRunTests
         bool over = false;
         while (!over)
         {
-            seen.Add((Array.LastIndexOf(run.CurrentSet.topic, 1), run.CurrentSet.game_count, run.GameCounter));
+            seen.Add((Array.LastIndexOf(run.CurrentSet.Topic, 1), run.CurrentSet.GameCount, run.GameCounter));
             over = run.ReturnFromSet();
         }
 
         Assert.Equal([(3, 5, 11), (9, 4, 6), (24, 2, 2)], seen);
 
         run.Restart();
-        Assert.Equal((1, 11, 5), (run.LevelCount, run.GameCounter, run.CurrentSet.game_count));
+        Assert.Equal((1, 11, 5), (run.LevelCount, run.GameCounter, run.CurrentSet.GameCount));
     }
 
     [Fact]
@@ -33,9 +33,9 @@ public sealed class OlympicRunTests
     {
         var preset = OlympicSetPreset.Generate(s_threeSets, 0);
 
-        Assert.Equal(25, preset.topic.Length);
-        Assert.Equal([1, 2, 3], preset.topic.Select((flag, i) => (flag, i)).Where(p => p.flag == 1).Select(p => p.i));
-        Assert.Equal((6, 2, (int)GameType.PlusMinus, 1.2f, 0, true, 5), (preset.actions, preset.digits, preset.gameType, preset.speed, preset.repeat, preset.oneString, preset.game_count));
-        Assert.Equal((1, 1, "", "", "", "", 0f, 0f), (preset.calculate, preset.am, preset.date, preset.id, preset.optype, preset.opnum, preset.game_time, preset.show_time));
+        Assert.Equal(25, preset.Topic.Length);
+        Assert.Equal([1, 2, 3], preset.Topic.Select((flag, i) => (flag, i)).Where(p => p.flag == 1).Select(p => p.i));
+        Assert.Equal((6, 2, (int)GameType.PlusMinus, 1.2f, 0, true, 5), (preset.Actions, preset.Digits, preset.GameType, preset.Speed, preset.Repeat, preset.OneString, preset.GameCount));
+        Assert.Equal((1, 1, "", "", "", "", 0f, 0f), (preset.Calculate, preset.Am, preset.Date, preset.Id, preset.Optype, preset.Opnum, preset.GameTime, preset.ShowTime));
     }
 }
