@@ -12,6 +12,7 @@ using Kelvaro.Sound;
 using Kelvaro.Stats;
 using Kelvaro.Ui;
 using Kelvaro.Ui.Diag;
+using Kelvaro.Ui.Screens;
 
 namespace Kelvaro;
 

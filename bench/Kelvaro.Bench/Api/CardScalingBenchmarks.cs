@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Kelvaro.Api;
+using Kelvaro.Api.Cards;
 
 namespace Kelvaro.Bench.Api;
 

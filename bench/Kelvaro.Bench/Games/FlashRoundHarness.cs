@@ -7,6 +7,8 @@ using Kelvaro.Engine.Storage;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
 using Kelvaro.Games;
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Settings;
 using Kelvaro.Saves;
 using Kelvaro.Sound;
 using Kelvaro.Ui;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kelvaro.Engine.Audio;
 using Kelvaro.Engine.Timing;
-using Kelvaro.Games;
+using Kelvaro.Games.Round;
 using Kelvaro.Sound;
 
 namespace Kelvaro.Bench.Games;

@@ -1,3 +1,4 @@
+using Kelvaro.Api.Cards;
 namespace Kelvaro.Api;
 
 /// <summary>

@@ -59,7 +59,7 @@ public sealed class DrillRequests
         Log.Info("themeIds: " + JsonConventions.Write(themeIds ?? [], indented: false));
         var request = new SequenceRequest
         {
-            Topic = Session.GetTopic(themeIds, KelvaroUtility.GetTopicSize(gameType)),
+            Topic = Session.GetTopic(themeIds, TopicFlags.GetTopicSize(gameType)),
             Digits = capacity,
             Count = length,
             Type = (int)gameType,

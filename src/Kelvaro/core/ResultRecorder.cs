@@ -59,7 +59,7 @@ public sealed class ResultRecorder
         var request = new StatisticsRequest
         {
             Token = _user.Token,
-            Theme = Session.GetTopic(result.TopicIds, KelvaroUtility.GetTopicSize(result.GameType)),
+            Theme = Session.GetTopic(result.TopicIds, TopicFlags.GetTopicSize(result.GameType)),
             GameType = (int)result.GameType,
             Speed = result.Speed,
             Calculate = result.Calculate,

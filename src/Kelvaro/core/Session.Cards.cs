@@ -1,4 +1,4 @@
-using Kelvaro.Api;
+using Kelvaro.Api.Cards;
 using Kelvaro.Api.Types;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Ui;

@@ -15,7 +15,7 @@ public sealed class SequenceResponse
     public string? StartTime;
 
     /// <summary>The most numbers a round plays: the longest length the settings offer.</summary>
-    public static int LongestSequence => KelvaroUtility.ActionsArray.Max();
+    public static int LongestSequence => DrillOptions.ActionsArray.Max();
 
     /// <summary>
     /// Null when the numbers can be played: no more of them than asked for (<paramref name="askedCount"/>,

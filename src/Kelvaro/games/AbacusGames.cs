@@ -1,7 +1,10 @@
 using Kelvaro.Abacus;
 using Kelvaro.Engine;
 using Kelvaro.Games.Guess;
+using Kelvaro.Games.Input;
 using Kelvaro.Games.Multiply;
+using Kelvaro.Games.Selection;
+using Kelvaro.Games.Settings;
 using Kelvaro.Sound;
 using Kelvaro.Stats;
 using Kelvaro.Ui;

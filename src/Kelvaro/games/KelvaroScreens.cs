@@ -1,7 +1,12 @@
 using Kelvaro.Abacus;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Games.Input;
 using Kelvaro.Games.Olympic;
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Selection;
+using Kelvaro.Games.Settings;
+using Kelvaro.Games.Topics;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Games;

@@ -14,7 +14,7 @@ public static class TopicButtonCatalog
     public static readonly IReadOnlyList<TopicButtonInfo> AllTopics = Build(0);
 
     /// <summary>The 13 friend and friend+brother topics in flag order.</summary>
-    public static readonly IReadOnlyList<TopicButtonInfo> FriendTopics = Build(KelvaroUtility.FriendTopicOffset);
+    public static readonly IReadOnlyList<TopicButtonInfo> FriendTopics = Build(TopicFlags.FriendTopicOffset);
 
     /// <summary>The panel a game type chooses its topics on: all topics for <c>PlusMinus</c>, the friend topics otherwise.</summary>
     public static IReadOnlyList<TopicButtonInfo> ForGameType(GameType gameType) =>

@@ -3,7 +3,6 @@ using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Engine.Objects;
 using Kelvaro.Ui;
-
 using HomeworkTask = Kelvaro.Api.Types.Homework;
 
 namespace Kelvaro.Homework;

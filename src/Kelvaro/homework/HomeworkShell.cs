@@ -1,7 +1,6 @@
 using Kelvaro.Core;
-using Kelvaro.Games;
+using Kelvaro.Games.Selection;
 using Kelvaro.Ui;
-
 using HomeworkTask = Kelvaro.Api.Types.Homework;
 
 namespace Kelvaro.Homework;

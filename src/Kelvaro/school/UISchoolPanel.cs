@@ -1,7 +1,7 @@
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Objects;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Games;
+using Kelvaro.Games.Round;
 using Kelvaro.Ui;
 
 namespace Kelvaro.School;

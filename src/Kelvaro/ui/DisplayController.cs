@@ -1,6 +1,8 @@
 using Kelvaro.Abacus;
 using Kelvaro.Engine.Objects;
-using Kelvaro.Games;
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Selection;
+using Kelvaro.Games.Settings;
 
 namespace Kelvaro.Ui;
 

@@ -1,6 +1,8 @@
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Games;
+using Kelvaro.Games.Selection;
+using Kelvaro.Games.Topics;
+using Kelvaro.Ui.Screens;
 
 namespace Kelvaro.Ui;
 

@@ -1,4 +1,5 @@
 using Kelvaro.Core;
+using Kelvaro.Ui.Screens;
 
 namespace Kelvaro.Ui;
 

@@ -1,5 +1,5 @@
 using BigGustave;
-using Kelvaro.Api;
+using Kelvaro.Api.Cards;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Engine.Logging;

@@ -1,7 +1,6 @@
 using Kelvaro.Api.Types;
 using Kelvaro.Exercises;
 using Kelvaro.Games;
-
 using HomeworkRecord = Kelvaro.Api.Types.Homework;
 
 namespace Kelvaro.Tests.Api;

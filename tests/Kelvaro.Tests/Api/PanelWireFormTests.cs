@@ -3,7 +3,6 @@ using Kelvaro.Api.Types;
 using Kelvaro.Engine.Json;
 using Kelvaro.Exercises;
 using Kelvaro.Games;
-
 using HomeworkRecord = Kelvaro.Api.Types.Homework;
 
 namespace Kelvaro.Tests.Api;

@@ -23,7 +23,7 @@ public sealed class LayerTests
     {
         string[] screens = ScreenTypeNames();
         Assert.Contains("Kelvaro.Ui.UIPrimeController", screens);
-        Assert.Contains("Kelvaro.Games.UIKelvaroGamePanel", screens);
+        Assert.Contains("Kelvaro.Games.Round.UIKelvaroGamePanel", screens);
 
         TestResult result = Types.InAssembly(typeof(Session).Assembly)
             .That().ResideInNamespace("Kelvaro.Core")

@@ -2,6 +2,7 @@ using System.Globalization;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Ui;
+using Kelvaro.Ui.Screens;
 
 namespace Kelvaro.Tests.Core;
 

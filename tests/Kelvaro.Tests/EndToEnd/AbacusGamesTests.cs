@@ -3,10 +3,13 @@ using Kelvaro.Api.Types;
 using Kelvaro.Engine.Input;
 using Kelvaro.Games;
 using Kelvaro.Games.Guess;
+using Kelvaro.Games.Input;
 using Kelvaro.Games.Multiply;
+using Kelvaro.Games.Selection;
 using Kelvaro.Stats;
 using Kelvaro.Tests.Core;
 using Kelvaro.Ui;
+using Kelvaro.Ui.Screens;
 
 namespace Kelvaro.Tests.EndToEnd;
 

@@ -3,7 +3,12 @@ using Kelvaro.Api.Types;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Games;
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Selection;
+using Kelvaro.Games.Settings;
 using Kelvaro.Ui;
+using Kelvaro.Ui.Screens;
 
 namespace Kelvaro.Tests.EndToEnd;
 

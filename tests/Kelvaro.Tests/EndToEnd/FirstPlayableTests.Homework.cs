@@ -1,11 +1,12 @@
 using System.Globalization;
 using Kelvaro.Api.Types;
 using Kelvaro.Engine.Input;
-using Kelvaro.Games;
+using Kelvaro.Games.Input;
 using Kelvaro.Homework;
 using Kelvaro.School;
 using Kelvaro.School.Room;
 using Kelvaro.Ui;
+using Kelvaro.Ui.Screens;
 using Newtonsoft.Json;
 
 namespace Kelvaro.Tests.EndToEnd;

@@ -4,10 +4,13 @@ using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Storage;
 using Kelvaro.Games;
 using Kelvaro.Games.Olympic;
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Selection;
 using Kelvaro.Saves;
 using Kelvaro.Stats;
 using Kelvaro.Tests.Localization;
 using Kelvaro.Ui;
+using Kelvaro.Ui.Screens;
 
 namespace Kelvaro.Tests.EndToEnd;
 

@@ -3,8 +3,11 @@ using Kelvaro.Engine.Input;
 using Kelvaro.Games;
 using Kelvaro.Games.Guess;
 using Kelvaro.Games.Multiply;
+using Kelvaro.Games.Selection;
+using Kelvaro.Games.Settings;
 using Kelvaro.Stats.Views;
 using Kelvaro.Ui;
+using Kelvaro.Ui.Screens;
 
 namespace Kelvaro.Tests.EndToEnd;
 

@@ -1,6 +1,7 @@
 using Kelvaro.Core;
 using Kelvaro.Localization;
 using Kelvaro.Ui;
+using Kelvaro.Ui.Screens;
 
 namespace Kelvaro.Tests.EndToEnd;
 

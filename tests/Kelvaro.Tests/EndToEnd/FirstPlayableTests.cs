@@ -2,6 +2,7 @@ using Kelvaro.Core;
 using Kelvaro.Engine.Input;
 using Kelvaro.Tests.Core;
 using Kelvaro.Ui;
+using Kelvaro.Ui.Screens;
 
 namespace Kelvaro.Tests.EndToEnd;
 

@@ -4,6 +4,7 @@ using Kelvaro.Saves;
 using Kelvaro.Tests.Core;
 using Kelvaro.Tests.Localization;
 using Kelvaro.Ui;
+using Kelvaro.Ui.Screens;
 
 namespace Kelvaro.Tests.EndToEnd;
 

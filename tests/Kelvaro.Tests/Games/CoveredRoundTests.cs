@@ -1,5 +1,6 @@
 using Kelvaro.Games;
 using Kelvaro.Ui;
+using Kelvaro.Ui.Screens;
 
 namespace Kelvaro.Tests.Games;
 

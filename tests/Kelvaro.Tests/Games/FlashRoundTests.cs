@@ -1,5 +1,7 @@
 using Kelvaro.Engine.Input;
 using Kelvaro.Games;
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Round;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Tests.Games;

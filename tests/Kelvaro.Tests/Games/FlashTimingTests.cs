@@ -1,6 +1,8 @@
 using Kelvaro.Abacus;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Games;
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Settings;
 
 namespace Kelvaro.Tests.Games;
 

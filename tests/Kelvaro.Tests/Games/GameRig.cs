@@ -6,6 +6,8 @@ using Kelvaro.Engine;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Games;
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Settings;
 using Kelvaro.Localization;
 using Kelvaro.Sound;
 using Kelvaro.Tests.Core;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Games;
+using Kelvaro.Games.Topics;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Tests.Games;

@@ -1,5 +1,6 @@
 using Kelvaro.Core;
 using Kelvaro.Games;
+using Kelvaro.Games.Selection;
 
 namespace Kelvaro.Tests.Games;
 

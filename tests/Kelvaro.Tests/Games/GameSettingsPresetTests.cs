@@ -2,6 +2,7 @@ using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Exercises;
 using Kelvaro.Games;
+using Kelvaro.Games.Settings;
 
 namespace Kelvaro.Tests.Games;
 

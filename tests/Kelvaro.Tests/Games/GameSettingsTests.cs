@@ -1,6 +1,7 @@
 using Kelvaro.Core;
 using Kelvaro.Exercises;
 using Kelvaro.Games;
+using Kelvaro.Games.Settings;
 
 namespace Kelvaro.Tests.Games;
 

@@ -1,4 +1,5 @@
 using Kelvaro.Games;
+using Kelvaro.Games.Round;
 
 namespace Kelvaro.Tests.Games;
 

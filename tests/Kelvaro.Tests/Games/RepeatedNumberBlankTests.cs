@@ -1,4 +1,4 @@
-using Kelvaro.Games;
+using Kelvaro.Games.Round;
 
 namespace Kelvaro.Tests.Games;
 

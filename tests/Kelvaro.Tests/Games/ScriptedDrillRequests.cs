@@ -3,6 +3,7 @@ using Kelvaro.Core;
 using Kelvaro.Engine;
 using Kelvaro.Exercises;
 using Kelvaro.Games;
+using Kelvaro.Games.Round;
 
 namespace Kelvaro.Tests.Games;
 

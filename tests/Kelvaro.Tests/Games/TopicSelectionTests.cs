@@ -1,4 +1,5 @@
 using Kelvaro.Games;
+using Kelvaro.Games.Topics;
 
 namespace Kelvaro.Tests.Games;
 

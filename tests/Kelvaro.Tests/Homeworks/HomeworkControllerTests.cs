@@ -1,7 +1,6 @@
 using Kelvaro.Core;
 using Kelvaro.Homework;
 using Kelvaro.Tests.Api;
-
 using HomeworkTask = Kelvaro.Api.Types.Homework;
 
 namespace Kelvaro.Tests.Homeworks;

@@ -1,7 +1,6 @@
 using Kelvaro.Api.Types;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Homework;
-
 using HomeworkTask = Kelvaro.Api.Types.Homework;
 
 namespace Kelvaro.Tests.Homeworks;

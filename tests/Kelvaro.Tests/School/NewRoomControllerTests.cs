@@ -6,7 +6,6 @@ using Kelvaro.Saves;
 using Kelvaro.School.Room;
 using Kelvaro.Tests.Api;
 using Kelvaro.Tests.Localization;
-
 using HomeworkTask = Kelvaro.Api.Types.Homework;
 
 namespace Kelvaro.Tests.School;

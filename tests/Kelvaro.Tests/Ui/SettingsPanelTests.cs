@@ -4,6 +4,7 @@ using Kelvaro.Engine.Ui;
 using Kelvaro.Localization;
 using Kelvaro.Tests.Core;
 using Kelvaro.Ui;
+using Kelvaro.Ui.Screens;
 
 namespace Kelvaro.Tests.Ui;
 

@@ -1,4 +1,4 @@
-namespace Kelvaro.Api;
+namespace Kelvaro.Api.Cards;
 
 /// <summary>
 /// Bilinear scaling of an RGBA picture to a square. The rows of the result are divided among one

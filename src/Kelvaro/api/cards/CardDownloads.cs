@@ -3,7 +3,7 @@ using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Tasks;
 using Kelvaro.Engine.Ui;
 
-namespace Kelvaro.Api;
+namespace Kelvaro.Api.Cards;
 
 /// <summary>
 /// Downloads of card content: pictures (scaled to a square for icons) and content packages through the

@@ -4,7 +4,7 @@ using System.Text;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Storage;
 
-namespace Kelvaro.Api;
+namespace Kelvaro.Api.Cards;
 
 /// <summary>A downloaded content package as the cache keeps it.</summary>
 public sealed record ContentBundle(string Url, uint Version, string FilePath);

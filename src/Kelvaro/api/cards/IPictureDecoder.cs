@@ -1,4 +1,4 @@
-namespace Kelvaro.Api;
+namespace Kelvaro.Api.Cards;
 
 /// <summary>A decoded picture: row-major RGBA bytes, top row first.</summary>
 public sealed record DecodedPicture(int Width, int Height, byte[] Rgba);

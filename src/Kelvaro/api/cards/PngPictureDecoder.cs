@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using BigGustave;
 
-namespace Kelvaro.Api;
+namespace Kelvaro.Api.Cards;
 
 /// <summary>
 /// Decodes PNG pictures in managed code. The size in the header is checked before anything is

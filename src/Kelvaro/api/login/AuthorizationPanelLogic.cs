@@ -71,7 +71,7 @@ public sealed class AuthorizationPanelLogic
 
         string login = (_view.LoginText ?? "").Trim().ToLowerInvariant();
         _view.LoginText = login;
-        if (!KelvaroUtility.IsProperEmail(login))
+        if (!EmailAddress.IsProperEmail(login))
         {
             _popups.Show(_session.GetString("WrongLoginFormat"), WarningSeconds, PopupType.Default);
             return;

@@ -43,12 +43,12 @@ public sealed class AccessStatus
 
     /// <summary>
     /// The topic code a topic selection is committed with: the code of its last chosen topic ("B4",
-    /// "M12"), as <see cref="KelvaroUtility.GetTopicShortName(GameType, IReadOnlyList{int}?, Func{string, string}, out string)"/>
+    /// "M12"), as <see cref="TopicNames.GetTopicShortName(GameType, IReadOnlyList{int}?, Func{string, string}, out string)"/>
     /// names it; the empty text when nothing is chosen.
     /// </summary>
     public static string OldTopicToNew(GameType type, Topic? topic)
     {
-        KelvaroUtility.GetTopicShortName(type, topic?.Data, static key => key, out string code);
+        TopicNames.GetTopicShortName(type, topic?.Data, static key => key, out string code);
         return code;
     }
 }

@@ -1,3 +1,5 @@
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Settings;
 namespace Kelvaro.Games.Guess;
 
 /// <summary>What the guess-the-number screen hands its variant when a round starts.</summary>

@@ -1,3 +1,4 @@
+using Kelvaro.Games.Round;
 namespace Kelvaro.Games.Guess;
 
 /// <summary>

@@ -3,6 +3,8 @@ using System.Numerics;
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Settings;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Games.Guess;

@@ -1,6 +1,7 @@
 using Kelvaro.Engine.Ui;
+using Kelvaro.Games.Round;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Input;
 
 /// <summary>An answer input: the on-screen numeric pad, or the olympiad's answer choice.</summary>
 public interface INumpadInput

@@ -1,6 +1,6 @@
 using Kelvaro.Engine.Ui;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Input;
 
 /// <summary>Keeps "-" out of an answer field: every change of its text is replaced by the text without it.</summary>
 public sealed class InputFilter

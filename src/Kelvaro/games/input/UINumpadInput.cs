@@ -1,9 +1,10 @@
 using System.Numerics;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Games.Round;
 using Kelvaro.Ui;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Input;
 
 /// <summary>
 /// The on-screen numeric pad: a 3 × 4 grid (7 8 9 / 4 5 6 / 1 2 3 / ⌫ 0 ✓) on the right of the board.

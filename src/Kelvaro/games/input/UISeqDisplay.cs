@@ -3,7 +3,7 @@ using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
 using Newtonsoft.Json;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Input;
 
 /// <summary>A second text that mirrors what the board shows and its colour (for displays beside the board).</summary>
 public sealed class UISeqDisplay : ISequenceDisplay

@@ -1,4 +1,5 @@
 using Kelvaro.Core;
+using Kelvaro.Games.Round;
 
 namespace Kelvaro.Games.Multiply;
 

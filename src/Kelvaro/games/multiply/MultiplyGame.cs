@@ -1,6 +1,8 @@
 using Kelvaro.Abacus;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Settings;
 using Newtonsoft.Json;
 
 namespace Kelvaro.Games.Multiply;

@@ -1,3 +1,4 @@
+using Kelvaro.Games.Round;
 namespace Kelvaro.Games.Multiply;
 
 /// <summary>The free multiplication drill: a right product moves on to the next example or ends the round; a wrong one brings the same example back.</summary>

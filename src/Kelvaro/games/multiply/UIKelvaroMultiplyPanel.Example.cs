@@ -2,6 +2,8 @@ using System.Globalization;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Engine.Logging;
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Settings;
 using Kelvaro.Sound;
 using Kelvaro.Ui;
 

@@ -4,6 +4,7 @@ using Kelvaro.Core;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
+using Kelvaro.Games.Settings;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Games.Multiply;

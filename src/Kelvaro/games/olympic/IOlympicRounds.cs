@@ -1,3 +1,5 @@
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Round;
 namespace Kelvaro.Games.Olympic;
 
 /// <summary>What the olympiad asks of the screens: start a set as a flash round, show its own screen, say the levels are missing.</summary>

@@ -3,6 +3,8 @@ using Kelvaro.Abacus;
 using Kelvaro.Core;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Scheduling;
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Settings;
 using Kelvaro.Sound;
 using Kelvaro.Ui;
 using Newtonsoft.Json;

@@ -2,6 +2,9 @@ using System.Collections;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Objects;
 using Kelvaro.Engine.Tasks;
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Settings;
 
 namespace Kelvaro.Games.Olympic;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kelvaro.Api;
 using Kelvaro.Engine.Logging;
+using Kelvaro.Games.Round;
 using Kelvaro.Stats;
 
 namespace Kelvaro.Games.Olympic;

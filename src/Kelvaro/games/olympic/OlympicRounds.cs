@@ -1,4 +1,7 @@
 using Kelvaro.Core;
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Settings;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Games.Olympic;

@@ -1,6 +1,8 @@
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Engine;
+using Kelvaro.Games.Selection;
+using Kelvaro.Games.Settings;
 using Kelvaro.Stats;
 using Kelvaro.Ui;
 

@@ -1,3 +1,4 @@
+using Kelvaro.Games.Round;
 namespace Kelvaro.Games.Olympic;
 
 /// <summary>The running result of an olympiad over all its sets: correct answers and the seconds the answers took.</summary>

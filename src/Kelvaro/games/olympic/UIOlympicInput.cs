@@ -4,6 +4,8 @@ using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Randomness;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Round;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Games.Olympic;

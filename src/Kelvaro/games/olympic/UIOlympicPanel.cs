@@ -4,6 +4,7 @@ using Kelvaro.Core;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
+using Kelvaro.Games.Settings;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Games.Olympic;
@@ -124,7 +125,7 @@ public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IK
         Func<string, string> text = Session.GetString;
         LevelText.Text = OlympicLevelText.Level(run.LevelId, run.Level, text);
         SetText.Text = OlympicLevelText.Set(run.LevelCount, run.Level.Games.Count, text);
-        TopicText.Text = KelvaroUtility.GetTopicShortName(run.Level.GameType, run.CurrentSet.Topic, text);
+        TopicText.Text = TopicNames.GetTopicShortName(run.Level.GameType, run.CurrentSet.Topic, text);
         DrillText.Text = string.Format(CultureInfo.InvariantCulture, "{0} × {1} · {2}",
             run.CurrentSet.GameCount, run.Level.Actions, UIKelvaroPanel.FormatSeconds(run.Level.Speed));
         ShowGameCount(run.GameCounter);

@@ -1,8 +1,10 @@
 using Kelvaro.Abacus;
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Settings;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Round;
 
 /// <summary>The values that start one exercise of the flash round (kept for a replay).</summary>
 /// <param name="IsNew">A new sequence rather than a replay of the same one.</param>

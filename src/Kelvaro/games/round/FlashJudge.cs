@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Round;
 
 /// <summary>
 /// The judging rule of an add-and-subtract exercise, without widgets: the typed text (trimmed) must

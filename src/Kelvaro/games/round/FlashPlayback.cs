@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Round;
 
 /// <summary>
 /// Plays a <see cref="FlashSchedule"/> frame by frame: it says when each number appears, fades and when

@@ -1,4 +1,4 @@
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Round;
 
 /// <summary>
 /// When each number of a flash sequence appears and fades, measured from the moment the numbers

@@ -1,7 +1,7 @@
 using Kelvaro.Core;
 using Kelvaro.Exercises;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Round;
 
 /// <summary>
 /// The server side of a drill as the round driver needs it: a sequence for the chosen settings, and

@@ -1,4 +1,4 @@
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Round;
 
 /// <summary>
 /// A game variant: it judges an answer and decides what follows it. The free drill, the homework

@@ -1,4 +1,5 @@
-namespace Kelvaro.Games;
+using Kelvaro.Games.Input;
+namespace Kelvaro.Games.Round;
 
 /// <summary>A round screen that can run one exercise, run it again, fetch the next one and hand back the round's result.</summary>
 public interface IReusable

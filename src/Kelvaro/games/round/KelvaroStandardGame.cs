@@ -1,10 +1,11 @@
 using System.Globalization;
 using Kelvaro.Core;
 using Kelvaro.Exercises;
+using Kelvaro.Games.Settings;
 using Kelvaro.Sound;
 using Kelvaro.Ui;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Round;
 
 /// <summary>
 /// The free drill: judges the typed sum, colours it, records the result and gives the answer
@@ -39,7 +40,7 @@ public sealed class KelvaroStandardGame : PlusMinusGame
         Session? session = Session.I;
         if (IsCorrect)
         {
-            session?.UpdateTimerOnCorrectAnswer(KelvaroUtility.GetBonusTime(Delay, Sequence.Length));
+            session?.UpdateTimerOnCorrectAnswer(BonusTime.GetBonusTime(Delay, Sequence.Length));
         }
 
         ActiveCallbacks.Add(CallbackAction.DataSave);

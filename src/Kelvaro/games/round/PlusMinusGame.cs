@@ -2,9 +2,10 @@ using Kelvaro.Abacus;
 using Kelvaro.Core;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Games.Settings;
 using Newtonsoft.Json;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Round;
 
 /// <summary>
 /// Base of the add-and-subtract variants of the flash round: keeps the exercise's values and decides

@@ -2,7 +2,7 @@ using System.Globalization;
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Round;
 
 /// <summary>
 /// Where the child is in a round: "Exercise 2 of 6" beside the board and, while the numbers flash, a thin

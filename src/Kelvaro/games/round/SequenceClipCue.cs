@@ -1,4 +1,4 @@
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Round;
 
 /// <summary>
 /// Starts the spoken clip of each flashed number ahead of its picture by the sound device's output latency,

@@ -4,9 +4,10 @@ using System.Text;
 using Kelvaro.Abacus;
 using Kelvaro.Core;
 using Kelvaro.Engine.Tasks;
+using Kelvaro.Games.Settings;
 using Kelvaro.Sound;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Round;
 
 public sealed partial class UIKelvaroGamePanel
 {

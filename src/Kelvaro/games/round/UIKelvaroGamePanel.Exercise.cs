@@ -1,9 +1,10 @@
 using Kelvaro.Core;
 using Kelvaro.Engine.Logging;
+using Kelvaro.Games.Settings;
 using Kelvaro.Sound;
 using Kelvaro.Ui;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Round;
 
 public sealed partial class UIKelvaroGamePanel
 {

@@ -4,7 +4,7 @@ using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Scheduling;
 using Kelvaro.Sound;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Round;
 
 /// <summary>
 /// A round covered while its numbers run (the settings window opened, the window lost the focus) stops:

@@ -4,9 +4,10 @@ using Kelvaro.Abacus;
 using Kelvaro.Core;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Games.Input;
 using Kelvaro.Ui;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Round;
 
 public sealed partial class UIKelvaroGamePanel
 {

@@ -4,9 +4,12 @@ using Kelvaro.Core;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Tasks;
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Selection;
+using Kelvaro.Games.Settings;
 using Kelvaro.Ui;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Round;
 
 /// <summary>
 /// The flash round screen: counts down with beeps, shows the numbers one by one (or on one line) on

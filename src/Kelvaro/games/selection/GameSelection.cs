@@ -1,8 +1,11 @@
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Settings;
 using Kelvaro.Ui;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Selection;
 
 /// <summary>
 /// The game selection: six large tiles in a fixed order (add and subtract, plus, minus,

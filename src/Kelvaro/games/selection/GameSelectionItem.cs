@@ -1,9 +1,12 @@
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Settings;
 using Kelvaro.Ui;
 using Newtonsoft.Json;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Selection;
 
 /// <summary>
 /// One tile of the game selection. An available tile selects its game (the settings of the game

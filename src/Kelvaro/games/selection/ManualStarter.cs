@@ -1,7 +1,10 @@
 using Kelvaro.Engine.Objects;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Settings;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Selection;
 
 /// <summary>
 /// Owner of the start button: remembers the game the selection chose (who starts it, its type, how to

@@ -1,7 +1,7 @@
 using Kelvaro.Engine.Logging;
 using Kelvaro.Exercises;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Settings;
 
 public sealed partial class GameSettings
 {
@@ -18,7 +18,7 @@ public sealed partial class GameSettings
     public void UpdateSpeed(int id)
     {
         _speedId = Math.Clamp(id, 0, LastSpeedId);
-        SpeedValue = KelvaroUtility.SpeedArray[_speedId];
+        SpeedValue = DrillOptions.SpeedArray[_speedId];
         RaiseChanged();
     }
 
@@ -26,7 +26,7 @@ public sealed partial class GameSettings
     public void UpdateSpeed(bool increase)
     {
         int next = _speedId + (increase ? 1 : -1);
-        float fastestInTable = KelvaroUtility.SpeedArray[LastSpeedId];
+        float fastestInTable = DrillOptions.SpeedArray[LastSpeedId];
         if (next > LastSpeedId)
         {
             _speedId = LastSpeedId;
@@ -38,7 +38,7 @@ public sealed partial class GameSettings
         else if (next < 0)
         {
             _speedId = 0;
-            SpeedValue = KelvaroUtility.SpeedArray[0];
+            SpeedValue = DrillOptions.SpeedArray[0];
         }
         else if (SpeedValue < fastestInTable)
         {
@@ -47,7 +47,7 @@ public sealed partial class GameSettings
         }
         else
         {
-            SpeedValue = KelvaroUtility.SpeedArray[next];
+            SpeedValue = DrillOptions.SpeedArray[next];
             _speedId = next;
         }
 

@@ -1,7 +1,7 @@
 using Kelvaro.Core;
 using Newtonsoft.Json;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Settings;
 
 public sealed partial class GameSettings : Abacus.ICalculationSettings
 {

@@ -1,7 +1,7 @@
 using Kelvaro.Api.Types;
 using Kelvaro.Exercises;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Settings;
 
 public sealed partial class GameSettings
 {
@@ -72,7 +72,7 @@ public sealed partial class GameSettings
             UpdateTopicName(flags, type);
 
             // A value that is not in the table leaves the setting as it was.
-            int actions = IndexOf(KelvaroUtility.ActionsArray, homework.Actions);
+            int actions = IndexOf(DrillOptions.ActionsArray, homework.Actions);
             if (actions >= 0)
             {
                 ActionsId = actions;
@@ -125,7 +125,7 @@ public sealed partial class GameSettings
 
     private static int IndexOfSpeed(float speed)
     {
-        IReadOnlyList<float> table = KelvaroUtility.SpeedArray;
+        IReadOnlyList<float> table = DrillOptions.SpeedArray;
         for (int i = 0; i < table.Count; i++)
         {
             // Table entries lie at least 0.1 s apart; the tolerance only absorbs how the value was parsed.

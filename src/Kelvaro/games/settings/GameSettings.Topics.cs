@@ -1,7 +1,7 @@
 using Kelvaro.Core;
 using Kelvaro.Exercises;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Settings;
 
 public sealed partial class GameSettings
 {
@@ -28,7 +28,7 @@ public sealed partial class GameSettings
             int first = ids.Count > 0 ? ids[0] : 0;
             session.MaxHomeworkId = gameType switch
             {
-                GameType.Plus or GameType.Minus => first + KelvaroUtility.FriendTopicOffset,
+                GameType.Plus or GameType.Minus => first + Exercises.TopicFlags.FriendTopicOffset,
                 GameType.PlusMinus => first,
                 _ => 0,
             };
@@ -54,13 +54,13 @@ public sealed partial class GameSettings
     {
         if (flags is { Count: > 0 })
         {
-            TopicName = KelvaroUtility.GetTopicShortName(gameType, flags, Session.GetString);
+            TopicName = TopicNames.GetTopicShortName(gameType, flags, Session.GetString);
             RaiseChanged();
         }
     }
 
     /// <summary>The topic flag array of the chosen topics.</summary>
-    public int[] TopicFlags() => Session.GetTopic(ThemeIds, KelvaroUtility.GetTopicSize(GameType)).Data;
+    public int[] TopicFlags() => Session.GetTopic(ThemeIds, Exercises.TopicFlags.GetTopicSize(GameType)).Data;
 
     /// <summary>The default topics of the user and game; the options are switched off.</summary>
     public void ResetThemes()
@@ -88,7 +88,7 @@ public sealed partial class GameSettings
         {
             if (session.IsGraduate)
             {
-                int last = GameType == GameType.PlusMinus ? TopicCodes.LastAddSubtractTopic : KelvaroUtility.TopicSize[(int)GameType.Plus] - 1;
+                int last = GameType == GameType.PlusMinus ? TopicCodes.LastAddSubtractTopic : Exercises.TopicFlags.TopicSize[(int)GameType.Plus] - 1;
                 ThemeIds.AddRange(Enumerable.Range(0, last + 1));
             }
             else
@@ -96,9 +96,9 @@ public sealed partial class GameSettings
                 ThemeIds.Add(0);
             }
         }
-        else if ((int)GameType < KelvaroUtility.TopicSize.Count)
+        else if ((int)GameType < Exercises.TopicFlags.TopicSize.Count)
         {
-            ThemeIds.Add(KelvaroUtility.TopicSize[(int)GameType] - 1);
+            ThemeIds.Add(Exercises.TopicFlags.TopicSize[(int)GameType] - 1);
         }
 
         OptypeStr = "";

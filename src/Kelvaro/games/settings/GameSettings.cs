@@ -3,7 +3,7 @@ using Kelvaro.Engine.Randomness;
 using Kelvaro.Exercises;
 using Newtonsoft.Json;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Settings;
 
 /// <summary>
 /// The one settings object of the drills: topics, game type, display time, numbers per sequence,
@@ -118,7 +118,7 @@ public sealed partial class GameSettings
     public string TopicName { get; private set; } = "";
 
     /// <summary>Numbers per sequence now chosen.</summary>
-    public int Actions => KelvaroUtility.ActionsArray[_actionsId];
+    public int Actions => DrillOptions.ActionsArray[_actionsId];
 
     public int SpeedId
     {

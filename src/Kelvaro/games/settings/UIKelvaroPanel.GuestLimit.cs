@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kelvaro.Core;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Settings;
 
 public sealed partial class UIKelvaroPanel
 {

@@ -1,8 +1,11 @@
 using Kelvaro.Core;
+using Kelvaro.Games.Round;
+using Kelvaro.Games.Selection;
+using Kelvaro.Games.Topics;
 using Kelvaro.Stats.Views;
 using Kelvaro.Ui;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Settings;
 
 public sealed partial class UIKelvaroPanel
 {

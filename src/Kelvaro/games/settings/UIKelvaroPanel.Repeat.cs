@@ -1,6 +1,6 @@
 using Kelvaro.Engine.Ui;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Settings;
 
 public sealed partial class UIKelvaroPanel
 {

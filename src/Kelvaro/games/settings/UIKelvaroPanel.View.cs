@@ -3,10 +3,9 @@ using System.Numerics;
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
-
 using Kelvaro.Ui;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Settings;
 
 public sealed partial class UIKelvaroPanel
 {
@@ -84,7 +83,7 @@ public sealed partial class UIKelvaroPanel
         _title.Name = "MiniGameName" + (int)s.GameType;
         _title.Text = Session.GetString(_title.Name);
         TopicNameText.Text = s.ThemeIds.Count > 0
-            ? KelvaroUtility.GetTopicShortName(s.GameType, s.TopicFlags(), Session.GetString)
+            ? TopicNames.GetTopicShortName(s.GameType, s.TopicFlags(), Session.GetString)
             : string.Empty;
         CapacityButton.Label.Name = s.Capacity.TextKey();
         CapacityButton.Text = Session.GetString(s.Capacity.TextKey());

@@ -2,9 +2,11 @@ using Kelvaro.Api;
 using Kelvaro.Core;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Exercises;
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Round;
 using Kelvaro.Ui;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Settings;
 
 /// <summary>
 /// The pre-round panel of the add-and-subtract drills and the driver of their rounds: it shows the
@@ -107,7 +109,7 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
             return;
         }
 
-        int[] sequence = KelvaroUtility.ParseSequenceStr(texts);
+        int[] sequence = SequenceText.ParseSequenceStr(texts);
         UIPrimeController.I?.GoKelvaroGamePanel();
         UIKelvaroGamePanel.I?.Preset(new FlashRoundArgs(
             CurrentGame,

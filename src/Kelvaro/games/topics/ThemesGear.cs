@@ -2,7 +2,7 @@ using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
 using Newtonsoft.Json;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Topics;
 
 /// <summary>
 /// The gear that opens the topic screen. It can switch itself off after a click (so a double click

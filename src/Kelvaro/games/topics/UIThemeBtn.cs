@@ -2,7 +2,7 @@ using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
 using Newtonsoft.Json;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Topics;
 
 /// <summary>
 /// One topic button of the topic screen: the flag index it stands for and its formula family. Buttons

@@ -1,6 +1,6 @@
 using Kelvaro.Exercises;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Topics;
 
 public sealed partial class UIThemesManager
 {
@@ -19,7 +19,7 @@ public sealed partial class UIThemesManager
         if (GameType is GameType.Plus or GameType.Minus)
         {
             int maxHomework = Session?.MaxHomeworkId ?? 0;
-            firstClosed = Math.Min(Math.Max(maxHomework - KelvaroUtility.FriendTopicOffset, 0), buttons.Count - 1) + 1;
+            firstClosed = Math.Min(Math.Max(maxHomework - TopicFlags.FriendTopicOffset, 0), buttons.Count - 1) + 1;
         }
         else if (GameType == GameType.PlusMinus)
         {

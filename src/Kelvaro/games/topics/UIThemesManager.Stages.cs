@@ -1,4 +1,4 @@
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Topics;
 
 public sealed partial class UIThemesManager
 {

@@ -2,10 +2,9 @@ using System.Numerics;
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
-
 using Kelvaro.Ui;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Topics;
 
 public sealed partial class UIThemesManager
 {

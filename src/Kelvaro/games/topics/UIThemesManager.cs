@@ -1,9 +1,9 @@
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
-
+using Kelvaro.Games.Settings;
 using Kelvaro.Ui;
 
-namespace Kelvaro.Games;
+namespace Kelvaro.Games.Topics;
 
 /// <summary>
 /// The topic screen. Stage one chooses the main topic (every topic up to it lights up); stage two adds

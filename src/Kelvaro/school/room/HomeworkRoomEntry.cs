@@ -1,7 +1,8 @@
 using Kelvaro.Core;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Games;
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Selection;
 using Kelvaro.Homework;
 using Kelvaro.Sound;
 using Kelvaro.Ui;

@@ -138,7 +138,7 @@ public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler
             return true;
         }
 
-        return Games.UINumpadInput.I is { } pad && Room.IsAnswering && pad.OnKey(key);
+        return Games.Input.UINumpadInput.I is { } pad && Room.IsAnswering && pad.OnKey(key);
     }
 
     public override void OnEntering(IScreen? previous)

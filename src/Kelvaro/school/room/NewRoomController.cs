@@ -5,7 +5,6 @@ using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Objects;
 using Kelvaro.Exercises;
 using Kelvaro.Games;
-
 using HomeworkTask = Kelvaro.Api.Types.Homework;
 
 namespace Kelvaro.School.Room;

@@ -1,6 +1,7 @@
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Games;
+using Kelvaro.Games.Input;
+using Kelvaro.Games.Round;
 
 namespace Kelvaro.School.Room;
 

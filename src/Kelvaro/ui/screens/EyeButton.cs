@@ -2,7 +2,7 @@ using System.Numerics;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
 
-namespace Kelvaro.Ui;
+namespace Kelvaro.Ui.Screens;
 
 /// <summary>The eye beside the password: open shows the password in clear, struck through it hides it.</summary>
 public sealed class EyeButton

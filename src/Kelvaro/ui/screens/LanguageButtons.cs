@@ -2,7 +2,7 @@ using System.Numerics;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Localization;
 
-namespace Kelvaro.Ui;
+namespace Kelvaro.Ui.Screens;
 
 /// <summary>
 /// A row (or grid) of the eight interface languages, each named in its own language; the current one

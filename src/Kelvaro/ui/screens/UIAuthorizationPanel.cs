@@ -5,7 +5,7 @@ using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
 using Newtonsoft.Json;
 
-namespace Kelvaro.Ui;
+namespace Kelvaro.Ui.Screens;
 
 /// <summary>
 /// The login form: e-mail, password with its eye, sign-in and back; after a login with several

@@ -2,7 +2,7 @@ using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
 
-namespace Kelvaro.Ui;
+namespace Kelvaro.Ui.Screens;
 
 /// <summary>The first screen of the first start: a welcome, a small abacus and the way in (Enter, Escape and the button all go on).</summary>
 public sealed class UIGreetingsPanel : UIPanel, IBackHandler, IKeyHandler

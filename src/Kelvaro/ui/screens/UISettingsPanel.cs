@@ -4,7 +4,7 @@ using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Sound;
 
-namespace Kelvaro.Ui;
+namespace Kelvaro.Ui.Screens;
 
 /// <summary>
 /// The settings: language, sound volume and whether numbers sound as speech or tones, the frame rate

@@ -4,7 +4,7 @@ using Kelvaro.Core;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
 
-namespace Kelvaro.Ui;
+namespace Kelvaro.Ui.Screens;
 
 /// <summary>
 /// One profile button of the login's profile list: the name (cut after 25 characters), and for a

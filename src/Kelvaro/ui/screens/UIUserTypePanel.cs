@@ -4,7 +4,7 @@ using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
 
-namespace Kelvaro.Ui;
+namespace Kelvaro.Ui.Screens;
 
 /// <summary>
 /// Who is playing: a pupil signs in, a guest plays at once, or the game is left; below, the eight

@@ -4,6 +4,7 @@ using Kelvaro.Engine;
 using Kelvaro.Engine.Input;
 using Kelvaro.Games;
 using Kelvaro.Games.Multiply;
+using Kelvaro.Games.Settings;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Tests.Games.Multiply;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Tests.Core;
 using Kelvaro.Ui;
+using Kelvaro.Ui.Screens;
 
 namespace Kelvaro.Tests.Ui.Layout;
 
