@@ -54,6 +54,9 @@ public sealed class OfflineBackTests
         bool serverWorks = false;
         using var server = new ScriptedServer(request => request.Path == HomeworkApi.CommitUrl && !serverWorks ? Reply.Html502 : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
+        // The start's own requests are answered first, so only the commit is out when time moves on.
+        app.PumpUntil(() => server.Requests.Count(r => r.Path.StartsWith("vexal/", StringComparison.Ordinal)) >= 2, "the start's requests", delta: 0);
+        app.Frames(10, 0);
         app.Session.Token = "pupil-token";
         app.Session.UserId = "id12";
         var offline = app.Panel<UIOfflinePanel>(PanelSlot.Offline);
