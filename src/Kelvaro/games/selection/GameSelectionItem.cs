@@ -71,12 +71,7 @@ public sealed class GameSelectionItem
         DisplayController? display = DisplayController.I;
         display?.Board?.ResetBoard();
         GameSettings? settings = display?.GameSettings;
-        settings?.PresetGame(null);
-        if (settings is not null)
-        {
-            settings.GameType = Type;
-        }
-
+        settings?.Select(Type);
         if (settings is not null && _selection.TryOpen(Type, settings))
         {
             return;
