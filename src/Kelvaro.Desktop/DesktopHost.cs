@@ -174,6 +174,7 @@ internal sealed class DesktopHost : IDisposable
             var updated = clock.Elapsed.TotalMilliseconds;
 
             stage.Ui.BuildDrawList(drawList);
+            FocusRingPainter.AddTo(stage.Ui, drawList);
             var worldInList = drawList.Commands.Any(c => c.Kind == UiDrawKind.World);
             // A scene under a screen's opaque ground cannot be seen: it is neither drawn nor a reason to redraw.
             var worldBehind = stage.World.IsVisible && !worldInList && !UiRenderer.CoversWindow(stage.Ui, drawList);
