@@ -24,9 +24,7 @@ public sealed class TextFitTests
     [MemberData(nameof(Windows))]
     public void EveryLabelFitsItsBoxInEveryLanguage(int width, int height)
     {
-        using var app = new AppFixture();
-        app.Stage.Ui.SetScreenSize(new Vector2(width, height));
-        app.Stage.Ui.Measurer = FontFileMeasurer.Load(app.Stage.Ui.ScreenScale);
+        using AppFixture app = MeasuredApp(width, height);
 
         // In as a guest: the game scene's screens are built too.
         app.Session.InitLoadingGamingScene(null);
@@ -51,9 +49,7 @@ public sealed class TextFitTests
     [MemberData(nameof(Windows))]
     public void TheHomeworkWindowFitsItsFullestItemsInEveryLanguage(int width, int height)
     {
-        using var app = new AppFixture();
-        app.Stage.Ui.SetScreenSize(new Vector2(width, height));
-        app.Stage.Ui.Measurer = FontFileMeasurer.Load(app.Stage.Ui.ScreenScale);
+        using AppFixture app = MeasuredApp(width, height);
         var window = new ModernHomeworkWindow(Session.GetString, () => new CycleInfo { DaysDone = 28, DaysAll = 30 }, _ => { }, () => null);
         app.Prime.SetPanel(PanelSlot.HomeworkWindow, window);
         HomeworkTask[] items =
@@ -77,6 +73,15 @@ public sealed class TextFitTests
         }
 
         Assert.True(findings.Count == 0, findings.Count + " texts do not fit:\n" + string.Join("\n", findings.Distinct()));
+    }
+
+    /// <summary>A game in a window of the given size, measuring its texts with the font it draws with.</summary>
+    private static AppFixture MeasuredApp(int width, int height)
+    {
+        var app = new AppFixture();
+        app.Stage.Ui.SetScreenSize(new Vector2(width, height));
+        app.Stage.Ui.Measurer = FontFileMeasurer.Load(app.Stage.Ui.ScreenScale);
+        return app;
     }
 
     /// <summary>The top-level views of the screen, overlay and modal layers.</summary>
