@@ -150,7 +150,7 @@ public sealed partial class FirstPlayableTests
         WaitForGameScene();
         var window = _app.Panel<ModernHomeworkWindow>(PanelSlot.HomeworkWindow);
         _app.PumpUntil(() => window.IsActive && window.StartButton.IsVisible, "the homework item", delta: 0);
-        Assert.Equal("Lina Petrova", _app.Session.UserName);
+        Assert.Equal("Lina Petrova", _app.Session.User.UserName);
         Assert.StartsWith(Kelvaro.Core.Session.GetString("homework_for") + " ", window.UiHomework.HeaderText.Text, StringComparison.Ordinal);
         Assert.Contains(Kelvaro.Core.Session.GetString("NextGameShowTime") + " 05:00", window.UiHomework.GamePanel.ShownTexts);
         taskId = _app.App.Api!.Homework.CurrentHomework!.Id;
