@@ -28,14 +28,14 @@ public sealed class SchoolSign
         Button.Clicked += Tap;
 
         // The game scene is built again for every user, so whether there is a room to show is known here.
-        Button.IsVisible = session() is { IsGuest: false };
+        Button.IsVisible = session() is { User.IsGuest: false };
     }
 
     public Button Button { get; }
 
     public bool CanOpen()
     {
-        if (_session() is not { IsGuest: false, IsBusyPlaying: false } session || _roomMode() != Mode.Default || session.RoomMode != Mode.Default)
+        if (_session() is not { User.IsGuest: false, IsBusyPlaying: false } session || _roomMode() != Mode.Default || session.RoomMode != Mode.Default)
         {
             return false;
         }
