@@ -35,12 +35,12 @@ public sealed class SchoolSign
 
     public bool CanOpen()
     {
-        if (_session() is not { User.IsGuest: false, IsBusyPlaying: false } session || _roomMode() != Mode.Default || session.RoomMode != Mode.Default)
+        if (_session() is not { User.IsGuest: false, IsBusyPlaying: false } session || _roomMode() != Mode.Default || session.Flow.RoomMode != Mode.Default)
         {
             return false;
         }
 
-        return !session.Runtime.Scenes.IsSceneLoaded(Session.ArScene) || SceneCamera.Instance?.CurrentCameraPlace == SceneCameraPlace.PreGame;
+        return !session.Runtime.Scenes.IsSceneLoaded(SceneFlow.ArScene) || SceneCamera.Instance?.CurrentCameraPlace == SceneCameraPlace.PreGame;
     }
 
     public void Tap()
