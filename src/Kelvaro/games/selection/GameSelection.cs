@@ -119,7 +119,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
     }
 
     /// <summary>Leaves the games: logs out (the profile bar's log-out button does it on screen).</summary>
-    public void OnQuit() => Session?.LogOut(null, stopAll: true);
+    public void OnQuit() => Session?.Flow.LogOut(null, stopAll: true);
 
     protected override void OnShown() => ToggleStandard();
 

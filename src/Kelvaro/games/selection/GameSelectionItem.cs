@@ -62,7 +62,7 @@ public sealed class GameSelectionItem
         SelectGame();
         GameTypeIndicator.I?.SetGameType(Type);
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
-        Session.I?.UpdateMaxTopicIds();
+        Session.I?.SchoolRequests.UpdateMaxTopicIds();
     }
 
     /// <summary>Opens the settings of this game and tells the start button what to start.</summary>

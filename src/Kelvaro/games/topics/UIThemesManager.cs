@@ -82,7 +82,7 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
         }
 
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.Settings, null);
-        session.UpdateMaxTopicIds();
+        session.SchoolRequests.UpdateMaxTopicIds();
         ThemePanelActive(true);
     }
 
