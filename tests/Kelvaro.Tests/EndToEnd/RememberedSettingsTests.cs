@@ -134,7 +134,7 @@ public sealed class RememberedSettingsTests : IAsyncLifetime
         app.Click(app.Panel<UIGreetingsPanel>(PanelSlot.Greetings).StartButton);
         app.Click(app.Panel<UIUserTypePanel>(PanelSlot.UserType).PupilButton);
         var login = app.Panel<UIAuthorizationPanel>(PanelSlot.Authorization);
-        if (!app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && login.IsActive && login.LoginField.Text.Length == 0)
+        if (!app.Runtime.Scenes.IsSceneLoaded(SceneFlow.GameScene) && login.IsActive && login.LoginField.Text.Length == 0)
         {
             app.Type("mira@kelvaro.demo");
             app.Press(Key.Tab);
@@ -148,5 +148,5 @@ public sealed class RememberedSettingsTests : IAsyncLifetime
     }
 
     private static void WaitForGameScene(AppFixture app) =>
-        app.PumpUntil(() => app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !app.Runtime.Scenes.IsLoading && !app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
+        app.PumpUntil(() => app.Runtime.Scenes.IsSceneLoaded(SceneFlow.GameScene) && !app.Runtime.Scenes.IsLoading && !app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
 }
