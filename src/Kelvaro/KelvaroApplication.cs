@@ -132,23 +132,23 @@ public sealed class KelvaroApplication : Behaviour
         _services.DataFolder,
         new Saves.DESEncryption(),
         new Saves.SavePasswordSettings().BuildPassword(),
-        () => Session is { } session ? new Saves.SaveUser(session.UserKey, "id" + session.CurrentUserId.ToString(System.Globalization.CultureInfo.InvariantCulture), session.IsGuest, session.IsNewApi) : null);
+        () => Session is { } session ? new Saves.SaveUser(session.User.UserKey, "id" + session.User.CurrentUserId.ToString(System.Globalization.CultureInfo.InvariantCulture), session.User.IsGuest, session.User.IsPanelUser) : null);
 
     private Lang BuildLang(string path, string language) => new(_services.Texts, path, language, Log.Error);
 
     private void RegisterScenes()
     {
-        Register(Session.MainScene, static _ => { });
-        Register(Session.GameScene, runtime =>
+        Register(SceneFlow.MainScene, static _ => { });
+        Register(SceneFlow.GameScene, runtime =>
         {
             runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize));
             runtime.Objects.Add(new DisplayController());
             Games.KelvaroScreens screens = Games.KelvaroScreens.BuildForSession(runtime);
             Session session = Session!;
-            Games.AbacusGames.Build(runtime, screens, Prime, new Games.Multiply.SessionMultiplyRequests(session), Statistics, () => session.SettingsAvailable);
+            Games.AbacusGames.Build(runtime, screens, Prime, new Games.Multiply.SessionMultiplyRequests(session), Statistics, () => session.User.SettingsAvailable);
         });
-        Register(Session.SchoolScene, runtime => runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize)));
-        Register(Session.ArScene, static runtime => runtime.Objects.Add(new ScenePlaceholder()));
+        Register(SceneFlow.SchoolScene, runtime => runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize)));
+        Register(SceneFlow.ArScene, static runtime => runtime.Objects.Add(new ScenePlaceholder()));
     }
 
     private void Register(string sceneName, Action<EngineRuntime> own)

@@ -24,11 +24,11 @@ public sealed partial class Session
         Clock.VSyncCount = 1;
         EventManager.Init(Screens.Root);
         IsBusyPlaying = false;
-        IsHomeworkSet = false;
+        Homework.IsHomeworkSet = false;
         Array.Fill(Homework.HomeworkIds, "");
         ReadSettings(deviceLanguage, buildLang);
-        Screens.RelabelTexts(Language);
-        Init();
+        Screens.RelabelTexts(Device.Language.Value);
+        Flow.Init();
         AudioController.I?.SetListener(true);
     }
 

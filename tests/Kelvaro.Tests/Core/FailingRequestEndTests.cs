@@ -20,7 +20,7 @@ public sealed class FailingRequestEndTests
         app.ExpectLoggedError("HTTP/1.1 502", "panel/students/last-topic");
         app.ExpectLoggedError("Unreadable error answer");
         app.ExpectLoggedError("panel/students/last-topic", ApiHelper.TokenChanged);
-        app.Session.ProfileSelectCallback(new AuthUser { Token = "T-1", Name = "Lina Petrova", Role = "student", Status = 0, Id = 12 }, null, reset: false);
+        app.Session.Flow.ProfileSelectCallback(new AuthUser { Token = "T-1", Name = "Lina Petrova", Role = "student", Status = 0, Id = 12 }, null, reset: false);
         app.PumpUntil(() => app.Prime.IsShown(PanelSlot.Offline), "the offline panel", delta: 0);
 
         app.PumpUntil(() => app.Prime.NeedConfirmPanel && !app.Runtime.Scenes.IsLoading && app.Prime.IsShown(PanelSlot.UserType), "the forced log-out");
@@ -66,13 +66,13 @@ public sealed class FailingRequestEndTests
             : Reply.Error(ApiHelper.TokenOutdated, 403));
         using var app = new AppFixture(server.BaseUrl);
         app.ExpectLoggedError("HTTP/1.1 403"); // every request is refused
-        app.Session.IsNewApi = true;
-        app.Session.Token = "old-token";
+        app.Session.User.IsPanelUser = true;
+        app.Session.User.Token = "old-token";
         app.App.Api!.TransactionKey = "old-key";
         app.App.Api.RefreshToken = "old-refresh";
         app.App.Api.User.GetMessage(_ => { });
 
-        app.PumpUntil(() => app.Session.IsGuest && !app.Runtime.Scenes.IsLoading && app.Prime.NeedConfirmPanel, "the forced log-out", delta: 0);
+        app.PumpUntil(() => app.Session.User.IsGuest && !app.Runtime.Scenes.IsLoading && app.Prime.NeedConfirmPanel, "the forced log-out", delta: 0);
         int afterLogOut = server.RequestCount;
         app.Frames(30 * 60); // half a minute of game time, in which the old loop resent without end
 

@@ -20,7 +20,7 @@ public sealed partial class FirstPlayableTests
         {
             _app.Click(userType.Languages.Buttons[(int)language]);
 
-            Assert.Equal((int)language, _app.Session.Language);
+            Assert.Equal((int)language, _app.Session.Device.Language.Value);
             Assert.Equal((int)language, userType.Languages.Active);
         }
     }
@@ -34,7 +34,7 @@ public sealed partial class FirstPlayableTests
 
         _app.Click(greetings.Languages.Buttons[(int)ParamLanguage.It]);
 
-        Assert.Equal((int)ParamLanguage.It, _app.Session.Language);
+        Assert.Equal((int)ParamLanguage.It, _app.Session.Device.Language.Value);
         Assert.Equal((int)ParamLanguage.It, greetings.Languages.Active);
         Assert.Equal(Session.GetString("GreetingsStartButtonText"), greetings.StartButton.Label.Text);
         ReachTheUserType();
@@ -83,6 +83,7 @@ public sealed partial class FirstPlayableTests
     private void ClickProfile(UIAuthorizationPanel login, int status)
     {
         var button = login.ProfileButtons.First(b => b.Logic.User!.Status == status).Button;
+        _app.Frames(1); // the form's keyboard focus goes on to the list first (and scrolls it to the top)
         login.ProfileList.ScrollIntoView(button);
         _app.Frames(1);
         _app.Click(button);

@@ -35,10 +35,11 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).GuestButton);
         WaitForGameScene();
 
-        Assert.True(_app.Session.IsGuest);
+        Assert.True(_app.Session.User.IsGuest);
         Assert.True(_app.Prime.IsShown(PanelSlot.GameType));
         Assert.True(_app.Prime.IsShown(PanelSlot.Profile));
         Assert.Equal("Guest", _app.Panel<UIProfilePanel>(PanelSlot.Profile).UserName.Text);
+        Assert.False(_app.Panel<Kelvaro.Games.Selection.GameSelection>(PanelSlot.GameType).View.Find("SchoolSignButton")!.IsVisible); // no classroom for a guest
     }
 
     [Fact]
@@ -60,14 +61,14 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         Assert.Equal(["Lina Petrova", "Timo Petrov"], login.ProfileButtons.Select(b => b.Button.Text));
         _app.Click(login.ProfileButtons[0].Button);
         WaitForGameScene();
-        _app.PumpUntil(() => _app.Session.MaxTopicId != 2, "the school limits", delta: 0);
+        _app.PumpUntil(() => _app.Session.Limits.MaxTopicId != 2, "the school limits", delta: 0);
 
         Session session = _app.Session;
-        Assert.False(session.IsGuest);
-        Assert.True(session.IsNewApi);
-        Assert.Equal(("Lina Petrova", 5, 0), (session.UserName, session.RoleId, session.Status));
-        Assert.Equal(session.Token, _app.App.Api!.TransactionKey);
-        Assert.Equal((10, 2), (session.MaxTopicId, session.SchoolMaxCapacity)); // topic B2, two digits
+        Assert.False(session.User.IsGuest);
+        Assert.True(session.User.IsPanelUser);
+        Assert.Equal(("Lina Petrova", 5, 0), (session.User.UserName, session.User.RoleId, session.User.Status));
+        Assert.Equal(session.User.Token, _app.App.Api!.TransactionKey);
+        Assert.Equal((10, 2), (session.Limits.MaxTopicId, session.Limits.MaxCapacity)); // topic B2, two digits
         Assert.True(_app.Prime.IsShown(PanelSlot.Homework));
         Assert.Null(_app.Stage.Ui.Focused); // the hidden form's fields no longer take the keys
         Assert.Equal("Lina Petrova", _app.Panel<UIProfilePanel>(PanelSlot.Profile).UserName.Text);
@@ -94,12 +95,13 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         _app.Type(StandInServer.Password);
         _app.Press(Key.Return);
         _app.PumpUntil(() => login.IsProfileListShown, "the profile list", delta: 0);
-        _app.Press(Key.Down);
+        _app.Frames(1);
+        Assert.Equal(0, login.ProfileChoice); // the keyboard was in use: it goes on to the first profile
         _app.Press(Key.Down);
         Assert.Equal(1, login.ProfileChoice);
         _app.Press(Key.Return);
         WaitForGameScene();
-        Assert.Equal("Timo Petrov", _app.Session.UserName);
+        Assert.Equal("Timo Petrov", _app.Session.User.UserName);
     }
 
     [Fact]
@@ -141,7 +143,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         Assert.Equal(Session.GetString("PasswordInputFieldPlaceholderText"), login.PasswordField.Placeholder);
         Assert.False(login.IsProfileListShown);
         Assert.True(login.IsActive);
-        Assert.Equal(Session.MainScene, _app.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneFlow.MainScene, _app.Runtime.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -158,7 +160,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         Assert.Contains(_app.Popups.Items, item => item.Text == expected && item.ShowTime == 5f);
         Assert.False(_app.Prime.IsShown(PanelSlot.Offline));
         Assert.True(login.IsProfileListShown);
-        Assert.Equal(Session.MainScene, _app.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneFlow.MainScene, _app.Runtime.Scenes.ActiveSceneName);
     }
 
     private void ReachTheUserType()
@@ -184,5 +186,5 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
 
     /// <summary>Waits for the game scene; time stands still meanwhile, so the server's answers never time out on the stepped clock.</summary>
     private void WaitForGameScene() =>
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(SceneFlow.GameScene) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
 }

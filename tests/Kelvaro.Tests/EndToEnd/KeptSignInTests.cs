@@ -45,8 +45,8 @@ public sealed class KeptSignInTests : IAsyncLifetime
         {
             OpenLogin(second);
             WaitForGameScene(second);
-            Assert.Equal("Lina Petrova", second.Session.UserName);
-            Assert.False(second.Session.IsGuest);
+            Assert.Equal("Lina Petrova", second.Session.User.UserName);
+            Assert.False(second.Session.User.IsGuest);
 
             second.Click(second.Panel<UIProfilePanel>(PanelSlot.Profile).LogOutButton);
             second.PumpUntil(() => second.Prime.IsShown(PanelSlot.UserType), "the user type");
@@ -58,7 +58,7 @@ public sealed class KeptSignInTests : IAsyncLifetime
         Assert.True(asked.IsActive);
         Assert.Equal("family@kelvaro.demo", asked.LoginField.Text);
         Assert.Equal("", asked.PasswordField.Text);
-        Assert.Equal(Session.MainScene, third.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneFlow.MainScene, third.Runtime.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -78,8 +78,8 @@ public sealed class KeptSignInTests : IAsyncLifetime
         second.PumpUntil(() => second.Prime.NeedConfirmPanel && !second.Runtime.Scenes.IsLoading, "the request to sign in", delta: 0);
         second.Frames(2);
         Assert.Equal(Session.GetString("NeedLogin"), second.Panel<UIConfirmPanel>(PanelSlot.Confirm).MessageText.Text);
-        Assert.Equal(Session.MainScene, second.Runtime.Scenes.ActiveSceneName);
-        Assert.True(second.Session.IsGuest);
+        Assert.Equal(SceneFlow.MainScene, second.Runtime.Scenes.ActiveSceneName);
+        Assert.True(second.Session.User.IsGuest);
         Assert.False(new KeptSignInStore(second.Session.Prefs!).HasSignIn);
         Assert.Equal("family@kelvaro.demo", asked.LoginField.Text);
         Assert.Equal("", asked.PasswordField.Text);
@@ -108,5 +108,5 @@ public sealed class KeptSignInTests : IAsyncLifetime
     }
 
     private static void WaitForGameScene(AppFixture app) =>
-        app.PumpUntil(() => app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !app.Runtime.Scenes.IsLoading && !app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
+        app.PumpUntil(() => app.Runtime.Scenes.IsSceneLoaded(SceneFlow.GameScene) && !app.Runtime.Scenes.IsLoading && !app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
 }

@@ -144,7 +144,7 @@ public sealed class FlashRoundTests
 
         rig.StepUntil(() => rig.Screens.KelvaroPanel.IsActive, 3, "the settings");
         Assert.Equal(3, rig.Requests.SequenceRequests.Count);
-        Assert.Equal(3, rig.Session.WinStreak);
+        Assert.Equal(3, rig.Session.Results.WinStreak);
     }
 
     [Fact]
@@ -217,7 +217,7 @@ public sealed class FlashRoundTests
     public void AStreakOfFiveIsCelebratedInsteadOfTheCorrectSignal()
     {
         using var rig = GameRig.Create();
-        rig.Session.WinStreakNumber = 2;
+        rig.Session.Results.WinStreakNumber = 2;
         rig.SelectGame(GameType.PlusMinus);
         rig.Settings.UpdateGamesToPlay(2);
         rig.StartAndWaitForEquals();

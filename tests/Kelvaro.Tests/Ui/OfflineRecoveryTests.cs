@@ -22,12 +22,12 @@ public sealed class OfflineRecoveryTests
         app.ExpectLoggedError("Unreadable error answer");
         app.PumpUntil(() => server.Requests.Count(r => r.Path.StartsWith("vexal/", StringComparison.Ordinal)) >= 2, "the start's requests", delta: 0);
         app.Frames(10, 0);
-        app.Session.ProfileSelectCallback(new Kelvaro.Api.Types.AuthUser { Token = "T", Name = "Lina", Role = "student", Status = 0 }, null, reset: false);
+        app.Session.Flow.ProfileSelectCallback(new Kelvaro.Api.Types.AuthUser { Token = "T", Name = "Lina", Role = "student", Status = 0 }, null, reset: false);
         var offline = app.Panel<UIOfflinePanel>(PanelSlot.Offline);
 
         // Time stands still while a request is out, and jumps over the retry pause in one frame once
         // the pupil's other requests (the AR access and cards) have been answered.
-        app.PumpUntil(() => offline.IsActive && app.Session.ArCityEnable && !app.Session.ArAvailable, "the offline panel", delta: 0);
+        app.PumpUntil(() => offline.IsActive && app.Session.Limits.ArCityEnable && !app.Session.Limits.ArAvailable, "the offline panel", delta: 0);
         Assert.True(offline.IsOffline);
 
         // The server answered with an error page: the card and the school server's line say so, not "no connection".
@@ -44,7 +44,7 @@ public sealed class OfflineRecoveryTests
         // The third attempt is answered; the homework screen that opens for the signed-in pupil may ask
         // for the topic once more on its own, which is not a retry.
         Assert.InRange(lastTopicCalls, 3, 4);
-        Assert.Equal(18, app.Session.MaxTopicId); // F3
+        Assert.Equal(18, app.Session.Limits.MaxTopicId); // F3
         string[] messages = app.Popups.Items.Select(item => item.Text).ToArray();
         // The server answered with an error page: the connection is fine, the school server is not.
         Assert.Equal(1, messages.Count(text => text == Session.GetString("server_problem")));

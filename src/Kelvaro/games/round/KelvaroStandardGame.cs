@@ -13,9 +13,9 @@ namespace Kelvaro.Games.Round;
 /// </summary>
 public sealed class KelvaroStandardGame : PlusMinusGame
 {
-    public override void ConfirmAnswer(ConfirmAnswerArgs args)
+    public override void ConfirmAnswer(FlashConfirmArgs args)
     {
-        if (args is not FlashConfirmArgs confirm || Host is null || BoardCtrl is null || ActiveCallbacks is null)
+        if (args is not { } confirm || Host is null || BoardCtrl is null || ActiveCallbacks is null)
         {
             return;
         }
@@ -40,7 +40,7 @@ public sealed class KelvaroStandardGame : PlusMinusGame
         Session? session = Session.I;
         if (IsCorrect)
         {
-            session?.UpdateTimerOnCorrectAnswer(BonusTime.GetBonusTime(Delay, Sequence.Length));
+            session?.Homework.UpdateTimerOnCorrectAnswer(BonusTime.GetBonusTime(Delay, Sequence.Length));
         }
 
         ActiveCallbacks.Add(CallbackAction.DataSave);
@@ -50,10 +50,10 @@ public sealed class KelvaroStandardGame : PlusMinusGame
         AudioController? audio = AudioController.I;
         if (IsCorrect)
         {
-            bool bonus = session?.IsWinStreakBonus == true;
+            bool bonus = session?.Results.IsWinStreakBonus == true;
             if (bonus)
             {
-                Host.Celebrate(session!.WinStreak);
+                Host.Celebrate(session!.Results.WinStreak);
             }
             else
             {
@@ -74,9 +74,9 @@ public sealed class KelvaroStandardGame : PlusMinusGame
         }
     }
 
-    public override bool RestConfirmAnswer(ref int gameCount)
+    public override bool RestConfirmAnswer(ExerciseCount count)
     {
-        bool over = base.RestConfirmAnswer(ref gameCount);
+        bool over = base.RestConfirmAnswer(count);
         if (over)
         {
             DisplayController.I?.GoSettings();

@@ -49,7 +49,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
     {
         if (Session is { } session)
         {
-            session.IsHomeworkSet = false;
+            session.Homework.IsHomeworkSet = false;
         }
 
         ToggleStandard();
@@ -59,7 +59,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
     /// <summary>Opens the homework screen; a graduate has none and stays on the standard games.</summary>
     public void GoHomework(bool init)
     {
-        if (Session?.IsGraduate == true)
+        if (Session?.User.IsGraduate == true)
         {
             GoStandardGames();
             return;
@@ -70,7 +70,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
     }
 
     /// <summary>A game was chosen: who starts it, its type, how to create its variant and its answer input.</summary>
-    public event Action<IGameStarter, GameType, Func<IGame>, INumpadInput>? GameChosen;
+    public event Action<GameChoice>? GameChosen;
 
     /// <summary>
     /// A game with its own screens: choosing its tile hands the drill settings to <paramref name="open"/>
@@ -90,9 +90,10 @@ public sealed class GameSelection : GamePanel<GameSelection>
         return true;
     }
 
-    /// <summary>Tells the start button what a tile chose.</summary>
-    internal void RaiseGameChosen(IGameStarter starter, GameType type, Func<IGame> variant, INumpadInput numpad) =>
-        GameChosen?.Invoke(starter, type, variant, numpad);
+    /// <summary>Tells the start button what a tile chose: <paramref name="starter"/> starts rounds of <paramref name="type"/> with variants of <paramref name="variant"/>.</summary>
+    internal void RaiseGameChosen<TGame>(IGameStarter<TGame> starter, GameType type, Func<TGame> variant, INumpadInput numpad)
+        where TGame : class, IGame =>
+        GameChosen?.Invoke(GameChoice.Of(starter, type, variant, numpad));
 
     /// <summary>Opens or closes each tile for the user's role and the school's limits.</summary>
     public void ToggleStandard()
@@ -110,7 +111,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
     public void CheckOlympicAccess()
     {
         Session? session = Session;
-        bool shown = session is not null && ((!session.IsTeacher && session.IsNewApi) || session.IsGuest);
+        bool shown = session is not null && ((!session.User.IsTeacher && session.User.IsPanelUser) || session.User.IsGuest);
         if (_items.Count > OlympicPosition)
         {
             _items[OlympicPosition].Tile.IsVisible = shown;
@@ -118,7 +119,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
     }
 
     /// <summary>Leaves the games: logs out (the profile bar's log-out button does it on screen).</summary>
-    public void OnQuit() => Session?.LogOut(null, stopAll: true);
+    public void OnQuit() => Session?.Flow.LogOut(null, stopAll: true);
 
     protected override void OnShown() => ToggleStandard();
 
@@ -129,21 +130,21 @@ public sealed class GameSelection : GamePanel<GameSelection>
             return position != OlympicPosition;
         }
 
-        if (session.IsTeacher)
+        if (session.User.IsTeacher)
         {
             return position != OlympicPosition;
         }
 
-        if (session.IsGraduate || session.IsGuest)
+        if (session.User.IsGraduate || session.User.IsGuest)
         {
-            return position != OlympicPosition || (session.IsNewApi && !session.IsGuest);
+            return position != OlympicPosition || (session.User.IsPanelUser && !session.User.IsGuest);
         }
 
         return position switch
         {
-            0 => session.MaxTopicId >= 0,
-            1 or 2 => session.MaxHomeworkId > 11 || (session.MaxTopicId > 11 && session.MaxHomeworkId < 3),
-            3 => session.MaxTopicId > 52,
+            0 => session.Limits.MaxTopicId >= 0,
+            1 or 2 => session.Limits.MaxHomeworkId > 11 || (session.Limits.MaxTopicId > 11 && session.Limits.MaxHomeworkId < 3),
+            3 => session.Limits.MaxTopicId > 52,
             OlympicPosition => session.IsOlympicAvailable,
             _ => true,
         };

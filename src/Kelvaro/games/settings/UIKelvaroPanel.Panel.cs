@@ -15,7 +15,7 @@ public sealed partial class UIKelvaroPanel
         GameTypeIndicator.I?.SetTriggerActive(true);
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
         UIKelvaroGamePanel.I?.Hide();
-        GameSettings.UpdateCalculate(GameSettings.DefaultCalculateId);
+        GameSettings.UpdateCalculate(GameSettingsBase.DefaultCalculateId);
         UpdateRepeatText();
         Refresh();
     }
@@ -25,9 +25,9 @@ public sealed partial class UIKelvaroPanel
     {
         GameSettings.ResetPlusMinus();
         Session? session = Session;
-        bool settingsAvailable = session?.SettingsAvailable == true;
-        HomeworkButton.IsVisible = settingsAvailable && session is { IsGuest: false, IsGraduate: false, IsTeacher: false };
-        StatisticsButton.IsVisible = settingsAvailable && session is { IsTeacher: false };
+        bool settingsAvailable = session?.User.SettingsAvailable == true;
+        HomeworkButton.IsVisible = settingsAvailable && session is { User.IsGuest: false, User.IsGraduate: false, User.IsTeacher: false };
+        StatisticsButton.IsVisible = settingsAvailable && session is { User.IsTeacher: false };
         RepeatToggle.SetIsOnWithoutNotify(GameSettings.IsRepeat);
         UpdateRepeatText();
         GameSettings.ForgetHomeworkTask();
@@ -51,7 +51,7 @@ public sealed partial class UIKelvaroPanel
     /// <summary>The homework button: a pupil's homework, for anyone else a popup.</summary>
     public void OnHomeworkLoad()
     {
-        if (Session?.RoleId == Session.DefaultRoleId)
+        if (Session?.User.RoleId == Session.DefaultRoleId)
         {
             UIPrimeController.I?.GoLoadingPanel(true);
             if (Kelvaro.Homework.HomeworkController.I is { } homework)
@@ -72,6 +72,8 @@ public sealed partial class UIKelvaroPanel
     /// <summary>Back to the game selection.</summary>
     public void OnQuit()
     {
+        // Leaving switches line mode off for the next opening; what the user chose stays kept.
+        GameSettings.Remembered?.Pause();
         GameSettings.SetOneString(false);
         GameSelection.I?.GoStandardGames();
         GameTypeIndicator.I?.ResetIndicator();
@@ -113,7 +115,12 @@ public sealed partial class UIKelvaroPanel
         Refresh();
     }
 
-    void IResettablePanel.ResetPanel() => OnReset();
+    /// <summary>Opening from the game selection: the defaults, then what the user chose last in this game.</summary>
+    void IResettablePanel.ResetPanel()
+    {
+        GameSettings.ResetToRemembered(OnReset);
+        UpdateRepeatText();
+    }
 
     void IOpenablePanel.Open() => Init();
 }

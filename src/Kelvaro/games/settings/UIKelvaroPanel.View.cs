@@ -79,7 +79,7 @@ public sealed partial class UIKelvaroPanel
     /// <summary>Redraws the values from the settings.</summary>
     public void Refresh()
     {
-        GameSettings s = GameSettings;
+        DrillSettings s = GameSettings;
         _title.Name = "MiniGameName" + (int)s.GameType;
         _title.Text = Session.GetString(_title.Name);
         TopicNameText.Text = s.ThemeIds.Count > 0
@@ -97,7 +97,7 @@ public sealed partial class UIKelvaroPanel
         }
 
         // The topics open only to users who may change their settings.
-        GearButton.IsVisible = s.Editable && Session?.SettingsAvailable != false;
+        GearButton.IsVisible = s.Editable && Session?.User.SettingsAvailable != false;
     }
 
     private void BuildView()

@@ -18,18 +18,18 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
     public const float DisabledAlpha = 0.5f;
 
     /// <summary>Most topics of an add-and-subtract drill.</summary>
-    public const int MaxPlusMinusTopics = 5;
+    public const int MaxPlusMinusTopics = TopicLimits.MaxPlusMinusTopics;
 
     /// <summary>Topics a pupil of the add-and-subtract drill may always choose (the simple ones).</summary>
-    public const int AlwaysOpenTopics = 8;
+    public const int AlwaysOpenTopics = TopicLimits.AlwaysOpenTopics;
 
     /// <summary>Topics a guest may choose in the add-and-subtract drill.</summary>
-    public const int GuestTopics = 4;
+    public const int GuestTopics = TopicLimits.GuestTopics;
 
-    private readonly GameSettings _settings;
+    private readonly DrillSettings _settings;
     private readonly Func<Session?> _session;
 
-    public UIThemesManager(GameSettings settings, Func<Session?>? session = null)
+    public UIThemesManager(DrillSettings settings, Func<Session?>? session = null)
         : base("ThemesPanel")
     {
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));
@@ -65,12 +65,12 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
 
     private GameType GameType => _settings.GameType;
 
-    private bool IsGraduate => Session?.IsGraduate == true;
+    private bool IsGraduate => Session?.User.IsGraduate == true;
 
     /// <summary>The gear: opens the screen when the user may change settings and the game has topics.</summary>
     public void ThemesIconClicked()
     {
-        if (Session is not { SettingsAvailable: true } session
+        if (Session is not { User.SettingsAvailable: true } session
             || GameType is not (GameType.PlusMinus or GameType.Plus or GameType.Minus or GameType.GuessNumber))
         {
             if (Gear is not null)
@@ -82,7 +82,7 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
         }
 
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.Settings, null);
-        session.UpdateMaxTopicIds();
+        session.SchoolRequests.UpdateMaxTopicIds();
         ThemePanelActive(true);
     }
 
@@ -93,7 +93,7 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
         ThemeGuessNumberPanel.IsVisible = isActive && GameType == GameType.GuessNumber;
         ThemePlusMinusPanel.IsVisible = isActive && GameType is not (GameType.PlusMinus or GameType.GuessNumber);
         SubmitButton.IsVisible = isActive;
-        bool optionsHidden = Session is not { } session || session.RoleId == Session.DefaultRoleId || GameType == GameType.GuessNumber;
+        bool optionsHidden = Session is not { } session || session.User.RoleId == Session.DefaultRoleId || GameType == GameType.GuessNumber;
         AdditionalOption1.IsVisible = !optionsHidden && isActive;
         AdditionalOption2.IsVisible = !optionsHidden && isActive;
         if (isActive)
