@@ -25,7 +25,7 @@ public sealed class OfflineBackTests
         app.PumpUntil(() => server.Requests.Count(r => r.Path.StartsWith("vexal/", StringComparison.Ordinal)) >= 2, "the start's requests", delta: 0);
         app.Frames(10, 0);
         var offline = app.Panel<UIOfflinePanel>(PanelSlot.Offline);
-        var answers = new List<SequenceResponse?>();
+        var answers = new List<RequestResult<SequenceResponse>>();
         app.Session.Drills.RequestKelvaroSequence([0], GameType.Plus, 3, 1, "", "", false, answers.Add);
 
         app.PumpUntil(() => offline.IsActive && offline.ProgressBar.IsVisible, "the first failure", delta: 0);
@@ -44,7 +44,7 @@ public sealed class OfflineBackTests
         app.Frames(60 * 40); // forty seconds of game time: no retry, no new offline panel
 
         Assert.False(offline.IsActive);
-        Assert.Equal([null], answers);
+        Assert.Equal([RequestResult<SequenceResponse>.Failure(RequestReasons.GaveUp)], answers);
         Assert.Equal(asked, server.Requests.Count(r => r.Path.EndsWith("getFlashSeq", StringComparison.Ordinal)));
         Assert.False(app.App.Api!.HasFailingRequests);
         Assert.DoesNotContain(Session.GetString("connection_stable"), app.Popups.Items.Select(item => item.Text));

@@ -41,7 +41,8 @@ public sealed class GuessNumberScreenTests
     {
         public bool IsWinStreakBonus => false;
 
-        public void RequestExample(IReadOnlyList<int> factors, int digits, Action<Kelvaro.Api.Types.SequenceMultiplyResponse?> callback) => callback(null);
+        public void RequestExample(IReadOnlyList<int> factors, int digits, Action<Kelvaro.Api.RequestResult<Kelvaro.Api.Types.SequenceMultiplyResponse>> callback) =>
+            callback(Kelvaro.Api.RequestResult<Kelvaro.Api.Types.SequenceMultiplyResponse>.Failure(Kelvaro.Api.RequestReasons.NoAnswer));
 
         public void WriteResult(Kelvaro.Core.ICallback callback, float time, int factor, int digits, float showTime, int abacus)
         {

@@ -1,3 +1,4 @@
+using Kelvaro.Api;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Engine;
@@ -128,7 +129,7 @@ public sealed class MultiplyRoundTests : IDisposable
 
         public bool IsWinStreakBonus => false;
 
-        public void RequestExample(IReadOnlyList<int> factors, int digits, Action<SequenceMultiplyResponse?> callback)
+        public void RequestExample(IReadOnlyList<int> factors, int digits, Action<RequestResult<SequenceMultiplyResponse>> callback)
         {
             if (Examples.Count > 0)
             {
@@ -136,7 +137,7 @@ public sealed class MultiplyRoundTests : IDisposable
             }
 
             SequenceMultiplyResponse? answer = _last;
-            runtime.DelayedCalls.Schedule(this, "example", () => callback(answer), 0.05);
+            runtime.DelayedCalls.Schedule(this, "example", () => callback(RequestResult<SequenceMultiplyResponse>.FromAnswer(answer, RequestReasons.NoAnswer)), 0.05);
         }
 
         public void WriteResult(ICallback callback, float time, int factor, int digits, float showTime, int abacus)
