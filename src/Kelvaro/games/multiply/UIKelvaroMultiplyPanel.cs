@@ -147,6 +147,7 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
         NumpadInput = numpadInput;
         _returnAction = returnAction;
         GameCount = GameSettings.GamesToPlay;
+        Tally.Begin(Clock.Time);
         GameTypeIndicator.I?.SetTriggerActive(false);
         StopExample();
         ActivateGamePanel();
@@ -209,6 +210,12 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     /// <summary>Enter on the settings side starts the round (during the round the keys belong to the numeric pad).</summary>
     public bool OnKey(KeyEvent key)
     {
+        if (MissHelp.IsShown && key.IsSubmit)
+        {
+            TryAgain();
+            return true;
+        }
+
         if (IsPlaying || !key.IsSubmit || !StartButton.IsVisibleInHierarchy)
         {
             return false;
@@ -275,6 +282,7 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
 
     private void RequestExample()
     {
+        _misses.NewExample();
         UIPrimeController.I?.GoLoadingPanel(true);
         _requests.RequestExample(GameSettings.Multipliers, (int)GameSettings.Capacity, SequenceReceived);
     }

@@ -120,7 +120,7 @@ public abstract class PlusMinusGame : IGame
             return false;
         }
 
-        Host?.Reuse();
+        Host?.ReplayMissed();
         return false;
     }
 }

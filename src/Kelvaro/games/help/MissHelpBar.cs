@@ -1,0 +1,62 @@
+using Kelvaro.Engine.Graphics;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Games.Help;
+
+/// <summary>
+/// What a round offers a child who missed the same example twice: a kind line and three ordinary buttons,
+/// "show the answer", "show me how" (the example room works it on the abacus) and "try again".
+/// </summary>
+public sealed class MissHelpBar
+{
+    private const float TextHeight = 44;
+    private const float Gap = 12;
+
+    /// <param name="parent">Where the bar goes (hidden until it is offered).</param>
+    /// <param name="place">Its place in <paramref name="parent"/>: the line on top, the buttons under it.</param>
+    /// <param name="ink">The colour of the line (chalk on the board, ink on a card).</param>
+    /// <param name="ground">A plate behind the bar; none lets the parent show through.</param>
+    public MissHelpBar(UiElement parent, Rect place, Color ink, Color? ground = null)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        Root = parent.Add(new Image("MissHelp") { Color = ground ?? Color.Transparent, CornerRadius = 16, IsVisible = false });
+        Root.At(place.X, place.Y, place.Width, place.Height);
+        float inset = ground is null ? 0 : Gap;
+        Text = ShellLook.KeyedLabel(Root, "miss_help_text", UiStyle.BodyFont, bold: true);
+        Text.Color = ink;
+        Text.Align(HorizontalAlignment.Center);
+        Text.At(inset, inset, place.Width - (2 * inset), TextHeight);
+        float width = (place.Width - (2 * inset) - (2 * Gap)) / 3;
+        float y = inset + TextHeight + (Gap / 2);
+        float height = Math.Max(UiStyle.ButtonHeight, place.Height - y - inset);
+        ShowAnswerButton = ShellLook.KeyedButton(Root, "ShowAnswerButton", "show_answer", primary: false);
+        ShowAnswerButton.At(inset, y, width, height);
+        ShowHowButton = ShellLook.KeyedButton(Root, "ShowHowButton", "show_how", primary: false);
+        ShowHowButton.At(inset + width + Gap, y, width, height);
+        TryAgainButton = ShellLook.KeyedButton(Root, "TryAgainButton", "try_again");
+        TryAgainButton.At(inset + (2 * (width + Gap)), y, width, height);
+    }
+
+    public Image Root { get; }
+
+    public Label Text { get; }
+
+    public Button ShowAnswerButton { get; }
+
+    public Button ShowHowButton { get; }
+
+    public Button TryAgainButton { get; }
+
+    public bool IsShown => Root.IsVisible;
+
+    /// <summary>Offers the help; "show me how" only where the example room can be opened.</summary>
+    public void Show(bool canShowHow)
+    {
+        ShowHowButton.IsVisible = canShowHow;
+        ShowAnswerButton.IsVisible = true;
+        Root.IsVisible = true;
+    }
+
+    public void Hide() => Root.IsVisible = false;
+}

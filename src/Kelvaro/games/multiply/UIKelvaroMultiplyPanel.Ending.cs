@@ -1,0 +1,70 @@
+using System.Globalization;
+using Kelvaro.Engine.Ui;
+using Kelvaro.Games.Help;
+using Kelvaro.Games.Summary;
+using Kelvaro.School;
+using Kelvaro.Ui;
+
+namespace Kelvaro.Games.Multiply;
+
+/// <summary>Around the drill's rules: the tally of the round for its summary card, and the help after a repeated miss.</summary>
+public sealed partial class UIKelvaroMultiplyPanel
+{
+    private readonly MissCounter _misses = new();
+
+    /// <summary>The answers of the round being played.</summary>
+    public RoundTally Tally { get; } = new();
+
+    /// <summary>Offered after the second miss of the same example.</summary>
+    public MissHelpBar MissHelp { get; private set; } = null!;
+
+    /// <inheritdoc />
+    public void ReplayMissed()
+    {
+        if (!_misses.Miss())
+        {
+            RepeatExample();
+            return;
+        }
+
+        // The child may leave now too: nothing is being judged while the help waits.
+        BlockExit = false;
+        MissHelp.Show(canShowHow: UIPrimeController.I?.GetScreen<ExampleRoomScreen>() is not null);
+    }
+
+    /// <inheritdoc />
+    public void ShowSummary() =>
+        RoundSummaryEntry.Show(Tally.Summarize(Clock.Time, GameType.Multiply, (int)GameSettings.Capacity, factors: [.. GameSettings.Multipliers]));
+
+    private void BuildMissHelp()
+    {
+        MissHelp = new MissHelpBar(GamePanelRoot, new Rect(AbacusPlace.X, AbacusPlace.Bottom - 140, AbacusPlace.Width, 136), UiStyle.Ink, UiStyle.Surface);
+        MissHelp.ShowAnswerButton.Clicked += ShowAnswer;
+        MissHelp.ShowHowButton.Clicked += ShowHow;
+        MissHelp.TryAgainButton.Clicked += TryAgain;
+    }
+
+    private void ShowAnswer()
+    {
+        if (CurrentResponse is { } example)
+        {
+            AnswerField.Text = (example.Abacus * example.Factor).ToString(CultureInfo.InvariantCulture);
+            AnswerField.TextColor = AppSettings.CorrectColorAfterError;
+        }
+    }
+
+    private void ShowHow()
+    {
+        if (CurrentResponse is { } example)
+        {
+            UIPrimeController.I?.GetScreen<ExampleRoomScreen>()?.ShowHow(example.Abacus, example.Factor);
+        }
+    }
+
+    private void TryAgain()
+    {
+        MissHelp.Hide();
+        ClearAnswer();
+        RepeatExample();
+    }
+}
