@@ -10,8 +10,6 @@ namespace Kelvaro.Games.Multiply;
 /// <summary>Around the drill's rules: the tally of the round for its summary card, and the help after a repeated miss.</summary>
 public sealed partial class UIKelvaroMultiplyPanel
 {
-    private readonly MissCounter _misses = new();
-
     /// <summary>The answers of the round being played.</summary>
     public RoundTally Tally { get; } = new();
 
@@ -21,15 +19,14 @@ public sealed partial class UIKelvaroMultiplyPanel
     /// <inheritdoc />
     public void ReplayMissed()
     {
-        if (!_misses.Miss())
+        // While the help waits nothing is being judged: the child may leave too.
+        if (MissHelp.OfferAfterMiss())
         {
-            RepeatExample();
+            BlockExit = false;
             return;
         }
 
-        // The child may leave now too: nothing is being judged while the help waits.
-        BlockExit = false;
-        MissHelp.Show(canShowHow: UIPrimeController.I?.GetScreen<ExampleRoomScreen>() is not null);
+        RepeatExample();
     }
 
     /// <inheritdoc />
@@ -38,7 +35,8 @@ public sealed partial class UIKelvaroMultiplyPanel
 
     private void BuildMissHelp()
     {
-        MissHelp = new MissHelpBar(GamePanelRoot, new Rect(AbacusPlace.X, AbacusPlace.Bottom - 140, AbacusPlace.Width, 136), UiStyle.Ink, UiStyle.Surface);
+        MissHelp = new MissHelpBar(GamePanelRoot, new Rect(AbacusPlace.X, AbacusPlace.Bottom - 140, AbacusPlace.Width, 136), UiStyle.Ink,
+            static () => UIPrimeController.I?.GetScreen<ExampleRoomScreen>() is not null, UiStyle.Surface);
         MissHelp.ShowAnswerButton.Clicked += ShowAnswer;
         MissHelp.ShowHowButton.Clicked += ShowHow;
         MissHelp.TryAgainButton.Clicked += TryAgain;

@@ -282,7 +282,7 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
 
     private void RequestExample()
     {
-        _misses.NewExample();
+        MissHelp.NewExample();
         UIPrimeController.I?.GoLoadingPanel(true);
         _requests.RequestExample(GameSettings.Multipliers, (int)GameSettings.Capacity, SequenceReceived);
     }

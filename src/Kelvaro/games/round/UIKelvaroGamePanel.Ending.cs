@@ -11,8 +11,6 @@ namespace Kelvaro.Games.Round;
 /// <summary>Around the drill's rules: the tally of the round for its summary card, and the help after a repeated miss.</summary>
 public sealed partial class UIKelvaroGamePanel : IKeyHandler
 {
-    private readonly MissCounter _misses = new();
-
     /// <summary>The answers of the round being played.</summary>
     public RoundTally Tally { get; } = new();
 
@@ -22,15 +20,14 @@ public sealed partial class UIKelvaroGamePanel : IKeyHandler
     /// <summary>A missed sequence with repeat on: it is played again, or from the second miss on the help is offered first.</summary>
     public void ReplayMissed()
     {
-        if (!_misses.Miss())
+        // While the help waits nothing is being judged: the child may leave too.
+        if (MissHelp.OfferAfterMiss())
         {
-            Reuse();
+            BlockExit = false;
             return;
         }
 
-        // The child may leave now too: nothing is being judged while the help waits.
-        BlockExit = false;
-        MissHelp.Show(canShowHow: UIPrimeController.I?.GetScreen<ExampleRoomScreen>() is not null);
+        Reuse();
     }
 
     /// <summary>The round is over: its card comes up over the settings.</summary>
@@ -58,7 +55,7 @@ public sealed partial class UIKelvaroGamePanel : IKeyHandler
             return;
         }
 
-        _misses.NewExample();
+        MissHelp.NewExample();
         if (args.GameCount >= (GameSettings?.GamesToPlay ?? 1))
         {
             Tally.Begin(Clock.Time);
@@ -67,7 +64,7 @@ public sealed partial class UIKelvaroGamePanel : IKeyHandler
 
     private void BuildMissHelp()
     {
-        MissHelp = new MissHelpBar(Chalkboard, new Rect(20, BoardRect.Height - 132, BoardRect.Width - 40, 112), AppSettings.ChalkColor);
+        MissHelp = new MissHelpBar(Chalkboard, new Rect(20, BoardRect.Height - 132, BoardRect.Width - 40, 112), AppSettings.ChalkColor, HasExampleRoom);
         MissHelp.ShowAnswerButton.Clicked += ShowAnswer;
         MissHelp.ShowHowButton.Clicked += ShowHow;
         MissHelp.TryAgainButton.Clicked += TryAgain;
@@ -84,6 +81,8 @@ public sealed partial class UIKelvaroGamePanel : IKeyHandler
         board.SetColor(AppSettings.CorrectColorAfterError);
         FeedbackText.IsVisible = false;
     }
+
+    private static bool HasExampleRoom() => UIPrimeController.I?.GetScreen<ExampleRoomScreen>() is not null;
 
     private void ShowHow() => UIPrimeController.I?.GetScreen<ExampleRoomScreen>()?.ShowHow(Sequence);
 
