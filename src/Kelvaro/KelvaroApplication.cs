@@ -132,7 +132,7 @@ public sealed class KelvaroApplication : Behaviour
         _services.DataFolder,
         new Saves.DESEncryption(),
         new Saves.SavePasswordSettings().BuildPassword(),
-        () => Session is { } session ? new Saves.SaveUser(session.UserKey, "id" + session.CurrentUserId.ToString(System.Globalization.CultureInfo.InvariantCulture), session.IsGuest, session.IsNewApi) : null);
+        () => Session is { } session ? new Saves.SaveUser(session.User.UserKey, "id" + session.User.CurrentUserId.ToString(System.Globalization.CultureInfo.InvariantCulture), session.User.IsGuest, session.User.IsPanelUser) : null);
 
     private Lang BuildLang(string path, string language) => new(_services.Texts, path, language, Log.Error);
 
@@ -145,7 +145,7 @@ public sealed class KelvaroApplication : Behaviour
             runtime.Objects.Add(new DisplayController());
             Games.KelvaroScreens screens = Games.KelvaroScreens.BuildForSession(runtime);
             Session session = Session!;
-            Games.AbacusGames.Build(runtime, screens, Prime, new Games.Multiply.SessionMultiplyRequests(session), Statistics, () => session.SettingsAvailable);
+            Games.AbacusGames.Build(runtime, screens, Prime, new Games.Multiply.SessionMultiplyRequests(session), Statistics, () => session.User.SettingsAvailable);
         });
         Register(Session.SchoolScene, runtime => runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize)));
         Register(Session.ArScene, static runtime => runtime.Objects.Add(new ScenePlaceholder()));

@@ -38,7 +38,7 @@ internal sealed class FlashRoundHarness
         stage.AttachTo(_runtime);
         var prime = _runtime.Objects.Add(new UIPrimeController(stage.Ui));
         prime.SetPanel(PanelSlot.Profile, new InvisiblePanel());
-        var session = _runtime.Objects.Add(new Session { Texts = new Localization.Lang(Localization.FileTextResources.Shipped(), Session.LanguagePath, "English"), Token = "bench-pupil", Status = Session.StatusActive });
+        var session = _runtime.Objects.Add(new Session { Device = { Texts = new Localization.Lang(Localization.FileTextResources.Shipped(), Session.LanguagePath, "English") }, User = { Token = "bench-pupil", Status = Session.StatusActive } });
         Session.SetInstance(session);
         session.Screens = new ShellScreenFlow(prime);
         var resources = _runtime.Objects.Add(new ResourceManager());

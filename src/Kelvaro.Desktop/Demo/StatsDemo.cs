@@ -31,7 +31,7 @@ internal static class StatsDemo
     public static void Start(HostContext context, string name)
     {
         context.Stage.Ui.ClearChildren();
-        var session = context.Runtime.Objects.Add(new Session { Texts = new Lang(FileTextResources.Shipped(), "LanguageTexts/KelvaroLang", "English") });
+        var session = context.Runtime.Objects.Add(new Session { Device = { Texts = new Lang(FileTextResources.Shipped(), "LanguageTexts/KelvaroLang", "English") } });
         var prime = context.Runtime.Objects.Add(new UIPrimeController(context.Stage.Ui));
         var clock = new DemoClock(TimeProvider.System.GetUtcNow());
         IStatisticsSources sources = name == Progress ? new MadeUpPanelHistory(clock) : SeededWeek.Write(clock);

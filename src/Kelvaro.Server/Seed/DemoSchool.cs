@@ -5,11 +5,15 @@ internal sealed record DemoProfile(
     string Key, string Email, string FirstName, string LastName, int RoleId, int Status,
     string GameTopic, int Digits, bool ArAccess = false, bool InGroup = false, string HwType = "manual");
 
-/// <summary>One seeded homework task, dated by days after the first start.</summary>
+/// <summary>
+/// One seeded homework task, dated by days after the first start. Its place in the pupil's list is its
+/// place in the table unless <paramref name="Order"/> puts it elsewhere (a task added later that belongs
+/// further up).
+/// </summary>
 internal sealed record DemoTask(
     string Profile, int Day, string GameType, string Topic, int Width, int Playtime, int Actions, int SpeedMs,
     bool Inline = false, bool Symmetric = false, bool Rounding = false, bool Eabacus = true, int? StartNumber = null,
-    bool TutorialMissing = false);
+    bool TutorialMissing = false, int? Order = null);
 
 /// <summary>
 /// The demo school created on first start (the README lists it): a family with two pupils at
@@ -74,6 +78,8 @@ internal static class DemoSchool
         // Added later; at the end so the seed keys of the tasks above stay as they were.
         new("lina", 0, "Flash", "S4", 1, 180, 5, 1200),
         new("timo", 0, "Ded", "FB7", 2, 240, 6, 1200, Inline: true, StartNumber: 12),
+        // Right after the first task, so a new pupil meets a multiplication on the first day.
+        new("lina", 0, "Mult", "M2", 1, 120, 1, 4000, Order: 1),
     ];
 
     /// <summary>Pupils whose two weeks of results fill the statistics screens.</summary>

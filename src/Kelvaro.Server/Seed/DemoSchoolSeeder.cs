@@ -93,7 +93,7 @@ public sealed partial class DemoSchoolSeeder
                 ("$key", $"task:{task.Profile}:{order}"), ("$date", ServerClock.Iso(moment)), ("$day", ServerClock.Day(moment)),
                 ("$type", task.GameType), ("$topic", task.Topic), ("$width", task.Width), ("$inline", task.Inline),
                 ("$eabacus", task.Eabacus), ("$symmetric", task.Symmetric), ("$rounding", task.Rounding),
-                ("$playtime", task.Playtime), ("$order", order), ("$start", task.StartNumber), ("$actions", task.Actions),
+                ("$playtime", task.Playtime), ("$order", task.Order ?? order), ("$start", task.StartNumber), ("$actions", task.Actions),
                 ("$speed", task.SpeedMs), ("$noTutorial", task.TutorialMissing), ("$created", created), ("$profile", task.Profile));
         }
     }

@@ -28,7 +28,7 @@ public static class GameHelper
     public static int CalculateOlympicId(int maxId)
     {
         Session? session = Session.I;
-        if (session is null || !session.SettingsAvailable || session.IsGraduate)
+        if (session is null || !session.User.SettingsAvailable || session.User.IsGraduate)
         {
             return 0;
         }

@@ -12,7 +12,7 @@ public sealed partial class Session
     public CardDownloads? Cards { get; set; }
 
     /// <summary>The base address of card pictures and content.</summary>
-    public string UniversalUrl => RequireApi().Settings.UniversalUrl(IsNewApi);
+    public string UniversalUrl => RequireApi().Settings.UniversalUrl(User.IsPanelUser);
 
     /// <summary>Downloads a card picture and calls back with it scaled to a square; a failure is only logged.</summary>
     public void RequestSprite(string iconUrl, int size, Action<Picture> callback)

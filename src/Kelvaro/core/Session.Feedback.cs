@@ -8,9 +8,6 @@ public sealed partial class Session
     /// <summary>Subject of a feedback mail; {0} is the user's name.</summary>
     public const string FeedbackSubjectFormat = "Kelvaro: {0}";
 
-    /// <summary>The recipient of feedback when no school address is known.</summary>
-    public string DefaultFeedbackEmail => Settings.DefaultFeedbackEmailAddress;
-
     /// <summary>
     /// Sends the user's feedback: to the school's contact address, or to the default feedback address
     /// for a guest or when the school gave none. <paramref name="completion"/> gets the mail sender's answer.
@@ -31,7 +28,7 @@ public sealed partial class Session
     /// <summary>The feedback mail <see cref="SendFeedback"/> sends.</summary>
     public FeedbackMessage BuildFeedback(string email, string message)
     {
-        string to = IsGuest || string.IsNullOrEmpty(ContactFranchizeEmail) ? DefaultFeedbackEmail : ContactFranchizeEmail;
-        return new FeedbackMessage(to, email ?? "", UserName, string.Format(CultureInfo.InvariantCulture, FeedbackSubjectFormat, UserName), message ?? "");
+        string to = User.IsGuest || string.IsNullOrEmpty(User.ContactEmail) ? Settings.DefaultFeedbackEmailAddress : User.ContactEmail;
+        return new FeedbackMessage(to, email ?? "", User.UserName, string.Format(CultureInfo.InvariantCulture, FeedbackSubjectFormat, User.UserName), message ?? "");
     }
 }

@@ -47,7 +47,7 @@ public sealed partial class Session
             return;
         }
 
-        CurrentUserId = user.Id;
+        User.CurrentUserId = user.Id;
         // Only the selection's own answer may bring the profile's token: the login left its key there,
         // and a refused selection must not play on with it.
         ForgetPanelToken();
@@ -59,7 +59,7 @@ public sealed partial class Session
     {
         bool guest = user.Token == DefaultToken;
         string? panelToken = PanelToken;
-        if (!guest && IsNewApi && string.IsNullOrEmpty(panelToken))
+        if (!guest && User.IsPanelUser && string.IsNullOrEmpty(panelToken))
         {
             // The profile selection brought no token: back to the sign-in form, saying why.
             Log.Warning("The profile selection brought no token; logging out.");
@@ -67,43 +67,43 @@ public sealed partial class Session
             return;
         }
 
-        if (!guest && IsNewApi)
+        if (!guest && User.IsPanelUser)
         {
-            Token = panelToken!;
+            User.Token = panelToken!;
             UsePanelToken(panelToken!);
             KeepSignIn(user);
         }
         else
         {
-            Token = user.Token;
+            User.Token = user.Token;
         }
 
-        UserName = user.Name;
-        UserId = string.Format(System.Globalization.CultureInfo.InvariantCulture, "id{0}", user.Id);
+        User.UserName = user.Name;
+        User.UserId = string.Format(System.Globalization.CultureInfo.InvariantCulture, "id{0}", user.Id);
         if (!guest)
         {
             // Results this account played that the server has not acknowledged yet (an earlier run, a refusal).
             Api?.Homework.Commits.SendWaiting();
         }
 
-        ContactFranchizeEmail = user.FranchEmail;
-        if (IsNewApi)
+        User.ContactEmail = user.FranchEmail;
+        if (User.IsPanelUser)
         {
-            RoleId = user.RoleId;
+            User.RoleId = user.RoleId;
             int day = Calendar.GetLocalNow().Day;
-            PayNotification = day >= 6 && day <= 10 && user.Balance < 0;
+            User.PayNotification = day >= 6 && day <= 10 && user.Balance < 0;
         }
         else
         {
-            RoleId = user.Role == OldDefaultRoleId ? DefaultRoleId : 0;
-            Role = user.Role;
-            PayNotification = user.Notification == 1;
+            User.RoleId = user.Role == OldDefaultRoleId ? DefaultRoleId : 0;
+            User.Role = user.Role;
+            User.PayNotification = user.Notification == 1;
         }
 
-        Status = user.Status;
-        if (!IsNewApi)
+        User.Status = user.Status;
+        if (!User.IsPanelUser)
         {
-            HomeworkType = (user.HwType ?? "").Trim().ToLowerInvariant() switch
+            User.HomeworkType = (user.HwType ?? "").Trim().ToLowerInvariant() switch
             {
                 "manual" => HomeworkType.Manual,
                 "auto" => HomeworkType.Auto,
@@ -111,7 +111,7 @@ public sealed partial class Session
             };
         }
 
-        RaisePermissionsChange(!IsGuest);
+        RaisePermissionsChange(!User.IsGuest);
         if (!reset)
         {
             LoadGame();
@@ -121,16 +121,16 @@ public sealed partial class Session
     /// <summary>Back to a guest with the first limits; the user-related state of the previous user is dropped.</summary>
     public void ResetUser()
     {
-        IsNewApi = false;
-        HomeworkType = HomeworkType.None;
-        CurrentPassword = "";
-        CurrentEmail = "";
-        ClearHomeworkIds();
-        ClearAutoHomework();
+        User.IsPanelUser = false;
+        User.HomeworkType = HomeworkType.None;
+        User.CurrentPassword = "";
+        User.CurrentEmail = "";
+        Homework.ClearHomeworkIds();
+        Homework.ClearAutoHomework();
         DedAssetUri = null;
-        MaxHomeworkId = 2;
-        MaxTopicId = 2;
-        SchoolMaxCapacity = 1;
+        Limits.MaxHomeworkId = 2;
+        Limits.MaxTopicId = 2;
+        Limits.MaxCapacity = 1;
         var user = new AuthUser
         {
             Token = DefaultToken,
@@ -210,10 +210,10 @@ public sealed partial class Session
     {
         Screens.ShowLoading(false);
         GameHelper.SceneLoad(GameScene, OnGameSceneLoaded);
-        OlympicAvailable = IsNewApi && !IsGuest;
-        if (!IsGuest)
+        Limits.OlympicAvailable = User.IsPanelUser && !User.IsGuest;
+        if (!User.IsGuest)
         {
-            if (SettingsAvailable)
+            if (User.SettingsAvailable)
             {
                 RequestSchoolSettings(limit =>
                 {
@@ -228,13 +228,13 @@ public sealed partial class Session
             }
         }
 
-        Screens.ShowUserName(UserName);
+        Screens.ShowUserName(User.UserName);
     }
 
     /// <summary>The game scene is in: the tuition reminder when it is due, then the first game screen.</summary>
     public void OnGameSceneLoaded(SceneLoadOperation? param)
     {
-        if (PayNotification && (IsGuest || Status != 7) && !IsTeacher)
+        if (User.PayNotification && (User.IsGuest || User.Status != 7) && !User.IsTeacher)
         {
             ShowPopup(GetString("pay_notification_text"), 1800, PopupType.Classic);
         }
@@ -246,7 +246,7 @@ public sealed partial class Session
     public void OnMainSceneLoaded(bool goStandartGames)
     {
         GameHelper.ResetTextLanguage();
-        if (RoleId == DefaultRoleId && SettingsAvailable && !IsGuest)
+        if (User.RoleId == DefaultRoleId && User.SettingsAvailable && !User.IsGuest)
         {
             CheckARAvailability();
             if (goStandartGames)

@@ -15,10 +15,10 @@ public sealed partial class Session
     public void ContinueKeptSignIn(KeptSignIn kept)
     {
         ArgumentNullException.ThrowIfNull(kept);
-        IsNewApi = true;
-        LoginName = kept.Login;
-        CurrentEmail = kept.Login;
-        CurrentUserId = kept.User.Id;
+        User.IsPanelUser = true;
+        User.LoginName = kept.Login;
+        User.CurrentEmail = kept.Login;
+        User.CurrentUserId = kept.User.Id;
         Screens.ShowLoading(true);
         ProfileSelectCallback(kept.User, null, reset: false);
     }
@@ -30,7 +30,7 @@ public sealed partial class Session
     {
         if (RequestEngine is { } api)
         {
-            KeptSignIns?.Keep(new KeptSignIn { Login = CurrentEmail ?? LoginName ?? "", User = user, Key = api.TransactionKey ?? "", RefreshToken = api.RefreshToken ?? "" });
+            KeptSignIns?.Keep(new KeptSignIn { Login = User.CurrentEmail ?? User.LoginName ?? "", User = user, Key = api.TransactionKey ?? "", RefreshToken = api.RefreshToken ?? "" });
         }
     }
 

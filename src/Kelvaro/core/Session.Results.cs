@@ -28,7 +28,7 @@ public sealed partial class Session
     /// <summary>The olympiad table of a level, for panel users only (a guest's callback is never called).</summary>
     public void RequestOlympicStat(Action<OlympicStatisticsRequest?> callback, int levelId)
     {
-        if (IsNewApi)
+        if (User.IsPanelUser)
         {
             RequireApi().Olympiad.GetStat(levelId, callback);
         }

@@ -13,7 +13,7 @@ public sealed partial class Session
     /// <summary>The same with the older server interface.</summary>
     public const int OldAllTopicsLimit = 54;
 
-    private bool IsTeacherOrGraduate => IsTeacher || IsGraduate;
+    private bool IsTeacherOrGraduate => User.IsTeacher || User.IsGraduate;
 
     /// <summary>
     /// The school's limit: none for a guest; a fixed "M3", 2 digits for a teacher or graduate; the
@@ -21,7 +21,7 @@ public sealed partial class Session
     /// </summary>
     public void RequestSchoolSettings(Action<SchoolSettingsResponse?>? completion)
     {
-        if (IsGuest)
+        if (User.IsGuest)
         {
             completion?.Invoke(null);
             return;
@@ -55,24 +55,24 @@ public sealed partial class Session
     {
         if (schoolLimit is not null)
         {
-            MaxTopicId = ParseOrZero(schoolLimit.Topic);
-            SchoolMaxCapacity = ParseOrZero(schoolLimit.Digits);
+            Limits.MaxTopicId = ParseOrZero(schoolLimit.Topic);
+            Limits.MaxCapacity = ParseOrZero(schoolLimit.Digits);
         }
-        else if (IsTeacher || (!IsGuest && IsGraduate))
+        else if (User.IsTeacher || (!User.IsGuest && User.IsGraduate))
         {
-            MaxTopicId = 0;
-            SchoolMaxCapacity = 0;
+            Limits.MaxTopicId = 0;
+            Limits.MaxCapacity = 0;
         }
         else
         {
             return;
         }
 
-        MaxHomeworkId = schoolLimit is null ? 0 : ParseOrZero(schoolLimit.Topic);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Topic: {0}. Digits: {1}", MaxTopicId, SchoolMaxCapacity));
+        Limits.MaxHomeworkId = schoolLimit is null ? 0 : ParseOrZero(schoolLimit.Topic);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Topic: {0}. Digits: {1}", Limits.MaxTopicId, Limits.MaxCapacity));
         if (IsTeacherOrGraduate)
         {
-            MaxTopicId = MaxHomeworkId = IsNewApi ? AllTopicsLimit : OldAllTopicsLimit;
+            Limits.MaxTopicId = Limits.MaxHomeworkId = User.IsPanelUser ? AllTopicsLimit : OldAllTopicsLimit;
         }
 
         RefreshGameSelection();
@@ -81,7 +81,7 @@ public sealed partial class Session
     /// <summary>Asks for the school limits again (a game item, the topic list or the game selection was opened) and refreshes what depends on them.</summary>
     public void UpdateMaxTopicIds()
     {
-        if (IsGuest)
+        if (User.IsGuest)
         {
             return;
         }
@@ -90,28 +90,28 @@ public sealed partial class Session
         {
             if (answer is not null)
             {
-                MaxHomeworkId = MaxTopicId = ParseOrZero(answer.Topic);
+                Limits.MaxHomeworkId = Limits.MaxTopicId = ParseOrZero(answer.Topic);
             }
 
             if (IsTeacherOrGraduate)
             {
-                MaxHomeworkId = MaxTopicId = IsNewApi ? AllTopicsLimit : OldAllTopicsLimit;
+                Limits.MaxHomeworkId = Limits.MaxTopicId = User.IsPanelUser ? AllTopicsLimit : OldAllTopicsLimit;
             }
 
             RefreshGameSelection();
-            RefreshTopicList(MaxHomeworkId);
+            RefreshTopicList(Limits.MaxHomeworkId);
         });
     }
 
     /// <summary>Congratulates a pupil who was yesterday's olympiad champion of their level.</summary>
     public void CheckOlympicLeader()
     {
-        if (!OlympicAvailable)
+        if (!Limits.OlympicAvailable)
         {
             return;
         }
 
-        int level = GameHelper.CalculateOlympicId(MaxTopicId);
+        int level = GameHelper.CalculateOlympicId(Limits.MaxTopicId);
         string date = Calendar.GetLocalNow().Date.AddDays(-1).ToString("dd.MM.yyyy", CultureInfo.InvariantCulture);
         (string key, string name) = level switch
         {
@@ -121,7 +121,7 @@ public sealed partial class Session
             _ => ("olympic_champion_notification", ""),
         };
         string message = FormatOrText(GetString(key), name, date);
-        if (IsTeacher)
+        if (User.IsTeacher)
         {
             return;
         }
@@ -138,17 +138,17 @@ public sealed partial class Session
     /// <summary>Whether the augmented-reality city and cards are open to this user (not asked for a guest).</summary>
     public void CheckARAvailability()
     {
-        if (IsGuest)
+        if (User.IsGuest)
         {
             return;
         }
 
         AskArAccess(access =>
         {
-            ArCityEnable = access?.Status ?? false;
+            Limits.ArCityEnable = access?.Status ?? false;
             Screens.RefreshArButton();
         });
-        AskHasOpenCard(open => ArAvailable = open ?? false);
+        AskHasOpenCard(open => Limits.ArAvailable = open ?? false);
     }
 
     /// <summary>Asks for the two content-package addresses, once per user.</summary>
@@ -164,7 +164,7 @@ public sealed partial class Session
             return;
         }
 
-        RequestAssetBundleUrls((ded, stat) =>
+        Drills.RequestAssetBundleUrls((ded, stat) =>
         {
             DedAssetUri = ToUri(ded?.Url);
             DedAssetUriVersion = DedAssetUri is null ? 0 : ded!.Version;

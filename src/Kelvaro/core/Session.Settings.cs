@@ -14,8 +14,8 @@ public sealed partial class Session
     {
         ArgumentNullException.ThrowIfNull(settings);
         Settings = settings;
-        WinStreakNumber = settings.WinStreakNumber;
-        HomeworkTotalParts = settings.HomeworkTotalParts;
+        Results.WinStreakNumber = settings.WinStreakNumber;
+        Homework.TotalParts = settings.HomeworkTotalParts;
         Stores = settings.Stores;
     }
 
@@ -26,22 +26,22 @@ public sealed partial class Session
     /// </summary>
     public void ReadSettings(int? deviceLanguage, Func<string, string, Lang>? buildLang)
     {
-        ShowHints = Prefs?.GetBool(PreferenceKeys.ShowHints, true) ?? true;
+        Device.ShowHints.Value = Prefs?.GetBool(PreferenceKeys.ShowHints, true) ?? true;
         _passwordOfOldStore = Prefs is null ? "" : new LoginStore(Prefs).TakeOldPassword();
         int? stored = Prefs is not null && Prefs.HasKey(PreferenceKeys.Language)
             ? Prefs.GetInt(PreferenceKeys.Language, DefaultLanguage)
             : null;
-        Language = LanguageNames.Choose(stored, deviceLanguage);
+        Device.Language.Value = LanguageNames.Choose(stored, deviceLanguage);
         if (buildLang is not null)
         {
-            Texts = buildLang(LanguagePath, LanguageNames.GetName(Language));
+            Device.Texts = buildLang(LanguagePath, LanguageNames.GetName(Device.Language.Value));
         }
     }
 
     /// <summary>Shows or hides the hint texts and stores the choice at once.</summary>
     public void SetHintShow(bool showHints)
     {
-        ShowHints = showHints;
+        Device.ShowHints.Value = showHints;
         Prefs?.SetBool(PreferenceKeys.ShowHints, showHints);
         Prefs?.Save();
     }
@@ -85,8 +85,8 @@ public sealed partial class Session
     /// </summary>
     public void ChangeLanguage(int language)
     {
-        Texts?.SetLanguage(LanguagePath, LanguageNames.GetName(language));
-        Language = language;
+        Device.Texts?.SetLanguage(LanguagePath, LanguageNames.GetName(language));
+        Device.Language.Value = language;
         Prefs?.SetInt(PreferenceKeys.Language, language);
         Prefs?.Save();
         Device.AnnounceTexts();

@@ -24,10 +24,10 @@ public sealed partial class Session
         Clock.VSyncCount = 1;
         EventManager.Init(Screens.Root);
         IsBusyPlaying = false;
-        IsHomeworkSet = false;
+        Homework.IsHomeworkSet = false;
         Array.Fill(Homework.HomeworkIds, "");
         ReadSettings(deviceLanguage, buildLang);
-        Screens.RelabelTexts(Language);
+        Screens.RelabelTexts(Device.Language.Value);
         Init();
         AudioController.I?.SetListener(true);
     }

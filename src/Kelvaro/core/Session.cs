@@ -14,7 +14,7 @@ namespace Kelvaro.Core;
 /// </summary>
 public sealed partial class Session : Singleton<Session>
 {
-    /// <summary>Token of the guest user; a session whose <see cref="Token"/> equals it is a guest session.</summary>
+    /// <summary>Token of the guest user; a session whose <see cref="SignedInUser.Token"/> equals it is a guest session.</summary>
     public const string DefaultToken = SignedInUser.GuestToken;
 
     /// <summary>Panel role id of a pupil.</summary>
@@ -50,7 +50,7 @@ public sealed partial class Session : Singleton<Session>
     /// <summary>Sub-folder of spoken numbers.</summary>
     public const string AudioNumbersPath = "Numbers/";
 
-    /// <summary>Number of entries of <see cref="HomeworkIds"/>: one per <see cref="Games.GameType"/> value.</summary>
+    /// <summary>Number of entries of <see cref="HomeworkCountdown.HomeworkIds"/>: one per <see cref="Games.GameType"/> value.</summary>
     public const int HomeworkIdCount = HomeworkCountdown.HomeworkIdCount;
 
     /// <summary>Preference key of the frame rate.</summary>
@@ -149,27 +149,6 @@ public sealed partial class Session : Singleton<Session>
     /// <summary>Click and focus dispatcher.</summary>
     public EventManager EventManager { get; } = new();
 
-    /// <summary>Show hint texts in the rounds.</summary>
-    public bool ShowHints
-    {
-        get => Device.ShowHints.Value;
-        set => Device.ShowHints.Value = value;
-    }
-
-    /// <summary>The current interface language (system-language code).</summary>
-    public int Language
-    {
-        get => Device.Language.Value;
-        set => Device.Language.Value = value;
-    }
-
-    /// <summary>The source of every localized text; none until start-up builds it.</summary>
-    public Lang? Texts
-    {
-        get => Device.Texts;
-        set => Device.Texts = value;
-    }
-
     /// <summary>Reading gives false; writing stores the value under "showAnimation" (not flushed).</summary>
     public bool ShowAnimation
     {
@@ -181,7 +160,7 @@ public sealed partial class Session : Singleton<Session>
     public bool IsARAvailable => Limits.ArAvailable || HomeworkCyclesCount?.Invoke() > 4;
 
     /// <summary>Olympiads are offered: allowed, a signed-in pupil, and a school limit above topic 7.</summary>
-    public bool IsOlympicAvailable => Limits.OlympicAvailable && !IsGuest && RoleId == DefaultRoleId && MaxTopicId > 7;
+    public bool IsOlympicAvailable => Limits.OlympicAvailable && !User.IsGuest && User.RoleId == DefaultRoleId && Limits.MaxTopicId > 7;
 
     /// <summary>Highest digit count offered: always 4, whatever the school sent.</summary>
     public int MaxCapacity => 4;

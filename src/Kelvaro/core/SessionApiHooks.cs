@@ -11,11 +11,11 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
 
     public SessionApiHooks(Session session) => _session = session;
 
-    public bool IsGuest => _session.IsGuest;
+    public bool IsGuest => _session.User.IsGuest;
 
     public void SetToken(string token)
     {
-        _session.Token = token;
+        _session.User.Token = token;
         _session.KeepRefreshedKeys();
     }
 
@@ -24,7 +24,7 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
 
     public string GetString(string key) => Session.GetString(key);
 
-    public string AccountKey => _session.UserId ?? "";
+    public string AccountKey => _session.User.UserId ?? "";
 
     public string[]? LoadLoginPassword() => _session.LoadLoginPassword();
 
@@ -35,10 +35,10 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
     /// <summary>What was typed becomes the session's login; the user comes in through the panel server.</summary>
     public void BeginPanelLogin(string login, string password)
     {
-        _session.LoginName = login;
-        _session.CurrentEmail = login;
-        _session.CurrentPassword = password;
-        _session.IsNewApi = true;
+        _session.User.LoginName = login;
+        _session.User.CurrentEmail = login;
+        _session.User.CurrentPassword = password;
+        _session.User.IsPanelUser = true;
     }
 
     public Saves.KeptSignIn? TakeKeptSignIn() => _session.TakeKeptSignIn();

@@ -39,8 +39,8 @@ public sealed class SettingsSideButtons
     /// <summary>Shows the buttons the user of <paramref name="session"/> may use.</summary>
     public void Refresh(Session? session)
     {
-        bool settingsAvailable = session?.SettingsAvailable == true;
-        HomeworkButton.IsVisible = settingsAvailable && session is { IsGuest: false, IsGraduate: false, IsTeacher: false };
-        StatisticsButton.IsVisible = settingsAvailable && session is { IsTeacher: false };
+        bool settingsAvailable = session?.User.SettingsAvailable == true;
+        HomeworkButton.IsVisible = settingsAvailable && session is { User.IsGuest: false, User.IsGraduate: false, User.IsTeacher: false };
+        StatisticsButton.IsVisible = settingsAvailable && session is { User.IsTeacher: false };
     }
 }

@@ -57,7 +57,7 @@ public sealed class HomeworkController : Singleton<HomeworkController>, IPanel
     /// <summary>Loads the pupil's list when <paramref name="init"/>; a teacher or graduate has none to ask for.</summary>
     public void Init(bool init)
     {
-        if (init && _session() is { IsTeacher: false, IsGraduate: false })
+        if (init && _session() is { User.IsTeacher: false, User.IsGraduate: false })
         {
             UpdateNewHomework();
         }
@@ -123,8 +123,8 @@ public sealed class HomeworkController : Singleton<HomeworkController>, IPanel
             HomeworkTask first = items[0];
             api.CurrentHomework = first;
             api.AllHomeworkPlaytime = items.Skip(1).Where(task => task.GetDateString() == first.GetDateString()).Sum(task => task.Playtime);
-            session.HomeworkType = HomeworkType.Manual;
-            session.IsHomeworkSet = true;
+            session.User.HomeworkType = HomeworkType.Manual;
+            session.Homework.IsHomeworkSet = true;
             if (announce)
             {
                 _shell.ShowWindow();
@@ -147,8 +147,8 @@ public sealed class HomeworkController : Singleton<HomeworkController>, IPanel
             QuitHomework();
         }
 
-        session.IsHomeworkSet = false;
-        session.HomeworkType = HomeworkType.None;
+        session.Homework.IsHomeworkSet = false;
+        session.User.HomeworkType = HomeworkType.None;
         PressHomeworkButton = false;
     }
 
@@ -162,12 +162,12 @@ public sealed class HomeworkController : Singleton<HomeworkController>, IPanel
         }
 
         Session? session = _session();
-        if (!DoneLoading && session?.IsHomeworkSet != true)
+        if (!DoneLoading && session?.Homework.IsHomeworkSet != true)
         {
             return;
         }
 
-        if (session?.HomeworkType == HomeworkType.Manual && _api()?.CurrentHomework is { } task)
+        if (session?.User.HomeworkType == HomeworkType.Manual && _api()?.CurrentHomework is { } task)
         {
             _shell.StartRoom(task);
         }
@@ -181,8 +181,8 @@ public sealed class HomeworkController : Singleton<HomeworkController>, IPanel
     {
         if (_session() is { } session)
         {
-            session.ClearAutoHomework();
-            session.ClearHomeworkIds();
+            session.Homework.ClearAutoHomework();
+            session.Homework.ClearHomeworkIds();
         }
 
         _shell.GoStandardGames();

@@ -36,7 +36,7 @@ public static class ExampleRoomEntry
 
     /// <summary>The board's limits for <paramref name="session"/>; none without one.</summary>
     public static SchoolBoardLevel? LevelOf(Session? session) =>
-        session is null ? null : new SchoolBoardLevel(session.IsGuest, session.IsNewApi, session.MaxTopicId, session.MaxCapacity);
+        session is null ? null : new SchoolBoardLevel(session.User.IsGuest, session.User.IsPanelUser, session.Limits.MaxTopicId, session.MaxCapacity);
 
     private static void Warn(string key) => PopupController.I?.Show(Session.GetString(key), SchoolBoard.WarningSeconds, PopupType.Default);
 }

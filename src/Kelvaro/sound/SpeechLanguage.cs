@@ -35,10 +35,10 @@ public static class SpeechLanguage
     ];
 
     /// <summary>
-    /// The current language id of the running game's session (<see cref="Session.Language"/>), or null
+    /// The current language id of the running game's session (<see cref="DeviceSettings.Language"/>), or null
     /// while there is no session.
     /// </summary>
-    public static int? SessionLanguage() => Session.I?.Language;
+    public static int? SessionLanguage() => Session.I?.Device.Language.Value;
 
     /// <summary>The language to speak in now.</summary>
     public static int Current => SessionLanguage() ?? WithoutSession;

@@ -19,17 +19,17 @@ public static class SessionStatistics
         ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(prefs);
         var saves = new SaveManager(folders.UserDataPath, new DESEncryption(), savePassword,
-            () => new SaveUser(session.UserKey, session.UserId ?? "", session.IsGuest, session.IsNewApi),
+            () => new SaveUser(session.User.UserKey, session.User.UserId ?? "", session.User.IsGuest, session.User.IsPanelUser),
             () => time.GetUtcNow().UtcDateTime);
         LocalStatisticsStore store = LocalStatisticsStore.Open(folders, saves, prefs.Store,
-            () => new StatUser(session.UserKey, session.UserName ?? "", session.SettingsAvailable), Session.GetString, time);
-        session.LocalStatistics = store;
+            () => new StatUser(session.User.UserKey, session.User.UserName ?? "", session.User.SettingsAvailable), Session.GetString, time);
+        session.Results.LocalStatistics = store;
         session.Events.StatisticsReset += () =>
         {
             store.Reset();
-            store.Today.SetName(session.UserName ?? "");
+            store.Today.SetName(session.User.UserName ?? "");
         };
-        session.Events.SignedIn.BindValueChanged(_ => store.Today.SetName(session.UserName ?? ""), runOnceImmediately: true);
+        session.Events.SignedIn.BindValueChanged(_ => store.Today.SetName(session.User.UserName ?? ""), runOnceImmediately: true);
         return store;
     }
 }

@@ -11,9 +11,9 @@ public sealed class SessionStatisticsSources : IStatisticsSources
 
     public SessionStatisticsSources(Session session) => _session = session;
 
-    public bool IsNewApi => _session.IsNewApi && !_session.IsGuest;
+    public bool IsNewApi => _session.User.IsPanelUser && !_session.User.IsGuest;
 
-    public bool IsGraduate => _session.IsGraduate;
+    public bool IsGraduate => _session.User.IsGraduate;
 
     public StatResponse? ReadTable(GameType type) => _session.Results.ReadStatistics(type);
 

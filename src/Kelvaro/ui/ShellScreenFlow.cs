@@ -54,7 +54,7 @@ public sealed class ShellScreenFlow : IShellScreens
         }
 
         // A guest has no name of its own: the bar says "guest" in whatever language is chosen later.
-        if (Session.I?.IsGuest == true)
+        if (Session.I?.User.IsGuest == true)
         {
             bar.SetUserNameKey(UIProfilePanel.GuestNameKey);
         }

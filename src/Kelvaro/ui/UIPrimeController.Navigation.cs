@@ -161,7 +161,7 @@ public sealed partial class UIPrimeController
         timer.SetActive(isActive);
         if (isActive && timer is UITimerPanel timerPanel)
         {
-            bool show = Session.I is { IsNewApi: true, RoomMode: Mode.Homework };
+            bool show = Session.I is { User.IsPanelUser: true, RoomMode: Mode.Homework };
             timerPanel.Init(show ? 1 : 0);
         }
     }
@@ -209,12 +209,12 @@ public sealed partial class UIPrimeController
     public void ShowARPanel(bool isActive)
     {
         Session? session = Session.I;
-        if (session is null || session.IsTeacher)
+        if (session is null || session.User.IsTeacher)
         {
             return;
         }
 
-        bool show = !Session.IsLite && isActive && !session.IsGuest && session.ArCityEnable && session.IsNewApi;
+        bool show = !Session.IsLite && isActive && !session.User.IsGuest && session.Limits.ArCityEnable && session.User.IsPanelUser;
         GetPanel(PanelSlot.ArCall).SetActive(show);
     }
 
@@ -228,7 +228,7 @@ public sealed partial class UIPrimeController
     public void QuitApp()
     {
         Session? session = Session.I;
-        if (session is { IsGuest: true })
+        if (session is { User.IsGuest: true })
         {
             session.Quit();
         }

@@ -56,7 +56,7 @@ public sealed class HomeworkFlowTests
         Answer cycle = await server.GetAsync("panel/student/cycleinfo", token);
         int statsAfter = (await server.GetAsync("panel/user/stat", token)).Payload["statistic"]!.AsArray().Count;
 
-        Assert.Equal(6, written);
+        Assert.Equal(7, written);
         Assert.Equal("Completed 3 days homework", done.Error);
         Assert.Equal(3, cycle.Payload["days_done"]!.GetValue<int>());
         Assert.Equal(statsBefore + written, statsAfter);

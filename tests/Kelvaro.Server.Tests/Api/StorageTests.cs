@@ -27,7 +27,7 @@ public sealed class StorageTests
 
         Assert.Equal(2, login.Payload["multiprofile"]!.AsArray().Count);
         Assert.Equal(statsBefore, statsAfter);
-        Assert.Equal(6, tasks);
+        Assert.Equal(7, tasks);
     }
 
     [SqliteFileFact]

@@ -170,7 +170,7 @@ public sealed class CardDownloadTests : IDisposable
     private Session NewSession(ApiHarness harness)
     {
         Session session = SessionRequestTests.NewSession(harness);
-        session.IsNewApi = true;
+        session.User.IsPanelUser = true;
         session.Cards = new CardDownloads(harness.Api, new ContentCache(_folder.Path));
         return session;
     }

@@ -22,7 +22,7 @@ public sealed class SessionRequestTests
         Session session = NewSession(harness);
         SequenceResponse? answer = null;
 
-        session.RequestKelvaroSequence([3, 3, 1, 40], type, 10, 2, "symmetry", "fifty", true, response => answer = response);
+        session.Drills.RequestKelvaroSequence([3, 3, 1, 40], type, 10, 2, "symmetry", "fifty", true, response => answer = response);
         Assert.True(session.IsBusyPlaying);
         harness.PumpUntil(() => answer is not null);
 
@@ -33,7 +33,7 @@ public sealed class SessionRequestTests
             [new("topic", expectedTopic), new("digits", "2"), new("count", "10"), new("type", ((int)type).ToString(CultureInfo.InvariantCulture)), new("optype", "symmetry"), new("opnum", "fifty"), new("random", "1")],
             request.Form);
         Assert.Equal(["5", "-3", "+12"], answer!.Sequence!);
-        Assert.Same(answer, session.CurrentSequenceResponse);
+        Assert.Same(answer, session.Drills.CurrentSequence);
         Assert.Contains("themeIds: [3,3,1,40]", harness.Lines(LogType.Log));
         Assert.Equal([false], harness.Shell.OfflinePanel);
     }
@@ -54,7 +54,7 @@ public sealed class SessionRequestTests
         Session session = NewSession(harness);
         var answers = new List<SequenceResponse?>();
 
-        session.RequestKelvaroSequence([0], GameType.PlusMinus, 2, 1, "", "", false, answers.Add);
+        session.Drills.RequestKelvaroSequence([0], GameType.PlusMinus, 2, 1, "", "", false, answers.Add);
         harness.PumpUntil(() => harness.Shell.OfflineShown, what: "the empty answer");
 
         Assert.Equal(["error_request"], harness.Shell.OfflineTexts);
@@ -78,7 +78,7 @@ public sealed class SessionRequestTests
         Session session = NewSession(harness);
         bool called = false;
 
-        session.RequestKelvaroSequence([0], GameType.Plus, 2, 1, "", "", false, _ => called = true);
+        session.Drills.RequestKelvaroSequence([0], GameType.Plus, 2, 1, "", "", false, _ => called = true);
         harness.PumpUntil(() => classic.RequestCount == 1);
         session.StopAllTasks();
         harness.Step(1, frames: 40);
@@ -99,7 +99,7 @@ public sealed class SessionRequestTests
         bool called = false;
         SequenceMultiplyResponse? answer = null;
 
-        session.RequestMultiplicationSequence([7, 8], 1, response =>
+        session.Drills.RequestMultiplicationSequence([7, 8], 1, response =>
         {
             called = true;
             answer = response;
@@ -124,7 +124,7 @@ public sealed class SessionRequestTests
         Session session = NewSession(harness);
         string? shown = null;
 
-        session.LoadMessage(text => shown = text);
+        session.Drills.LoadMessage(text => shown = text);
         harness.PumpUntil(() => shown is not null);
 
         Assert.Equal(message.Length > 0 ? message : Session.GetString("no_push_message"), shown);
@@ -138,11 +138,11 @@ public sealed class SessionRequestTests
         using var panel = new ScriptedServer(request => request.Path.Contains("olympiad") ? Reply.Payload("{\"students\":[{\"position\":2}]}") : Reply.Payload("{\"message\":\"panel text\"}"));
         using var harness = new ApiHarness(panel);
         Session session = NewSession(harness);
-        session.IsNewApi = true;
+        session.User.IsPanelUser = true;
         string? shown = null;
         OlympicStatisticsRequest? table = null;
 
-        session.LoadMessage(text => shown = text);
+        session.Drills.LoadMessage(text => shown = text);
         session.RequestOlympicStat(result => table = result, 2);
         harness.PumpUntil(() => shown is not null && table is not null);
 
@@ -176,8 +176,8 @@ public sealed class SessionRequestTests
         bool infoDone = false;
         CardResponse? info = new();
 
-        session.RequestGuestAllCards(result => cards = result);
-        session.RequestGuestCardInfo(9, result =>
+        session.Drills.RequestGuestAllCards(result => cards = result);
+        session.Drills.RequestGuestCardInfo(9, result =>
         {
             info = result;
             infoDone = true;
@@ -204,12 +204,12 @@ public sealed class SessionRequestTests
             : Reply.Json(200, "{\"results\":1}"));
         using var harness = new ApiHarness(panel);
         Session session = NewSession(harness);
-        session.Token = token;
+        session.User.Token = token;
         AssetBundleUrlResponse? ded = null;
         AssetBundleUrlResponse? statics = new();
         bool done = false;
 
-        session.RequestAssetBundleUrls((first, second) =>
+        session.Drills.RequestAssetBundleUrls((first, second) =>
         {
             (ded, statics) = (first, second);
             done = true;

@@ -14,8 +14,8 @@ public sealed class SessionResultTests
         using var harness = new ApiHarness(server);
         Session session = SessionRequestTests.NewSession(harness);
         var store = new RecordingStatistics();
-        session.LocalStatistics = store;
-        session.WinStreak = 3;
+        session.Results.LocalStatistics = store;
+        session.Results.WinStreak = 3;
         var told = new List<bool>();
 
         session.RequestWriteResult(new DrillResult([2], GameType.Plus, 0.8f, 1, 2, 14, 14, true, "", "", 5, [5, 9]), told.Add);
@@ -25,7 +25,7 @@ public sealed class SessionResultTests
         harness.Step(0.02, frames: 1);
 
         Assert.Equal([true], told);
-        Assert.Equal(4, session.WinStreak);
+        Assert.Equal(4, session.Results.WinStreak);
         StatisticsRequest written = Assert.Single(store.Flash);
         Assert.Equal((1, 14, 14, 2, "GUEST", 0.8f, 1, 5), (written.Result, written.CorrectAnswer, written.InputAnswer, written.Digits, written.Token, written.Speed, written.Calculate, written.Actions));
         Assert.Equal([5, 9], written.Seq!);
@@ -39,16 +39,16 @@ public sealed class SessionResultTests
         using var server = new ScriptedServer(Reply.Payload("{}"));
         using var harness = new ApiHarness(server);
         Session session = SessionRequestTests.NewSession(harness);
-        session.Token = "T-1";
-        session.WinStreak = 3;
-        session.SetHomeworkId(GameType.PlusMinus, "hw-8");
+        session.User.Token = "T-1";
+        session.Results.WinStreak = 3;
+        session.Homework.SetHomeworkId(GameType.PlusMinus, "hw-8");
         var store = new RecordingStatistics();
-        session.LocalStatistics = store;
+        session.Results.LocalStatistics = store;
 
         session.RequestWriteResult(new DrillResult([0, 1], GameType.PlusMinus, 1.5f, 0, 1, 10, 11, false, "", "", 2), null);
         harness.PumpUntilRequests(1);
 
-        Assert.Equal(0, session.WinStreak);
+        Assert.Equal(0, session.Results.WinStreak);
         Assert.Equal("/panel/homework/commit-seq", server.Last.Target);
         Assert.Equal("Ded", server.Last.Field("game_type"));
         Assert.Equal("[]", server.Last.Field("operations"));
@@ -63,9 +63,9 @@ public sealed class SessionResultTests
         using var server = new ScriptedServer(Reply.Payload("{}"));
         using var harness = new ApiHarness(server);
         Session session = SessionRequestTests.NewSession(harness);
-        session.Token = "T-1";
+        session.User.Token = "T-1";
         var store = new RecordingStatistics();
-        session.LocalStatistics = store;
+        session.Results.LocalStatistics = store;
         var round = new RecordingRound();
 
         session.RequestWriteMultResult(round, 4.2f, 8, 1, 2f, 7);
@@ -75,7 +75,7 @@ public sealed class SessionResultTests
         harness.Step(0);
 
         Assert.Equal([(true, CallbackAction.DataSave)], round.Told);
-        Assert.Equal(1, session.WinStreak);
+        Assert.Equal(1, session.Results.WinStreak);
         Assert.Equal("\"7 x 8\"", server.Last.Field("operation"));
         Assert.Equal((8, 7, 4.2f, 2f), (store.Mult[0].Factor, store.Mult[0].Abacus, store.Mult[0].Time, store.Mult[0].ShowTime));
     }
@@ -86,7 +86,7 @@ public sealed class SessionResultTests
         using var server = new ScriptedServer(Reply.Payload("{}"));
         using var harness = new ApiHarness(server);
         Session session = SessionRequestTests.NewSession(harness);
-        session.WinStreak = 2;
+        session.Results.WinStreak = 2;
         var round = new RecordingRound();
 
         session.RequestWriteOlympicSingleResult(round, isCorrectAnswer: false);
@@ -94,7 +94,7 @@ public sealed class SessionResultTests
         harness.Step(0);
 
         Assert.Equal([(true, CallbackAction.DataSave)], round.Told);
-        Assert.Equal(0, session.WinStreak);
+        Assert.Equal(0, session.Results.WinStreak);
         Assert.Equal(0, server.RequestCount);
     }
 
@@ -104,7 +104,7 @@ public sealed class SessionResultTests
         using var server = new ScriptedServer(Reply.Payload("{}"));
         using var harness = new ApiHarness(server);
         Session session = SessionRequestTests.NewSession(harness);
-        session.LocalStatistics = new RecordingStatistics { Broken = true };
+        session.Results.LocalStatistics = new RecordingStatistics { Broken = true };
         var told = new List<bool>();
 
         session.RequestWriteResult(new DrillResult([2], GameType.Plus, 1, 0, 1, 1, 1, false, "", "", 2), told.Add);
@@ -121,7 +121,7 @@ public sealed class SessionResultTests
         using var server = new ScriptedServer(Reply.Payload("{}"));
         using var harness = new ApiHarness(server);
         Session session = SessionRequestTests.NewSession(harness);
-        session.LocalStatistics = new RecordingStatistics();
+        session.Results.LocalStatistics = new RecordingStatistics();
         StatResponse? table = null;
 
         session.RequestStatistics(type, result => table = result);

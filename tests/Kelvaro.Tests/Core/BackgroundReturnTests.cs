@@ -22,7 +22,7 @@ public sealed class BackgroundReturnTests : IDisposable
     [Fact]
     public void DuringAHomeworkExerciseTheRoundIsAbandonedAndTheHomeworkReloaded()
     {
-        _app.Session.IsHomeworkSet = true;
+        _app.Session.Homework.IsHomeworkSet = true;
         _app.Prime.GoKelvaroGamePanel();
         _app.Runtime.NotifyApplicationPause(true);
         Assert.Equal(0, _round.Abandoned);
@@ -35,7 +35,7 @@ public sealed class BackgroundReturnTests : IDisposable
     [InlineData(true, false)] // homework set, but its round is not on screen
     public void OtherwiseNothingChanges(bool homeworkSet, bool roundShown)
     {
-        _app.Session.IsHomeworkSet = homeworkSet;
+        _app.Session.Homework.IsHomeworkSet = homeworkSet;
         if (roundShown)
         {
             _app.Prime.GoKelvaroGamePanel();

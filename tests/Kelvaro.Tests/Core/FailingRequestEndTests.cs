@@ -59,13 +59,13 @@ public sealed class FailingRequestEndTests
             ? Reply.Error(ApiHelper.TokenRecoveryRefused, 403)
             : Reply.Error(ApiHelper.TokenOutdated, 403));
         using var app = new AppFixture(server.BaseUrl);
-        app.Session.IsNewApi = true;
-        app.Session.Token = "old-token";
+        app.Session.User.IsPanelUser = true;
+        app.Session.User.Token = "old-token";
         app.App.Api!.TransactionKey = "old-key";
         app.App.Api.RefreshToken = "old-refresh";
         app.App.Api.User.GetMessage(_ => { });
 
-        app.PumpUntil(() => app.Session.IsGuest && !app.Runtime.Scenes.IsLoading && app.Prime.NeedConfirmPanel, "the forced log-out", delta: 0);
+        app.PumpUntil(() => app.Session.User.IsGuest && !app.Runtime.Scenes.IsLoading && app.Prime.NeedConfirmPanel, "the forced log-out", delta: 0);
         int afterLogOut = server.RequestCount;
         app.Frames(30 * 60); // half a minute of game time, in which the old loop resent without end
 

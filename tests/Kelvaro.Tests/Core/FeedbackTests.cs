@@ -31,9 +31,9 @@ public sealed class FeedbackTests : IDisposable
     [InlineData("token", "school@example.org", "school@example.org")]
     public void RecipientIsTheSchoolUnlessGuestOrUnknown(string token, string schoolAddress, string expected)
     {
-        Session.Token = token;
-        Session.UserName = "Anna";
-        Session.ContactFranchizeEmail = schoolAddress;
+        Session.User.Token = token;
+        Session.User.UserName = "Anna";
+        Session.User.ContactEmail = schoolAddress;
 
         FeedbackMessage mail = Session.BuildFeedback("anna@example.org", "Hello");
 
@@ -87,7 +87,7 @@ public sealed class FeedbackTests : IDisposable
     public void NoMailClientKeepsTheMessageInTheDataFolder()
     {
         _launcher.Result = false;
-        Session.UserName = "Anna";
+        Session.User.UserName = "Anna";
 
         Session.SendFeedback("anna@example.org", "The flash round is great", _answers.Add);
         Session.SendFeedback("anna@example.org", "Second note", _answers.Add);

@@ -23,7 +23,7 @@ public sealed class ForcedLogOutTests
         app.PumpUntil(() => app.Prime.NeedConfirmPanel && !app.Runtime.Scenes.IsLoading && app.Runtime.Scenes.IsSceneLoaded(Session.MainScene), "the forced log-out", delta: 0);
         app.Frames(2);
 
-        Assert.True(app.Session.IsGuest);
+        Assert.True(app.Session.User.IsGuest);
         Assert.True(app.Prime.IsShown(PanelSlot.UserType));
         var confirm = app.Panel<UIConfirmPanel>(PanelSlot.Confirm);
         Assert.True(confirm.IsActive);

@@ -96,8 +96,8 @@ public sealed class GameSettingsLoaderTests
 
         fixture.Session.ApplySettings(settings);
 
-        Assert.Equal(3, fixture.Session.WinStreakNumber);
-        Assert.Equal(4, fixture.Session.HomeworkTotalParts);
-        Assert.Equal("help@school.example", fixture.Session.DefaultFeedbackEmail);
+        Assert.Equal(3, fixture.Session.Results.WinStreakNumber);
+        Assert.Equal(4, fixture.Session.Homework.TotalParts);
+        Assert.Equal("help@school.example", fixture.Session.Settings.DefaultFeedbackEmailAddress);
     }
 }

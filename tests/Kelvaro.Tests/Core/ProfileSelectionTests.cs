@@ -24,8 +24,8 @@ public sealed class ProfileSelectionTests
         app.Frames(3, 0);
 
         Assert.Equal(Session.MainScene, app.Runtime.Scenes.ActiveSceneName);
-        Assert.True(app.Session.IsGuest);
-        Assert.NotEqual("login-key", app.Session.Token);
+        Assert.True(app.Session.User.IsGuest);
+        Assert.NotEqual("login-key", app.Session.User.Token);
         Assert.Contains(Session.GetString("NeedLogin"), app.Popups.Items.Select(item => item.Text));
         Assert.DoesNotContain(server.Requests, r => r.Path == "panel/students/last-topic"); // the game never asked for the pupil's limits
     }
@@ -42,14 +42,14 @@ public sealed class ProfileSelectionTests
         app.Session.InitLoadingGamingScene(new Profile { Id = 12, FirstName = "Lina", LastName = "Petrova", RoleId = 5, Status = 0 });
         app.PumpUntil(() => app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
 
-        Assert.Equal("profile-token", app.Session.Token);
-        Assert.False(app.Session.IsGuest);
+        Assert.Equal("profile-token", app.Session.User.Token);
+        Assert.False(app.Session.User.IsGuest);
     }
 
     /// <summary>Where the login form leaves a panel user: the login's key is the engine's key and its token.</summary>
     private static void SignedInWithLoginKey(AppFixture app)
     {
-        app.Session.IsNewApi = true;
+        app.Session.User.IsPanelUser = true;
         app.App.Api!.TransactionKey = "login-key";
         app.App.Api.Token = "login-key";
     }

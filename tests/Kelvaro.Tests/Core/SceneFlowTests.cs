@@ -19,7 +19,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(Session.MainScene, _app.Runtime.Scenes.ActiveSceneName);
         Assert.True(_app.Prime.IsShown(PanelSlot.Greetings));
         Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
-        Assert.True(_app.Session.IsGuest);
+        Assert.True(_app.Session.User.IsGuest);
         Assert.False(_app.Session.FreshStart);
 
         _app.Session.LogOut(null, stopAll: true);
@@ -51,11 +51,11 @@ public sealed class SceneFlowTests : IDisposable
         _app.Session.InitLoadingGamingScene(null);
         _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
         Session session = _app.Session;
-        Assert.Equal((0, 7), (session.RoleId, session.Status));
-        Assert.Equal("Guest", session.UserName);
-        Assert.False(session.OlympicAvailable);
-        Assert.False(session.IsGraduate);
-        Assert.Equal((2, 1), (session.MaxTopicId, session.SchoolMaxCapacity));
+        Assert.Equal((0, 7), (session.User.RoleId, session.User.Status));
+        Assert.Equal("Guest", session.User.UserName);
+        Assert.False(session.Limits.OlympicAvailable);
+        Assert.False(session.User.IsGraduate);
+        Assert.Equal((2, 1), (session.Limits.MaxTopicId, session.Limits.MaxCapacity));
         Assert.True(_app.Prime.IsShown(PanelSlot.GameType));
         Assert.True(_app.Prime.IsShown(PanelSlot.Profile));
         Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
@@ -66,13 +66,13 @@ public sealed class SceneFlowTests : IDisposable
     [InlineData(0, "student", Session.MainScene)]
     public void ResetUserMakesAGuestWithThePupilRoleOfTheFirstScreens(int _, string role, string scene)
     {
-        _app.Session.MaxTopicId = 40;
-        _app.Session.IsNewApi = true;
+        _app.Session.Limits.MaxTopicId = 40;
+        _app.Session.User.IsPanelUser = true;
         _app.Session.ResetUser();
-        Assert.True(_app.Session.IsGuest);
-        Assert.False(_app.Session.IsNewApi);
-        Assert.Equal((5, -1, role), (_app.Session.RoleId, _app.Session.Status, _app.Session.Role));
-        Assert.Equal((2, 1, 2), (_app.Session.MaxTopicId, _app.Session.SchoolMaxCapacity, _app.Session.MaxHomeworkId));
+        Assert.True(_app.Session.User.IsGuest);
+        Assert.False(_app.Session.User.IsPanelUser);
+        Assert.Equal((5, -1, role), (_app.Session.User.RoleId, _app.Session.User.Status, _app.Session.User.Role));
+        Assert.Equal((2, 1, 2), (_app.Session.Limits.MaxTopicId, _app.Session.Limits.MaxCapacity, _app.Session.Limits.MaxHomeworkId));
         Assert.Equal(scene, _app.Runtime.Scenes.ActiveSceneName);
     }
 
@@ -90,10 +90,10 @@ public sealed class SceneFlowTests : IDisposable
         var user = new AuthUser { Token = "T-1", Name = "Lina Petrova", Role = "student", Status = status, Id = 12 };
         _app.Session.ProfileSelectCallback(user, null, reset: false);
         _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
-        Assert.Equal(5, _app.Session.RoleId);
-        Assert.Equal("id12", _app.Session.UserId);
-        _app.PumpUntil(() => _app.Session.MaxTopicId == maxTopic, "the school limits", delta: 0);
-        Assert.Equal((maxTopic, digits), (_app.Session.MaxTopicId, _app.Session.SchoolMaxCapacity));
+        Assert.Equal(5, _app.Session.User.RoleId);
+        Assert.Equal("id12", _app.Session.User.UserId);
+        _app.PumpUntil(() => _app.Session.Limits.MaxTopicId == maxTopic, "the school limits", delta: 0);
+        Assert.Equal((maxTopic, digits), (_app.Session.Limits.MaxTopicId, _app.Session.Limits.MaxCapacity));
         Assert.True(_app.Prime.IsShown(screen));
         Assert.Equal(status == 0, server.Requests.Any(r => r.Path == "panel/students/last-topic"));
     }
@@ -105,8 +105,8 @@ public sealed class SceneFlowTests : IDisposable
     public void ClassicUserHomeworkKindFollowsTheRecord(string hwType, Kelvaro.Homework.HomeworkType expected)
     {
         _app.Session.ProfileSelectCallback(new AuthUser { Token = "T", Role = "teach", HwType = hwType }, null, reset: true);
-        Assert.Equal(expected, _app.Session.HomeworkType);
-        Assert.True(_app.Session.IsTeacher);
+        Assert.Equal(expected, _app.Session.User.HomeworkType);
+        Assert.True(_app.Session.User.IsTeacher);
     }
 
     [Fact]
@@ -114,13 +114,13 @@ public sealed class SceneFlowTests : IDisposable
     {
         _app.Session.InitLoadingGamingScene(null);
         _app.PumpUntil(() => _app.Prime.IsShown(PanelSlot.GameType), "the game selection", delta: 0);
-        _app.Session.ArAvailable = false;
+        _app.Session.Limits.ArAvailable = false;
         _app.Session.LoadAR();
         _app.Frames(2);
         Assert.Contains(_app.Popups.Items, item => item.Text == Session.GetString("ar_unavailable") && item.ShowTime == 1.5f);
         Assert.Equal(Session.GameScene, _app.Runtime.Scenes.ActiveSceneName);
 
-        _app.Session.ArAvailable = true;
+        _app.Session.Limits.ArAvailable = true;
         _app.Session.LoadAR();
         _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.ArScene) && !_app.Runtime.Scenes.IsLoading, "the AR scene", delta: 0);
         _app.Frames(2);
@@ -132,7 +132,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void PanelUserWithoutATokenIsLoggedOutBackToTheLoginForm()
     {
-        _app.Session.IsNewApi = true;
+        _app.Session.User.IsPanelUser = true;
         _app.App.Api!.Token = null;
         _app.Session.ProfileSelectCallback(new AuthUser { Token = "", Name = "Timo", RoleId = 5, Status = 0, Id = 3 }, null, reset: false);
         _app.PumpUntil(() => !_app.Runtime.Scenes.IsLoading, "the log-out", delta: 0);
@@ -153,7 +153,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         _app.Dispose();
         _app = new AppFixture(calendar: new FixedCalendar(new DateTimeOffset(2026, 3, day, 12, 0, 0, TimeSpan.Zero)));
-        _app.Session.IsNewApi = true;
+        _app.Session.User.IsPanelUser = true;
         _app.App.Api!.Token = "profile-token";
         _app.Session.ProfileSelectCallback(new AuthUser { Token = "x", Name = "Timo", RoleId = roleId, Status = 0, Balance = balance }, null, reset: false);
         _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
@@ -169,23 +169,23 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void PanelUserTakesTheProfileTokenForEveryLaterRequest()
     {
-        _app.Session.IsNewApi = true;
+        _app.Session.User.IsPanelUser = true;
         _app.App.Api!.Token = "profile-token";
         _app.Session.ProfileSelectCallback(new AuthUser { Token = "login-token", Name = "Olga", RoleId = 4, Status = 0 }, null, reset: true);
-        Assert.Equal("profile-token", _app.Session.Token);
+        Assert.Equal("profile-token", _app.Session.User.Token);
         Assert.Equal("profile-token", _app.App.Api.TransactionKey);
-        Assert.True(_app.Session.IsTeacher);
+        Assert.True(_app.Session.User.IsTeacher);
     }
 
     [Fact]
     public void OlympicLevelIsZeroForAGraduate()
     {
-        _app.Session.Token = "T";
-        _app.Session.Status = 7;
+        _app.Session.User.Token = "T";
+        _app.Session.User.Status = 7;
         Assert.Equal(0, GameHelper.CalculateOlympicId(57));
-        _app.Session.Status = 0;
+        _app.Session.User.Status = 0;
         Assert.Equal(5, GameHelper.CalculateOlympicId(57));
-        _app.Session.Status = 5;
+        _app.Session.User.Status = 5;
         Assert.Equal(0, GameHelper.CalculateOlympicId(57));
     }
 
@@ -200,23 +200,23 @@ public sealed class SceneFlowTests : IDisposable
         AccessStatus? answer = topic is null ? null : new AccessStatus { GameTopic = topic, Digits = digits };
         _app.Session.OnGetLastTopic(result => limit = result, answer);
         Assert.Equal((expectedTopic, expectedDigits), (limit!.Topic, limit.Digits));
-        Assert.Equal(int.Parse(expectedTopic, CultureInfo.InvariantCulture), _app.Session.MaxTopicId);
+        Assert.Equal(int.Parse(expectedTopic, CultureInfo.InvariantCulture), _app.Session.Limits.MaxTopicId);
     }
 
     [Fact]
     public void LimitsThatDoNotParseBecomeZeroAndTeachersGetEveryTopic()
     {
         _app.Session.OnSettingsLoaded(new SchoolSettingsResponse { Topic = "x", Digits = "" });
-        Assert.Equal((0, 0, 0), (_app.Session.MaxTopicId, _app.Session.SchoolMaxCapacity, _app.Session.MaxHomeworkId));
+        Assert.Equal((0, 0, 0), (_app.Session.Limits.MaxTopicId, _app.Session.Limits.MaxCapacity, _app.Session.Limits.MaxHomeworkId));
 
-        _app.Session.Token = "T";
-        _app.Session.Role = "teach";
+        _app.Session.User.Token = "T";
+        _app.Session.User.Role = "teach";
         _app.Session.OnSettingsLoaded(null);
-        Assert.Equal((54, 0, 54), (_app.Session.MaxTopicId, _app.Session.SchoolMaxCapacity, _app.Session.MaxHomeworkId));
-        _app.Session.IsNewApi = true;
-        _app.Session.RoleId = 4;
+        Assert.Equal((54, 0, 54), (_app.Session.Limits.MaxTopicId, _app.Session.Limits.MaxCapacity, _app.Session.Limits.MaxHomeworkId));
+        _app.Session.User.IsPanelUser = true;
+        _app.Session.User.RoleId = 4;
         _app.Session.OnSettingsLoaded(new SchoolSettingsResponse { Topic = "12", Digits = "3" });
-        Assert.Equal((62, 3), (_app.Session.MaxTopicId, _app.Session.SchoolMaxCapacity));
+        Assert.Equal((62, 3), (_app.Session.Limits.MaxTopicId, _app.Session.Limits.MaxCapacity));
     }
 
     [Fact]
@@ -241,10 +241,10 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void NoLimitForAPupilChangesNothing()
     {
-        _app.Session.Token = "T";
-        _app.Session.Status = 0;
-        _app.Session.MaxTopicId = 17;
+        _app.Session.User.Token = "T";
+        _app.Session.User.Status = 0;
+        _app.Session.Limits.MaxTopicId = 17;
         _app.Session.OnSettingsLoaded(null);
-        Assert.Equal(17, _app.Session.MaxTopicId);
+        Assert.Equal(17, _app.Session.Limits.MaxTopicId);
     }
 }

@@ -20,12 +20,12 @@ public sealed class SessionHomeworkTests : IDisposable
 
     private void StartHomework(float seconds, int parts)
     {
-        Session.HomeworkTotalParts = parts;
-        Session.ClearAutoHomework();
-        Session.AutoHWTimer = seconds;
-        Session.AutoHWTimerCap = seconds;
-        Session.IsHomeworkSet = true;
-        Session.StartTimer();
+        Session.Homework.TotalParts = parts;
+        Session.Homework.ClearAutoHomework();
+        Session.Homework.TimeLeft = seconds;
+        Session.Homework.Duration = seconds;
+        Session.Homework.IsHomeworkSet = true;
+        Session.Homework.StartTimer();
     }
 
     private void Run(float seconds, float step)
@@ -49,7 +49,7 @@ public sealed class SessionHomeworkTests : IDisposable
 
         Run(8f, 0.25f);
         Assert.Equal(new[] { 4, 3, 2, 1, 0 }, _announced);
-        Assert.Equal(0, Session.AutoHWTimerPart);
+        Assert.Equal(0, Session.Homework.Part);
     }
 
     [Fact]
@@ -57,16 +57,16 @@ public sealed class SessionHomeworkTests : IDisposable
     {
         StartHomework(1f, 2);
         Run(1.5f, 0.5f);
-        float afterEnd = Session.AutoHWTimer;
+        float afterEnd = Session.Homework.TimeLeft;
         Session.StepHomeworkCountdown(0.5f);
-        Assert.Equal(afterEnd, Session.AutoHWTimer);
+        Assert.Equal(afterEnd, Session.Homework.TimeLeft);
         Assert.True(afterEnd < 0);
         Assert.All(_announced, part => Assert.InRange(part, 0, 2));
 
         StartHomework(10f, 2);
-        Session.PauseTimer();
+        Session.Homework.PauseTimer();
         Session.StepHomeworkCountdown(5f);
-        Assert.Equal(10f, Session.AutoHWTimer);
+        Assert.Equal(10f, Session.Homework.TimeLeft);
     }
 
     [Fact]
@@ -82,29 +82,29 @@ public sealed class SessionHomeworkTests : IDisposable
     [Fact]
     public void CountdownWithoutADurationRunsTheTimeButAnnouncesNothing()
     {
-        Session.HomeworkTotalParts = 5;
-        Session.ClearAutoHomework();
-        Session.AutoHWTimer = 3f;
-        Session.AutoHWPlaying = true;
+        Session.Homework.TotalParts = 5;
+        Session.Homework.ClearAutoHomework();
+        Session.Homework.TimeLeft = 3f;
+        Session.Homework.IsPlaying = true;
 
         Session.StepHomeworkCountdown(1f);
 
-        Assert.Equal(2f, Session.AutoHWTimer);
+        Assert.Equal(2f, Session.Homework.TimeLeft);
         Assert.Empty(_announced);
-        Assert.Equal(5, Session.AutoHWTimerPart);
+        Assert.Equal(5, Session.Homework.Part);
     }
 
     [Fact]
     public void StartTimerOnlyWithHomeworkSetAndReplayGetsItsTimeBack()
     {
-        Session.AutoHWTimer = 8f;
-        Session.StartTimer();
-        Assert.False(Session.AutoHWPlaying);
+        Session.Homework.TimeLeft = 8f;
+        Session.Homework.StartTimer();
+        Assert.False(Session.Homework.IsPlaying);
 
         StartHomework(8f, 4);
         Session.StepHomeworkCountdown(3f);
-        Session.RevertTimer();
-        Assert.Equal(8f, Session.AutoHWTimer);
+        Session.Homework.RevertTimer();
+        Assert.Equal(8f, Session.Homework.TimeLeft);
     }
 
     [Theory]
@@ -112,26 +112,26 @@ public sealed class SessionHomeworkTests : IDisposable
     [InlineData(10f, 2.5f, 7.5f)]
     public void CorrectAnswerBonusNeverBelowZero(float remaining, float bonus, float expected)
     {
-        Session.AutoHWTimer = remaining;
+        Session.Homework.TimeLeft = remaining;
 
-        Session.UpdateTimerOnCorrectAnswer(bonus);
+        Session.Homework.UpdateTimerOnCorrectAnswer(bonus);
 
-        Assert.Equal(expected, Session.AutoHWTimer);
+        Assert.Equal(expected, Session.Homework.TimeLeft);
     }
 
     [Fact]
     public void HomeworkIdsSetPerGameTypeAndClearedTogether()
     {
-        Session.SetHomeworkId(GameType.Flash, "task-7");
-        Session.IsHomeworkSet = true;
-        Session.AutoHWPlaying = true;
-        Assert.Equal("task-7", Session.GetHomeworkId(GameType.Flash));
-        Assert.Equal("", Session.GetHomeworkId(GameType.Plus));
+        Session.Homework.SetHomeworkId(GameType.Flash, "task-7");
+        Session.Homework.IsHomeworkSet = true;
+        Session.Homework.IsPlaying = true;
+        Assert.Equal("task-7", Session.Homework.GetHomeworkId(GameType.Flash));
+        Assert.Equal("", Session.Homework.GetHomeworkId(GameType.Plus));
 
-        Session.ClearHomeworkIds();
+        Session.Homework.ClearHomeworkIds();
 
-        Assert.All(Session.HomeworkIds, id => Assert.Equal("", id));
-        Assert.False(Session.IsHomeworkSet);
-        Assert.False(Session.AutoHWPlaying);
+        Assert.All(Session.Homework.HomeworkIds, id => Assert.Equal("", id));
+        Assert.False(Session.Homework.IsHomeworkSet);
+        Assert.False(Session.Homework.IsPlaying);
     }
 }

@@ -22,7 +22,7 @@ public sealed class SessionSettingsTests : IDisposable
         Assert.False(stored.GetBool("showHints", true));
         Assert.Equal(30, stored.GetInt("FramesPerSecond", 0));
         Assert.Equal(0, stored.GetInt("VSync", 1));
-        Assert.False(Session.ShowHints);
+        Assert.False(Session.Device.ShowHints.Value);
         Assert.Equal(30, _fixture.Runtime.Clock.TargetFrameRate);
     }
 
@@ -59,14 +59,14 @@ public sealed class SessionSettingsTests : IDisposable
         Session.SetHintShow(false);
         Session.ChangeLanguage(29);
         Session.SaveLoginSettings("pupil@example.org", "secret");
-        Session.ShowHints = true;
-        Session.Language = Session.DefaultLanguage;
+        Session.Device.ShowHints.Value = true;
+        Session.Device.Language.Value = Session.DefaultLanguage;
 
         Session.Prefs = SessionPreferences.Open(folders, GameSettingsFile.Default.SavePassword);
         Session.ReadSettings(deviceLanguage: 30, buildLang: null);
 
-        Assert.False(Session.ShowHints);
-        Assert.Equal(29, Session.Language);
+        Assert.False(Session.Device.ShowHints.Value);
+        Assert.Equal(29, Session.Device.Language.Value);
         Assert.Equal("pupil@example.org", Session.LoadLogin());
         Assert.Null(Session.LoadLoginPassword());
     }
@@ -126,9 +126,9 @@ public sealed class SessionSettingsTests : IDisposable
             return new Lang(new FileTextResources(_fixture.FolderPath), path, name);
         });
 
-        Assert.Equal(expected, Session.Language);
+        Assert.Equal(expected, Session.Device.Language.Value);
         Assert.Equal("LanguageTexts/KelvaroLang|" + LanguageNames.GetName(expected), builtFor);
-        Assert.True(Session.ShowHints);
+        Assert.True(Session.Device.ShowHints.Value);
     }
 
     [Fact]
@@ -154,13 +154,13 @@ public sealed class SessionSettingsTests : IDisposable
               <Polish><text name="hello">Cześć</text></Polish>
             </Texts>
             """);
-        Session.Texts = new Lang(new FileTextResources(_fixture.FolderPath), Session.LanguagePath, "English");
+        Session.Device.Texts = new Lang(new FileTextResources(_fixture.FolderPath), Session.LanguagePath, "English");
         Assert.Equal("HELLO", Session.GetString("HELLO"));
 
         Session.ChangeLanguage(27);
 
         Assert.Equal("Cześć", Session.GetLanguageString("hello"));
-        Assert.Equal(27, Session.Language);
+        Assert.Equal(27, Session.Device.Language.Value);
     }
 
     [Fact]

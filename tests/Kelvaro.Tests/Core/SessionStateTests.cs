@@ -13,29 +13,29 @@ public sealed class SessionStateTests : IDisposable
     [Fact]
     public void GuestTokenMakesAGuestWhateverTheOtherFieldsSay()
     {
-        Session.Token = "GUEST";
-        Session.Login = "pupil@example.org";
-        Session.UserName = "Anna";
-        Session.RoleId = 5;
-        Session.Status = 7;
-        Session.MaxTopicId = 20;
+        Session.User.Token = "GUEST";
+        Session.User.LoginName = "pupil@example.org";
+        Session.User.UserName = "Anna";
+        Session.User.RoleId = 5;
+        Session.User.Status = 7;
+        Session.Limits.MaxTopicId = 20;
 
-        Assert.True(Session.IsGuest);
-        Assert.False(Session.IsGraduate);
+        Assert.True(Session.User.IsGuest);
+        Assert.False(Session.User.IsGraduate);
         Assert.False(Session.IsOlympicAvailable);
-        Assert.Equal("GUEST", Session.Login);
-        Assert.Equal("GUEST_Guest", Session.UserKey);
+        Assert.Equal("GUEST", Session.User.Login);
+        Assert.Equal("GUEST_Guest", Session.User.UserKey);
     }
 
     [Fact]
     public void SignedInUserHasLoginAndNameInItsKey()
     {
-        Session.Token = "token-1";
-        Session.Login = "pupil@example.org";
-        Session.UserName = "Anna";
+        Session.User.Token = "token-1";
+        Session.User.LoginName = "pupil@example.org";
+        Session.User.UserName = "Anna";
 
-        Assert.False(Session.IsGuest);
-        Assert.Equal("pupil@example.org_Anna", Session.UserKey);
+        Assert.False(Session.User.IsGuest);
+        Assert.Equal("pupil@example.org_Anna", Session.User.UserKey);
     }
 
     [Theory]
@@ -49,13 +49,13 @@ public sealed class SessionStateTests : IDisposable
     [InlineData("t", -1, false, 5, null, false)] // unknown
     public void SettingsAvailablePerStatusAndRole(string token, int status, bool newApi, int roleId, string? role, bool expected)
     {
-        Session.Token = token;
-        Session.Status = status;
-        Session.IsNewApi = newApi;
-        Session.RoleId = roleId;
-        Session.Role = role;
+        Session.User.Token = token;
+        Session.User.Status = status;
+        Session.User.IsPanelUser = newApi;
+        Session.User.RoleId = roleId;
+        Session.User.Role = role;
 
-        Assert.Equal(expected, Session.SettingsAvailable);
+        Assert.Equal(expected, Session.User.SettingsAvailable);
     }
 
     [Theory]
@@ -65,10 +65,10 @@ public sealed class SessionStateTests : IDisposable
     [InlineData(false, 5, 20, false)]
     public void OlympiadsNeedASignedInPupilAboveTopicSeven(bool allowed, int roleId, int maxTopicId, bool expected)
     {
-        Session.Token = "t";
-        Session.OlympicAvailable = allowed;
-        Session.RoleId = roleId;
-        Session.MaxTopicId = maxTopicId;
+        Session.User.Token = "t";
+        Session.Limits.OlympicAvailable = allowed;
+        Session.User.RoleId = roleId;
+        Session.Limits.MaxTopicId = maxTopicId;
 
         Assert.Equal(expected, Session.IsOlympicAvailable);
     }
@@ -76,7 +76,7 @@ public sealed class SessionStateTests : IDisposable
     [Fact]
     public void ArContentOpensWhenAllowedOrAfterMoreThanFourCycles()
     {
-        Session.ArAvailable = false;
+        Session.Limits.ArAvailable = false;
         Assert.False(Session.IsARAvailable);
 
         Session.HomeworkCyclesCount = () => 4;
@@ -98,10 +98,10 @@ public sealed class SessionStateTests : IDisposable
     [InlineData(11, false)]
     public void WinStreakBonusAtZeroAndEveryMultiple(int streak, bool expected)
     {
-        Session.WinStreakNumber = 5;
-        Session.WinStreak = streak;
+        Session.Results.WinStreakNumber = 5;
+        Session.Results.WinStreak = streak;
 
-        Assert.Equal(expected, Session.IsWinStreakBonus);
+        Assert.Equal(expected, Session.Results.IsWinStreakBonus);
     }
 
     [Fact]
@@ -109,16 +109,16 @@ public sealed class SessionStateTests : IDisposable
     {
         Session.IncrementWinStreak();
         Session.IncrementWinStreak();
-        Assert.Equal(2, Session.WinStreak);
+        Assert.Equal(2, Session.Results.WinStreak);
 
         Session.ResetWinStreak();
-        Assert.Equal(0, Session.WinStreak);
+        Assert.Equal(0, Session.Results.WinStreak);
     }
 
     [Fact]
     public void FixedAnswersDoNotFollowTheSchool()
     {
-        Session.SchoolMaxCapacity = 2;
+        Session.Limits.MaxCapacity = 2;
         Session.ShowAnimation = true;
 
         Assert.Equal(4, Session.MaxCapacity);
@@ -130,10 +130,10 @@ public sealed class SessionStateTests : IDisposable
     [Fact]
     public void NewSessionStartsAsAGuestWithFreePlay()
     {
-        Assert.True(Session.IsGuest);
-        Assert.Equal(Session.HomeworkIdCount, Session.HomeworkIds.Length);
-        Assert.All(Session.HomeworkIds, id => Assert.Equal("", id));
-        Assert.Equal(Homework.HomeworkType.Manual, Session.HomeworkType);
+        Assert.True(Session.User.IsGuest);
+        Assert.Equal(Session.HomeworkIdCount, Session.Homework.HomeworkIds.Length);
+        Assert.All(Session.Homework.HomeworkIds, id => Assert.Equal("", id));
+        Assert.Equal(Homework.HomeworkType.Manual, Session.User.HomeworkType);
         Assert.Same(Session, Session.I);
     }
 }

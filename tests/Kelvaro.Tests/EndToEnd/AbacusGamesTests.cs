@@ -271,8 +271,8 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         }
 
         WaitForGameScene();
-        Assert.Equal(profile, _app.Session.UserName);
-        _app.PumpUntil(() => _app.Session.MaxTopicId != 2, "the school limits", delta: 0);
+        Assert.Equal(profile, _app.Session.User.UserName);
+        _app.PumpUntil(() => _app.Session.Limits.MaxTopicId != 2, "the school limits", delta: 0);
     }
 
     private void ReachTheUserType()

@@ -26,7 +26,7 @@ public sealed partial class FirstPlayableTests
         Assert.Equal([3], settings.GameSettings.ThemeIds); // S5, the highest topic open to a guest
         PlayOneExerciseCorrectly(settings);
 
-        Assert.Equal(1, _app.Session.WinStreak);
+        Assert.Equal(1, _app.Session.Results.WinStreak);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public sealed partial class FirstPlayableTests
         UIAuthorizationPanel login = SignInByKeyboard("family@kelvaro.demo", Key.Return);
         _app.Click(login.ProfileButtons[0].Button);
         WaitForGameScene();
-        _app.PumpUntil(() => _app.Session.MaxTopicId != 2, "the school limits", delta: 0);
+        _app.PumpUntil(() => _app.Session.Limits.MaxTopicId != 2, "the school limits", delta: 0);
         int before = SimulatorResults().Count;
 
         _app.Prime.GoGameTypePanel(); // the homework screen's place is a placeholder until homework is built

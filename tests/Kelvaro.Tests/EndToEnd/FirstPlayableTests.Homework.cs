@@ -53,9 +53,34 @@ public sealed partial class FirstPlayableTests
         Assert.Equal((false, false), (stored[2].Result, stored[2].Repeat));
         Assert.All(stored, result => Assert.InRange(result.Time, 9, 12)); // six numbers of 1.5 s and the blanks
 
-        // The next item of the day is offered in the window.
+        // The next item of the day, a multiplication, is offered in the window and worked to its budget.
         var window = _app.Panel<ModernHomeworkWindow>(PanelSlot.HomeworkWindow);
         _app.PumpUntil(() => window.StartButton.IsVisible && _app.App.Api!.Homework.CurrentHomework!.Id != taskId, "the next item", delta: 0);
+        Kelvaro.Api.Types.Homework mult = _app.App.Api!.Homework.CurrentHomework!;
+        Assert.Equal(Kelvaro.Games.GameType.Mult, mult.HomeworkType);
+        _app.Press(Key.Return);
+        Assert.Same(screen, _app.Prime.Stack.Current);
+
+        // Answered within its 4 s, then after them: the clock stopped by itself at 4 s.
+        AnswerNext(room, correct: true, after: 2);
+        Assert.Equal("x 2", room.FactorText);
+        AnswerNext(room, correct: false, after: 6);
+        Assert.True(room.AnotherTryShown);
+        _app.Click(screen.SkipButton);
+        var multKept = room.HomeworkResults.ToList();
+        while (room.Mode == Mode.Homework && !room.NeedClose)
+        {
+            AnswerNext(room, correct: true, after: 1);
+            multKept = room.HomeworkResults.ToList();
+        }
+
+        _app.PumpUntil(() => _server.HomeworkResults(mult.Id) is not null, "the multiplication results", delta: RoomFrame);
+        var multStored = JsonConvert.DeserializeObject<List<HomeworkResult>>(_server.HomeworkResults(mult.Id)!)!;
+        Assert.Equal(multKept.Select(Summary), multStored.Select(Summary));
+        Assert.Matches(@"^\d x 2;4000$", Assert.Single(multStored[0].Seq));
+        Assert.Equal((true, false, 2), (multStored[0].Result, multStored[0].Repeat, multStored[0].Time));
+        Assert.Equal((false, false, 4), (multStored[1].Result, multStored[1].Repeat, multStored[1].Time));
+        Assert.All(multStored.Skip(2), result => Assert.Equal((true, 1), (result.Result, result.Time)));
     }
 
     [Fact]
@@ -96,7 +121,7 @@ public sealed partial class FirstPlayableTests
         WaitForGameScene();
         var window = _app.Panel<ModernHomeworkWindow>(PanelSlot.HomeworkWindow);
         _app.PumpUntil(() => window.IsActive && window.StartButton.IsVisible, "the homework item", delta: 0);
-        Assert.Equal("Lina Petrova", _app.Session.UserName);
+        Assert.Equal("Lina Petrova", _app.Session.User.UserName);
         Assert.StartsWith(Kelvaro.Core.Session.GetString("homework_for") + " ", window.UiHomework.HeaderText.Text, StringComparison.Ordinal);
         Assert.Contains(Kelvaro.Core.Session.GetString("NextGameShowTime") + " 05:00", window.UiHomework.GamePanel.ShownTexts);
         taskId = _app.App.Api!.Homework.CurrentHomework!.Id;
@@ -109,12 +134,13 @@ public sealed partial class FirstPlayableTests
     }
 
     /// <summary>
-    /// As the pupil does: once the pad is up (and no request keeps the loading panel over it) types the answer,
-    /// or one off it, and Return; answers the typed number.
+    /// As the pupil does: once the pad is up (and no request keeps the loading panel over it) thinks for
+    /// <paramref name="after"/> seconds, types the answer, or one off it, and Return; answers the typed number.
     /// </summary>
-    private int AnswerNext(NewRoomController room, bool correct)
+    private int AnswerNext(NewRoomController room, bool correct, double after = 0)
     {
         _app.PumpUntil(() => room.IsAnswering && !_app.Prime.IsShown(PanelSlot.Loading) && !_app.Prime.IsShown(PanelSlot.Offline), "the answer", delta: RoomFrame);
+        _app.Frames((int)Math.Round(after / RoomFrame), RoomFrame);
         var pad = _app.Panel<UINumpadInput>(PanelSlot.Numpad);
         Assert.True(pad.IsInteractable);
         int answer = room.CurrentSeq!.GetResult() + (correct ? 0 : 1);

@@ -24,10 +24,10 @@ public sealed partial class FirstPlayableTests
         UIAuthorizationPanel login = SignInByKeyboard("family@kelvaro.demo", Key.Return);
         _app.Click(login.ProfileButtons[0].Button); // Lina Petrova, topic B2: the brothers' level 1
         WaitForGameScene();
-        _app.PumpUntil(() => _app.Session.MaxTopicId != 2, "the school limits", delta: 0);
+        _app.PumpUntil(() => _app.Session.Limits.MaxTopicId != 2, "the school limits", delta: 0);
         using var folder = new TempFolder();
         LocalStatisticsStore store = OpenStore(folder.Path, _app.Session);
-        _app.Session.LocalStatistics = store;
+        _app.Session.Results.LocalStatistics = store;
         _app.Prime.GoGameTypePanel();
 
         _app.Click(_app.Panel<GameSelection>(PanelSlot.GameType).Find(GameType.Olympic)!.Tile);
@@ -74,10 +74,10 @@ public sealed partial class FirstPlayableTests
 
     private static LocalStatisticsStore OpenStore(string folder, Session session)
     {
-        var saveUser = new SaveUser(session.UserKey, session.UserName, IsGuest: false, IsNewApi: true);
+        var saveUser = new SaveUser(session.User.UserKey, session.User.UserName, IsGuest: false, IsNewApi: true);
         var saves = new SaveManager(folder, new DESEncryption(), new SavePasswordSettings().BuildPassword(), () => saveUser);
         var prefs = new PreferenceStore(Path.Combine(folder, PreferenceStore.DefaultFileName));
         return LocalStatisticsStore.Open(new DataFolders(folder, Path.Combine(folder, "shipped")), saves, prefs,
-            () => new StatUser(session.UserKey, session.UserName, session.SettingsAvailable), key => key, TimeProvider.System);
+            () => new StatUser(session.User.UserKey, session.User.UserName, session.User.SettingsAvailable), key => key, TimeProvider.System);
     }
 }

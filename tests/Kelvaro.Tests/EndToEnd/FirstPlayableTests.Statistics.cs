@@ -59,8 +59,8 @@ public sealed partial class FirstPlayableTests
         _app.Type(StandInServer.Password);
         _app.Press(Key.Return);
         WaitForGameScene();
-        Assert.Equal("Mira Sokol", _app.Session.UserName);
-        _app.PumpUntil(() => _app.Session.MaxTopicId != 2, "the school limits", delta: 0);
+        Assert.Equal("Mira Sokol", _app.Session.User.UserName);
+        _app.PumpUntil(() => _app.Session.Limits.MaxTopicId != 2, "the school limits", delta: 0);
         _app.Prime.GoGameTypePanel();
         int committedBefore = SimulatorResults().Count;
         UIStatPanel statistics = OpenStatistics();

@@ -19,7 +19,7 @@ public sealed partial class FirstPlayableTests
         {
             _app.Click(userType.Languages.Buttons[(int)language]);
 
-            Assert.Equal((int)language, _app.Session.Language);
+            Assert.Equal((int)language, _app.Session.Device.Language.Value);
             Assert.Equal((int)language, userType.Languages.Active);
         }
     }
@@ -33,7 +33,7 @@ public sealed partial class FirstPlayableTests
 
         _app.Click(greetings.Languages.Buttons[(int)ParamLanguage.It]);
 
-        Assert.Equal((int)ParamLanguage.It, _app.Session.Language);
+        Assert.Equal((int)ParamLanguage.It, _app.Session.Device.Language.Value);
         Assert.Equal((int)ParamLanguage.It, greetings.Languages.Active);
         Assert.Equal(Session.GetString("GreetingsStartButtonText"), greetings.StartButton.Label.Text);
         ReachTheUserType();

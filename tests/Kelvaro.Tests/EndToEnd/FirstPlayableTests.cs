@@ -35,7 +35,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).GuestButton);
         WaitForGameScene();
 
-        Assert.True(_app.Session.IsGuest);
+        Assert.True(_app.Session.User.IsGuest);
         Assert.True(_app.Prime.IsShown(PanelSlot.GameType));
         Assert.True(_app.Prime.IsShown(PanelSlot.Profile));
         Assert.Equal("Guest", _app.Panel<UIProfilePanel>(PanelSlot.Profile).UserName.Text);
@@ -60,14 +60,14 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         Assert.Equal(["Lina Petrova", "Timo Petrov"], login.ProfileButtons.Select(b => b.Button.Text));
         _app.Click(login.ProfileButtons[0].Button);
         WaitForGameScene();
-        _app.PumpUntil(() => _app.Session.MaxTopicId != 2, "the school limits", delta: 0);
+        _app.PumpUntil(() => _app.Session.Limits.MaxTopicId != 2, "the school limits", delta: 0);
 
         Session session = _app.Session;
-        Assert.False(session.IsGuest);
-        Assert.True(session.IsNewApi);
-        Assert.Equal(("Lina Petrova", 5, 0), (session.UserName, session.RoleId, session.Status));
-        Assert.Equal(session.Token, _app.App.Api!.TransactionKey);
-        Assert.Equal((10, 2), (session.MaxTopicId, session.SchoolMaxCapacity)); // topic B2, two digits
+        Assert.False(session.User.IsGuest);
+        Assert.True(session.User.IsPanelUser);
+        Assert.Equal(("Lina Petrova", 5, 0), (session.User.UserName, session.User.RoleId, session.User.Status));
+        Assert.Equal(session.User.Token, _app.App.Api!.TransactionKey);
+        Assert.Equal((10, 2), (session.Limits.MaxTopicId, session.Limits.MaxCapacity)); // topic B2, two digits
         Assert.True(_app.Prime.IsShown(PanelSlot.Homework));
         Assert.Null(_app.Stage.Ui.Focused); // the hidden form's fields no longer take the keys
         Assert.Equal("Lina Petrova", _app.Panel<UIProfilePanel>(PanelSlot.Profile).UserName.Text);
@@ -99,7 +99,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         Assert.Equal(1, login.ProfileChoice);
         _app.Press(Key.Return);
         WaitForGameScene();
-        Assert.Equal("Timo Petrov", _app.Session.UserName);
+        Assert.Equal("Timo Petrov", _app.Session.User.UserName);
     }
 
     [Fact]

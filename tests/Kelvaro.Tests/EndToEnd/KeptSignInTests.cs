@@ -45,8 +45,8 @@ public sealed class KeptSignInTests : IAsyncLifetime
         {
             OpenLogin(second);
             WaitForGameScene(second);
-            Assert.Equal("Lina Petrova", second.Session.UserName);
-            Assert.False(second.Session.IsGuest);
+            Assert.Equal("Lina Petrova", second.Session.User.UserName);
+            Assert.False(second.Session.User.IsGuest);
 
             second.Click(second.Panel<UIProfilePanel>(PanelSlot.Profile).LogOutButton);
             second.PumpUntil(() => second.Prime.IsShown(PanelSlot.UserType), "the user type");
@@ -78,7 +78,7 @@ public sealed class KeptSignInTests : IAsyncLifetime
         second.Frames(2);
         Assert.Equal(Session.GetString("NeedLogin"), second.Panel<UIConfirmPanel>(PanelSlot.Confirm).MessageText.Text);
         Assert.Equal(Session.MainScene, second.Runtime.Scenes.ActiveSceneName);
-        Assert.True(second.Session.IsGuest);
+        Assert.True(second.Session.User.IsGuest);
         Assert.False(new KeptSignInStore(second.Session.Prefs!).HasSignIn);
         Assert.Equal("family@kelvaro.demo", asked.LoginField.Text);
         Assert.Equal("", asked.PasswordField.Text);

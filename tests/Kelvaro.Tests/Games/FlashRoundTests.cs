@@ -146,7 +146,7 @@ public sealed class FlashRoundTests
         rig.LeaveTheSummary(3);
         Assert.True(rig.Screens.KelvaroPanel.IsActive);
         Assert.Equal(3, rig.Requests.SequenceRequests.Count);
-        Assert.Equal(3, rig.Session.WinStreak);
+        Assert.Equal(3, rig.Session.Results.WinStreak);
     }
 
     [Fact]
@@ -220,7 +220,7 @@ public sealed class FlashRoundTests
     public void AStreakOfFiveIsCelebratedInsteadOfTheCorrectSignal()
     {
         var rig = GameRig.Create();
-        rig.Session.WinStreakNumber = 2;
+        rig.Session.Results.WinStreakNumber = 2;
         rig.SelectGame(GameType.PlusMinus);
         rig.Settings.UpdateGamesToPlay(2);
         rig.StartAndWaitForEquals();

@@ -73,7 +73,7 @@ internal sealed class GameRig
         var popupController = runtime.Objects.Add(new PopupController());
         var popups = new RecordingPopup();
         popupController.SetPanel(PopupType.Default, popups);
-        var session = runtime.Objects.Add(new Session { Texts = new Lang(FileTextResources.Shipped(), Session.LanguagePath, "English") });
+        var session = runtime.Objects.Add(new Session { Device = { Texts = new Lang(FileTextResources.Shipped(), Session.LanguagePath, "English") } });
         Session.SetInstance(session);
         session.Screens = new ShellScreenFlow(prime);
         user?.Invoke(session);
@@ -89,22 +89,22 @@ internal sealed class GameRig
     /// <summary>A signed-in pupil of status 0 with the given school limits.</summary>
     public static Action<Session> Pupil(int maxTopicId = 24, int maxHomeworkId = 24) => session =>
     {
-        session.Token = "pupil-token";
-        session.RoleId = Session.DefaultRoleId;
-        session.Status = Session.StatusActive;
-        session.MaxTopicId = maxTopicId;
-        session.MaxHomeworkId = maxHomeworkId;
+        session.User.Token = "pupil-token";
+        session.User.RoleId = Session.DefaultRoleId;
+        session.User.Status = Session.StatusActive;
+        session.Limits.MaxTopicId = maxTopicId;
+        session.Limits.MaxHomeworkId = maxHomeworkId;
     };
 
     /// <summary>A signed-in teacher of the newer interface.</summary>
     public static Action<Session> Teacher() => session =>
     {
-        session.IsNewApi = true;
-        session.Token = "teacher-token";
-        session.RoleId = Session.TeacherRoleId;
-        session.Status = Session.StatusActive;
-        session.MaxTopicId = 62;
-        session.MaxHomeworkId = 62;
+        session.User.IsPanelUser = true;
+        session.User.Token = "teacher-token";
+        session.User.RoleId = Session.TeacherRoleId;
+        session.User.Status = Session.StatusActive;
+        session.Limits.MaxTopicId = 62;
+        session.Limits.MaxHomeworkId = 62;
     };
 
     public void Step(double seconds, double frame = Frame)

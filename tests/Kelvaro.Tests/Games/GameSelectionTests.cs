@@ -24,7 +24,7 @@ public sealed class GameSelectionTests
         };
         var rig = GameRig.Create(session =>
         {
-            session.IsNewApi = true;
+            session.User.IsPanelUser = true;
             setUp?.Invoke(session);
         });
         GameSelection selection = rig.Screens.GameSelection;

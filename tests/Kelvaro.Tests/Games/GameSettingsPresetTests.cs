@@ -8,7 +8,7 @@ namespace Kelvaro.Tests.Games;
 
 public sealed class GameSettingsPresetTests
 {
-    private static Session Pupil() => new() { Token = "token", Status = Session.StatusActive };
+    private static Session Pupil() => new() { User = { Token = "token", Status = Session.StatusActive } };
 
     private static ManualHomeworkResponse Record(Action<ManualHomeworkResponse>? change = null)
     {
@@ -44,7 +44,7 @@ public sealed class GameSettingsPresetTests
         settings.PresetGame(Record());
 
         Assert.Equal([5, 2, 0], settings.ThemeIds);
-        Assert.Equal(5, session.MaxHomeworkId);
+        Assert.Equal(5, session.Limits.MaxHomeworkId);
         Assert.Equal([1, 0, 1, 0, 0, 1], settings.Topic!);
         Assert.NotEqual("", settings.TopicName);
         Assert.Equal(GameType.PlusMinus, settings.GameType);
@@ -154,7 +154,7 @@ public sealed class GameSettingsPresetTests
         settings.PresetGame(Record(r => (r.GameType, r.Topic) = ((int)GameType.Minus, [1, 1, 0, 1])));
 
         Assert.Equal([3, 1, 0], settings.ThemeIds);
-        Assert.Equal(3 + TopicFlags.FriendTopicOffset, session.MaxHomeworkId);
+        Assert.Equal(3 + TopicFlags.FriendTopicOffset, session.Limits.MaxHomeworkId);
         Assert.Equal(GameType.Minus, settings.GameType);
     }
 

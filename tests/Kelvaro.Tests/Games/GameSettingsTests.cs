@@ -128,8 +128,8 @@ public sealed class GameSettingsTests
         var session = new Session();
         if (user != "guest")
         {
-            session.Token = "token";
-            session.Status = user switch { "pupil" => Session.StatusActive, "graduate" => Session.StatusGraduate, _ => 5 };
+            session.User.Token = "token";
+            session.User.Status = user switch { "pupil" => Session.StatusActive, "graduate" => Session.StatusGraduate, _ => 5 };
         }
 
         var settings = new GameSettings(() => session) { GameType = type, OptypeStr = "symmetry" };
@@ -147,6 +147,6 @@ public sealed class GameSettingsTests
         settings.UpdateThemeIds(GameType.Plus, [1, 0, 1, 0, 1]);
 
         Assert.Equal([4, 2, 0], settings.ThemeIds);
-        Assert.Equal(4 + TopicFlags.FriendTopicOffset, session.MaxHomeworkId);
+        Assert.Equal(4 + TopicFlags.FriendTopicOffset, session.Limits.MaxHomeworkId);
     }
 }

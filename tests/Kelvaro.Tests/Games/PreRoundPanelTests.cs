@@ -11,7 +11,7 @@ public sealed class PreRoundPanelTests
         var rig = GameRig.Create(session =>
         {
             GameRig.Pupil()(session);
-            session.Status = 5; // not confirmed
+            session.User.Status = 5; // not confirmed
         });
         rig.SelectGame(GameType.PlusMinus);
 

@@ -25,8 +25,8 @@ public sealed class HomeworkControllerTests : IDisposable
             : Reply.Payload(listPayload));
         _harness = new ApiHarness(_server);
         Session session = _harness.Runtime.Objects.Create<Session>();
-        session.RoleId = roleId;
-        session.Status = status;
+        session.User.RoleId = roleId;
+        session.User.Status = status;
         session.Api = _harness.Api;
         var window = new ModernHomeworkWindow(key => key, () => HomeworkController.I?.GetCurrentCycles(), _shell.Popups.Add, () => null);
         var controller = _harness.Runtime.Objects.Add(new HomeworkController(() => session, () => _harness.Api.Homework, window, _shell));
@@ -49,7 +49,7 @@ public sealed class HomeworkControllerTests : IDisposable
         Assert.Equal([10, 20, 30, 40], controller.Homeworks!.Select(task => task.Id));
         Assert.Equal(10, _harness.Api.Homework.CurrentHomework!.Id);
         Assert.Equal(140, _harness.Api.Homework.AllHomeworkPlaytime); // 40 + 100: the first's own and the next day's not counted
-        Assert.Equal((HomeworkType.Manual, true), (session.HomeworkType, session.IsHomeworkSet));
+        Assert.Equal((HomeworkType.Manual, true), (session.User.HomeworkType, session.Homework.IsHomeworkSet));
         Assert.Equal("homework_for 2025-01-02 (2/9)", controller.Window.UiHomework.HeaderText.Text);
         Assert.Equal(1, _shell.WindowShown);
 
@@ -84,7 +84,7 @@ public sealed class HomeworkControllerTests : IDisposable
         _harness!.PumpUntil(() => controller.DoneLoading, what: "the list");
 
         Assert.Equal([Session.GetString("no_homework")], _shell.Messages);
-        Assert.Equal((HomeworkType.None, false), (session.HomeworkType, session.IsHomeworkSet));
+        Assert.Equal((HomeworkType.None, false), (session.User.HomeworkType, session.Homework.IsHomeworkSet));
         Assert.Equal(1, _shell.StandardGames);
         Assert.False(controller.PressHomeworkButton);
 

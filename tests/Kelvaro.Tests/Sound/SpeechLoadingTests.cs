@@ -76,7 +76,7 @@ public sealed class SpeechLoadingTests
             Assert.Empty(resources.LangResources);
             Assert.Equal(SpeechLanguage.WithoutSession, SpeechLanguage.Current);
 
-            runtime.Objects.Add(new Session()).Language = SpeechLanguage.Polish;
+            runtime.Objects.Add(new Session()).Device.Language.Value = SpeechLanguage.Polish;
             Assert.Equal(SpeechLanguage.Polish, SpeechLanguage.Current);
             runtime.RunFrame(Frame);
             await resources.SpeechLoading!;

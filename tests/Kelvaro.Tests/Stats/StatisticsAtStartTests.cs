@@ -15,7 +15,7 @@ public sealed class StatisticsAtStartTests
         using (var app = new AppFixture(dataFolder: folder))
         {
             IStatisticsStore statistics = app.App.Statistics!;
-            Assert.Same(statistics, app.Session.LocalStatistics);
+            Assert.Same(statistics, app.Session.Results.LocalStatistics);
             statistics.InsertGuessNumberScore("37", 1, 8, 3, 20, 0);
 
             Assert.Single(statistics.GetGuessNumberTable(7)!.Data);

@@ -24,7 +24,7 @@ public sealed class OfflineBackTests
         app.Frames(10, 0);
         var offline = app.Panel<UIOfflinePanel>(PanelSlot.Offline);
         var answers = new List<SequenceResponse?>();
-        app.Session.RequestKelvaroSequence([0], GameType.Plus, 3, 1, "", "", false, answers.Add);
+        app.Session.Drills.RequestKelvaroSequence([0], GameType.Plus, 3, 1, "", "", false, answers.Add);
 
         app.PumpUntil(() => offline.IsActive && offline.ProgressBar.IsVisible, "the first failure", delta: 0);
         Assert.True(offline.BackBtn.IsVisible);
@@ -54,8 +54,11 @@ public sealed class OfflineBackTests
         bool serverWorks = false;
         using var server = new ScriptedServer(request => request.Path == HomeworkApi.CommitUrl && !serverWorks ? Reply.Html502 : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
-        app.Session.Token = "pupil-token";
-        app.Session.UserId = "id12";
+        // The start's own requests are answered first, so only the commit is out when time moves on.
+        app.PumpUntil(() => server.Requests.Count(r => r.Path.StartsWith("vexal/", StringComparison.Ordinal)) >= 2, "the start's requests", delta: 0);
+        app.Frames(10, 0);
+        app.Session.User.Token = "pupil-token";
+        app.Session.User.UserId = "id12";
         var offline = app.Panel<UIOfflinePanel>(PanelSlot.Offline);
         CommitSender commits = app.App.Api!.Homework.Commits;
 

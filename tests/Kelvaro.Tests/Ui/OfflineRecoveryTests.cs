@@ -25,7 +25,7 @@ public sealed class OfflineRecoveryTests
 
         // Time stands still while a request is out, and jumps over the retry pause in one frame once
         // the pupil's other requests (the AR access and cards) have been answered.
-        app.PumpUntil(() => offline.IsActive && app.Session.ArCityEnable && !app.Session.ArAvailable, "the offline panel", delta: 0);
+        app.PumpUntil(() => offline.IsActive && app.Session.Limits.ArCityEnable && !app.Session.Limits.ArAvailable, "the offline panel", delta: 0);
         Assert.True(offline.IsOffline);
 
         // The server answered with an error page: the card and the school server's line say so, not "no connection".
@@ -42,7 +42,7 @@ public sealed class OfflineRecoveryTests
         // The third attempt is answered; the homework screen that opens for the signed-in pupil may ask
         // for the topic once more on its own, which is not a retry.
         Assert.InRange(lastTopicCalls, 3, 4);
-        Assert.Equal(18, app.Session.MaxTopicId); // F3
+        Assert.Equal(18, app.Session.Limits.MaxTopicId); // F3
         string[] messages = app.Popups.Items.Select(item => item.Text).ToArray();
         // The server answered with an error page: the connection is fine, the school server is not.
         Assert.Equal(1, messages.Count(text => text == Session.GetString("server_problem")));

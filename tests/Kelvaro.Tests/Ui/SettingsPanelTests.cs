@@ -32,10 +32,10 @@ public sealed class SettingsPanelTests : IDisposable
         _app.Click(Button(settings, "VSyncOff"));
         Assert.Equal(0, _app.Runtime.Clock.VSyncCount);
         _app.Click(Button(settings, "HintsOff"));
-        Assert.False(_app.Session.ShowHints);
+        Assert.False(_app.Session.Device.ShowHints.Value);
 
         _app.Click(settings.Languages.Buttons[(int)ParamLanguage.Pl]);
-        Assert.Equal((int)ParamLanguage.Pl, _app.Session.Language);
+        Assert.Equal((int)ParamLanguage.Pl, _app.Session.Device.Language.Value);
         Assert.Equal(Session.GetString("SettingsHeaderText"), ((Label)settings.View.Find("SettingsHeaderText")!).Text);
         Assert.Equal((int)ParamLanguage.Pl, settings.Languages.Active);
 

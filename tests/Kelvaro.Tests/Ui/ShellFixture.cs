@@ -18,7 +18,7 @@ internal sealed class ShellFixture : IDisposable
     public ShellFixture()
     {
         Runtime = new EngineRuntime();
-        Session session = Runtime.Objects.Add(new Session { Texts = new Lang(FileTextResources.Shipped(), "LanguageTexts/KelvaroLang", "English") });
+        Session session = Runtime.Objects.Add(new Session { Device = { Texts = new Lang(FileTextResources.Shipped(), "LanguageTexts/KelvaroLang", "English") } });
         Stage = new Stage();
         Stage.AttachTo(Runtime);
         Prime = Runtime.Objects.Add(new UIPrimeController(Stage.Ui));

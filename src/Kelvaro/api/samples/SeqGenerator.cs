@@ -78,7 +78,7 @@ public sealed class SeqGenerator
             for (int collected = 0; collected < setting.Count; collected++)
             {
                 SequenceResponse? answer = null;
-                session.RequestKelvaroSequence([setting.ThemeId], setting.Type, setting.Actions, (int)setting.Capacity, "", setting.Opnum, false, response => answer = response);
+                session.Drills.RequestKelvaroSequence([setting.ThemeId], setting.Type, setting.Actions, (int)setting.Capacity, "", setting.Opnum, false, response => answer = response);
                 while (answer is null)
                 {
                     yield return WaitForEndOfFrame.Instance;

@@ -29,15 +29,15 @@ public sealed class SessionMultiplyRequests : IMultiplyRequests
 
     public SessionMultiplyRequests(Session session) => _session = session ?? throw new ArgumentNullException(nameof(session));
 
-    public bool IsWinStreakBonus => _session.IsWinStreakBonus;
+    public bool IsWinStreakBonus => _session.Results.IsWinStreakBonus;
 
     public void RequestExample(IReadOnlyList<int> factors, int digits, Action<SequenceMultiplyResponse?> callback) =>
-        _session.RequestMultiplicationSequence([.. factors], digits, callback);
+        _session.Drills.RequestMultiplicationSequence([.. factors], digits, callback);
 
     public void WriteResult(ICallback callback, float time, int factor, int digits, float showTime, int abacus) =>
         _session.RequestWriteMultResult(callback, time, factor, digits, showTime, abacus);
 
-    public void BreakStreak() => _session.WinStreak = 0;
+    public void BreakStreak() => _session.Results.WinStreak = 0;
 
     public void PlayingStopped() => _session.PlayingStopped();
 }

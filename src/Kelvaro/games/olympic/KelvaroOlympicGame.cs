@@ -131,9 +131,9 @@ public sealed class KelvaroOlympicGame : IGame
             round.ShowFeedback("WrongAnswerText", AppSettings.WrongColor);
             audio?.PlayWrongAnswer();
         }
-        else if (session?.IsWinStreakBonus == true)
+        else if (session?.Results.IsWinStreakBonus == true)
         {
-            round.Celebrate(session.WinStreak);
+            round.Celebrate(session.Results.WinStreak);
         }
         else
         {

@@ -41,15 +41,15 @@ public sealed class OlympicScreens
         ArgumentNullException.ThrowIfNull(selection);
         ArgumentNullException.ThrowIfNull(starter);
         var results = new OlympicResultWriter(
-            () => Session.I?.LocalStatistics as IStatisticsStore,
-            () => Session.I is { IsGuest: false, IsNewApi: true, Api: { } api } ? api.Olympiad : null);
+            () => Session.I?.Results.LocalStatistics as IStatisticsStore,
+            () => Session.I is { User.IsGuest: false, User.IsPanelUser: true, Api: { } api } ? api.Olympiad : null);
         results.Sent += CongratulateTheLeader;
         OlympicManager manager = runtime.Objects.Add(new OlympicManager(
             new OlympicRounds(prime, driver),
             levels ?? (() => OlympicLevelFile.Load(OlympicLevelFile.ShippedPath)),
-            () => GameHelper.CalculateOlympicId(Session.I?.MaxTopicId ?? 0),
+            () => GameHelper.CalculateOlympicId(Session.I?.Limits.MaxTopicId ?? 0),
             results));
-        UIOlympicLadder ladder = runtime.Objects.Add(new UIOlympicLadder(AskServer, LocalLadder, () => Session.I?.UserName));
+        UIOlympicLadder ladder = runtime.Objects.Add(new UIOlympicLadder(AskServer, LocalLadder, () => Session.I?.User.UserName));
         UIOlympicInput input = runtime.Objects.Add(new UIOlympicInput());
         UIOlympicPanel panel = runtime.Objects.Add(new UIOlympicPanel(manager, ladder, starter.OnStartBtn, selection.GoStandardGames));
 
@@ -70,7 +70,7 @@ public sealed class OlympicScreens
     /// <summary>The school's ladder from the panel server; none without the newer interface (there is no table to ask).</summary>
     private static void AskServer(int level, Action<OlympicStatisticsRequest?> done)
     {
-        if (Session.I is { IsGuest: false, IsNewApi: true, Api: { } api })
+        if (Session.I is { User.IsGuest: false, User.IsPanelUser: true, Api: { } api })
         {
             api.Olympiad.GetStat(level, done);
         }
@@ -90,7 +90,7 @@ public sealed class OlympicScreens
     });
 
     private static IReadOnlyList<OlympicLadderRow> LocalLadder(int level) =>
-        Session.I?.LocalStatistics is IStatisticsStore store ? store.GetOlympicLadder(level) : [];
+        Session.I?.Results.LocalStatistics is IStatisticsStore store ? store.GetOlympicLadder(level) : [];
 
     private static void Plug<TPanel>(UIPrimeController prime, PanelSlot slot, GamePanel<TPanel> panel)
         where TPanel : GamePanel<TPanel>

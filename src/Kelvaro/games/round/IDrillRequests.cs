@@ -39,7 +39,7 @@ public sealed class SessionDrillRequests : IDrillRequests
             return;
         }
 
-        session.RequestKelvaroSequence([.. themeIds], gameType, length, capacity, optypeStr, opnumStr, random, callback);
+        session.Drills.RequestKelvaroSequence([.. themeIds], gameType, length, capacity, optypeStr, opnumStr, random, callback);
     }
 
     public void WriteResult(DrillResult result, Action<bool> written)

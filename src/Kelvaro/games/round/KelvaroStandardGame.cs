@@ -41,7 +41,7 @@ public sealed class KelvaroStandardGame : PlusMinusGame
         Session? session = Session.I;
         if (IsCorrect)
         {
-            session?.UpdateTimerOnCorrectAnswer(BonusTime.GetBonusTime(Delay, Sequence.Length));
+            session?.Homework.UpdateTimerOnCorrectAnswer(BonusTime.GetBonusTime(Delay, Sequence.Length));
         }
 
         ActiveCallbacks.Add(CallbackAction.DataSave);
@@ -51,10 +51,10 @@ public sealed class KelvaroStandardGame : PlusMinusGame
         AudioController? audio = AudioController.I;
         if (IsCorrect)
         {
-            bool bonus = session?.IsWinStreakBonus == true;
+            bool bonus = session?.Results.IsWinStreakBonus == true;
             if (bonus)
             {
-                Host.Celebrate(session!.WinStreak);
+                Host.Celebrate(session!.Results.WinStreak);
             }
             else
             {

@@ -131,7 +131,7 @@ public sealed partial class UIKelvaroGamePanel
 
         CountdownText.IsVisible = false;
 
-        Session.I?.StartTimer();
+        Session.I?.Homework.StartTimer();
 
         // The numbers follow the game clock; an olympiad answer is timed on the real one, which a
         // slowed game clock cannot stretch.
@@ -193,7 +193,7 @@ public sealed partial class UIKelvaroGamePanel
             ActivateInput();
         }
 
-        Session.I?.PauseTimer();
+        Session.I?.Homework.PauseTimer();
     }
 
     /// <summary>Shows <paramref name="text"/>; the empty answer field stays away until the pupil may answer.</summary>

@@ -40,7 +40,7 @@ public sealed partial class UIKelvaroGamePanel
         GameType = args.GameType;
         BoardCtrl.DeactivateInput();
         RefreshExerciseCounter();
-        DateText.Text = Date.Length > 0 && Session.I?.IsHomeworkSet == true ? Date : "";
+        DateText.Text = Date.Length > 0 && Session.I?.Homework.IsHomeworkSet == true ? Date : "";
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.GameActionCloseView, null);
         BoardCtrl.ResetBoard();
         BoardCtrl.ResetColor();

@@ -53,7 +53,7 @@ public sealed partial class UIKelvaroGamePanel
         IsInterrupted = true;
         Runtime.Tasks.Stop(ReadySteadyGoCrt);
         AudioController.I?.Stop();
-        Session.I?.PauseTimer();
+        Session.I?.Homework.PauseTimer();
         CountdownText.IsVisible = false;
         if (BoardCtrl is { } board)
         {
@@ -76,7 +76,7 @@ public sealed partial class UIKelvaroGamePanel
             return;
         }
 
-        Session.I?.RevertTimer();
+        Session.I?.Homework.RevertTimer();
         Init(ReusableArgs);
     }
 

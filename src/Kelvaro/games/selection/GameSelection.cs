@@ -49,7 +49,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
     {
         if (Session is { } session)
         {
-            session.IsHomeworkSet = false;
+            session.Homework.IsHomeworkSet = false;
         }
 
         ToggleStandard();
@@ -59,7 +59,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
     /// <summary>Opens the homework screen; a graduate has none and stays on the standard games.</summary>
     public void GoHomework(bool init)
     {
-        if (Session?.IsGraduate == true)
+        if (Session?.User.IsGraduate == true)
         {
             GoStandardGames();
             return;
@@ -110,7 +110,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
     public void CheckOlympicAccess()
     {
         Session? session = Session;
-        bool shown = session is not null && ((!session.IsTeacher && session.IsNewApi) || session.IsGuest);
+        bool shown = session is not null && ((!session.User.IsTeacher && session.User.IsPanelUser) || session.User.IsGuest);
         if (_items.Count > OlympicPosition)
         {
             _items[OlympicPosition].Tile.IsVisible = shown;
@@ -129,21 +129,21 @@ public sealed class GameSelection : GamePanel<GameSelection>
             return position != OlympicPosition;
         }
 
-        if (session.IsTeacher)
+        if (session.User.IsTeacher)
         {
             return position != OlympicPosition;
         }
 
-        if (session.IsGraduate || session.IsGuest)
+        if (session.User.IsGraduate || session.User.IsGuest)
         {
-            return position != OlympicPosition || (session.IsNewApi && !session.IsGuest);
+            return position != OlympicPosition || (session.User.IsPanelUser && !session.User.IsGuest);
         }
 
         return position switch
         {
-            0 => session.MaxTopicId >= 0,
-            1 or 2 => session.MaxHomeworkId > 11 || (session.MaxTopicId > 11 && session.MaxHomeworkId < 3),
-            3 => session.MaxTopicId > 52,
+            0 => session.Limits.MaxTopicId >= 0,
+            1 or 2 => session.Limits.MaxHomeworkId > 11 || (session.Limits.MaxTopicId > 11 && session.Limits.MaxHomeworkId < 3),
+            3 => session.Limits.MaxTopicId > 52,
             OlympicPosition => session.IsOlympicAvailable,
             _ => true,
         };

@@ -83,7 +83,7 @@ public sealed partial class GameSettings : Abacus.ICalculationSettings
         UpdateMultipliers();
         Session? session = Session;
         int highest = HighestMultiplierButton(session);
-        bool graduate = session?.IsGraduate == true;
+        bool graduate = session?.User.IsGraduate == true;
         for (int i = 0; i < MultiplierUsable.Length; i++)
         {
             MultiplierUsable[i] = !graduate && i <= highest;
@@ -114,13 +114,13 @@ public sealed partial class GameSettings : Abacus.ICalculationSettings
 
     private static int HighestMultiplierButton(Session? session)
     {
-        if (session is null || session.IsGuest)
+        if (session is null || session.User.IsGuest)
         {
             return 0;
         }
 
-        int maxTopic = session.MaxTopicId;
-        if (session.IsNewApi)
+        int maxTopic = session.Limits.MaxTopicId;
+        if (session.User.IsPanelUser)
         {
             return maxTopic < FirstMultiplyTopic ? 0 : maxTopic - FirstMultiplyTopic;
         }

@@ -11,7 +11,7 @@ public sealed partial class GameSettings
     public void ResetPlusMinus()
     {
         _oneString = false;
-        _randomNumbers = Session is { } session && !session.SettingsAvailable && !session.IsGuest;
+        _randomNumbers = Session is { } session && !session.User.SettingsAvailable && !session.User.IsGuest;
         _showGlyphs = false;
         _capacity = Exercises.Capacity.One;
         UpdateSpeed(0);

@@ -26,7 +26,7 @@ public sealed partial class GameSettings
         if (Session is { } session)
         {
             int first = ids.Count > 0 ? ids[0] : 0;
-            session.MaxHomeworkId = gameType switch
+            session.Limits.MaxHomeworkId = gameType switch
             {
                 GameType.Plus or GameType.Minus => first + Exercises.TopicFlags.FriendTopicOffset,
                 GameType.PlusMinus => first,
@@ -72,7 +72,7 @@ public sealed partial class GameSettings
 
         ThemeIds = [];
         bool plusOrMinus = GameType is GameType.Plus or GameType.Minus;
-        if (session.IsGuest)
+        if (session.User.IsGuest)
         {
             // A guest opens only the first simple topics; the drill starts on the highest of them.
             if (GameType == GameType.PlusMinus)
@@ -84,9 +84,9 @@ public sealed partial class GameSettings
                 ThemeIds.Add(0);
             }
         }
-        else if (session.SettingsAvailable)
+        else if (session.User.SettingsAvailable)
         {
-            if (session.IsGraduate)
+            if (session.User.IsGraduate)
             {
                 int last = GameType == GameType.PlusMinus ? TopicCodes.LastAddSubtractTopic : Exercises.TopicFlags.TopicSize[(int)GameType.Plus] - 1;
                 ThemeIds.AddRange(Enumerable.Range(0, last + 1));

@@ -168,7 +168,7 @@ public sealed partial class GameSettings
 
     private Session? Session => _session();
 
-    private bool IsGuest => Session?.IsGuest == true;
+    private bool IsGuest => Session?.User.IsGuest == true;
 
     /// <summary>Shows the settings of the selected game; only the start button stays usable when not <paramref name="editable"/>.</summary>
     public void Init(bool editable)
@@ -193,7 +193,7 @@ public sealed partial class GameSettings
     }
 
     /// <summary>A changed drill no longer counts as the homework task.</summary>
-    public void ForgetHomeworkTask() => Session?.SetHomeworkId(GameType, "");
+    public void ForgetHomeworkTask() => Session?.Homework.SetHomeworkId(GameType, "");
 
     private void RaiseChanged() => Changed?.Invoke();
 }

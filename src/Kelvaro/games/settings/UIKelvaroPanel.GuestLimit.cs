@@ -16,7 +16,7 @@ public sealed partial class UIKelvaroPanel
     {
         int before = GameSettings.Actions;
         GameSettings.UpdateActions(true);
-        if (GameSettings.Actions != before || Session.I is not { IsGuest: true } || _guestToldOfLimit)
+        if (GameSettings.Actions != before || Session.I is not { User.IsGuest: true } || _guestToldOfLimit)
         {
             return;
         }

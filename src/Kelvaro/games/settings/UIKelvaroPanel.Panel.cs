@@ -25,9 +25,9 @@ public sealed partial class UIKelvaroPanel
     {
         GameSettings.ResetPlusMinus();
         Session? session = Session;
-        bool settingsAvailable = session?.SettingsAvailable == true;
-        HomeworkButton.IsVisible = settingsAvailable && session is { IsGuest: false, IsGraduate: false, IsTeacher: false };
-        StatisticsButton.IsVisible = settingsAvailable && session is { IsTeacher: false };
+        bool settingsAvailable = session?.User.SettingsAvailable == true;
+        HomeworkButton.IsVisible = settingsAvailable && session is { User.IsGuest: false, User.IsGraduate: false, User.IsTeacher: false };
+        StatisticsButton.IsVisible = settingsAvailable && session is { User.IsTeacher: false };
         RepeatToggle.SetIsOnWithoutNotify(GameSettings.IsRepeat);
         UpdateRepeatText();
         GameSettings.ForgetHomeworkTask();
@@ -51,7 +51,7 @@ public sealed partial class UIKelvaroPanel
     /// <summary>The homework button: a pupil's homework, for anyone else a popup.</summary>
     public void OnHomeworkLoad()
     {
-        if (Session?.RoleId == Session.DefaultRoleId)
+        if (Session?.User.RoleId == Session.DefaultRoleId)
         {
             UIPrimeController.I?.GoLoadingPanel(true);
             if (Kelvaro.Homework.HomeworkController.I is { } homework)

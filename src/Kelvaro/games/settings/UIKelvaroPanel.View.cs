@@ -97,7 +97,7 @@ public sealed partial class UIKelvaroPanel
         }
 
         // The topics open only to users who may change their settings.
-        GearButton.IsVisible = s.Editable && Session?.SettingsAvailable != false;
+        GearButton.IsVisible = s.Editable && Session?.User.SettingsAvailable != false;
     }
 
     private void BuildView()

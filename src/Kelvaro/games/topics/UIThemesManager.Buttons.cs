@@ -18,12 +18,12 @@ public sealed partial class UIThemesManager
         int firstClosed = buttons.Count;
         if (GameType is GameType.Plus or GameType.Minus)
         {
-            int maxHomework = Session?.MaxHomeworkId ?? 0;
+            int maxHomework = Session?.Limits.MaxHomeworkId ?? 0;
             firstClosed = Math.Min(Math.Max(maxHomework - TopicFlags.FriendTopicOffset, 0), buttons.Count - 1) + 1;
         }
         else if (GameType == GameType.PlusMinus)
         {
-            firstClosed = Session?.IsGuest != false ? GuestTopics : Math.Max(Session!.MaxTopicId + 1, AlwaysOpenTopics);
+            firstClosed = Session?.User.IsGuest != false ? GuestTopics : Math.Max(Session!.Limits.MaxTopicId + 1, AlwaysOpenTopics);
         }
 
         for (int position = firstClosed; position < buttons.Count; position++)

@@ -65,12 +65,12 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
 
     private GameType GameType => _settings.GameType;
 
-    private bool IsGraduate => Session?.IsGraduate == true;
+    private bool IsGraduate => Session?.User.IsGraduate == true;
 
     /// <summary>The gear: opens the screen when the user may change settings and the game has topics.</summary>
     public void ThemesIconClicked()
     {
-        if (Session is not { SettingsAvailable: true } session
+        if (Session is not { User.SettingsAvailable: true } session
             || GameType is not (GameType.PlusMinus or GameType.Plus or GameType.Minus or GameType.GuessNumber))
         {
             if (Gear is not null)
@@ -93,7 +93,7 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
         ThemeGuessNumberPanel.IsVisible = isActive && GameType == GameType.GuessNumber;
         ThemePlusMinusPanel.IsVisible = isActive && GameType is not (GameType.PlusMinus or GameType.GuessNumber);
         SubmitButton.IsVisible = isActive;
-        bool optionsHidden = Session is not { } session || session.RoleId == Session.DefaultRoleId || GameType == GameType.GuessNumber;
+        bool optionsHidden = Session is not { } session || session.User.RoleId == Session.DefaultRoleId || GameType == GameType.GuessNumber;
         AdditionalOption1.IsVisible = !optionsHidden && isActive;
         AdditionalOption2.IsVisible = !optionsHidden && isActive;
         if (isActive)

@@ -102,7 +102,7 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
     /// <summary>Shows what is in use now.</summary>
     public void Refresh()
     {
-        Languages.ActivateLanguageButton(Session.I?.Language ?? Session.DefaultLanguage);
+        Languages.ActivateLanguageButton(Session.I?.Device.Language.Value ?? Session.DefaultLanguage);
         float volume = AudioController.I?.ASource?.Volume ?? 1f;
         _volumeFill.FillAmount = volume;
         _volumeText.Text = ((int)MathF.Round(volume * 100)).ToString(CultureInfo.InvariantCulture) + " %";
@@ -110,7 +110,7 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
         Mark(_soundType, tones ? 1 : 0);
         Mark(_frameRates, Session.I?.GetFrameRateId() ?? 1);
         Mark(_vsync, (Session.I?.Clock.VSyncCount ?? 1) > 0 ? 0 : 1);
-        Mark(_hints, Session.I?.ShowHints != false ? 0 : 1);
+        Mark(_hints, Session.I?.Device.ShowHints.Value != false ? 0 : 1);
     }
 
     protected override void OnShown()

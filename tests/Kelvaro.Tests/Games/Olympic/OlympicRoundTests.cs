@@ -160,7 +160,7 @@ public sealed class OlympicRoundTests : IDisposable
         var rig = GameRig.Create(session =>
         {
             GameRig.Pupil(maxTopicId)(session);
-            session.LocalStatistics = store;
+            session.Results.LocalStatistics = store;
         });
         rig.SelectGame(GameType.Olympic);
         rig.Step(GameRig.Frame); // laid out before the first click
