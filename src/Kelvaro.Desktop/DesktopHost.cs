@@ -172,6 +172,7 @@ internal sealed class DesktopHost : IDisposable
             runtime.RunFrame(delta);
 
             stage.Ui.BuildDrawList(drawList);
+            FocusRingPainter.AddTo(stage.Ui, drawList);
             var worldInList = drawList.Commands.Any(c => c.Kind == UiDrawKind.World);
             if (!fixedStep && !ShouldDraw(gate, drawList, stage.World, worldInList, realDelta))
             {

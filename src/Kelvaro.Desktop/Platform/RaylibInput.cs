@@ -96,11 +96,12 @@ internal sealed class RaylibInput
         // Presses come from Raylib's queue: a key tapped quicker than a frame is up again before the
         // key states are looked at, but it is still in the queue. Held keys repeat from the states.
         _pressedThisFrame.Clear();
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (var pressedKey = (KeyboardKey)Raylib.GetKeyPressed(); pressedKey != KeyboardKey.Null; pressedKey = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (s_keyMap.TryGetValue(pressedKey, out var to))
             {
-                queue.AddKey(to);
+                queue.AddKey(to, shift);
                 _pressedThisFrame.Add(pressedKey);
             }
         }
@@ -109,7 +110,7 @@ internal sealed class RaylibInput
         {
             if (!_pressedThisFrame.Contains(from) && Raylib.IsKeyPressedRepeat(from))
             {
-                queue.AddKey(to);
+                queue.AddKey(to, shift);
             }
         }
 

@@ -47,7 +47,7 @@ public sealed class InputQueue
         _pointerEvents.Add(pointerEvent);
     }
 
-    public void AddKey(Key key) => _keyEvents.Add(new KeyEvent(key));
+    public void AddKey(Key key, bool shift = false) => _keyEvents.Add(new KeyEvent(key, Shift: shift));
 
     public void AddText(string text) => _keyEvents.Add(KeyEvent.Typed(text));
 

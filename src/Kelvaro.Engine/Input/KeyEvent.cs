@@ -42,8 +42,11 @@ public enum Key
     KeypadPlus,
 }
 
-/// <summary>A key going down (repeats included) or one typed character (<see cref="Text"/>, possibly a surrogate pair).</summary>
-public readonly record struct KeyEvent(Key Key, string? Text = null)
+/// <summary>
+/// A key going down (repeats included) or one typed character (<see cref="Text"/>, possibly a surrogate pair).
+/// <see cref="Shift"/> tells whether a Shift key was held (Shift+Tab goes back).
+/// </summary>
+public readonly record struct KeyEvent(Key Key, string? Text = null, bool Shift = false)
 {
     public bool IsText => Text is not null;
 

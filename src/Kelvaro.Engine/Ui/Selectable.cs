@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvaro.Engine.Input;
 
 namespace Kelvaro.Engine.Ui;
 
@@ -42,6 +43,8 @@ public abstract class Selectable : UiElement
 
     protected override bool DimsWhenDisabled => true;
 
+    protected override bool IsTabStopByDefault => true;
+
     protected override void OnLayout(UiLayoutContext context)
     {
         // The sink of a pressed control applies from the next layout on, moving its caption with it.
@@ -59,6 +62,18 @@ public abstract class Selectable : UiElement
     protected internal override void OnPressCancelled(UiPointerEvent e) => _pressingPointers.Remove(e.PointerId);
 
     protected internal override void OnClick(UiPointerEvent e) => Activate();
+
+    /// <summary>Enter or Space presses the control that has the keyboard, as a click would.</summary>
+    protected internal override bool OnKey(KeyEvent e)
+    {
+        if (e.IsText || !(e.IsSubmit || e.Key == Key.Space))
+        {
+            return false;
+        }
+
+        Activate();
+        return true;
+    }
 
     /// <summary>What a click does (also reachable from code and keyboard shortcuts).</summary>
     public abstract void Activate();

@@ -11,6 +11,7 @@ namespace Kelvaro.Engine.Ui;
 public class UiElement
 {
     private readonly List<UiElement> _children = [];
+    private bool? _isTabStop;
 
     public UiElement(string name = "")
     {
@@ -122,6 +123,25 @@ public class UiElement
 
     /// <summary>Takes keyboard focus when pressed (input fields).</summary>
     public virtual bool IsFocusable => false;
+
+    /// <summary>Reached by Tab and the arrow keys (controls are, unless told otherwise).</summary>
+    public bool IsTabStop
+    {
+        get => _isTabStop ?? IsTabStopByDefault;
+        set => _isTabStop = value;
+    }
+
+    /// <summary>
+    /// While shown, keyboard focus stays inside this element (a modal panel, a popup): the topmost shown
+    /// scope holds the only controls Tab reaches.
+    /// </summary>
+    public bool IsFocusScope { get; set; }
+
+    /// <summary>The control the keyboard starts on when its screen or popup comes up (else the first one).</summary>
+    public bool IsDefaultFocus { get; set; }
+
+    /// <summary>Whether an element of this kind is a tab stop when nobody said otherwise.</summary>
+    protected virtual bool IsTabStopByDefault => false;
 
     /// <summary>Drawn at half opacity while not interactable, as disabled controls are.</summary>
     protected virtual bool DimsWhenDisabled => false;

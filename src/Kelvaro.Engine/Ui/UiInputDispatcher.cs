@@ -14,15 +14,24 @@ internal sealed class UiInputDispatcher
     private readonly UiRoot _root;
     private readonly Dictionary<int, Press> _presses = [];
     private readonly Dictionary<int, UiElement> _drags = [];
+    private readonly FocusNavigator _navigator;
+    private UiElement? _scope;
+    private bool _keyboardMode;
 
     public UiInputDispatcher(UiRoot root)
     {
         _root = root;
+        _navigator = new FocusNavigator(root);
     }
 
     public UiElement? Focused { get; private set; }
 
     public UiElement? Hovered { get; private set; }
+
+    /// <summary>The focus was last moved by the keyboard, so its ring is drawn; a press hides it.</summary>
+    public bool IsFocusRingShown => _keyboardMode && Focused is not null;
+
+    public FocusNavigator Navigator => _navigator;
 
     public void Process(InputQueue input)
     {
@@ -43,19 +52,111 @@ internal sealed class UiInputDispatcher
             }
         }
 
+        KeepFocusReachable();
         foreach (var keyEvent in input.KeyEvents)
         {
-            if (Focused is not null && (!Focused.IsVisibleInHierarchy || !Focused.IsInteractableInHierarchy))
+            KeepFocusReachable();
+            if (Focused is not null && Focused.OnKey(keyEvent))
             {
-                SetFocus(null);
+                continue;
             }
 
-            if (Focused is null || !Focused.OnKey(keyEvent))
+            if (!Navigate(keyEvent))
             {
                 _root.RaiseKeyUnhandled(keyEvent);
             }
         }
     }
+
+    /// <summary>
+    /// Moves the keyboard focus as Tab, Shift+Tab or an arrow asks and shows the ring. Tab always moves (and
+    /// takes the keyboard when nothing had it); the arrows only move a control's focus, so that a screen
+    /// that reads them itself still gets them while nobody holds the keyboard.
+    /// </summary>
+    public bool Navigate(KeyEvent key)
+    {
+        if (key.IsText)
+        {
+            return false;
+        }
+
+        UiElement? target;
+        if (key.Key == Key.Tab)
+        {
+            target = _navigator.Step(Focused, key.Shift);
+        }
+        else if (Focused is { IsTabStop: true } from && Direction(key.Key) is { } direction)
+        {
+            target = _navigator.Nearest(from, direction);
+            if (target is null)
+            {
+                return false;
+            }
+        }
+        else
+        {
+            return false;
+        }
+
+        FocusByKeyboard(target);
+        return true;
+    }
+
+    /// <summary>Gives the keyboard to <paramref name="element"/> and shows the ring around it.</summary>
+    public void FocusByKeyboard(UiElement? element)
+    {
+        if (element is not null)
+        {
+            FocusNavigator.BringIntoView(element);
+        }
+
+        SetFocus(element);
+        _keyboardMode = true;
+        _scope = _navigator.Scope();
+    }
+
+    /// <summary>
+    /// A focus that was hidden, disabled, covered or left behind by a newly shown scope is given up. While
+    /// the keyboard is in use it goes on to the default control of what is shown now (as soon as that is
+    /// laid out), so the ring never points at nothing; a field keeps the keyboard while it is shown.
+    /// </summary>
+    private void KeepFocusReachable()
+    {
+        if (Focused is null && !_keyboardMode)
+        {
+            return;
+        }
+
+        var scope = _navigator.Scope();
+        var scopeChanged = scope != _scope;
+        _scope = scope;
+        if (Focused is not null && !scopeChanged && _navigator.CanHoldFocus(Focused))
+        {
+            return;
+        }
+
+        var shown = Focused is not null && Focused.IsVisibleInHierarchy && Focused.IsInteractableInHierarchy;
+        if (!_keyboardMode || (shown && Focused!.IsFocusable && !scopeChanged))
+        {
+            if (!shown)
+            {
+                SetFocus(null);
+            }
+
+            return;
+        }
+
+        FocusByKeyboard(_navigator.Default());
+    }
+
+    private static Vector2? Direction(Key key) => key switch
+    {
+        Key.Left => -Vector2.UnitX,
+        Key.Right => Vector2.UnitX,
+        Key.Up => -Vector2.UnitY,
+        Key.Down => Vector2.UnitY,
+        _ => null,
+    };
 
     public void SetFocus(UiElement? element)
     {
@@ -108,6 +209,7 @@ internal sealed class UiInputDispatcher
                 }
 
                 SetFocus(target is { IsFocusable: true } ? target : null);
+                _keyboardMode = false;
                 _root.RaisePointerPressed(e, hits);
                 break;
 

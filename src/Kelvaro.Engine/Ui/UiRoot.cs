@@ -90,6 +90,18 @@ public sealed class UiRoot : UiElement
 
     public void Focus(UiElement? element) => _dispatcher.SetFocus(element);
 
+    /// <summary>
+    /// The control whose focus ring is drawn: the focused one, while the keyboard moved the focus last
+    /// (a press with the mouse hides the ring, as desktop programs do).
+    /// </summary>
+    public UiElement? FocusRingTarget => _dispatcher.IsFocusRingShown ? _dispatcher.Focused : null;
+
+    /// <summary>Gives the keyboard to <paramref name="element"/> as a Tab would, its ring shown.</summary>
+    public void FocusByKeyboard(UiElement element) => _dispatcher.FocusByKeyboard(element);
+
+    /// <summary>The controls Tab reaches now, in Tab order (the topmost shown focus scope's, uncovered ones only).</summary>
+    public IReadOnlyList<UiElement> KeyboardReachable() => _dispatcher.Navigator.Candidates();
+
     /// <summary>Every visible element that takes ray casts under the window point, nearest (topmost) first.</summary>
     public List<UiElement> RaycastScreen(Vector2 screenPoint) => Raycast(ScreenToInterface(screenPoint));
 

@@ -189,6 +189,12 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
             LayerOf(slot).Add(newView);
         }
 
+        if (panel is IViewPanel { View: var shownView } && (LayerOf(slot) == ModalLayer || slot == PanelSlot.HomeworkWindow))
+        {
+            // A modal panel keeps the keys from the screens under it, so Tab stays inside it too.
+            shownView.IsFocusScope = true;
+        }
+
         _panels[slot] = panel;
         panel.SetActive(wasActive);
     }

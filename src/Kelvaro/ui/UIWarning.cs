@@ -83,6 +83,7 @@ public sealed class UIWarning : UIPanel, IPopup
         {
             var panel = new UIWarning(type, () => controller);
             panel.AttachTo(layer);
+            panel.View.IsFocusScope = true; // over a backdrop that takes every press: the keys stay on it too
             controller.SetPanel(type, panel);
             panels[(int)type] = panel;
         }

@@ -80,6 +80,7 @@ public sealed partial class FirstPlayableTests
     private void ClickProfile(UIAuthorizationPanel login, int status)
     {
         var button = login.ProfileButtons.First(b => b.Logic.User!.Status == status).Button;
+        _app.Frames(1); // the form's keyboard focus goes on to the list first (and scrolls it to the top)
         login.ProfileList.ScrollIntoView(button);
         _app.Frames(1);
         _app.Click(button);

@@ -94,7 +94,8 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         _app.Type(StandInServer.Password);
         _app.Press(Key.Return);
         _app.PumpUntil(() => login.IsProfileListShown, "the profile list", delta: 0);
-        _app.Press(Key.Down);
+        _app.Frames(1);
+        Assert.Equal(0, login.ProfileChoice); // the keyboard was in use: it goes on to the first profile
         _app.Press(Key.Down);
         Assert.Equal(1, login.ProfileChoice);
         _app.Press(Key.Return);

@@ -164,22 +164,10 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
     {
         ProfileList.ClearItems();
         ProfileButtons.Clear();
-        ProfileChoice = -1;
     }
 
-    /// <summary>The profile the keyboard is on (arrows move it, Enter opens it); -1 before an arrow was pressed.</summary>
-    public int ProfileChoice { get; private set; } = -1;
-
-    private void ChooseWithKeys(int index)
-    {
-        ProfileChoice = index;
-        for (int i = 0; i < ProfileButtons.Count; i++)
-        {
-            ProfileButtons[i].SetKeyboardChoice(i == index);
-        }
-
-        ProfileList.ScrollIntoView(ProfileButtons[index].Button);
-    }
+    /// <summary>The profile the keyboard is on (the arrows and Tab move it, Enter opens it); -1 while none is.</summary>
+    public int ProfileChoice => ProfileButtons.FindIndex(b => b.Button == View.Root?.Focused);
 
     public bool OnBack()
     {
@@ -197,37 +185,18 @@ public sealed class UIAuthorizationPanel : UIPanel, IOpenablePanel, IBackHandler
 
     public bool OnKey(KeyEvent key)
     {
-        if (key.Key == Key.Tab && _loginPanel.IsVisible)
-        {
-            View.Root?.Focus(View.Root.Focused == LoginField ? PasswordField : LoginField);
-            return true;
-        }
-
         if (key.IsSubmit && _loginPanel.IsVisible)
         {
             Submit();
             return true;
         }
 
-        if (_profilePanel.IsVisible && ProfileButtons.Count > 0)
+        // The first arrow takes the keyboard to the first profile; from there the interface moves it.
+        if (_profilePanel.IsVisible && ProfileButtons.Count > 0 && ProfileChoice < 0
+            && key.Key is Key.Up or Key.Down or Key.Left or Key.Right && View.Root is { } root)
         {
-            int move = key.Key switch
-            {
-                Key.Up or Key.Left => -1,
-                Key.Down or Key.Right or Key.Tab => 1,
-                _ => 0,
-            };
-            if (move != 0)
-            {
-                ChooseWithKeys(ProfileChoice < 0 ? 0 : (ProfileChoice + move + ProfileButtons.Count) % ProfileButtons.Count);
-                return true;
-            }
-
-            if ((key.IsSubmit || key.Key == Key.Space) && ProfileChoice >= 0)
-            {
-                ProfileButtons[ProfileChoice].OnToggle();
-                return true;
-            }
+            root.FocusByKeyboard(ProfileButtons[0].Button);
+            return true;
         }
 
         return false;

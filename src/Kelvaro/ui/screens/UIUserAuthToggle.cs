@@ -16,7 +16,6 @@ public sealed class UIUserAuthToggle
     private static readonly ButtonColors s_blocked = new(
         Color.FromHex("#F2D9D5"), Color.FromHex("#F6E2DE"), Color.FromHex("#E5C2BC"), Color.FromHex("#F2D9D5"), Color.FromHex("#8A3B30"));
 
-    private readonly Image _ring;
 
     public UIUserAuthToggle(Button button, UserAuthToggleLogic logic)
     {
@@ -28,8 +27,6 @@ public sealed class UIUserAuthToggle
         StatusLabel = Button.Add(new Label("", Button.Name + "Status") { FontSize = UiStyle.SmallFont, HorizontalAlignment = HorizontalAlignment.Right });
         StatusLabel.Stretch(200, 0, 24, 0);
         Button.Clicked += OnToggle;
-        _ring = Button.Add(new Image(Button.Name + "KeyRing") { Color = Color.Transparent, BorderColor = UiStyle.Accent, BorderThickness = 3, CornerRadius = UiStyle.CornerRadius, BlocksRaycasts = false, IsVisible = false });
-        _ring.Stretch();
         Show(logic.User);
     }
 
@@ -45,12 +42,6 @@ public sealed class UIUserAuthToggle
     {
         Logic.Init(user, chosen);
         Show(user);
-    }
-
-    /// <summary>Marks the button as the one the keyboard is on (an accent outline).</summary>
-    public void SetKeyboardChoice(bool chosen)
-    {
-        _ring.IsVisible = chosen;
     }
 
     /// <summary>A tap on the button.</summary>

@@ -17,7 +17,6 @@ public sealed class UIUserTypePanel : UIPanel, IKeyHandler
     private const float TileHeight = 220;
 
     private readonly Button[] _tiles;
-    private readonly Image _keyRing;
     private IDisposable? _languageChanged;
 
     public UIUserTypePanel()
@@ -41,7 +40,6 @@ public sealed class UIUserTypePanel : UIPanel, IKeyHandler
         QuitButton.Clicked += () => UIPrimeController.I?.QuitApp();
 
         _tiles = [PupilButton, GuestButton, QuitButton];
-        _keyRing = View.Add(new Image("UserTypeKeyRing") { Color = Color.Transparent, BorderColor = UiStyle.Accent, BorderThickness = 4, CornerRadius = 30, BlocksRaycasts = false, IsVisible = false });
 
         Languages = LanguageButtons.AlongBottom(View);
     }
@@ -54,32 +52,15 @@ public sealed class UIUserTypePanel : UIPanel, IKeyHandler
 
     public LanguageButtons Languages { get; }
 
-    /// <summary>The tile the keyboard is on (Left, Right and Tab move it; Enter or Space choose it); -1 before a key was pressed.</summary>
-    public int KeyboardChoice { get; private set; } = -1;
+    /// <summary>The tile the keyboard is on; -1 while none is.</summary>
+    public int KeyboardChoice => Array.FindIndex(_tiles, tile => tile == View.Root?.Focused);
 
+    /// <summary>The first arrow takes the keyboard to the pupil tile; from there the interface moves it.</summary>
     public bool OnKey(KeyEvent key)
     {
-        int move = key.Key switch
+        if (KeyboardChoice < 0 && key.Key is Key.Left or Key.Right or Key.Up or Key.Down && View.Root is { } root)
         {
-            Key.Left or Key.Up => -1,
-            Key.Right or Key.Down or Key.Tab => 1,
-            _ => 0,
-        };
-        if (move != 0)
-        {
-            KeyboardChoice = KeyboardChoice < 0 ? 0 : (KeyboardChoice + move + _tiles.Length) % _tiles.Length;
-            Button tile = _tiles[KeyboardChoice];
-            _keyRing.AnchorMin = tile.AnchorMin;
-            _keyRing.AnchorMax = tile.AnchorMax;
-            _keyRing.OffsetMin = tile.OffsetMin - new Vector2(8, 8);
-            _keyRing.OffsetMax = tile.OffsetMax + new Vector2(8, 8);
-            _keyRing.IsVisible = true;
-            return true;
-        }
-
-        if ((key.IsSubmit || key.Key == Key.Space) && KeyboardChoice >= 0)
-        {
-            _tiles[KeyboardChoice].Activate();
+            root.FocusByKeyboard(_tiles[0]);
             return true;
         }
 
@@ -94,9 +75,6 @@ public sealed class UIUserTypePanel : UIPanel, IKeyHandler
         // The marker follows every change of the language while the panel is up, not only the one it
         // was opened with: a press here switches the texts and must move the marker with them.
         _languageChanged = Languages.FollowLanguage();
-
-        KeyboardChoice = -1;
-        _keyRing.IsVisible = false;
     }
 
     protected override void OnHidden()

@@ -168,10 +168,10 @@ public sealed class InputFieldTests
         kit.Stage.Input.AddKey(Key.Digit7);
         kit.Stage.Input.AddText("7");
         kit.Frame();
-        kit.Key(Key.Tab);
+        kit.Key(Key.Up);
 
         Assert.Equal("7", field.Text);
-        Assert.Equal([new KeyEvent(Key.Tab)], unhandled);
+        Assert.Equal([new KeyEvent(Key.Up)], unhandled);
     }
 
     [Fact]
