@@ -42,6 +42,7 @@ public sealed class MissHelpBar
         ShowHowButton = ShellLook.KeyedButton(Root, "ShowHowButton", "show_how", primary: false);
         ShowHowButton.At(inset + width + Gap, y, width, height);
         TryAgainButton = ShellLook.KeyedButton(Root, "TryAgainButton", "try_again");
+        TryAgainButton.IsDefaultFocus = true;
         TryAgainButton.At(inset + (2 * (width + Gap)), y, width, height);
     }
 

@@ -57,6 +57,7 @@ public sealed class RoundSummaryScreen : ShellScreen, IKeyHandler, IBackHandler
         PlayAgainButton = ShellLook.KeyedButton(Card, "PlayAgainButton", "play_again");
         PlayAgainButton.At(60, CardSize.Y - 100, 300, 64);
         PlayAgainButton.Clicked += PlayAgain;
+        PlayAgainButton.IsDefaultFocus = true;
         ChangeSettingsButton = ShellLook.KeyedButton(Card, "ChangeSettingsButton", "change_settings", primary: false);
         ChangeSettingsButton.At(CardSize.X - 360, CardSize.Y - 100, 300, 64);
         ChangeSettingsButton.Clicked += ChangeSettings;
