@@ -12,7 +12,7 @@ internal static class ShellScreens
         prime.SetPanel(PanelSlot.UserType, new UIUserTypePanel());
         prime.SetPanel(PanelSlot.Loading, new UILoadingPanel());
         var profile = new UIProfilePanel();
-        profile.LogOutRequested += () => Session.I?.LogOut(null, stopAll: true);
+        profile.LogOutRequested += () => Session.I?.Flow.LogOut(null, stopAll: true);
         prime.SetPanel(PanelSlot.Profile, profile);
         prime.SetPanel(PanelSlot.Settings, new UISettingsPanel());
         prime.SetPanel(PanelSlot.Timer, new UITimerPanel());

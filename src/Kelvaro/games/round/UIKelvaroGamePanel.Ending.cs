@@ -56,7 +56,7 @@ public sealed partial class UIKelvaroGamePanel : IKeyHandler
         }
 
         MissHelp.NewExample();
-        if (args.GameCount >= (GameSettings?.GamesToPlay ?? 1))
+        if (args.Count.Left >= args.Count.Total)
         {
             Tally.Begin(Clock.Time);
         }
