@@ -90,6 +90,10 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         List<string[]> rows = Statistics.GetTable(GameType.Multiply)!.Data.Select(row => row.Fields).ToList();
         Assert.Equal(["7", "3", "7", "3", "7"], rows.Select(fields => fields[3]));
         Assert.Equal((5f, 6f), (Statistics.Today.RightAnswersInDay, Statistics.Today.AllAnswersInDay));
+
+        _app.Press(Key.Return); // play again: the same count of exercises
+        WaitForExample(panel);
+        Assert.Equal(5, panel.Count.Total);
     }
 
     [Fact]
