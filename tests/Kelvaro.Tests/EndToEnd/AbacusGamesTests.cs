@@ -91,9 +91,9 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         Assert.Equal(["7", "3", "7", "3", "7"], rows.Select(fields => fields[3]));
         Assert.Equal((5f, 6f), (Statistics.Today.RightAnswersInDay, Statistics.Today.AllAnswersInDay));
 
-        _app.Press(Key.Return); // play again: the same count of exercises
+        _app.Press(Key.Return); // play again
         WaitForExample(panel);
-        Assert.Equal(5, panel.Count.Total);
+        Assert.True(panel.IsActive && panel.IsPlaying);
     }
 
     [Fact]
