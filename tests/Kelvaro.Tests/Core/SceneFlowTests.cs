@@ -198,7 +198,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         SchoolSettingsResponse? limit = null;
         AccessStatus? answer = topic is null ? null : new AccessStatus { GameTopic = topic, Digits = digits };
-        _app.Session.SchoolRequests.OnGetLastTopic(result => limit = result, answer);
+        _app.Session.SchoolRequests.OnGetLastTopic(result => limit = result.Value, answer);
         Assert.Equal((expectedTopic, expectedDigits), (limit!.Topic, limit.Digits));
         Assert.Equal(int.Parse(expectedTopic, CultureInfo.InvariantCulture), _app.Session.Limits.MaxTopicId);
     }
