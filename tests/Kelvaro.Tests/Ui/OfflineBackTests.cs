@@ -19,6 +19,8 @@ public sealed class OfflineBackTests
     {
         using var server = new ScriptedServer(request => request.Path.EndsWith("getFlashSeq", StringComparison.Ordinal) ? Reply.Html502 : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
+        app.ExpectLoggedError("HTTP/1.1 502", "api/getFlashSeq");
+        app.ExpectLoggedError("Unreadable error answer");
         // The start's own requests are answered first: the test then moves time on with only the drill's request out.
         app.PumpUntil(() => server.Requests.Count(r => r.Path.StartsWith("vexal/", StringComparison.Ordinal)) >= 2, "the start's requests", delta: 0);
         app.Frames(10, 0);
@@ -54,6 +56,8 @@ public sealed class OfflineBackTests
         bool serverWorks = false;
         using var server = new ScriptedServer(request => request.Path == HomeworkApi.CommitUrl && !serverWorks ? Reply.Html502 : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
+        app.ExpectLoggedError("HTTP/1.1 502", HomeworkApi.CommitUrl);
+        app.ExpectLoggedError("Unreadable error answer");
         // The start's own requests are answered first, so only the commit is out when time moves on.
         app.PumpUntil(() => server.Requests.Count(r => r.Path.StartsWith("vexal/", StringComparison.Ordinal)) >= 2, "the start's requests", delta: 0);
         app.Frames(10, 0);

@@ -10,7 +10,7 @@ public sealed class GuessNumberScreenTests
     [Fact]
     public void ShowTimeTwo_HidesTheBeadsTwoSecondsAfterEachNewNumber()
     {
-        GameRig rig = GameRig.Create();
+        using GameRig rig = GameRig.Create();
         UIGuessNumberPanel panel = AbacusGames.Build(rig.Runtime, rig.Screens, rig.Prime, new NoExamples(), statistics: null, () => true).Guess;
         rig.Runtime.RunFrame(GameRig.Frame);
         rig.SelectGame(GameType.GuessNumber);

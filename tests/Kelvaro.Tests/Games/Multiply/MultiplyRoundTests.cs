@@ -11,7 +11,7 @@ using Kelvaro.Ui;
 namespace Kelvaro.Tests.Games.Multiply;
 
 /// <summary>The multiplication screen headless, on a stepped clock, against a scripted example server.</summary>
-public sealed class MultiplyRoundTests
+public sealed class MultiplyRoundTests : IDisposable
 {
     private readonly GameRig _rig;
     private readonly ScriptedMultiplyRequests _server;
@@ -25,6 +25,8 @@ public sealed class MultiplyRoundTests
         _rig.Runtime.RunFrame(GameRig.Frame);
         _rig.SelectGame(GameType.Multiply);
     }
+
+    public void Dispose() => _rig.Dispose();
 
     [Theory]
     [InlineData(new[] { 7, 3 }, 5, new[] { 7, 3, 7, 3, 7 })]
