@@ -138,8 +138,8 @@ public sealed class KelvaroApplication : Behaviour
 
     private void RegisterScenes()
     {
-        Register(Session.MainScene, static _ => { });
-        Register(Session.GameScene, runtime =>
+        Register(SceneFlow.MainScene, static _ => { });
+        Register(SceneFlow.GameScene, runtime =>
         {
             runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize));
             runtime.Objects.Add(new DisplayController());
@@ -147,8 +147,8 @@ public sealed class KelvaroApplication : Behaviour
             Session session = Session!;
             Games.AbacusGames.Build(runtime, screens, Prime, new Games.Multiply.SessionMultiplyRequests(session), Statistics, () => session.User.SettingsAvailable);
         });
-        Register(Session.SchoolScene, runtime => runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize)));
-        Register(Session.ArScene, static runtime => runtime.Objects.Add(new ScenePlaceholder()));
+        Register(SceneFlow.SchoolScene, runtime => runtime.Objects.Add(new SceneCamera(_stage.World.Camera, () => _stage.Ui.ScreenSize)));
+        Register(SceneFlow.ArScene, static runtime => runtime.Objects.Add(new ScenePlaceholder()));
     }
 
     private void Register(string sceneName, Action<EngineRuntime> own)

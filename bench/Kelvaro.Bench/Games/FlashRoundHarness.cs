@@ -56,8 +56,8 @@ internal sealed class FlashRoundHarness
         _screens.Display.Board!.SequenceDisplay = _recorder;
         _runtime.RunFrame(1.0 / 60);
         _screens.GameSelection.Find(GameType.Plus)!.SelectGame();
-        _screens.Settings.UpdateActions(GameSettings.MaxActionsId);
-        SetSpeed(_screens.Settings, delay);
+        _screens.Settings.Drill.UpdateActions(DrillSettings.MaxActionsId);
+        SetSpeed(_screens.Settings.Drill, delay);
         Delay = delay;
     }
 
@@ -128,9 +128,9 @@ internal sealed class FlashRoundHarness
         return now - start - (Numbers * delay);
     }
 
-    private static void SetSpeed(GameSettings settings, double delay)
+    private static void SetSpeed(DrillSettings settings, double delay)
     {
-        settings.UpdateSpeed(GameSettings.LastSpeedId);
+        settings.UpdateSpeed(DrillSettings.LastSpeedId);
         while (settings.SpeedValue > delay + 1e-6)
         {
             settings.UpdateSpeed(true);

@@ -11,10 +11,14 @@ public static class GameHelper
     /// Loads <paramref name="sceneName"/> in place of the loaded scenes, with the loading panel up and
     /// its bar following the load; <paramref name="completion"/> runs once the scene is in.
     /// </summary>
-    public static SceneLoadOperation SceneLoad(string sceneName, Action<SceneLoadOperation>? completion)
+    public static SceneLoadOperation SceneLoad(string sceneName, Action<SceneLoadOperation>? completion) =>
+        SceneLoad(Session.I ?? throw new InvalidOperationException("Scenes are loaded through the session, which does not exist."), sceneName, completion);
+
+    /// <summary>The same in the runtime of <paramref name="session"/>, whose tasks follow the load.</summary>
+    public static SceneLoadOperation SceneLoad(Session session, string sceneName, Action<SceneLoadOperation>? completion)
     {
+        ArgumentNullException.ThrowIfNull(session);
         Log.Info("SceneLoad: " + sceneName);
-        Session session = Session.I ?? throw new InvalidOperationException("Scenes are loaded through the session, which does not exist.");
         session.Screens.ShowLoading(true);
         SceneLoadOperation operation = session.Runtime.Scenes.Load(sceneName, completion);
         session.StartTask(ShowProgress(session.Screens, operation));

@@ -45,14 +45,15 @@ public sealed partial class Session
             return;
         }
 
-        bool inRoomHomework = RoomMode == Mode.Homework;
+        bool inRoomHomework = Flow.RoomMode == Mode.Homework;
         if (Homework.IsHomeworkSet && !inRoomHomework)
         {
             Screens.AbandonHomeworkRound();
         }
         else if (inRoomHomework)
         {
-            LeaveRoom();
+            // Leaves the room as its own exit does: the answers already given stay backed up, the exercise on screen is dropped.
+            School.Room.NewRoomController.I?.OnExit(false);
         }
     }
 

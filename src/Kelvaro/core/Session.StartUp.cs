@@ -28,7 +28,7 @@ public sealed partial class Session
         Array.Fill(Homework.HomeworkIds, "");
         ReadSettings(deviceLanguage, buildLang);
         Screens.RelabelTexts(Device.Language.Value);
-        Init();
+        Flow.Init();
         AudioController.I?.SetListener(true);
     }
 

@@ -8,7 +8,8 @@ namespace Kelvaro.Core;
 /// The thin front of the game's services under the one name the described operations use: the
 /// signed-in user (<see cref="User"/>), the school's limits (<see cref="Limits"/>), the device's
 /// settings (<see cref="Device"/>), the homework countdown (<see cref="Homework"/>), the result
-/// recorder (<see cref="Results"/>), the drill requests (<see cref="Drills"/>) and the scene flow.
+/// recorder (<see cref="Results"/>), the drill requests (<see cref="Drills"/>), the scene flow (<see cref="Flow"/>) and the school-limit
+/// requests (<see cref="SchoolRequests"/>).
 /// The application root owns it and hands its services to what it builds; the session itself never
 /// calls a screen — it asks <see cref="Screens"/>, which the interface shell implements. Main thread only.
 /// </summary>
@@ -61,6 +62,8 @@ public sealed partial class Session : Singleton<Session>
 
     private ResultRecorder? _results;
     private DrillRequests? _drills;
+    private SceneFlow? _flow;
+    private SchoolLimitRequests? _schoolRequests;
 
     /// <summary>The selectable target frame rates, in this order; -1 is the platform's default rate.</summary>
     public static IReadOnlyList<int> FrameRates { get; } = new[] { 30, 60, -1 };
@@ -89,6 +92,12 @@ public sealed partial class Session : Singleton<Session>
     /// <summary>The drill sequences, messages and content addresses asked of the servers.</summary>
     public DrillRequests Drills => _drills ??= new DrillRequests(this, User, () => RequestEngine);
 
+    /// <summary>Which user plays and which scene is loaded when: start, sign-in, log-out, the game scene, the room.</summary>
+    public SceneFlow Flow => _flow ??= new SceneFlow(this);
+
+    /// <summary>The requests that bring the school's limits, the olympiad notice and the AR access.</summary>
+    public SchoolLimitRequests SchoolRequests => _schoolRequests ??= new SchoolLimitRequests(this);
+
     /// <summary>The changes of user that screens follow.</summary>
     public UserEvents Events { get; } = new();
 
@@ -113,9 +122,6 @@ public sealed partial class Session : Singleton<Session>
     /// <summary>How the application ends (the desktop closes its window).</summary>
     public Action? QuitApplication { get; set; }
 
-    /// <summary>What the school room is opened for next; set before the room's scene is loaded and reset on log-out.</summary>
-    public School.Mode RoomMode { get; set; } = School.Mode.Default;
-
     /// <summary>Where outside addresses go.</summary>
     public IUrlOpener UrlOpener { get; set; } = new LoggingUrlOpener();
 
@@ -124,9 +130,6 @@ public sealed partial class Session : Singleton<Session>
 
     /// <summary>A drill sequence is being fetched or played.</summary>
     public bool IsBusyPlaying { get; set; }
-
-    /// <summary>The app has not yet shown its first user screen.</summary>
-    public bool FreshStart = true;
 
     /// <summary>Asset-bundle addresses and versions received at start-up.</summary>
     public Uri? DedAssetUri;
@@ -169,5 +172,5 @@ public sealed partial class Session : Singleton<Session>
     public void RaisePermissionsChange(bool isSignedIn) => Events.RaisePermissionsChanged(isSignedIn);
 
     /// <summary>The request engine the session's requests go through.</summary>
-    private Api.ApiHelper? RequestEngine => Api ?? Kelvaro.Api.ApiHelper.I;
+    internal Api.ApiHelper? RequestEngine => Api ?? Kelvaro.Api.ApiHelper.I;
 }

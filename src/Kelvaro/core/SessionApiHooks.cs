@@ -16,11 +16,11 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
     public void SetToken(string token)
     {
         _session.User.Token = token;
-        _session.KeepRefreshedKeys();
+        _session.Flow.KeepRefreshedKeys();
     }
 
     /// <summary>A forced log-out (token changed, user unknown, out-of-date version): back to the first screens.</summary>
-    public void ForceLogOut() => _session.LogOut(null, stopAll: true);
+    public void ForceLogOut() => _session.Flow.LogOut(null, stopAll: true);
 
     public string GetString(string key) => Session.GetString(key);
 
@@ -41,13 +41,13 @@ public sealed class SessionApiHooks : IApiSession, ILoginSession, ILoginPopups
         _session.User.IsPanelUser = true;
     }
 
-    public Saves.KeptSignIn? TakeKeptSignIn() => _session.TakeKeptSignIn();
+    public Saves.KeptSignIn? TakeKeptSignIn() => _session.Flow.TakeKeptSignIn();
 
-    public void ContinueKeptSignIn(Saves.KeptSignIn kept) => _session.ContinueKeptSignIn(kept);
+    public void ContinueKeptSignIn(Saves.KeptSignIn kept) => _session.Flow.ContinueKeptSignIn(kept);
 
-    public void InitLoadingGamingScene(Profile profile) => _session.InitLoadingGamingScene(profile);
+    public void InitLoadingGamingScene(Profile profile) => _session.Flow.InitLoadingGamingScene(profile);
 
-    public void LogOut() => _session.LogOut(null, stopAll: true);
+    public void LogOut() => _session.Flow.LogOut(null, stopAll: true);
 
     public void Show(string text, float showTime, PopupType type) => PopupController.I?.Show(text, showTime, type);
 

@@ -38,9 +38,9 @@ public sealed class AbacusGames
         GameSettings settings = screens.Settings;
         GameSelection selection = screens.GameSelection;
         static AudioController? Audio() => AudioController.I;
-        UIKelvaroMultiplyPanel multiply = runtime.Objects.Add(new UIKelvaroMultiplyPanel(settings, requests, statistics, Audio, selection.GoStandardGames));
+        UIKelvaroMultiplyPanel multiply = runtime.Objects.Add(new UIKelvaroMultiplyPanel(settings.Multiply, requests, statistics, Audio, selection.GoStandardGames));
         multiply.AttachAbacus(UIAbacusPanel.Create(runtime, multiply.AbacusArea));
-        UIGuessNumberPanel guess = runtime.Objects.Add(new UIGuessNumberPanel(settings, statistics, Audio, static () => new Engine.Randomness.RandomSource(),
+        UIGuessNumberPanel guess = runtime.Objects.Add(new UIGuessNumberPanel(settings.GuessNumber, statistics, Audio, static () => new Engine.Randomness.RandomSource(),
             selection.GoStandardGames, settingsAvailable));
         guess.AttachAbacus(UIAbacusPanel.Create(runtime, guess.AbacusArea));
 
@@ -57,14 +57,14 @@ public sealed class AbacusGames
         INumpadInput numpad = screens.Numpad;
         selection.RegisterOpener(GameType.Multiply, chosen =>
         {
-            OpenToday(statistics, chosen);
+            OpenToday(statistics, GameType.Multiply, chosen.Multiply);
             screens.Display.GoSettings();
             selection.RaiseGameChosen(multiply, GameType.Multiply, static () => new MultiplyStandardGame(), numpad);
             prime.GoKelvaroMultiply(true);
         });
         selection.RegisterOpener(GameType.GuessNumber, chosen =>
         {
-            OpenToday(statistics, chosen);
+            OpenToday(statistics, GameType.GuessNumber, chosen.GuessNumber);
             screens.Display.GoSettings();
             selection.RaiseGameChosen(guess, GameType.GuessNumber, static () => new GuessNumberStandardGame(), numpad);
             prime.GoGuessNumber();
@@ -79,11 +79,11 @@ public sealed class AbacusGames
     }
 
     /// <summary>Today's counters follow the chosen game and its counting mode.</summary>
-    private static void OpenToday(IStatisticsStore? statistics, GameSettings settings)
+    private static void OpenToday(IStatisticsStore? statistics, GameType type, GameSettingsBase settings)
     {
         if (statistics?.Today is { } today)
         {
-            today.GameType = (int)settings.GameType;
+            today.GameType = (int)type;
             today.SetSaveKey(settings.CalculateId);
             today.LoadOnlyDayInfo();
         }

@@ -1,4 +1,5 @@
 using Kelvaro.Abacus;
+using Kelvaro.Core;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Games.Input;
@@ -62,10 +63,10 @@ public sealed class KelvaroScreens
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(prime);
-        var settings = new GameSettings();
+        var settings = new GameSettings(memory: new SettingsMemory(static () => Session.I?.Prefs, static () => Session.I?.User.UserKey));
         GameSelection selection = runtime.Objects.Add(new GameSelection());
-        UIKelvaroPanel kelvaro = runtime.Objects.Add(new UIKelvaroPanel(settings, requests));
-        UIThemesManager themes = runtime.Objects.Add(new UIThemesManager(settings));
+        UIKelvaroPanel kelvaro = runtime.Objects.Add(new UIKelvaroPanel(settings.Drill, requests));
+        UIThemesManager themes = runtime.Objects.Add(new UIThemesManager(settings.Drill));
         UIKelvaroGamePanel game = runtime.Objects.Add(new UIKelvaroGamePanel());
         game.WatchCover(prime.RoundCovered);
         UINumpadInput numpad = runtime.Objects.Add(new UINumpadInput());
@@ -74,7 +75,7 @@ public sealed class KelvaroScreens
         BoardController board = BoardFactory.Create(runtime, game.BoardArea);
         game.AttachBoard(board);
         board.SequenceDisplay = new UISeqDisplay(game.View.Add(new Label(string.Empty, "SeqDisplay") { IsVisible = false }));
-        ManualStarter starter = runtime.Objects.Add(new ManualStarter(settings, kelvaro.StartButton));
+        ManualStarter starter = runtime.Objects.Add(new ManualStarter(kelvaro.StartButton));
         selection.GameChosen += starter.OnGameChosen;
         DisplayController display = DisplayController.I ?? runtime.Objects.Add(new DisplayController());
         display.Board = board;

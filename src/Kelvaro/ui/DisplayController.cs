@@ -16,7 +16,7 @@ public sealed class DisplayController : Singleton<DisplayController>
     /// <summary>The number board of the rounds.</summary>
     public BoardController? Board { get; set; }
 
-    /// <summary>The one settings object of the drills.</summary>
+    /// <summary>The settings of the games (one object per game).</summary>
     public GameSettings? GameSettings { get; set; }
 
     /// <summary>The owner of the pre-round start button and of the game chosen to start.</summary>
@@ -33,7 +33,7 @@ public sealed class DisplayController : Singleton<DisplayController>
             ManualStarter.StartButton.IsVisible = true;
         }
 
-        GameSettings?.Init(true);
+        GameSettings?.Drill.Init(true);
     }
 
     /// <summary>The start button's panel (the olympiad opens with it).</summary>

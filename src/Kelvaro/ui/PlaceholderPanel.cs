@@ -45,11 +45,11 @@ public sealed class PlaceholderPanel : UIPanel, IBackHandler
         Session? session = Session.I;
         if (Slot == PanelSlot.GameType)
         {
-            session?.LogOut(null, stopAll: true);
+            session?.Flow.LogOut(null, stopAll: true);
         }
-        else if (session is not null && session.Runtime.Scenes.ActiveSceneName is Session.SchoolScene or Session.ArScene)
+        else if (session is not null && session.Runtime.Scenes.ActiveSceneName is SceneFlow.SchoolScene or SceneFlow.ArScene)
         {
-            session.ReturnToStandardGames();
+            session.Flow.ReturnToStandardGames();
         }
         else
         {

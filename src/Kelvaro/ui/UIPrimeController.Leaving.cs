@@ -12,7 +12,7 @@ public sealed partial class UIPrimeController
 
     /// <summary>Logs out; during a round only after the player said yes.</summary>
     public void LogOutAsking() =>
-        LeaveAsking("LeaveRoundLogOutText", "LogOutButtonText", () => Session.I?.LogOut(null, stopAll: true));
+        LeaveAsking("LeaveRoundLogOutText", "LogOutButtonText", () => Session.I?.Flow.LogOut(null, stopAll: true));
 
     /// <summary>Quits the game; during a round only after the player said yes.</summary>
     public void QuitAsking() => LeaveAsking("LeaveRoundQuitText", "ExitButtonText", () => Session.I?.Quit());

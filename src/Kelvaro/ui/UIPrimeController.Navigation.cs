@@ -62,7 +62,7 @@ public sealed partial class UIPrimeController
     public void GoGameTypePanel() => Enter(PanelSlot.GameType, () =>
     {
         ShowProfilePanel(true);
-        Session.I?.UpdateMaxTopicIds();
+        Session.I?.SchoolRequests.UpdateMaxTopicIds();
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.GameSelection, null);
         OpenPanel(PanelSlot.GameType);
     });
@@ -161,7 +161,7 @@ public sealed partial class UIPrimeController
         timer.SetActive(isActive);
         if (isActive && timer is UITimerPanel timerPanel)
         {
-            bool show = Session.I is { User.IsPanelUser: true, RoomMode: Mode.Homework };
+            bool show = Session.I is { User.IsPanelUser: true, Flow.RoomMode: Mode.Homework };
             timerPanel.Init(show ? 1 : 0);
         }
     }

@@ -17,7 +17,7 @@ public sealed class FailingRequestEndTests
             ? ++lastTopicAsked == 1 ? Reply.Html502 : Reply.Error(ApiHelper.TokenChanged)
             : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
-        app.Session.ProfileSelectCallback(new AuthUser { Token = "T-1", Name = "Lina Petrova", Role = "student", Status = 0, Id = 12 }, null, reset: false);
+        app.Session.Flow.ProfileSelectCallback(new AuthUser { Token = "T-1", Name = "Lina Petrova", Role = "student", Status = 0, Id = 12 }, null, reset: false);
         app.PumpUntil(() => app.Prime.IsShown(PanelSlot.Offline), "the offline panel", delta: 0);
 
         app.PumpUntil(() => app.Prime.NeedConfirmPanel && !app.Runtime.Scenes.IsLoading && app.Prime.IsShown(PanelSlot.UserType), "the forced log-out");

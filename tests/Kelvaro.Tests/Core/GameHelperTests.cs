@@ -43,7 +43,7 @@ public sealed class GameHelperTests : IDisposable
         var loading = _app.Panel<Kelvaro.Ui.UILoadingPanel>(Kelvaro.Ui.PanelSlot.Loading);
         var progress = new List<float>();
         bool done = false;
-        GameHelper.SceneLoad(Session.MainScene, _ => done = true);
+        GameHelper.SceneLoad(SceneFlow.MainScene, _ => done = true);
         Assert.True(loading.IsActive);
         while (!done)
         {

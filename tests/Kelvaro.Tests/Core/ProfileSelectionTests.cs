@@ -19,11 +19,11 @@ public sealed class ProfileSelectionTests
         using var app = new AppFixture(server.BaseUrl);
         SignedInWithLoginKey(app);
 
-        app.Session.InitLoadingGamingScene(new Profile { Id = 12, FirstName = "Lina", LastName = "Petrova", RoleId = 5, Status = 0 });
+        app.Session.Flow.InitLoadingGamingScene(new Profile { Id = 12, FirstName = "Lina", LastName = "Petrova", RoleId = 5, Status = 0 });
         app.PumpUntil(() => server.Requests.Any(r => r.Path == "panel/auth/profile-selection") && !app.Runtime.Scenes.IsLoading && app.Prime.IsShown(PanelSlot.Authorization), "the sign-in form", delta: 0);
         app.Frames(3, 0);
 
-        Assert.Equal(Session.MainScene, app.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneFlow.MainScene, app.Runtime.Scenes.ActiveSceneName);
         Assert.True(app.Session.User.IsGuest);
         Assert.NotEqual("login-key", app.Session.User.Token);
         Assert.Contains(Session.GetString("NeedLogin"), app.Popups.Items.Select(item => item.Text));
@@ -39,8 +39,8 @@ public sealed class ProfileSelectionTests
         using var app = new AppFixture(server.BaseUrl);
         SignedInWithLoginKey(app);
 
-        app.Session.InitLoadingGamingScene(new Profile { Id = 12, FirstName = "Lina", LastName = "Petrova", RoleId = 5, Status = 0 });
-        app.PumpUntil(() => app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
+        app.Session.Flow.InitLoadingGamingScene(new Profile { Id = 12, FirstName = "Lina", LastName = "Petrova", RoleId = 5, Status = 0 });
+        app.PumpUntil(() => app.Runtime.Scenes.IsSceneLoaded(SceneFlow.GameScene) && !app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
 
         Assert.Equal("profile-token", app.Session.User.Token);
         Assert.False(app.Session.User.IsGuest);

@@ -16,13 +16,13 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void FirstStartShowsTheGreetingsAndALaterLogOutTheUserType()
     {
-        Assert.Equal(Session.MainScene, _app.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneFlow.MainScene, _app.Runtime.Scenes.ActiveSceneName);
         Assert.True(_app.Prime.IsShown(PanelSlot.Greetings));
         Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
         Assert.True(_app.Session.User.IsGuest);
-        Assert.False(_app.Session.FreshStart);
+        Assert.False(_app.Session.Flow.FreshStart);
 
-        _app.Session.LogOut(null, stopAll: true);
+        _app.Session.Flow.LogOut(null, stopAll: true);
         _app.PumpUntil(() => !_app.Runtime.Scenes.IsLoading, "the log-out", delta: 0);
         Assert.True(_app.Prime.IsShown(PanelSlot.UserType));
         Assert.False(_app.Prime.IsShown(PanelSlot.Greetings));
@@ -48,8 +48,8 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void GuestPlaysWithTheGuestLimitsOnTheStandardGames()
     {
-        _app.Session.InitLoadingGamingScene(null);
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
+        _app.Session.Flow.InitLoadingGamingScene(null);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(SceneFlow.GameScene) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
         Session session = _app.Session;
         Assert.Equal((0, 7), (session.User.RoleId, session.User.Status));
         Assert.Equal("Guest", session.User.UserName);
@@ -63,12 +63,12 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "student", Session.MainScene)]
+    [InlineData(0, "student", SceneFlow.MainScene)]
     public void ResetUserMakesAGuestWithThePupilRoleOfTheFirstScreens(int _, string role, string scene)
     {
         _app.Session.Limits.MaxTopicId = 40;
         _app.Session.User.IsPanelUser = true;
-        _app.Session.ResetUser();
+        _app.Session.Flow.ResetUser();
         Assert.True(_app.Session.User.IsGuest);
         Assert.False(_app.Session.User.IsPanelUser);
         Assert.Equal((5, -1, role), (_app.Session.User.RoleId, _app.Session.User.Status, _app.Session.User.Role));
@@ -88,8 +88,8 @@ public sealed class SceneFlowTests : IDisposable
         _app.Dispose();
         _app = new AppFixture(server.BaseUrl);
         var user = new AuthUser { Token = "T-1", Name = "Lina Petrova", Role = "student", Status = status, Id = 12 };
-        _app.Session.ProfileSelectCallback(user, null, reset: false);
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
+        _app.Session.Flow.ProfileSelectCallback(user, null, reset: false);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(SceneFlow.GameScene) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
         Assert.Equal(5, _app.Session.User.RoleId);
         Assert.Equal("id12", _app.Session.User.UserId);
         _app.PumpUntil(() => _app.Session.Limits.MaxTopicId == maxTopic, "the school limits", delta: 0);
@@ -104,7 +104,7 @@ public sealed class SceneFlowTests : IDisposable
     [InlineData("", Kelvaro.Homework.HomeworkType.None)]
     public void ClassicUserHomeworkKindFollowsTheRecord(string hwType, Kelvaro.Homework.HomeworkType expected)
     {
-        _app.Session.ProfileSelectCallback(new AuthUser { Token = "T", Role = "teach", HwType = hwType }, null, reset: true);
+        _app.Session.Flow.ProfileSelectCallback(new AuthUser { Token = "T", Role = "teach", HwType = hwType }, null, reset: true);
         Assert.Equal(expected, _app.Session.User.HomeworkType);
         Assert.True(_app.Session.User.IsTeacher);
     }
@@ -112,20 +112,20 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void ArContentOpensOnlyWhenAvailableAndItsPlaceholderLeadsBackToTheGames()
     {
-        _app.Session.InitLoadingGamingScene(null);
+        _app.Session.Flow.InitLoadingGamingScene(null);
         _app.PumpUntil(() => _app.Prime.IsShown(PanelSlot.GameType), "the game selection", delta: 0);
         _app.Session.Limits.ArAvailable = false;
-        _app.Session.LoadAR();
+        _app.Session.Flow.LoadAR();
         _app.Frames(2);
         Assert.Contains(_app.Popups.Items, item => item.Text == Session.GetString("ar_unavailable") && item.ShowTime == 1.5f);
-        Assert.Equal(Session.GameScene, _app.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneFlow.GameScene, _app.Runtime.Scenes.ActiveSceneName);
 
         _app.Session.Limits.ArAvailable = true;
-        _app.Session.LoadAR();
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.ArScene) && !_app.Runtime.Scenes.IsLoading, "the AR scene", delta: 0);
+        _app.Session.Flow.LoadAR();
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(SceneFlow.ArScene) && !_app.Runtime.Scenes.IsLoading, "the AR scene", delta: 0);
         _app.Frames(2);
         _app.Press(Kelvaro.Engine.Input.Key.Escape);
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !_app.Runtime.Scenes.IsLoading, "the way back", delta: 0);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(SceneFlow.GameScene) && !_app.Runtime.Scenes.IsLoading, "the way back", delta: 0);
         Assert.True(_app.Prime.IsShown(PanelSlot.GameType));
     }
 
@@ -134,9 +134,9 @@ public sealed class SceneFlowTests : IDisposable
     {
         _app.Session.User.IsPanelUser = true;
         _app.App.Api!.Token = null;
-        _app.Session.ProfileSelectCallback(new AuthUser { Token = "", Name = "Timo", RoleId = 5, Status = 0, Id = 3 }, null, reset: false);
+        _app.Session.Flow.ProfileSelectCallback(new AuthUser { Token = "", Name = "Timo", RoleId = 5, Status = 0, Id = 3 }, null, reset: false);
         _app.PumpUntil(() => !_app.Runtime.Scenes.IsLoading, "the log-out", delta: 0);
-        Assert.Equal(Session.MainScene, _app.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneFlow.MainScene, _app.Runtime.Scenes.ActiveSceneName);
         Assert.True(_app.Prime.IsShown(PanelSlot.Authorization));
         Assert.False(_app.Prime.IsShown(PanelSlot.Loading));
     }
@@ -155,8 +155,8 @@ public sealed class SceneFlowTests : IDisposable
         _app = new AppFixture(calendar: new FixedCalendar(new DateTimeOffset(2026, 3, day, 12, 0, 0, TimeSpan.Zero)));
         _app.Session.User.IsPanelUser = true;
         _app.App.Api!.Token = "profile-token";
-        _app.Session.ProfileSelectCallback(new AuthUser { Token = "x", Name = "Timo", RoleId = roleId, Status = 0, Balance = balance }, null, reset: false);
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
+        _app.Session.Flow.ProfileSelectCallback(new AuthUser { Token = "x", Name = "Timo", RoleId = roleId, Status = 0, Balance = balance }, null, reset: false);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(SceneFlow.GameScene) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
         Assert.False(_app.Prime.IsShown(PanelSlot.Offline));
         PopupItem? reminder = _app.Popups.Items.FirstOrDefault(item => item.Text == Session.GetString("pay_notification_text"));
         Assert.Equal(shown, reminder is not null);
@@ -171,7 +171,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         _app.Session.User.IsPanelUser = true;
         _app.App.Api!.Token = "profile-token";
-        _app.Session.ProfileSelectCallback(new AuthUser { Token = "login-token", Name = "Olga", RoleId = 4, Status = 0 }, null, reset: true);
+        _app.Session.Flow.ProfileSelectCallback(new AuthUser { Token = "login-token", Name = "Olga", RoleId = 4, Status = 0 }, null, reset: true);
         Assert.Equal("profile-token", _app.Session.User.Token);
         Assert.Equal("profile-token", _app.App.Api.TransactionKey);
         Assert.True(_app.Session.User.IsTeacher);
@@ -198,7 +198,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         SchoolSettingsResponse? limit = null;
         AccessStatus? answer = topic is null ? null : new AccessStatus { GameTopic = topic, Digits = digits };
-        _app.Session.OnGetLastTopic(result => limit = result, answer);
+        _app.Session.SchoolRequests.OnGetLastTopic(result => limit = result, answer);
         Assert.Equal((expectedTopic, expectedDigits), (limit!.Topic, limit.Digits));
         Assert.Equal(int.Parse(expectedTopic, CultureInfo.InvariantCulture), _app.Session.Limits.MaxTopicId);
     }
@@ -206,16 +206,16 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void LimitsThatDoNotParseBecomeZeroAndTeachersGetEveryTopic()
     {
-        _app.Session.OnSettingsLoaded(new SchoolSettingsResponse { Topic = "x", Digits = "" });
+        _app.Session.SchoolRequests.OnSettingsLoaded(new SchoolSettingsResponse { Topic = "x", Digits = "" });
         Assert.Equal((0, 0, 0), (_app.Session.Limits.MaxTopicId, _app.Session.Limits.MaxCapacity, _app.Session.Limits.MaxHomeworkId));
 
         _app.Session.User.Token = "T";
         _app.Session.User.Role = "teach";
-        _app.Session.OnSettingsLoaded(null);
+        _app.Session.SchoolRequests.OnSettingsLoaded(null);
         Assert.Equal((54, 0, 54), (_app.Session.Limits.MaxTopicId, _app.Session.Limits.MaxCapacity, _app.Session.Limits.MaxHomeworkId));
         _app.Session.User.IsPanelUser = true;
         _app.Session.User.RoleId = 4;
-        _app.Session.OnSettingsLoaded(new SchoolSettingsResponse { Topic = "12", Digits = "3" });
+        _app.Session.SchoolRequests.OnSettingsLoaded(new SchoolSettingsResponse { Topic = "12", Digits = "3" });
         Assert.Equal((62, 3), (_app.Session.Limits.MaxTopicId, _app.Session.Limits.MaxCapacity));
     }
 
@@ -244,7 +244,7 @@ public sealed class SceneFlowTests : IDisposable
         _app.Session.User.Token = "T";
         _app.Session.User.Status = 0;
         _app.Session.Limits.MaxTopicId = 17;
-        _app.Session.OnSettingsLoaded(null);
+        _app.Session.SchoolRequests.OnSettingsLoaded(null);
         Assert.Equal(17, _app.Session.Limits.MaxTopicId);
     }
 }

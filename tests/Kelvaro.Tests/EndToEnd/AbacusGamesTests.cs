@@ -219,7 +219,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         _app.Type(StandInServer.Password);
         _app.Press(Key.Return);
         // An account with one profile goes straight on with it.
-        _app.PumpUntil(() => login.IsProfileListShown || _app.Runtime.Scenes.IsSceneLoaded(Kelvaro.Core.Session.GameScene), "the profile list", delta: 0);
+        _app.PumpUntil(() => login.IsProfileListShown || _app.Runtime.Scenes.IsSceneLoaded(Kelvaro.Core.SceneFlow.GameScene), "the profile list", delta: 0);
         if (login.IsProfileListShown)
         {
             _app.Click(login.ProfileButtons.First(b => b.Button.Text == profile).Button);
@@ -237,5 +237,5 @@ public sealed class AbacusGamesTests : IAsyncLifetime
     }
 
     private void WaitForGameScene() =>
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Kelvaro.Core.Session.GameScene) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Kelvaro.Core.SceneFlow.GameScene) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
 }

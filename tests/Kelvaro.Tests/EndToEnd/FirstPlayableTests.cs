@@ -141,7 +141,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         Assert.Equal(Session.GetString("PasswordInputFieldPlaceholderText"), login.PasswordField.Placeholder);
         Assert.False(login.IsProfileListShown);
         Assert.True(login.IsActive);
-        Assert.Equal(Session.MainScene, _app.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneFlow.MainScene, _app.Runtime.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         Assert.Contains(_app.Popups.Items, item => item.Text == expected && item.ShowTime == 5f);
         Assert.False(_app.Prime.IsShown(PanelSlot.Offline));
         Assert.True(login.IsProfileListShown);
-        Assert.Equal(Session.MainScene, _app.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneFlow.MainScene, _app.Runtime.Scenes.ActiveSceneName);
     }
 
     private void ReachTheUserType()
@@ -184,5 +184,5 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
 
     /// <summary>Waits for the game scene; time stands still meanwhile, so the server's answers never time out on the stepped clock.</summary>
     private void WaitForGameScene() =>
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(SceneFlow.GameScene) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
 }

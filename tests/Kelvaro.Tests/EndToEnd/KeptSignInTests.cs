@@ -58,7 +58,7 @@ public sealed class KeptSignInTests : IAsyncLifetime
         Assert.True(asked.IsActive);
         Assert.Equal("family@kelvaro.demo", asked.LoginField.Text);
         Assert.Equal("", asked.PasswordField.Text);
-        Assert.Equal(Session.MainScene, third.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneFlow.MainScene, third.Runtime.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class KeptSignInTests : IAsyncLifetime
         second.PumpUntil(() => second.Prime.NeedConfirmPanel && !second.Runtime.Scenes.IsLoading, "the request to sign in", delta: 0);
         second.Frames(2);
         Assert.Equal(Session.GetString("NeedLogin"), second.Panel<UIConfirmPanel>(PanelSlot.Confirm).MessageText.Text);
-        Assert.Equal(Session.MainScene, second.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneFlow.MainScene, second.Runtime.Scenes.ActiveSceneName);
         Assert.True(second.Session.User.IsGuest);
         Assert.False(new KeptSignInStore(second.Session.Prefs!).HasSignIn);
         Assert.Equal("family@kelvaro.demo", asked.LoginField.Text);
@@ -107,5 +107,5 @@ public sealed class KeptSignInTests : IAsyncLifetime
     }
 
     private static void WaitForGameScene(AppFixture app) =>
-        app.PumpUntil(() => app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !app.Runtime.Scenes.IsLoading && !app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
+        app.PumpUntil(() => app.Runtime.Scenes.IsSceneLoaded(SceneFlow.GameScene) && !app.Runtime.Scenes.IsLoading && !app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
 }

@@ -97,7 +97,7 @@ public sealed class LeavingARoundTests : IAsyncLifetime
         }
 
         _app.Click(_app.Panel<UIUserTypePanel>(PanelSlot.UserType).GuestButton);
-        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(Session.GameScene) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
+        _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(SceneFlow.GameScene) && !_app.Runtime.Scenes.IsLoading && !_app.Prime.IsShown(PanelSlot.Loading), "the game scene", delta: 0);
         Assert.True(_app.Prime.IsShown(PanelSlot.GameType));
     }
 

@@ -111,9 +111,9 @@ public sealed class FlashTimingTests
         Assert.Contains(log.Messages, message => message.Text.Contains("flash round was disturbed", StringComparison.Ordinal));
     }
 
-    internal static void SetSpeed(GameSettings settings, double delay)
+    internal static void SetSpeed(DrillSettings settings, double delay)
     {
-        settings.UpdateSpeed(GameSettings.LastSpeedId);
+        settings.UpdateSpeed(DrillSettings.LastSpeedId);
         while (settings.SpeedValue > delay + 1e-6)
         {
             settings.UpdateSpeed(true);

@@ -53,7 +53,7 @@ internal sealed class GameRig
 
     public AudioController Audio { get; }
 
-    public GameSettings Settings => Screens.Settings;
+    public DrillSettings Settings => Screens.Settings.Drill;
 
     public UIKelvaroGamePanel Round => Screens.GamePanel;
 

@@ -59,7 +59,7 @@ public sealed class GameSelectionTests
         Assert.False(rig.Screens.GameSelection.IsActive);
         Assert.Equal(GameType.Minus, rig.Settings.GameType);
         Assert.Equal(GameType.Minus, rig.Screens.Display.ManualStarter!.GameType);
-        Assert.NotNull(rig.Screens.Display.ManualStarter!.Game);
+        Assert.NotNull(rig.Screens.Display.ManualStarter!.Choice);
 
         rig.Screens.KelvaroPanel.BackButton.Activate();
         Assert.True(rig.Screens.GameSelection.IsActive);

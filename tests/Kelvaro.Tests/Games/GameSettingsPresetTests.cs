@@ -37,7 +37,7 @@ public sealed class GameSettingsPresetTests
     public void AHomeworkRecordSetsEverySettingOfTheDrill()
     {
         Session session = Pupil();
-        var settings = new GameSettings(() => session);
+        var settings = new DrillSettings(() => session);
         settings.SetRandom(true);
         settings.UpdateCalculate(0);
 
@@ -62,7 +62,7 @@ public sealed class GameSettingsPresetTests
     [Fact]
     public void NoRecordGivesTheFreeDrillValuesAndKeepsTheRest()
     {
-        var settings = new GameSettings(() => Pupil());
+        var settings = new DrillSettings(() => Pupil());
         settings.PresetGame(Record(r => r.Date = "2021-12-08"));
         Assert.NotEqual("", settings.HWDateStr);
 
@@ -79,7 +79,7 @@ public sealed class GameSettingsPresetTests
     [InlineData(201, 12f)]
     public void NumbersOrSpeedOutsideTheTablesLeaveThoseSettingsUnchanged(int actions, float speed)
     {
-        var settings = new GameSettings(() => Pupil());
+        var settings = new DrillSettings(() => Pupil());
         settings.UpdateActions(3);
         settings.UpdateSpeed(7);
 
@@ -95,7 +95,7 @@ public sealed class GameSettingsPresetTests
     [InlineData(true, 15, 15)]
     public void LineModeOfTheRecordCapsItsNumbersAtTwenty(bool oneString, int actions, int expected)
     {
-        var settings = new GameSettings(() => Pupil());
+        var settings = new DrillSettings(() => Pupil());
 
         settings.PresetGame(Record(r => (r.OneString, r.Actions) = (oneString, actions)));
 
@@ -108,7 +108,7 @@ public sealed class GameSettingsPresetTests
     [InlineData(5, -3, Capacity.One, 1)]
     public void DigitsAndExerciseCountStayWithinTheirLimits(int digits, int gameCount, Capacity capacity, int games)
     {
-        var settings = new GameSettings(() => Pupil());
+        var settings = new DrillSettings(() => Pupil());
 
         settings.PresetGame(Record(r => (r.Digits, r.GameCount) = (digits, gameCount)));
 
@@ -118,7 +118,7 @@ public sealed class GameSettingsPresetTests
     [Fact]
     public void AnEmptyDateShowsNoHomeworkDateAndRepeatOneSwitchesRepeatOn()
     {
-        var settings = new GameSettings(() => Pupil());
+        var settings = new DrillSettings(() => Pupil());
         settings.IsRepeat = false;
 
         settings.PresetGame(Record(r => (r.Date, r.Repeat) = ("", 1)));
@@ -131,25 +131,28 @@ public sealed class GameSettingsPresetTests
     public void AMultiplicationRecordChoosesTheFactorsAndLeavesTopicsNumbersAndSpeed()
     {
         var settings = new GameSettings(() => Pupil());
-        settings.UpdateActions(2);
-        List<int> topicsBefore = [.. settings.ThemeIds];
+        settings.Drill.UpdateActions(2);
+        List<int> topicsBefore = [.. settings.Drill.ThemeIds];
 
         // Flags in factor order 2..9, 11, 12: factors 3, 7 and 12.
         settings.PresetGame(Record(r => (r.GameType, r.Topic, r.Digits) = ((int)GameType.Multiply, [0, 1, 0, 0, 0, 1, 0, 0, 0, 1], 2)));
 
-        Assert.Equal([3, 7, 12], settings.Multipliers);
-        Assert.Equal(GameType.Multiply, settings.GameType);
-        Assert.Equal(topicsBefore, settings.ThemeIds);
-        Assert.Equal(4, settings.Actions);
-        Assert.Equal(10f, settings.SpeedValue);
-        Assert.Equal(Capacity.Two, settings.Capacity);
+        Assert.Equal([3, 7, 12], settings.Multiply.Multipliers);
+        Assert.Equal(Capacity.Two, settings.Multiply.Capacity);
+
+        // The drill's own settings are another game's: none of them changed.
+        Assert.Equal(GameType.PlusMinus, settings.Drill.GameType);
+        Assert.Equal(topicsBefore, settings.Drill.ThemeIds);
+        Assert.Equal(4, settings.Drill.Actions);
+        Assert.Equal(10f, settings.Drill.SpeedValue);
+        Assert.Equal(Capacity.One, settings.Drill.Capacity);
     }
 
     [Fact]
     public void AFriendRecordPutsTheHomeworkLimitAboveTheSimpleTopics()
     {
         Session session = Pupil();
-        var settings = new GameSettings(() => session);
+        var settings = new DrillSettings(() => session);
 
         settings.PresetGame(Record(r => (r.GameType, r.Topic) = ((int)GameType.Minus, [1, 1, 0, 1])));
 
@@ -161,7 +164,7 @@ public sealed class GameSettingsPresetTests
     [Fact]
     public void ThePanelServersHomeworkTaskIsKeptUntilReplaced()
     {
-        var settings = new GameSettings(() => null);
+        var settings = new DrillSettings(() => null);
         var task = new Kelvaro.Api.Types.Homework { Id = 42, GameType = "Ded", GameTopic = "S5" };
 
         settings.PresetNewGame(task);

@@ -10,8 +10,8 @@ public sealed class GameSettingsTests
     [Fact]
     public void FasterBelowTheTableStepsByHundredthsDownToOneTenthAndSlowerClimbsBackToTheTable()
     {
-        var settings = new GameSettings(() => null);
-        settings.UpdateSpeed(GameSettings.LastSpeedId);
+        var settings = new DrillSettings(() => null);
+        settings.UpdateSpeed(DrillSettings.LastSpeedId);
         Assert.Equal(0.3f, settings.SpeedValue);
 
         var faster = new List<float>();
@@ -24,7 +24,7 @@ public sealed class GameSettingsTests
         Assert.Equal([0.29f, 0.28f, 0.27f], faster.Take(3));
         Assert.Equal(0.1f, faster[19]);
         Assert.Equal([0.1f, 0.1f], faster.Skip(20));
-        Assert.Equal(GameSettings.LastSpeedId, settings.SpeedId);
+        Assert.Equal(DrillSettings.LastSpeedId, settings.SpeedId);
 
         while (settings.SpeedValue < 0.25f - 1e-4f)
         {
@@ -48,7 +48,7 @@ public sealed class GameSettingsTests
     [Fact]
     public void LineModeCapsTheNumbersPerSequenceAtTwenty()
     {
-        var settings = new GameSettings(() => null);
+        var settings = new DrillSettings(() => null);
         settings.UpdateActions(12);
         Assert.Equal(30, settings.Actions);
 
@@ -71,7 +71,7 @@ public sealed class GameSettingsTests
     public void AGuestGetsFewerDigitsAndShorterSequences(GameType type, int[] digitsAfterPresses, int mostNumbers)
     {
         var session = new Session();
-        var settings = new GameSettings(() => session) { GameType = type };
+        var settings = new DrillSettings(() => session) { GameType = type };
         settings.ResetPlusMinus();
 
         var digits = new List<int>();
@@ -89,7 +89,7 @@ public sealed class GameSettingsTests
     [Fact]
     public void ExerciseCountStaysWithinOneAndNineThousandNineHundredNinetyNine()
     {
-        var settings = new GameSettings(() => null);
+        var settings = new DrillSettings(() => null);
         settings.UpdateMultGameCount(-5);
         Assert.Equal(1, settings.GamesToPlay);
         settings.UpdateGamesToPlay(12000);
@@ -101,18 +101,20 @@ public sealed class GameSettingsTests
     [Fact]
     public void TimesAndGlyphs()
     {
-        var settings = new GameSettings(() => null, new Kelvaro.Engine.Randomness.RandomSource(3));
-        Assert.Equal(0.33f, settings.GameTimeMinutes);
-        settings.UpdateGameTime(10);
-        Assert.Equal(300f, settings.GameTime);
-        settings.SetShowTime(500);
-        Assert.Equal(120f, settings.ShowTime);
+        var times = new MultiplySettings(() => null);
+        Assert.Equal(0.33f, times.GameTimeMinutes);
+        times.UpdateGameTime(10);
+        Assert.Equal(300f, times.GameTime);
+        times.SetShowTime(500);
+        Assert.Equal(120f, times.ShowTime);
+
+        var settings = new DrillSettings(() => null, new Kelvaro.Engine.Randomness.RandomSource(3));
 
         for (int i = 0; i < 50; i++)
         {
             settings.GenerateGlyphs(out char[] glyphs);
             Assert.NotEqual(glyphs[0], glyphs[1]);
-            Assert.All(glyphs, glyph => Assert.Contains(glyph, GameSettings.Glyphs));
+            Assert.All(glyphs, glyph => Assert.Contains(glyph, DrillSettings.Glyphs));
         }
     }
 
@@ -132,7 +134,7 @@ public sealed class GameSettingsTests
             session.User.Status = user switch { "pupil" => Session.StatusActive, "graduate" => Session.StatusGraduate, _ => 5 };
         }
 
-        var settings = new GameSettings(() => session) { GameType = type, OptypeStr = "symmetry" };
+        var settings = new DrillSettings(() => session) { GameType = type, OptypeStr = "symmetry" };
         settings.ResetThemes();
 
         Assert.Equal(topics, settings.ThemeIds);
@@ -143,7 +145,7 @@ public sealed class GameSettingsTests
     public void TopicsFromAFlagArrayPutTheHighestFirstAndSetTheHomeworkLimit()
     {
         var session = new Session();
-        var settings = new GameSettings(() => session) { GameType = GameType.Plus };
+        var settings = new DrillSettings(() => session) { GameType = GameType.Plus };
         settings.UpdateThemeIds(GameType.Plus, [1, 0, 1, 0, 1]);
 
         Assert.Equal([4, 2, 0], settings.ThemeIds);

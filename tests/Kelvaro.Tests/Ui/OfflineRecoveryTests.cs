@@ -20,7 +20,7 @@ public sealed class OfflineRecoveryTests
         using var app = new AppFixture(server.BaseUrl);
         app.PumpUntil(() => server.Requests.Count(r => r.Path.StartsWith("vexal/", StringComparison.Ordinal)) >= 2, "the start's requests", delta: 0);
         app.Frames(10, 0);
-        app.Session.ProfileSelectCallback(new Kelvaro.Api.Types.AuthUser { Token = "T", Name = "Lina", Role = "student", Status = 0 }, null, reset: false);
+        app.Session.Flow.ProfileSelectCallback(new Kelvaro.Api.Types.AuthUser { Token = "T", Name = "Lina", Role = "student", Status = 0 }, null, reset: false);
         var offline = app.Panel<UIOfflinePanel>(PanelSlot.Offline);
 
         // Time stands still while a request is out, and jumps over the retry pause in one frame once

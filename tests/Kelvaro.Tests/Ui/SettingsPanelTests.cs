@@ -18,7 +18,7 @@ public sealed class SettingsPanelTests : IDisposable
     [Fact]
     public void ChoicesApplyAndAreStored()
     {
-        _app.Session.InitLoadingGamingScene(null);
+        _app.Session.Flow.InitLoadingGamingScene(null);
         _app.PumpUntil(() => _app.Prime.IsShown(PanelSlot.Profile), "the game selection", delta: 0);
         _app.Click(_app.Panel<UIProfilePanel>(PanelSlot.Profile).SettingsButton);
         var settings = _app.Panel<UISettingsPanel>(PanelSlot.Settings);

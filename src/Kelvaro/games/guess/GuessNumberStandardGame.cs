@@ -5,11 +5,11 @@ namespace Kelvaro.Games.Guess;
 /// The guess-the-number variant. The round judges every answer itself (right or wrong at once, the next
 /// number straight away), so the variant has nothing to judge; what follows an answer is the end of its turn.
 /// </summary>
-public sealed class GuessNumberStandardGame : IGame
+public sealed class GuessNumberStandardGame : IRoundGame<GuessNumberVariantArgs, GuessNumberConfirmArgs>
 {
     public GameType GameType => GameType.GuessNumber;
 
-    public void Init(GameVariantArgs args)
+    public void Init(GuessNumberVariantArgs args)
     {
     }
 
@@ -17,9 +17,9 @@ public sealed class GuessNumberStandardGame : IGame
     {
     }
 
-    public void ConfirmAnswer(ConfirmAnswerArgs args)
+    public void ConfirmAnswer(GuessNumberConfirmArgs args)
     {
     }
 
-    public bool RestConfirmAnswer(ref int gameCount) => true;
+    public bool RestConfirmAnswer(ExerciseCount count) => true;
 }

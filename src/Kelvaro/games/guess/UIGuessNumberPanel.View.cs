@@ -66,7 +66,7 @@ public sealed partial class UIGuessNumberPanel
     /// <summary>Redraws the settings side from the settings.</summary>
     public void RefreshSettings()
     {
-        GameSettings s = GameSettings;
+        GuessNumberSettings s = GameSettings;
         bool editable = _settingsAvailable();
         for (int digit = 0; digit < _digitButtons.Count; digit++)
         {

@@ -18,7 +18,7 @@ namespace Kelvaro.Games.Guess;
 /// one. The rules are <see cref="GuessNumberRound"/>'s; the screen draws it, steps it every frame and
 /// forwards the answers. At the end the counts are shown and kept; leaving early keeps nothing.
 /// </summary>
-public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, IGameStarter, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel, IRoundScreen
+public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, IGameStarter<GuessNumberStandardGame>, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel, IRoundScreen
 {
     /// <summary>Seconds a judged answer stays on the field before it is emptied for the next number.</summary>
     public const float ResetSeconds = 0.5f;
@@ -34,7 +34,7 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
     /// <param name="statistics">Where finished games and today's counters go; none keeps nothing (a screen in a test).</param>
     /// <param name="random">The random source of a round's numbers.</param>
     /// <param name="settingsAvailable">Whether the user may change the allowed digits.</param>
-    public UIGuessNumberPanel(GameSettings settings, IStatisticsStore? statistics, Func<AudioController?> audio, Func<RandomSource> random,
+    public UIGuessNumberPanel(GuessNumberSettings settings, IStatisticsStore? statistics, Func<AudioController?> audio, Func<RandomSource> random,
         Action goStandardGames, Func<bool> settingsAvailable)
         : base("GuessNumberPanel")
     {
@@ -49,9 +49,9 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
         GameSettings.Changed += RefreshSettings;
     }
 
-    public GameSettings GameSettings { get; }
+    public GuessNumberSettings GameSettings { get; }
 
-    public IGame? Game { get; private set; }
+    public GuessNumberStandardGame? Game { get; private set; }
 
     public INumpadInput? NumpadInput { get; private set; }
 
@@ -86,10 +86,10 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
     public void AddSideButtons(Action openHomework, Action openStatistics) =>
         SideButtons = SettingsSideButtons.Add(GenericPanel, "GuessNumber", openHomework, openStatistics);
 
-    /// <summary>The game was chosen: one digit, every digit allowed, the settings side.</summary>
+    /// <summary>The game was chosen: what the user chose last (the defaults the first time: one digit, every digit allowed), the settings side.</summary>
     public void Open()
     {
-        GameSettings.ResetGuessNumber();
+        GameSettings.ResetToRemembered(GameSettings.ResetGuessNumber);
         AbacusCtrl?.ToggleKnuckles(true);
         Init();
     }
@@ -107,7 +107,7 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
     }
 
     /// <inheritdoc />
-    public void OnStartGame(GameType gameType, IGame? game, INumpadInput? numpadInput, Action<GameStat>? returnAction)
+    public void OnStartGame(GameType gameType, GuessNumberStandardGame? game, INumpadInput? numpadInput, Action<GameStat>? returnAction)
     {
         if (game is null || numpadInput is null)
         {
@@ -192,7 +192,7 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
         _returnCrt?.Cancel();
         Round?.Quit();
         Game?.OnInterrupt();
-        GameSettings.UpdateCalculate(GameSettings.DefaultCalculateId);
+        GameSettings.UpdateCalculate(GameSettingsBase.DefaultCalculateId);
         AbacusCtrl?.ToggleKnuckles(true);
         AnswerInput.IsInteractable = false;
         GameTypeIndicator.I?.SetTriggerActive(true);

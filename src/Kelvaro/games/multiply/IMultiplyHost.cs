@@ -4,7 +4,7 @@ using Kelvaro.Games.Round;
 namespace Kelvaro.Games.Multiply;
 
 /// <summary>What a multiplication variant asks of its screen while it judges an example and decides what follows.</summary>
-public interface IMultiplyHost : ICallback, IReusable
+public interface IMultiplyHost : ICallback, IReusable<MultiplyRoundArgs>
 {
     /// <summary>The product as typed.</summary>
     string AnswerText { get; }

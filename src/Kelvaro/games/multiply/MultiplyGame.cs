@@ -11,7 +11,7 @@ namespace Kelvaro.Games.Multiply;
 /// A multiplication variant: it judges the typed product of the example on the abacus and decides what
 /// follows it. The free drill is <see cref="MultiplyStandardGame"/>; homework kinds differ in what follows.
 /// </summary>
-public abstract class MultiplyGame : IGame
+public abstract class MultiplyGame : IRoundGame<MultiplyVariantArgs, MultiplyConfirmArgs>
 {
     /// <summary>Game seconds before the answer's feedback counts as given.</summary>
     public const float FeedbackSeconds = 1f;
@@ -22,7 +22,7 @@ public abstract class MultiplyGame : IGame
     public IMultiplyHost? Host { get; private set; }
 
     [JsonProperty("gameSettings")]
-    public GameSettings? GameSettings { get; private set; }
+    public MultiplySettings? GameSettings { get; private set; }
 
     [JsonProperty("activeCallbacks")]
     public ActiveCallbacks? ActiveCallbacks { get; private set; }
@@ -44,22 +44,18 @@ public abstract class MultiplyGame : IGame
     /// <summary>The last judged answer was right.</summary>
     public bool IsCorrect { get; protected set; }
 
-    public void Init(GameVariantArgs args)
+    public void Init(MultiplyVariantArgs args)
     {
-        if (args is not MultiplyVariantArgs multiply)
-        {
-            throw new ArgumentException("A multiplication variant takes the multiplication screen's arguments.", nameof(args));
-        }
-
-        Host = multiply.Host;
-        GameSettings = multiply.GameSettings;
-        ActiveCallbacks = multiply.ActiveCallbacks;
-        CurrentResponse = multiply.Example;
-        AbacusCtrl = multiply.AbacusCtrl;
+        ArgumentNullException.ThrowIfNull(args);
+        Host = args.Host;
+        GameSettings = args.GameSettings;
+        ActiveCallbacks = args.ActiveCallbacks;
+        CurrentResponse = args.Example;
+        AbacusCtrl = args.AbacusCtrl;
     }
 
     /// <summary>Judges the product: coloured, counted, a right one written, the signal played, the feedback given a second later.</summary>
-    public virtual void ConfirmAnswer(ConfirmAnswerArgs args)
+    public virtual void ConfirmAnswer(MultiplyConfirmArgs args)
     {
         if (Host is null || ActiveCallbacks is null || CurrentResponse is null || GameSettings is null)
         {
@@ -85,7 +81,7 @@ public abstract class MultiplyGame : IGame
         Host.CallLater(() => told.Notify(true, CallbackAction.Animation), FeedbackSeconds);
     }
 
-    public abstract bool RestConfirmAnswer(ref int gameCount);
+    public abstract bool RestConfirmAnswer(ExerciseCount count);
 
     /// <summary>The pupil left before answering: nothing is written, the round ends.</summary>
     public virtual void OnInterrupt()

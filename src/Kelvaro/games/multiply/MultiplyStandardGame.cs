@@ -4,7 +4,7 @@ namespace Kelvaro.Games.Multiply;
 /// <summary>The free multiplication drill: a right product moves on to the next example or ends the round; a wrong one brings the same example back.</summary>
 public sealed class MultiplyStandardGame : MultiplyGame
 {
-    public override bool RestConfirmAnswer(ref int gameCount)
+    public override bool RestConfirmAnswer(ExerciseCount count)
     {
         if (Host is null)
         {
@@ -18,9 +18,9 @@ public sealed class MultiplyStandardGame : MultiplyGame
             return false;
         }
 
+        ArgumentNullException.ThrowIfNull(count);
         Host.StopBlink();
-        gameCount--;
-        if (gameCount < 1)
+        if (count.Played())
         {
             Host.Finish(new GameStat(0, 0));
             return true;

@@ -36,7 +36,7 @@ public sealed partial class UIKelvaroMultiplyPanel
         CancelShowTime();
         AbacusCtrl?.ToggleKnuckles(true);
         int factor = GameSettings.Multipliers.Count > 0 && !IsHomework
-            ? MultiplyTurns.FactorFor(GameSettings.Multipliers, GameSettings.GamesToPlay, GameCount)
+            ? MultiplyTurns.FactorFor(GameSettings.Multipliers, Count.Total, Count.Left)
             : response.Factor;
         CurrentResponse = new SequenceMultiplyResponse { Abacus = response.Abacus, Factor = factor };
         ClearAnswer();
@@ -110,9 +110,7 @@ public sealed partial class UIKelvaroMultiplyPanel
             return;
         }
 
-        int count = GameCount;
-        Game.RestConfirmAnswer(ref count);
-        GameCount = count;
+        Game.RestConfirmAnswer(Count);
         UpdateInGameCountText();
     }
 
@@ -203,7 +201,7 @@ public sealed partial class UIKelvaroMultiplyPanel
     {
         _requests.PlayingStopped();
         StopExample();
-        GameSettings.UpdateCalculate(GameSettings.DefaultCalculateId);
+        GameSettings.UpdateCalculate(GameSettingsBase.DefaultCalculateId);
         AbacusCtrl?.ToggleKnuckles(true);
         AnswerField.IsInteractable = false;
         HideAllSubPanels();

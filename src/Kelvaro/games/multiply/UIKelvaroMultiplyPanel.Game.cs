@@ -3,7 +3,6 @@ using Kelvaro.Core;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Games.Input;
-using Kelvaro.Games.Settings;
 using Kelvaro.Ui;
 
 namespace Kelvaro.Games.Multiply;

@@ -4,6 +4,7 @@ using Kelvaro.Core;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Exercises;
+using Kelvaro.Games.Round;
 using Kelvaro.Games.Settings;
 using Kelvaro.Ui;
 
@@ -70,7 +71,7 @@ public sealed partial class UIKelvaroMultiplyPanel
     /// <summary>Redraws the settings side from the settings.</summary>
     public void RefreshSettings()
     {
-        GameSettings s = GameSettings;
+        MultiplySettings s = GameSettings;
         for (int i = 0; i < _multiplierButtons.Count; i++)
         {
             Button button = _multiplierButtons[i];
@@ -104,7 +105,7 @@ public sealed partial class UIKelvaroMultiplyPanel
         Image card = ShellLook.Card(SettingsRoot, "MultiplySettingsCard", new Vector2(1040, 470), new Vector2(0, -6));
         float y = 26;
         SettingsCardRows.Caption(card, "MultipliersLabelText", y);
-        for (int i = 0; i < GameSettings.MultiplierLabels.Length; i++)
+        for (int i = 0; i < MultiplySettings.MultiplierLabels.Length; i++)
         {
             int id = i;
             float x = SettingsCardRows.ControlX + (i * (FactorButtonSize + FactorGap));
@@ -112,7 +113,7 @@ public sealed partial class UIKelvaroMultiplyPanel
             var ring = card.Add(new Image("MultiplierRing" + i) { Color = ActiveColors[i], CornerRadius = (FactorButtonSize / 2) + RingWidth, IsVisible = false });
             ring.At(x - RingWidth, y - RingWidth, FactorButtonSize + (2 * RingWidth), FactorButtonSize + (2 * RingWidth));
             _multiplierRings.Add(ring);
-            var button = card.Add(new Button(GameSettings.MultiplierLabels[i].ToString(CultureInfo.InvariantCulture), "MultiplierButton" + i)
+            var button = card.Add(new Button(MultiplySettings.MultiplierLabels[i].ToString(CultureInfo.InvariantCulture), "MultiplierButton" + i)
             {
                 CornerRadius = FactorButtonSize / 2,
             });
@@ -157,6 +158,6 @@ public sealed partial class UIKelvaroMultiplyPanel
     private void UpdateGameCount(int change)
     {
         GameSettings.UpdateMultGameCount(change);
-        GameCount = GameSettings.GamesToPlay;
+        Count = new ExerciseCount(GameSettings.GamesToPlay);
     }
 }

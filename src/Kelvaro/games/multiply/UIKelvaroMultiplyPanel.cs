@@ -20,7 +20,7 @@ namespace Kelvaro.Games.Multiply;
 /// once the result is written and the feedback given: to the next example, the same one again after a
 /// wrong answer, or back to the settings at the end.
 /// </summary>
-public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiplyPanel>, IGameStarter, IMultiplyHost, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel, IRoundScreen
+public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiplyPanel>, IGameStarter<MultiplyGame>, IMultiplyHost, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel, IRoundScreen
 {
     /// <summary>Name of the delayed operation that blinks the repeat mark.</summary>
     public const string BlinkCallName = "BlinkR";
@@ -45,7 +45,7 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     /// <param name="statistics">Today's counters; none counts nothing (a screen in a test).</param>
     /// <param name="audio">The sound of the game, when there is one.</param>
     /// <param name="goStandardGames">Back to the game selection.</param>
-    public UIKelvaroMultiplyPanel(GameSettings settings, IMultiplyRequests requests, IStatisticsStore? statistics, Func<AudioController?> audio, Action goStandardGames)
+    public UIKelvaroMultiplyPanel(MultiplySettings settings, IMultiplyRequests requests, IStatisticsStore? statistics, Func<AudioController?> audio, Action goStandardGames)
         : base("KelvaroMultiplyPanel")
     {
         GameSettings = settings ?? throw new ArgumentNullException(nameof(settings));
@@ -58,16 +58,19 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
         GameSettings.Changed += RefreshSettings;
     }
 
-    public GameSettings GameSettings { get; }
+    public MultiplySettings GameSettings { get; }
 
-    public IGame? Game { get; private set; }
+    public MultiplyGame? Game { get; private set; }
 
     public INumpadInput? NumpadInput { get; private set; }
 
     public MultiplyRoundArgs? ReusableArgs { get; private set; }
 
-    /// <summary>Exercises left, the current one included.</summary>
-    public int GameCount { get; private set; }
+    /// <summary>The count of exercises of the round (of the next round, on the settings side).</summary>
+    public ExerciseCount Count { get; private set; } = new(1);
+
+    /// <summary>Exercises left, this one included.</summary>
+    public int GameCount => Count.Left;
 
     /// <summary>Seconds allowed for an answer.</summary>
     public float AnswerTimerTotal { get; private set; }
@@ -122,9 +125,9 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     /// <summary>Settings side, defaults, nothing running.</summary>
     public void Init()
     {
-        GameSettings.ResetMultiplication();
+        GameSettings.ResetToRemembered(GameSettings.ResetMultiplication);
         GameSettings.UpdateMultiplyNumbers();
-        GameCount = GameSettings.GamesToPlay;
+        Count = new ExerciseCount(GameSettings.GamesToPlay);
         StopExample();
         CurrentResponse = null;
         HideAllSubPanels();
@@ -137,7 +140,7 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     }
 
     /// <inheritdoc />
-    public void OnStartGame(GameType gameType, IGame? game, INumpadInput? numpadInput, Action<GameStat>? returnAction)
+    public void OnStartGame(GameType gameType, MultiplyGame? game, INumpadInput? numpadInput, Action<GameStat>? returnAction)
     {
         if (game is null || numpadInput is null)
         {
@@ -148,7 +151,7 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
         Game = game;
         NumpadInput = numpadInput;
         _returnAction = returnAction;
-        GameCount = GameSettings.GamesToPlay;
+        Count = new ExerciseCount(GameSettings.GamesToPlay);
         GameTypeIndicator.I?.SetTriggerActive(false);
         StopExample();
         ActivateGamePanel();
@@ -166,17 +169,12 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     }
 
     /// <inheritdoc />
-    public void Preset(ReusableArgs args)
+    public void Preset(MultiplyRoundArgs args)
     {
-        if (args is not MultiplyRoundArgs round)
-        {
-            Log.Error("The multiplication round was given the arguments of another round: " + args?.GetType().Name);
-            return;
-        }
-
-        ReusableArgs = round;
-        Game = round.Game;
-        InitGame(round.Response);
+        ArgumentNullException.ThrowIfNull(args);
+        ReusableArgs = args;
+        Game = args.Game;
+        InitGame(args.Response);
     }
 
     /// <inheritdoc />
@@ -249,6 +247,8 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     /// <summary>The settings' back button: defaults again and back to the games.</summary>
     public void OnQuit()
     {
+        // The defaults are for this screen only: what the user chose stays kept for the next opening.
+        GameSettings.Remembered?.Pause();
         OnReset();
         _goStandardGames();
         GameTypeIndicator.I?.SetGameType(GameType.PlusMinus);
@@ -259,7 +259,7 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     {
         GameSettings.ResetMultiplication();
         GameSettings.UpdateMultiplyNumbers();
-        GameCount = GameSettings.GamesToPlay;
+        Count = new ExerciseCount(GameSettings.GamesToPlay);
     }
 
     /// <summary>The hint: "times seven" spoken for the current factor, unless it is still being spoken.</summary>

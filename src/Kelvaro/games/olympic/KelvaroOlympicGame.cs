@@ -1,7 +1,6 @@
 using System.Globalization;
 using Kelvaro.Abacus;
 using Kelvaro.Core;
-using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Scheduling;
 using Kelvaro.Games.Round;
 using Kelvaro.Games.Settings;
@@ -17,7 +16,7 @@ namespace Kelvaro.Games.Olympic;
 /// the real one, so a slowed game clock cannot change a result). One variant serves all sets of an
 /// olympiad, so the tally adds up over them; the last exercise of a set hands it to the olympiad.
 /// </summary>
-public sealed class KelvaroOlympicGame : IGame
+public sealed class KelvaroOlympicGame : IFlashGame
 {
     /// <summary>Seconds the judged answer stays before the round goes on.</summary>
     public const float JudgedSeconds = 2f;
@@ -42,7 +41,7 @@ public sealed class KelvaroOlympicGame : IGame
     public UIKelvaroGamePanel? Host { get; private set; }
 
     [JsonProperty("gameSettings")]
-    public GameSettings? GameSettings { get; private set; }
+    public DrillSettings? GameSettings { get; private set; }
 
     [JsonProperty("sequence")]
     public int[] Sequence { get; private set; } = [];
@@ -68,26 +67,21 @@ public sealed class KelvaroOlympicGame : IGame
     [JsonProperty("gameStat")]
     public GameStat GameStat => Tally.ToGameStat();
 
-    public void Init(GameVariantArgs args)
+    public void Init(FlashVariantArgs args)
     {
-        if (args is not FlashVariantArgs flash)
-        {
-            Log.Error("The olympiad was given the arguments of another round: " + args?.GetType().Name);
-            return;
-        }
-
-        Host = flash.Host;
-        GameSettings = flash.GameSettings;
-        Sequence = flash.Sequence;
-        DrillGameType = flash.GameType;
-        ActiveCallbacks = flash.ActiveCallbacks;
-        BoardCtrl = flash.BoardCtrl;
+        ArgumentNullException.ThrowIfNull(args);
+        Host = args.Host;
+        GameSettings = args.GameSettings;
+        Sequence = args.Sequence;
+        DrillGameType = args.GameType;
+        ActiveCallbacks = args.ActiveCallbacks;
+        BoardCtrl = args.BoardCtrl;
         InputAnswerInt = -1;
     }
 
-    public void ConfirmAnswer(ConfirmAnswerArgs args)
+    public void ConfirmAnswer(FlashConfirmArgs args)
     {
-        if (args is not FlashConfirmArgs confirm || Host is not { } round || BoardCtrl is not { } board || ActiveCallbacks is not { } gate)
+        if (args is not { } confirm || Host is not { } round || BoardCtrl is not { } board || ActiveCallbacks is not { } gate)
         {
             return;
         }
@@ -145,15 +139,15 @@ public sealed class KelvaroOlympicGame : IGame
     }
 
     /// <summary>An olympiad answer is never repeated: the next exercise, or the set ends and the olympiad goes on.</summary>
-    public bool RestConfirmAnswer(ref int gameCount)
+    public bool RestConfirmAnswer(ExerciseCount count)
     {
+        ArgumentNullException.ThrowIfNull(count);
         if (Session.I is { } session)
         {
             session.IsBusyPlaying = false;
         }
 
-        gameCount--;
-        UIKelvaroPanel.I?.GamePlayed();
+        bool over = count.Played();
         _input?.HideChoices();
         if (BoardCtrl is not null)
         {
@@ -161,7 +155,7 @@ public sealed class KelvaroOlympicGame : IGame
             BoardCtrl.InputField.IsVisible = false;
         }
 
-        if (gameCount <= 0)
+        if (over)
         {
             Host?.Finish(GameStat);
             return true;

@@ -1,6 +1,6 @@
-using Kelvaro.Games.Round;
 using Kelvaro.Games.Settings;
+
 namespace Kelvaro.Games.Olympic;
 
-/// <summary>What opens the olympiad: the drills' one settings object, which each set is preset into.</summary>
-public sealed record OlympicArgs(GameSettings Settings) : ReusableArgs;
+/// <summary>What opens the olympiad: the olympiad's own settings, which each set is preset into.</summary>
+public sealed record OlympicArgs(DrillSettings Settings);

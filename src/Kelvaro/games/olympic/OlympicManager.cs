@@ -14,7 +14,7 @@ namespace Kelvaro.Games.Olympic;
 /// between the sets, and at the end keeps the result and starts again from the first set. Leaving a set
 /// also starts again from the first set and keeps nothing. Screens follow it through its events.
 /// </summary>
-public sealed class OlympicManager : Behaviour, IGameStarter, IReusable
+public sealed class OlympicManager : Behaviour, IGameStarter<KelvaroOlympicGame>, IReusable<OlympicArgs>
 {
     /// <summary>Seconds between the end of one set and the start of the next.</summary>
     public const float PauseBetweenSets = 2f;
@@ -74,19 +74,15 @@ public sealed class OlympicManager : Behaviour, IGameStarter, IReusable
     public OlympicOutcome? LastOutcome { get; private set; }
 
     /// <summary>Opens the olympiad at the pupil's level with its first set; false (and a message) when the level file cannot be used.</summary>
-    public bool Open(GameSettings gameSettings)
+    public bool Open(DrillSettings gameSettings)
     {
         Preset(new OlympicArgs(gameSettings));
         return Run is not null;
     }
 
-    public void Preset(ReusableArgs args)
+    public void Preset(OlympicArgs args)
     {
-        if (args is not OlympicArgs olympic)
-        {
-            Log.Error("The olympiad was opened with the arguments of another game: " + args?.GetType().Name);
-            return;
-        }
+        ArgumentNullException.ThrowIfNull(args);
 
         StopPause();
         _levels ??= _loadLevels();
@@ -98,7 +94,7 @@ public sealed class OlympicManager : Behaviour, IGameStarter, IReusable
             return;
         }
 
-        ReusableArgs = olympic;
+        ReusableArgs = args;
         int level = Math.Clamp(_levelOfPupil(), 0, _levels.Levels.Count - 1);
         Run = new OlympicRun(level, _levels.Levels[level]);
         Game = null;
@@ -115,9 +111,9 @@ public sealed class OlympicManager : Behaviour, IGameStarter, IReusable
     }
 
     /// <summary>The start button: the set prepared last starts, with the olympiad's variant and choices.</summary>
-    public void OnStartGame(GameType gameType, IGame? game, INumpadInput? numpadInput, Action<GameStat>? returnAction)
+    public void OnStartGame(GameType gameType, KelvaroOlympicGame? game, INumpadInput? numpadInput, Action<GameStat>? returnAction)
     {
-        if (Run is null || game is not KelvaroOlympicGame olympic || numpadInput is null)
+        if (Run is null || game is not { } olympic || numpadInput is null)
         {
             Log.Error("Injection is Null");
             return;
@@ -174,7 +170,7 @@ public sealed class OlympicManager : Behaviour, IGameStarter, IReusable
             return;
         }
 
-        GameSettings gameSettings = ReusableArgs.Settings;
+        DrillSettings gameSettings = ReusableArgs.Settings;
         gameSettings.GameType = GameType.Olympic;
         gameSettings.Init(false);
         gameSettings.PresetGame(Run.CurrentSet);
@@ -191,12 +187,12 @@ public sealed class OlympicManager : Behaviour, IGameStarter, IReusable
 
     private void StartSet()
     {
-        if (Run is null || Game is null || NumpadInput is null)
+        if (Run is null || Game is null || NumpadInput is null || ReusableArgs is null)
         {
             return;
         }
 
-        _rounds.StartSet(Run.Level.GameType, Game, NumpadInput, ReturnFromSet);
+        _rounds.StartSet(ReusableArgs.Settings, Run.Level.GameType, Game, NumpadInput, ReturnFromSet);
     }
 
     private void StopPause()

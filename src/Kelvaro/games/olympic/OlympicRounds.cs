@@ -21,8 +21,8 @@ public sealed class OlympicRounds : IOlympicRounds
         _driver = driver ?? throw new ArgumentNullException(nameof(driver));
     }
 
-    public void StartSet(GameType gameType, IGame game, INumpadInput input, Action<GameStat> returnAction) =>
-        _driver.OnStartGame(gameType, game, input, returnAction);
+    public void StartSet(DrillSettings settings, GameType gameType, IFlashGame game, INumpadInput input, Action<GameStat> returnAction) =>
+        _driver.StartRound(settings, gameType, game, input, returnAction);
 
     public void ShowOlympiad() => _prime.GoOlympic();
 

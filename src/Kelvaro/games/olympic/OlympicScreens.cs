@@ -58,7 +58,7 @@ public sealed class OlympicScreens
         Plug(prime, PanelSlot.OlympicInput, input);
         selection.RegisterOpener(GameType.Olympic, settings =>
         {
-            if (manager.Open(settings))
+            if (manager.Open(settings.Olympic))
             {
                 panel.ResetHints();
                 selection.RaiseGameChosen(manager, GameType.Olympic, () => new KelvaroOlympicGame(input, manager.Reuse), input);

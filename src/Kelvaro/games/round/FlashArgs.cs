@@ -1,43 +1,18 @@
-using Kelvaro.Abacus;
-using Kelvaro.Core;
-using Kelvaro.Engine.Ui;
 using Kelvaro.Games.Input;
 using Kelvaro.Games.Settings;
 
 namespace Kelvaro.Games.Round;
 
 /// <summary>The values that start one exercise of the flash round (kept for a replay).</summary>
+/// <param name="Settings">The settings of the round's game, whole (the drill's or the olympiad's).</param>
 /// <param name="IsNew">A new sequence rather than a replay of the same one.</param>
-/// <param name="GameCount">Exercises left in the round, this one included.</param>
+/// <param name="Count">The round's count of exercises, shared by the driver, the screen and the variant.</param>
 public sealed record FlashRoundArgs(
-    IGame Game,
+    IFlashGame Game,
     INumpadInput NumpadInput,
+    DrillSettings Settings,
     int[] Sequence,
     GameType GameType,
-    float Delay,
-    bool Repeat,
-    bool OneString,
     bool IsNew,
-    int GameCount,
-    string Date,
-    int CalculateId,
-    Action<GameStat>? ReturnAction) : ReusableArgs;
-
-/// <summary>What the flash round hands its game variant at every exercise.</summary>
-public sealed record FlashVariantArgs(
-    UIKelvaroGamePanel Host,
-    GameSettings GameSettings,
-    int[] Sequence,
-    GameType GameType,
-    float Delay,
-    bool Repeat,
-    bool OneString,
-    string Date,
-    ActiveCallbacks ActiveCallbacks,
-    BoardController BoardCtrl,
-    UiElement RepeatText,
-    string BlinkRMethodName,
-    UiElement? Panel) : GameVariantArgs;
-
-/// <summary>The answer of a flash exercise: the correct sum and when the numbers started (seconds).</summary>
-public sealed record FlashConfirmArgs(int CorrectAnswer, double StartTime) : ConfirmAnswerArgs;
+    ExerciseCount Count,
+    Action<GameStat>? ReturnAction);

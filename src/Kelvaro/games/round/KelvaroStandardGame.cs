@@ -13,9 +13,9 @@ namespace Kelvaro.Games.Round;
 /// </summary>
 public sealed class KelvaroStandardGame : PlusMinusGame
 {
-    public override void ConfirmAnswer(ConfirmAnswerArgs args)
+    public override void ConfirmAnswer(FlashConfirmArgs args)
     {
-        if (args is not FlashConfirmArgs confirm || Host is null || BoardCtrl is null || ActiveCallbacks is null)
+        if (args is not { } confirm || Host is null || BoardCtrl is null || ActiveCallbacks is null)
         {
             return;
         }
@@ -74,9 +74,9 @@ public sealed class KelvaroStandardGame : PlusMinusGame
         }
     }
 
-    public override bool RestConfirmAnswer(ref int gameCount)
+    public override bool RestConfirmAnswer(ExerciseCount count)
     {
-        bool over = base.RestConfirmAnswer(ref gameCount);
+        bool over = base.RestConfirmAnswer(count);
         if (over)
         {
             DisplayController.I?.GoSettings();

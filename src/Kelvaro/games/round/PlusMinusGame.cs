@@ -1,6 +1,5 @@
 using Kelvaro.Abacus;
 using Kelvaro.Core;
-using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Games.Settings;
 using Newtonsoft.Json;
@@ -12,13 +11,13 @@ namespace Kelvaro.Games.Round;
 /// what follows an answer (a replay of a missed sequence when repeat is on, otherwise the next
 /// exercise or the end of the round).
 /// </summary>
-public abstract class PlusMinusGame : IGame
+public abstract class PlusMinusGame : IFlashGame
 {
     [JsonProperty("host")]
     public UIKelvaroGamePanel? Host { get; protected set; }
 
     [JsonProperty("gameSettings")]
-    public GameSettings? GameSettings { get; protected set; }
+    public DrillSettings? GameSettings { get; protected set; }
 
     [JsonProperty("sequence")]
     public int[] Sequence { get; protected set; } = [];
@@ -61,26 +60,21 @@ public abstract class PlusMinusGame : IGame
     /// <summary>The last answer was correct.</summary>
     public bool IsCorrect { get; protected set; }
 
-    public virtual void Init(GameVariantArgs args)
+    public virtual void Init(FlashVariantArgs args)
     {
-        if (args is not FlashVariantArgs flash)
-        {
-            Log.Error("An add-and-subtract game was given the arguments of another round: " + args?.GetType().Name);
-            return;
-        }
-
-        Host = flash.Host;
-        GameSettings = flash.GameSettings;
-        Sequence = flash.Sequence;
-        GameType = flash.GameType;
-        Delay = flash.Delay;
-        Repeat = flash.Repeat;
-        OneString = flash.OneString;
-        Date = flash.Date;
-        ActiveCallbacks = flash.ActiveCallbacks;
-        BoardCtrl = flash.BoardCtrl;
-        RepeatText = flash.RepeatText;
-        BlinkRMethodName = flash.BlinkRMethodName;
+        ArgumentNullException.ThrowIfNull(args);
+        Host = args.Host;
+        GameSettings = args.GameSettings;
+        Sequence = args.Sequence;
+        GameType = args.GameType;
+        Delay = args.Delay;
+        Repeat = args.Repeat;
+        OneString = args.OneString;
+        Date = args.Date;
+        ActiveCallbacks = args.ActiveCallbacks;
+        BoardCtrl = args.BoardCtrl;
+        RepeatText = args.RepeatText;
+        BlinkRMethodName = args.BlinkRMethodName;
     }
 
     public virtual void OnInterrupt()
@@ -91,9 +85,9 @@ public abstract class PlusMinusGame : IGame
         }
     }
 
-    public abstract void ConfirmAnswer(ConfirmAnswerArgs args);
+    public abstract void ConfirmAnswer(FlashConfirmArgs args);
 
-    public virtual bool RestConfirmAnswer(ref int gameCount)
+    public virtual bool RestConfirmAnswer(ExerciseCount count)
     {
         Host?.StopBlink();
         if (IsCorrect || !Repeat)
@@ -103,15 +97,15 @@ public abstract class PlusMinusGame : IGame
                 session.IsBusyPlaying = false;
             }
 
-            gameCount--;
-            UIKelvaroPanel.I?.GamePlayed();
+            ArgumentNullException.ThrowIfNull(count);
+            bool over = count.Played();
             if (BoardCtrl is not null)
             {
                 BoardCtrl.NumberText.IsVisible = false;
                 BoardCtrl.InputField.IsVisible = false;
             }
 
-            if (gameCount < 1)
+            if (over)
             {
                 return true;
             }

@@ -4,7 +4,6 @@ using System.Text;
 using Kelvaro.Abacus;
 using Kelvaro.Core;
 using Kelvaro.Engine.Tasks;
-using Kelvaro.Games.Settings;
 using Kelvaro.Sound;
 
 namespace Kelvaro.Games.Round;

@@ -15,10 +15,10 @@ public sealed partial class UIKelvaroGamePanel
         GameTypeIndicator.I?.SetTriggerActive(false);
         DisplayController? display = DisplayController.I;
         BoardCtrl = display?.Board ?? BoardCtrl;
-        GameSettings ??= display?.GameSettings;
-        if (BoardCtrl is null || GameSettings is null)
+        GameSettings = args.Settings;
+        if (BoardCtrl is null)
         {
-            Log.Error("The flash round has no board or settings");
+            Log.Error("The flash round has no board");
             return;
         }
 
@@ -30,13 +30,12 @@ public sealed partial class UIKelvaroGamePanel
         Runtime.Tasks.Stop(ReadySteadyGoCrt);
         Playback = null;
         NumpadInput!.MyObject.IsVisible = false;
-        Delay = args.Delay;
+        Delay = GameSettings.SpeedValue;
         Sequence = args.Sequence;
-        Repeat = args.Repeat;
-        OneString = args.OneString && Sequence.Length <= GameSettings.MaxOneStringNumbers;
-        GameCount = args.GameCount;
-        Date = args.Date;
-        GameSettings.UpdateCalculate(args.CalculateId);
+        Repeat = GameSettings.IsRepeat;
+        OneString = GameSettings.OneString && Sequence.Length <= DrillSettings.MaxOneStringNumbers;
+        Count = args.Count;
+        Date = GameSettings.HWDateStr;
         GameType = args.GameType;
         BoardCtrl.DeactivateInput();
         RefreshExerciseCounter();

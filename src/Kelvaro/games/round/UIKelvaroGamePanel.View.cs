@@ -139,8 +139,7 @@ public sealed partial class UIKelvaroGamePanel
         InGameCountBckg.IsVisible = shown;
         InGameCountText.Text = GameCount.ToString(CultureInfo.InvariantCulture);
         // The olympiad keeps its own counter; every other round says which exercise of how many is on the board.
-        int total = shown ? 0 : GameSettings?.GamesToPlay ?? 0;
-        Progress.ShowExercise(total - GameCount + 1, total);
+        Progress.ShowExercise(Count.Current, shown ? 0 : Count.Total);
     }
 
     private void BuildView()

@@ -17,7 +17,7 @@ namespace Kelvaro.Games.Round;
 /// the answer; the completion gate lets the round go on only after the result was written and the
 /// answer feedback given, to a replay, the next exercise or the end.
 /// </summary>
-public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, IReusable, ICallback, ISubmitAcceptor, IRoundNumbers, IBackHandler, IRoundScreen
+public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, IReusable<FlashRoundArgs>, ICallback, ISubmitAcceptor, IRoundNumbers, IBackHandler, IRoundScreen
 {
     /// <summary>The round panel is up only while a round is played.</summary>
     public bool IsRoundUnderWay => IsActive;
@@ -34,7 +34,7 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
         BuildView();
     }
 
-    public IGame? Game { get; private set; }
+    public IFlashGame? Game { get; private set; }
 
     public INumpadInput? NumpadInput { get; private set; }
 
@@ -50,7 +50,11 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
 
     public bool OneString { get; private set; }
 
-    public int GameCount { get; private set; }
+    /// <summary>The round's count of exercises (the driver's).</summary>
+    public ExerciseCount Count { get; private set; } = new(1);
+
+    /// <summary>Exercises left in the round, this one included.</summary>
+    public int GameCount => Count.Left;
 
     public string Date { get; private set; } = "";
 
@@ -68,7 +72,8 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
 
     public BoardController? BoardCtrl { get; private set; }
 
-    public GameSettings? GameSettings { get; private set; }
+    /// <summary>The settings of the round's game.</summary>
+    public DrillSettings? GameSettings { get; private set; }
 
     public ActiveCallbacks? ActiveCallbacks { get; private set; }
 
@@ -99,19 +104,15 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
     }
 
     /// <inheritdoc />
-    public void Preset(ReusableArgs args)
+    public void Preset(FlashRoundArgs args)
     {
-        if (args is not FlashRoundArgs round)
-        {
-            Log.Error("The flash round was given the arguments of another round: " + args?.GetType().Name);
-            return;
-        }
-
+        ArgumentNullException.ThrowIfNull(args);
+        FlashRoundArgs round = args;
         ReusableArgs = round;
-        Game = round.Game;
-        NumpadInput = round.NumpadInput;
-        _returnAction = round.ReturnAction;
-        Init(round);
+        Game = args.Game;
+        NumpadInput = args.NumpadInput;
+        _returnAction = args.ReturnAction;
+        Init(args);
     }
 
     /// <inheritdoc />
@@ -166,9 +167,7 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
         }
 
         _exerciseCompleted = true;
-        int count = GameCount;
-        Game.RestConfirmAnswer(ref count);
-        GameCount = count;
+        Game.RestConfirmAnswer(Count);
         RefreshExerciseCounter();
     }
 
@@ -215,7 +214,7 @@ public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, 
 
         StopExercise();
         Game.OnInterrupt();
-        if (DisplayController.I?.ManualStarter?.Game is null)
+        if (DisplayController.I?.ManualStarter?.Choice is null)
         {
             GameSelectionItem.SelectGame(GameType);
         }

@@ -70,7 +70,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
     }
 
     /// <summary>A game was chosen: who starts it, its type, how to create its variant and its answer input.</summary>
-    public event Action<IGameStarter, GameType, Func<IGame>, INumpadInput>? GameChosen;
+    public event Action<GameChoice>? GameChosen;
 
     /// <summary>
     /// A game with its own screens: choosing its tile hands the drill settings to <paramref name="open"/>
@@ -90,9 +90,10 @@ public sealed class GameSelection : GamePanel<GameSelection>
         return true;
     }
 
-    /// <summary>Tells the start button what a tile chose.</summary>
-    internal void RaiseGameChosen(IGameStarter starter, GameType type, Func<IGame> variant, INumpadInput numpad) =>
-        GameChosen?.Invoke(starter, type, variant, numpad);
+    /// <summary>Tells the start button what a tile chose: <paramref name="starter"/> starts rounds of <paramref name="type"/> with variants of <paramref name="variant"/>.</summary>
+    internal void RaiseGameChosen<TGame>(IGameStarter<TGame> starter, GameType type, Func<TGame> variant, INumpadInput numpad)
+        where TGame : class, IGame =>
+        GameChosen?.Invoke(GameChoice.Of(starter, type, variant, numpad));
 
     /// <summary>Opens or closes each tile for the user's role and the school's limits.</summary>
     public void ToggleStandard()
@@ -118,7 +119,7 @@ public sealed class GameSelection : GamePanel<GameSelection>
     }
 
     /// <summary>Leaves the games: logs out (the profile bar's log-out button does it on screen).</summary>
-    public void OnQuit() => Session?.LogOut(null, stopAll: true);
+    public void OnQuit() => Session?.Flow.LogOut(null, stopAll: true);
 
     protected override void OnShown() => ToggleStandard();
 

@@ -62,7 +62,7 @@ public sealed class GameSelectionItem
         SelectGame();
         GameTypeIndicator.I?.SetGameType(Type);
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
-        Session.I?.UpdateMaxTopicIds();
+        Session.I?.SchoolRequests.UpdateMaxTopicIds();
     }
 
     /// <summary>Opens the settings of this game and tells the start button what to start.</summary>
@@ -71,12 +71,7 @@ public sealed class GameSelectionItem
         DisplayController? display = DisplayController.I;
         display?.Board?.ResetBoard();
         GameSettings? settings = display?.GameSettings;
-        settings?.PresetGame(null);
-        if (settings is not null)
-        {
-            settings.GameType = Type;
-        }
-
+        settings?.Select(Type);
         if (settings is not null && _selection.TryOpen(Type, settings))
         {
             return;

@@ -1,7 +1,6 @@
 using Kelvaro.Engine.Objects;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Games.Input;
-using Kelvaro.Games.Round;
 using Kelvaro.Games.Settings;
 
 namespace Kelvaro.Games.Selection;
@@ -12,45 +11,26 @@ namespace Kelvaro.Games.Selection;
 /// </summary>
 public sealed class ManualStarter : Behaviour
 {
-    public ManualStarter(GameSettings gameSettings, Button startButton)
+    public ManualStarter(Button startButton)
     {
-        GameSettings = gameSettings ?? throw new ArgumentNullException(nameof(gameSettings));
         StartButton = startButton ?? throw new ArgumentNullException(nameof(startButton));
         startButton.Clicked += OnStartBtn;
     }
 
-    public IGameStarter? Starter { get; private set; }
+    /// <summary>What the game selection chose last; none until a game is chosen.</summary>
+    public GameChoice? Choice { get; private set; }
 
-    public GameType GameType { get; private set; }
+    public GameType GameType => Choice?.Type ?? default;
 
-    /// <summary>Creates the variant of the chosen game; none until a game is chosen.</summary>
-    public Func<IGame>? Game { get; private set; }
-
-    public INumpadInput? NumpadInput { get; private set; }
-
-    public GameSettings GameSettings { get; }
+    public INumpadInput? NumpadInput => Choice?.NumpadInput;
 
     public Button StartButton { get; }
 
     /// <summary>The game selection chose a game.</summary>
-    public void OnGameChosen(IGameStarter starter, GameType type, Func<IGame> variant, INumpadInput input)
-    {
-        Starter = starter;
-        GameType = type;
-        Game = variant;
-        NumpadInput = input;
-    }
+    public void OnGameChosen(GameChoice choice) => Choice = choice ?? throw new ArgumentNullException(nameof(choice));
 
     /// <summary>The start button: a new variant of the chosen game and a round of it.</summary>
-    public void OnStartBtn()
-    {
-        if (Starter is null || Game is null)
-        {
-            return;
-        }
-
-        Starter.OnStartGame(GameType, Game(), NumpadInput, null);
-    }
+    public void OnStartBtn() => Choice?.Start();
 
     /// <summary>The internal-generation button (not for multiplication or guess the number).</summary>
     public void OnStartInternalBtn()

@@ -15,7 +15,7 @@ public sealed partial class UIKelvaroPanel
         GameTypeIndicator.I?.SetTriggerActive(true);
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.PreGame, null);
         UIKelvaroGamePanel.I?.Hide();
-        GameSettings.UpdateCalculate(GameSettings.DefaultCalculateId);
+        GameSettings.UpdateCalculate(GameSettingsBase.DefaultCalculateId);
         UpdateRepeatText();
         Refresh();
     }
@@ -72,6 +72,8 @@ public sealed partial class UIKelvaroPanel
     /// <summary>Back to the game selection.</summary>
     public void OnQuit()
     {
+        // Leaving switches line mode off for the next opening; what the user chose stays kept.
+        GameSettings.Remembered?.Pause();
         GameSettings.SetOneString(false);
         GameSelection.I?.GoStandardGames();
         GameTypeIndicator.I?.ResetIndicator();
@@ -113,7 +115,12 @@ public sealed partial class UIKelvaroPanel
         Refresh();
     }
 
-    void IResettablePanel.ResetPanel() => OnReset();
+    /// <summary>Opening from the game selection: the defaults, then what the user chose last in this game.</summary>
+    void IResettablePanel.ResetPanel()
+    {
+        GameSettings.ResetToRemembered(OnReset);
+        UpdateRepeatText();
+    }
 
     void IOpenablePanel.Open() => Init();
 }

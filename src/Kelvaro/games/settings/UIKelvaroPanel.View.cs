@@ -79,7 +79,7 @@ public sealed partial class UIKelvaroPanel
     /// <summary>Redraws the values from the settings.</summary>
     public void Refresh()
     {
-        GameSettings s = GameSettings;
+        DrillSettings s = GameSettings;
         _title.Name = "MiniGameName" + (int)s.GameType;
         _title.Text = Session.GetString(_title.Name);
         TopicNameText.Text = s.ThemeIds.Count > 0

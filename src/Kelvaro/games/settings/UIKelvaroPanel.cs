@@ -12,38 +12,42 @@ namespace Kelvaro.Games.Settings;
 /// The pre-round panel of the add-and-subtract drills and the driver of their rounds: it shows the
 /// drill's settings, starts a round, fetches each sequence and writes each result.
 /// </summary>
-public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameStarter, IResettablePanel, IOpenablePanel, IBackHandler
+public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameStarter<IFlashGame>, IResettablePanel, IOpenablePanel, IBackHandler
 {
     /// <summary>Seconds the panel's popups stay up.</summary>
     public const float PopupSeconds = 1.5f;
 
     private readonly Func<Session?> _session;
 
-    public UIKelvaroPanel(GameSettings gameSettings, IDrillRequests requests, Func<Session?>? session = null)
+    public UIKelvaroPanel(DrillSettings gameSettings, IDrillRequests requests, Func<Session?>? session = null)
         : base("KelvaroPanel")
     {
         GameSettings = gameSettings ?? throw new ArgumentNullException(nameof(gameSettings));
+        RoundSettings = gameSettings;
         Requests = requests ?? throw new ArgumentNullException(nameof(requests));
         _session = session ?? (static () => Session.I);
         BuildView();
         gameSettings.Changed += Refresh;
     }
 
-    public GameSettings GameSettings { get; }
+    public DrillSettings GameSettings { get; }
 
     /// <summary>Where sequences come from and results go.</summary>
     public IDrillRequests Requests { get; set; }
 
     public GameType CurrentGameType { get; private set; }
 
-    public IGame? CurrentGame { get; private set; }
+    public IFlashGame? CurrentGame { get; private set; }
 
     public INumpadInput? CurrentNumpadInput { get; private set; }
 
     public Action<GameStat>? ReturnAction { get; private set; }
 
-    /// <summary>Exercises left in the round.</summary>
-    public int GameCountProgress { get; private set; }
+    /// <summary>The settings of the round being played: the drill's own, or the olympiad's for its sets.</summary>
+    public DrillSettings RoundSettings { get; private set; }
+
+    /// <summary>The count of exercises of the round being played.</summary>
+    public ExerciseCount Count { get; private set; } = new(1);
 
     /// <summary>Who is told when a result is written.</summary>
     public ICallback? CallbackObj { get; private set; }
@@ -51,36 +55,35 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
     private Session? Session => _session();
 
     /// <inheritdoc />
-    public void OnStartGame(GameType gameType, IGame? game, INumpadInput? numpadInput, Action<GameStat>? returnAction)
+    public void OnStartGame(GameType gameType, IFlashGame? game, INumpadInput? numpadInput, Action<GameStat>? returnAction) =>
+        StartRound(GameSettings, gameType, game, numpadInput, returnAction);
+
+    /// <summary>Starts a round of <paramref name="settings"/>' drill (the olympiad plays its sets with its own settings).</summary>
+    public void StartRound(DrillSettings settings, GameType gameType, IFlashGame? game, INumpadInput? numpadInput, Action<GameStat>? returnAction)
     {
+        ArgumentNullException.ThrowIfNull(settings);
         if (game is null || numpadInput is null)
         {
             Log.Error("Injection is Null");
             return;
         }
 
+        RoundSettings = settings;
         CurrentGameType = gameType;
         CurrentGame = game;
         CurrentNumpadInput = numpadInput;
         ReturnAction = returnAction;
         DisplayController.I?.GoNumericGame();
         UIPrimeController.I?.GoLoadingPanel(true);
-        GameCountProgress = GameSettings.GamesToPlay;
+        Count = new ExerciseCount(settings.GamesToPlay);
         NextGame();
     }
 
     /// <summary>Asks for the next sequence of the round.</summary>
     public void NextGame()
     {
-        Requests.RequestKelvaroSequence(
-            [.. GameSettings.ThemeIds],
-            GameSettings.GameType,
-            GameSettings.Actions,
-            (int)GameSettings.Capacity,
-            GameSettings.OptypeStr,
-            GameSettings.OpnumStr,
-            GameSettings.RandomNumbers,
-            SequenceCallback);
+        DrillSettings s = RoundSettings;
+        Requests.RequestKelvaroSequence([.. s.ThemeIds], s.GameType, s.Actions, (int)s.Capacity, s.OptypeStr, s.OpnumStr, s.RandomNumbers, SequenceCallback);
     }
 
     /// <summary>The sequence arrived: the round screen plays it.</summary>
@@ -111,40 +114,16 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
 
         int[] sequence = SequenceText.ParseSequenceStr(texts);
         UIPrimeController.I?.GoKelvaroGamePanel();
-        UIKelvaroGamePanel.I?.Preset(new FlashRoundArgs(
-            CurrentGame,
-            CurrentNumpadInput,
-            sequence,
-            CurrentGameType,
-            GameSettings.SpeedValue,
-            GameSettings.IsRepeat,
-            GameSettings.OneString,
-            IsNew: true,
-            GameCountProgress,
-            GameSettings.HWDateStr,
-            GameSettings.CalculateId,
-            ReturnAction));
+        UIKelvaroGamePanel.I?.Preset(new FlashRoundArgs(CurrentGame, CurrentNumpadInput, RoundSettings, sequence, CurrentGameType, IsNew: true, Count, ReturnAction));
     }
-
-    /// <summary>One exercise of the round is done.</summary>
-    public void GamePlayed() => GameCountProgress--;
 
     /// <summary>Writes one result; <paramref name="callback"/> is told when it is written.</summary>
     public void RegisterResult(int correctAnswer, int inputAnswer, ICallback callback, IRoundNumbers host)
     {
         CallbackObj = callback;
+        DrillSettings s = RoundSettings;
         var result = new DrillResult(
-            [.. GameSettings.ThemeIds],
-            GameSettings.GameType,
-            GameSettings.SpeedValue,
-            GameSettings.CalculateId,
-            (int)GameSettings.Capacity,
-            correctAnswer,
-            inputAnswer,
-            GameSettings.OneString,
-            GameSettings.OptypeStr,
-            GameSettings.OpnumStr,
-            GameSettings.Actions,
+            [.. s.ThemeIds], s.GameType, s.SpeedValue, s.CalculateId, (int)s.Capacity, correctAnswer, inputAnswer, s.OneString, s.OptypeStr, s.OpnumStr, s.Actions,
             host.CurrentNumbers);
         Requests.WriteResult(result, RegisteredResult);
     }

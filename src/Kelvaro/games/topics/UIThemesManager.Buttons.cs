@@ -1,4 +1,4 @@
-using Kelvaro.Exercises;
+using Kelvaro.Games.Settings;
 
 namespace Kelvaro.Games.Topics;
 
@@ -15,17 +15,7 @@ public sealed partial class UIThemesManager
             button.Alpha = button.Id <= levelId ? 1f : DisabledAlpha;
         }
 
-        int firstClosed = buttons.Count;
-        if (GameType is GameType.Plus or GameType.Minus)
-        {
-            int maxHomework = Session?.Limits.MaxHomeworkId ?? 0;
-            firstClosed = Math.Min(Math.Max(maxHomework - TopicFlags.FriendTopicOffset, 0), buttons.Count - 1) + 1;
-        }
-        else if (GameType == GameType.PlusMinus)
-        {
-            firstClosed = Session?.User.IsGuest != false ? GuestTopics : Math.Max(Session!.Limits.MaxTopicId + 1, AlwaysOpenTopics);
-        }
-
+        int firstClosed = TopicLimits.FirstClosed(GameType, Session, buttons.Count);
         for (int position = firstClosed; position < buttons.Count; position++)
         {
             buttons[position].IsUsable = false;

@@ -18,18 +18,18 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
     public const float DisabledAlpha = 0.5f;
 
     /// <summary>Most topics of an add-and-subtract drill.</summary>
-    public const int MaxPlusMinusTopics = 5;
+    public const int MaxPlusMinusTopics = TopicLimits.MaxPlusMinusTopics;
 
     /// <summary>Topics a pupil of the add-and-subtract drill may always choose (the simple ones).</summary>
-    public const int AlwaysOpenTopics = 8;
+    public const int AlwaysOpenTopics = TopicLimits.AlwaysOpenTopics;
 
     /// <summary>Topics a guest may choose in the add-and-subtract drill.</summary>
-    public const int GuestTopics = 4;
+    public const int GuestTopics = TopicLimits.GuestTopics;
 
-    private readonly GameSettings _settings;
+    private readonly DrillSettings _settings;
     private readonly Func<Session?> _session;
 
-    public UIThemesManager(GameSettings settings, Func<Session?>? session = null)
+    public UIThemesManager(DrillSettings settings, Func<Session?>? session = null)
         : base("ThemesPanel")
     {
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));
@@ -82,7 +82,7 @@ public sealed partial class UIThemesManager : GamePanel<UIThemesManager>
         }
 
         SceneCamera.Instance?.SetCameraPlace(SceneCameraPlace.Settings, null);
-        session.UpdateMaxTopicIds();
+        session.SchoolRequests.UpdateMaxTopicIds();
         ThemePanelActive(true);
     }
 

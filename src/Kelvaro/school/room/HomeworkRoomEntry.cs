@@ -39,7 +39,7 @@ public static class HomeworkRoomEntry
 
             if (Session.I is { } session)
             {
-                session.RoomMode = Mode.Homework;
+                session.Flow.RoomMode = Mode.Homework;
             }
 
             timer.HomeworkTimerText = (prime.GetPanel(PanelSlot.Timer) as UITimerPanel)?.TimerLabel;
@@ -53,7 +53,7 @@ public static class HomeworkRoomEntry
         {
             if (Session.I is { } session)
             {
-                session.RoomMode = Mode.Default;
+                session.Flow.RoomMode = Mode.Default;
             }
 
             if (goStandardGames || GameSelection.I is not { } selection)

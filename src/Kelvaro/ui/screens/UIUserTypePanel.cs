@@ -32,7 +32,7 @@ public sealed class UIUserTypePanel : UIPanel, IKeyHandler
         PupilButton.Clicked += () => UIPrimeController.I?.GoAuthorizationPanel();
         GuestButton = Tile("UserTypeGuest", "GuestButtonText", primary: false, 0);
         PersonIcon(GuestButton, UiStyle.Accent);
-        GuestButton.Clicked += () => Session.I?.InitLoadingGamingScene(null);
+        GuestButton.Clicked += () => Session.I?.Flow.InitLoadingGamingScene(null);
         QuitButton = Tile("UserTypeQuit", "QuitButtonText", primary: false, TileWidth + 32);
         var cross = QuitButton.Add(new Label("✕", "UserTypeQuitMark") { FontSize = 72, Bold = true, Color = UiStyle.Accent });
         cross.Stretch(0, 24, 0, 100);

@@ -94,7 +94,7 @@ public sealed class MultiplyRoundTests
     public void TheCountingModeButton_SwitchesBetweenAbacusAndMental_AndTheSettingsKeepTheMode()
     {
         Start(new SequenceMultiplyResponse { Abacus = 3, Factor = 2 });
-        Assert.Equal(GameSettings.DefaultCalculateId, _panel.GameSettings.CalculateId);
+        Assert.Equal(GameSettingsBase.DefaultCalculateId, _panel.GameSettings.CalculateId);
 
         _rig.Click(_panel.ModeButton);
         Assert.Equal((0, Session.GetString("Eabacus")), (_panel.GameSettings.CalculateId, _panel.ModeButton.Text));

@@ -23,7 +23,7 @@ public sealed class OlympicManagerTests : IDisposable
     private readonly StatDatabaseFixture _fixture = new();
     private readonly EngineRuntime _runtime = new();
     private readonly RecordingRounds _rounds = new();
-    private readonly GameSettings _settings = new(() => null);
+    private readonly DrillSettings _settings = new(() => null);
     private LocalStatisticsStore? _store;
 
     public void Dispose() => _fixture.Dispose();
@@ -120,13 +120,13 @@ public sealed class OlympicManagerTests : IDisposable
 
     private sealed class RecordingRounds : IOlympicRounds
     {
-        public List<(IGame Game, Action<GameStat> ReturnAction)> Started { get; } = [];
+        public List<(IFlashGame Game, Action<GameStat> ReturnAction)> Started { get; } = [];
 
         public int Shown { get; private set; }
 
         public int Unavailable { get; private set; }
 
-        public void StartSet(GameType gameType, IGame game, INumpadInput input, Action<GameStat> returnAction) => Started.Add((game, returnAction));
+        public void StartSet(DrillSettings settings, GameType gameType, IFlashGame game, INumpadInput input, Action<GameStat> returnAction) => Started.Add((game, returnAction));
 
         public void ShowOlympiad() => Shown++;
 

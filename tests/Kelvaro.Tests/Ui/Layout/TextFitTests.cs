@@ -24,7 +24,7 @@ public sealed class TextFitTests
         app.Stage.Ui.Measurer = FontFileMeasurer.Load(app.Stage.Ui.ScreenScale);
 
         // In as a guest: the game scene's screens are built too.
-        app.Session.InitLoadingGamingScene(null);
+        app.Session.Flow.InitLoadingGamingScene(null);
         app.PumpUntil(() => app.Prime.IsShown(PanelSlot.Profile), "the game selection", delta: 0);
 
         var findings = new List<string>();

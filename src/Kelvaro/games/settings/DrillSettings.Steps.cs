@@ -1,18 +1,14 @@
-using Kelvaro.Engine.Logging;
 using Kelvaro.Exercises;
 
 namespace Kelvaro.Games.Settings;
 
-public sealed partial class GameSettings
+public sealed partial class DrillSettings
 {
     /// <summary>Fastest display time reached below the table, in seconds.</summary>
     public const float MinSpeed = 0.1f;
 
     /// <summary>Step of the display time below the table's last entry.</summary>
     public const float FineSpeedStep = 0.01f;
-
-    /// <summary>Most exercises a round may have.</summary>
-    public const int MaxGamesToPlay = 9999;
 
     /// <summary>Chooses the display time <paramref name="id"/> of the table.</summary>
     public void UpdateSpeed(int id)
@@ -55,6 +51,28 @@ public sealed partial class GameSettings
         RaiseChanged();
     }
 
+    /// <summary>
+    /// Seconds per number as typed or kept: within 0.1..10 s, to two decimals; the buttons go on from the
+    /// nearest entry of the table (below 0.3 s in steps of 0.01 s, as they reach it).
+    /// </summary>
+    public void SetSpeedSeconds(float seconds)
+    {
+        float value = MathF.Round(Math.Clamp(seconds, MinSpeed, DrillOptions.SpeedArray[0]), 2, MidpointRounding.ToEven);
+        IReadOnlyList<float> table = DrillOptions.SpeedArray;
+        int nearest = 0;
+        for (int i = 1; i < table.Count; i++)
+        {
+            if (MathF.Abs(table[i] - value) < MathF.Abs(table[nearest] - value))
+            {
+                nearest = i;
+            }
+        }
+
+        _speedId = value < table[LastSpeedId] ? LastSpeedId : nearest;
+        SpeedValue = value;
+        RaiseChanged();
+    }
+
     /// <summary>The speed buttons of the settings screen: the drill no longer counts as homework.</summary>
     public void OnSpeedChange(bool increase)
     {
@@ -85,33 +103,6 @@ public sealed partial class GameSettings
     {
         UpdateActions(_actionsId + (increase ? 1 : -1));
         ForgetHomeworkTask();
-    }
-
-    /// <summary>Adds <paramref name="increment"/> digits, wrapping round to one above the largest allowed.</summary>
-    public void OnCapacityPress(int increment)
-    {
-        int largest = 4;
-        if (IsGuest)
-        {
-            largest = GameType switch
-            {
-                GameType.PlusMinus => 2,
-                GameType.Plus or GameType.Minus => 1,
-                GameType.Map => 4,
-                GameType.Multiply => 2,
-                _ => 4,
-            };
-        }
-
-        int next = (int)_capacity + increment;
-        if (next > largest)
-        {
-            next = 1;
-        }
-
-        _capacity = (Capacity)next;
-        Log.Info("Ты изменил разряд");
-        RaiseChanged();
     }
 
     /// <summary>Exercises per round plus <paramref name="change"/>, from 1 to 9999.</summary>

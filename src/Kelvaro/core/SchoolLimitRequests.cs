@@ -4,14 +4,30 @@ using Kelvaro.Engine.Logging;
 
 namespace Kelvaro.Core;
 
-/// <summary>The school's limits of the current user (topic and digits), the olympiad champion notice and the AR access.</summary>
-public sealed partial class Session
+/// <summary>
+/// Asks the servers what the school lets the current user play and applies it: the topic and digit
+/// limits (<see cref="SchoolLimits"/>), the olympiad champion notice and the AR access. Lives as long as the session.
+/// </summary>
+public sealed partial class SchoolLimitRequests
 {
     /// <summary>The topic limit of a teacher and a graduate.</summary>
     public const int AllTopicsLimit = 62;
 
     /// <summary>The same with the older server interface.</summary>
     public const int OldAllTopicsLimit = 54;
+
+    private readonly Session _session;
+
+    /// <summary>Requests for the user of <paramref name="session"/>, applied to its limits.</summary>
+    public SchoolLimitRequests(Session session) => _session = session;
+
+    private SignedInUser User => _session.User;
+
+    private SchoolLimits Limits => _session.Limits;
+
+    private IShellScreens Screens => _session.Screens;
+
+    private Api.ApiHelper? RequestEngine => _session.RequestEngine;
 
     private bool IsTeacherOrGraduate => User.IsTeacher || User.IsGraduate;
 
@@ -75,7 +91,7 @@ public sealed partial class Session
             Limits.MaxTopicId = Limits.MaxHomeworkId = User.IsPanelUser ? AllTopicsLimit : OldAllTopicsLimit;
         }
 
-        RefreshGameSelection();
+        Screens.RefreshGameSelection();
     }
 
     /// <summary>Asks for the school limits again (a game item, the topic list or the game selection was opened) and refreshes what depends on them.</summary>
@@ -98,8 +114,8 @@ public sealed partial class Session
                 Limits.MaxHomeworkId = Limits.MaxTopicId = User.IsPanelUser ? AllTopicsLimit : OldAllTopicsLimit;
             }
 
-            RefreshGameSelection();
-            RefreshTopicList(Limits.MaxHomeworkId);
+            Screens.RefreshGameSelection();
+            Screens.RefreshTopicList(Limits.MaxHomeworkId);
         });
     }
 
@@ -112,15 +128,15 @@ public sealed partial class Session
         }
 
         int level = GameHelper.CalculateOlympicId(Limits.MaxTopicId);
-        string date = Calendar.GetLocalNow().Date.AddDays(-1).ToString("dd.MM.yyyy", CultureInfo.InvariantCulture);
+        string date = _session.Calendar.GetLocalNow().Date.AddDays(-1).ToString("dd.MM.yyyy", CultureInfo.InvariantCulture);
         (string key, string name) = level switch
         {
             0 => ("graduate_olympic_champion_notification", ""),
-            >= 1 and <= 4 => ("olympic_champion_notification", GetString("topicLevel" + level.ToString(CultureInfo.InvariantCulture))),
-            5 => ("olympic_champion_notification", GetString("topicLevel4") + "(" + GetString("capacityTextThree") + ")"),
+            >= 1 and <= 4 => ("olympic_champion_notification", Session.GetString("topicLevel" + level.ToString(CultureInfo.InvariantCulture))),
+            5 => ("olympic_champion_notification", Session.GetString("topicLevel4") + "(" + Session.GetString("capacityTextThree") + ")"),
             _ => ("olympic_champion_notification", ""),
         };
-        string message = FormatOrText(GetString(key), name, date);
+        string message = FormatOrText(Session.GetString(key), name, date);
         if (User.IsTeacher)
         {
             return;
@@ -130,7 +146,7 @@ public sealed partial class Session
         {
             if (wasLeader)
             {
-                ShowPopup(message, 4, PopupType.Default);
+                PopupController.I?.Show(message, 4, PopupType.Default);
             }
         });
     }
@@ -151,44 +167,8 @@ public sealed partial class Session
         AskHasOpenCard(open => Limits.ArAvailable = open ?? false);
     }
 
-    /// <summary>Asks for the two content-package addresses, once per user.</summary>
-    public void LoadBundles()
-    {
-        if (DedAssetUri is not null)
-        {
-            return;
-        }
-
-        if (RequestEngine is null)
-        {
-            return;
-        }
-
-        Drills.RequestAssetBundleUrls((ded, stat) =>
-        {
-            DedAssetUri = ToUri(ded?.Url);
-            DedAssetUriVersion = DedAssetUri is null ? 0 : ded!.Version;
-            StaticAssetUri = ToUri(stat?.Url);
-            StaticAssetUriVersion = StaticAssetUri is null ? 0 : stat!.Version;
-            ReceivedDedAssetUrl();
-        });
-    }
-
-    /// <summary>The content-package addresses arrived; nothing further is loaded by this game.</summary>
-    public void ReceivedDedAssetUrl()
-    {
-    }
-
-    /// <summary>The content packages are loaded (this game loads none).</summary>
-    public void FinishedLoadingBundles()
-    {
-    }
-
     private static int ParseOrZero(string? text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
-
-    private static Uri? ToUri(string? text) =>
-        !string.IsNullOrWhiteSpace(text) && Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) ? uri : null;
 
     private static string FormatOrText(string format, string name, string date)
     {
@@ -200,5 +180,51 @@ public sealed partial class Session
         {
             return format;
         }
+    }
+
+    private void AskLastTopic(Action<AccessStatus?> completion)
+    {
+        if (RequestEngine is not { } api)
+        {
+            completion(null);
+            return;
+        }
+
+        api.User.GetLastTopic(completion);
+    }
+
+    /// <summary>Whether the current user led yesterday's olympiad table of <paramref name="level"/> (false without an answer).</summary>
+    private void AskWasOlympiadLeader(int level, Action<bool> completion)
+    {
+        if (RequestEngine is not { } api)
+        {
+            completion(false);
+            return;
+        }
+
+        api.Olympiad.GetStat(level, table => completion(table?.LeaderLastDay?.User is { CurrentUser: true }));
+    }
+
+    private void AskArAccess(Action<AccessStatus?> completion)
+    {
+        if (RequestEngine is not { } api)
+        {
+            completion(null);
+            return;
+        }
+
+        api.Ar.GetAccess(completion);
+    }
+
+    /// <summary>Whether some card of the user is issued or needs no teacher; none without an answer.</summary>
+    private void AskHasOpenCard(Action<bool?> completion)
+    {
+        if (RequestEngine is not { } api)
+        {
+            completion(null);
+            return;
+        }
+
+        api.User.GetCards(cards => completion(cards?.Exists(card => card.Issued || string.IsNullOrEmpty(card.IssuedTeacher))));
     }
 }

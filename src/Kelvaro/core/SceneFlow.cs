@@ -6,9 +6,42 @@ using Kelvaro.School;
 
 namespace Kelvaro.Core;
 
-/// <summary>How a user becomes the current user, and which scene is loaded when.</summary>
-public sealed partial class Session
+/// <summary>
+/// How a user becomes the current user, and which scene is loaded when: the start, the sign-in of a
+/// profile or a guest, the log-out, the game scene, the school room and the AR content. It works on the
+/// session's services and asks <see cref="Session.Screens"/> for every screen it needs; it never names one.
+/// Lives as long as the session. Main thread only.
+/// </summary>
+public sealed partial class SceneFlow
 {
+    public const string MainScene = "main";
+    public const string GameScene = "Kelvaro";
+    public const string SchoolScene = "KelvaroSchool";
+    public const string ArScene = "AR";
+
+    private readonly Session _session;
+
+    /// <summary>A flow over the services of <paramref name="session"/>, whose tasks it runs.</summary>
+    public SceneFlow(Session session) => _session = session;
+
+    /// <summary>The app has not yet shown its first user screen.</summary>
+    public bool FreshStart { get; set; } = true;
+
+    /// <summary>What the school room is opened for next; set before the room's scene is loaded and reset on log-out.</summary>
+    public Mode RoomMode { get; set; } = Mode.Default;
+
+    private SignedInUser User => _session.User;
+
+    private SchoolLimits Limits => _session.Limits;
+
+    private HomeworkCountdown Homework => _session.Homework;
+
+    private IShellScreens Screens => _session.Screens;
+
+    private Api.ApiHelper? RequestEngine => _session.RequestEngine;
+
+    private static string GetString(string key) => Session.GetString(key);
+
     /// <summary>
     /// The first steps: log out into the "main" scene (which makes the session a guest and shows the
     /// first screen), then ask for the content-package addresses.
@@ -26,7 +59,7 @@ public sealed partial class Session
         AuthUser user = profile is null
             ? new AuthUser
             {
-                Token = DefaultToken,
+                Token = Session.DefaultToken,
                 Name = GetString("GuestButtonText"),
                 Notification = 0,
                 HwType = "",
@@ -41,7 +74,7 @@ public sealed partial class Session
     /// <summary>A guest is taken over at once; a signed-in user's profile is selected on the panel server first.</summary>
     public void SetUserCredentials(AuthUser user, bool reset)
     {
-        if (user.Token == DefaultToken)
+        if (user.Token == Session.DefaultToken)
         {
             ProfileSelectCallback(user, null, reset);
             return;
@@ -57,7 +90,7 @@ public sealed partial class Session
     /// <summary>Takes over the chosen user: token, name, role, status and homework kind; then loads the game unless this is a reset.</summary>
     public void ProfileSelectCallback(AuthUser user, Profile? result, bool reset)
     {
-        bool guest = user.Token == DefaultToken;
+        bool guest = user.Token == Session.DefaultToken;
         string? panelToken = PanelToken;
         if (!guest && User.IsPanelUser && string.IsNullOrEmpty(panelToken))
         {
@@ -83,19 +116,19 @@ public sealed partial class Session
         if (!guest)
         {
             // Results this account played that the server has not acknowledged yet (an earlier run, a refusal).
-            Api?.Homework.Commits.SendWaiting();
+            _session.Api?.Homework.Commits.SendWaiting();
         }
 
         User.ContactEmail = user.FranchEmail;
         if (User.IsPanelUser)
         {
             User.RoleId = user.RoleId;
-            int day = Calendar.GetLocalNow().Day;
+            int day = _session.Calendar.GetLocalNow().Day;
             User.PayNotification = day >= 6 && day <= 10 && user.Balance < 0;
         }
         else
         {
-            User.RoleId = user.Role == OldDefaultRoleId ? DefaultRoleId : 0;
+            User.RoleId = user.Role == Session.OldDefaultRoleId ? Session.DefaultRoleId : 0;
             User.Role = user.Role;
             User.PayNotification = user.Notification == 1;
         }
@@ -111,7 +144,7 @@ public sealed partial class Session
             };
         }
 
-        RaisePermissionsChange(!User.IsGuest);
+        _session.RaisePermissionsChange(!User.IsGuest);
         if (!reset)
         {
             LoadGame();
@@ -127,19 +160,19 @@ public sealed partial class Session
         User.CurrentEmail = "";
         Homework.ClearHomeworkIds();
         Homework.ClearAutoHomework();
-        DedAssetUri = null;
+        _session.DedAssetUri = null;
         Limits.MaxHomeworkId = 2;
         Limits.MaxTopicId = 2;
         Limits.MaxCapacity = 1;
         var user = new AuthUser
         {
-            Token = DefaultToken,
+            Token = Session.DefaultToken,
             Name = "",
             Notification = 0,
             HwType = "",
             FranchEmail = "",
-            RoleId = DefaultRoleId,
-            Role = OldDefaultRoleId,
+            RoleId = Session.DefaultRoleId,
+            Role = Session.OldDefaultRoleId,
             Status = -1,
         };
         SetUserCredentials(user, reset: true);
@@ -150,12 +183,12 @@ public sealed partial class Session
     {
         if (stopAll)
         {
-            StopAllTasks();
+            _session.StopAllTasks();
         }
 
-        Clock.TimeScale = 1;
+        _session.Clock.TimeScale = 1;
         ResetUser();
-        RaiseStatisticsReset();
+        _session.Events.RaiseStatisticsReset();
         if (FreshStart)
         {
             Screens.ShowGreetings();
@@ -178,7 +211,7 @@ public sealed partial class Session
         if (stopAll)
         {
             // Nothing of the old user may go on asking the servers (a refused refresh would resend forever).
-            StopAllTasks();
+            _session.StopAllTasks();
             RequestEngine?.EndRequestsOfUser();
         }
 
@@ -188,9 +221,10 @@ public sealed partial class Session
             ForgetKeptSignIn();
         }
 
-        RaiseStatisticsReset();
-        DropPopupsForLogOut();
-        GameHelper.SceneLoad(MainScene, operation =>
+        _session.Events.RaiseStatisticsReset();
+        // A log-out drops the message on screen and every queued one.
+        PopupController.I?.SkipAll();
+        SceneLoad(MainScene, operation =>
         {
             if (completion is not null)
             {
@@ -201,7 +235,12 @@ public sealed partial class Session
                 ResetSession(operation, stopAll);
             }
         });
-        ForgetPanelHomework();
+        if (RequestEngine is { } api)
+        {
+            // The panel homework of the previous user is forgotten.
+            api.Homework.CurrentHomework = null;
+        }
+
         RoomMode = Mode.Default;
     }
 
@@ -209,22 +248,22 @@ public sealed partial class Session
     public void LoadGame()
     {
         Screens.ShowLoading(false);
-        GameHelper.SceneLoad(GameScene, OnGameSceneLoaded);
+        SceneLoad(GameScene, OnGameSceneLoaded);
         Limits.OlympicAvailable = User.IsPanelUser && !User.IsGuest;
         if (!User.IsGuest)
         {
             if (User.SettingsAvailable)
             {
-                RequestSchoolSettings(limit =>
+                _session.SchoolRequests.RequestSchoolSettings(limit =>
                 {
-                    OnSettingsLoaded(limit);
-                    CheckOlympicLeader();
+                    _session.SchoolRequests.OnSettingsLoaded(limit);
+                    _session.SchoolRequests.CheckOlympicLeader();
                 });
             }
             else
             {
-                OnSettingsLoaded(new SchoolSettingsResponse { Topic = "53", Digits = "4" });
-                CheckOlympicLeader();
+                _session.SchoolRequests.OnSettingsLoaded(new SchoolSettingsResponse { Topic = "53", Digits = "4" });
+                _session.SchoolRequests.CheckOlympicLeader();
             }
         }
 
@@ -236,7 +275,7 @@ public sealed partial class Session
     {
         if (User.PayNotification && (User.IsGuest || User.Status != 7) && !User.IsTeacher)
         {
-            ShowPopup(GetString("pay_notification_text"), 1800, PopupType.Classic);
+            PopupController.I?.Show(GetString("pay_notification_text"), 1800, PopupType.Classic);
         }
 
         OnMainSceneLoaded(goStandartGames: false);
@@ -246,35 +285,35 @@ public sealed partial class Session
     public void OnMainSceneLoaded(bool goStandartGames)
     {
         GameHelper.ResetTextLanguage();
-        if (User.RoleId == DefaultRoleId && User.SettingsAvailable && !User.IsGuest)
+        if (User.RoleId == Session.DefaultRoleId && User.SettingsAvailable && !User.IsGuest)
         {
-            CheckARAvailability();
+            _session.SchoolRequests.CheckARAvailability();
             if (goStandartGames)
             {
-                OpenStandardGames();
+                Screens.OpenStandardGames();
             }
             else
             {
-                OpenHomework();
+                Screens.OpenHomework();
             }
 
             return;
         }
 
-        OpenStandardGames();
+        Screens.OpenStandardGames();
     }
 
     /// <summary>Opens the augmented-reality scene when its content is open to the user; otherwise says it is not.</summary>
     public void LoadAR()
     {
-        if (IsARAvailable)
+        if (_session.IsARAvailable)
         {
             Screens.ShowEmpty();
-            GameHelper.SceneLoad(ArScene, null);
+            SceneLoad(ArScene, null);
         }
         else
         {
-            ShowPopup(GetString("ar_unavailable"), 1.5f, PopupType.Default);
+            PopupController.I?.Show(GetString("ar_unavailable"), 1.5f, PopupType.Default);
         }
     }
 
@@ -282,7 +321,7 @@ public sealed partial class Session
     public void LoadSchool(Mode mode)
     {
         RoomMode = mode;
-        GameHelper.SceneLoad(SchoolScene, OnSchoolLoaded);
+        SceneLoad(SchoolScene, OnSchoolLoaded);
     }
 
     public void OnSchoolLoaded(SceneLoadOperation? param)
@@ -295,16 +334,55 @@ public sealed partial class Session
     public void ReturnToStandardGames()
     {
         RoomMode = Mode.Default;
-        GameHelper.SceneLoad(GameScene, _ => OnMainSceneLoaded(goStandartGames: true));
+        SceneLoad(GameScene, _ => OnMainSceneLoaded(goStandartGames: true));
     }
 
     /// <summary>Drops everything running and starts over from the first screens.</summary>
     public void ResetAssetCache()
     {
-        StopAllTasks();
+        _session.StopAllTasks();
         LogOut(operation => ResetSession(operation, stopAll: true), stopAll: false);
     }
 
     /// <summary>Opens the companion game Brightvale.</summary>
     public void LaunchBVL() => GameHelper.LaunchAndroidApp();
+
+    /// <summary>Asks for the two content-package addresses, once per user.</summary>
+    public void LoadBundles()
+    {
+        if (_session.DedAssetUri is not null)
+        {
+            return;
+        }
+
+        if (RequestEngine is null)
+        {
+            return;
+        }
+
+        _session.Drills.RequestAssetBundleUrls((ded, stat) =>
+        {
+            _session.DedAssetUri = ToUri(ded?.Url);
+            _session.DedAssetUriVersion = _session.DedAssetUri is null ? 0 : ded!.Version;
+            _session.StaticAssetUri = ToUri(stat?.Url);
+            _session.StaticAssetUriVersion = _session.StaticAssetUri is null ? 0 : stat!.Version;
+            ReceivedDedAssetUrl();
+        });
+    }
+
+    /// <summary>The content-package addresses arrived; nothing further is loaded by this game.</summary>
+    public void ReceivedDedAssetUrl()
+    {
+    }
+
+    /// <summary>The content packages are loaded (this game loads none).</summary>
+    public void FinishedLoadingBundles()
+    {
+    }
+
+    private SceneLoadOperation SceneLoad(string sceneName, Action<SceneLoadOperation>? completion) =>
+        GameHelper.SceneLoad(_session, sceneName, completion);
+
+    private static Uri? ToUri(string? text) =>
+        !string.IsNullOrWhiteSpace(text) && Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) ? uri : null;
 }

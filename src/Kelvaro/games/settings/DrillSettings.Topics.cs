@@ -3,7 +3,7 @@ using Kelvaro.Exercises;
 
 namespace Kelvaro.Games.Settings;
 
-public sealed partial class GameSettings
+public sealed partial class DrillSettings
 {
     /// <summary>The main topic a guest starts the add-and-subtract drill with (S5, the highest topic open to a guest).</summary>
     public const int GuestPlusMinusTopic = 3;

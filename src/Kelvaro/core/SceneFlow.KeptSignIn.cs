@@ -4,9 +4,9 @@ using Kelvaro.Saves;
 namespace Kelvaro.Core;
 
 /// <summary>The sign-in kept between runs: the chosen profile and its session's keys, never the password.</summary>
-public sealed partial class Session
+public sealed partial class SceneFlow
 {
-    private KeptSignInStore? KeptSignIns => Prefs is null ? null : new KeptSignInStore(Prefs);
+    private KeptSignInStore? KeptSignIns => _session.Prefs is null ? null : new KeptSignInStore(_session.Prefs);
 
     /// <summary>Takes the kept sign-in out of the store; null when none is kept.</summary>
     public KeptSignIn? TakeKeptSignIn() => KeptSignIns?.Take();

@@ -3,7 +3,7 @@ using Kelvaro.Exercises;
 
 namespace Kelvaro.Games.Settings;
 
-public sealed partial class GameSettings
+public sealed partial class DrillSettings
 {
     private const float SpeedMatchTolerance = 0.001f;
 
@@ -13,33 +13,13 @@ public sealed partial class GameSettings
         _oneString = false;
         _randomNumbers = Session is { } session && !session.User.SettingsAvailable && !session.User.IsGuest;
         _showGlyphs = false;
-        _capacity = Exercises.Capacity.One;
+        SetCapacityWithin(1);
         UpdateSpeed(0);
         UpdateActions(0);
-        _calculateId = DefaultCalculateId;
+        CalculateId = DefaultCalculateId;
         GamesToPlay = 1;
         IsRepeat = true;
         ResetThemes();
-        RaiseChanged();
-    }
-
-    /// <summary>Defaults of the multiplication drill.</summary>
-    public void ResetMultiplication()
-    {
-        MultiplierIds = [0];
-        UpdateMultipliers();
-        _capacity = Exercises.Capacity.One;
-        _showTime = 0;
-        GameTimeId = 0;
-        _calculateId = DefaultCalculateId;
-        UpdateGamesToPlay(1);
-    }
-
-    /// <summary>Defaults of guess the number: one digit, every digit in use.</summary>
-    public void ResetGuessNumber()
-    {
-        _capacity = Exercises.Capacity.One;
-        ThemeIds = [.. Enumerable.Range(0, 10)];
         RaiseChanged();
     }
 
@@ -62,27 +42,20 @@ public sealed partial class GameSettings
 
         var type = (GameType)homework.GameType;
         int[] flags = homework.Topic ?? [];
-        if (type == GameType.Multiply)
+        UpdateThemeIds(type, flags);
+        UpdateTopicName(flags, type);
+
+        // A value that is not in the table leaves the setting as it was.
+        int actions = IndexOf(DrillOptions.ActionsArray, homework.Actions);
+        if (actions >= 0)
         {
-            SetMultipliers(flags);
+            ActionsId = actions;
         }
-        else
+
+        int speed = IndexOfSpeed(homework.Speed);
+        if (speed >= 0)
         {
-            UpdateThemeIds(type, flags);
-            UpdateTopicName(flags, type);
-
-            // A value that is not in the table leaves the setting as it was.
-            int actions = IndexOf(DrillOptions.ActionsArray, homework.Actions);
-            if (actions >= 0)
-            {
-                ActionsId = actions;
-            }
-
-            int speed = IndexOfSpeed(homework.Speed);
-            if (speed >= 0)
-            {
-                SpeedId = speed;
-            }
+            SpeedId = speed;
         }
 
         Topic = flags;
@@ -98,7 +71,7 @@ public sealed partial class GameSettings
         IsRepeat = homework.Repeat == 1;
         SetRandom(false);
         SetOneString(homework.OneString);
-        SetShowTime(homework.ShowTime);
+        ShowTime = homework.ShowTime;
         AnswerTime = homework.GameTime;
         RaiseChanged();
     }
