@@ -6,7 +6,6 @@ using Kelvaro.Desktop.Platform;
 using Kelvaro.Desktop.Rendering;
 using Kelvaro.Engine;
 using Kelvaro.Engine.Audio;
-using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Logging;
 using Kelvaro.Engine.Storage;
 using Kelvaro.Engine.Ui;
@@ -91,6 +90,7 @@ internal sealed class DesktopHost : IDisposable
         _pictures = new PictureCache();
         _worldRenderer = new WorldRenderer();
         var uiRenderer = new UiRenderer(_fonts, _pictures, _worldRenderer);
+        using var uiCache = new InterfaceCache(uiRenderer);
         var runtime = new EngineRuntime();
         var stage = new Stage(_fonts);
         stage.AttachTo(runtime);
@@ -119,6 +119,7 @@ internal sealed class DesktopHost : IDisposable
         var frameLimit = _options.Frames ?? _options.BenchFrames;
         // Only a benchmark run keeps its frame times: a game left open all day would grow the list for good.
         List<double>? frameTimes = _options.BenchFrames is not null ? [] : null;
+        var costs = frameTimes is not null ? new FrameCostReport() : null;
         var clock = new Stopwatch();
         var sinceStart = Stopwatch.StartNew();
         var lastFrameStart = 0.0;
@@ -170,11 +171,14 @@ internal sealed class DesktopHost : IDisposable
             _fonts.Scale = stage.Ui.ScreenScale;
             input.Poll(stage.Input, stage.Pointers);
             runtime.RunFrame(delta);
+            var updated = clock.Elapsed.TotalMilliseconds;
 
             stage.Ui.BuildDrawList(drawList);
             FocusRingPainter.AddTo(stage.Ui, drawList);
             var worldInList = drawList.Commands.Any(c => c.Kind == UiDrawKind.World);
-            if (!fixedStep && !ShouldDraw(gate, drawList, stage.World, worldInList, realDelta))
+            // A scene under a screen's opaque ground cannot be seen: it is neither drawn nor a reason to redraw.
+            var worldBehind = stage.World.IsVisible && !worldInList && !UiRenderer.CoversWindow(stage.Ui, drawList);
+            if (!fixedStep && !ShouldDraw(gate, drawList, worldInList || (worldBehind && stage.World.Roots.Count > 0), realDelta))
             {
                 // Nothing changed on screen (or the window cannot be seen): the game goes on at its frame
                 // rate, the picture stays as it was drawn, and the processor rests until the next frame.
@@ -184,18 +188,32 @@ internal sealed class DesktopHost : IDisposable
                 continue;
             }
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(UiRenderer.ToRaylib(UiStyle.Background));
+            var built = clock.Elapsed.TotalMilliseconds;
             if (stage.World.IsVisible && !worldInList)
             {
+                // Pointer hits on the scene go through its viewport, drawn or not.
                 stage.World.ViewportOrigin = default;
                 stage.World.ViewportSize = stage.Ui.ScreenSize;
-                _worldRenderer.Draw(stage.World, new Rectangle(0, 0, stage.Ui.ScreenSize.X, stage.Ui.ScreenSize.Y), UiRenderer.ToRaylib(stage.World.BackgroundColor));
             }
 
-            uiRenderer.Draw(stage.Ui, drawList);
+            Raylib.BeginDrawing();
+            // An interface with no scene behind it that stays the same is copied from a picture of it.
+            if (!uiCache.TryDraw(stage.Ui, drawList, worldInList || worldBehind, UiStyle.Background))
+            {
+                Raylib.ClearBackground(UiRenderer.ToRaylib(UiStyle.Background));
+                if (worldBehind)
+                {
+                    _worldRenderer.Draw(stage.World, new Rectangle(0, 0, stage.Ui.ScreenSize.X, stage.Ui.ScreenSize.Y), UiRenderer.ToRaylib(stage.World.BackgroundColor));
+                }
+
+                uiRenderer.Draw(stage.Ui, drawList);
+            }
+
+            var submitted = clock.Elapsed.TotalMilliseconds;
             frame++;
-            var last = (frameLimit is { } limit && frame >= limit) || speaker?.IsFinished == true;
+            // A benchmark counts only its timed frames: a fast start must not use them up before the timing begins.
+            var counted = frameTimes is null ? frame : frameTimes.Count + (frameStart >= _options.BenchAfterSeconds ? 1 : 0);
+            var last = (frameLimit is { } limit && counted >= limit) || speaker?.IsFinished == true;
             if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(path))
             {
                 Raylib.EndDrawing();
@@ -205,7 +223,9 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             if (frameStart >= _options.BenchAfterSeconds)
             {
-                frameTimes?.Add(clock.Elapsed.TotalMilliseconds);
+                var total = clock.Elapsed.TotalMilliseconds;
+                frameTimes?.Add(total);
+                costs?.Add(updated, built - updated, submitted - built, total - submitted, uiRenderer.Counters, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 cpuAtFirstTimedFrame ??= Process.GetCurrentProcess().TotalProcessorTime;
             }
             if (frame % PictureSweepFrames == 0)
@@ -222,6 +242,11 @@ internal sealed class DesktopHost : IDisposable
         if (frameTimes is not null)
         {
             PrintFrameTimes(frameTimes);
+            if (costs?.Summary() is { } summary)
+            {
+                Console.WriteLine(summary);
+            }
+
             // Wall time on a loaded machine says little; the processor time of all threads (the software
             // renderer's among them) per frame is what drawing really costs.
             var cpu = Process.GetCurrentProcess().TotalProcessorTime - (cpuAtFirstTimedFrame ?? TimeSpan.Zero);
@@ -233,7 +258,7 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>A hidden or minimised window draws nothing and is drawn afresh once it shows again.</summary>
-    private static bool ShouldDraw(RedrawGate gate, UiDrawList drawList, World3D world, bool worldInList, double realDelta)
+    private static bool ShouldDraw(RedrawGate gate, UiDrawList drawList, bool sceneShown, double realDelta)
     {
         if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
         {
@@ -241,7 +266,6 @@ internal sealed class DesktopHost : IDisposable
             return false;
         }
 
-        var sceneShown = worldInList || (world.IsVisible && world.Roots.Count > 0);
         return gate.ShouldDraw(drawList, sceneShown, realDelta);
     }
 

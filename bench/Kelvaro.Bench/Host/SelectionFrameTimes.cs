@@ -58,7 +58,10 @@ public static partial class SelectionFrameTimes
             var lines = output.Result.Split('\n');
             var times = lines.FirstOrDefault(l => l.StartsWith("Frame time", StringComparison.Ordinal))?.Trim();
             var cpu = lines.FirstOrDefault(l => l.StartsWith("CPU time", StringComparison.Ordinal))?.Trim();
-            return times is null ? null : $"{times}; {cpu}";
+            // Where the frame goes: the loop's phases and the draw calls, flushes, texture switches and fills counted per frame.
+            var costs = lines.Where(l => l.StartsWith("Frame phases", StringComparison.Ordinal) || l.StartsWith("Drawing per frame", StringComparison.Ordinal))
+                .Select(l => "\n    " + l.Trim());
+            return times is null ? null : $"{times}; {cpu}{string.Concat(costs)}";
         }
         finally
         {

@@ -4,7 +4,7 @@ namespace Kelvaro.Desktop.Platform;
 
 /// <summary>
 /// The desktop's options: <c>--screenshot FILE</c> with <c>--frames N</c> renders N frames, saves a PNG and
-/// exits; <c>--bench-frames N</c> prints frame-time statistics after N frames; <c>--size WxH</c> picks the
+/// exits; <c>--bench-frames N</c> prints frame-time statistics after N timed frames; <c>--size WxH</c> picks the
 /// window size; <c>--data-dir DIR</c> chooses the data folder (read by the engine's data folders);
 /// <c>--speak "en:+7 -3 +12"</c> says the numbers as a flash round would and exits; <c>--popup TYPE</c>
 /// shows a sample popup of that type (default, classic or buttons) over the first screen; <c>--demo widgets</c>

@@ -15,8 +15,7 @@ internal sealed class RedrawGate
     /// <summary>How long an unchanged picture stands before it is drawn once more all the same.</summary>
     public const double RestRefreshSeconds = 2.0;
 
-    private readonly List<UiDrawCommand> _drawn = [];
-    private readonly List<int> _pictureVersions = [];
+    private readonly DrawListSnapshot _drawn = new();
     private double _sinceDrawn;
     private bool _invalid = true;
 
@@ -30,7 +29,7 @@ internal sealed class RedrawGate
     public bool ShouldDraw(UiDrawList list, bool sceneShown, double secondsSinceLastFrame)
     {
         _sinceDrawn += secondsSinceLastFrame;
-        var draw = _invalid || sceneShown || _sinceDrawn >= RestRefreshSeconds || !SameAsDrawn(list.Commands);
+        var draw = _invalid || sceneShown || _sinceDrawn >= RestRefreshSeconds || !_drawn.Matches(list);
         if (!draw)
         {
             return false;
@@ -38,34 +37,7 @@ internal sealed class RedrawGate
 
         _invalid = false;
         _sinceDrawn = 0;
-        _drawn.Clear();
-        _drawn.AddRange(list.Commands);
-        _pictureVersions.Clear();
-        foreach (var command in _drawn)
-        {
-            _pictureVersions.Add(command.Picture?.Version ?? 0);
-        }
-
-        return true;
-    }
-
-    private bool SameAsDrawn(IReadOnlyList<UiDrawCommand> commands)
-    {
-        if (commands.Count != _drawn.Count)
-        {
-            return false;
-        }
-
-        // Commands are values (texts compared by content, pictures by identity), so equal lists draw the
-        // same, but for a picture whose pixels were replaced in place: its version tells.
-        for (var i = 0; i < commands.Count; i++)
-        {
-            if (!commands[i].Equals(_drawn[i]) || (commands[i].Picture?.Version ?? 0) != _pictureVersions[i])
-            {
-                return false;
-            }
-        }
-
+        _drawn.Take(list);
         return true;
     }
 }

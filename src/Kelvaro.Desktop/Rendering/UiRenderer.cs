@@ -13,6 +13,7 @@ internal sealed class UiRenderer
     private readonly PictureCache _pictures;
     private readonly WorldRenderer _world;
     private readonly Stack<Rectangle> _clips = new();
+    private readonly DrawCallTracker _tracker = new();
     private float _scale = 1;
     private Vector2 _offset;
 
@@ -23,15 +24,19 @@ internal sealed class UiRenderer
         _world = world;
     }
 
+    /// <summary>What the last <see cref="Draw"/> asked of the driver.</summary>
+    public FrameCounters Counters => _tracker.Counters;
+
     public void Draw(UiRoot root, UiDrawList list)
     {
+        _tracker.BeginFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _scale = root.ScreenScale;
         _offset = root.ScreenOffset;
         _fonts.Scale = _scale;
         _clips.Clear();
         Rlgl.DisableBackfaceCulling();
         var commands = list.Commands;
-        for (var i = CoveringGround(commands); i < commands.Count; i++)
+        for (var i = CoveringGround(root, list); i < commands.Count; i++)
         {
             var command = commands[i];
             switch (command.Kind)
@@ -50,6 +55,8 @@ internal sealed class UiRenderer
                     break;
                 case UiDrawKind.World when command.World is not null:
                     _world.Draw(command.World, ToScreen(command.Rect), ToRaylib(command.Color));
+                    _tracker.Counters.WorldDraws++;
+                    _tracker.Flushed();
                     RestoreClip();
                     Rlgl.DisableBackfaceCulling();
                     break;
@@ -81,25 +88,38 @@ internal sealed class UiRenderer
     }
 
     /// <summary>
-    /// A screen usually starts with an opaque rectangle over the whole window (its ground). Drawn as a
-    /// rectangle it makes the software renderer blend every pixel of the window once more; a clear in its
-    /// colour leaves the same picture for a fraction of the work. Answers where drawing goes on.
+    /// True when the list starts with an opaque square rectangle over the whole window (a screen's ground):
+    /// nothing drawn before the interface can show, so the frame need not clear the window or draw a scene
+    /// behind it.
     /// </summary>
-    private int CoveringGround(IReadOnlyList<UiDrawCommand> commands)
+    public static bool CoversWindow(UiRoot root, UiDrawList list)
     {
+        var commands = list.Commands;
         if (commands.Count == 0 || commands[0] is not { Kind: UiDrawKind.Rect, Color.A: 255, CornerRadius: <= 0.5f } ground)
         {
-            return 0;
+            return false;
         }
 
-        var r = ToScreen(ground.Rect);
-        if (r.X > 0 || r.Y > 0 || r.X + r.Width < Raylib.GetScreenWidth() || r.Y + r.Height < Raylib.GetScreenHeight())
+        var r = new Rectangle((ground.Rect.X * root.ScreenScale) + root.ScreenOffset.X, (ground.Rect.Y * root.ScreenScale) + root.ScreenOffset.Y, ground.Rect.Width * root.ScreenScale, ground.Rect.Height * root.ScreenScale);
+        return r.X <= 0 && r.Y <= 0 && r.X + r.Width >= Raylib.GetScreenWidth() && r.Y + r.Height >= Raylib.GetScreenHeight();
+    }
+
+    /// <summary>
+    /// Drawn as a rectangle the ground would make the software renderer blend every pixel of the window
+    /// once more; a clear in its colour leaves the same picture for a fraction of the work. Answers where
+    /// drawing goes on.
+    /// </summary>
+    private int CoveringGround(UiRoot root, UiDrawList list)
+    {
+        if (!CoversWindow(root, list))
         {
             return 0;
         }
 
         Rlgl.DrawRenderBatchActive();
-        Raylib.ClearBackground(ToRaylib(ground.Color));
+        _tracker.Flushed();
+        Raylib.ClearBackground(ToRaylib(list.Commands[0].Color));
+        _tracker.Cleared();
         return 1;
     }
 
@@ -110,6 +130,7 @@ internal sealed class UiRenderer
     private void RestoreClip()
     {
         Raylib.EndScissorMode();
+        _tracker.Flushed();
         if (_clips.Count > 0)
         {
             var c = _clips.Peek();
@@ -132,20 +153,23 @@ internal sealed class UiRenderer
         return shortSide <= 0 ? 0 : Math.Clamp(2 * radius / shortSide, 0, 1);
     }
 
-    private static void DrawRect(Rectangle r, float radius, Color color)
+    private void DrawRect(Rectangle r, float radius, Color color)
     {
+        _tracker.Shape(r);
         if (radius <= 0.5f)
         {
             Raylib.DrawRectangleRec(r, color);
         }
         else
         {
+            _tracker.Counters.RoundedShapes++;
             Raylib.DrawRectangleRounded(r, Roundness(r, radius), 12, color);
         }
     }
 
-    private static void DrawOutline(Rectangle r, float radius, float thickness, Color color)
+    private void DrawOutline(Rectangle r, float radius, float thickness, Color color)
     {
+        _tracker.Shape(new Rectangle(r.X, r.Y, 2 * (r.Width + r.Height), thickness));
         // Raylib draws rounded outlines outside the rectangle; pull it in so the outline sits on the edge.
         var inner = new Rectangle(r.X + thickness, r.Y + thickness, r.Width - (2 * thickness), r.Height - (2 * thickness));
         if (radius <= 0.5f)
@@ -154,6 +178,7 @@ internal sealed class UiRenderer
         }
         else
         {
+            _tracker.Counters.RoundedShapes++;
             Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(inner, MathF.Max(0, radius - thickness)), 12, thickness, color);
         }
     }
@@ -165,7 +190,25 @@ internal sealed class UiRenderer
         var lineTop = (command.Rect.Y * _scale) + _offset.Y;
         var lead = (_fonts.LineHeight(command.FontSize) - command.FontSize) * _scale / 2;
         var position = new Vector2(MathF.Round((command.Rect.X * _scale) + _offset.X), MathF.Round(lineTop + lead));
+        CountText(font, command.Text!, size);
         Raylib.DrawTextEx(font, command.Text!, position, size, _fonts.Spacing(command.FontSize) * _scale, ToRaylib(command.Color));
+    }
+
+    /// <summary>One quad per glyph that is not blank; a glyph's quad is taken as about 0.6 of the size wide.</summary>
+    private void CountText(Font font, string text, float size)
+    {
+        var glyphs = 0;
+        foreach (var c in text)
+        {
+            if (!char.IsWhiteSpace(c))
+            {
+                glyphs++;
+            }
+        }
+
+        _tracker.Counters.TextRuns++;
+        _tracker.Counters.GlyphQuads += glyphs;
+        _tracker.Quads(font.Texture.Id, new Rectangle(0, 0, glyphs * size * 0.6f, size));
     }
 
     private void DrawImage(UiDrawCommand command)
@@ -211,6 +254,7 @@ internal sealed class UiRenderer
         var u1 = whole.Width > 0 ? (part.Right - whole.X) / whole.Width : 1;
         var v1 = whole.Height > 0 ? (part.Bottom - whole.Y) / whole.Height : 1;
         var source = new Rectangle(u0 * texture.Width, v0 * texture.Height, (u1 - u0) * texture.Width, (v1 - v0) * texture.Height);
+        _tracker.Quads(texture.Id, ToScreen(part));
         Raylib.DrawTexturePro(texture, source, ToScreen(part), Vector2.Zero, 0, tint);
     }
 
@@ -223,6 +267,7 @@ internal sealed class UiRenderer
             var sweep = 360f * command.FillAmount;
             var start = command.FillClockwise ? -90f : -90f - sweep;
             var center = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
+            _tracker.Shape(rect);
             Raylib.DrawCircleSector(center, MathF.Min(rect.Width, rect.Height) / 2, start, start + sweep, 72, color);
             return;
         }
@@ -234,6 +279,7 @@ internal sealed class UiRenderer
         }
 
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        _tracker.Quads(texture?.Id ?? Rlgl.GetTextureIdDefault(), rect);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 1; i < fan.Count - 1; i++)

@@ -27,7 +27,8 @@ public sealed class UIHomework
         View = parent.Add(new UiElement("HomeworkPanel"));
         HeaderHolder = View.Add(new UiElement("HomeworkHeaderHolder"));
         HeaderHolder.SetRect(0, 0, 560, 48);
-        HeaderText = HeaderHolder.Add(new Label("", "HomeworkHeader") { FontSize = UiStyle.HeaderFont - 4, Bold = true });
+        // "Homework for" with the date and the days of the cycle is a long line in some languages.
+        HeaderText = HeaderHolder.Add(new Label("", "HomeworkHeader") { FontSize = UiStyle.HeaderFont - 4, Bold = true, ShrinkToFit = true });
         HeaderText.Stretch();
         var summary = View.Add(new UiElement("HomeworkSummary"));
         summary.SetRect(0, 56, 560, 460);

@@ -104,6 +104,35 @@ public sealed partial class FirstPlayableTests
         Assert.Null(_server.HomeworkResults(taskId));
     }
 
+    [Fact]
+    public void FromTheGameSelectionThePupilLooksRoundTheClassroomAndComesBack()
+    {
+        StartLinasHomework(out _);
+        HomeworkRoomScreen screen = _app.Prime.GetScreen<HomeworkRoomScreen>()!;
+        _app.Press(Key.Escape); // out of the task: the homework list again
+        var window = _app.Panel<ModernHomeworkWindow>(PanelSlot.HomeworkWindow);
+        _app.PumpUntil(() => window.StartButton.IsVisible, "the homework window", delta: 0);
+        _app.Click(window.CloseButton); // free play
+        var selection = _app.Panel<Kelvaro.Games.Selection.GameSelection>(PanelSlot.GameType);
+        _app.PumpUntil(() => selection.IsActive, "the game selection", delta: 0);
+
+        _app.Click((Kelvaro.Engine.Ui.Button)selection.View.Find("SchoolSignButton")!);
+
+        NewRoomController room = screen.Room;
+        Assert.Same(screen, _app.Prime.Stack.Current);
+        Assert.Equal((Mode.Default, null), (room.Mode, room.Task));
+        Assert.True(screen.DefaultCaption.IsVisible);
+        Assert.False(_app.Prime.IsShown(PanelSlot.Timer));
+        _app.Frames(60, RoomFrame);
+        Assert.False(room.IsAnswering);
+        Assert.Equal("", room.BoardText);
+
+        _app.Press(Key.Escape);
+        _app.PumpUntil(() => selection.IsActive, "the game selection again", delta: 0);
+        Assert.IsNotType<HomeworkRoomScreen>(_app.Prime.Stack.Current);
+        Assert.False(window.IsActive);
+    }
+
     /// <summary>Signs Lina in and starts her first item; on a later run the kept sign-in brings her straight to it.</summary>
     private NewRoomController StartLinasHomework(out int taskId, bool laterRun = false)
     {

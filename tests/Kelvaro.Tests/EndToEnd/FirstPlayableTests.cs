@@ -39,6 +39,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         Assert.True(_app.Prime.IsShown(PanelSlot.GameType));
         Assert.True(_app.Prime.IsShown(PanelSlot.Profile));
         Assert.Equal("Guest", _app.Panel<UIProfilePanel>(PanelSlot.Profile).UserName.Text);
+        Assert.False(_app.Panel<Kelvaro.Games.Selection.GameSelection>(PanelSlot.GameType).View.Find("SchoolSignButton")!.IsVisible); // no classroom for a guest
     }
 
     [Fact]

@@ -60,6 +60,8 @@ public sealed class KeyboardWalkTests : IAsyncLifetime
         PressOn(userType.GuestButton);
         WaitForGameScene();
         var selection = _app.Panel<GameSelection>(PanelSlot.GameType);
+        _app.Frames(1);
+        Assert.Same(selection.Items[0].Tile, _app.Stage.Ui.FocusRingTarget); // the keyboard goes on to the first game
         Walk("the game selection");
 
         foreach (GameSelectionItem item in selection.Items)

@@ -18,6 +18,7 @@ public sealed class NewRoomControllerTests : IDisposable
     private readonly FakePad _pad = new();
     private readonly List<bool> _exits = [];
     private readonly RecordingShell _shell = new();
+    private readonly SilentSignals _signals = new();
     private readonly ScriptedServer _server;
     private readonly ApiHarness _harness;
     private readonly SaveManager _saves;
@@ -48,7 +49,7 @@ public sealed class NewRoomControllerTests : IDisposable
     private NewRoomController NewRoom()
     {
         NewRoomController room = _harness.Runtime.Objects.Add(new NewRoomController(
-            () => _harness.Api.Homework, _pad, new SilentSignals(), _shell, new TimerView(new UiElement("Timer"), () => 0)));
+            () => _harness.Api.Homework, _pad, _signals, _shell, new TimerView(new UiElement("Timer"), () => 0)));
         room.Exited += _exits.Add;
         return room;
     }
@@ -225,6 +226,59 @@ public sealed class NewRoomControllerTests : IDisposable
         Assert.Equal((0f, 0), (Room.AllTimer, Room.HomeworkResults.Count)); // another task starts afresh
     }
 
+    [Fact]
+    public void TheHelpSpeaksTheTasksMultiplierThenTheExamplesFactorButNotOverItself()
+    {
+        _sequence = "\"23 x 7\"";
+        Start(new HomeworkTask { Id = 42, GameType = "Mult", GameTopic = "M5", RawWidth = 2, Playtime = 240 });
+        Assert.True(Room.HelpShown);
+
+        Room.OnHelp(); // before any example: the task's multiplier
+        Room.OnHelp(); // still being spoken
+        UntilAnswering();
+        Room.OnHelp();
+
+        Assert.Equal([5, 7], _signals.Helps);
+        Room.OnExit(false);
+        Start(Flash());
+        Room.OnHelp();
+        Assert.False(Room.HelpShown);
+        Assert.Equal(2, _signals.Helps.Count);
+    }
+
+    [Fact]
+    public void EachModeShowsItsOwnObjects()
+    {
+        UiElement timer = new("Timer"), caption = new("Caption");
+        Room.SchoolTypes.Add(new SchoolType(Kelvaro.School.Mode.Homework, timer));
+        Room.SchoolTypes.Add(new SchoolType(Kelvaro.School.Mode.Default, caption));
+
+        Start(Flash());
+        Assert.Equal((true, false), (timer.IsVisible, caption.IsVisible));
+        Room.OnExit(false);
+        Assert.Equal((false, true), (timer.IsVisible, caption.IsVisible));
+        Room.Init(null);
+        Assert.Equal((Kelvaro.School.Mode.Default, false, true), (Room.Mode, timer.IsVisible, caption.IsVisible));
+    }
+
+    [Fact]
+    public void WhileTheNumbersAreShownAWrongAbacusIsMarkedAndTheMarksGoWithTheLastNumber()
+    {
+        var abacus = Kelvaro.Abacus.AbacusFactory.Create(_harness.Runtime, name: "RoomAbacus");
+        Room.Abacus = abacus;
+        Start(Flash());
+        _harness.PumpUntil(() => Room.BoardText == "+5", Frame, "the first number");
+
+        abacus.SetNumber(3);
+        Room.CheckAnswer(false);
+        Assert.NotEmpty(Kelvaro.Tests.Abacus.AbacusRig.Painted(abacus.AbacusColumns[^1], abacus.ErrorMat));
+
+        _harness.PumpUntil(() => Room.BoardText == "-3", Frame, "the last number");
+        Assert.Empty(Kelvaro.Tests.Abacus.AbacusRig.Painted(abacus.AbacusColumns[^1], abacus.ErrorMat));
+        Room.CheckAnswer(false); // the numbers are all shown: nothing to compare any more
+        Assert.Empty(Kelvaro.Tests.Abacus.AbacusRig.Painted(abacus.AbacusColumns[^1], abacus.ErrorMat));
+    }
+
     private sealed class FakePad : IRoomPad
     {
         public string Text { get; set; } = "";
@@ -250,6 +304,14 @@ public sealed class NewRoomControllerTests : IDisposable
 
     private sealed class SilentSignals : IRoomSignals
     {
+        public List<int> Helps { get; } = [];
+
+        public float MultiplyHelp(int factor)
+        {
+            Helps.Add(factor);
+            return 2f;
+        }
+
         public void Prepare(IReadOnlyList<Operation> operations, int baseNumber, int startNumber)
         {
         }

@@ -24,4 +24,6 @@ public sealed class AudioRoomSignals(Func<AudioController?> audio) : IRoomSignal
     public void Correct() => audio()?.PlayCorrectAnswer();
 
     public void Wrong() => audio()?.PlayWrongAnswer();
+
+    public float MultiplyHelp(int factor) => audio()?.PlayMultiplyHelp(factor) ?? 0;
 }

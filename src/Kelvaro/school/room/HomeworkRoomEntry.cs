@@ -15,8 +15,11 @@ namespace Kelvaro.School.Room;
 /// </summary>
 public static class HomeworkRoomEntry
 {
-    /// <summary>Registers the room and the homework controller that opens it with <paramref name="prime"/>.</summary>
-    public static HomeworkRoomScreen Register(EngineRuntime runtime, UIPrimeController prime, string? modelFolder = null)
+    /// <summary>
+    /// Registers the room and the homework controller that opens it with <paramref name="prime"/>, and puts
+    /// the classroom's sign on <paramref name="gameSelection"/> when there is one.
+    /// </summary>
+    public static HomeworkRoomScreen Register(EngineRuntime runtime, UIPrimeController prime, string? modelFolder = null, UiElement? gameSelection = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(prime);
@@ -49,6 +52,16 @@ public static class HomeworkRoomEntry
             prime.ShowProfilePanel(false);
             room.Init(task);
         });
+        if (gameSelection is not null)
+        {
+            _ = new SchoolSign(gameSelection, static () => Session.I, () => room.Mode, () =>
+            {
+                prime.Push(screen);
+                prime.ShowProfilePanel(false);
+                room.Init(null);
+            });
+        }
+
         room.Exited += goStandardGames =>
         {
             if (Session.I is { } session)

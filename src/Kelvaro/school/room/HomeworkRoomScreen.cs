@@ -81,7 +81,19 @@ public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler, IRoundScreen
         SkipButton.Clicked += room.Skip;
         ExitButton = ShellLook.KeyedButton(View, "RoomExitButton", "school_quit", primary: false);
         ExitButton.SetRect(24, 700 - UiStyle.ButtonHeight, 200, UiStyle.ButtonHeight);
-        ExitButton.Clicked += () => room.OnExit(false);
+        ExitButton.Clicked += Leave;
+        HelpButton = ShellLook.KeyedButton(View, "RoomHelpButton", "HelpButtonText", primary: false);
+        HelpButton.SetRect(24 + 200 + 16, 700 - UiStyle.ButtonHeight, 200, UiStyle.ButtonHeight);
+        HelpButton.Clicked += room.OnHelp;
+
+        // Only shown: the classroom with a word of what is done here.
+        DefaultCaption = ShellLook.KeyedLabel(View, "SchoolRoomDefaultText", UiStyle.BodyFont, bold: true);
+        DefaultCaption.SetRect(24, 24, 600, 80);
+        DefaultCaption.Wrap = true;
+        DefaultCaption.Color = AppSettings.ChalkColor;
+        room.SchoolTypes.Add(new SchoolType(Mode.Homework, timerParent, _gameType));
+        room.SchoolTypes.Add(new SchoolType(Mode.Default, DefaultCaption));
+        room.UpdateMode();
         Refresh();
     }
 
@@ -100,6 +112,12 @@ public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler, IRoundScreen
 
     public Button ExitButton { get; }
 
+    /// <summary>The multiplication help, for a multiplication task only.</summary>
+    public Button HelpButton { get; }
+
+    /// <summary>What the room says when it is only shown.</summary>
+    public Label DefaultCaption { get; }
+
     /// <summary>A homework is worked for as long as the room is shown.</summary>
     public bool IsRoundUnderWay => View.IsVisible;
 
@@ -113,8 +131,8 @@ public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler, IRoundScreen
     public ClassroomScene? Classroom => _classroom;
 
     /// <summary>
-    /// Return: another try while its panel is up (S skips); digits, Backspace and Return go to the pad
-    /// otherwise; Escape leaves the room (the task resumes from its backup later).
+    /// Return: another try while its panel is up (S skips); H the multiplication help; digits, Backspace
+    /// and Return go to the pad otherwise; Escape leaves the room (the task resumes from its backup later).
     /// </summary>
     public bool OnKey(KeyEvent key)
     {
@@ -137,7 +155,13 @@ public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler, IRoundScreen
 
         if (key.Key == Key.Escape)
         {
-            Room.OnExit(false);
+            Leave();
+            return true;
+        }
+
+        if (key.Text is "h" or "H" && Room.HelpShown)
+        {
+            Room.OnHelp();
             return true;
         }
 
@@ -168,6 +192,9 @@ public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler, IRoundScreen
         return base.OnExiting(next);
     }
 
+    /// <summary>A homework goes back to the homework list; the room only shown goes back to the games.</summary>
+    private void Leave() => Room.OnExit(goStandartGames: Room.Mode == Mode.Default);
+
     /// <summary>Lays the screen out as the room is now.</summary>
     public void Refresh()
     {
@@ -176,6 +203,7 @@ public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler, IRoundScreen
         _factor.Text = Room.FactorText;
         _gameType.Text = Room.GameTypeKey.Length > 0 ? Core.Session.GetString(Room.GameTypeKey) : "";
         _submit.IsVisible = Room.SubmitShown;
+        HelpButton.IsVisible = Room.HelpShown;
         _anotherTry.IsVisible = Room.AnotherTryShown;
         AnswerBacking.IsVisible = Room.IsAnswering;
         RepeatMark.IsVisible = Room.RepeatShown;

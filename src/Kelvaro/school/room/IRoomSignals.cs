@@ -17,4 +17,7 @@ public interface IRoomSignals
     void Correct();
 
     void Wrong();
+
+    /// <summary>Speaks the multiplication help for <paramref name="factor"/>; answers how many seconds it plays.</summary>
+    float MultiplyHelp(int factor);
 }

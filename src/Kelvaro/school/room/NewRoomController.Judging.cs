@@ -27,6 +27,7 @@ public sealed partial class NewRoomController
             _pauseTimer = true;
         }
 
+        EndPresenting();
         SubmitShown = false;
         RepeatShown = false;
         Abacus?.SetRepeat(false);
@@ -236,7 +237,9 @@ public sealed partial class NewRoomController
         SubmitShown = false;
         Abacus?.SetRepeat(false);
         ShowNumpad(false);
+        _presenting = false;
         Mode = Mode.Default;
+        UpdateMode();
         TimerView.Hide();
         _shell.ShowTimer(false);
         _shell.ShowOffline(false);

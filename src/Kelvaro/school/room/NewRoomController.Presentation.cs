@@ -89,6 +89,7 @@ public sealed partial class NewRoomController
         }
 
         CurrentSeq = sequence;
+        _presenting = !IsMult;
         if (IsMult)
         {
             ShowInput(true);
@@ -136,6 +137,11 @@ public sealed partial class NewRoomController
                 _signals.Speak(i);
             }
 
+            if (i == count - 1)
+            {
+                EndPresenting();
+            }
+
             yield return new WaitForSeconds(time);
         }
 
@@ -143,6 +149,16 @@ public sealed partial class NewRoomController
         ShowInput(true);
         BoardText = "=";
         SubmitShown = true;
+    }
+
+    /// <summary>The last number is up: the beads are no longer compared with the running total.</summary>
+    private void EndPresenting()
+    {
+        if (_presenting)
+        {
+            _presenting = false;
+            Abacus?.ClearPaint();
+        }
     }
 
     /// <summary>A number as the board writes it: its sign and magnitude ("+5", "-3").</summary>

@@ -46,6 +46,7 @@ public sealed partial class NewRoomController : Singleton<NewRoomController>
     private bool? _resultSaved;
     private bool _closed;
     private int _sequenceRequest;
+    private bool _presenting;
 
     public NewRoomController(Func<HomeworkApi?> api, IRoomPad pad, IRoomSignals signals, IRoomShell shell, TimerView timer, AbacusController? abacus = null)
     {
@@ -131,7 +132,10 @@ public sealed partial class NewRoomController : Singleton<NewRoomController>
         _allTimer = 0;
         _resultSaved = null;
         _lastResult = null;
+        _presenting = false;
+        CurrentSeq = null;
         WinStreak = 0;
+        UpdateMode();
         ShowNumpad(false);
         AnotherTryShown = false;
         SubmitShown = false;

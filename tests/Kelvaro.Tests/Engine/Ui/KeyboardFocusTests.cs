@@ -8,7 +8,7 @@ public sealed class KeyboardFocusTests
 {
     /// <summary>
     /// Two rows of buttons added out of reading order (c, a, b over d, e), a hidden one, a disabled one
-    /// and one covered by an opaque panel; every press is logged by name.
+    /// one covered by an opaque panel and one that panel leaves a strip of; every press is logged by name.
     /// </summary>
     private static (UiTestKit Kit, Dictionary<string, Button> Buttons, List<string> Log) Grid()
     {
@@ -31,9 +31,11 @@ public sealed class KeyboardFocusTests
         Add("hidden", 700, 100);
         Add("disabled", 700, 300);
         Add("covered", 900, 300);
+        Add("partly", 900, 100);
         buttons["hidden"].IsVisible = false;
         buttons["disabled"].IsInteractable = false;
         kit.Ui.Add(new Image("Cover") { BlocksRaycasts = true }).SetRect(880, 280, 200, 120);
+        kit.Ui.Add(new Image("CoverMost") { BlocksRaycasts = true }).SetRect(880, 80, 106, 100);
         kit.Frame();
         return (kit, buttons, log);
     }
@@ -51,17 +53,17 @@ public sealed class KeyboardFocusTests
     {
         var (kit, _, _) = Grid();
         var forward = new List<string?>();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 7; i++)
         {
             Press(kit, Key.Tab);
             forward.Add(FocusedName(kit));
         }
 
-        Assert.Equal(["a", "b", "c", "d", "e", "a"], forward);
+        Assert.Equal(["a", "b", "c", "partly", "d", "e", "a"], forward);
 
         Press(kit, Key.Tab, shift: true);
         Assert.Equal("e", FocusedName(kit));
-        Assert.Equal(["a", "b", "c", "d", "e"], kit.Ui.KeyboardReachable().Select(e => e.Name));
+        Assert.Equal(["a", "b", "c", "partly", "d", "e"], kit.Ui.KeyboardReachable().Select(e => e.Name));
     }
 
     [Theory]

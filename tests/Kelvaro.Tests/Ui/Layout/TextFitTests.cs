@@ -1,8 +1,13 @@
 using System.Numerics;
+using Kelvaro.Api.Types;
+using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
+using Kelvaro.Homework;
 using Kelvaro.Tests.Core;
 using Kelvaro.Ui;
 using Kelvaro.Ui.Screens;
+
+using HomeworkTask = Kelvaro.Api.Types.Homework;
 
 namespace Kelvaro.Tests.Ui.Layout;
 
@@ -19,9 +24,7 @@ public sealed class TextFitTests
     [MemberData(nameof(Windows))]
     public void EveryLabelFitsItsBoxInEveryLanguage(int width, int height)
     {
-        using var app = new AppFixture();
-        app.Stage.Ui.SetScreenSize(new Vector2(width, height));
-        app.Stage.Ui.Measurer = FontFileMeasurer.Load(app.Stage.Ui.ScreenScale);
+        using AppFixture app = MeasuredApp(width, height);
 
         // In as a guest: the game scene's screens are built too.
         app.Session.Flow.InitLoadingGamingScene(null);
@@ -39,6 +42,46 @@ public sealed class TextFitTests
         }
 
         Assert.True(findings.Count == 0, findings.Count + " texts do not fit:\n" + string.Join("\n", findings.Distinct()));
+    }
+
+    /// <summary>The homework window filled with items that carry every option at once, with the days of the cycle.</summary>
+    [FontsInstalledTheory]
+    [MemberData(nameof(Windows))]
+    public void TheHomeworkWindowFitsItsFullestItemsInEveryLanguage(int width, int height)
+    {
+        using AppFixture app = MeasuredApp(width, height);
+        var window = new ModernHomeworkWindow(Session.GetString, () => new CycleInfo { DaysDone = 28, DaysAll = 30 }, _ => { }, () => null);
+        app.Prime.SetPanel(PanelSlot.HomeworkWindow, window);
+        HomeworkTask[] items =
+        [
+            new() { GameType = "Ded", GameTopic = "FB9", RawWidth = 5, Inline = true, Eabacus = true, Symmetric = true, Rounding = true, Base = 100, StartNumber = 12345, Playtime = 3599, Date = "2026-12-25T08:00:00Z" },
+            new() { GameType = "FlashMinus", GameTopic = "F9", RawWidth = 4, Eabacus = false, Symmetric = true, Base = 50, Playtime = 600, Date = "2026-12-31T08:00:00Z" },
+            new() { GameType = "Mult", GameTopic = "M12", RawWidth = 3, Playtime = 240, Date = "2026-12-31T08:00:00Z" },
+        ];
+
+        var findings = new List<string>();
+        foreach ((Kelvaro.Localization.ParamLanguage language, _) in LanguageButtons.Choices)
+        {
+            app.Session.ChangeLanguage((int)language);
+            app.Frames(1);
+            foreach (HomeworkTask item in items)
+            {
+                window.UiHomework.UpdateNewHomework(false, item);
+                window.Refresh();
+                LayOutAlone(app.Stage.Ui, window.View, () => TextFit.Check(window.View, language + " " + width + "x" + height + " " + item.GameType, findings));
+            }
+        }
+
+        Assert.True(findings.Count == 0, findings.Count + " texts do not fit:\n" + string.Join("\n", findings.Distinct()));
+    }
+
+    /// <summary>A game in a window of the given size, measuring its texts with the font it draws with.</summary>
+    private static AppFixture MeasuredApp(int width, int height)
+    {
+        var app = new AppFixture();
+        app.Stage.Ui.SetScreenSize(new Vector2(width, height));
+        app.Stage.Ui.Measurer = FontFileMeasurer.Load(app.Stage.Ui.ScreenScale);
+        return app;
     }
 
     /// <summary>The top-level views of the screen, overlay and modal layers.</summary>
