@@ -26,6 +26,23 @@ public static class SettingsCardRows
         return caption;
     }
 
+    /// <summary>Height of a settings card's own buttons (reset), less than a row's.</summary>
+    public const float CardButtonHeight = 56;
+
+    /// <summary>Width of a settings card's reset button.</summary>
+    public const float CardButtonWidth = 220;
+
+    /// <summary>
+    /// The "reset" button in the bottom-right corner of a card of <paramref name="cardSize"/>: it gives the
+    /// game's default settings back.
+    /// </summary>
+    public static Button ResetButton(UiElement card, string name, System.Numerics.Vector2 cardSize)
+    {
+        Button reset = ShellLook.KeyedButton(card, name, "SettingsResetButtonText", primary: false);
+        reset.At(cardSize.X - 36 - CardButtonWidth, cardSize.Y - 26 - CardButtonHeight, CardButtonWidth, CardButtonHeight);
+        return reset;
+    }
+
     /// <summary>A captioned "−  value  +" row; <paramref name="name"/> names its three parts.</summary>
     public static (Button Less, Label Value, Button More) Stepper(UiElement card, string captionKey, string name, float y)
     {

@@ -34,6 +34,7 @@ public sealed class SceneFlowTests : IDisposable
         _app.Dispose();
         using var log = new Kelvaro.Tests.Engine.LogCapture();
         _app = new AppFixture(servers: Task.FromException<Kelvaro.Api.ApiSettings>(new InvalidOperationException("port 5000 is in use")));
+        _app.ExpectLoggedError("The school servers are not available", "port 5000 is in use");
         var confirm = _app.Panel<UIConfirmPanel>(PanelSlot.Confirm);
         _app.PumpUntil(() => confirm.IsActive, "the message", delta: 0);
         Assert.False(_app.App.IsStarted);

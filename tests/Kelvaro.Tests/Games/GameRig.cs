@@ -20,12 +20,15 @@ namespace Kelvaro.Tests.Games;
 /// The drill screens in a headless engine with the shipped texts and sounds on a silent device, a
 /// session of the chosen user and a scripted drill server; time moves only when the test steps it.
 /// </summary>
-internal sealed class GameRig
+internal sealed class GameRig : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
-    private GameRig(EngineRuntime runtime, Stage stage, Session session, ScriptedDrillRequests requests, KelvaroScreens screens, AudioController audio, UIPrimeController prime, RecordingPopup popups)
+    private readonly LoggedErrorGuard _loggedErrors;
+
+    private GameRig(LoggedErrorGuard loggedErrors, EngineRuntime runtime, Stage stage, Session session, ScriptedDrillRequests requests, KelvaroScreens screens, AudioController audio, UIPrimeController prime, RecordingPopup popups)
     {
+        _loggedErrors = loggedErrors;
         Prime = prime;
         Popups = popups;
         Runtime = runtime;
@@ -64,6 +67,7 @@ internal sealed class GameRig
     /// <summary>A rig for a guest (the default) or a signed-in user set up by <paramref name="user"/>.</summary>
     public static GameRig Create(Action<Session>? user = null)
     {
+        LoggedErrorGuard loggedErrors = LoggedErrorGuard.Join();
         var runtime = new EngineRuntime();
         var stage = new Stage();
         stage.AttachTo(runtime);
@@ -82,7 +86,7 @@ internal sealed class GameRig
         var requests = new ScriptedDrillRequests(runtime, () => session);
         var screens = KelvaroScreens.Build(runtime, prime, requests);
         runtime.RunFrame(Frame);
-        return new GameRig(runtime, stage, session, requests, screens, audio, prime, popups);
+        return new GameRig(loggedErrors, runtime, stage, session, requests, screens, audio, prime, popups);
     }
 
     /// <summary>A signed-in pupil of status 0 with the given school limits.</summary>
@@ -105,6 +109,9 @@ internal sealed class GameRig
         session.Limits.MaxTopicId = 62;
         session.Limits.MaxHomeworkId = 62;
     };
+
+    /// <summary>Declares an error the test provokes on purpose (its text contains every fragment); any other logged error fails the test.</summary>
+    public void ExpectLoggedError(params string[] fragments) => _loggedErrors.Expect(fragments);
 
     public void Step(double seconds, double frame = Frame)
     {
@@ -158,5 +165,11 @@ internal sealed class GameRig
         Runtime.RunFrame(Frame);
         Stage.Pointers.Up(InputQueue.MousePointerId, at);
         Runtime.RunFrame(Frame);
+    }
+
+    public void Dispose()
+    {
+        EngineRuntime.Current = null;
+        _loggedErrors.Leave();
     }
 }

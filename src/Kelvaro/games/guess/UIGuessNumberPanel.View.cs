@@ -63,6 +63,18 @@ public sealed partial class UIGuessNumberPanel
     /// <summary>Right and wrong answers so far.</summary>
     public Label CountsText { get; private set; } = null!;
 
+    /// <summary>Gives the game's default settings back (they are kept as the user's from then on).</summary>
+    public Button ResetButton { get; private set; } = null!;
+
+    /// <summary>The reset button: one digit, every digit in use, no show time, the shortest game.</summary>
+    public void OnResetToDefaults()
+    {
+        GameSettings.ResetGuessNumber();
+        GameSettings.SetShowTime(0);
+        GameSettings.SetGameTimeId(0);
+        GameSettings.ForgetHomeworkTask();
+    }
+
     /// <summary>Redraws the settings side from the settings.</summary>
     public void RefreshSettings()
     {
@@ -178,7 +190,8 @@ public sealed partial class UIGuessNumberPanel
         var title = ShellLook.KeyedLabel(GenericPanel, "MiniGameName5", UiStyle.TitleFont - 12, bold: true);
         title.At(200, UiStyle.SafeMargin, 400, 60);
 
-        Image card = ShellLook.Card(GenericPanel, "GuessNumberSettingsCard", new Vector2(1040, 400), new Vector2(0, -20));
+        var cardSize = new Vector2(1040, 470);
+        Image card = ShellLook.Card(GenericPanel, "GuessNumberSettingsCard", cardSize, new Vector2(0, -20));
         float y = 30;
         SettingsCardRows.Caption(card, "AllowedDigitsLabelText", y);
         for (int digit = 0; digit <= 9; digit++)
@@ -206,6 +219,8 @@ public sealed partial class UIGuessNumberPanel
         (LessGameTimeButton, GameTimeText, MoreGameTimeButton) = SettingsCardRows.Stepper(card, "GameTimeLabelText", "GuessGameTime", y);
         LessGameTimeButton.Clicked += () => GameSettings.UpdateGameTime(-1);
         MoreGameTimeButton.Clicked += () => GameSettings.UpdateGameTime(1);
+        ResetButton = SettingsCardRows.ResetButton(card, "GuessNumberResetButton", cardSize);
+        ResetButton.Clicked += OnResetToDefaults;
 
         StartButton = ShellLook.KeyedButton(GenericPanel, "GuessNumberStartButton", "StartButtonText");
         StartButton.Label.FontSize = UiStyle.HeaderFont;

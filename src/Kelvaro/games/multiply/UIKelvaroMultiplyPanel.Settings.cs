@@ -60,6 +60,9 @@ public sealed partial class UIKelvaroMultiplyPanel
 
     public Label GamesValueText { get; private set; } = null!;
 
+    /// <summary>Gives the drill's default settings back (they are kept as the user's from then on).</summary>
+    public Button ResetButton { get; private set; } = null!;
+
     /// <summary>Whole seconds as the settings show them ("3 s").</summary>
     public static string FormatShowTime(float seconds) =>
         ((int)seconds).ToString(CultureInfo.InvariantCulture) + " " + Session.GetString("Seconds");
@@ -102,7 +105,8 @@ public sealed partial class UIKelvaroMultiplyPanel
         var title = ShellLook.KeyedLabel(SettingsRoot, "MiniGameName4", UiStyle.TitleFont - 12, bold: true);
         title.At(200, UiStyle.SafeMargin, 400, 60);
 
-        Image card = ShellLook.Card(SettingsRoot, "MultiplySettingsCard", new Vector2(1040, 470), new Vector2(0, -6));
+        var cardSize = new Vector2(1040, 530);
+        Image card = ShellLook.Card(SettingsRoot, "MultiplySettingsCard", cardSize, new Vector2(0, -16));
         float y = 26;
         SettingsCardRows.Caption(card, "MultipliersLabelText", y);
         for (int i = 0; i < MultiplySettings.MultiplierLabels.Length; i++)
@@ -148,6 +152,8 @@ public sealed partial class UIKelvaroMultiplyPanel
         (FewerGamesButton, GamesValueText, MoreGamesButton) = SettingsCardRows.Stepper(card, "GamesCountLabelText", "MultiplyGames", y);
         FewerGamesButton.Clicked += () => UpdateGameCount(-1);
         MoreGamesButton.Clicked += () => UpdateGameCount(1);
+        ResetButton = SettingsCardRows.ResetButton(card, "MultiplyResetButton", cardSize);
+        ResetButton.Clicked += OnReset;
 
         StartButton = ShellLook.KeyedButton(SettingsRoot, "MultiplyStartButton", "StartButtonText");
         StartButton.Label.FontSize = UiStyle.HeaderFont;

@@ -1,4 +1,5 @@
 using Kelvaro.Abacus;
+using Kelvaro.Api;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Engine.Input;
@@ -278,6 +279,17 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     private void RequestExample()
     {
         UIPrimeController.I?.GoLoadingPanel(true);
-        _requests.RequestExample(GameSettings.Multipliers, (int)GameSettings.Capacity, SequenceReceived);
+        _requests.RequestExample(GameSettings.Multipliers, (int)GameSettings.Capacity, ExampleAnswered);
+    }
+
+    /// <summary>The example request ended: its example is played; without one the round says why in the log and ends.</summary>
+    private void ExampleAnswered(RequestResult<SequenceMultiplyResponse> answer)
+    {
+        if (!answer.IsSuccess)
+        {
+            Log.Info("No multiplication example: " + answer.Reason);
+        }
+
+        SequenceReceived(answer.Value);
     }
 }
