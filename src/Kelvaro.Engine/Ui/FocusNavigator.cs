@@ -199,30 +199,48 @@ internal sealed class FocusNavigator
         return null;
     }
 
-    /// <summary>Rows from the top (a control joins a row while its centre lies within the row's first control), each from the left.</summary>
+    /// <summary>
+    /// Rows from the top (a control joins a row while its centre lies within the row's first control), each
+    /// from the left. The items of a scroll list go together where the list is, in their own order, so that
+    /// scrolling never changes the order.
+    /// </summary>
     private static List<UiElement> ReadingOrder(List<UiElement> elements)
     {
-        var byTop = elements.OrderBy(e => e.Rect.Center.Y).ThenBy(e => e.Rect.Center.X).ToList();
-        var ordered = new List<UiElement>(byTop.Count);
-        var row = new List<UiElement>();
+        var units = elements
+            .GroupBy(e => (UiElement?)ListOf(e) ?? e)
+            .Select(group => (group.Key.Rect, Members: group.OrderBy(e => e.Rect.Y).ThenBy(e => e.Rect.X).ToList()))
+            .OrderBy(unit => unit.Rect.Center.Y)
+            .ThenBy(unit => unit.Rect.Center.X)
+            .ToList();
+        var ordered = new List<UiElement>(elements.Count);
+        var row = new List<(Rect Rect, List<UiElement> Members)>();
         Rect rowRect = default;
-        foreach (var element in byTop)
+        void EndRow()
         {
-            if (row.Count > 0 && element.Rect.Center.Y > rowRect.Y + rowRect.Height)
+            foreach (var unit in row.OrderBy(unit => unit.Rect.Center.X))
             {
-                ordered.AddRange(row.OrderBy(e => e.Rect.Center.X));
-                row.Clear();
+                ordered.AddRange(unit.Members);
+            }
+
+            row.Clear();
+        }
+
+        foreach (var unit in units)
+        {
+            if (row.Count > 0 && unit.Rect.Center.Y > rowRect.Y + rowRect.Height)
+            {
+                EndRow();
             }
 
             if (row.Count == 0)
             {
-                rowRect = element.Rect;
+                rowRect = unit.Rect;
             }
 
-            row.Add(element);
+            row.Add(unit);
         }
 
-        ordered.AddRange(row.OrderBy(e => e.Rect.Center.X));
+        EndRow();
         return ordered;
     }
 }

@@ -177,7 +177,7 @@ public sealed class KeyboardWalkTests : IAsyncLifetime
             reached.Add(focused);
         }
 
-        Assert.Fail(screen + ": Tab never came round");
+        Assert.Fail(screen + ": Tab never came round: " + string.Join(", ", reached.Take(40).Select(e => e.Name)));
         return reached;
     }
 

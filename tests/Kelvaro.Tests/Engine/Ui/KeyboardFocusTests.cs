@@ -183,21 +183,29 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
-    public void TabbingToAListItemBelowTheViewScrollsItIn()
+    public void TabbingThroughAListScrollsEachItemInAndKeepsTheOrderHoweverFarItIsScrolled()
     {
         var kit = new UiTestKit();
+        kit.Ui.Add(new Button("above", "above")).SetRect(100, 20, 200, 56);
         var list = kit.Ui.Add(new ScrollList("List"));
         list.SetRect(100, 100, 300, 200);
         var items = Enumerable.Range(0, 8).Select(i => list.AddItem(new Button("item" + i, "item" + i), 56)).ToList();
+        kit.Ui.Add(new Button("below", "below")).SetRect(100, 400, 200, 56);
         kit.Frame();
 
-        for (var i = 0; i < 6; i++)
+        var rounds = new List<string?>();
+        for (var i = 0; i < 20; i++)
         {
             Press(kit, Key.Tab);
+            rounds.Add(FocusedName(kit));
+            if (kit.Ui.Focused == items[5])
+            {
+                Assert.True(list.ScrollOffset > 0);
+                Assert.True(items[5].Rect.Y >= list.Rect.Y && items[5].Rect.Y + items[5].Rect.Height <= list.Rect.Y + list.Rect.Height);
+            }
         }
 
-        Assert.Same(items[5], kit.Ui.Focused);
-        Assert.True(list.ScrollOffset > 0);
-        Assert.True(items[5].Rect.Y >= list.Rect.Y && items[5].Rect.Y + items[5].Rect.Height <= list.Rect.Y + list.Rect.Height);
+        string[] once = ["above", .. items.Select(b => b.Name), "below"];
+        Assert.Equal([.. once, .. once], rounds);
     }
 }
