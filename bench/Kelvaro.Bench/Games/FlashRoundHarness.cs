@@ -221,8 +221,8 @@ internal sealed class FlashRoundHarness
     {
         private readonly string[] _texts = sequence.Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-        public void RequestKelvaroSequence(IReadOnlyList<int> themeIds, GameType gameType, int length, int capacity, string optypeStr, string opnumStr, bool random, Action<SequenceResponse?> callback) =>
-            runtime.DelayedCalls.Schedule(this, "sequence", () => callback(new SequenceResponse { Sequence = _texts }), 0);
+        public void RequestKelvaroSequence(IReadOnlyList<int> themeIds, GameType gameType, int length, int capacity, string optypeStr, string opnumStr, bool random, Action<Kelvaro.Api.RequestResult<SequenceResponse>> callback) =>
+            runtime.DelayedCalls.Schedule(this, "sequence", () => callback(Kelvaro.Api.RequestResult<SequenceResponse>.Success(new SequenceResponse { Sequence = _texts })), 0);
 
         public void WriteResult(DrillResult result, Action<bool> callback) =>
             runtime.DelayedCalls.Schedule(this, "result", () => callback(true), 1);

@@ -20,17 +20,22 @@ internal sealed class PendingResult<T> : IDisposable
     public PendingResult(MainThreadQueue mainThread, Func<CancellationToken, Task<T>> work, Func<Exception, T> onFault)
     {
         CancellationToken cancel = _cancellation.Token;
+        mainThread.BeginWork();
         Task.Run(() => work(cancel), cancel).ContinueWith(
             done =>
             {
                 if (done.IsCompletedSuccessfully)
                 {
-                    mainThread.Post(() => Arrive(done.Result));
+                    mainThread.EndWork(() => Arrive(done.Result));
                 }
                 else if (done.IsFaulted)
                 {
                     T failed = onFault(done.Exception!.GetBaseException());
-                    mainThread.Post(() => Arrive(failed));
+                    mainThread.EndWork(() => Arrive(failed));
+                }
+                else
+                {
+                    mainThread.EndWork(null);
                 }
             },
             CancellationToken.None,

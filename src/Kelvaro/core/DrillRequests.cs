@@ -42,7 +42,7 @@ public sealed class DrillRequests
     public SequenceResponse? CurrentSequence { get; set; }
 
     /// <summary>The caller waiting for the current sequence.</summary>
-    public Action<SequenceResponse?>? CurrentCallback { get; set; }
+    public Action<RequestResult<SequenceResponse>>? CurrentCallback { get; set; }
 
     /// <summary>The platform code the servers know: "1" on iOS, "0" elsewhere.</summary>
     public static string GetPlatformIntType() => OperatingSystem.IsIOS() ? "1" : "0";
@@ -50,10 +50,13 @@ public sealed class DrillRequests
     /// <summary>
     /// Asks the classic server for a drill sequence ("api/getFlashSeq" for Plus and Minus,
     /// "api/getDedSeq" otherwise). An answer without a sequence is asked again, behind the offline panel,
-    /// until one comes; <paramref name="callback"/> sees only a good answer.
+    /// until one comes. <paramref name="completion"/> is told once: the playable sequence, or
+    /// <see cref="RequestReasons.GaveUp"/> when the pupil left the offline panel.
     /// </summary>
-    public void RequestKelvaroSequence(int[] themeIds, GameType gameType, int length, int capacity, string optypeStr, string opnumStr, bool random, Action<SequenceResponse?> callback)
+    public void RequestKelvaroSequence(int[] themeIds, GameType gameType, int length, int capacity, string optypeStr, string opnumStr, bool random, Action<RequestResult<SequenceResponse>> completion)
     {
+        ArgumentNullException.ThrowIfNull(completion);
+        Action<RequestResult<SequenceResponse>> callback = CompletionOnce.Wrap(completion, "a drill sequence")!;
         CurrentCallback = callback;
         _owner.IsBusyPlaying = true;
         Log.Info("themeIds: " + JsonConventions.Write(themeIds ?? [], indented: false));
@@ -96,9 +99,14 @@ public sealed class DrillRequests
         return true;
     }
 
-    /// <summary>Asks the classic server for a multiplication example; an empty answer reaches the callback as none.</summary>
-    public void RequestMultiplicationSequence(int[] factors, int digits, Action<SequenceMultiplyResponse?> callback)
+    /// <summary>
+    /// Asks the classic server for a multiplication example. <paramref name="completion"/> is told once:
+    /// the example, or why there is none (the exchange's error, no answer, an answer that did not read).
+    /// </summary>
+    public void RequestMultiplicationSequence(int[] factors, int digits, Action<RequestResult<SequenceMultiplyResponse>> completion)
     {
+        ArgumentNullException.ThrowIfNull(completion);
+        Action<RequestResult<SequenceMultiplyResponse>> callback = CompletionOnce.Wrap(completion, SequenceMultRequestUrl)!;
         _owner.IsBusyPlaying = true;
         ApiHelper api = RequireApi();
         var form = new RequestForm()
@@ -126,32 +134,39 @@ public sealed class DrillRequests
         api.User.GetMessage(text => callback(text ?? ""));
     }
 
-    /// <summary>Asks the panel server for the two content-package addresses, one after the other; a missing answer gives none.</summary>
-    public void RequestAssetBundleUrls(Action<AssetBundleUrlResponse?, AssetBundleUrlResponse?> completion)
+    /// <summary>Asks the panel server for the two content-package addresses, one after the other; each comes with its value or why it has none.</summary>
+    public void RequestAssetBundleUrls(Action<RequestResult<AssetBundleUrlResponse>, RequestResult<AssetBundleUrlResponse>> completion)
     {
         ArgumentNullException.ThrowIfNull(completion);
         _owner.StartTask(FetchAssetBundleUrls(RequireApi(), completion));
     }
 
     /// <summary>The guest's current card, read from the classic server without retries.</summary>
-    public void RequestGuestCurrentCard(string languageCode, Action<CardResponse?> callback) =>
+    public void RequestGuestCurrentCard(string languageCode, Action<RequestResult<CardResponse>> callback) =>
         RequestGuestCards(GetCurrentCard + "?type=" + GetPlatformIntType() + "&token=" + Escape(_user.Token) + "&lang=" + Escape(languageCode), callback);
 
     /// <summary>The details of a card, read from the classic server without retries.</summary>
-    public void RequestGuestCardInfo(int id, Action<CardResponse?> callback) =>
+    public void RequestGuestCardInfo(int id, Action<RequestResult<CardResponse>> callback) =>
         RequestGuestCards(GetCardInfo + "?type=" + GetPlatformIntType() + "&token=" + Escape(_user.Token) + "&id=" + Text(id), callback);
 
     /// <summary>The guest's cards, read from the classic server without retries.</summary>
-    public void RequestGuestAllCards(Action<List<CardResponse>?> callback) =>
+    public void RequestGuestAllCards(Action<RequestResult<List<CardResponse>>> callback) =>
         RequestGuestCards(GetAllCardsStudent + "?type=" + GetPlatformIntType() + "&token=" + Escape(_user.Token), callback);
 
-    private void RequestGuestCards<T>(string pathAndQuery, Action<T?> callback)
+    private void RequestGuestCards<T>(string pathAndQuery, Action<RequestResult<T>> callback)
     {
+        ArgumentNullException.ThrowIfNull(callback);
         ApiHelper api = RequireApi();
-        _owner.StartTask(api.SendDirect(api.OldServerUrl + pathAndQuery, text => callback(ApiHelper.ReadPlain<T>(text))));
+        _owner.StartTask(api.SendDirect(api.OldServerUrl + pathAndQuery, text => callback(Read<T>(text, RequestReasons.NoAnswer))));
     }
 
-    private IEnumerator FetchSequence(string path, SequenceRequest request, Action<SequenceResponse?> callback)
+    /// <summary>The record an answer holds, or why it holds none.</summary>
+    private static RequestResult<T> Read<T>(string? text, string reasonWithoutText) =>
+        string.IsNullOrEmpty(text)
+            ? RequestResult<T>.Failure(reasonWithoutText)
+            : RequestResult<T>.FromAnswer(ApiHelper.ReadPlain<T>(text), RequestReasons.Unreadable);
+
+    private IEnumerator FetchSequence(string path, SequenceRequest request, Action<RequestResult<SequenceResponse>> callback)
     {
         ApiHelper api = RequireApi();
         string topicJson = JsonConventions.Write(request.Topic, indented: false);
@@ -165,7 +180,7 @@ public sealed class DrillRequests
             if (gaveUp)
             {
                 // The pupil left the offline panel with Back: no sequence, and no asking again.
-                callback(null);
+                callback(RequestResult<SequenceResponse>.Failure(RequestReasons.GaveUp));
                 yield break;
             }
 
@@ -179,7 +194,7 @@ public sealed class DrillRequests
 
             if (!IsNullSeq(CurrentSequence))
             {
-                callback(CurrentSequence);
+                callback(RequestResult<SequenceResponse>.Success(CurrentSequence!));
                 Log.Info(LogText.Clip(answer));
                 yield break;
             }
@@ -190,21 +205,24 @@ public sealed class DrillRequests
         }
     }
 
-    private IEnumerator FetchMultiplication(ApiHelper api, RequestForm form, Action<SequenceMultiplyResponse?> callback)
+    private IEnumerator FetchMultiplication(ApiHelper api, RequestForm form, Action<RequestResult<SequenceMultiplyResponse>> callback)
     {
         string? answer = null;
-        yield return api.SendRequest(api.OldServerUrl + SequenceMultRequestUrl, form, text => answer = text, HttpMethods.Post, true, true);
+        string? endError = null;
+        yield return api.SendRequest(api.OldServerUrl + SequenceMultRequestUrl, form, text => answer = text, HttpMethods.Post, true, true, end => endError = end.ErrorText);
         CurrentSequence = null;
-        callback(string.IsNullOrEmpty(answer) ? null : ApiHelper.ReadPlain<SequenceMultiplyResponse>(answer));
+        callback(Read<SequenceMultiplyResponse>(answer, RequestReasons.Of(endError)));
     }
 
-    private IEnumerator FetchAssetBundleUrls(ApiHelper api, Action<AssetBundleUrlResponse?, AssetBundleUrlResponse?> completion)
+    private IEnumerator FetchAssetBundleUrls(ApiHelper api, Action<RequestResult<AssetBundleUrlResponse>, RequestResult<AssetBundleUrlResponse>> completion)
     {
         AssetBundleUrlResponse? ded = null;
         AssetBundleUrlResponse? statics = null;
         yield return api.SendRequestType<AssetBundleUrlResponse>(api.ServerUrl + DedAssetBundleUrl, AssetForm(), answer => ded = answer, "", HttpMethods.Post, true);
         yield return api.SendRequestType<AssetBundleUrlResponse>(api.ServerUrl + StaticAssetBundleUrl, AssetForm(), answer => statics = answer, "", HttpMethods.Post, true);
-        completion(ded, statics);
+        completion(
+            RequestResult<AssetBundleUrlResponse>.FromAnswer(ded, RequestReasons.NoAnswer),
+            RequestResult<AssetBundleUrlResponse>.FromAnswer(statics, RequestReasons.NoAnswer));
     }
 
     private RequestForm AssetForm()

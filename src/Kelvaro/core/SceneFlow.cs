@@ -256,7 +256,7 @@ public sealed partial class SceneFlow
             {
                 _session.SchoolRequests.RequestSchoolSettings(limit =>
                 {
-                    _session.SchoolRequests.OnSettingsLoaded(limit);
+                    _session.SchoolRequests.OnSettingsLoaded(limit.Value);
                     _session.SchoolRequests.CheckOlympicLeader();
                 });
             }
@@ -362,10 +362,10 @@ public sealed partial class SceneFlow
 
         _session.Drills.RequestAssetBundleUrls((ded, stat) =>
         {
-            _session.DedAssetUri = ToUri(ded?.Url);
-            _session.DedAssetUriVersion = _session.DedAssetUri is null ? 0 : ded!.Version;
-            _session.StaticAssetUri = ToUri(stat?.Url);
-            _session.StaticAssetUriVersion = _session.StaticAssetUri is null ? 0 : stat!.Version;
+            _session.DedAssetUri = ToUri(ded.Value?.Url);
+            _session.DedAssetUriVersion = _session.DedAssetUri is null ? 0 : ded.Value!.Version;
+            _session.StaticAssetUri = ToUri(stat.Value?.Url);
+            _session.StaticAssetUriVersion = _session.StaticAssetUri is null ? 0 : stat.Value!.Version;
             ReceivedDedAssetUrl();
         });
     }

@@ -26,6 +26,20 @@ public static class SettingsCardRows
         return caption;
     }
 
+    /// <summary>Width of a settings card's reset button.</summary>
+    public const float ResetButtonWidth = 220;
+
+    /// <summary>
+    /// The "reset" button at the right end of the card's row at <paramref name="y"/> (the last row, beside
+    /// its stepper): it gives the game's default settings back.
+    /// </summary>
+    public static Button ResetButton(UiElement card, string name, float cardWidth, float y)
+    {
+        Button reset = ShellLook.KeyedButton(card, name, "SettingsResetButtonText", primary: false);
+        reset.At(cardWidth - 36 - ResetButtonWidth, y, ResetButtonWidth, RowHeight);
+        return reset;
+    }
+
     /// <summary>A captioned "−  value  +" row; <paramref name="name"/> names its three parts.</summary>
     public static (Button Less, Label Value, Button More) Stepper(UiElement card, string captionKey, string name, float y)
     {

@@ -10,7 +10,7 @@ public sealed class AnswerPlateTests
     [Fact]
     public void ARightAnswerStandsOnALightPlateThatReadsBetterThanTheBoardAndGoesWithTheNextNumber()
     {
-        var rig = GameRig.Create();
+        using var rig = GameRig.Create();
         rig.Requests.Sequences.Enqueue([4, 5]);
         rig.Requests.Sequences.Enqueue([1, 1]);
         rig.SelectGame(GameType.PlusMinus);

@@ -46,6 +46,28 @@ public sealed class SeqGeneratorTests
     }
 
     [Fact]
+    public void GivingUpBehindTheOfflinePanelEndsTheCollectionWithoutAFile()
+    {
+        using var panel = new ScriptedServer(Reply.Payload("{}"));
+        using var classic = new ScriptedServer(Reply.Html502);
+        using var harness = new ApiHarness(panel, classic);
+        using var folder = new TempFolder();
+        Session session = SessionRequestTests.NewSession(harness);
+        var generator = new SeqGenerator([new SeqGenerator.Setting(GameType.Plus, "друг 7", 2, Capacity.One, 15, 2)]);
+        bool ended = false;
+        string? written = "not told";
+
+        session.StartTask(generator.Run(session, folder.Path, "x.txt", path => (ended, written) = (true, path)));
+        harness.PumpUntil(() => harness.Shell.OfflineShown, what: "the failing request");
+        harness.Api.CancelFailingRequests();
+        harness.PumpUntil(() => ended, what: "the end of the collection");
+
+        Assert.Null(written);
+        Assert.Empty(Directory.GetFiles(folder.Path));
+        Assert.False(session.IsBusyPlaying);
+    }
+
+    [Fact]
     public void TheFixedSettingsCoverTwentyOneDrills()
     {
         IReadOnlyList<SeqGenerator.Setting> settings = SeqGenerator.DefaultSettings;

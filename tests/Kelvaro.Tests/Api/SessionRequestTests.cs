@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kelvaro.Api;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Engine.Logging;
@@ -20,7 +21,7 @@ public sealed class SessionRequestTests
         using var harness = new ApiHarness(panel, classic);
         harness.Api.TransactionKey = "KEY";
         Session session = NewSession(harness);
-        SequenceResponse? answer = null;
+        RequestResult<SequenceResponse>? answer = null;
 
         session.Drills.RequestKelvaroSequence([3, 3, 1, 40], type, 10, 2, "symmetry", "fifty", true, response => answer = response);
         Assert.True(session.IsBusyPlaying);
@@ -32,8 +33,9 @@ public sealed class SessionRequestTests
         Assert.Equal(
             [new("topic", expectedTopic), new("digits", "2"), new("count", "10"), new("type", ((int)type).ToString(CultureInfo.InvariantCulture)), new("optype", "symmetry"), new("opnum", "fifty"), new("random", "1")],
             request.Form);
-        Assert.Equal(["5", "-3", "+12"], answer!.Sequence!);
-        Assert.Same(answer, session.Drills.CurrentSequence);
+        Assert.True(answer!.Value.IsSuccess);
+        Assert.Equal(["5", "-3", "+12"], answer.Value.Value!.Sequence!);
+        Assert.Same(answer.Value.Value, session.Drills.CurrentSequence);
         Assert.Contains("themeIds: [3,3,1,40]", harness.Lines(LogType.Log));
         Assert.Equal([false], harness.Shell.OfflinePanel);
     }
@@ -52,7 +54,7 @@ public sealed class SessionRequestTests
         using var classic = new ScriptedServer(Reply.Json(200, empty), Reply.Json(200, "{\"sequence\":[\"1\"]}"));
         using var harness = new ApiHarness(panel, classic);
         Session session = NewSession(harness);
-        var answers = new List<SequenceResponse?>();
+        var answers = new List<RequestResult<SequenceResponse>>();
 
         session.Drills.RequestKelvaroSequence([0], GameType.PlusMinus, 2, 1, "", "", false, answers.Add);
         harness.PumpUntil(() => harness.Shell.OfflineShown, what: "the empty answer");
@@ -65,7 +67,7 @@ public sealed class SessionRequestTests
         harness.PumpUntil(() => answers.Count > 0, what: "the second answer");
 
         Assert.Equal(2, classic.RequestCount);
-        Assert.Equal(["1"], Assert.Single(answers)!.Sequence!);
+        Assert.Equal(["1"], Assert.Single(answers).Value!.Sequence!);
         Assert.False(harness.Shell.OfflineShown);
     }
 
@@ -88,27 +90,24 @@ public sealed class SessionRequestTests
     }
 
     [Theory]
-    [InlineData("{\"abacus\":7,\"factor\":8}", 7, 8)]
-    [InlineData("", null, null)]
-    public void AMultiplicationExampleComesFromTheClassicServer(string body, int? abacus, int? factor)
+    [InlineData("{\"abacus\":7,\"factor\":8}", 7, 8, null)]
+    [InlineData("", null, null, RequestReasons.NoAnswer)]
+    public void AMultiplicationExampleComesFromTheClassicServer(string body, int? abacus, int? factor, string? reason)
     {
         using var panel = new ScriptedServer(Reply.Payload("{}"));
         using var classic = new ScriptedServer(Reply.Json(200, body));
         using var harness = new ApiHarness(panel, classic);
         Session session = NewSession(harness);
-        bool called = false;
-        SequenceMultiplyResponse? answer = null;
+        var answers = new List<RequestResult<SequenceMultiplyResponse>>();
 
-        session.Drills.RequestMultiplicationSequence([7, 8], 1, response =>
-        {
-            called = true;
-            answer = response;
-        });
-        harness.PumpUntil(() => called);
+        session.Drills.RequestMultiplicationSequence([7, 8], 1, answers.Add);
+        harness.PumpUntil(() => answers.Count > 0);
+        harness.Step(1, frames: 5);
 
         Assert.Equal("/classic/api/getMultSeq", classic.Last.Target);
         Assert.Equal([new("factors", "{\"data\":[7,8]}"), new("digits", "1")], classic.Last.Form);
-        Assert.Equal((abacus, factor), (answer?.Abacus, answer?.Factor));
+        RequestResult<SequenceMultiplyResponse> answer = Assert.Single(answers);
+        Assert.Equal((abacus, factor, reason), (answer.Value?.Abacus, answer.Value?.Factor, answer.Reason));
         Assert.True(session.IsBusyPlaying);
     }
 
@@ -140,14 +139,14 @@ public sealed class SessionRequestTests
         Session session = NewSession(harness);
         session.User.IsPanelUser = true;
         string? shown = null;
-        OlympicStatisticsRequest? table = null;
+        RequestResult<OlympicStatisticsRequest>? table = null;
 
         session.Drills.LoadMessage(text => shown = text);
         session.RequestOlympicStat(result => table = result, 2);
         harness.PumpUntil(() => shown is not null && table is not null);
 
         Assert.Equal("panel text", shown);
-        Assert.Equal(2, Assert.Single(table!.Students).Position);
+        Assert.Equal(2, Assert.Single(table!.Value.Value!.Students).Position);
     }
 
     [Fact]
@@ -172,21 +171,16 @@ public sealed class SessionRequestTests
         using var classic = new ScriptedServer(request => request.Target.Contains("card-info") ? Reply.Html502 : Reply.Json(200, "[{\"id\":3,\"issued\":true}]"));
         using var harness = new ApiHarness(panel, classic);
         Session session = NewSession(harness);
-        List<CardResponse>? cards = null;
-        bool infoDone = false;
-        CardResponse? info = new();
+        RequestResult<List<CardResponse>>? cards = null;
+        RequestResult<CardResponse>? info = null;
 
         session.Drills.RequestGuestAllCards(result => cards = result);
-        session.Drills.RequestGuestCardInfo(9, result =>
-        {
-            info = result;
-            infoDone = true;
-        });
-        harness.PumpUntil(() => cards is not null && infoDone);
+        session.Drills.RequestGuestCardInfo(9, result => info = result);
+        harness.PumpUntil(() => cards is not null && info is not null);
         harness.Step(11, frames: 3);
 
-        Assert.True(Assert.Single(cards!).Issued);
-        Assert.Null(info);
+        Assert.True(Assert.Single(cards!.Value.Value!).Issued);
+        Assert.Equal(RequestResult<CardResponse>.Failure(RequestReasons.NoAnswer), info);
         Assert.Equal(2, classic.RequestCount);
         Assert.All(classic.Requests, request => Assert.Null(request.Header("authorization")));
         Assert.Contains(classic.Requests, request => request.Target == "/classic/api/card-info?type=0&token=GUEST&id=9");
@@ -205,8 +199,8 @@ public sealed class SessionRequestTests
         using var harness = new ApiHarness(panel);
         Session session = NewSession(harness);
         session.User.Token = token;
-        AssetBundleUrlResponse? ded = null;
-        AssetBundleUrlResponse? statics = new();
+        RequestResult<AssetBundleUrlResponse> ded = default;
+        RequestResult<AssetBundleUrlResponse> statics = default;
         bool done = false;
 
         session.Drills.RequestAssetBundleUrls((first, second) =>
@@ -219,8 +213,8 @@ public sealed class SessionRequestTests
         Assert.Equal(["/vexal/getDedAsset", "/vexal/getStaticAsset"], panel.Requests.Select(request => request.Target));
         Assert.All(panel.Requests, request => Assert.Equal(fields, request.Form.Select(field => field.Key)));
         Assert.Equal("1", panel.Requests[0].Field("platform"));
-        Assert.Equal(("https://cdn.example/ded", 4u), (ded!.Url, ded.Version));
-        Assert.Null(statics);
+        Assert.Equal(("https://cdn.example/ded", 4u), (ded.Value!.Url, ded.Value.Version));
+        Assert.Equal(RequestResult<AssetBundleUrlResponse>.Failure(RequestReasons.NoAnswer), statics);
     }
 
     internal static Session NewSession(ApiHarness harness) => harness.Runtime.Objects.Add(new Session { Api = harness.Api });

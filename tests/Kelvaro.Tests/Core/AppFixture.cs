@@ -22,6 +22,7 @@ internal sealed class AppFixture : IDisposable
 {
     public const double Frame = 1.0 / 60;
 
+    private readonly LoggedErrorGuard _loggedErrors = LoggedErrorGuard.Join();
     private readonly TempFolder _folder;
     private readonly bool _ownFolder;
     private readonly Kelvaro.Tests.Api.ScriptedServer? _ownServer;
@@ -87,10 +88,20 @@ internal sealed class AppFixture : IDisposable
 
     public bool QuitCalled { get; private set; }
 
+    /// <summary>Declares an error the test provokes on purpose (its text contains every fragment); any other logged error fails the test.</summary>
+    public void ExpectLoggedError(params string[] fragments) => _loggedErrors.Expect(fragments);
+
     public T Panel<T>(PanelSlot slot)
         where T : class, IPanel => Prime.GetPanel<T>(slot) ?? throw new InvalidOperationException($"{slot} holds no {typeof(T).Name}");
 
-    public void Frames(int count, double delta = Frame) => Runtime.RunFrames(count, delta);
+    /// <summary>Runs <paramref name="count"/> frames of <paramref name="delta"/> each; see <see cref="RunFrame"/>.</summary>
+    public void Frames(int count, double delta = Frame)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            RunFrame(delta);
+        }
+    }
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds; network answers arrive between frames. While
@@ -107,10 +118,29 @@ internal sealed class AppFixture : IDisposable
                 return;
             }
 
-            Runtime.RunFrame(delta);
+            RunFrame(delta);
         }
 
         Assert.Fail("Timed out waiting for " + what);
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="delta"/>; one that moves time waits first (in real time, running
+    /// no frame) until every request that is out has its answer in: the request engine measures its
+    /// time-out on the game's clock, which the test steps far faster than real time, so a loopback server
+    /// that keeps a busy machine waiting a tenth of a second would have "taken" many seconds. Here the
+    /// servers answer within a frame. (No test of this rig uses a server that never answers.)
+    /// </summary>
+    private void RunFrame(double delta)
+    {
+        if (delta > 0 && Runtime.MainThread.WorkElsewhere > 0)
+        {
+            Assert.True(
+                SpinWait.SpinUntil(() => Runtime.MainThread.WorkElsewhere == 0, WaitBudget.Limit),
+                "A request got no answer within " + WaitBudget.Limit);
+        }
+
+        Runtime.RunFrame(delta);
     }
 
     /// <summary>A click on the middle of <paramref name="element"/>: pressed in one frame, released in the next.</summary>
@@ -145,6 +175,8 @@ internal sealed class AppFixture : IDisposable
         {
             _folder.Dispose();
         }
+
+        _loggedErrors.Leave();
     }
 }
 

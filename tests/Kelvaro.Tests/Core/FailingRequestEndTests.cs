@@ -17,6 +17,9 @@ public sealed class FailingRequestEndTests
             ? ++lastTopicAsked == 1 ? Reply.Html502 : Reply.Error(ApiHelper.TokenChanged)
             : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
+        app.ExpectLoggedError("HTTP/1.1 502", "panel/students/last-topic");
+        app.ExpectLoggedError("Unreadable error answer");
+        app.ExpectLoggedError("panel/students/last-topic", ApiHelper.TokenChanged);
         app.Session.Flow.ProfileSelectCallback(new AuthUser { Token = "T-1", Name = "Lina Petrova", Role = "student", Status = 0, Id = 12 }, null, reset: false);
         app.PumpUntil(() => app.Prime.IsShown(PanelSlot.Offline), "the offline panel", delta: 0);
 
@@ -38,6 +41,9 @@ public sealed class FailingRequestEndTests
             ? ++logins == 1 ? Reply.Html502 : Reply.Error(ApiHelper.WrongPassword, 401)
             : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
+        app.ExpectLoggedError("HTTP/1.1 502", AuthApi.LoginUrl);
+        app.ExpectLoggedError("Unreadable error answer");
+        app.ExpectLoggedError(AuthApi.LoginUrl, ApiHelper.WrongPassword);
         List<Profile>? answer = [];
         app.App.Api!.Auth.Login("ann@school.example", "wrong", profiles => answer = profiles);
         app.PumpUntil(() => app.Prime.IsShown(PanelSlot.Offline), "the offline panel", delta: 0);
@@ -59,6 +65,7 @@ public sealed class FailingRequestEndTests
             ? Reply.Error(ApiHelper.TokenRecoveryRefused, 403)
             : Reply.Error(ApiHelper.TokenOutdated, 403));
         using var app = new AppFixture(server.BaseUrl);
+        app.ExpectLoggedError("HTTP/1.1 403"); // every request is refused
         app.Session.User.IsPanelUser = true;
         app.Session.User.Token = "old-token";
         app.App.Api!.TransactionKey = "old-key";

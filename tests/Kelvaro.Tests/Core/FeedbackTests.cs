@@ -106,6 +106,7 @@ public sealed class FeedbackTests : IDisposable
     public void LauncherThatThrowsStillKeepsTheMessage()
     {
         _launcher.Throw = true;
+        _fixture.ExpectLoggedError("opening the mail client", "broken");
 
         Session.SendFeedback("anna@example.org", "Hello", _answers.Add);
         _fixture.Runtime.RunFrame(0.016);
@@ -118,6 +119,7 @@ public sealed class FeedbackTests : IDisposable
     public void WithoutAMailSenderTheCallerHearsOfIt()
     {
         Session.FeedbackMailer = null;
+        _fixture.ExpectLoggedError("no mail sender");
 
         Session.SendFeedback("anna@example.org", "Hello", _answers.Add);
 

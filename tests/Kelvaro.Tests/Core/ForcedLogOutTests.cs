@@ -19,6 +19,7 @@ public sealed class ForcedLogOutTests
             ? Reply.Error(error)
             : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
+        app.ExpectLoggedError("panel/students/last-topic", error);
         app.Session.Flow.ProfileSelectCallback(new AuthUser { Token = "T-1", Name = "Lina Petrova", Role = "student", Status = 0, Id = 12 }, null, reset: false);
         app.PumpUntil(() => app.Prime.NeedConfirmPanel && !app.Runtime.Scenes.IsLoading && app.Runtime.Scenes.IsSceneLoaded(SceneFlow.MainScene), "the forced log-out", delta: 0);
         app.Frames(2);

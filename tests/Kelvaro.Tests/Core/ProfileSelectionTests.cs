@@ -17,6 +17,11 @@ public sealed class ProfileSelectionTests
             ? answer == "refused" ? Reply.Error("Session key expired", 403) : Reply.Payload("{\"results\":{\"id\":12}}")
             : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
+        if (answer == "refused")
+        {
+            app.ExpectLoggedError("panel/auth/profile-selection", "Session key expired");
+        }
+
         SignedInWithLoginKey(app);
 
         app.Session.Flow.InitLoadingGamingScene(new Profile { Id = 12, FirstName = "Lina", LastName = "Petrova", RoleId = 5, Status = 0 });

@@ -10,6 +10,7 @@ namespace Kelvaro.Tests.Core;
 internal sealed class SessionFixture : IDisposable
 {
     private static readonly string s_password = new SavePasswordSettings().BuildPassword();
+    private readonly LoggedErrorGuard _loggedErrors = LoggedErrorGuard.Join();
     private readonly TempFolder _folder = new();
 
     public SessionFixture()
@@ -26,6 +27,9 @@ internal sealed class SessionFixture : IDisposable
 
     public string PrefsFile { get; }
 
+    /// <summary>Declares an error the test provokes on purpose (its text contains every fragment); any other logged error fails the test.</summary>
+    public void ExpectLoggedError(params string[] fragments) => _loggedErrors.Expect(fragments);
+
     public string FolderPath => _folder.Path;
 
     public void FolderPathWrite(string relativePath, string text) => _folder.Write(relativePath, text);
@@ -36,5 +40,6 @@ internal sealed class SessionFixture : IDisposable
     public void Dispose()
     {
         _folder.Dispose();
+        _loggedErrors.Leave();
     }
 }

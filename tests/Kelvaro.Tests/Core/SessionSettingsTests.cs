@@ -123,7 +123,7 @@ public sealed class SessionSettingsTests : IDisposable
         Session.ReadSettings(device, (path, name) =>
         {
             builtFor = path + "|" + name;
-            return new Lang(new FileTextResources(_fixture.FolderPath), path, name);
+            return new Lang(FileTextResources.Shipped(), path, name);
         });
 
         Assert.Equal(expected, Session.Device.Language.Value);

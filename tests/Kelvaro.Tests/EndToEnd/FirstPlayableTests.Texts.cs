@@ -1,3 +1,4 @@
+using Kelvaro.Api;
 using Kelvaro.Core;
 using Kelvaro.Localization;
 using Kelvaro.Ui;
@@ -68,13 +69,15 @@ public sealed partial class FirstPlayableTests
         Assert.Equal(Session.GetString("UserDeletedString"), PopupController.I!.Current?.Text);
         Assert.True(_app.Popups.IsActive);
 
+        _app.ExpectLoggedError(HomeworkApi.HomeworkUrl, ApiHelper.NoTutorial);
         ClickProfile(login, status: 0);
         WaitForGameScene();
         _app.Frames(2);
 
+        // The deleted profile's message is gone; what shows once the homework list has come is the opened
+        // profile's own (its first task has no tutorial on the stand-in server).
         Assert.True(_app.Prime.IsShown(PanelSlot.GameType));
-        Assert.Null(PopupController.I!.Current);
-        Assert.False(_app.Popups.IsActive);
+        Assert.Equal(Session.GetString("NoTutorial"), PopupController.I!.Current?.Text);
     }
 
     private void ClickProfile(UIAuthorizationPanel login, int status)

@@ -134,6 +134,7 @@ public sealed partial class FirstPlayableTests : IAsyncLifetime
         _app.Type("family@kelvaro.demo");
         _app.Click(login.PasswordField);
         _app.Type("not-the-password");
+        _app.ExpectLoggedError("panel/auth/login", "Wrong password");
         _app.Click(login.StartButton);
         _app.PumpUntil(() => !login.Logic.IsLoggingIn && login.PasswordField.Text.Length == 0, "the refused login", delta: 0);
 

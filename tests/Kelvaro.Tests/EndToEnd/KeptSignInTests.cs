@@ -71,6 +71,7 @@ public sealed class KeptSignInTests : IAsyncLifetime
         }
 
         using AppFixture second = Run();
+        second.ExpectLoggedError("panel/auth/resume", "HTTP/1.1 401");
         UIAuthorizationPanel asked = OpenLogin(second);
 
         // The server said so: the player is told to sign in, and the form asks for the password.

@@ -14,7 +14,7 @@ public sealed class CoveredRoundTests
     [InlineData("focus")]
     public void CoveringTheNumbersStopsThemAndUncoveringStartsTheSequenceAgainFromItsCountdown(string cover)
     {
-        var rig = GameRig.Create(GameRig.Teacher());
+        using var rig = GameRig.Create(GameRig.Teacher());
         rig.Requests.Sequences.Enqueue(s_sequence);
         rig.SelectGame(GameType.PlusMinus);
         FlashTimingTests.SetSpeed(rig.Settings, 1.0);
@@ -51,7 +51,7 @@ public sealed class CoveredRoundTests
     [Fact]
     public void TheSettingsWindowLiesOverTheNumericPadAndItsClicksNeverTypeIntoTheHiddenAnswer()
     {
-        var rig = GameRig.Create(GameRig.Teacher());
+        using var rig = GameRig.Create(GameRig.Teacher());
         rig.Prime.SetPanel(PanelSlot.Settings, new UISettingsPanel());
         // As in the game, the pad joins the interface after the settings window (it comes with the game scene).
         var pad = rig.Screens.Numpad.View;

@@ -11,7 +11,7 @@ public sealed class FlashRoundTests
     [Fact]
     public void CorrectTypedSumIsJudgedGreenWrittenAndTheRoundReturnsToTheSettings()
     {
-        var rig = GameRig.Create();
+        using var rig = GameRig.Create();
         rig.SelectGame(GameType.PlusMinus);
         Assert.True(rig.Screens.KelvaroPanel.IsActive);
 
@@ -21,7 +21,8 @@ public sealed class FlashRoundTests
         Assert.Equal("16", rig.Board.NumberText.Text);
         Assert.Equal(AppSettings.CorrectColor, rig.Board.NumberText.Color);
         Assert.True(rig.Round.IsActive);
-        rig.StepUntil(() => rig.Screens.KelvaroPanel.IsActive, 5, "the settings");
+        rig.LeaveTheSummary(5);
+        Assert.True(rig.Screens.KelvaroPanel.IsActive);
         var result = Assert.Single(rig.Requests.Results);
         Assert.Equal((16, 16), (result.Correct, result.Input));
         Assert.Equal([7, -3, 12], result.Sequence);
@@ -40,7 +41,7 @@ public sealed class FlashRoundTests
     [InlineData(new[] { 7, -3, 12 }, 0.75)] // a two-digit number follows: the first is lengthened to be spoken (0.7 s)
     public void TheCountdownBeepsThenEachNumberShowsForItsTimeMinusTheFade(int[] numbers, double firstShown)
     {
-        var rig = GameRig.Create();
+        using var rig = GameRig.Create();
         rig.Requests.Sequences.Enqueue(numbers);
         rig.SelectGame(GameType.PlusMinus);
         FlashTimingTests.SetSpeed(rig.Settings, 0.3);
@@ -67,7 +68,7 @@ public sealed class FlashRoundTests
     [InlineData(21, false)]
     public void LineModeShowsAtMostTwentyNumbersOnOneLine(int count, bool onOneLine)
     {
-        var rig = GameRig.Create(GameRig.Teacher());
+        using var rig = GameRig.Create(GameRig.Teacher());
         int[] numbers = Enumerable.Range(0, count).Select(i => i % 2 == 0 ? 5 : -2).ToArray();
         rig.Requests.Sequences.Enqueue(numbers);
         rig.SelectGame(GameType.PlusMinus);
@@ -85,7 +86,7 @@ public sealed class FlashRoundTests
     [Fact]
     public void AWrongAnswerWithRepeatOnReplaysTheSameSequenceAndKeepsTheExerciseCount()
     {
-        var rig = GameRig.Create();
+        using var rig = GameRig.Create();
         rig.Requests.Sequences.Enqueue([4, 5]);
         rig.Requests.Sequences.Enqueue([1, 1]);
         rig.SelectGame(GameType.PlusMinus);
@@ -110,7 +111,7 @@ public sealed class FlashRoundTests
     [Fact]
     public void AWrongAnswerWithRepeatOffShowsTheCorrectOneAndGoesOn()
     {
-        var rig = GameRig.Create();
+        using var rig = GameRig.Create();
         rig.Requests.Sequences.Enqueue([4, 5]);
         rig.Requests.Sequences.Enqueue([2, 2]);
         rig.SelectGame(GameType.PlusMinus);
@@ -130,7 +131,7 @@ public sealed class FlashRoundTests
     [Fact]
     public void ThreeExercisesEndOnTheSettingsAfterTheThirdIsWritten()
     {
-        var rig = GameRig.Create();
+        using var rig = GameRig.Create();
         rig.SelectGame(GameType.PlusMinus);
         rig.Settings.UpdateGamesToPlay(3);
         rig.Screens.KelvaroPanel.StartButton.Activate();
@@ -142,7 +143,8 @@ public sealed class FlashRoundTests
             Assert.True(rig.Round.IsActive);
         }
 
-        rig.StepUntil(() => rig.Screens.KelvaroPanel.IsActive, 3, "the settings");
+        rig.LeaveTheSummary(3);
+        Assert.True(rig.Screens.KelvaroPanel.IsActive);
         Assert.Equal(3, rig.Requests.SequenceRequests.Count);
         Assert.Equal(3, rig.Session.Results.WinStreak);
     }
@@ -150,13 +152,14 @@ public sealed class FlashRoundTests
     [Fact]
     public void ExitIsIgnoredAfterTheSubmitAndLeavesBeforeIt()
     {
-        var rig = GameRig.Create();
+        using var rig = GameRig.Create();
         rig.SelectGame(GameType.PlusMinus);
         rig.StartAndWaitForEquals();
         rig.TypeAnswer(16);
         rig.Round.ExitButton.Activate();
         Assert.True(rig.Round.IsActive);
-        rig.StepUntil(() => rig.Screens.KelvaroPanel.IsActive, 3, "the settings");
+        rig.LeaveTheSummary(3);
+        Assert.True(rig.Screens.KelvaroPanel.IsActive);
 
         rig.Screens.KelvaroPanel.StartButton.Activate();
         rig.StepUntil(() => rig.Board.NumberText.Text == "+7", 10, "the numbers");
@@ -170,7 +173,7 @@ public sealed class FlashRoundTests
     [Fact]
     public void TheKeyboardAndThePadTypeTheSameAnswer()
     {
-        var rig = GameRig.Create();
+        using var rig = GameRig.Create();
         rig.SelectGame(GameType.PlusMinus);
         rig.StartAndWaitForEquals();
         UINumpadInput pad = rig.Screens.Numpad;
@@ -200,7 +203,7 @@ public sealed class FlashRoundTests
     [Fact]
     public void AFailedResultWriteKeepsTheExerciseButLetsThePupilLeave()
     {
-        var rig = GameRig.Create();
+        using var rig = GameRig.Create();
         rig.Requests.WriteSucceeds = false;
         rig.SelectGame(GameType.PlusMinus);
         rig.StartAndWaitForEquals();
@@ -216,7 +219,7 @@ public sealed class FlashRoundTests
     [Fact]
     public void AStreakOfFiveIsCelebratedInsteadOfTheCorrectSignal()
     {
-        var rig = GameRig.Create();
+        using var rig = GameRig.Create();
         rig.Session.Results.WinStreakNumber = 2;
         rig.SelectGame(GameType.PlusMinus);
         rig.Settings.UpdateGamesToPlay(2);

@@ -35,7 +35,7 @@ public sealed class FlashTimingTests
     [InlineData(1.0, 60)]
     public void TwoHundredNumbersStayOnScreenForTheirTimeWithJitteredFramesAndNoDrift(double delay, int fps)
     {
-        var rig = GameRig.Create(GameRig.Teacher());
+        using var rig = GameRig.Create(GameRig.Teacher());
         rig.Requests.Sequences.Enqueue(Enumerable.Range(0, 200).Select(i => i % 2 == 0 ? 4 : -3).ToArray());
         rig.SelectGame(GameType.PlusMinus);
         rig.Settings.UpdateActions(16);
@@ -72,7 +72,7 @@ public sealed class FlashTimingTests
     [Fact]
     public void AFreezeInTheMiddleOfARoundShowsEveryNumberAndLogsTheDisturbance()
     {
-        var rig = GameRig.Create(GameRig.Teacher());
+        using var rig = GameRig.Create(GameRig.Teacher());
         int[] numbers = Enumerable.Range(0, 200).Select(i => i + 1).ToArray();
         rig.Requests.Sequences.Enqueue(numbers);
         rig.SelectGame(GameType.PlusMinus);

@@ -8,6 +8,7 @@ using Kelvaro.Engine.Ui;
 using Kelvaro.Games;
 using Kelvaro.Games.Round;
 using Kelvaro.Games.Settings;
+using Kelvaro.Games.Summary;
 using Kelvaro.Localization;
 using Kelvaro.Sound;
 using Kelvaro.Tests.Core;
@@ -20,12 +21,15 @@ namespace Kelvaro.Tests.Games;
 /// The drill screens in a headless engine with the shipped texts and sounds on a silent device, a
 /// session of the chosen user and a scripted drill server; time moves only when the test steps it.
 /// </summary>
-internal sealed class GameRig
+internal sealed class GameRig : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
-    private GameRig(EngineRuntime runtime, Stage stage, Session session, ScriptedDrillRequests requests, KelvaroScreens screens, AudioController audio, UIPrimeController prime, RecordingPopup popups)
+    private readonly LoggedErrorGuard _loggedErrors;
+
+    private GameRig(LoggedErrorGuard loggedErrors, EngineRuntime runtime, Stage stage, Session session, ScriptedDrillRequests requests, KelvaroScreens screens, AudioController audio, UIPrimeController prime, RecordingPopup popups)
     {
+        _loggedErrors = loggedErrors;
         Prime = prime;
         Popups = popups;
         Runtime = runtime;
@@ -64,6 +68,7 @@ internal sealed class GameRig
     /// <summary>A rig for a guest (the default) or a signed-in user set up by <paramref name="user"/>.</summary>
     public static GameRig Create(Action<Session>? user = null)
     {
+        LoggedErrorGuard loggedErrors = LoggedErrorGuard.Join();
         var runtime = new EngineRuntime();
         var stage = new Stage();
         stage.AttachTo(runtime);
@@ -82,7 +87,7 @@ internal sealed class GameRig
         var requests = new ScriptedDrillRequests(runtime, () => session);
         var screens = KelvaroScreens.Build(runtime, prime, requests);
         runtime.RunFrame(Frame);
-        return new GameRig(runtime, stage, session, requests, screens, audio, prime, popups);
+        return new GameRig(loggedErrors, runtime, stage, session, requests, screens, audio, prime, popups);
     }
 
     /// <summary>A signed-in pupil of status 0 with the given school limits.</summary>
@@ -106,6 +111,9 @@ internal sealed class GameRig
         session.Limits.MaxHomeworkId = 62;
     };
 
+    /// <summary>Declares an error the test provokes on purpose (its text contains every fragment); any other logged error fails the test.</summary>
+    public void ExpectLoggedError(params string[] fragments) => _loggedErrors.Expect(fragments);
+
     public void Step(double seconds, double frame = Frame)
     {
         int frames = (int)Math.Ceiling((seconds / frame) - 1e-9);
@@ -121,6 +129,15 @@ internal sealed class GameRig
             Assert.True(Time < end, $"timed out waiting for {what}");
             Runtime.RunFrame(Frame);
         }
+    }
+
+    /// <summary>Waits for the card that ends a round and leaves it for the settings under it with Escape.</summary>
+    public void LeaveTheSummary(double maxSeconds)
+    {
+        RoundSummaryScreen card = Prime.GetScreen<RoundSummaryScreen>()!;
+        StepUntil(() => Prime.Stack.Current == card, maxSeconds, "the round's summary");
+        Stage.Input.AddKey(Key.Escape);
+        Runtime.RunFrame(Frame);
     }
 
     /// <summary>Selects a drill as its tile does once it is open to the user (the user's limits stay as the test set them).</summary>
@@ -158,5 +175,11 @@ internal sealed class GameRig
         Runtime.RunFrame(Frame);
         Stage.Pointers.Up(InputQueue.MousePointerId, at);
         Runtime.RunFrame(Frame);
+    }
+
+    public void Dispose()
+    {
+        EngineRuntime.Current = null;
+        _loggedErrors.Leave();
     }
 }

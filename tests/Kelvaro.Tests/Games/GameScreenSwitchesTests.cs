@@ -25,7 +25,7 @@ public sealed class GameScreenSwitchesTests
     [Fact]
     public void TheIndicatorShowsTheChosenGameAndLeadsBackOnlyFromTheSettings()
     {
-        GameRig rig = OnTheSettingsOf(GameType.Plus);
+        using GameRig rig = OnTheSettingsOf(GameType.Plus);
         Button settingsChip = ChipOf(rig.Screens.KelvaroPanel.View);
         Assert.True(settingsChip.IsVisibleInHierarchy);
         Assert.Equal(("+", true), (settingsChip.Text, settingsChip.IsInteractable));
@@ -38,7 +38,8 @@ public sealed class GameScreenSwitchesTests
         Assert.True(rig.Round.IsActive);
 
         rig.TypeAnswer(16);
-        rig.StepUntil(() => rig.Screens.KelvaroPanel.IsActive, 5, "the settings");
+        rig.LeaveTheSummary(5);
+        Assert.True(rig.Screens.KelvaroPanel.IsActive);
         Assert.True(settingsChip.IsInteractable);
 
         rig.Click(settingsChip);
@@ -51,7 +52,7 @@ public sealed class GameScreenSwitchesTests
     [Fact]
     public void ClosingTheTopicsRefreshesTheIndicatorAndItsClickClosesThemFirst()
     {
-        GameRig rig = OnTheSettingsOf(GameType.PlusMinus);
+        using GameRig rig = OnTheSettingsOf(GameType.PlusMinus);
         Indicator.ResetIndicator();
         rig.Screens.KelvaroPanel.GearButton.Activate();
         Assert.True(rig.Screens.Themes.IsActive);
@@ -69,7 +70,7 @@ public sealed class GameScreenSwitchesTests
     [Fact]
     public void TheGearLightsUpOnlyWhileThePointerRestsOnTheUsableGear()
     {
-        GameRig rig = OnTheSettingsOf(GameType.PlusMinus);
+        using GameRig rig = OnTheSettingsOf(GameType.PlusMinus);
         ThemesGear gear = rig.Screens.Themes.Gear!;
         Label icon = rig.Screens.KelvaroPanel.GearIcon;
         float restingSize = icon.FontSize;
@@ -100,7 +101,7 @@ public sealed class GameScreenSwitchesTests
     [Fact]
     public void TheSettingsButtonTakesItsNumpadFormWhileThePadIsShownAndFollowsThePadInPortrait()
     {
-        GameRig rig = OnTheSettingsOf(GameType.PlusMinus);
+        using GameRig rig = OnTheSettingsOf(GameType.PlusMinus);
         var profile = new UIProfilePanel();
         rig.Prime.SetPanel(PanelSlot.Profile, profile);
 

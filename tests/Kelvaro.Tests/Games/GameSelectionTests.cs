@@ -22,7 +22,7 @@ public sealed class GameSelectionTests
             "pupil-multiply" => GameRig.Pupil(maxTopicId: 55, maxHomeworkId: 24),
             _ => null,
         };
-        var rig = GameRig.Create(session =>
+        using var rig = GameRig.Create(session =>
         {
             session.User.IsPanelUser = true;
             setUp?.Invoke(session);
@@ -38,7 +38,7 @@ public sealed class GameSelectionTests
     [Fact]
     public void AClosedTileSaysWhyAndOpensNothing()
     {
-        var rig = GameRig.Create(GameRig.Pupil(maxTopicId: 7, maxHomeworkId: 7));
+        using var rig = GameRig.Create(GameRig.Pupil(maxTopicId: 7, maxHomeworkId: 7));
         rig.Prime.GoGameTypePanel(); // the school limit comes back as the first simple topic without a server
         rig.Screens.GameSelection.Find(GameType.Plus)!.OnClick();
         rig.Screens.GameSelection.Find(GameType.Olympic)!.OnClick();
@@ -52,7 +52,7 @@ public sealed class GameSelectionTests
     [Fact]
     public void ChoosingADrillOpensItsSettingsAndArmsTheStartButton()
     {
-        var rig = GameRig.Create();
+        using var rig = GameRig.Create();
         rig.SelectGame(GameType.Minus);
 
         Assert.True(rig.Screens.KelvaroPanel.IsActive);

@@ -7,7 +7,7 @@ public sealed class GuestLimitNoteTests
     [Fact]
     public void AGuestStoppedByTheLimitIsToldWhyOnceAndAPupilNever()
     {
-        var guest = GameRig.Create();
+        using var guest = GameRig.Create();
         guest.SelectGame(GameType.Plus);
         for (int i = 0; i < 6; i++)
         {
@@ -17,7 +17,7 @@ public sealed class GuestLimitNoteTests
         string note = Assert.Single(guest.Popups.Texts);
         Assert.Equal($"Guests play up to {guest.Settings.Actions} numbers — sign in for more.", note);
 
-        var pupil = GameRig.Create(GameRig.Pupil());
+        using var pupil = GameRig.Create(GameRig.Pupil());
         pupil.SelectGame(GameType.Plus);
         for (int i = 0; i < 40; i++)
         {

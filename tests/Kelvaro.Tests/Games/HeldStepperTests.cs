@@ -10,7 +10,7 @@ public sealed class HeldStepperTests
     [Fact]
     public void AHeldPlusWaitsThenRepeatsFasterAndStopsOnRelease()
     {
-        var rig = GameRig.Create(GameRig.Pupil());
+        using var rig = GameRig.Create(GameRig.Pupil());
         rig.SelectGame(GameType.PlusMinus);
         Button more = rig.Screens.KelvaroPanel.MoreGamesButton;
         rig.Step(GameRig.Frame);

@@ -8,7 +8,7 @@ public sealed class PreRoundPanelTests
     [Fact]
     public void APupilWhoseSettingsAreNotOpenHasNoTopicsAndCannotOpenThem()
     {
-        var rig = GameRig.Create(session =>
+        using var rig = GameRig.Create(session =>
         {
             GameRig.Pupil()(session);
             session.User.Status = 5; // not confirmed
@@ -25,7 +25,7 @@ public sealed class PreRoundPanelTests
     [Fact]
     public void EscapeClosesTheTopicsFirstThenLeavesForTheGameSelection()
     {
-        var rig = GameRig.Create();
+        using var rig = GameRig.Create();
         rig.SelectGame(GameType.PlusMinus);
         rig.Screens.KelvaroPanel.GearButton.Activate();
         Assert.True(rig.Screens.Themes.IsActive);
@@ -43,7 +43,8 @@ public sealed class PreRoundPanelTests
     [Fact]
     public void ARoundWithoutAVariantOrAnInputDoesNotStart()
     {
-        var rig = GameRig.Create();
+        using var rig = GameRig.Create();
+        rig.ExpectLoggedError("Injection is Null");
         rig.SelectGame(GameType.PlusMinus);
         rig.Screens.KelvaroPanel.OnStartGame(GameType.PlusMinus, null, rig.Screens.Numpad, null);
         rig.Screens.KelvaroPanel.OnStartGame(GameType.PlusMinus, new KelvaroStandardGame(), null, null);

@@ -8,7 +8,7 @@ public sealed class RoundProgressTests
     [Fact]
     public void AThreeExerciseRoundCountsItsExercisesAndTheLineFillsOnlyWhileNumbersFlash()
     {
-        var rig = GameRig.Create();
+        using var rig = GameRig.Create();
         rig.Requests.Sequences.Enqueue([4, 5]);
         rig.Requests.Sequences.Enqueue([1, 1]);
         rig.Requests.Sequences.Enqueue([2, 3]);

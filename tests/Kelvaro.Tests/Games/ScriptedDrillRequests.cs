@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kelvaro.Api;
 using Kelvaro.Core;
 using Kelvaro.Engine;
 using Kelvaro.Exercises;
@@ -27,7 +28,7 @@ internal sealed class ScriptedDrillRequests(EngineRuntime runtime, Func<Session>
     /// <summary>What the next result writes answer.</summary>
     public bool WriteSucceeds { get; set; } = true;
 
-    public void RequestKelvaroSequence(IReadOnlyList<int> themeIds, GameType gameType, int length, int capacity, string optypeStr, string opnumStr, bool random, Action<SequenceResponse?> callback)
+    public void RequestKelvaroSequence(IReadOnlyList<int> themeIds, GameType gameType, int length, int capacity, string optypeStr, string opnumStr, bool random, Action<RequestResult<SequenceResponse>> callback)
     {
         SequenceRequests.Add((themeIds, gameType, length, capacity));
         if (Sequences.Count > 0)
@@ -36,7 +37,9 @@ internal sealed class ScriptedDrillRequests(EngineRuntime runtime, Func<Session>
         }
 
         string[] texts = LastSequence.Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
-        SequenceResponse? answer = SequencesFail ? null : new SequenceResponse { Sequence = texts };
+        RequestResult<SequenceResponse> answer = SequencesFail
+            ? RequestResult<SequenceResponse>.Failure(RequestReasons.GaveUp)
+            : RequestResult<SequenceResponse>.Success(new SequenceResponse { Sequence = texts });
         runtime.DelayedCalls.Schedule(this, "sequence", () => callback(answer), 0.2);
     }
 

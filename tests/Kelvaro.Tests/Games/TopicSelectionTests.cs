@@ -8,7 +8,7 @@ public sealed class TopicSelectionTests
     [Fact]
     public void AGuestOpensOnlyTheFirstFourTopicsAndStartsOnTheFourth()
     {
-        var rig = GameRig.Create();
+        using var rig = GameRig.Create();
         rig.SelectGame(GameType.PlusMinus);
         UIThemesManager themes = rig.Screens.Themes;
         rig.Screens.KelvaroPanel.GearButton.Activate();
@@ -25,7 +25,7 @@ public sealed class TopicSelectionTests
     [Fact]
     public void StageOneChoosesTheMainTopicAndStageTwoAddsAtMostFiveInAddAndSubtract()
     {
-        var rig = GameRig.Create(GameRig.Pupil(maxTopicId: 20));
+        using var rig = GameRig.Create(GameRig.Pupil(maxTopicId: 20));
         rig.SelectGame(GameType.PlusMinus);
         UIThemesManager themes = rig.Screens.Themes;
         themes.ThemePanelActive(true);
@@ -60,7 +60,7 @@ public sealed class TopicSelectionTests
     [Fact]
     public void FriendDrillsAddAnyNumberOfTopicsAndToggleThemAllAtOnce()
     {
-        var rig = GameRig.Create(GameRig.Pupil(maxTopicId: 24, maxHomeworkId: 24));
+        using var rig = GameRig.Create(GameRig.Pupil(maxTopicId: 24, maxHomeworkId: 24));
         rig.SelectGame(GameType.Plus);
         UIThemesManager themes = rig.Screens.Themes;
         themes.ThemePanelActive(true);
@@ -84,7 +84,7 @@ public sealed class TopicSelectionTests
     [Fact]
     public void WithSymmetryAndRoundingBothOnTheSecondWins()
     {
-        var rig = GameRig.Create(GameRig.Teacher());
+        using var rig = GameRig.Create(GameRig.Teacher());
         rig.SelectGame(GameType.PlusMinus);
         UIThemesManager themes = rig.Screens.Themes;
         themes.ThemesIconClicked();
@@ -101,7 +101,7 @@ public sealed class TopicSelectionTests
     [Fact]
     public void AStageOneSubmitWithoutAClickKeepsTheShownMainTopic()
     {
-        var rig = GameRig.Create(GameRig.Pupil());
+        using var rig = GameRig.Create(GameRig.Pupil());
         rig.SelectGame(GameType.PlusMinus);
         rig.Settings.UpdateThemes([6]);
         UIThemesManager themes = rig.Screens.Themes;

@@ -14,6 +14,7 @@ public sealed class StatisticsAtStartTests
         string database = folder.Write(DBManager.FileName, "this is not a database, just text a disk tool left behind");
         using (var app = new AppFixture(dataFolder: folder))
         {
+            app.ExpectLoggedError("The statistics database", "is damaged");
             IStatisticsStore statistics = app.App.Statistics!;
             Assert.Same(statistics, app.Session.Results.LocalStatistics);
             statistics.InsertGuessNumberScore("37", 1, 8, 3, 20, 0);

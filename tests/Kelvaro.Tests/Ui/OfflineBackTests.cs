@@ -19,11 +19,13 @@ public sealed class OfflineBackTests
     {
         using var server = new ScriptedServer(request => request.Path.EndsWith("getFlashSeq", StringComparison.Ordinal) ? Reply.Html502 : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
+        app.ExpectLoggedError("HTTP/1.1 502", "api/getFlashSeq");
+        app.ExpectLoggedError("Unreadable error answer");
         // The start's own requests are answered first: the test then moves time on with only the drill's request out.
         app.PumpUntil(() => server.Requests.Count(r => r.Path.StartsWith("vexal/", StringComparison.Ordinal)) >= 2, "the start's requests", delta: 0);
         app.Frames(10, 0);
         var offline = app.Panel<UIOfflinePanel>(PanelSlot.Offline);
-        var answers = new List<SequenceResponse?>();
+        var answers = new List<RequestResult<SequenceResponse>>();
         app.Session.Drills.RequestKelvaroSequence([0], GameType.Plus, 3, 1, "", "", false, answers.Add);
 
         app.PumpUntil(() => offline.IsActive && offline.ProgressBar.IsVisible, "the first failure", delta: 0);
@@ -42,7 +44,7 @@ public sealed class OfflineBackTests
         app.Frames(60 * 40); // forty seconds of game time: no retry, no new offline panel
 
         Assert.False(offline.IsActive);
-        Assert.Equal([null], answers);
+        Assert.Equal([RequestResult<SequenceResponse>.Failure(RequestReasons.GaveUp)], answers);
         Assert.Equal(asked, server.Requests.Count(r => r.Path.EndsWith("getFlashSeq", StringComparison.Ordinal)));
         Assert.False(app.App.Api!.HasFailingRequests);
         Assert.DoesNotContain(Session.GetString("connection_stable"), app.Popups.Items.Select(item => item.Text));
@@ -54,6 +56,8 @@ public sealed class OfflineBackTests
         bool serverWorks = false;
         using var server = new ScriptedServer(request => request.Path == HomeworkApi.CommitUrl && !serverWorks ? Reply.Html502 : Reply.Payload("{}"));
         using var app = new AppFixture(server.BaseUrl);
+        app.ExpectLoggedError("HTTP/1.1 502", HomeworkApi.CommitUrl);
+        app.ExpectLoggedError("Unreadable error answer");
         // The start's own requests are answered first, so only the commit is out when time moves on.
         app.PumpUntil(() => server.Requests.Count(r => r.Path.StartsWith("vexal/", StringComparison.Ordinal)) >= 2, "the start's requests", delta: 0);
         app.Frames(10, 0);

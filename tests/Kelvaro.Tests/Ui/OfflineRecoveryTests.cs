@@ -18,6 +18,8 @@ public sealed class OfflineRecoveryTests
             : Interlocked.Increment(ref lastTopicCalls) <= 2 ? Reply.Html502
             : Reply.Payload("{\"game_topic\":\"F3\",\"digits\":2}"));
         using var app = new AppFixture(server.BaseUrl);
+        app.ExpectLoggedError("HTTP/1.1 502", "panel/students/last-topic");
+        app.ExpectLoggedError("Unreadable error answer");
         app.PumpUntil(() => server.Requests.Count(r => r.Path.StartsWith("vexal/", StringComparison.Ordinal)) >= 2, "the start's requests", delta: 0);
         app.Frames(10, 0);
         app.Session.Flow.ProfileSelectCallback(new Kelvaro.Api.Types.AuthUser { Token = "T", Name = "Lina", Role = "student", Status = 0 }, null, reset: false);

@@ -15,6 +15,8 @@ internal sealed class ShellFixture : IDisposable
 {
     public const double Frame = 1.0 / 60;
 
+    private readonly LoggedErrorGuard _loggedErrors = LoggedErrorGuard.Join();
+
     public ShellFixture()
     {
         Runtime = new EngineRuntime();
@@ -71,11 +73,15 @@ internal sealed class ShellFixture : IDisposable
     /// <summary>Every popup shown so far, in order.</summary>
     public List<(string Text, float Seconds)> Popups => PopupPanel.Items.Select(item => (item.Text, item.ShowTime)).ToList();
 
+    /// <summary>Declares an error the test provokes on purpose (its text contains every fragment); any other logged error fails the test.</summary>
+    public void ExpectLoggedError(params string[] fragments) => _loggedErrors.Expect(fragments);
+
     public void Frames(int count, double delta = Frame) => Runtime.RunFrames(count, delta);
 
     public void Dispose()
     {
         EngineRuntime.Current = null;
+        _loggedErrors.Leave();
     }
 }
 

@@ -77,7 +77,7 @@ public sealed class SeqGenerator
                 GameTypeLabel(setting.Type), setting.Name, setting.Capacity, setting.Actions, setting.Count));
             for (int collected = 0; collected < setting.Count; collected++)
             {
-                SequenceResponse? answer = null;
+                RequestResult<SequenceResponse>? answer = null;
                 session.Drills.RequestKelvaroSequence([setting.ThemeId], setting.Type, setting.Actions, (int)setting.Capacity, "", setting.Opnum, false, response => answer = response);
                 while (answer is null)
                 {
@@ -85,7 +85,15 @@ public sealed class SeqGenerator
                 }
 
                 session.PlayingStopped();
-                _text.Append('\t').AppendLine(string.Concat(answer.Sequence ?? []));
+                if (!answer.Value.IsSuccess)
+                {
+                    // Given up behind the offline panel: the collection stops, nothing half-done is written.
+                    Log.Warning("The sample collection stopped: " + answer.Value.Reason);
+                    written?.Invoke(null);
+                    yield break;
+                }
+
+                _text.Append('\t').AppendLine(string.Concat(answer.Value.Value!.Sequence ?? []));
             }
 
             _text.AppendLine();

@@ -1,3 +1,4 @@
+using Kelvaro.Api;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
 
@@ -6,8 +7,8 @@ namespace Kelvaro.Games.Multiply;
 /// <summary>The server side of the multiplication drill: examples, written results and the win streak.</summary>
 public interface IMultiplyRequests
 {
-    /// <summary>Asks for an example of <paramref name="digits"/> digits; the callback gets none when the answer held none.</summary>
-    void RequestExample(IReadOnlyList<int> factors, int digits, Action<SequenceMultiplyResponse?> callback);
+    /// <summary>Asks for an example of <paramref name="digits"/> digits; <paramref name="completion"/> is told once: the example, or why there is none.</summary>
+    void RequestExample(IReadOnlyList<int> factors, int digits, Action<RequestResult<SequenceMultiplyResponse>> completion);
 
     /// <summary>Writes a right answer (one more in the win streak); <paramref name="callback"/> is told <see cref="CallbackAction.DataSave"/>.</summary>
     void WriteResult(ICallback callback, float time, int factor, int digits, float showTime, int abacus);
@@ -31,8 +32,8 @@ public sealed class SessionMultiplyRequests : IMultiplyRequests
 
     public bool IsWinStreakBonus => _session.Results.IsWinStreakBonus;
 
-    public void RequestExample(IReadOnlyList<int> factors, int digits, Action<SequenceMultiplyResponse?> callback) =>
-        _session.Drills.RequestMultiplicationSequence([.. factors], digits, callback);
+    public void RequestExample(IReadOnlyList<int> factors, int digits, Action<RequestResult<SequenceMultiplyResponse>> completion) =>
+        _session.Drills.RequestMultiplicationSequence([.. factors], digits, completion);
 
     public void WriteResult(ICallback callback, float time, int factor, int digits, float showTime, int abacus) =>
         _session.RequestWriteMultResult(callback, time, factor, digits, showTime, abacus);

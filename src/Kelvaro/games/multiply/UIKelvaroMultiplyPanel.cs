@@ -1,4 +1,5 @@
 using Kelvaro.Abacus;
+using Kelvaro.Api;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Engine.Input;
@@ -20,7 +21,7 @@ namespace Kelvaro.Games.Multiply;
 /// once the result is written and the feedback given: to the next example, the same one again after a
 /// wrong answer, or back to the settings at the end.
 /// </summary>
-public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiplyPanel>, IGameStarter<MultiplyGame>, IMultiplyHost, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel
+public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiplyPanel>, IGameStarter<MultiplyGame>, IMultiplyHost, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel, IRoundScreen
 {
     /// <summary>Name of the delayed operation that blinks the repeat mark.</summary>
     public const string BlinkCallName = "BlinkR";
@@ -97,6 +98,8 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     /// <summary>The game side (an example or its loading) is up.</summary>
     public bool IsPlaying => GamePanelRoot.IsVisible;
 
+    public bool IsRoundUnderWay => IsPlaying;
+
     /// <summary>Puts the abacus the examples are shown on into the game side.</summary>
     public void AttachAbacus(UIAbacusPanel panel)
     {
@@ -150,6 +153,7 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
         NumpadInput = numpadInput;
         _returnAction = returnAction;
         Count = new ExerciseCount(GameSettings.GamesToPlay);
+        Tally.Begin(Clock.Time);
         GameTypeIndicator.I?.SetTriggerActive(false);
         StopExample();
         ActivateGamePanel();
@@ -207,6 +211,12 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     /// <summary>Enter on the settings side starts the round (during the round the keys belong to the numeric pad).</summary>
     public bool OnKey(KeyEvent key)
     {
+        if (MissHelp.IsShown && key.IsSubmit)
+        {
+            TryAgain();
+            return true;
+        }
+
         if (IsPlaying || !key.IsSubmit || !StartButton.IsVisibleInHierarchy)
         {
             return false;
@@ -275,7 +285,19 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
 
     private void RequestExample()
     {
+        MissHelp.NewExample();
         UIPrimeController.I?.GoLoadingPanel(true);
-        _requests.RequestExample(GameSettings.Multipliers, (int)GameSettings.Capacity, SequenceReceived);
+        _requests.RequestExample(GameSettings.Multipliers, (int)GameSettings.Capacity, ExampleAnswered);
+    }
+
+    /// <summary>The example request ended: its example is played; without one the round says why in the log and ends.</summary>
+    private void ExampleAnswered(RequestResult<SequenceMultiplyResponse> answer)
+    {
+        if (!answer.IsSuccess)
+        {
+            Log.Info("No multiplication example: " + answer.Reason);
+        }
+
+        SequenceReceived(answer.Value);
     }
 }

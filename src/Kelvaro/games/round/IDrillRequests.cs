@@ -1,3 +1,4 @@
+using Kelvaro.Api;
 using Kelvaro.Core;
 using Kelvaro.Exercises;
 
@@ -9,7 +10,7 @@ namespace Kelvaro.Games.Round;
 /// </summary>
 public interface IDrillRequests
 {
-    /// <summary>Asks for a sequence; the callback gets the answer, or none when there is none.</summary>
+    /// <summary>Asks for a sequence; <paramref name="completion"/> is told once: the sequence, or why there is none.</summary>
     void RequestKelvaroSequence(
         IReadOnlyList<int> themeIds,
         GameType gameType,
@@ -18,7 +19,7 @@ public interface IDrillRequests
         string optypeStr,
         string opnumStr,
         bool random,
-        Action<SequenceResponse?> callback);
+        Action<RequestResult<SequenceResponse>> completion);
 
     /// <summary>
     /// Records one answer. The win streak is updated before this returns; <paramref name="written"/> tells
@@ -31,15 +32,16 @@ public interface IDrillRequests
 public sealed class SessionDrillRequests : IDrillRequests
 {
     public void RequestKelvaroSequence(
-        IReadOnlyList<int> themeIds, GameType gameType, int length, int capacity, string optypeStr, string opnumStr, bool random, Action<SequenceResponse?> callback)
+        IReadOnlyList<int> themeIds, GameType gameType, int length, int capacity, string optypeStr, string opnumStr, bool random, Action<RequestResult<SequenceResponse>> completion)
     {
+        ArgumentNullException.ThrowIfNull(completion);
         if (Core.Session.I is not { } session)
         {
-            callback(null);
+            completion(RequestResult<SequenceResponse>.Failure(RequestReasons.NoSession));
             return;
         }
 
-        session.Drills.RequestKelvaroSequence([.. themeIds], gameType, length, capacity, optypeStr, opnumStr, random, callback);
+        session.Drills.RequestKelvaroSequence([.. themeIds], gameType, length, capacity, optypeStr, opnumStr, random, completion);
     }
 
     public void WriteResult(DrillResult result, Action<bool> written)

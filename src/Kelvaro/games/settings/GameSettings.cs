@@ -24,13 +24,13 @@ public sealed class GameSettings
         GuessNumber = new GuessNumberSettings(current);
         if (memory is not null)
         {
-            bool MayKeep() => current()?.Homework.IsHomeworkSet != true;
+            // A homework's settings (its task or date) are the teacher's, not the pupil's choice: they are not kept.
             Drill.Remembered = new RememberedSettings<KeptDrill>(
-                Drill, memory, () => Drill.GameType.ToString(), Drill.Kept, Drill.Restore, () => MayKeep() && Drill.Editable && Drill.Homework is null);
+                Drill, memory, () => Drill.GameType.ToString(), Drill.Kept, Drill.Restore, () => Drill.Editable && Drill.Homework is null && Drill.HWDateStr.Length == 0);
             Multiply.Remembered = new RememberedSettings<KeptMultiply>(
-                Multiply, memory, static () => nameof(GameType.Multiply), Multiply.Kept, Multiply.Restore, MayKeep);
+                Multiply, memory, static () => nameof(GameType.Multiply), Multiply.Kept, Multiply.Restore, () => Multiply.HWDateStr.Length == 0);
             GuessNumber.Remembered = new RememberedSettings<KeptGuessNumber>(
-                GuessNumber, memory, static () => nameof(GameType.GuessNumber), GuessNumber.Kept, GuessNumber.Restore, MayKeep);
+                GuessNumber, memory, static () => nameof(GameType.GuessNumber), GuessNumber.Kept, GuessNumber.Restore, static () => true);
         }
     }
 

@@ -15,10 +15,12 @@ public sealed partial class UIKelvaroPanel
     private const float StepButtonWidth = 64;
     private const float ValueWidth = 260;
 
+    private static readonly Vector2 s_settingsCardSize = new(980, 500);
+
     /// <summary>Where the game-type indicator stands: before the title.</summary>
     public static readonly Vector2 IndicatorPlace = new(200, UiStyle.SafeMargin + 2);
 
-    private readonly List<Button> _settingButtons = [];
+    private readonly List<UiElement> _settingButtons = [];
 
     private Label _title = null!;
 
@@ -91,7 +93,7 @@ public sealed partial class UIKelvaroPanel
         ActionsValueText.Text = s.Actions.ToString(CultureInfo.InvariantCulture);
         GamesValueText.Text = s.GamesToPlay.ToString(CultureInfo.InvariantCulture);
         RepeatToggle.SetIsOnWithoutNotify(s.IsRepeat);
-        foreach (Button button in _settingButtons)
+        foreach (UiElement button in _settingButtons)
         {
             button.IsVisible = s.Editable;
         }
@@ -110,7 +112,7 @@ public sealed partial class UIKelvaroPanel
         _title = View.Add(new Label(string.Empty, "MiniGameName0") { FontSize = UiStyle.TitleFont - 12, Bold = true });
         _title.At(IndicatorPlace.X + GameTypeIndicator.ChipSize + 14, UiStyle.SafeMargin, 400, 60);
 
-        SettingsCard = ShellLook.Card(View, "KelvaroSettingsCard", new Vector2(980, 500), new Vector2(0, -2));
+        SettingsCard = ShellLook.Card(View, "KelvaroSettingsCard", s_settingsCardSize, new Vector2(0, -2));
         float y = 26;
 
         AddCaption("TopicsButtonText", y);
@@ -132,6 +134,7 @@ public sealed partial class UIKelvaroPanel
         (FasterButton, SpeedValueText, SlowerButton) = StepperRow("SpeedLabelText", "Speed", y);
         SlowerButton.Clicked += () => GameSettings.OnSpeedChange(false);
         FasterButton.Clicked += () => GameSettings.OnSpeedChange(true);
+        AddTypedSpeed(CaptionWidth + 40 + (2 * StepButtonWidth) + ValueWidth + 36, y);
         y += RowHeight + RowGap;
 
         (FewerActionsButton, ActionsValueText, MoreActionsButton) = StepperRow("ActionsLabelText", "Actions", y);
@@ -159,6 +162,7 @@ public sealed partial class UIKelvaroPanel
         RepeatToggle.Changed += _ => OnRepeat();
         RepeatText = SettingsCard.Add(new Label(string.Empty, "repeatTextON") { FontSize = UiStyle.BodyFont });
         RepeatText.At(CaptionWidth + 100, y, 300, RowHeight);
+        AddResetButton(y);
 
         StartButton = ShellLook.KeyedButton(View, "StartButton", "StartButtonText");
         StartButton.Label.FontSize = UiStyle.HeaderFont;

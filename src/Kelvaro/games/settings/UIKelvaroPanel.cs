@@ -87,12 +87,13 @@ public sealed partial class UIKelvaroPanel : GamePanel<UIKelvaroPanel>, IGameSta
     }
 
     /// <summary>The sequence arrived: the round screen plays it.</summary>
-    public void SequenceCallback(SequenceResponse? response)
+    public void SequenceCallback(RequestResult<SequenceResponse> answer)
     {
         UIPrimeController.I?.GoLoadingPanel(false);
-        if (response?.Sequence is not { } texts || CurrentGame is null || CurrentNumpadInput is null)
+        if (answer.Value?.Sequence is not { } texts || CurrentGame is null || CurrentNumpadInput is null)
         {
             // Nothing to play: say so and go back to the settings rather than leave an empty board.
+            Log.Info("No sequence to play: " + (answer.Reason ?? "no round is waiting for it"));
             PopupController.I?.Show(Session.GetString("error_request"), PopupSeconds);
 
             if (Session is { } session)

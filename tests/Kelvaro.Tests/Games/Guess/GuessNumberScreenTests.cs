@@ -10,12 +10,12 @@ public sealed class GuessNumberScreenTests
     [Fact]
     public void ShowTimeTwo_HidesTheBeadsTwoSecondsAfterEachNewNumber()
     {
-        GameRig rig = GameRig.Create();
+        using GameRig rig = GameRig.Create();
         UIGuessNumberPanel panel = AbacusGames.Build(rig.Runtime, rig.Screens, rig.Prime, new NoExamples(), statistics: null, () => true).Guess;
         rig.Runtime.RunFrame(GameRig.Frame);
         rig.SelectGame(GameType.GuessNumber);
-        panel.MoreShowTimeButton.Activate();
-        panel.MoreShowTimeButton.Activate();
+        panel.Rows.MoreShowTimeButton.Activate();
+        panel.Rows.MoreShowTimeButton.Activate();
         panel.StartButton.Activate();
 
         rig.Step(1.9);
@@ -41,7 +41,8 @@ public sealed class GuessNumberScreenTests
     {
         public bool IsWinStreakBonus => false;
 
-        public void RequestExample(IReadOnlyList<int> factors, int digits, Action<Kelvaro.Api.Types.SequenceMultiplyResponse?> callback) => callback(null);
+        public void RequestExample(IReadOnlyList<int> factors, int digits, Action<Kelvaro.Api.RequestResult<Kelvaro.Api.Types.SequenceMultiplyResponse>> callback) =>
+            callback(Kelvaro.Api.RequestResult<Kelvaro.Api.Types.SequenceMultiplyResponse>.Failure(Kelvaro.Api.RequestReasons.NoAnswer));
 
         public void WriteResult(Kelvaro.Core.ICallback callback, float time, int factor, int digits, float showTime, int abacus)
         {

@@ -1,3 +1,4 @@
+using Kelvaro.Api;
 using Kelvaro.Api.Types;
 using Kelvaro.Core;
 using Kelvaro.Engine;
@@ -10,7 +11,7 @@ using Kelvaro.Ui;
 namespace Kelvaro.Tests.Games.Multiply;
 
 /// <summary>The multiplication screen headless, on a stepped clock, against a scripted example server.</summary>
-public sealed class MultiplyRoundTests
+public sealed class MultiplyRoundTests : IDisposable
 {
     private readonly GameRig _rig;
     private readonly ScriptedMultiplyRequests _server;
@@ -24,6 +25,8 @@ public sealed class MultiplyRoundTests
         _rig.Runtime.RunFrame(GameRig.Frame);
         _rig.SelectGame(GameType.Multiply);
     }
+
+    public void Dispose() => _rig.Dispose();
 
     [Theory]
     [InlineData(new[] { 7, 3 }, 5, new[] { 7, 3, 7, 3, 7 })]
@@ -126,7 +129,7 @@ public sealed class MultiplyRoundTests
 
         public bool IsWinStreakBonus => false;
 
-        public void RequestExample(IReadOnlyList<int> factors, int digits, Action<SequenceMultiplyResponse?> callback)
+        public void RequestExample(IReadOnlyList<int> factors, int digits, Action<RequestResult<SequenceMultiplyResponse>> callback)
         {
             if (Examples.Count > 0)
             {
@@ -134,7 +137,7 @@ public sealed class MultiplyRoundTests
             }
 
             SequenceMultiplyResponse? answer = _last;
-            runtime.DelayedCalls.Schedule(this, "example", () => callback(answer), 0.05);
+            runtime.DelayedCalls.Schedule(this, "example", () => callback(RequestResult<SequenceMultiplyResponse>.FromAnswer(answer, RequestReasons.NoAnswer)), 0.05);
         }
 
         public void WriteResult(ICallback callback, float time, int factor, int digits, float showTime, int abacus)

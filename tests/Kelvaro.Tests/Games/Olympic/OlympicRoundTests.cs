@@ -157,7 +157,7 @@ public sealed class OlympicRoundTests : IDisposable
     private (GameRig Rig, OlympicScreens Olympic, LocalStatisticsStore Store) OpenOlympiad(int maxTopicId = 10)
     {
         LocalStatisticsStore store = _fixture.OpenStore();
-        var rig = GameRig.Create(session =>
+        using var rig = GameRig.Create(session =>
         {
             GameRig.Pupil(maxTopicId)(session);
             session.Results.LocalStatistics = store;
