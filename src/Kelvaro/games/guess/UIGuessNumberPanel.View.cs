@@ -190,8 +190,8 @@ public sealed partial class UIGuessNumberPanel
         var title = ShellLook.KeyedLabel(GenericPanel, "MiniGameName5", UiStyle.TitleFont - 12, bold: true);
         title.At(200, UiStyle.SafeMargin, 400, 60);
 
-        var cardSize = new Vector2(1040, 470);
-        Image card = ShellLook.Card(GenericPanel, "GuessNumberSettingsCard", cardSize, new Vector2(0, -20));
+        const float cardWidth = 1040;
+        Image card = ShellLook.Card(GenericPanel, "GuessNumberSettingsCard", new Vector2(cardWidth, 400), new Vector2(0, -20));
         float y = 30;
         SettingsCardRows.Caption(card, "AllowedDigitsLabelText", y);
         for (int digit = 0; digit <= 9; digit++)
@@ -219,7 +219,7 @@ public sealed partial class UIGuessNumberPanel
         (LessGameTimeButton, GameTimeText, MoreGameTimeButton) = SettingsCardRows.Stepper(card, "GameTimeLabelText", "GuessGameTime", y);
         LessGameTimeButton.Clicked += () => GameSettings.UpdateGameTime(-1);
         MoreGameTimeButton.Clicked += () => GameSettings.UpdateGameTime(1);
-        ResetButton = SettingsCardRows.ResetButton(card, "GuessNumberResetButton", cardSize);
+        ResetButton = SettingsCardRows.ResetButton(card, "GuessNumberResetButton", cardWidth, y);
         ResetButton.Clicked += OnResetToDefaults;
 
         StartButton = ShellLook.KeyedButton(GenericPanel, "GuessNumberStartButton", "StartButtonText");

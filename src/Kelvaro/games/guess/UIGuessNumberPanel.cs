@@ -18,7 +18,7 @@ namespace Kelvaro.Games.Guess;
 /// one. The rules are <see cref="GuessNumberRound"/>'s; the screen draws it, steps it every frame and
 /// forwards the answers. At the end the counts are shown and kept; leaving early keeps nothing.
 /// </summary>
-public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, IGameStarter<GuessNumberStandardGame>, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel
+public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, IGameStarter<GuessNumberStandardGame>, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel, IRoundScreen
 {
     /// <summary>Seconds a judged answer stays on the field before it is emptied for the next number.</summary>
     public const float ResetSeconds = 0.5f;
@@ -65,6 +65,8 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
 
     /// <summary>The game side is up.</summary>
     public bool IsPlaying => GamePanel.IsVisible;
+
+    public bool IsRoundUnderWay => IsPlaying;
 
     /// <summary>Puts the abacus the numbers are shown on into the game side.</summary>
     public void AttachAbacus(UIAbacusPanel panel)

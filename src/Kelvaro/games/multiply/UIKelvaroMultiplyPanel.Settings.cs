@@ -105,8 +105,8 @@ public sealed partial class UIKelvaroMultiplyPanel
         var title = ShellLook.KeyedLabel(SettingsRoot, "MiniGameName4", UiStyle.TitleFont - 12, bold: true);
         title.At(200, UiStyle.SafeMargin, 400, 60);
 
-        var cardSize = new Vector2(1040, 530);
-        Image card = ShellLook.Card(SettingsRoot, "MultiplySettingsCard", cardSize, new Vector2(0, -16));
+        const float cardWidth = 1040;
+        Image card = ShellLook.Card(SettingsRoot, "MultiplySettingsCard", new Vector2(cardWidth, 470), new Vector2(0, -6));
         float y = 26;
         SettingsCardRows.Caption(card, "MultipliersLabelText", y);
         for (int i = 0; i < MultiplySettings.MultiplierLabels.Length; i++)
@@ -152,7 +152,7 @@ public sealed partial class UIKelvaroMultiplyPanel
         (FewerGamesButton, GamesValueText, MoreGamesButton) = SettingsCardRows.Stepper(card, "GamesCountLabelText", "MultiplyGames", y);
         FewerGamesButton.Clicked += () => UpdateGameCount(-1);
         MoreGamesButton.Clicked += () => UpdateGameCount(1);
-        ResetButton = SettingsCardRows.ResetButton(card, "MultiplyResetButton", cardSize);
+        ResetButton = SettingsCardRows.ResetButton(card, "MultiplyResetButton", cardWidth, y);
         ResetButton.Clicked += OnReset;
 
         StartButton = ShellLook.KeyedButton(SettingsRoot, "MultiplyStartButton", "StartButtonText");

@@ -21,7 +21,7 @@ namespace Kelvaro.Games.Multiply;
 /// once the result is written and the feedback given: to the next example, the same one again after a
 /// wrong answer, or back to the settings at the end.
 /// </summary>
-public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiplyPanel>, IGameStarter<MultiplyGame>, IMultiplyHost, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel
+public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiplyPanel>, IGameStarter<MultiplyGame>, IMultiplyHost, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel, IRoundScreen
 {
     /// <summary>Name of the delayed operation that blinks the repeat mark.</summary>
     public const string BlinkCallName = "BlinkR";
@@ -97,6 +97,8 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
 
     /// <summary>The game side (an example or its loading) is up.</summary>
     public bool IsPlaying => GamePanelRoot.IsVisible;
+
+    public bool IsRoundUnderWay => IsPlaying;
 
     /// <summary>Puts the abacus the examples are shown on into the game side.</summary>
     public void AttachAbacus(UIAbacusPanel panel)
