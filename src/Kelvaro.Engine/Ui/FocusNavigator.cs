@@ -5,12 +5,19 @@ namespace Kelvaro.Engine.Ui;
 /// <summary>
 /// Finds the controls the keyboard can reach and the one a move goes to. Reachable are the tab stops of
 /// the topmost shown focus scope (the whole tree when none is shown) that are visible, interactable and
-/// not covered: a click at their centre would reach them (a list's items count while the list itself is
+/// not covered: a click on them would reach them (a list's items count while the list itself is
 /// uncovered, since focusing one scrolls it into view). Tab goes in reading order — rows from the top,
 /// each row from the left — wrapping at both ends; the arrows go to the nearest control that way.
 /// </summary>
 internal sealed class FocusNavigator
 {
+    /// <summary>Where a control is probed for cover: its centre first, then a 5 x 3 grid over it.</summary>
+    private static readonly (float X, float Y)[] s_probes =
+    [
+        (0.5f, 0.5f),
+        .. from y in (float[])[0.08f, 0.5f, 0.92f] from x in (float[])[0.05f, 0.3f, 0.5f, 0.7f, 0.95f] select (x, y),
+    ];
+
     private readonly UiRoot _root;
 
     public FocusNavigator(UiRoot root)
@@ -160,12 +167,23 @@ internal sealed class FocusNavigator
     private static bool IsShown(UiElement element) =>
         element.EffectiveOpacity > 0 && element.Rect.Width > 0 && element.Rect.Height > 0;
 
-    /// <summary>What a click at the element's centre (or its list's centre) would meet first belongs to it.</summary>
+    /// <summary>
+    /// A click on the element (or on its list) would meet it somewhere, so a control that a window partly
+    /// covers is still reached.
+    /// </summary>
     private bool IsUncovered(UiElement element)
     {
-        var (probe, point) = ListOf(element) is { } list ? (list, list.Rect.Center) : (element, element.Rect.Center);
-        var hits = _root.Raycast(point);
-        return hits.Count > 0 && (hits[0] == probe || hits[0].IsDescendantOf(probe));
+        var (probe, rect) = ListOf(element) is { } list ? ((UiElement)list, list.Rect) : (element, element.Rect);
+        foreach (var (x, y) in s_probes)
+        {
+            var hits = _root.Raycast(new Vector2(rect.X + (x * rect.Width), rect.Y + (y * rect.Height)));
+            if (hits.Count > 0 && (hits[0] == probe || hits[0].IsDescendantOf(probe)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static ScrollList? ListOf(UiElement element)
@@ -181,30 +199,48 @@ internal sealed class FocusNavigator
         return null;
     }
 
-    /// <summary>Rows from the top (a control joins a row while its centre lies within the row's first control), each from the left.</summary>
+    /// <summary>
+    /// Rows from the top (a control joins a row while its centre lies within the row's first control), each
+    /// from the left. The items of a scroll list go together where the list is, in their own order, so that
+    /// scrolling never changes the order.
+    /// </summary>
     private static List<UiElement> ReadingOrder(List<UiElement> elements)
     {
-        var byTop = elements.OrderBy(e => e.Rect.Center.Y).ThenBy(e => e.Rect.Center.X).ToList();
-        var ordered = new List<UiElement>(byTop.Count);
-        var row = new List<UiElement>();
+        var units = elements
+            .GroupBy(e => (UiElement?)ListOf(e) ?? e)
+            .Select(group => (group.Key.Rect, Members: group.OrderBy(e => e.Rect.Y).ThenBy(e => e.Rect.X).ToList()))
+            .OrderBy(unit => unit.Rect.Center.Y)
+            .ThenBy(unit => unit.Rect.Center.X)
+            .ToList();
+        var ordered = new List<UiElement>(elements.Count);
+        var row = new List<(Rect Rect, List<UiElement> Members)>();
         Rect rowRect = default;
-        foreach (var element in byTop)
+        void EndRow()
         {
-            if (row.Count > 0 && element.Rect.Center.Y > rowRect.Y + rowRect.Height)
+            foreach (var unit in row.OrderBy(unit => unit.Rect.Center.X))
             {
-                ordered.AddRange(row.OrderBy(e => e.Rect.Center.X));
-                row.Clear();
+                ordered.AddRange(unit.Members);
+            }
+
+            row.Clear();
+        }
+
+        foreach (var unit in units)
+        {
+            if (row.Count > 0 && unit.Rect.Center.Y > rowRect.Y + rowRect.Height)
+            {
+                EndRow();
             }
 
             if (row.Count == 0)
             {
-                rowRect = element.Rect;
+                rowRect = unit.Rect;
             }
 
-            row.Add(element);
+            row.Add(unit);
         }
 
-        ordered.AddRange(row.OrderBy(e => e.Rect.Center.X));
+        EndRow();
         return ordered;
     }
 }

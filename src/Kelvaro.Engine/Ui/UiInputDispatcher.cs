@@ -158,6 +158,16 @@ internal sealed class UiInputDispatcher
         _ => null,
     };
 
+    /// <summary>A focus set by code: a field given the keyboard keeps the ring as it was; letting go of it ends the keyboard's turn.</summary>
+    public void SetFocusFromCode(UiElement? element)
+    {
+        SetFocus(element);
+        if (element is null)
+        {
+            _keyboardMode = false;
+        }
+    }
+
     public void SetFocus(UiElement? element)
     {
         if (element == Focused)

@@ -88,7 +88,8 @@ public sealed class UiRoot : UiElement
     /// <summary>Per-element updates (caret blink and the like).</summary>
     public void UpdateOnly(float deltaSeconds) => UpdateTree(this, deltaSeconds);
 
-    public void Focus(UiElement? element) => _dispatcher.SetFocus(element);
+    /// <summary>Gives the keyboard to <paramref name="element"/>; none (a field let go with Escape) also puts the ring away.</summary>
+    public void Focus(UiElement? element) => _dispatcher.SetFocusFromCode(element);
 
     /// <summary>
     /// The control whose focus ring is drawn: the focused one, while the keyboard moved the focus last

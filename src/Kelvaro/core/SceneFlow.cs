@@ -256,7 +256,7 @@ public sealed partial class SceneFlow
             {
                 _session.SchoolRequests.RequestSchoolSettings(limit =>
                 {
-                    _session.SchoolRequests.OnSettingsLoaded(limit);
+                    _session.SchoolRequests.OnSettingsLoaded(limit.Value);
                     _session.SchoolRequests.CheckOlympicLeader();
                 });
             }

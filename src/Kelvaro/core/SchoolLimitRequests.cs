@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kelvaro.Api;
 using Kelvaro.Api.Types;
 using Kelvaro.Engine.Logging;
 
@@ -16,6 +17,9 @@ public sealed partial class SchoolLimitRequests
     /// <summary>The same with the older server interface.</summary>
     public const int OldAllTopicsLimit = 54;
 
+    /// <summary>Why a guest's request for the school limits brings none.</summary>
+    public const string GuestHasNoLimits = "a guest has no school limits";
+
     private readonly Session _session;
 
     /// <summary>Requests for the user of <paramref name="session"/>, applied to its limits.</summary>
@@ -27,19 +31,19 @@ public sealed partial class SchoolLimitRequests
 
     private IShellScreens Screens => _session.Screens;
 
-    private Api.ApiHelper? RequestEngine => _session.RequestEngine;
+    private ApiHelper? RequestEngine => _session.RequestEngine;
 
     private bool IsTeacherOrGraduate => User.IsTeacher || User.IsGraduate;
 
     /// <summary>
-    /// The school's limit: none for a guest; a fixed "M3", 2 digits for a teacher or graduate; the
+    /// The school's limit: none for a guest (<see cref="GuestHasNoLimits"/>); a fixed "M3", 2 digits for a teacher or graduate; the
     /// pupil's last topic from the panel server otherwise.
     /// </summary>
-    public void RequestSchoolSettings(Action<SchoolSettingsResponse?>? completion)
+    public void RequestSchoolSettings(Action<RequestResult<SchoolSettingsResponse>>? completion)
     {
         if (User.IsGuest)
         {
-            completion?.Invoke(null);
+            completion?.Invoke(RequestResult<SchoolSettingsResponse>.Failure(GuestHasNoLimits));
             return;
         }
 
@@ -53,7 +57,7 @@ public sealed partial class SchoolLimitRequests
     }
 
     /// <summary>Turns the last topic into the school limit ("S2" and 1 digit when the answer lacks them), applies it and hands it on.</summary>
-    public void OnGetLastTopic(Action<SchoolSettingsResponse?>? completion, AccessStatus? accessStatus)
+    public void OnGetLastTopic(Action<RequestResult<SchoolSettingsResponse>>? completion, AccessStatus? accessStatus)
     {
         string topicCode = string.IsNullOrEmpty(accessStatus?.GameTopic) ? "S2" : accessStatus.GameTopic;
         int digits = accessStatus is null || accessStatus.Digits == 0 ? 1 : accessStatus.Digits;
@@ -63,7 +67,7 @@ public sealed partial class SchoolLimitRequests
             Topic = AccessStatus.GetOldTopic(topicCode).ToString(CultureInfo.InvariantCulture),
         };
         OnSettingsLoaded(limit);
-        completion?.Invoke(limit);
+        completion?.Invoke(RequestResult<SchoolSettingsResponse>.Success(limit));
     }
 
     /// <summary>Applies a school limit: the highest topic and digit count, all topics for a teacher or graduate.</summary>
@@ -104,9 +108,9 @@ public sealed partial class SchoolLimitRequests
 
         RequestSchoolSettings(answer =>
         {
-            if (answer is not null)
+            if (answer.IsSuccess)
             {
-                Limits.MaxHomeworkId = Limits.MaxTopicId = ParseOrZero(answer.Topic);
+                Limits.MaxHomeworkId = Limits.MaxTopicId = ParseOrZero(answer.Value!.Topic);
             }
 
             if (IsTeacherOrGraduate)

@@ -1,3 +1,4 @@
+using Kelvaro.Api;
 using Kelvaro.Api.Cards;
 using Kelvaro.Api.Types;
 using Kelvaro.Engine.Logging;
@@ -32,25 +33,29 @@ public sealed partial class Session
         }
     }
 
-    /// <summary>The content package of a card, at its version.</summary>
-    public void RequestAssetBundle(CardResponse card, Action<ContentBundle?> callback)
+    /// <summary>The content package of a card, at its version, or why there is none.</summary>
+    public void RequestAssetBundle(CardResponse card, Action<RequestResult<ContentBundle>> callback)
     {
         ArgumentNullException.ThrowIfNull(card);
         RequestAssetBundle(UniversalUrl + (card.Bundle ?? "").TrimStart('/'), card.Version, callback);
     }
 
-    /// <summary>The content package at <paramref name="url"/> in <paramref name="version"/>, from the cache when it holds it.</summary>
-    public void RequestAssetBundle(string url, uint version, Action<ContentBundle?> callback)
+    /// <summary>The content package at <paramref name="url"/> in <paramref name="version"/>, from the cache when it holds it, or why there is none.</summary>
+    public void RequestAssetBundle(string url, uint version, Action<RequestResult<ContentBundle>> callback)
     {
+        ArgumentNullException.ThrowIfNull(callback);
         if (RequireCards() is { } cards)
         {
-            StartTask(cards.RequestAssetBundle(url, version, callback));
+            StartTask(cards.RequestAssetBundle(url, version, bundle => callback(RequestResult<ContentBundle>.FromAnswer(bundle, NoBundle))));
         }
         else
         {
-            callback(null);
+            callback(RequestResult<ContentBundle>.Failure(NoCardDownloads));
         }
     }
+
+    private const string NoBundle = "the content package could not be loaded";
+    private const string NoCardDownloads = "card downloads are not set up";
 
     private CardDownloads? RequireCards()
     {

@@ -1,3 +1,4 @@
+using Kelvaro.Api;
 using Kelvaro.Api.Types;
 using Kelvaro.Games;
 
@@ -25,12 +26,13 @@ public sealed partial class Session
     /// <summary>The local statistics table of a game type (guess-the-number: its last 7 days).</summary>
     public void RequestStatistics(GameType gameType, Action<StatResponse?>? callback) => callback?.Invoke(Results.ReadStatistics(gameType));
 
-    /// <summary>The olympiad table of a level, for panel users only (a guest's callback is never called).</summary>
-    public void RequestOlympicStat(Action<OlympicStatisticsRequest?> callback, int levelId)
+    /// <summary>The olympiad table of a level, or why there is none; for panel users only (a guest's callback is never called).</summary>
+    public void RequestOlympicStat(Action<RequestResult<OlympicStatisticsRequest>> callback, int levelId)
     {
+        ArgumentNullException.ThrowIfNull(callback);
         if (User.IsPanelUser)
         {
-            RequireApi().Olympiad.GetStat(levelId, callback);
+            RequireApi().Olympiad.GetStat(levelId, table => callback(RequestResult<OlympicStatisticsRequest>.FromAnswer(table, RequestReasons.NoAnswer)));
         }
     }
 }

@@ -26,20 +26,17 @@ public static class SettingsCardRows
         return caption;
     }
 
-    /// <summary>Height of a settings card's own buttons (reset), less than a row's.</summary>
-    public const float CardButtonHeight = 56;
-
     /// <summary>Width of a settings card's reset button.</summary>
-    public const float CardButtonWidth = 220;
+    public const float ResetButtonWidth = 220;
 
     /// <summary>
-    /// The "reset" button in the bottom-right corner of a card of <paramref name="cardSize"/>: it gives the
-    /// game's default settings back.
+    /// The "reset" button at the right end of the card's row at <paramref name="y"/> (the last row, beside
+    /// its stepper): it gives the game's default settings back.
     /// </summary>
-    public static Button ResetButton(UiElement card, string name, System.Numerics.Vector2 cardSize)
+    public static Button ResetButton(UiElement card, string name, float cardWidth, float y)
     {
         Button reset = ShellLook.KeyedButton(card, name, "SettingsResetButtonText", primary: false);
-        reset.At(cardSize.X - 36 - CardButtonWidth, cardSize.Y - 26 - CardButtonHeight, CardButtonWidth, CardButtonHeight);
+        reset.At(cardWidth - 36 - ResetButtonWidth, y, ResetButtonWidth, RowHeight);
         return reset;
     }
 

@@ -1,4 +1,3 @@
-using Kelvaro.Core;
 using Kelvaro.Ui.Screens;
 
 namespace Kelvaro.Ui;
@@ -12,7 +11,7 @@ internal static class ShellScreens
         prime.SetPanel(PanelSlot.UserType, new UIUserTypePanel());
         prime.SetPanel(PanelSlot.Loading, new UILoadingPanel());
         var profile = new UIProfilePanel();
-        profile.LogOutRequested += () => Session.I?.Flow.LogOut(null, stopAll: true);
+        profile.LogOutRequested += prime.LogOutAsking;
         prime.SetPanel(PanelSlot.Profile, profile);
         prime.SetPanel(PanelSlot.Settings, new UISettingsPanel());
         prime.SetPanel(PanelSlot.Timer, new UITimerPanel());

@@ -108,7 +108,7 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick, IBackHandler
 
     public void ShowExitButton() => ExitBtn.IsVisible = true;
 
-    public void OnExit() => Session.I?.Quit();
+    public void OnExit() => UIPrimeController.I?.QuitAsking();
 
     /// <summary>Back (its button or Escape): the requests the panel waits for end, and it goes. Results owed to the server stay kept.</summary>
     public bool OnBack()

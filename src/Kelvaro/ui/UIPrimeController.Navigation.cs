@@ -230,7 +230,7 @@ public sealed partial class UIPrimeController
         Session? session = Session.I;
         if (session is { User.IsGuest: true })
         {
-            session.Quit();
+            QuitAsking();
         }
     }
 

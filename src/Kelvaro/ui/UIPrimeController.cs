@@ -189,7 +189,7 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
             LayerOf(slot).Add(newView);
         }
 
-        if (panel is IViewPanel { View: var shownView } && (LayerOf(slot) == ModalLayer || slot == PanelSlot.HomeworkWindow))
+        if (panel is IViewPanel { View: var shownView } && LayerOf(slot) == ModalLayer)
         {
             // A modal panel keeps the keys from the screens under it, so Tab stays inside it too.
             shownView.IsFocusScope = true;

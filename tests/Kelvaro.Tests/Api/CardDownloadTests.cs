@@ -160,7 +160,9 @@ public sealed class CardDownloadTests : IDisposable
         ContentBundle? bundle = null;
         session.RequestAssetBundle(card, result =>
         {
-            bundle = result;
+            Assert.False(done, "a second answer");
+            Assert.Equal(result.IsSuccess, result.Value is not null);
+            bundle = result.Value;
             done = true;
         });
         harness.PumpUntil(() => done);

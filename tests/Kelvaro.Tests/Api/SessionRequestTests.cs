@@ -139,14 +139,14 @@ public sealed class SessionRequestTests
         Session session = NewSession(harness);
         session.User.IsPanelUser = true;
         string? shown = null;
-        OlympicStatisticsRequest? table = null;
+        RequestResult<OlympicStatisticsRequest>? table = null;
 
         session.Drills.LoadMessage(text => shown = text);
         session.RequestOlympicStat(result => table = result, 2);
         harness.PumpUntil(() => shown is not null && table is not null);
 
         Assert.Equal("panel text", shown);
-        Assert.Equal(2, Assert.Single(table!.Students).Position);
+        Assert.Equal(2, Assert.Single(table!.Value.Value!.Students).Position);
     }
 
     [Fact]

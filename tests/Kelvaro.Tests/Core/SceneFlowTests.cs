@@ -78,10 +78,10 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 14, 3, PanelSlot.Homework)] // an active pupil: the last topic from the server, then the homework
-    [InlineData(7, 54, 2, PanelSlot.GameType)] // a graduate: every topic; the homework branch is taken, and the game selection sends a graduate on to the standard games
-    [InlineData(5, 53, 4, PanelSlot.GameType)] // not confirmed: the fixed limit, the standard games
-    public void ClassicPupilGetsTheLimitsOfTheirStatus(int status, int maxTopic, int digits, PanelSlot screen)
+    [InlineData(0, 14, 3, PanelSlot.Homework, true)] // an active pupil: the last topic from the server, then the homework
+    [InlineData(7, 54, 2, PanelSlot.GameType, false)] // a graduate: every topic; the homework branch is taken, and the game selection sends a graduate on to the standard games
+    [InlineData(5, 14, 3, PanelSlot.GameType, true)] // not confirmed: the fixed limit and the standard games, whose game selection then asks for the last topic
+    public void ClassicPupilGetsTheLimitsOfTheirStatus(int status, int maxTopic, int digits, PanelSlot screen, bool asksForTheLastTopic)
     {
         using var server = new Kelvaro.Tests.Api.ScriptedServer(request => request.Path == "panel/students/last-topic"
             ? Kelvaro.Tests.Api.Reply.Payload("{\"game_topic\":\"F7\",\"digits\":3}")
@@ -93,10 +93,11 @@ public sealed class SceneFlowTests : IDisposable
         _app.PumpUntil(() => _app.Runtime.Scenes.IsSceneLoaded(SceneFlow.GameScene) && !_app.Runtime.Scenes.IsLoading, "the game scene", delta: 0);
         Assert.Equal(5, _app.Session.User.RoleId);
         Assert.Equal("id12", _app.Session.User.UserId);
-        _app.PumpUntil(() => _app.Session.Limits.MaxTopicId == maxTopic, "the school limits", delta: 0);
+        bool AskedForTheLastTopic() => server.Requests.Any(r => r.Path == "panel/students/last-topic");
+        _app.PumpUntil(() => _app.Prime.IsShown(screen) && AskedForTheLastTopic() == asksForTheLastTopic && _app.Session.Limits.MaxTopicId == maxTopic, "the school limits", delta: 0);
+        _app.Frames(30);
         Assert.Equal((maxTopic, digits), (_app.Session.Limits.MaxTopicId, _app.Session.Limits.MaxCapacity));
-        Assert.True(_app.Prime.IsShown(screen));
-        Assert.Equal(status == 0, server.Requests.Any(r => r.Path == "panel/students/last-topic"));
+        Assert.Equal(asksForTheLastTopic, AskedForTheLastTopic());
     }
 
     [Theory]
@@ -199,7 +200,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         SchoolSettingsResponse? limit = null;
         AccessStatus? answer = topic is null ? null : new AccessStatus { GameTopic = topic, Digits = digits };
-        _app.Session.SchoolRequests.OnGetLastTopic(result => limit = result, answer);
+        _app.Session.SchoolRequests.OnGetLastTopic(result => limit = result.Value, answer);
         Assert.Equal((expectedTopic, expectedDigits), (limit!.Topic, limit.Digits));
         Assert.Equal(int.Parse(expectedTopic, CultureInfo.InvariantCulture), _app.Session.Limits.MaxTopicId);
     }

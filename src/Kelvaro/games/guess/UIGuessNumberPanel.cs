@@ -6,6 +6,7 @@ using Kelvaro.Engine.Scheduling;
 using Kelvaro.Games.Input;
 using Kelvaro.Games.Round;
 using Kelvaro.Games.Settings;
+using Kelvaro.Games.Summary;
 using Kelvaro.Sound;
 using Kelvaro.Stats;
 using Kelvaro.Ui;
@@ -18,7 +19,7 @@ namespace Kelvaro.Games.Guess;
 /// one. The rules are <see cref="GuessNumberRound"/>'s; the screen draws it, steps it every frame and
 /// forwards the answers. At the end the counts are shown and kept; leaving early keeps nothing.
 /// </summary>
-public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, IGameStarter<GuessNumberStandardGame>, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel
+public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, IGameStarter<GuessNumberStandardGame>, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel, IRoundScreen
 {
     /// <summary>Seconds a judged answer stays on the field before it is emptied for the next number.</summary>
     public const float ResetSeconds = 0.5f;
@@ -65,6 +66,8 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
 
     /// <summary>The game side is up.</summary>
     public bool IsPlaying => GamePanel.IsVisible;
+
+    public bool IsRoundUnderWay => IsPlaying;
 
     /// <summary>Puts the abacus the numbers are shown on into the game side.</summary>
     public void AttachAbacus(UIAbacusPanel panel)
@@ -122,6 +125,7 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
         List<int> digits = [.. GameSettings.ThemeIds.Order()];
         GameSettings.UpdateThemes(digits);
         Round = new GuessNumberRound(new GuessNumberSetup(digits, (int)GameSettings.Capacity, GameSettings.ShowTime, GameSettings.GameTime), _random(), _statistics);
+        Tally.Begin(Clock.Time);
         OnGameStart(numpadInput);
         ShowNumber(Round.Start());
         RefreshClock();
@@ -143,6 +147,7 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
             return;
         }
 
+        Tally.Record(judged.IsCorrect);
         if (judged.IsCorrect)
         {
             ShowRightAnswer();
@@ -254,7 +259,11 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
         Action<GameStat>? action = _returnAction;
         _returnAction = null;
         action?.Invoke(new GameStat(result.CorrectAnswers, result.GameTime));
+        RoundSummaryEntry.Show(Tally.Summarize(Clock.Time, GameType.GuessNumber, result.Capacity) with { Seconds = result.GameTime });
     }
+
+    /// <summary>The answers of the round being played.</summary>
+    public RoundTally Tally { get; } = new();
 
     /// <summary>The end popup's text of the last finished round.</summary>
     public string? LastResultText { get; private set; }

@@ -24,13 +24,14 @@ public sealed class UINumpadInput : GamePanel<UINumpadInput>, INumpadInput, IKey
     private const string Submit = "✓";
 
     private readonly List<Button> _buttons = [];
-    private ISubmitAcceptor? _submitTo;
+    private readonly AnswerField _answer;
     private bool _wasShown;
     private bool _wasPortrait;
 
     public UINumpadInput()
         : base("NumpadPanel")
     {
+        _answer = new AnswerField(() => IsInteractable, () => IsInteractable = false);
         BuildView();
     }
 
@@ -38,7 +39,7 @@ public sealed class UINumpadInput : GamePanel<UINumpadInput>, INumpadInput, IKey
     public UiElement MyObject => View;
 
     /// <summary>The answer field the pad writes into.</summary>
-    public InputField? InputObj { get; private set; }
+    public InputField? InputObj => _answer.Field;
 
     /// <summary>All keys of the pad, in the order of the grid.</summary>
     public IReadOnlyList<Button> Buttons => _buttons;
@@ -57,12 +58,10 @@ public sealed class UINumpadInput : GamePanel<UINumpadInput>, INumpadInput, IKey
 
     public void Init(InputField inputObj, ISubmitAcceptor submitObj)
     {
-        InputObj = inputObj ?? throw new ArgumentNullException(nameof(inputObj));
-        _submitTo = submitObj ?? throw new ArgumentNullException(nameof(submitObj));
+        _answer.Attach(inputObj, submitObj);
         View.IsVisible = true;
         Show();
         IsInteractable = true;
-        inputObj.Text = string.Empty;
     }
 
     public void SetCorrectAnswer(int answer)
@@ -79,37 +78,15 @@ public sealed class UINumpadInput : GamePanel<UINumpadInput>, INumpadInput, IKey
         }
 
         InputObj.Root?.Focus(null);
-        if (InputObj.CharacterLimit <= 0 || InputObj.Text.Length < InputObj.CharacterLimit)
+        if (_answer.HasRoom)
         {
             InputObj.Text += symbol;
         }
     }
 
-    public void OnBackspase()
-    {
-        if (InputObj is null || !IsInteractable || InputObj.Text.Length == 0)
-        {
-            return;
-        }
+    public void OnBackspase() => _answer.DropLast();
 
-        InputObj.Text = InputObj.Text[..^1].Trim();
-    }
-
-    public void OnSubmit()
-    {
-        if (InputObj is null || _submitTo is null || !IsInteractable)
-        {
-            return;
-        }
-
-        if (InputObj.Text.Trim().Length == 0)
-        {
-            InputObj.Text = "0";
-        }
-
-        IsInteractable = false;
-        _submitTo.OnSubmit();
-    }
+    public void OnSubmit() => _answer.Hand();
 
     /// <summary>The answer field's usability.</summary>
     public void SetInputInteractable(bool flag)

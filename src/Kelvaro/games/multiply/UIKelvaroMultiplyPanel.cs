@@ -21,7 +21,7 @@ namespace Kelvaro.Games.Multiply;
 /// once the result is written and the feedback given: to the next example, the same one again after a
 /// wrong answer, or back to the settings at the end.
 /// </summary>
-public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiplyPanel>, IGameStarter<MultiplyGame>, IMultiplyHost, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel
+public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiplyPanel>, IGameStarter<MultiplyGame>, IMultiplyHost, ISubmitAcceptor, IBackHandler, IKeyHandler, IOpenablePanel, IRoundScreen
 {
     /// <summary>Name of the delayed operation that blinks the repeat mark.</summary>
     public const string BlinkCallName = "BlinkR";
@@ -98,6 +98,8 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     /// <summary>The game side (an example or its loading) is up.</summary>
     public bool IsPlaying => GamePanelRoot.IsVisible;
 
+    public bool IsRoundUnderWay => IsPlaying;
+
     /// <summary>Puts the abacus the examples are shown on into the game side.</summary>
     public void AttachAbacus(UIAbacusPanel panel)
     {
@@ -151,6 +153,7 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
         NumpadInput = numpadInput;
         _returnAction = returnAction;
         Count = new ExerciseCount(GameSettings.GamesToPlay);
+        Tally.Begin(Clock.Time);
         GameTypeIndicator.I?.SetTriggerActive(false);
         StopExample();
         ActivateGamePanel();
@@ -208,6 +211,12 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     /// <summary>Enter on the settings side starts the round (during the round the keys belong to the numeric pad).</summary>
     public bool OnKey(KeyEvent key)
     {
+        if (MissHelp.IsShown && key.IsSubmit)
+        {
+            TryAgain();
+            return true;
+        }
+
         if (IsPlaying || !key.IsSubmit || !StartButton.IsVisibleInHierarchy)
         {
             return false;
@@ -276,6 +285,7 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
 
     private void RequestExample()
     {
+        MissHelp.NewExample();
         UIPrimeController.I?.GoLoadingPanel(true);
         _requests.RequestExample(GameSettings.Multipliers, (int)GameSettings.Capacity, ExampleAnswered);
     }

@@ -1,9 +1,7 @@
 using System.Globalization;
-using Kelvaro.Abacus;
 using Kelvaro.Core;
 using Kelvaro.Engine.Scheduling;
 using Kelvaro.Games.Round;
-using Kelvaro.Games.Settings;
 using Kelvaro.Sound;
 using Kelvaro.Ui;
 using Newtonsoft.Json;
@@ -16,7 +14,7 @@ namespace Kelvaro.Games.Olympic;
 /// the real one, so a slowed game clock cannot change a result). One variant serves all sets of an
 /// olympiad, so the tally adds up over them; the last exercise of a set hands it to the olympiad.
 /// </summary>
-public sealed class KelvaroOlympicGame : IFlashGame
+public sealed class KelvaroOlympicGame : FlashVariant
 {
     /// <summary>Seconds the judged answer stays before the round goes on.</summary>
     public const float JudgedSeconds = 2f;
@@ -35,30 +33,7 @@ public sealed class KelvaroOlympicGame : IFlashGame
         _left = left;
     }
 
-    public GameType GameType => GameType.Olympic;
-
-    [JsonProperty("host")]
-    public UIKelvaroGamePanel? Host { get; private set; }
-
-    [JsonProperty("gameSettings")]
-    public DrillSettings? GameSettings { get; private set; }
-
-    [JsonProperty("sequence")]
-    public int[] Sequence { get; private set; } = [];
-
-    /// <summary>The add/subtract game type of the set's sequences.</summary>
-    [JsonProperty("gameType")]
-    public GameType DrillGameType { get; private set; }
-
-    [JsonProperty("boardCtrl")]
-    public BoardController? BoardCtrl { get; private set; }
-
-    [JsonProperty("activeCallbacks")]
-    public ActiveCallbacks? ActiveCallbacks { get; private set; }
-
-    /// <summary>The chosen number; −1 when none was read.</summary>
-    [JsonProperty("inputAnswerInt")]
-    public int InputAnswerInt { get; private set; } = -1;
+    public override GameType GameType => GameType.Olympic;
 
     /// <summary>Correct answers and seconds over every set played with this variant.</summary>
     public OlympicTally Tally { get; } = new();
@@ -67,19 +42,13 @@ public sealed class KelvaroOlympicGame : IFlashGame
     [JsonProperty("gameStat")]
     public GameStat GameStat => Tally.ToGameStat();
 
-    public void Init(FlashVariantArgs args)
+    public override void Init(FlashVariantArgs args)
     {
-        ArgumentNullException.ThrowIfNull(args);
-        Host = args.Host;
-        GameSettings = args.GameSettings;
-        Sequence = args.Sequence;
-        DrillGameType = args.GameType;
-        ActiveCallbacks = args.ActiveCallbacks;
-        BoardCtrl = args.BoardCtrl;
+        base.Init(args);
         InputAnswerInt = -1;
     }
 
-    public void ConfirmAnswer(FlashConfirmArgs args)
+    public override void ConfirmAnswer(FlashConfirmArgs args)
     {
         if (args is not { } confirm || Host is not { } round || BoardCtrl is not { } board || ActiveCallbacks is not { } gate)
         {
@@ -139,22 +108,10 @@ public sealed class KelvaroOlympicGame : IFlashGame
     }
 
     /// <summary>An olympiad answer is never repeated: the next exercise, or the set ends and the olympiad goes on.</summary>
-    public bool RestConfirmAnswer(ExerciseCount count)
+    public override bool RestConfirmAnswer(ExerciseCount count)
     {
-        ArgumentNullException.ThrowIfNull(count);
-        if (Session.I is { } session)
-        {
-            session.IsBusyPlaying = false;
-        }
-
-        bool over = count.Played();
+        bool over = CountPlayed(count);
         _input?.HideChoices();
-        if (BoardCtrl is not null)
-        {
-            BoardCtrl.NumberText.IsVisible = false;
-            BoardCtrl.InputField.IsVisible = false;
-        }
-
         if (over)
         {
             Host?.Finish(GameStat);
@@ -166,13 +123,9 @@ public sealed class KelvaroOlympicGame : IFlashGame
     }
 
     /// <summary>Left during a set: nothing is kept, and the olympiad starts again from its first set.</summary>
-    public void OnInterrupt()
+    public override void OnInterrupt()
     {
-        if (Session.I is { } session)
-        {
-            session.IsBusyPlaying = false;
-        }
-
+        EndPlaying();
         _cancelCallback?.Cancel();
         _cancelCallback = null;
         _input?.HideChoices();

@@ -19,7 +19,7 @@ namespace Kelvaro.Games.Olympic;
 public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IKeyHandler
 {
     /// <summary>Where the buttons lie at the reference size (where the numeric pad lies for the other drills).</summary>
-    public static readonly Rect ChoiceArea = new(928, 254, 328, 442);
+    public static readonly Rect ChoiceArea = UINumpadInput.PadArea;
 
     private const float ButtonWidth = 157;
     private const float ButtonHeight = 134;
@@ -34,12 +34,13 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
 
     private readonly OlympicChoices _choices;
     private readonly List<Button> _buttons = [];
-    private ISubmitAcceptor? _submitTo;
+    private readonly AnswerField _answer;
     private bool _accepting;
 
     public UIOlympicInput(RandomSource? random = null)
         : base("OlympicInputPanel")
     {
+        _answer = new AnswerField(() => IsInteractable, () => IsInteractable = false);
         _choices = new OlympicChoices(random ?? new RandomSource());
         BuildView();
     }
@@ -48,7 +49,7 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
     public UiElement MyObject { get; private set; } = null!;
 
     /// <summary>The answer field the chosen number goes into.</summary>
-    public InputField? InputObj { get; private set; }
+    public InputField? InputObj => _answer.Field;
 
     /// <summary>The correct answer of the exercise.</summary>
     public int Answer { get; private set; }
@@ -78,8 +79,7 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
 
     public void Init(InputField inputObj, ISubmitAcceptor submitObj)
     {
-        InputObj = inputObj ?? throw new ArgumentNullException(nameof(inputObj));
-        _submitTo = submitObj ?? throw new ArgumentNullException(nameof(submitObj));
+        _answer.Attach(inputObj, submitObj);
         ChosenIndex = -1;
         foreach (Button button in _buttons)
         {
@@ -89,7 +89,6 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
         Show();
         MyObject.IsVisible = true;
         IsInteractable = true;
-        inputObj.Text = string.Empty;
 
         // Only a choice fills the field: a focused field would type the digit keys into itself.
         inputObj.IsReadOnly = true;
@@ -121,7 +120,7 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
             return;
         }
 
-        if (InputObj.CharacterLimit <= 0 || InputObj.Text.Length < InputObj.CharacterLimit)
+        if (_answer.HasRoom)
         {
             ChosenIndex = _buttons.FindIndex(b => b.Text == symbol);
             InputObj.Text += symbol;
@@ -138,29 +137,9 @@ public sealed class UIOlympicInput : GamePanel<UIOlympicInput>, INumpadInput, IK
         }
     }
 
-    public void OnBackspase()
-    {
-        if (InputObj is { Text.Length: > 0 } field && IsInteractable)
-        {
-            field.Text = field.Text[..^1].Trim();
-        }
-    }
+    public void OnBackspase() => _answer.DropLast();
 
-    public void OnSubmit()
-    {
-        if (InputObj is null || _submitTo is null || !IsInteractable)
-        {
-            return;
-        }
-
-        if (InputObj.Text.Trim().Length == 0)
-        {
-            InputObj.Text = "0";
-        }
-
-        IsInteractable = false;
-        _submitTo.OnSubmit();
-    }
+    public void OnSubmit() => _answer.Hand();
 
     /// <summary>Shows the judgement on the buttons: the chosen one right or wrong, and after a wrong one the answer.</summary>
     public void ShowJudgement()

@@ -16,10 +16,13 @@ namespace Kelvaro.Games.Olympic;
 /// Escape closes the ladder or goes back to the game selection (between two sets too: the olympiad
 /// then starts again from its first set, as after leaving a set).
 /// </summary>
-public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IKeyHandler
+public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IKeyHandler, IRoundScreen
 {
     private const float RowHeight = 52;
     private const float CaptionWidth = 400;
+
+    /// <summary>The olympiad panel is up only while its round is played.</summary>
+    public bool IsRoundUnderWay => IsActive;
 
     private readonly OlympicManager _manager;
     private readonly UIOlympicLadder _ladder;

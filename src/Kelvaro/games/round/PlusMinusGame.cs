@@ -1,7 +1,4 @@
-using Kelvaro.Abacus;
-using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Games.Settings;
 using Newtonsoft.Json;
 
 namespace Kelvaro.Games.Round;
@@ -11,19 +8,9 @@ namespace Kelvaro.Games.Round;
 /// what follows an answer (a replay of a missed sequence when repeat is on, otherwise the next
 /// exercise or the end of the round).
 /// </summary>
-public abstract class PlusMinusGame : IFlashGame
+public abstract class PlusMinusGame : FlashVariant
 {
-    [JsonProperty("host")]
-    public UIKelvaroGamePanel? Host { get; protected set; }
-
-    [JsonProperty("gameSettings")]
-    public DrillSettings? GameSettings { get; protected set; }
-
-    [JsonProperty("sequence")]
-    public int[] Sequence { get; protected set; } = [];
-
-    [JsonProperty("gameType")]
-    public GameType GameType { get; protected set; }
+    public override GameType GameType => DrillGameType;
 
     [JsonProperty("delay")]
     public float Delay { get; protected set; }
@@ -37,21 +24,11 @@ public abstract class PlusMinusGame : IFlashGame
     [JsonProperty("date")]
     public string Date { get; protected set; } = "";
 
-    [JsonProperty("boardCtrl")]
-    public BoardController? BoardCtrl { get; protected set; }
-
     [JsonProperty("repeatText")]
     public UiElement? RepeatText { get; protected set; }
 
     [JsonProperty("blinkRMethodName")]
     public string BlinkRMethodName { get; protected set; } = "";
-
-    [JsonProperty("activeCallbacks")]
-    public ActiveCallbacks? ActiveCallbacks { get; protected set; }
-
-    /// <summary>The pupil's answer; −1 when it did not read as a number.</summary>
-    [JsonProperty("inputAnswerInt")]
-    public int InputAnswerInt { get; protected set; } = -1;
 
     /// <summary>The correct answer of the exercise being judged.</summary>
     [JsonProperty("localNextCorrectAnswer")]
@@ -60,52 +37,25 @@ public abstract class PlusMinusGame : IFlashGame
     /// <summary>The last answer was correct.</summary>
     public bool IsCorrect { get; protected set; }
 
-    public virtual void Init(FlashVariantArgs args)
+    public override void Init(FlashVariantArgs args)
     {
-        ArgumentNullException.ThrowIfNull(args);
-        Host = args.Host;
-        GameSettings = args.GameSettings;
-        Sequence = args.Sequence;
-        GameType = args.GameType;
+        base.Init(args);
         Delay = args.Delay;
         Repeat = args.Repeat;
         OneString = args.OneString;
         Date = args.Date;
-        ActiveCallbacks = args.ActiveCallbacks;
-        BoardCtrl = args.BoardCtrl;
         RepeatText = args.RepeatText;
         BlinkRMethodName = args.BlinkRMethodName;
     }
 
-    public virtual void OnInterrupt()
-    {
-        if (Session.I is { } session)
-        {
-            session.IsBusyPlaying = false;
-        }
-    }
+    public override void OnInterrupt() => EndPlaying();
 
-    public abstract void ConfirmAnswer(FlashConfirmArgs args);
-
-    public virtual bool RestConfirmAnswer(ExerciseCount count)
+    public override bool RestConfirmAnswer(ExerciseCount count)
     {
         Host?.StopBlink();
         if (IsCorrect || !Repeat)
         {
-            if (Session.I is { } session)
-            {
-                session.IsBusyPlaying = false;
-            }
-
-            ArgumentNullException.ThrowIfNull(count);
-            bool over = count.Played();
-            if (BoardCtrl is not null)
-            {
-                BoardCtrl.NumberText.IsVisible = false;
-                BoardCtrl.InputField.IsVisible = false;
-            }
-
-            if (over)
+            if (CountPlayed(count))
             {
                 return true;
             }
@@ -114,7 +64,7 @@ public abstract class PlusMinusGame : IFlashGame
             return false;
         }
 
-        Host?.Reuse();
+        Host?.ReplayMissed();
         return false;
     }
 }

@@ -17,8 +17,11 @@ namespace Kelvaro.Games.Round;
 /// the answer; the completion gate lets the round go on only after the result was written and the
 /// answer feedback given, to a replay, the next exercise or the end.
 /// </summary>
-public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, IReusable<FlashRoundArgs>, ICallback, ISubmitAcceptor, IRoundNumbers, IBackHandler
+public sealed partial class UIKelvaroGamePanel : GamePanel<UIKelvaroGamePanel>, IReusable<FlashRoundArgs>, ICallback, ISubmitAcceptor, IRoundNumbers, IBackHandler, IRoundScreen
 {
+    /// <summary>The round panel is up only while a round is played.</summary>
+    public bool IsRoundUnderWay => IsActive;
+
     /// <summary>Name of the delayed operation that blinks the repeat mark (as the log names it).</summary>
     public const string BlinkCallName = "BlinkR";
 

@@ -162,7 +162,8 @@ public sealed class GameSelection : GamePanel<GameSelection>
         for (int position = 0; position < StandardGames.Count; position++)
         {
             GameType type = StandardGames[position];
-            var tile = View.Add(new Button(string.Empty, "GameTile" + type) { Colors = ButtonColors.Secondary, CornerRadius = 24 });
+            // The keyboard starts on the first game rather than on the profile bar above it.
+            var tile = View.Add(new Button(string.Empty, "GameTile" + type) { Colors = ButtonColors.Secondary, CornerRadius = 24, IsDefaultFocus = position == 0 });
             tile.At(left + (position % 3 * (tileWidth + gap)), 176 + (position / 3 * (tileHeight + gap)), tileWidth, tileHeight);
             var icon = tile.Add(new Label(s_icons[position], "GameIcon" + type) { FontSize = 96, Bold = true, Color = UiStyle.Accent });
             icon.Align(HorizontalAlignment.Center);

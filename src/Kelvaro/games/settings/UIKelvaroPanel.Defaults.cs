@@ -6,6 +6,8 @@ namespace Kelvaro.Games.Settings;
 
 public sealed partial class UIKelvaroPanel
 {
+    private const float SpeedFieldWidth = 150;
+
     /// <summary>Gives the drill's default settings back (they are kept as the user's from then on).</summary>
     public Button ResetButton { get; private set; } = null!;
 
@@ -47,17 +49,19 @@ public sealed partial class UIKelvaroPanel
             Placeholder = TypedSeconds.Fewest.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "–"
                 + TypedSeconds.Most.ToString("0", System.Globalization.CultureInfo.InvariantCulture),
         });
-        SpeedField.At(x, y, 150, RowHeight);
+        SpeedField.At(x, y, SpeedFieldWidth, RowHeight);
         SpeedField.Submitted += OnSpeedTyped;
         _settingButtons.Add(SpeedField);
+
+        // Under the field, beside the steppers below it: the message stands where the eye already is.
+        SpeedErrorText = SettingsCard.Add(new Label(string.Empty, "SpeedErrorText") { FontSize = UiStyle.SmallFont, Color = AppSettings.WrongColor, Wrap = true, IsVisible = false });
+        SpeedErrorText.At(x, y + RowHeight + 6, s_settingsCardSize.X - x - 24, (2 * RowHeight) + RowGap);
     }
 
-    private void AddResetButton()
+    private void AddResetButton(float y)
     {
-        ResetButton = SettingsCardRows.ResetButton(SettingsCard, "KelvaroResetButton", s_settingsCardSize);
+        ResetButton = SettingsCardRows.ResetButton(SettingsCard, "KelvaroResetButton", s_settingsCardSize.X, y);
         ResetButton.Clicked += OnResetToDefaults;
         _settingButtons.Add(ResetButton);
-        SpeedErrorText = SettingsCard.Add(new Label(string.Empty, "SpeedErrorText") { FontSize = UiStyle.SmallFont, Color = AppSettings.WrongColor, Wrap = true, IsVisible = false });
-        SpeedErrorText.At(36, s_settingsCardSize.Y - 26 - SettingsCardRows.CardButtonHeight, s_settingsCardSize.X - 108 - SettingsCardRows.CardButtonWidth, SettingsCardRows.CardButtonHeight);
     }
 }

@@ -162,7 +162,7 @@ public sealed partial class UIKelvaroPanel
         RepeatToggle.Changed += _ => OnRepeat();
         RepeatText = SettingsCard.Add(new Label(string.Empty, "repeatTextON") { FontSize = UiStyle.BodyFont });
         RepeatText.At(CaptionWidth + 100, y, 300, RowHeight);
-        AddResetButton();
+        AddResetButton(y);
 
         StartButton = ShellLook.KeyedButton(View, "StartButton", "StartButtonText");
         StartButton.Label.FontSize = UiStyle.HeaderFont;

@@ -18,7 +18,7 @@ namespace Kelvaro.School.Room;
 /// pupil's desk (the camera goes to it for a multiplication), the timer, the answer field over the pad,
 /// the submit button and the another-try panel. It draws what <see cref="NewRoomController"/> decides.
 /// </summary>
-public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler
+public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler, IRoundScreen
 {
     private readonly EngineRuntime _runtime;
     private readonly string? _modelFolder;
@@ -117,6 +117,9 @@ public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler
 
     /// <summary>What the room says when it is only shown.</summary>
     public Label DefaultCaption { get; }
+
+    /// <summary>A homework is worked for as long as the room is shown.</summary>
+    public bool IsRoundUnderWay => View.IsVisible;
 
     public Button SubmitButton => _submit;
 

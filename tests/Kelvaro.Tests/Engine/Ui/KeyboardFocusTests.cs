@@ -8,7 +8,7 @@ public sealed class KeyboardFocusTests
 {
     /// <summary>
     /// Two rows of buttons added out of reading order (c, a, b over d, e), a hidden one, a disabled one
-    /// and one covered by an opaque panel; every press is logged by name.
+    /// one covered by an opaque panel and one that panel leaves a strip of; every press is logged by name.
     /// </summary>
     private static (UiTestKit Kit, Dictionary<string, Button> Buttons, List<string> Log) Grid()
     {
@@ -31,9 +31,11 @@ public sealed class KeyboardFocusTests
         Add("hidden", 700, 100);
         Add("disabled", 700, 300);
         Add("covered", 900, 300);
+        Add("partly", 900, 100);
         buttons["hidden"].IsVisible = false;
         buttons["disabled"].IsInteractable = false;
         kit.Ui.Add(new Image("Cover") { BlocksRaycasts = true }).SetRect(880, 280, 200, 120);
+        kit.Ui.Add(new Image("CoverMost") { BlocksRaycasts = true }).SetRect(880, 80, 106, 100);
         kit.Frame();
         return (kit, buttons, log);
     }
@@ -51,17 +53,17 @@ public sealed class KeyboardFocusTests
     {
         var (kit, _, _) = Grid();
         var forward = new List<string?>();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 7; i++)
         {
             Press(kit, Key.Tab);
             forward.Add(FocusedName(kit));
         }
 
-        Assert.Equal(["a", "b", "c", "d", "e", "a"], forward);
+        Assert.Equal(["a", "b", "c", "partly", "d", "e", "a"], forward);
 
         Press(kit, Key.Tab, shift: true);
         Assert.Equal("e", FocusedName(kit));
-        Assert.Equal(["a", "b", "c", "d", "e"], kit.Ui.KeyboardReachable().Select(e => e.Name));
+        Assert.Equal(["a", "b", "c", "partly", "d", "e"], kit.Ui.KeyboardReachable().Select(e => e.Name));
     }
 
     [Theory]
@@ -181,21 +183,29 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
-    public void TabbingToAListItemBelowTheViewScrollsItIn()
+    public void TabbingThroughAListScrollsEachItemInAndKeepsTheOrderHoweverFarItIsScrolled()
     {
         var kit = new UiTestKit();
+        kit.Ui.Add(new Button("above", "above")).SetRect(100, 20, 200, 56);
         var list = kit.Ui.Add(new ScrollList("List"));
         list.SetRect(100, 100, 300, 200);
         var items = Enumerable.Range(0, 8).Select(i => list.AddItem(new Button("item" + i, "item" + i), 56)).ToList();
+        kit.Ui.Add(new Button("below", "below")).SetRect(100, 400, 200, 56);
         kit.Frame();
 
-        for (var i = 0; i < 6; i++)
+        var rounds = new List<string?>();
+        for (var i = 0; i < 20; i++)
         {
             Press(kit, Key.Tab);
+            rounds.Add(FocusedName(kit));
+            if (kit.Ui.Focused == items[5])
+            {
+                Assert.True(list.ScrollOffset > 0);
+                Assert.True(items[5].Rect.Y >= list.Rect.Y && items[5].Rect.Y + items[5].Rect.Height <= list.Rect.Y + list.Rect.Height);
+            }
         }
 
-        Assert.Same(items[5], kit.Ui.Focused);
-        Assert.True(list.ScrollOffset > 0);
-        Assert.True(items[5].Rect.Y >= list.Rect.Y && items[5].Rect.Y + items[5].Rect.Height <= list.Rect.Y + list.Rect.Height);
+        string[] once = ["above", .. items.Select(b => b.Name), "below"];
+        Assert.Equal([.. once, .. once], rounds);
     }
 }
