@@ -55,10 +55,10 @@ public sealed class AbacusGamesTests : IAsyncLifetime
 
         for (int i = 0; i < 3; i++)
         {
-            _app.Click(panel.MoreShowTimeButton);
+            _app.Click(panel.Rows.MoreShowTimeButton);
         }
 
-        Assert.Equal(("5", UIKelvaroMultiplyPanel.FormatShowTime(3)), (panel.GamesValueText.Text, panel.ShowTimeText.Text));
+        Assert.Equal(("5", AbacusSettingsRows.FormatShowTime(3)), (panel.GamesValueText.Text, panel.Rows.ShowTimeText.Text));
 
         WaitForBackgroundRequests();
         _app.Click(panel.StartButton);
@@ -109,7 +109,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         }
 
         Assert.Equal([3, 7], panel.GameSettings.ThemeIds.Order());
-        Assert.Equal(UIKelvaroMultiplyPanel.FormatMinutes(0.33f), panel.GameTimeText.Text);
+        Assert.Equal(AbacusSettingsRows.FormatMinutes(0.33f), panel.Rows.GameTimeText.Text);
 
         WaitForBackgroundRequests();
         _app.Press(Key.Return); // the keyboard starts it as well as the button
