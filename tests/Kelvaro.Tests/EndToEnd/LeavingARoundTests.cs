@@ -39,9 +39,11 @@ public sealed class LeavingARoundTests : IAsyncLifetime
         Assert.True(confirm.IsActive);
         Assert.Equal(Session.GetString("LeaveRoundLogOutText"), confirm.MessageText.Text);
         Assert.Equal(Session.GetString("LogOutButtonText"), confirm.YesButtonText);
+        Assert.True(_app.Prime.RoundCovered.Value); // the numbers wait while the question is up
         _app.Click(confirm.NoButton);
         Assert.False(confirm.IsActive);
         Assert.True(round.IsActive);
+        Assert.False(_app.Prime.RoundCovered.Value);
         Assert.True(_app.Session.User.IsGuest);
 
         _app.Click(profile.LogOutButton);
