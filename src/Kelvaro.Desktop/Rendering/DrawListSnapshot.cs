@@ -25,22 +25,21 @@ internal sealed class DrawListSnapshot
     }
 
     /// <summary>True when <paramref name="list"/> would draw exactly what the kept list drew.</summary>
-    public bool Matches(UiDrawList list)
+    public bool Matches(UiDrawList list) => list.Commands.Count == _commands.Count && CommonPrefix(list) == _commands.Count;
+
+    /// <summary>How many of the first commands of <paramref name="list"/> draw what the kept list's drew.</summary>
+    public int CommonPrefix(UiDrawList list)
     {
         var commands = list.Commands;
-        if (commands.Count != _commands.Count)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < commands.Count; i++)
+        var shared = Math.Min(commands.Count, _commands.Count);
+        for (var i = 0; i < shared; i++)
         {
             if (!commands[i].Equals(_commands[i]) || (commands[i].Picture?.Version ?? 0) != _pictureVersions[i])
             {
-                return false;
+                return i;
             }
         }
 
-        return true;
+        return shared;
     }
 }

@@ -7,10 +7,10 @@ using EngineColor = Kelvaro.Engine.Graphics.Color;
 namespace Kelvaro.Desktop.Rendering;
 
 /// <summary>
-/// A window-sized picture of the interface kept on the GPU. While the draw list stays the same the frame is
-/// one copy of that picture (no rounded shapes, glyphs or blending); when it changes the interface is drawn
-/// as before. The copy takes the picture's colours as they are, so the window shows the same pixels either
-/// way. A driver without render textures simply draws every frame.
+/// A window-sized picture of the interface's first commands kept on the GPU. While those commands stay the
+/// same the frame is one copy of that picture (no rounded shapes, glyphs or blending) with the rest of the
+/// list drawn over it; a new screen is drawn straight. The copy takes the picture's colours as they are,
+/// so the window shows the same pixels either way. A driver without render textures simply draws every frame.
 /// </summary>
 internal sealed partial class InterfaceCache : IDisposable
 {
@@ -42,7 +42,7 @@ internal sealed partial class InterfaceCache : IDisposable
         }
 
         var step = _policy.Decide(list, sceneShown);
-        if (step == InterfaceCacheStep.DrawDirect)
+        if (step.Action == InterfaceCacheAction.DrawDirect)
         {
             return false;
         }
@@ -56,14 +56,19 @@ internal sealed partial class InterfaceCache : IDisposable
                 return false;
             }
 
-            step = InterfaceCacheStep.Refresh;
+            if (step.Action == InterfaceCacheAction.Copy)
+            {
+                // A new picture holds nothing yet: start again from this frame.
+                _policy.Invalidate();
+                return false;
+            }
         }
 
-        if (step == InterfaceCacheStep.Refresh)
+        if (step.Action == InterfaceCacheAction.Refresh)
         {
             Raylib.BeginTextureMode(_picture);
             Raylib.ClearBackground(UiRenderer.ToRaylib(background));
-            _renderer.Draw(root, list);
+            _renderer.Draw(root, list, 0, step.CachedCommands);
             Raylib.EndTextureMode();
         }
         else
@@ -72,6 +77,11 @@ internal sealed partial class InterfaceCache : IDisposable
         }
 
         Copy(width, height);
+        if (step.CachedCommands < list.Commands.Count)
+        {
+            _renderer.Draw(root, list, step.CachedCommands, list.Commands.Count);
+        }
+
         return true;
     }
 

@@ -24,19 +24,31 @@ internal sealed class UiRenderer
         _world = world;
     }
 
-    /// <summary>What the last <see cref="Draw"/> asked of the driver.</summary>
+    /// <summary>What drawing the last frame asked of the driver.</summary>
     public FrameCounters Counters => _tracker.Counters;
 
-    public void Draw(UiRoot root, UiDrawList list)
+    public void Draw(UiRoot root, UiDrawList list) => Draw(root, list, 0, list.Commands.Count);
+
+    /// <summary>
+    /// Draws the commands from <paramref name="from"/> up to (not including) <paramref name="to"/>, as they
+    /// would be drawn in the whole list: clips opened by the commands before <paramref name="from"/> still
+    /// hold. A part that starts the list starts the frame's counters; a later part adds to them.
+    /// </summary>
+    public void Draw(UiRoot root, UiDrawList list, int from, int to)
     {
-        _tracker.BeginFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (from == 0)
+        {
+            _tracker.BeginFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
         _scale = root.ScreenScale;
         _offset = root.ScreenOffset;
         _fonts.Scale = _scale;
         _clips.Clear();
         Rlgl.DisableBackfaceCulling();
         var commands = list.Commands;
-        for (var i = CoveringGround(root, list); i < commands.Count; i++)
+        var start = from == 0 ? CoveringGround(root, list) : ReplayClips(commands, from);
+        for (var i = start; i < to; i++)
         {
             var command = commands[i];
             switch (command.Kind)
@@ -121,6 +133,31 @@ internal sealed class UiRenderer
         Raylib.ClearBackground(ToRaylib(list.Commands[0].Color));
         _tracker.Cleared();
         return 1;
+    }
+
+    /// <summary>Opens the clips the commands before <paramref name="from"/> leave open, drawing nothing.</summary>
+    private int ReplayClips(IReadOnlyList<UiDrawCommand> commands, int from)
+    {
+        for (var i = 0; i < from; i++)
+        {
+            switch (commands[i].Kind)
+            {
+                case UiDrawKind.PushClip:
+                    var clip = ToScreen(commands[i].Rect);
+                    _clips.Push(_clips.Count > 0 ? Intersect(clip, _clips.Peek()) : clip);
+                    break;
+                case UiDrawKind.PopClip when _clips.Count > 0:
+                    _clips.Pop();
+                    break;
+            }
+        }
+
+        if (_clips.Count > 0)
+        {
+            RestoreClip();
+        }
+
+        return from;
     }
 
     internal static Color ToRaylib(EngineColor c) => new(c.R, c.G, c.B, c.A);

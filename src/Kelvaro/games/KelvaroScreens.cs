@@ -113,6 +113,7 @@ public sealed class KelvaroScreens
         Plug(prime, PanelSlot.Numpad, numpad);
         School.ExampleRoomEntry.Register(runtime, prime, selection.View);
         School.Room.HomeworkRoomEntry.Register(runtime, prime, gameSelection: selection.View);
+        Summary.RoundSummaryScreen.Register(prime);
         OlympicScreens olympic = OlympicScreens.Build(runtime, prime, selection, kelvaro, starter);
         return new KelvaroScreens(settings, selection, kelvaro, themes, game, numpad, display) { Olympic = olympic };
     }

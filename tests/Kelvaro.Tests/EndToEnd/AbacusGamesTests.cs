@@ -6,6 +6,7 @@ using Kelvaro.Games.Guess;
 using Kelvaro.Games.Input;
 using Kelvaro.Games.Multiply;
 using Kelvaro.Games.Selection;
+using Kelvaro.Games.Summary;
 using Kelvaro.Stats;
 using Kelvaro.Tests.Core;
 using Kelvaro.Ui;
@@ -54,10 +55,10 @@ public sealed class AbacusGamesTests : IAsyncLifetime
 
         for (int i = 0; i < 3; i++)
         {
-            _app.Click(panel.MoreShowTimeButton);
+            _app.Click(panel.Rows.MoreShowTimeButton);
         }
 
-        Assert.Equal(("5", UIKelvaroMultiplyPanel.FormatShowTime(3)), (panel.GamesValueText.Text, panel.ShowTimeText.Text));
+        Assert.Equal(("5", AbacusSettingsRows.FormatShowTime(3)), (panel.GamesValueText.Text, panel.Rows.ShowTimeText.Text));
 
         WaitForBackgroundRequests();
         _app.Click(panel.StartButton);
@@ -82,10 +83,17 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         }
 
         _app.PumpUntil(() => panel.SettingsRoot.IsVisible, "the settings after the round");
+        RoundSummary summary = SummaryOnTop();
+        Assert.Equal((GameType.Multiply, 5, 1, 4), (summary.Game, summary.Right, summary.Wrong, summary.BestStreak));
+        Assert.Contains((Kelvaro.Core.Session.GetString("summary_factors"), "×7  ×3"), _app.Prime.GetScreen<RoundSummaryScreen>()!.Lines);
         Assert.Equal([7, 3, 7, 3, 7], factors);
         List<string[]> rows = Statistics.GetTable(GameType.Multiply)!.Data.Select(row => row.Fields).ToList();
         Assert.Equal(["7", "3", "7", "3", "7"], rows.Select(fields => fields[3]));
         Assert.Equal((5f, 6f), (Statistics.Today.RightAnswersInDay, Statistics.Today.AllAnswersInDay));
+
+        _app.Press(Key.Return); // play again
+        WaitForExample(panel);
+        Assert.True(panel.IsActive && panel.IsPlaying);
     }
 
     [Fact]
@@ -101,7 +109,7 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         }
 
         Assert.Equal([3, 7], panel.GameSettings.ThemeIds.Order());
-        Assert.Equal(UIKelvaroMultiplyPanel.FormatMinutes(0.33f), panel.GameTimeText.Text);
+        Assert.Equal(AbacusSettingsRows.FormatMinutes(0.33f), panel.Rows.GameTimeText.Text);
 
         WaitForBackgroundRequests();
         _app.Press(Key.Return); // the keyboard starts it as well as the button
@@ -125,6 +133,9 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         }
 
         _app.PumpUntil(() => !panel.Round.IsPlaying, "the end of the game");
+        RoundSummary summary = SummaryOnTop();
+        Assert.Equal((GameType.GuessNumber, right, wrong, 20d), (summary.Game, summary.Right, summary.Wrong, summary.Seconds));
+        Assert.Null(summary.SecondsPerNumber);
 
         Assert.All(shown.Zip(shown.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second)); // 3, 7, 3, 7 …
         Assert.False(panel.IsPlaying);
@@ -157,6 +168,44 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         Assert.False(panel.Round!.IsPlaying);
         Assert.Empty(Statistics.GetGuessNumberTable(7)?.Data ?? []);
         Assert.DoesNotContain(_app.Popups.Items, item => item.ShowTime == GuessNumberResult.PopupSeconds);
+    }
+
+    [Fact]
+    public void MissingTheSameMultiplicationTwice_OffersTheAnswerAndShowsItWorkedInTheExampleRoom()
+    {
+        SignIn("mira@kelvaro.demo", "Mira Sokol");
+        UIKelvaroMultiplyPanel panel = OpenTile<UIKelvaroMultiplyPanel>(GameType.Multiply, PanelSlot.KelvaroMultiply);
+        WaitForBackgroundRequests();
+        _app.Click(panel.StartButton);
+        SequenceMultiplyResponse example = WaitForExample(panel);
+        string wrong = ((example.Abacus * example.Factor) + 1).ToString(CultureInfo.InvariantCulture);
+        _app.Type(wrong);
+        _app.Press(Key.Return);
+        _app.PumpUntil(() => panel.AnswerField.Text.Length == 0 && !panel.BlockExit, "the repeated example");
+        Assert.False(panel.MissHelp.IsShown);
+        _app.Type(wrong);
+        _app.Press(Key.Return);
+        _app.PumpUntil(() => panel.MissHelp.IsShown, "the help after the second miss");
+
+        _app.Click(panel.MissHelp.ShowAnswerButton);
+        Assert.Equal((example.Abacus * example.Factor).ToString(CultureInfo.InvariantCulture), panel.AnswerField.Text);
+        _app.Click(panel.MissHelp.ShowHowButton);
+        var room = _app.Prime.GetScreen<Kelvaro.School.ExampleRoomScreen>()!;
+        _app.PumpUntil(() => room.IsActive, "the example room");
+        Assert.Equal(example.Abacus + "*" + example.Factor, room.Board!.ExampleField.Text);
+
+        _app.Press(Key.Escape);
+        _app.PumpUntil(() => panel.IsActive, "the round again");
+        _app.Click(panel.MissHelp.TryAgainButton);
+        Assert.False(panel.MissHelp.IsShown);
+        Assert.Equal(("", example.Abacus), (panel.AnswerField.Text, panel.CurrentResponse!.Abacus));
+    }
+
+    private RoundSummary SummaryOnTop()
+    {
+        RoundSummaryScreen card = _app.Prime.GetScreen<RoundSummaryScreen>()!;
+        _app.PumpUntil(() => _app.Prime.Stack.Current == card && card.IsActive, "the round's summary");
+        return card.Summary!;
     }
 
     private void AnswerWrongAndSeeItRepeated(UIKelvaroMultiplyPanel panel, SequenceMultiplyResponse example)

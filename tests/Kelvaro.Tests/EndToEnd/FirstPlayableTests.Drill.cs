@@ -109,7 +109,9 @@ public sealed partial class FirstPlayableTests
         Assert.Equal(sum.ToString(CultureInfo.InvariantCulture), board.Text);
         Assert.Equal(AppSettings.CorrectColor, board.Color);
         Assert.Equal(new Kelvaro.Engine.Graphics.Color(34, 139, 34), board.Color);
-        _app.PumpUntil(() => settings.IsActive, "the settings after the round");
+        WaitForSummary();
+        _app.Press(Key.Escape);
+        Assert.True(settings.IsActive, "the settings after the round");
         Assert.False(round.IsActive);
     }
 

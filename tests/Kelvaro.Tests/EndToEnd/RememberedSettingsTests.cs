@@ -59,7 +59,7 @@ public sealed class RememberedSettingsTests : IAsyncLifetime
 
             UIKelvaroMultiplyPanel multiply = Open<UIKelvaroMultiplyPanel>(first, GameType.Multiply, PanelSlot.KelvaroMultiply);
             first.Click(multiply.MultiplierButtons[5]); // 7 beside the default 2
-            first.Click(multiply.MoreShowTimeButton);
+            first.Click(multiply.Rows.MoreShowTimeButton);
             first.Click(multiply.BackButton);
 
             AssertChosenDrill(Open<UIKelvaroPanel>(first, GameType.PlusMinus, PanelSlot.Kelvaro));

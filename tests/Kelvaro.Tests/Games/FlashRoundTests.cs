@@ -21,7 +21,8 @@ public sealed class FlashRoundTests
         Assert.Equal("16", rig.Board.NumberText.Text);
         Assert.Equal(AppSettings.CorrectColor, rig.Board.NumberText.Color);
         Assert.True(rig.Round.IsActive);
-        rig.StepUntil(() => rig.Screens.KelvaroPanel.IsActive, 5, "the settings");
+        rig.LeaveTheSummary(5);
+        Assert.True(rig.Screens.KelvaroPanel.IsActive);
         var result = Assert.Single(rig.Requests.Results);
         Assert.Equal((16, 16), (result.Correct, result.Input));
         Assert.Equal([7, -3, 12], result.Sequence);
@@ -142,7 +143,8 @@ public sealed class FlashRoundTests
             Assert.True(rig.Round.IsActive);
         }
 
-        rig.StepUntil(() => rig.Screens.KelvaroPanel.IsActive, 3, "the settings");
+        rig.LeaveTheSummary(3);
+        Assert.True(rig.Screens.KelvaroPanel.IsActive);
         Assert.Equal(3, rig.Requests.SequenceRequests.Count);
         Assert.Equal(3, rig.Session.Results.WinStreak);
     }
@@ -156,7 +158,8 @@ public sealed class FlashRoundTests
         rig.TypeAnswer(16);
         rig.Round.ExitButton.Activate();
         Assert.True(rig.Round.IsActive);
-        rig.StepUntil(() => rig.Screens.KelvaroPanel.IsActive, 3, "the settings");
+        rig.LeaveTheSummary(3);
+        Assert.True(rig.Screens.KelvaroPanel.IsActive);
 
         rig.Screens.KelvaroPanel.StartButton.Activate();
         rig.StepUntil(() => rig.Board.NumberText.Text == "+7", 10, "the numbers");

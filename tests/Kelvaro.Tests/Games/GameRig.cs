@@ -8,6 +8,7 @@ using Kelvaro.Engine.Ui;
 using Kelvaro.Games;
 using Kelvaro.Games.Round;
 using Kelvaro.Games.Settings;
+using Kelvaro.Games.Summary;
 using Kelvaro.Localization;
 using Kelvaro.Sound;
 using Kelvaro.Tests.Core;
@@ -128,6 +129,15 @@ internal sealed class GameRig : IDisposable
             Assert.True(Time < end, $"timed out waiting for {what}");
             Runtime.RunFrame(Frame);
         }
+    }
+
+    /// <summary>Waits for the card that ends a round and leaves it for the settings under it with Escape.</summary>
+    public void LeaveTheSummary(double maxSeconds)
+    {
+        RoundSummaryScreen card = Prime.GetScreen<RoundSummaryScreen>()!;
+        StepUntil(() => Prime.Stack.Current == card, maxSeconds, "the round's summary");
+        Stage.Input.AddKey(Key.Escape);
+        Runtime.RunFrame(Frame);
     }
 
     /// <summary>Selects a drill as its tile does once it is open to the user (the user's limits stay as the test set them).</summary>

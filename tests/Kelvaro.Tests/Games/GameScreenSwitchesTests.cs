@@ -38,7 +38,8 @@ public sealed class GameScreenSwitchesTests
         Assert.True(rig.Round.IsActive);
 
         rig.TypeAnswer(16);
-        rig.StepUntil(() => rig.Screens.KelvaroPanel.IsActive, 5, "the settings");
+        rig.LeaveTheSummary(5);
+        Assert.True(rig.Screens.KelvaroPanel.IsActive);
         Assert.True(settingsChip.IsInteractable);
 
         rig.Click(settingsChip);

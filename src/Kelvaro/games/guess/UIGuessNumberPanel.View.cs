@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Exercises;
 using Kelvaro.Games.Input;
 using Kelvaro.Games.Settings;
 using Kelvaro.Ui;
@@ -32,20 +31,6 @@ public sealed partial class UIGuessNumberPanel
 
     public Button BackButton { get; private set; } = null!;
 
-    public Button CapacityButton { get; private set; } = null!;
-
-    public Button LessShowTimeButton { get; private set; } = null!;
-
-    public Button MoreShowTimeButton { get; private set; } = null!;
-
-    public Label ShowTimeText { get; private set; } = null!;
-
-    public Button LessGameTimeButton { get; private set; } = null!;
-
-    public Button MoreGameTimeButton { get; private set; } = null!;
-
-    public Label GameTimeText { get; private set; } = null!;
-
     public Button ExitButton { get; private set; } = null!;
 
     /// <summary>The element the abacus is built into.</summary>
@@ -62,6 +47,9 @@ public sealed partial class UIGuessNumberPanel
 
     /// <summary>Right and wrong answers so far.</summary>
     public Label CountsText { get; private set; } = null!;
+
+    /// <summary>Digits, show time and game time, as the other abacus game has them.</summary>
+    public AbacusSettingsRows Rows { get; private set; } = null!;
 
     /// <summary>Gives the game's default settings back (they are kept as the user's from then on).</summary>
     public Button ResetButton { get; private set; } = null!;
@@ -88,10 +76,7 @@ public sealed partial class UIGuessNumberPanel
             button.IsInteractable = editable;
         }
 
-        CapacityButton.Label.Name = s.Capacity.TextKey();
-        CapacityButton.Text = Session.GetString(s.Capacity.TextKey());
-        ShowTimeText.Text = Multiply.UIKelvaroMultiplyPanel.FormatShowTime(s.ShowTime);
-        GameTimeText.Text = Multiply.UIKelvaroMultiplyPanel.FormatMinutes(s.GameTimeMinutes);
+        Rows.Refresh();
     }
 
     /// <summary>The answer shown right: green, with the right-answer signal.</summary>
@@ -205,20 +190,8 @@ public sealed partial class UIGuessNumberPanel
         }
 
         y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap + 10;
-        SettingsCardRows.Caption(card, "CapacityLabelText", y);
-        CapacityButton = ShellLook.KeyedButton(card, "GuessNumberCapacityButton", "capacityTextOne", primary: false);
-        CapacityButton.At(SettingsCardRows.ControlX, y, SettingsCardRows.WideButtonWidth, SettingsCardRows.RowHeight);
-        CapacityButton.Clicked += () => GameSettings.OnCapacityPress(1);
-        y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap;
-
-        (LessShowTimeButton, ShowTimeText, MoreShowTimeButton) = SettingsCardRows.Stepper(card, "ShowTimeLabelText", "GuessShowTime", y);
-        LessShowTimeButton.Clicked += () => GameSettings.UpdateShowTime(-1);
-        MoreShowTimeButton.Clicked += () => GameSettings.UpdateShowTime(1);
-        y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap;
-
-        (LessGameTimeButton, GameTimeText, MoreGameTimeButton) = SettingsCardRows.Stepper(card, "GameTimeLabelText", "GuessGameTime", y);
-        LessGameTimeButton.Clicked += () => GameSettings.UpdateGameTime(-1);
-        MoreGameTimeButton.Clicked += () => GameSettings.UpdateGameTime(1);
+        Rows = AbacusSettingsRows.Add(card, GameSettings, y, "GuessNumberCapacityButton", "GuessShowTime", "GuessGameTime");
+        y = Rows.LastRowY;
         ResetButton = SettingsCardRows.ResetButton(card, "GuessNumberResetButton", cardWidth, y);
         ResetButton.Clicked += OnResetToDefaults;
 

@@ -6,6 +6,7 @@ using Kelvaro.Engine.Scheduling;
 using Kelvaro.Games.Input;
 using Kelvaro.Games.Round;
 using Kelvaro.Games.Settings;
+using Kelvaro.Games.Summary;
 using Kelvaro.Sound;
 using Kelvaro.Stats;
 using Kelvaro.Ui;
@@ -124,6 +125,7 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
         List<int> digits = [.. GameSettings.ThemeIds.Order()];
         GameSettings.UpdateThemes(digits);
         Round = new GuessNumberRound(new GuessNumberSetup(digits, (int)GameSettings.Capacity, GameSettings.ShowTime, GameSettings.GameTime), _random(), _statistics);
+        Tally.Begin(Clock.Time);
         OnGameStart(numpadInput);
         ShowNumber(Round.Start());
         RefreshClock();
@@ -145,6 +147,7 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
             return;
         }
 
+        Tally.Record(judged.IsCorrect);
         if (judged.IsCorrect)
         {
             ShowRightAnswer();
@@ -256,7 +259,11 @@ public sealed partial class UIGuessNumberPanel : GamePanel<UIGuessNumberPanel>, 
         Action<GameStat>? action = _returnAction;
         _returnAction = null;
         action?.Invoke(new GameStat(result.CorrectAnswers, result.GameTime));
+        RoundSummaryEntry.Show(Tally.Summarize(Clock.Time, GameType.GuessNumber, result.Capacity) with { Seconds = result.GameTime });
     }
+
+    /// <summary>The answers of the round being played.</summary>
+    public RoundTally Tally { get; } = new();
 
     /// <summary>The end popup's text of the last finished round.</summary>
     public string? LastResultText { get; private set; }

@@ -33,6 +33,12 @@ public interface IMultiplyHost : ICallback, IReusable<MultiplyRoundArgs>
     /// <summary>The same example again: its number animated and its show time run anew, the repeat mark blinking.</summary>
     void RepeatExample();
 
+    /// <summary>A missed example: the same again, or from the second miss on the help is offered first.</summary>
+    void ReplayMissed();
+
+    /// <summary>The round is over: its summary card comes up.</summary>
+    void ShowSummary();
+
     /// <summary>Stops the repeat mark's blinking and hides it.</summary>
     void StopBlink();
 

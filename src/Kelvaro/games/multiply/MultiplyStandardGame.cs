@@ -14,7 +14,7 @@ public sealed class MultiplyStandardGame : MultiplyGame
         if (!IsCorrect)
         {
             Host.ClearAnswer();
-            Host.RepeatExample();
+            Host.ReplayMissed();
             return false;
         }
 
@@ -22,6 +22,8 @@ public sealed class MultiplyStandardGame : MultiplyGame
         Host.StopBlink();
         if (count.Played())
         {
+            // The card reads the round's settings before the end sets the screen up afresh.
+            Host.ShowSummary();
             Host.Finish(new GameStat(0, 0));
             return true;
         }

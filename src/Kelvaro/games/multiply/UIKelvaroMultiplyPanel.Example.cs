@@ -34,6 +34,7 @@ public sealed partial class UIKelvaroMultiplyPanel
         }
 
         CancelShowTime();
+        MissHelp.Hide();
         AbacusCtrl?.ToggleKnuckles(true);
         int factor = GameSettings.Multipliers.Count > 0 && !IsHomework
             ? MultiplyTurns.FactorFor(GameSettings.Multipliers, Count.Total, Count.Left)
@@ -136,6 +137,7 @@ public sealed partial class UIKelvaroMultiplyPanel
     /// <inheritdoc />
     public void CountAnswer(bool isCorrect)
     {
+        Tally.Record(isCorrect);
         if (!isCorrect)
         {
             _requests.BreakStreak();
@@ -213,7 +215,7 @@ public sealed partial class UIKelvaroMultiplyPanel
 
     protected override void Update()
     {
-        if (!IsPlaying || BlockExit || CurrentResponse is null || AnswerTimer <= 0)
+        if (!IsPlaying || BlockExit || MissHelp.IsShown || CurrentResponse is null || AnswerTimer <= 0)
         {
             return;
         }

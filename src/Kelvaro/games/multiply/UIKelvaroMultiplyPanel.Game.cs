@@ -88,6 +88,7 @@ public sealed partial class UIKelvaroMultiplyPanel
         ModeButton = ShellLook.KeyedButton(GamePanelRoot, "MultiplyModeButton", "Eabacus", primary: false);
         ModeButton.Place(Anchors.BottomLeft, new Vector2(UiStyle.SafeMargin + 200, -UiStyle.SafeMargin), new Vector2(240, UiStyle.ButtonHeight), Anchors.BottomLeft);
         ModeButton.Clicked += ToggleMode;
+        BuildMissHelp();
     }
 
     /// <summary>The counting mode button: on the abacus, or in the head; the results carry the mode.</summary>

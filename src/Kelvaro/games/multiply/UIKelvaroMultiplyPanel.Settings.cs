@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Kelvaro.Core;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Ui;
-using Kelvaro.Exercises;
 using Kelvaro.Games.Round;
 using Kelvaro.Games.Settings;
 using Kelvaro.Ui;
@@ -40,36 +38,17 @@ public sealed partial class UIKelvaroMultiplyPanel
 
     public Button BackButton { get; private set; } = null!;
 
-    public Button CapacityButton { get; private set; } = null!;
-
-    public Button LessShowTimeButton { get; private set; } = null!;
-
-    public Button MoreShowTimeButton { get; private set; } = null!;
-
-    public Label ShowTimeText { get; private set; } = null!;
-
-    public Button LessGameTimeButton { get; private set; } = null!;
-
-    public Button MoreGameTimeButton { get; private set; } = null!;
-
-    public Label GameTimeText { get; private set; } = null!;
-
     public Button FewerGamesButton { get; private set; } = null!;
 
     public Button MoreGamesButton { get; private set; } = null!;
 
     public Label GamesValueText { get; private set; } = null!;
 
+    /// <summary>Digits, show time and game time, as the other abacus game has them.</summary>
+    public AbacusSettingsRows Rows { get; private set; } = null!;
+
     /// <summary>Gives the drill's default settings back (they are kept as the user's from then on).</summary>
     public Button ResetButton { get; private set; } = null!;
-
-    /// <summary>Whole seconds as the settings show them ("3 s").</summary>
-    public static string FormatShowTime(float seconds) =>
-        ((int)seconds).ToString(CultureInfo.InvariantCulture) + " " + Session.GetString("Seconds");
-
-    /// <summary>Minutes as the settings show them ("0.33 min").</summary>
-    public static string FormatMinutes(float minutes) =>
-        minutes.ToString("0.##", CultureInfo.InvariantCulture) + " " + Session.GetString("MinutesShortText");
 
     /// <summary>Redraws the settings side from the settings.</summary>
     public void RefreshSettings()
@@ -87,10 +66,7 @@ public sealed partial class UIKelvaroMultiplyPanel
             button.Opacity = s.MultiplierUsable[i] ? 1f : UiStyle.DisabledAlpha;
         }
 
-        CapacityButton.Label.Name = s.Capacity.TextKey();
-        CapacityButton.Text = Session.GetString(s.Capacity.TextKey());
-        ShowTimeText.Text = FormatShowTime(s.ShowTime);
-        GameTimeText.Text = FormatMinutes(s.GameTimeMinutes);
+        Rows.Refresh();
         GamesValueText.Text = s.GamesToPlay.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -133,20 +109,8 @@ public sealed partial class UIKelvaroMultiplyPanel
         }
 
         y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap + 10;
-        SettingsCardRows.Caption(card, "CapacityLabelText", y);
-        CapacityButton = ShellLook.KeyedButton(card, "MultiplyCapacityButton", "capacityTextOne", primary: false);
-        CapacityButton.At(SettingsCardRows.ControlX, y, SettingsCardRows.WideButtonWidth, SettingsCardRows.RowHeight);
-        CapacityButton.Clicked += () => GameSettings.OnCapacityPress(1);
-        y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap;
-
-        (LessShowTimeButton, ShowTimeText, MoreShowTimeButton) = SettingsCardRows.Stepper(card, "ShowTimeLabelText", "ShowTime", y);
-        LessShowTimeButton.Clicked += () => GameSettings.UpdateShowTime(-1);
-        MoreShowTimeButton.Clicked += () => GameSettings.UpdateShowTime(1);
-        y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap;
-
-        (LessGameTimeButton, GameTimeText, MoreGameTimeButton) = SettingsCardRows.Stepper(card, "GameTimeLabelText", "GameTime", y);
-        LessGameTimeButton.Clicked += () => GameSettings.UpdateGameTime(-1);
-        MoreGameTimeButton.Clicked += () => GameSettings.UpdateGameTime(1);
+        Rows = AbacusSettingsRows.Add(card, GameSettings, y, "MultiplyCapacityButton", "ShowTime", "GameTime");
+        y = Rows.LastRowY;
         y += SettingsCardRows.RowHeight + SettingsCardRows.RowGap;
 
         (FewerGamesButton, GamesValueText, MoreGamesButton) = SettingsCardRows.Stepper(card, "GamesCountLabelText", "MultiplyGames", y);

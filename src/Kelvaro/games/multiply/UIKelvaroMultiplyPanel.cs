@@ -153,6 +153,7 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
         NumpadInput = numpadInput;
         _returnAction = returnAction;
         Count = new ExerciseCount(GameSettings.GamesToPlay);
+        Tally.Begin(Clock.Time);
         GameTypeIndicator.I?.SetTriggerActive(false);
         StopExample();
         ActivateGamePanel();
@@ -210,6 +211,12 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
     /// <summary>Enter on the settings side starts the round (during the round the keys belong to the numeric pad).</summary>
     public bool OnKey(KeyEvent key)
     {
+        if (MissHelp.IsShown && key.IsSubmit)
+        {
+            TryAgain();
+            return true;
+        }
+
         if (IsPlaying || !key.IsSubmit || !StartButton.IsVisibleInHierarchy)
         {
             return false;
@@ -278,6 +285,7 @@ public sealed partial class UIKelvaroMultiplyPanel : GamePanel<UIKelvaroMultiply
 
     private void RequestExample()
     {
+        MissHelp.NewExample();
         UIPrimeController.I?.GoLoadingPanel(true);
         _requests.RequestExample(GameSettings.Multipliers, (int)GameSettings.Capacity, ExampleAnswered);
     }

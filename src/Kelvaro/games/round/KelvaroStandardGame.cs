@@ -25,6 +25,7 @@ public sealed class KelvaroStandardGame : PlusMinusGame
         FlashVerdict verdict = FlashJudge.Judge(typed, LocalNextCorrectAnswer);
         InputAnswerInt = verdict.Answer;
         IsCorrect = verdict.IsCorrect;
+        Host.Tally.Record(IsCorrect);
         BoardCtrl.SetNumberString(verdict.Shown);
         BoardCtrl.SetColor(IsCorrect ? AppSettings.CorrectColor : AppSettings.WrongColor);
         if (!Repeat)
@@ -81,6 +82,7 @@ public sealed class KelvaroStandardGame : PlusMinusGame
         {
             DisplayController.I?.GoSettings();
             UIPrimeController.I?.GoKelvaro(false);
+            Host?.ShowSummary();
         }
 
         return over;

@@ -64,7 +64,7 @@ public abstract class PlusMinusGame : FlashVariant
             return false;
         }
 
-        Host?.Reuse();
+        Host?.ReplayMissed();
         return false;
     }
 }

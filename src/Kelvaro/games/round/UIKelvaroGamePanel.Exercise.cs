@@ -50,6 +50,7 @@ public sealed partial class UIKelvaroGamePanel
         BoardCtrl.InputField.IsVisible = false;
         BoardCtrl.InputField.IsInteractable = false;
         ClearFeedback();
+        TrackExercise(args);
         if (args.IsNew)
         {
             AudioController.I?.CreateAudioArray(Sequence, Delay, GameSettings.OpnumStr);

@@ -187,5 +187,6 @@ public sealed partial class UIKelvaroGamePanel
         YourAnswerText = Chalkboard.Add(new Label(string.Empty, "YourAnswerText") { FontSize = UiStyle.HeaderFont, Bold = true, Color = AppSettings.WrongColor, IsVisible = false });
         YourAnswerText.Align(HorizontalAlignment.Center);
         YourAnswerText.Place(Anchors.Bottom, new Vector2(0, -160), new Vector2(600, 50), Anchors.Bottom);
+        BuildMissHelp();
     }
 }

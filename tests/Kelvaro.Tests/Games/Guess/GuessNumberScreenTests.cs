@@ -14,8 +14,8 @@ public sealed class GuessNumberScreenTests
         UIGuessNumberPanel panel = AbacusGames.Build(rig.Runtime, rig.Screens, rig.Prime, new NoExamples(), statistics: null, () => true).Guess;
         rig.Runtime.RunFrame(GameRig.Frame);
         rig.SelectGame(GameType.GuessNumber);
-        panel.MoreShowTimeButton.Activate();
-        panel.MoreShowTimeButton.Activate();
+        panel.Rows.MoreShowTimeButton.Activate();
+        panel.Rows.MoreShowTimeButton.Activate();
         panel.StartButton.Activate();
 
         rig.Step(1.9);
