@@ -48,6 +48,9 @@ public sealed class KelvaroApplication : Behaviour
     /// <summary>The local statistics of the run (results, guess-the-number games, today's counters).</summary>
     public IStatisticsStore? Statistics { get; private set; }
 
+    /// <summary>The sound; none when the host has no sound folder.</summary>
+    internal AudioController? Audio { get; private set; }
+
     /// <summary>The session has started (the first screen is on its way).</summary>
     public bool IsStarted { get; private set; }
 
@@ -81,7 +84,7 @@ public sealed class KelvaroApplication : Behaviour
         {
             var resources = Runtime.Objects.Add(new ResourceManager());
             resources.DontDestroyOnLoad();
-            Runtime.Objects.Add(new AudioController(_services.Audio, _services.Prefs, resources));
+            Audio = Runtime.Objects.Add(new AudioController(_services.Audio, _services.Prefs, resources));
             _ = resources.LoadInBackground(soundRoot);
         }
 
@@ -97,7 +100,7 @@ public sealed class KelvaroApplication : Behaviour
             FrameInput = _stage.Input,
             World = _stage.World,
         });
-        Session.Screens = new ShellScreenFlow(Prime);
+        Session.Screens = new ShellScreenFlow(Prime, Session.User, popups, Audio);
         Session.ReadSettings(_services.DeviceLanguage, BuildLang);
         Statistics = SessionStatistics.Open(Session, _services.Folders ?? new Engine.Storage.DataFolders(_services.DataFolder, AppContext.BaseDirectory),
             _services.Prefs, _services.Settings.SavePassword.BuildPassword(), _services.Calendar);

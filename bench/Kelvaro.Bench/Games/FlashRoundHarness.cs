@@ -40,7 +40,7 @@ internal sealed class FlashRoundHarness
         prime.SetPanel(PanelSlot.Profile, new InvisiblePanel());
         var session = _runtime.Objects.Add(new Session { Device = { Texts = new Localization.Lang(Localization.FileTextResources.Shipped(), Session.LanguagePath, "English") }, User = { Token = "bench-pupil", Status = Session.StatusActive } });
         Session.SetInstance(session);
-        session.Screens = new ShellScreenFlow(prime);
+        session.Screens = new ShellScreenFlow(prime, session.User, null, null);
         var resources = _runtime.Objects.Add(new ResourceManager());
         resources.Fill(s_sounds.Value);
         string prefs = Path.Combine(Path.GetTempPath(), "kelvaro-bench-flash-prefs.json");

@@ -16,8 +16,21 @@ public sealed class ShellScreenFlow : IShellScreens
     public const float MessageSeconds = 4f;
 
     private readonly UIPrimeController _prime;
+    private readonly SignedInUser _user;
+    private readonly PopupController? _popups;
+    private readonly Sound.AudioController? _audio;
 
-    public ShellScreenFlow(UIPrimeController prime) => _prime = prime ?? throw new ArgumentNullException(nameof(prime));
+    /// <param name="prime">The screen switcher that shows what the flow asks for.</param>
+    /// <param name="user">Who plays (a guest's name is shown as "guest").</param>
+    /// <param name="popups">Where the sign-in form's message goes, when there is a popup queue.</param>
+    /// <param name="audio">The sound an abandoned round stops, when the game has sound.</param>
+    public ShellScreenFlow(UIPrimeController prime, SignedInUser user, PopupController? popups, Sound.AudioController? audio)
+    {
+        _prime = prime ?? throw new ArgumentNullException(nameof(prime));
+        _user = user ?? throw new ArgumentNullException(nameof(user));
+        _popups = popups;
+        _audio = audio;
+    }
 
     public UiRoot? Root => _prime.Root;
 
@@ -36,7 +49,7 @@ public sealed class ShellScreenFlow : IShellScreens
         _prime.GoAuthorizationPanel();
         if (!string.IsNullOrEmpty(message))
         {
-            PopupController.I?.Show(message, MessageSeconds);
+            _popups?.Show(message, MessageSeconds);
         }
     }
 
@@ -54,7 +67,7 @@ public sealed class ShellScreenFlow : IShellScreens
         }
 
         // A guest has no name of its own: the bar says "guest" in whatever language is chosen later.
-        if (Session.I?.User.IsGuest == true)
+        if (_user.IsGuest)
         {
             bar.SetUserNameKey(UIProfilePanel.GuestNameKey);
         }
@@ -108,7 +121,7 @@ public sealed class ShellScreenFlow : IShellScreens
         }
 
         round.AbandonRound();
-        Sound.AudioController.I?.Stop();
+        _audio?.Stop();
         (_prime.GetPanel(PanelSlot.Kelvaro) as IHomeworkReload)?.OnHomeworkLoad();
         return true;
     }

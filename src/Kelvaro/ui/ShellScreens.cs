@@ -13,7 +13,7 @@ internal static class ShellScreens
         var profile = new UIProfilePanel();
         profile.LogOutRequested += prime.LogOutAsking;
         prime.SetPanel(PanelSlot.Profile, profile);
-        prime.SetPanel(PanelSlot.Settings, new UISettingsPanel());
+        prime.SetPanel(PanelSlot.Settings, new UISettingsPanel(app.Session!, app.Audio));
         prime.SetPanel(PanelSlot.Timer, new UITimerPanel());
         prime.SetPanel(PanelSlot.Empty, new UIEmptyPanel());
         prime.SetPanel(PanelSlot.Confirm, new UIConfirmPanel());

@@ -52,7 +52,7 @@ public sealed class CoveredRoundTests
     public void TheSettingsWindowLiesOverTheNumericPadAndItsClicksNeverTypeIntoTheHiddenAnswer()
     {
         using var rig = GameRig.Create(GameRig.Teacher());
-        rig.Prime.SetPanel(PanelSlot.Settings, new UISettingsPanel());
+        rig.Prime.SetPanel(PanelSlot.Settings, new UISettingsPanel(rig.Session, null));
         // As in the game, the pad joins the interface after the settings window (it comes with the game scene).
         var pad = rig.Screens.Numpad.View;
         pad.Parent!.Remove(pad);

@@ -79,11 +79,11 @@ internal sealed class GameRig : IDisposable
         popupController.SetPanel(PopupType.Default, popups);
         var session = runtime.Objects.Add(new Session { Device = { Texts = new Lang(FileTextResources.Shipped(), Session.LanguagePath, "English") } });
         Session.SetInstance(session);
-        session.Screens = new ShellScreenFlow(prime);
         user?.Invoke(session);
         var resources = runtime.Objects.Add(new ResourceManager());
         resources.Fill(ShippedSound.Library);
         var audio = runtime.Objects.Add(new AudioController(new Kelvaro.Engine.Audio.SilentAudioDevice(runtime.Clock), TestPrefs.Create(), resources, () => SpeechLanguage.English));
+        session.Screens = new ShellScreenFlow(prime, session.User, popupController, audio);
         var requests = new ScriptedDrillRequests(runtime, () => session);
         var screens = KelvaroScreens.Build(runtime, prime, requests);
         runtime.RunFrame(Frame);

@@ -24,8 +24,8 @@ internal sealed class ShellFixture : IDisposable
         Stage = new Stage();
         Stage.AttachTo(Runtime);
         Prime = Runtime.Objects.Add(new UIPrimeController(Stage.Ui));
-        session.Screens = new ShellScreenFlow(Prime);
         var popups = Runtime.Objects.Add(new PopupController());
+        session.Screens = new ShellScreenFlow(Prime, session.User, popups, null);
         popups.SetPanel(Kelvaro.Core.PopupType.Default, PopupPanel);
         Checker = new ScriptedChecker();
         Speed = new ScriptedSpeedTest();

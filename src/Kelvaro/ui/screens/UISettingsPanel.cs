@@ -24,10 +24,16 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
     private readonly Button[] _frameRates = new Button[3];
     private readonly Button[] _vsync = new Button[2];
     private readonly Button[] _hints = new Button[2];
+    private readonly Session _session;
+    private readonly AudioController? _audio;
 
-    public UISettingsPanel()
+    /// <param name="session">Whose device settings the panel shows and changes.</param>
+    /// <param name="audio">The sound, when the game has one.</param>
+    public UISettingsPanel(Session session, AudioController? audio)
         : base("SettingsPanel")
     {
+        _session = session;
+        _audio = audio;
         ShellLook.ModalBackdrop(View);
         var card = ShellLook.Card(View, "SettingsCard", new Vector2(900, 620));
         var header = ShellLook.KeyedLabel(card, "SettingsHeaderText", UiStyle.HeaderFont, bold: true);
@@ -62,7 +68,7 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
             int index = i;
             _frameRates[i].Clicked += () =>
             {
-                Session.I?.SetFPS(Session.FrameRates[index]);
+                _session.SetFPS(Session.FrameRates[index]);
                 Refresh();
             };
         }
@@ -70,14 +76,14 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
         Row(card, "VSyncSettingText", 442);
         Choice(card, _vsync, 434, ["VSyncOn", "VSyncOff"], ["OnText", "OffText"], i =>
         {
-            Session.I?.SetVSync(i == 0 ? 1 : 0);
+            _session.SetVSync(i == 0 ? 1 : 0);
             Refresh();
         });
 
         Row(card, "HintsSettingText", 520);
         Choice(card, _hints, 512, ["HintsOn", "HintsOff"], ["OnText", "OffText"], i =>
         {
-            Session.I?.SetHintShow(i == 0);
+            _session.SetHintShow(i == 0);
             Refresh();
         });
 
@@ -102,20 +108,20 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
     /// <summary>Shows what is in use now.</summary>
     public void Refresh()
     {
-        Languages.ActivateLanguageButton(Session.I?.Device.Language.Value ?? Session.DefaultLanguage);
-        float volume = AudioController.I?.ASource?.Volume ?? 1f;
+        Languages.ActivateLanguageButton(_session.Device.Language.Value);
+        float volume = _audio?.ASource?.Volume ?? 1f;
         _volumeFill.FillAmount = volume;
         _volumeText.Text = ((int)MathF.Round(volume * 100)).ToString(CultureInfo.InvariantCulture) + " %";
-        bool tones = AudioController.I?.AType ?? false;
+        bool tones = _audio?.AType ?? false;
         Mark(_soundType, tones ? 1 : 0);
-        Mark(_frameRates, Session.I?.GetFrameRateId() ?? 1);
-        Mark(_vsync, (Session.I?.Clock.VSyncCount ?? 1) > 0 ? 0 : 1);
-        Mark(_hints, Session.I?.Device.ShowHints.Value != false ? 0 : 1);
+        Mark(_frameRates, _session.GetFrameRateId());
+        Mark(_vsync, _session.Clock.VSyncCount > 0 ? 0 : 1);
+        Mark(_hints, _session.Device.ShowHints.Value ? 0 : 1);
     }
 
     protected override void OnShown()
     {
-        _textsChanged = Session.I?.Device.TextsVersion.BindValueChanged(_ => Refresh());
+        _textsChanged = _session.Device.TextsVersion.BindValueChanged(_ => Refresh());
         Refresh();
     }
 
@@ -161,11 +167,11 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
 
     private void ChangeVolume(float by)
     {
-        if (AudioController.I?.ASource is { } source)
+        if (_audio?.ASource is { } source)
         {
             source.Volume = Math.Clamp(MathF.Round((source.Volume + by) * 10) / 10, 0, 1);
-            AudioController.I.SaveAudioSettings();
-            Session.I?.Prefs?.Save();
+            _audio.SaveAudioSettings();
+            _session.Prefs?.Save();
         }
 
         Refresh();
@@ -173,11 +179,11 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
 
     private void SetSoundType(bool tones)
     {
-        if (AudioController.I is { } audio)
+        if (_audio is { } audio)
         {
             audio.AType = tones;
             audio.SaveAudioSettings();
-            Session.I?.Prefs?.Save();
+            _session.Prefs?.Save();
         }
 
         Refresh();

@@ -39,6 +39,28 @@ public sealed class RememberedSettingsTests : IDisposable
         Assert.Equal((0.25f, DrillSettings.LastSpeedId, DrillSettings.MaxGamesToPlay, false), (settings.SpeedValue, settings.SpeedId, settings.GamesToPlay, settings.IsRepeat));
     }
 
+    [Theory]
+    [InlineData(true, 0, new[] { 5, 0, 9 }, new[] { 0 }, 2)] // a guest has only the first factor and two digits
+    [InlineData(false, 60, new[] { 9, 5, 5, 3 }, new[] { 5, 3 }, 4)] // buttons past the school's topic 60 (the eighth) are dropped
+    [InlineData(false, 60, new[] { 9, 42 }, new[] { 0 }, 4)] // none left: the first factor
+    public void KeptFactorsComeBackOnlyWhereTheButtonsMayBeUsed(bool guest, int maxTopic, int[] kept, int[] buttons, int digits)
+    {
+        var session = new Session();
+        if (!guest)
+        {
+            session.User.Token = "token";
+            session.User.Status = Session.StatusActive;
+            session.User.IsPanelUser = true;
+            session.Limits.MaxTopicId = maxTopic;
+        }
+
+        var settings = new MultiplySettings(() => session);
+        settings.Restore(new KeptMultiply(kept, 4, 500, 9, 0));
+
+        Assert.Equal(buttons, settings.MultiplierIds);
+        Assert.Equal((digits, MultiplySettings.MaxShowTime, 6, 1), ((int)settings.Capacity, settings.ShowTime, settings.GameTimeId, settings.GamesToPlay));
+    }
+
     [Fact]
     public void ChangesAreKeptPerUserAndGameOnlyOnceTheGameHasPutBackWhatWasKept()
     {
