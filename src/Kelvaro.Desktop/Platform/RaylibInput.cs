@@ -55,6 +55,8 @@ internal sealed class RaylibInput
     private static readonly Dictionary<KeyboardKey, Key> s_keyMap = s_keys.ToDictionary(pair => pair.From, pair => pair.To);
 
     private readonly HashSet<KeyboardKey> _pressedThisFrame = [];
+    private readonly List<KeyboardKey> _presses = [];
+    private readonly List<string> _texts = [];
 
     public void Poll(InputQueue queue, PointerTracker pointers)
     {
@@ -95,30 +97,38 @@ internal sealed class RaylibInput
 
         // Presses come from Raylib's queue: a key tapped quicker than a frame is up again before the
         // key states are looked at, but it is still in the queue. Held keys repeat from the states.
+        // Characters come in a queue of their own and are put back after the keys that typed them.
         _pressedThisFrame.Clear();
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        _presses.Clear();
         for (var pressedKey = (KeyboardKey)Raylib.GetKeyPressed(); pressedKey != KeyboardKey.Null; pressedKey = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            _presses.Add(pressedKey);
+        }
+
+        _texts.Clear();
+        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (codepoint >= 32 && codepoint <= 0x10FFFF && codepoint is not (>= 0xD800 and <= 0xDFFF))
+            {
+                _texts.Add(char.ConvertFromUtf32(codepoint));
+            }
+        }
+
+        KeyTextOrder.Merge(_presses, _texts, pressedKey =>
         {
             if (s_keyMap.TryGetValue(pressedKey, out var to))
             {
                 queue.AddKey(to, shift);
                 _pressedThisFrame.Add(pressedKey);
             }
-        }
+        }, queue.AddText);
 
         foreach (var (from, to) in s_keys)
         {
             if (!_pressedThisFrame.Contains(from) && Raylib.IsKeyPressedRepeat(from))
             {
                 queue.AddKey(to, shift);
-            }
-        }
-
-        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
-        {
-            if (codepoint >= 32 && codepoint <= 0x10FFFF && codepoint is not (>= 0xD800 and <= 0xDFFF))
-            {
-                queue.AddText(char.ConvertFromUtf32(codepoint));
             }
         }
     }
