@@ -49,6 +49,14 @@ internal sealed partial class InterfaceCache : IDisposable
 
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height)
+        {
+            // A window whose framebuffer has more pixels than its size (a high-density display) is drawn
+            // straight: the picture is kept at the window's size and would not fill it.
+            _policy.Invalidate();
+            return false;
+        }
+
         if (!_loaded || _picture.Texture.Width != width || _picture.Texture.Height != height)
         {
             if (!Load(width, height))
