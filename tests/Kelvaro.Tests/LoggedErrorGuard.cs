@@ -31,6 +31,7 @@ internal sealed class LoggedErrorGuard
     private readonly List<LogMessage> _logged = [];
     private readonly List<Expectation> _expected = [];
     private int _holders = 1;
+    private bool _errorsFail;
     private Exception? _failedAssertion;
 
     private LoggedErrorGuard()
@@ -41,7 +42,13 @@ internal sealed class LoggedErrorGuard
     }
 
     /// <summary>The guard of this flow, held once more, or a new one when the flow has none.</summary>
-    public static LoggedErrorGuard Join()
+    /// <param name="errorsFail">
+    /// Whether logged errors fail the test, as exceptions and failed assertions always do. The request
+    /// engine's rig says no: reporting a failed request in the log is that engine's subject, and its tests
+    /// read those lines themselves; an exception in its tasks and completions still fails them. Any rig
+    /// of the test that says yes makes errors fail for the whole test.
+    /// </param>
+    public static LoggedErrorGuard Join(bool errorsFail = true)
     {
         LoggedErrorGuard? current = s_current.Value;
         if (current is not null)
@@ -51,15 +58,16 @@ internal sealed class LoggedErrorGuard
                 if (current._holders > 0)
                 {
                     current._holders++;
+                    current._errorsFail |= errorsFail;
                     return current;
                 }
             }
         }
 
-        return new LoggedErrorGuard();
+        return new LoggedErrorGuard { _errorsFail = errorsFail };
     }
 
-    /// <summary>The severities that fail a test unless expected.</summary>
+    /// <summary>The severities that fail a test unless expected (errors only where the rig says so).</summary>
     public static bool IsFailure(LogType type) => type is LogType.Error or LogType.Exception or LogType.Assert;
 
     /// <summary>
@@ -107,7 +115,7 @@ internal sealed class LoggedErrorGuard
         lock (_lock)
         {
             var text = new StringBuilder();
-            var unexpected = _logged.Where(message => !_expected.Any(expectation => expectation.Matches(message.Text))).ToList();
+            var unexpected = _logged.Where(message => (_errorsFail || message.Type != LogType.Error) && !_expected.Any(expectation => expectation.Matches(message.Text))).ToList();
             if (unexpected.Count > 0)
             {
                 text.AppendLine($"{unexpected.Count} error(s) logged that the test did not expect:");

@@ -14,6 +14,7 @@ internal sealed class ApiHarness : IDisposable
     /// <summary>Upper bound of frames while waiting for the network.</summary>
 
     private readonly HttpClient _http;
+    private readonly LoggedErrorGuard _loggedErrors = LoggedErrorGuard.Join(errorsFail: false);
 
     public ApiHarness(ScriptedServer server, ScriptedServer? classic = null, SocketsHttpHandler? handler = null)
     {
@@ -75,6 +76,9 @@ internal sealed class ApiHarness : IDisposable
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds.</summary>
     public void Step(double delta, int frames = 1) => Runtime.RunFrames(frames, delta);
 
+    /// <summary>Declares an exception the test provokes on purpose (its text contains every fragment); any other fails the test. Logged errors are this rig's subject and fail nothing here.</summary>
+    public void ExpectLoggedError(params string[] fragments) => _loggedErrors.Expect(fragments);
+
     public IEnumerable<string> Lines(LogType type) => Log.OfType(type).Select(message => message.Text);
 
     public void Dispose()
@@ -87,6 +91,8 @@ internal sealed class ApiHarness : IDisposable
         {
             Classic.Dispose();
         }
+
+        _loggedErrors.Leave();
     }
 }
 

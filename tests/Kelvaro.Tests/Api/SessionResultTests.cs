@@ -103,6 +103,7 @@ public sealed class SessionResultTests
     {
         using var server = new ScriptedServer(Reply.Payload("{}"));
         using var harness = new ApiHarness(server);
+        harness.ExpectLoggedError("Local statistics", "disk full");
         Session session = SessionRequestTests.NewSession(harness);
         session.Results.LocalStatistics = new RecordingStatistics { Broken = true };
         var told = new List<bool>();
