@@ -61,6 +61,7 @@ public sealed partial class FirstPlayableTests
         _app.Click(round.MissHelp.ShowAnswerButton);
         Assert.Equal(sequence.Sum().ToString(CultureInfo.InvariantCulture), round.NumberText!.Text);
         Assert.Equal(AppSettings.CorrectColorAfterError, round.NumberText.Color);
+        Assert.False(round.BoardCtrl!.InputField.IsVisible);
 
         _app.Click(round.MissHelp.ShowHowButton);
         var room = _app.Prime.GetScreen<ExampleRoomScreen>()!;

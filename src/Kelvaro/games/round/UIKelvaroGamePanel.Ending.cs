@@ -79,6 +79,8 @@ public sealed partial class UIKelvaroGamePanel : IKeyHandler
 
         board.SetNumberString(NextCorrectAnswer.ToString(CultureInfo.InvariantCulture));
         board.SetColor(AppSettings.CorrectColorAfterError);
+        // Writing on the board brings its answer field back; nothing is typed now.
+        board.InputField.IsVisible = false;
         FeedbackText.IsVisible = false;
     }
 

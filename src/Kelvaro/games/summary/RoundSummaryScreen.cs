@@ -17,7 +17,10 @@ public sealed class RoundSummaryScreen : ShellScreen, IKeyHandler, IBackHandler
     /// <summary>As many lines as the longest summary has (a flash round: counts, time, pace, digits, run).</summary>
     public const int RowCount = 6;
 
-    public static readonly Vector2 CardSize = new(760, 600);
+    public static readonly Vector2 CardSize = new(760, 580);
+
+    /// <summary>The card sits below the profile bar, which stays over the screens.</summary>
+    public static readonly Vector2 CardOffset = new(0, 36);
 
     /// <summary>The stars' gold, deep enough to read on the white card.</summary>
     public static readonly Color StarColor = Color.FromHex("#D99A00");
@@ -33,7 +36,7 @@ public sealed class RoundSummaryScreen : ShellScreen, IKeyHandler, IBackHandler
         : base("RoundSummary")
     {
         ShellLook.Ground(View);
-        Card = ShellLook.Card(View, "RoundSummaryCard", CardSize);
+        Card = ShellLook.Card(View, "RoundSummaryCard", CardSize, CardOffset);
         Title = ShellLook.KeyedLabel(Card, "summary_title", UiStyle.HeaderFont, bold: true);
         Title.Align(HorizontalAlignment.Center);
         Title.At(40, 28, CardSize.X - 80, 60);
