@@ -5,6 +5,8 @@ namespace Kelvaro.Ui;
 /// <summary>Log out and Quit: at once, but for a round under way, which would be lost without a word.</summary>
 public sealed partial class UIPrimeController
 {
+    private bool _askingToLeave;
+
     /// <summary>Whether a shown panel or the screen on top of the stack is in the middle of a round.</summary>
     public bool IsRoundUnderWay =>
         _panels.Values.Any(panel => panel is IRoundScreen { IsRoundUnderWay: true } && panel.IsActive)
@@ -32,5 +34,14 @@ public sealed partial class UIPrimeController
         }
 
         GoConfirmPanel(leave, () => { }, Session.GetString(questionKey), Session.GetString(yesKey));
+        _askingToLeave = true;
+        RefreshRoundCovered();
+    }
+
+    /// <summary>The question is up: the round waits for the answer, so that "No" finds it where it was.</summary>
+    private bool IsAskingToLeave()
+    {
+        _askingToLeave &= GetPanel(PanelSlot.Confirm).IsActive;
+        return _askingToLeave;
     }
 }

@@ -246,7 +246,7 @@ public sealed partial class UIPrimeController : Singleton<UIPrimeController>
         RefreshRoundCovered();
     }
 
-    private void RefreshRoundCovered() => RoundCovered.Value = !_windowFocused || GetPanel(PanelSlot.Settings).IsActive;
+    private void RefreshRoundCovered() => RoundCovered.Value = !_windowFocused || GetPanel(PanelSlot.Settings).IsActive || IsAskingToLeave();
 
     protected override void Update()
     {

@@ -39,9 +39,11 @@ public sealed class LeavingARoundTests : IAsyncLifetime
         Assert.True(confirm.IsActive);
         Assert.Equal(Session.GetString("LeaveRoundLogOutText"), confirm.MessageText.Text);
         Assert.Equal(Session.GetString("LogOutButtonText"), confirm.YesButtonText);
+        Assert.True(_app.Prime.RoundCovered.Value); // the numbers wait while the question is up
         _app.Click(confirm.NoButton);
         Assert.False(confirm.IsActive);
         Assert.True(round.IsActive);
+        Assert.False(_app.Prime.RoundCovered.Value);
         Assert.True(_app.Session.User.IsGuest);
 
         _app.Click(profile.LogOutButton);
@@ -60,12 +62,8 @@ public sealed class LeavingARoundTests : IAsyncLifetime
     public void QuitFromTheOfflinePanelAsksOverItDuringARoundAndQuitsAtOnceOtherwise()
     {
         ReachTheGameSelection();
-        var offline = _app.Panel<UIOfflinePanel>(PanelSlot.Offline);
         var confirm = _app.Panel<UIConfirmPanel>(PanelSlot.Confirm);
-        _app.Prime.GoOfflinePanel(true);
-        offline.ShowExitButton();
-        _app.Frames(1);
-        _app.Click(offline.ExitBtn);
+        _app.Click(OfflinePanelWithItsExit().ExitBtn);
         Assert.True(_app.QuitCalled);
         Assert.False(confirm.IsActive);
     }
@@ -74,19 +72,25 @@ public sealed class LeavingARoundTests : IAsyncLifetime
     public void QuitDuringARoundAsksWithTheQuestionOnTopAndQuitsOnYes()
     {
         StartAFlashRound();
-        var offline = _app.Panel<UIOfflinePanel>(PanelSlot.Offline);
         var confirm = _app.Panel<UIConfirmPanel>(PanelSlot.Confirm);
-        _app.Prime.GoOfflinePanel(true);
-        offline.ShowExitButton();
-        _app.Frames(1);
 
-        _app.Click(offline.ExitBtn);
+        _app.Click(OfflinePanelWithItsExit().ExitBtn);
         Assert.False(_app.QuitCalled);
         Assert.True(confirm.IsActive);
         Assert.Equal(Session.GetString("LeaveRoundQuitText"), confirm.MessageText.Text);
 
         _app.Click(confirm.YesButton); // a click reaches it: it is drawn over the offline panel
         Assert.True(_app.QuitCalled);
+    }
+
+    /// <summary>The offline panel as the homework room shows it, with its Exit button.</summary>
+    private UIOfflinePanel OfflinePanelWithItsExit()
+    {
+        var offline = _app.Panel<UIOfflinePanel>(PanelSlot.Offline);
+        _app.Prime.GoOfflinePanel(true);
+        offline.ShowExitButton();
+        _app.Frames(1);
+        return offline;
     }
 
     private void ReachTheGameSelection()
