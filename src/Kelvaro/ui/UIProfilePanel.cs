@@ -24,11 +24,14 @@ public sealed class UIProfilePanel : UIPanel
     private readonly Label _initial;
     private readonly Label _settingsGear;
     private string? _nameKey;
+    private readonly DeviceSettings _device;
     private IDisposable? _textsChanged;
 
-    public UIProfilePanel()
+    /// <param name="device">The language the bar's texts follow.</param>
+    public UIProfilePanel(DeviceSettings device)
         : base("ProfilePanel")
     {
+        _device = device ?? throw new ArgumentNullException(nameof(device));
         var bar = View.Add(new Image("ProfileBar") { Color = UiStyle.Surface, CornerRadius = 32, BorderColor = UiStyle.Border, BorderThickness = 1.5f });
         bar.Place(Anchors.TopRight, new Vector2(-UiStyle.SafeMargin, UiStyle.SafeMargin), new Vector2(642, 64), new Vector2(1, 0));
         var avatar = bar.Add(new Image("ProfileAvatar") { Color = UiStyle.Accent, CornerRadius = 24 });
@@ -41,7 +44,7 @@ public sealed class UIProfilePanel : UIPanel
         SettingsButton = ShellLook.KeyedButton(bar, "ProfileSettings", "SettingsButtonText", primary: false);
         SettingsButton.SetRect(SettingsX, 8, SettingsWidth, 48);
         SettingsButton.Label.FontSize = UiStyle.SmallFont;
-        SettingsButton.Clicked += () => UIPrimeController.I?.SetActive(PanelSlot.Settings, true);
+        SettingsButton.Clicked += () => SettingsRequested?.Invoke();
         _settingsGear = SettingsButton.Add(new Label("⚙", "ProfileSettingsGear") { FontSize = UiStyle.HeaderFont, Bold = true, IsVisible = false });
         _settingsGear.Stretch();
         _settingsGear.Align(HorizontalAlignment.Center);
@@ -53,6 +56,9 @@ public sealed class UIProfilePanel : UIPanel
 
     /// <summary>The log-out button was pressed (the application object logs the user out).</summary>
     public event Action? LogOutRequested;
+
+    /// <summary>The settings button was pressed (the switcher opens the settings window).</summary>
+    public event Action? SettingsRequested;
 
     [JsonProperty("userName")]
     public Label UserName { get; }
@@ -92,7 +98,7 @@ public sealed class UIProfilePanel : UIPanel
     }
 
     protected override void OnShown() =>
-        _textsChanged = Session.I?.Device.TextsVersion.BindValueChanged(_ =>
+        _textsChanged = _device.TextsVersion.BindValueChanged(_ =>
         {
             if (_nameKey is not null)
             {

@@ -102,7 +102,7 @@ public sealed class GameScreenSwitchesTests
     public void TheSettingsButtonTakesItsNumpadFormWhileThePadIsShownAndFollowsThePadInPortrait()
     {
         using GameRig rig = OnTheSettingsOf(GameType.PlusMinus);
-        var profile = new UIProfilePanel();
+        var profile = new UIProfilePanel(rig.Session.Device);
         rig.Prime.SetPanel(PanelSlot.Profile, profile);
 
         rig.StartAndWaitForEquals();

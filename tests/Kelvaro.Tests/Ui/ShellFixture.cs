@@ -43,7 +43,7 @@ internal sealed class ShellFixture : IDisposable
         Prime.SetPanel(PanelSlot.Timer, Timer);
         Prime.SetPanel(PanelSlot.Loading, Loading);
         Prime.SetPanel(PanelSlot.Empty, new UIEmptyPanel());
-        Prime.SetPanel(PanelSlot.Profile, new UIProfilePanel());
+        Prime.SetPanel(PanelSlot.Profile, new UIProfilePanel(session.Device));
     }
 
     public EngineRuntime Runtime { get; }

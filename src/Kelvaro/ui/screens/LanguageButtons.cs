@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvaro.Core;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Localization;
 
@@ -6,7 +7,7 @@ namespace Kelvaro.Ui.Screens;
 
 /// <summary>
 /// A row (or grid) of the eight interface languages, each named in its own language; the current one
-/// is drawn in the accent colour. A press asks the switcher to change the language.
+/// is drawn in the accent colour. A press changes the session's language.
 /// </summary>
 public sealed class LanguageButtons
 {
@@ -24,13 +25,16 @@ public sealed class LanguageButtons
     ];
 
     private readonly Dictionary<int, Button> _buttons = [];
+    private readonly Session _session;
 
+    /// <param name="session">Whose language the buttons show and change.</param>
     /// <param name="parent">Where the buttons go.</param>
     /// <param name="origin">Top-left corner of the first button.</param>
     /// <param name="size">One button's size.</param>
     /// <param name="columns">Buttons per row.</param>
-    public LanguageButtons(UiElement parent, Vector2 origin, Vector2 size, int columns)
+    public LanguageButtons(Session session, UiElement parent, Vector2 origin, Vector2 size, int columns)
     {
+        _session = session ?? throw new ArgumentNullException(nameof(session));
         for (int i = 0; i < Choices.Count; i++)
         {
             (ParamLanguage language, string name) = Choices[i];
@@ -39,13 +43,13 @@ public sealed class LanguageButtons
             button.Label.FontSize = UiStyle.SmallFont;
             var at = origin + new Vector2((i % columns) * (size.X + 10), (i / columns) * (size.Y + 10));
             button.SetRect(at.X, at.Y, size.X, size.Y);
-            button.Clicked += () => UIPrimeController.I?.ChangeLanguage(id);
+            button.Clicked += () => _session.ChangeLanguage(id);
             _buttons[id] = button;
         }
     }
 
     /// <summary>The eight languages in one row along the bottom of a screen, under a "Language" caption.</summary>
-    public static LanguageButtons AlongBottom(UiElement view)
+    public static LanguageButtons AlongBottom(Session session, UiElement view)
     {
         ArgumentNullException.ThrowIfNull(view);
         var header = ShellLook.KeyedLabel(view, "LanguageHeaderText", UiStyle.SmallFont, bold: true);
@@ -54,23 +58,15 @@ public sealed class LanguageButtons
         header.Align(HorizontalAlignment.Center);
         var row = view.Add(new UiElement("LanguageRow"));
         row.Place(Anchors.Bottom, new Vector2(0, -48), new Vector2((8 * 140) + (7 * 10), 48), new Vector2(0.5f, 1));
-        return new LanguageButtons(row, Vector2.Zero, new Vector2(140, 48), 8);
+        return new LanguageButtons(session, row, Vector2.Zero, new Vector2(140, 48), 8);
     }
 
     /// <summary>
     /// Keeps the marker on the current language while a screen is up: a press switches the texts and
     /// must move the marker with them. Disposing the answer ends it.
     /// </summary>
-    public IDisposable? FollowLanguage()
-    {
-        var binding = Kelvaro.Core.Session.I?.Device.Language.BindValueChanged(change => ActivateLanguageButton(change.NewValue), runOnceImmediately: true);
-        if (binding is null)
-        {
-            ActivateLanguageButton(Kelvaro.Core.Session.DefaultLanguage);
-        }
-
-        return binding;
-    }
+    public IDisposable FollowLanguage() =>
+        _session.Device.Language.BindValueChanged(change => ActivateLanguageButton(change.NewValue), runOnceImmediately: true);
 
     /// <summary>The button of each language id.</summary>
     public IReadOnlyDictionary<int, Button> Buttons => _buttons;

@@ -1,3 +1,4 @@
+using Kelvaro.Core;
 using Kelvaro.Engine.Graphics;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
@@ -11,11 +12,15 @@ public sealed class UIGreetingsPanel : UIPanel, IBackHandler, IKeyHandler
     private static readonly Color s_bead = Color.FromHex("#D9923B");
     private static readonly Color s_beadDark = Color.FromHex("#B9742A");
 
+    private readonly UIPrimeController _prime;
     private IDisposable? _languageChanged;
 
-    public UIGreetingsPanel()
+    /// <param name="prime">The switcher that goes on to the choice of user.</param>
+    /// <param name="session">Whose language the buttons show and change.</param>
+    public UIGreetingsPanel(UIPrimeController prime, Session session)
         : base("GreetingsPanel")
     {
+        _prime = prime ?? throw new ArgumentNullException(nameof(prime));
         ShellLook.Ground(View);
         var title = ShellLook.KeyedLabel(View, "GreetingsHeaderText", UiStyle.TitleFont, bold: true);
         title.Wrap = true;
@@ -32,7 +37,7 @@ public sealed class UIGreetingsPanel : UIPanel, IBackHandler, IKeyHandler
         StartButton.Clicked += GoOn;
         BuildAbacus(View);
         // A child who cannot read English yet picks the language on the very first screen.
-        Languages = LanguageButtons.AlongBottom(View);
+        Languages = LanguageButtons.AlongBottom(session, View);
     }
 
     public Button StartButton { get; }
@@ -65,7 +70,7 @@ public sealed class UIGreetingsPanel : UIPanel, IBackHandler, IKeyHandler
         _languageChanged = null;
     }
 
-    private static void GoOn() => UIPrimeController.I?.GoUserTypePanel();
+    private void GoOn() => _prime.GoUserTypePanel();
 
     /// <summary>A small wooden abacus: five rods, one heaven bead and four earth beads each, some moved to the bar.</summary>
     private static void BuildAbacus(UiElement parent)

@@ -40,7 +40,7 @@ public sealed class UISettingsPanel : UIPanel, IBackHandler
         header.SetRect(40, 24, 600, 52);
 
         Row(card, "LanguageSettingText", 96);
-        Languages = new LanguageButtons(card, new Vector2(ValueX, 92), new Vector2(140, 44), 4);
+        Languages = new LanguageButtons(session, card, new Vector2(ValueX, 92), new Vector2(140, 44), 4);
 
         Row(card, "VolumeSettingText", 208);
         var down = card.Add(new Button("−", "VolumeDown") { Colors = ButtonColors.Secondary });

@@ -19,9 +19,13 @@ public sealed class UIUserTypePanel : UIPanel, IKeyHandler
     private readonly Button[] _tiles;
     private IDisposable? _languageChanged;
 
-    public UIUserTypePanel()
+    /// <param name="prime">The switcher the pupil and quit tiles go through.</param>
+    /// <param name="session">Whose flow the guest tile starts and whose language the buttons change.</param>
+    public UIUserTypePanel(UIPrimeController prime, Session session)
         : base("UserTypePanel")
     {
+        ArgumentNullException.ThrowIfNull(prime);
+        ArgumentNullException.ThrowIfNull(session);
         ShellLook.Ground(View);
         var header = ShellLook.KeyedLabel(View, "UserTypeHeaderText", UiStyle.TitleFont, bold: true);
         header.Place(Anchors.Top, new Vector2(0, 70), new Vector2(1000, 72), new Vector2(0.5f, 0));
@@ -29,19 +33,19 @@ public sealed class UIUserTypePanel : UIPanel, IKeyHandler
 
         PupilButton = Tile("UserTypePupil", "PupilButtonText", primary: true, -(TileWidth + 32));
         AbacusIcon(PupilButton, Color.White);
-        PupilButton.Clicked += () => UIPrimeController.I?.GoAuthorizationPanel();
+        PupilButton.Clicked += prime.GoAuthorizationPanel;
         GuestButton = Tile("UserTypeGuest", "GuestButtonText", primary: false, 0);
         PersonIcon(GuestButton, UiStyle.Accent);
-        GuestButton.Clicked += () => Session.I?.Flow.InitLoadingGamingScene(null);
+        GuestButton.Clicked += () => session.Flow.InitLoadingGamingScene(null);
         QuitButton = Tile("UserTypeQuit", "QuitButtonText", primary: false, TileWidth + 32);
         var cross = QuitButton.Add(new Label("✕", "UserTypeQuitMark") { FontSize = 72, Bold = true, Color = UiStyle.Accent });
         cross.Stretch(0, 24, 0, 100);
         cross.Align(HorizontalAlignment.Center);
-        QuitButton.Clicked += () => UIPrimeController.I?.QuitApp();
+        QuitButton.Clicked += prime.QuitApp;
 
         _tiles = [PupilButton, GuestButton, QuitButton];
 
-        Languages = LanguageButtons.AlongBottom(View);
+        Languages = LanguageButtons.AlongBottom(session, View);
     }
 
     public Button PupilButton { get; }
