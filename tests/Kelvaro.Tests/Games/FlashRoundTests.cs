@@ -150,6 +150,28 @@ public sealed class FlashRoundTests
     }
 
     [Fact]
+    public void WhileTheHelpAfterASecondMissWaitsTheChildMayLeaveAndNothingMoreIsWritten()
+    {
+        var rig = GameRig.Create();
+        rig.SelectGame(GameType.PlusMinus);
+        rig.StartAndWaitForEquals();
+        rig.TypeAnswer(15);
+        rig.WaitForEquals(); // the replay
+        Assert.False(rig.Round.MissHelp.IsShown);
+        rig.TypeAnswer(15);
+        rig.StepUntil(() => rig.Round.MissHelp.IsShown, 3, "the help");
+        rig.Step(10);
+        Assert.Equal("15", rig.Board.NumberText.Text); // the replay waits for the child
+
+        rig.Stage.Input.AddKey(Key.Escape);
+        rig.Step(0.1);
+
+        Assert.True(rig.Screens.KelvaroPanel.IsActive);
+        Assert.Equal(2, rig.Requests.Results.Count);
+        Assert.Null(rig.Prime.GetScreen<Kelvaro.Games.Summary.RoundSummaryScreen>()!.Summary); // a round left early has no card
+    }
+
+    [Fact]
     public void ExitIsIgnoredAfterTheSubmitAndLeavesBeforeIt()
     {
         using var rig = GameRig.Create();

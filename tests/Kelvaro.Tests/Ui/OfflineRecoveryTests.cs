@@ -12,11 +12,24 @@ public sealed class OfflineRecoveryTests
     public void FailingServerShowsTheOfflinePanelUntilItAnswersWithOneMessageEachWay()
     {
         int lastTopicCalls = 0;
+        // The server comes back when the test says so, not after a count of answers: the homework
+        // screen may ask for the topic on its own as well, in either order with the retries.
+        bool serverWorks = false;
         using var server = new ScriptedServer(request =>
-            request.Path == "panel/ar/access" ? Reply.Payload("{\"status\":true}")
-            : request.Path != "panel/students/last-topic" ? Reply.Payload("{}")
-            : Interlocked.Increment(ref lastTopicCalls) <= 2 ? Reply.Html502
-            : Reply.Payload("{\"game_topic\":\"F3\",\"digits\":2}"));
+        {
+            if (request.Path == "panel/ar/access")
+            {
+                return Reply.Payload("{\"status\":true}");
+            }
+
+            if (request.Path != "panel/students/last-topic")
+            {
+                return Reply.Payload("{}");
+            }
+
+            Interlocked.Increment(ref lastTopicCalls);
+            return Volatile.Read(ref serverWorks) ? Reply.Payload("{\"game_topic\":\"F3\",\"digits\":2}") : Reply.Html502;
+        });
         using var app = new AppFixture(server.BaseUrl);
         app.ExpectLoggedError("HTTP/1.1 502", "panel/students/last-topic");
         app.ExpectLoggedError("Unreadable error answer");
@@ -33,17 +46,16 @@ public sealed class OfflineRecoveryTests
         // The server answered with an error page: the card and the school server's line say so, not "no connection".
         Assert.Equal(Session.GetString("ServerProblemHeaderText"), Assert.IsType<Kelvaro.Engine.Ui.Label>(offline.View.Find("ServerProblemHeaderText")).Text);
         Assert.Equal(Session.GetString("server_problem"), offline.DiagInternet.PingStatus);
-        for (int attempt = 2; attempt <= 3; attempt++)
-        {
-            app.Frames(1, 10.0);
-            int expected = attempt;
-            app.PumpUntil(() => lastTopicCalls >= expected && (expected < 3 ? offline.Progress < 0.5f : !offline.IsActive), "attempt " + attempt, delta: 0);
-        }
+        // The second attempt fails as well; the third is answered.
+        app.Frames(1, 10.0);
+        app.PumpUntil(() => lastTopicCalls >= 2 && offline.Progress < 0.5f, "attempt 2", delta: 0);
+        Assert.True(offline.IsActive);
+        Volatile.Write(ref serverWorks, true);
+        app.Frames(1, 10.0);
+        app.PumpUntil(() => !offline.IsActive, "attempt 3", delta: 0);
 
         app.Frames(2);
-        // The third attempt is answered; the homework screen that opens for the signed-in pupil may ask
-        // for the topic once more on its own, which is not a retry.
-        Assert.InRange(lastTopicCalls, 3, 4);
+        Assert.True(lastTopicCalls >= 3);
         Assert.Equal(18, app.Session.Limits.MaxTopicId); // F3
         string[] messages = app.Popups.Items.Select(item => item.Text).ToArray();
         // The server answered with an error page: the connection is fine, the school server is not.

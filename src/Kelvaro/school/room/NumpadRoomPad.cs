@@ -17,8 +17,11 @@ public sealed class NumpadRoomPad : IRoomPad, ISubmitAcceptor
         _pad = pad ?? throw new ArgumentNullException(nameof(pad));
         Field = field ?? throw new ArgumentNullException(nameof(field));
         _defaultColor = field.TextColor;
+        // Typed into through the pad only: no pointer or Tab reaches it, and it is drawn in full ink
+        // (a disabled field would dim the answer the pupil is typing).
         Field.IsReadOnly = true;
-        Field.IsInteractable = false;
+        Field.BlocksRaycasts = false;
+        Field.IsTabStop = false;
         Field.IsVisible = false;
     }
 

@@ -24,7 +24,7 @@ public sealed class SchoolSign
         _roomMode = roomMode ?? throw new ArgumentNullException(nameof(roomMode));
         _open = open ?? throw new ArgumentNullException(nameof(open));
         Button = ShellLook.KeyedButton(parent, "SchoolSignButton", TextKey, primary: false);
-        Button.SetRect(1178 - 250 - 16 - 250, 100, 250, 60);
+        Button.SetRect(102, 100, 250, 60); // left of the title, as "Show me" is right of it
         Button.Clicked += Tap;
 
         // The game scene is built again for every user, so whether there is a room to show is known here.

@@ -29,6 +29,7 @@ public sealed class TextFitTests
         // In as a guest: the game scene's screens are built too.
         app.Session.Flow.InitLoadingGamingScene(null);
         app.PumpUntil(() => app.Prime.IsShown(PanelSlot.Profile), "the game selection", delta: 0);
+        app.Panel<Kelvaro.Games.Selection.GameSelection>(PanelSlot.GameType).View.Find("SchoolSignButton")!.IsVisible = true; // as a pupil sees it
 
         var findings = new List<string>();
         foreach ((Kelvaro.Localization.ParamLanguage language, _) in LanguageButtons.Choices)
