@@ -94,6 +94,8 @@ public sealed class AbacusGamesTests : IAsyncLifetime
         _app.Press(Key.Return); // play again
         WaitForExample(panel);
         Assert.True(panel.IsActive && panel.IsPlaying);
+        Assert.Equal([7, 3], panel.GameSettings.Multipliers);
+        Assert.Equal(5, panel.GameSettings.GamesToPlay);
     }
 
     [Fact]

@@ -1,11 +1,14 @@
+using System.Globalization;
 using System.Numerics;
 using Kelvaro.Core;
 using Kelvaro.Engine.Input;
 using Kelvaro.Engine.Ui;
 using Kelvaro.Games;
+using Kelvaro.Games.Input;
 using Kelvaro.Games.Round;
 using Kelvaro.Games.Selection;
 using Kelvaro.Games.Settings;
+using Kelvaro.Games.Summary;
 using Kelvaro.Tests.Core;
 using Kelvaro.Ui;
 using Kelvaro.Ui.Screens;
@@ -90,6 +93,16 @@ public sealed class KeyboardWalkTests : IAsyncLifetime
         Walk("the question before logging out of a round");
         Back(() => !_app.Prime.IsShown(PanelSlot.Confirm), "the question");
         Assert.True(round.IsActive);
+
+        // The answer is typed; the card that ends the round is walked and left with Escape.
+        var pad = _app.Panel<UINumpadInput>(PanelSlot.Numpad);
+        _app.PumpUntil(() => round.IsActive && round.NumberText!.Text == "=" && pad.IsActive && pad.IsInteractable, "the equals sign");
+        _app.Type(round.Sequence.Sum().ToString(CultureInfo.InvariantCulture));
+        _app.Press(Key.Return);
+        RoundSummaryScreen card = _app.Prime.GetScreen<RoundSummaryScreen>()!;
+        _app.PumpUntil(() => card.IsActive && _app.Prime.Stack.Current == card, "the round's summary");
+        Walk("the round's summary");
+        Back(() => settings.IsActive, "the round's summary");
     }
 
     [Fact]
