@@ -48,6 +48,9 @@ public sealed class KelvaroApplication : Behaviour
     /// <summary>The local statistics of the run (results, guess-the-number games, today's counters).</summary>
     public IStatisticsStore? Statistics { get; private set; }
 
+    /// <summary>The popup queue.</summary>
+    internal PopupController Popups { get; private set; } = null!;
+
     /// <summary>The sound; none when the host has no sound folder.</summary>
     internal AudioController? Audio { get; private set; }
 
@@ -77,7 +80,7 @@ public sealed class KelvaroApplication : Behaviour
     {
         DontDestroyOnLoad();
         Prime = Runtime.Objects.Add(new UIPrimeController(_stage.Ui));
-        var popups = Runtime.Objects.Add(new PopupController());
+        var popups = Popups = Runtime.Objects.Add(new PopupController());
         popups.DontDestroyOnLoad();
         UIWarning.InstallAll(popups, Prime.PopupLayer);
         if (_services.SoundRoot is { } soundRoot)

@@ -20,6 +20,6 @@ internal static class ShellScreens
         prime.SetPanel(PanelSlot.Timer, new UITimerPanel());
         prime.SetPanel(PanelSlot.Empty, new UIEmptyPanel());
         prime.SetPanel(PanelSlot.Confirm, new UIConfirmPanel());
-        prime.SetPanel(PanelSlot.Offline, new UIOfflinePanel(app.CreateDiagnosis()));
+        prime.SetPanel(PanelSlot.Offline, new UIOfflinePanel(app.CreateDiagnosis(), prime, app.Popups));
     }
 }

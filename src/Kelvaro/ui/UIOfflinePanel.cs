@@ -23,14 +23,21 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick, IBackHandler
     private readonly Label _header;
     private readonly Label _text;
     private readonly Image _progressFill;
+    private readonly UIPrimeController _prime;
+    private readonly PopupController? _popups;
     private float _timeout = 10;
 
     private string _reasonKey = NoConnectionKey;
 
-    public UIOfflinePanel(UIDiagInternet diagnosis)
+    /// <param name="diagnosis">The connection diagnosis shown on the panel.</param>
+    /// <param name="prime">The switcher the exit button asks to quit.</param>
+    /// <param name="popups">Where "no connection" and "connection stable" are said, when there is a popup queue.</param>
+    public UIOfflinePanel(UIDiagInternet diagnosis, UIPrimeController prime, PopupController? popups)
         : base("OfflinePanel")
     {
         DiagInternet = diagnosis ?? throw new ArgumentNullException(nameof(diagnosis));
+        _prime = prime ?? throw new ArgumentNullException(nameof(prime));
+        _popups = popups;
         ShellLook.ModalBackdrop(View);
         var card = ShellLook.Card(View, "OfflineCard", new Vector2(680, 430));
         var header = _header = ShellLook.KeyedLabel(card, OfflineHeaderKey, UiStyle.HeaderFont, bold: true);
@@ -108,7 +115,7 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick, IBackHandler
 
     public void ShowExitButton() => ExitBtn.IsVisible = true;
 
-    public void OnExit() => UIPrimeController.I?.QuitAsking();
+    public void OnExit() => _prime.QuitAsking();
 
     /// <summary>Back (its button or Escape): the requests the panel waits for end, and it goes. Results owed to the server stay kept.</summary>
     public bool OnBack()
@@ -132,7 +139,7 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick, IBackHandler
         if (!ShowPopup)
         {
             ShowPopup = true;
-            PopupController.I?.Show(Session.GetString(_reasonKey), 1.5f, PopupType.Default);
+            _popups?.Show(Session.GetString(_reasonKey), 1.5f, PopupType.Default);
         }
 
         ProgressBar.IsVisible = true;
@@ -178,7 +185,7 @@ public sealed class UIOfflinePanel : UIPanel, IPanelTick, IBackHandler
         if (IsOffline)
         {
             IsOffline = false;
-            PopupController.I?.Show(Session.GetString("connection_stable"), 1.5f, PopupType.Default);
+            _popups?.Show(Session.GetString("connection_stable"), 1.5f, PopupType.Default);
         }
     }
 

@@ -35,7 +35,7 @@ internal sealed class ShellFixture : IDisposable
             TestCustomCheck = new Uri("http://127.0.0.1:8/health"),
         }, () => PanelBase);
         Confirm = new UIConfirmPanel();
-        Offline = new UIOfflinePanel(Diagnosis);
+        Offline = new UIOfflinePanel(Diagnosis, Prime, popups);
         Timer = new UITimerPanel();
         Loading = new UILoadingPanel();
         Prime.SetPanel(PanelSlot.Confirm, Confirm);

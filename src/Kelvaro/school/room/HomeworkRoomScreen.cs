@@ -43,7 +43,8 @@ public sealed class HomeworkRoomScreen : ShellScreen, IKeyHandler, IRoundScreen
         ShellLook.Ground(View).Color = Color.FromHex("#BFE2FF");
         Worlds = View.Add(new UiElement("RoomWorld"));
         Worlds.Stretch();
-        _board = View.Add(new Label("", "RoomBoardText") { Bold = true, Color = AppSettings.ChalkColor, BlocksRaycasts = false });
+        // A whole sequence on one line (an inline task) is wider than the board at the size of one number.
+        _board = View.Add(new Label("", "RoomBoardText") { Bold = true, Color = AppSettings.ChalkColor, BlocksRaycasts = false, Wrap = true, ShrinkToFit = true });
         _board.Align(HorizontalAlignment.Center);
         _factor = View.Add(new Label("", "RoomFactorText") { Bold = true, FontSize = UiStyle.TitleFont, Color = AppSettings.ChalkColor, BlocksRaycasts = false });
         _factor.Align(HorizontalAlignment.Center);
