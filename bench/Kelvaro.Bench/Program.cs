@@ -53,6 +53,12 @@ public static class Program
             return Host.SelectionFrameTimes.PrintReport(args.Length == 2 ? args[1] : null) ? 0 : 1;
         }
 
+        // "flash-frames [Kelvaro.Desktop.dll]" measures the host's frame time while a flash round's numbers flash.
+        if (args is ["flash-frames", ..] && args.Length <= 2)
+        {
+            return Host.FlashRoundFrameTimes.PrintReport(args.Length == 2 ? args[1] : null) ? 0 : 1;
+        }
+
         // "sound-memory" plays spoken rounds through the real sound device and compares memory after 5 and 50.
         if (args is ["sound-memory"])
         {

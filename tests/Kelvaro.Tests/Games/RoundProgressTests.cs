@@ -35,4 +35,25 @@ public sealed class RoundProgressTests
         rig.WaitForEquals();
         Assert.Equal("Exercise 3 of 3", progress.Text.Text);
     }
+
+    [Fact]
+    public void WhileNumbersFlashOnlyTheLastCommandOfTheRoundChangesFromFrameToFrame()
+    {
+        // The host copies the commands a frame kept from the last one out of a cached picture, so the
+        // moving line must come after everything that stands still.
+        using var rig = GameRig.Create();
+        rig.Requests.Sequences.Enqueue([4, 5]);
+        rig.SelectGame(GameType.PlusMinus);
+        rig.Screens.KelvaroPanel.StartButton.Activate();
+        rig.StepUntil(() => rig.Board.NumberText.Text == "+4", 10, "the first number");
+        rig.Step(GameRig.Frame);
+        var before = rig.Stage.Ui.BuildDrawList().Commands.ToList();
+        rig.Step(GameRig.Frame);
+        var after = rig.Stage.Ui.BuildDrawList().Commands.ToList();
+
+        Assert.Equal(before.Count, after.Count);
+        int firstChanged = Enumerable.Range(0, after.Count).First(i => !before[i].Equals(after[i]));
+        Assert.Equal(after.Count - 1, firstChanged);
+        Assert.Equal(rig.Round.Progress.Line.Rect.Y, after[firstChanged].Rect.Y);
+    }
 }

@@ -188,5 +188,8 @@ public sealed partial class UIKelvaroGamePanel
         YourAnswerText.Align(HorizontalAlignment.Center);
         YourAnswerText.Place(Anchors.Bottom, new Vector2(0, -160), new Vector2(600, 50), Anchors.Bottom);
         BuildMissHelp();
+        // The line is the one thing that changes every frame while numbers flash: drawn last, everything
+        // before it stays the same from frame to frame and the host can copy it from a cached picture.
+        Progress.Line.SetAsLastSibling();
     }
 }
