@@ -28,8 +28,11 @@ internal readonly record struct InterfaceCacheStep(InterfaceCacheAction Action, 
 /// </summary>
 internal sealed class InterfaceCachePolicy
 {
-    /// <summary>A picture of fewer commands than this saves less than the copy costs.</summary>
-    public const int MinCachedCommands = 8;
+    /// <summary>
+    /// A picture of fewer commands than this saves less than the copy costs. Six still covers a screen's
+    /// ground, its board and the large number on it (the flash round before its moving line).
+    /// </summary>
+    public const int MinCachedCommands = 6;
 
     private readonly DrawListSnapshot _last = new();
     private bool _hasLast;

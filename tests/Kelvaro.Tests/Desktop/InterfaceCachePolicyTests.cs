@@ -7,7 +7,8 @@ namespace Kelvaro.Tests.Desktop;
 
 public sealed class InterfaceCachePolicyTests
 {
-    private const int Screen = InterfaceCachePolicy.MinCachedCommands + 2;
+    /// <summary>The fixed commands of a screen: more than a picture needs to be worth copying.</summary>
+    private const int Screen = 10;
 
     /// <summary>
     /// Frames written as "screen/late" (the screen's ten fixed commands, then one late command that may
