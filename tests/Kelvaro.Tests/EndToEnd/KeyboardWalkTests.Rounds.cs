@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Numerics;
 using Kelvaro.Core;
 using Kelvaro.Engine.Input;
+using Kelvaro.Engine.Ui;
 using Kelvaro.Games;
 using Kelvaro.Games.Guess;
 using Kelvaro.Games.Multiply;
@@ -27,6 +29,10 @@ public sealed partial class KeyboardWalkTests
         var window = _app.Panel<ModernHomeworkWindow>(PanelSlot.HomeworkWindow);
         _app.PumpUntil(() => window.IsActive && window.StartButton.IsVisible, "the homework window", delta: 0);
         Walk("the homework window");
+        foreach (string name in (string[])["SchoolSignButton", "ShowMeButton"])
+        {
+            AssertNothingCovers((Button)_app.Panel<GameSelection>(PanelSlot.GameType).View.Find(name)!);
+        }
         PressOn(window.StartButton);
         HomeworkRoomScreen room = _app.Prime.GetScreen<HomeworkRoomScreen>()!;
         Assert.Same(room, _app.Prime.Stack.Current);
@@ -79,6 +85,26 @@ public sealed partial class KeyboardWalkTests
         LeaveTheRound(selection, "the multiplication round");
     }
 
+
+    /// <summary>Every point of <paramref name="control"/> is pressed and takes the press itself: no window lies over any of it.</summary>
+    private void AssertNothingCovers(Button control)
+    {
+        Assert.True(control.IsVisibleInHierarchy, control + " is hidden");
+        Rect rect = control.Rect;
+        for (float y = rect.Top + 1; y < rect.Bottom; y += 4)
+        {
+            for (float x = rect.Left + 1; x < rect.Right; x += 4)
+            {
+                UiElement? hit = _app.Stage.Ui.Raycast(new Vector2(x, y)).FirstOrDefault();
+                while (hit is not null && hit != control)
+                {
+                    hit = hit.Parent;
+                }
+
+                Assert.True(hit == control, control + " is covered at (" + x + ", " + y + ") by " + _app.Stage.Ui.Raycast(new Vector2(x, y)).FirstOrDefault());
+            }
+        }
+    }
 
     private void SignInByKeyboard(string email)
     {
