@@ -43,14 +43,13 @@ public sealed partial class KeyboardWalkTests
         Back(() => selection.IsActive && !window.IsActive, "the homework window");
 
         var guess = OpenByKeyboard<UIGuessNumberPanel>(selection, GameType.GuessNumber, PanelSlot.GuessNumber);
-        PressOn(guess.StartButton);
+        _app.Press(Key.Return);
         _app.PumpUntil(() => guess.IsPlaying && guess.AbacusCtrl is not null, "a number to guess");
         Walk("the guess-the-number round");
         LeaveTheRound(selection, "the guess-the-number round");
 
         var olympiad = OpenByKeyboard<UIOlympicPanel>(selection, GameType.Olympic, PanelSlot.OlympicGeneric);
-        Walk("the olympiad's start");
-        PressOn(olympiad.StartButton);
+        _app.Press(Key.Return);
         var round = _app.Panel<UIKelvaroGamePanel>(PanelSlot.KelvaroGame);
         var choices = _app.Panel<UIOlympicInput>(PanelSlot.OlympicInput);
         _app.PumpUntil(() => round.IsActive && choices.MyObject.IsVisibleInHierarchy && choices.IsInteractable, "the six choices");
@@ -67,7 +66,7 @@ public sealed partial class KeyboardWalkTests
         var selection = _app.Panel<GameSelection>(PanelSlot.GameType);
         _app.Prime.GoGameTypePanel();
         var multiply = OpenByKeyboard<UIKelvaroMultiplyPanel>(selection, GameType.Multiply, PanelSlot.KelvaroMultiply);
-        PressOn(multiply.StartButton);
+        _app.Press(Key.Return); // straight on: arriving, the keyboard is on the start
         _app.PumpUntil(() => multiply.CurrentResponse is not null && !multiply.BlockExit && !_app.Prime.IsShown(PanelSlot.Loading), "a multiplication", delta: 0);
         Walk("the multiplication round");
         string wrong = ((multiply.CurrentResponse!.Abacus * multiply.CurrentResponse.Factor) + 1).ToString(CultureInfo.InvariantCulture);
