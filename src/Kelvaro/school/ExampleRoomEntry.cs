@@ -29,7 +29,7 @@ public static class ExampleRoomEntry
 
         var room = prime.AddScreen(new ExampleRoomScreen(runtime, () => LevelOf(current()), Warn));
         Button showMe = ShellLook.KeyedButton(gameSelection, "ShowMeButton", ShowMeKey);
-        showMe.SetRect(1178 - 250, 100, 250, 60);
+        showMe.SetRect(UiRoot.ReferenceSize.X - 60 - 250, 100, 250, 60); // clear of the homework window, as the classroom sign is
         showMe.Clicked += () => prime.Push(room);
         return room;
     }

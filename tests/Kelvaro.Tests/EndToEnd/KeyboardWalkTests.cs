@@ -20,7 +20,7 @@ namespace Kelvaro.Tests.EndToEnd;
 /// every control a mouse could press (found by pressing the whole screen point by point, not by asking
 /// the focus code), the toggles flip with Space and Enter, and Enter and Escape lead on and back.
 /// </summary>
-public sealed class KeyboardWalkTests : IAsyncLifetime
+public sealed partial class KeyboardWalkTests : IAsyncLifetime
 {
     private const int GridStep = 8;
 

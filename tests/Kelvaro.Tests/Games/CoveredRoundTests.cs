@@ -28,6 +28,7 @@ public sealed class CoveredRoundTests
         Assert.True(rig.Round.IsInterrupted);
         Assert.Equal(frozen, rig.Board.NumberText.Text); // nothing runs on under the cover
         Assert.False(rig.Screens.Numpad.IsActive);
+        Assert.False(rig.Board.InputField.IsVisible); // the wiped board shows no empty answer field
 
         SetCovered(rig, cover, false);
         rig.StepUntil(() => rig.Round.CountdownText.IsVisible, what: "the countdown");

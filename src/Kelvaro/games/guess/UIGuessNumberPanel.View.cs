@@ -196,6 +196,7 @@ public sealed partial class UIGuessNumberPanel
         ResetButton.Clicked += OnResetToDefaults;
 
         StartButton = ShellLook.KeyedButton(GenericPanel, "GuessNumberStartButton", "StartButtonText");
+        StartButton.IsDefaultFocus = true; // Enter on arriving starts, as the panel promises
         StartButton.Label.FontSize = UiStyle.HeaderFont;
         StartButton.Place(Anchors.BottomRight, new Vector2(-UiStyle.SafeMargin, -UiStyle.SafeMargin), new Vector2(280, 80), Anchors.BottomRight);
     }

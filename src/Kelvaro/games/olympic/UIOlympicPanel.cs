@@ -190,6 +190,7 @@ public sealed class UIOlympicPanel : GamePanel<UIOlympicPanel>, IBackHandler, IK
         StartButton.Label.FontSize = UiStyle.HeaderFont - 4;
         StartButton.Place(Anchors.BottomRight, new Vector2(-UiStyle.SafeMargin - 126, -UiStyle.SafeMargin), new Vector2(360, 80), Anchors.BottomRight);
         StartButton.Clicked += () => _start();
+        StartButton.IsDefaultFocus = true; // Enter on arriving starts, as the panel promises
         LadderButton = ShellLook.KeyedButton(View, "OlympicLadderButton", "OlympicLadderHeaderText", primary: false);
         LadderButton.Place(Anchors.BottomLeft, new Vector2(UiStyle.SafeMargin + 126, -UiStyle.SafeMargin - 12), new Vector2(260, UiStyle.ButtonHeight), Anchors.BottomLeft);
         LadderButton.Clicked += OlympicStats;

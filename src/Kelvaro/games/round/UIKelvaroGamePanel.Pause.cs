@@ -57,7 +57,8 @@ public sealed partial class UIKelvaroGamePanel
         CountdownText.IsVisible = false;
         if (BoardCtrl is { } board)
         {
-            board.SetNumberString("");
+            // Nothing is answered while the round waits: the board is wiped without its empty answer field.
+            ShowOnBoard(board, "", inputActive: false);
         }
 
         Log.Info("The numbers were interrupted (settings or focus); the sequence starts again from its countdown.");

@@ -165,6 +165,7 @@ public sealed partial class UIKelvaroPanel
         AddResetButton(y);
 
         StartButton = ShellLook.KeyedButton(View, "StartButton", "StartButtonText");
+        StartButton.IsDefaultFocus = true; // Enter on arriving starts, as the panel promises
         StartButton.Label.FontSize = UiStyle.HeaderFont;
         StartButton.Place(Anchors.BottomRight, new Vector2(-UiStyle.SafeMargin - 126, -UiStyle.SafeMargin), new Vector2(280, 80), Anchors.BottomRight);
 

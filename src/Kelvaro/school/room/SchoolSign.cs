@@ -24,7 +24,8 @@ public sealed class SchoolSign
         _roomMode = roomMode ?? throw new ArgumentNullException(nameof(roomMode));
         _open = open ?? throw new ArgumentNullException(nameof(open));
         Button = ShellLook.KeyedButton(parent, "SchoolSignButton", TextKey, primary: false);
-        Button.SetRect(102, 100, 250, 60); // left of the title, as "Show me" is right of it
+        // Left of the title, as "Show me" is right of it, and clear of the homework window that opens over the selection.
+        Button.SetRect(60, 100, 250, 60);
         Button.Clicked += Tap;
 
         // The game scene is built again for every user, so whether there is a room to show is known here.
