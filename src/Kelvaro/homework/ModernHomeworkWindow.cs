@@ -80,7 +80,13 @@ public sealed class ModernHomeworkWindow : UIPanel, IKeyHandler, IBackHandler
     public void Refresh()
     {
         bool shown = UiHomework.HeaderHolder.IsVisible && UiHomework.SavedNewHomework is not null;
+        bool wasOffered = StartButton.IsVisible;
         StartButton.IsVisible = shown && !UiAutoHomework.IsShown;
+        if (!wasOffered && StartButton.IsVisible && StartButton.Root is { FocusRingTarget: not null } root)
+        {
+            // A keyboard player lands on the homework, not on the game tile under its window.
+            root.FocusByKeyboard(StartButton);
+        }
         UiHomework.View.IsVisible = !UiAutoHomework.IsShown;
         LoadingText.IsVisible = !shown && !UiAutoHomework.IsShown;
     }

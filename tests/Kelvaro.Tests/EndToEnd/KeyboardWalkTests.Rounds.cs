@@ -28,6 +28,8 @@ public sealed partial class KeyboardWalkTests
 
         var window = _app.Panel<ModernHomeworkWindow>(PanelSlot.HomeworkWindow);
         _app.PumpUntil(() => window.IsActive && window.StartButton.IsVisible, "the homework window", delta: 0);
+        _app.Frames(2, 0);
+        Assert.Same(window.StartButton, _app.Stage.Ui.FocusRingTarget); // Enter starts the homework, not the tile under its window
         Walk("the homework window");
         foreach (string name in (string[])["SchoolSignButton", "ShowMeButton"])
         {
