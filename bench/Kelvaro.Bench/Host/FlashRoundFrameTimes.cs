@@ -81,16 +81,11 @@ public static class FlashRoundFrameTimes
             // Taken while the numbers flash, so a reader can check the run measured the round.
             display.Screenshot(Path.Combine(Path.GetTempPath(), $"kelvaro-flash-frames-{width}x{height}.png"));
             game.WaitForExit();
-            var lines = output.Result.Split('\n');
-            var times = lines.FirstOrDefault(l => l.StartsWith("Frame time", StringComparison.Ordinal))?.Trim();
-            var cpu = lines.FirstOrDefault(l => l.StartsWith("CPU time", StringComparison.Ordinal))?.Trim();
-            var costs = lines.Where(l => l.StartsWith("Frame phases", StringComparison.Ordinal) || l.StartsWith("Drawing per frame", StringComparison.Ordinal))
-                .Select(l => "\n    " + l.Trim());
-            return times is null ? null : $"{times}; {cpu}{string.Concat(costs)}";
+            return FrameReportLines.Summarize(output.Result);
         }
         finally
         {
-            display.Dispose();
+            display.Dispose(); // the game and Xvfb end before their data folder goes
             data.Delete(recursive: true);
         }
     }

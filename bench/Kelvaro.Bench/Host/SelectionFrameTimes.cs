@@ -55,17 +55,11 @@ public static partial class SelectionFrameTimes
             GameSelectionPath.Walk(display, width / 1280.0);
             display.Screenshot(Path.Combine(Path.GetTempPath(), $"kelvaro-frames-{width}x{height}.png"));
             game.WaitForExit();
-            var lines = output.Result.Split('\n');
-            var times = lines.FirstOrDefault(l => l.StartsWith("Frame time", StringComparison.Ordinal))?.Trim();
-            var cpu = lines.FirstOrDefault(l => l.StartsWith("CPU time", StringComparison.Ordinal))?.Trim();
-            // Where the frame goes: the loop's phases and the draw calls, flushes, texture switches and fills counted per frame.
-            var costs = lines.Where(l => l.StartsWith("Frame phases", StringComparison.Ordinal) || l.StartsWith("Drawing per frame", StringComparison.Ordinal))
-                .Select(l => "\n    " + l.Trim());
-            return times is null ? null : $"{times}; {cpu}{string.Concat(costs)}";
+            return FrameReportLines.Summarize(output.Result);
         }
         finally
         {
-            display.Dispose();
+            display.Dispose(); // the game and Xvfb end before their data folder goes
             data.Delete(recursive: true);
         }
     }
